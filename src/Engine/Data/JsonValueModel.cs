@@ -10,7 +10,7 @@ internal sealed class JsonValueModel
     private static readonly ConcurrentDictionary<Type, JsonValueModel> Cache = new();
 
     private readonly Lazy<JsonRecordField[]>? _fields;
-    private readonly Lazy<JsonValueModel>? _element;
+    private readonly JsonValueModel? _element;
     private Dictionary<string, JsonRecordField>.AlternateLookup<ReadOnlySpan<char>> _fieldsByName;
     private int[] _recordFieldIndices = [];
 
@@ -25,7 +25,9 @@ internal sealed class JsonValueModel
         }
         if (elementType != null)
         {
-            _element = new Lazy<JsonValueModel>(() => For(elementType), LazyThreadSafetyMode.ExecutionAndPublication);
+            // Eager, so that an unsupported element type is reported with the field that holds the list;
+            // the recursion ends because record models build their fields lazily.
+            _element = For(elementType);
         }
         if (kind == JsonValueKind.Enum)
         {
@@ -55,7 +57,7 @@ internal sealed class JsonValueModel
     }
 
     /// <summary>The element model of a list or array.</summary>
-    public JsonValueModel Element => _element!.Value;
+    public JsonValueModel Element => _element!;
 
     public static JsonValueModel For(Type type) => Cache.GetOrAdd(type, Create);
 

@@ -29,7 +29,7 @@ public sealed class KeyValueStore
 
     static KeyValueStore()
     {
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => SaveCurrentOnExit();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => SaveCurrent();
     }
 
     /// <summary>Opens the store of a profile, reading its file when there is one.</summary>
@@ -187,6 +187,17 @@ public sealed class KeyValueStore
         }
     }
 
+    /// <summary>Saves the current store if one was opened; a failure is logged, not thrown (for the host's quit).</summary>
+    public static void SaveCurrent()
+    {
+        KeyValueStore? store;
+        lock (CurrentGate)
+        {
+            store = _current;
+        }
+        store?.SaveQuietly();
+    }
+
     private void Set(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -195,16 +206,6 @@ public sealed class KeyValueStore
             _values[key] = value;
             _version++;
         }
-    }
-
-    private static void SaveCurrentOnExit()
-    {
-        KeyValueStore? store;
-        lock (CurrentGate)
-        {
-            store = _current;
-        }
-        store?.SaveQuietly();
     }
 
     private void SaveQuietly()

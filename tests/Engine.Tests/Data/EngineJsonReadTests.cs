@@ -46,6 +46,21 @@ public class EngineJsonReadTests
     }
 
     [Fact]
+    public void A_null_document_reads_as_a_default_record()
+    {
+        var record = EngineJson.FromJson<Outer>(" null ");
+
+        Assert.Equal(("outer", 5), (record.name, record.notInitialised!.x));
+    }
+
+    [Fact]
+    public void Readonly_public_fields_are_written_and_read()
+    {
+        Assert.Equal("{\"id\":1,\"name\":\"n\"}", EngineJson.ToJson(new WithReadonly()));
+        Assert.Equal(5, EngineJson.FromJson<WithReadonly>("{\"id\":5}").id);
+    }
+
+    [Fact]
     public void A_record_of_its_own_type_is_not_expanded_forever()
     {
         var node = EngineJson.FromJson<Node>("{\"value\":1,\"child\":{\"value\":2}}");

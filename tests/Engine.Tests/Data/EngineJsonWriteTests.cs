@@ -111,6 +111,7 @@ public class EngineJsonWriteTests
     [Theory]
     [InlineData(typeof(WithDictionary), "map", "dictionaries")]
     [InlineData(typeof(WithDecimal), "price", "Decimal")]
+    [InlineData(typeof(WithDecimalList), "prices", "Decimal")]
     public void Unsupported_field_types_fail_naming_the_field(Type type, string field, string kind)
     {
         var record = Activator.CreateInstance(type);

@@ -106,3 +106,14 @@ public class HoldsNoDefaultConstructor
 {
     public NoDefaultConstructor? other;
 }
+
+public class WithDecimalList
+{
+    public List<decimal> prices = [];
+}
+
+public class WithReadonly
+{
+    public readonly int id = 1;
+    public string name = "n";
+}

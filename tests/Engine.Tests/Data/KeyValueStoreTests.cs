@@ -182,5 +182,9 @@ public class KeyValueStoreTests : IDisposable
         Assert.Same(second, secondStore.Profile);
         Assert.False(secondStore.HasKey("who"));
         Assert.Equal("first", new KeyValueStore(first).GetString("who"));
+
+        secondStore.SetInt("quit", 1);
+        KeyValueStore.SaveCurrent();
+        Assert.Equal(1, new KeyValueStore(second).GetInt("quit"));
     }
 }
