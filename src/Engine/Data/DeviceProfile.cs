@@ -237,6 +237,7 @@ public sealed class DeviceProfile : IDisposable
         }
     }
 
+    /// <summary>Name, kind and screen size, for log lines.</summary>
     public override string ToString() => $"{Name} ({Kind}, {ScreenWidth}x{ScreenHeight})";
 
     private static DeviceProfile CreateProcessDefault()

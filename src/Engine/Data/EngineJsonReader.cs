@@ -148,7 +148,8 @@ internal sealed class EngineJsonReader
         return target;
     }
 
-    private void ReadRecordMembers(JsonValueModel model, object target)
+    // With no model the members are only checked and skipped (an unknown member's value).
+    private void ReadRecordMembers(JsonValueModel? model, object? target)
     {
         Enter();
         _pos++; // '{'
@@ -166,38 +167,50 @@ internal sealed class EngineJsonReader
             {
                 throw Fail("Expected a member name in double quotes", _pos);
             }
-            var known = TryReadMemberName(model, out var field);
+            JsonRecordField? field = null;
+            if (model != null)
+            {
+                TryReadMemberName(model, out field);
+            }
+            else
+            {
+                SkipString();
+            }
             SkipWhitespace();
             Expect(':');
             SkipWhitespace();
-            if (known)
+            if (field != null)
             {
                 var needsCurrent = field.Model.Kind == JsonValueKind.Record || Peek() == 'n';
-                var current = needsCurrent ? field.GetValue(target) : null;
-                field.SetValue(target, ReadValue(field.Model, current, field.Name));
+                var current = needsCurrent ? field.GetValue(target!) : null;
+                field.SetValue(target!, ReadValue(field.Model, current, field.Name));
             }
             else
             {
                 SkipValue();
             }
-            SkipWhitespace();
-            var c = Peek();
-            if (c == ',')
+            if (AtEndOfContainer(',', '}', "Expected ',' or '}' after an object member"))
             {
-                _pos++;
-                continue;
-            }
-            if (c == '}')
-            {
-                _pos++;
                 Leave();
                 return;
             }
-            throw Fail("Expected ',' or '}' after an object member", _pos);
         }
     }
 
-    private bool TryReadMemberName(JsonValueModel model, out JsonRecordField field)
+    // After a member or element: true at the closing bracket, false after a comma.
+    private bool AtEndOfContainer(char separator, char close, string problem)
+    {
+        SkipWhitespace();
+        var c = Peek();
+        if (c == separator || c == close)
+        {
+            _pos++;
+            return c == close;
+        }
+        throw Fail(problem, _pos);
+    }
+
+    private bool TryReadMemberName(JsonValueModel model, out JsonRecordField? field)
     {
         var start = _pos + 1;
         var end = start;
@@ -215,37 +228,9 @@ internal sealed class EngineJsonReader
 
     private IList ReadSequence(JsonValueModel model, string? field)
     {
-        Enter();
-        _pos++; // '['
         var element = model.Element;
         var items = model.Kind == JsonValueKind.List ? model.CreateList() : new List<object?>();
-        SkipWhitespace();
-        if (Peek() == ']')
-        {
-            _pos++;
-        }
-        else
-        {
-            while (true)
-            {
-                SkipWhitespace();
-                items.Add(ReadValue(element, null, field));
-                SkipWhitespace();
-                var c = Peek();
-                if (c == ',')
-                {
-                    _pos++;
-                    continue;
-                }
-                if (c == ']')
-                {
-                    _pos++;
-                    break;
-                }
-                throw Fail("Expected ',' or ']' after an array element", _pos);
-            }
-        }
-        Leave();
+        ReadElements(element, items, field);
         if (model.Kind == JsonValueKind.List)
         {
             return items;
@@ -256,6 +241,37 @@ internal sealed class EngineJsonReader
             array.SetValue(items[i], i);
         }
         return array;
+    }
+
+    // With no element model the elements are only checked and skipped.
+    private void ReadElements(JsonValueModel? element, IList? items, string? field)
+    {
+        Enter();
+        _pos++; // '['
+        SkipWhitespace();
+        if (Peek() == ']')
+        {
+            _pos++;
+            Leave();
+            return;
+        }
+        while (true)
+        {
+            SkipWhitespace();
+            if (element != null)
+            {
+                items!.Add(ReadValue(element, null, field));
+            }
+            else
+            {
+                SkipValue();
+            }
+            if (AtEndOfContainer(',', ']', "Expected ',' or ']' after an array element"))
+            {
+                Leave();
+                return;
+            }
+        }
     }
 
     private object CreateDefault(JsonValueModel model)
@@ -302,67 +318,11 @@ internal sealed class EngineJsonReader
                 ExpectLiteral("null");
                 return;
             case '{':
-                Enter();
-                _pos++;
-                SkipWhitespace();
-                if (Peek() == '}')
-                {
-                    _pos++;
-                    Leave();
-                    return;
-                }
-                while (true)
-                {
-                    SkipWhitespace();
-                    if (Peek() != '"')
-                    {
-                        throw Fail("Expected a member name in double quotes", _pos);
-                    }
-                    SkipString();
-                    SkipWhitespace();
-                    Expect(':');
-                    SkipWhitespace();
-                    SkipValue();
-                    SkipWhitespace();
-                    var next = Peek();
-                    _pos++;
-                    if (next == '}')
-                    {
-                        Leave();
-                        return;
-                    }
-                    if (next != ',')
-                    {
-                        throw Fail("Expected ',' or '}' after an object member", _pos - 1);
-                    }
-                }
+                ReadRecordMembers(null, null);
+                return;
             case '[':
-                Enter();
-                _pos++;
-                SkipWhitespace();
-                if (Peek() == ']')
-                {
-                    _pos++;
-                    Leave();
-                    return;
-                }
-                while (true)
-                {
-                    SkipWhitespace();
-                    SkipValue();
-                    SkipWhitespace();
-                    var next = Peek();
-                    _pos++;
-                    if (next == ']')
-                    {
-                        Leave();
-                        return;
-                    }
-                    if (next != ',')
-                    {
-                        throw Fail("Expected ',' or ']' after an array element", _pos - 1);
-                    }
-                }
+                ReadElements(null, null, null);
+                return;
             default:
                 if (IsNumberStart(c))
                 {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Sorvanta.Engine;
@@ -46,7 +47,7 @@ internal sealed class JsonValueModel
     /// <summary>Serialised fields of a record, base class fields first, each class's in declaration order.</summary>
     public JsonRecordField[] Fields => _fields!.Value;
 
-    /// <summary>Indices into <see cref="Fields"/> of the nested record fields, which must never stay null.</summary>
+    /// <summary>Indices into <see cref="Fields"/> of the nested class record fields, which must never stay null.</summary>
     public int[] RecordFieldIndices
     {
         get
@@ -61,10 +62,10 @@ internal sealed class JsonValueModel
 
     public static JsonValueModel For(Type type) => Cache.GetOrAdd(type, Create);
 
-    public bool TryGetField(ReadOnlySpan<char> name, out JsonRecordField field)
+    public bool TryGetField(ReadOnlySpan<char> name, [NotNullWhen(true)] out JsonRecordField? field)
     {
         _ = Fields;
-        return _fieldsByName.TryGetValue(name, out field!);
+        return _fieldsByName.TryGetValue(name, out field);
     }
 
     public object CreateInstance()
@@ -175,7 +176,7 @@ internal sealed class JsonValueModel
         var result = fields.ToArray();
         _fieldsByName = byName.GetAlternateLookup<ReadOnlySpan<char>>();
         _recordFieldIndices = Enumerable.Range(0, result.Length)
-            .Where(i => result[i].Model.Kind == JsonValueKind.Record)
+            .Where(i => result[i].Model.Kind == JsonValueKind.Record && !result[i].Model.Type.IsValueType)
             .ToArray();
         return result;
     }
