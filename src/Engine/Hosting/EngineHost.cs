@@ -183,6 +183,8 @@ public sealed class EngineHost : IDisposable
         {
             IsQuitting = false;
             HasQuit = true;
+            // After the quit steps, so what they stored is in the file.
+            KeyValueStore.SaveCurrent();
         }
     }
 
