@@ -32,7 +32,11 @@ public sealed class EngineHost : IDisposable
         _nextFrameDue = _start;
         _current = this;
         Scene = new Scene(this);
+        Started?.Invoke(this);
     }
+
+    /// <summary>Raised when a host has been made, so engine systems (tweens, input) can hook into its frames.</summary>
+    public static event Action<EngineHost>? Started;
 
     /// <summary>The running host; fails when there is none.</summary>
     public static EngineHost Current => _current ?? throw new InvalidOperationException("No engine host is running; make an EngineHost (tests: a TestScene) first.");
