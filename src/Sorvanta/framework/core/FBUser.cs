@@ -38,9 +38,9 @@ public class FBUser : IString<FBUser>, IComparable<FBUser>
 
     public virtual string ToXMLString() => CoreMethods.Serialize(this, SerializationType.XML);
 
-    public virtual void FromJSonString(string jsonData) => CopyFrom(Read(jsonData, SerializationType.EngineJson));
+    public virtual void FromJSonString(string jsonData) => CopyFrom(CoreMethods.DeserializeRecord<FBUser>(jsonData, SerializationType.EngineJson));
 
-    public virtual void FromXMLString(string xmlData) => CopyFrom(Read(xmlData, SerializationType.XML));
+    public virtual void FromXMLString(string xmlData) => CopyFrom(CoreMethods.DeserializeRecord<FBUser>(xmlData, SerializationType.XML));
 
     /// <summary>A new record with every field; the permission list is shared, not copied.</summary>
     public virtual FBUser Copy()
@@ -68,8 +68,4 @@ public class FBUser : IString<FBUser>, IComparable<FBUser>
         token = copyFrom.token;
         permissions = copyFrom.permissions;
     }
-
-    private static FBUser Read(string text, SerializationType form) =>
-        CoreMethods.Deserialize<FBUser>(text, form)
-        ?? throw new FormatException($"The text does not hold an {nameof(FBUser)} record in the {form} form.");
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using Sorvanta.Engine;
 
 namespace Korvex.Core.Extension;
 
@@ -105,6 +106,9 @@ public static class StringExtension
         }
         return data.Contains('\r') ? data.Split('\r') : [data];
     }
+
+    /// <summary>The record as pretty-printed engine JSON, indentation as the serialiser writes it.</summary>
+    public static string ToEngineJsonString(this object obj) => EngineJson.ToJson(obj, prettyPrint: true);
 
     /// <summary>Base64 of the text's UTF-8 bytes.</summary>
     public static string Base64Encode(this string plainText) => Convert.ToBase64String(Encoding.UTF8.GetBytes(plainText));

@@ -23,6 +23,10 @@ public class CoreMethodsTests
     {
         { "en-US", SerializationType.XML },
         { "de-DE", SerializationType.XML },
+        { "en-US", SerializationType.EngineJson },
+        { "de-DE", SerializationType.EngineJson },
+        { "en-US", SerializationType.Binary },
+        { "de-DE", SerializationType.Binary },
     };
 
     [Theory]
@@ -58,6 +62,47 @@ public class CoreMethodsTests
         Assert.Contains("\n\t\t<label>inner</label>", text);
         Assert.Contains("<ratio>0.1</ratio>", text);
         Assert.Equal(SerializationType.XML, CoreMethods.IdentifyDataFormat(text));
+    }
+
+    [Theory]
+    [MemberData(nameof(CultureScope.Cultures), MemberType = typeof(CultureScope))]
+    public void Engine_json_starts_with_a_brace_writes_invariant_numbers_and_indents_with_tabs(string culture)
+    {
+        using var _ = new CultureScope(culture);
+        var text = CoreMethods.Serialize(Sample(), SerializationType.EngineJson);
+
+        Assert.StartsWith("{", text);
+        Assert.DoesNotContain("    ", text);
+        Assert.Contains("\n\t\"name\":", text);
+        Assert.Contains("\n\t\t\"label\": \"inner\"", text);
+        Assert.Contains("\"ratio\": 0.1", text);
+        Assert.Contains("\"kind\": 2", text);
+        Assert.Equal(SerializationType.EngineJson, CoreMethods.IdentifyDataFormat(text));
+    }
+
+    [Fact]
+    public void Four_adjacent_spaces_in_a_value_come_back_as_a_tab_in_engine_json()
+    {
+        var text = CoreMethods.Serialize(new SampleRecord { name = "a    b  c" }, SerializationType.EngineJson);
+
+        Assert.Equal("a\tb  c", CoreMethods.Deserialize<SampleRecord>(text, SerializationType.EngineJson)!.name);
+    }
+
+    [Fact]
+    public void The_binary_form_is_base64_of_the_record_on_one_line_and_is_bound_to_the_type()
+    {
+        var text = CoreMethods.Serialize(Sample(), SerializationType.Binary);
+
+        Assert.Matches("^[A-Za-z0-9+/]+=*$", text);
+        Assert.Equal(SerializationType.Unknown, CoreMethods.IdentifyDataFormat(text));
+        Assert.Equal(-42, CoreMethods.Deserialize<SampleRecord>(text, SerializationType.Binary)!.count);
+        Assert.ThrowsAny<FormatException>(() => CoreMethods.Deserialize<SampleRecord>("not base64!", SerializationType.Binary));
+    }
+
+    [Fact]
+    public void Malformed_engine_json_is_an_error_passed_to_the_caller()
+    {
+        Assert.ThrowsAny<FormatException>(() => CoreMethods.Deserialize<SampleRecord>("{\"name\": ", SerializationType.EngineJson));
     }
 
     [Fact]
