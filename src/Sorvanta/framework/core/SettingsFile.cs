@@ -1,3 +1,4 @@
+using System.Text;
 using Korvex.Core.Enums;
 using Korvex.Core.Extension;
 using Korvex.Core.Security;
@@ -35,7 +36,18 @@ public sealed class SettingsFile
     public Settings Load()
     {
         RequireFileName();
-        var text = IO.File.FileExists(Folder, settingFile) ? IO.File.ReadFile(Folder, settingFile).TrimAll() : string.Empty;
+        if (!IO.File.FileExists(Folder, settingFile))
+        {
+            return GeDefaultSettings();
+        }
+        var bytes = IO.File.ReadFileBytes(Folder, settingFile);
+        if (bytes is null)
+        {
+            // Unreadable is not empty: writing defaults over it would lose the player's file.
+            SetAside("it could not be read");
+            return GeDefaultSettings();
+        }
+        var text = Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF').TrimAll();
         if (text.Length == 0)
         {
             return GeDefaultSettings();

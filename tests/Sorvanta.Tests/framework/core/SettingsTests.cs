@@ -140,6 +140,19 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_blank_file_gives_defaults_and_a_file_with_a_byte_order_mark_still_reads()
+    {
+        System.IO.File.WriteAllText(_folder.Path + "settings.dat", " \r\n\t");
+        Assert.Equal(1f, File().Load().appVersion);
+        Assert.StartsWith("<?xml", Stored);
+
+        var settings = new Settings { gamePlayCount = 8 };
+        System.IO.File.WriteAllText(_folder.Path + "settings.dat", "\r\n" + settings.ToXMLString() + "\n", new System.Text.UTF8Encoding(true));
+        Assert.Equal(8, File().Load().gamePlayCount);
+        Assert.Equal(["settings.dat"], _folder.Files());
+    }
+
+    [Fact]
     public void A_record_that_was_never_loaded_is_never_saved()
     {
         System.IO.File.WriteAllText(_folder.Path + "settings.dat", "player's file");
