@@ -43,4 +43,15 @@ public sealed class CipherSettingsTests : IDisposable
         Assert.Contains(setting, error.Message);
         Assert.DoesNotContain(value, error.Message);
     }
+
+    [Fact]
+    public void Configure_refuses_a_bad_vector_and_keeps_the_values_in_force()
+    {
+        var before = (CipherSettings.SecureKey, CipherSettings.VectorKey, CipherSettings.SaltKey);
+
+        Assert.Throws<InvalidOperationException>(() => CipherSettings.Configure(vectorKey: "short"));
+
+        Assert.Equal(before, (CipherSettings.SecureKey, CipherSettings.VectorKey, CipherSettings.SaltKey));
+        Assert.Equal(before.VectorKey, new EncOption().viKey);
+    }
 }
