@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Net.Security;
 using System.Numerics;
@@ -108,6 +109,74 @@ public static class CoreMethods
 
     /// <summary>Whether the object is a <typeparamref name="T"/>.</summary>
     public static bool IsDerivedFrom<T>(object? obj) => obj is T;
+
+    /// <summary>Freezes game time and pauses music and sound effects.</summary>
+    public static void PauseGame() => PauseGame(true, true);
+
+    /// <summary>Freezes game time; the flag pauses music and sound effects alike.</summary>
+    public static void PauseGame(bool isAudioPause) => PauseGame(isAudioPause, isAudioPause);
+
+    /// <summary>Freezes game time and sets the pause flags.</summary>
+    public static void PauseGame(bool bgPause, bool sfxPaused)
+    {
+        EngineTime.TimeScale = 0f;
+        isPaused = true;
+        isSFXPaused = sfxPaused;
+        isBGPaused = bgPause;
+    }
+
+    /// <summary>Game time at normal speed and every pause flag cleared.</summary>
+    public static void UnPauseGame()
+    {
+        EngineTime.TimeScale = 1f;
+        isPaused = false;
+        isSFXPaused = false;
+        isBGPaused = false;
+    }
+
+    /// <summary>Pauses a running game, unpauses a frozen one.</summary>
+    public static void PauseGameToggle()
+    {
+        if (EngineTime.TimeScale > 0f)
+        {
+            PauseGame();
+        }
+        else
+        {
+            UnPauseGame();
+        }
+    }
+
+    /// <summary>Game time at 0.3 speed.</summary>
+    public static void SlowMotion() => SlowMotion(0.3f);
+
+    /// <summary>Game time at the given speed.</summary>
+    public static void SlowMotion(float speed) => EngineTime.TimeScale = speed;
+
+    /// <summary>Game time at normal speed.</summary>
+    public static void NormalMotion() => EngineTime.TimeScale = 1f;
+
+    /// <summary>A routine that waits real seconds whatever the time scale; a wait of 0 lasts one frame.</summary>
+    public static IEnumerator Wait(float seconds)
+    {
+        var start = EngineTime.RealTimeSinceStartup;
+        bool reached;
+        do
+        {
+            reached = EngineTime.RealTimeSinceStartup >= start + seconds;
+            yield return null;
+        }
+        while (!reached);
+    }
+
+    /// <summary>Destroys every child object of <paramref name="target"/> (at the end of the frame).</summary>
+    public static void DeleteAllChild(SceneObject target)
+    {
+        foreach (var child in target.Children.ToArray())
+        {
+            EngineObject.Destroy(child);
+        }
+    }
 
     /// <summary>Writes the text to the file named <paramref name="playerID"/> in the data folder.</summary>
     public static bool SaveData(string playerID, string gameData) => IO.File.WriteFile(playerID, gameData);
