@@ -332,6 +332,13 @@ public static class CoreMethods
         return v == Vector3.Zero ? v : Vector3.Normalize(v);
     }
 
+    /// <summary>An opaque colour with red, green and blue drawn from [min, max].</summary>
+    public static Vector4 RandomColor(float min, float max) =>
+        new(EngineRandom.Range(min, max), EngineRandom.Range(min, max), EngineRandom.Range(min, max), 1f);
+
+    /// <summary>An opaque colour with random red, green and blue.</summary>
+    public static Vector4 RandomColor() => RandomColor(0f, 1f);
+
     private static Vector2 Normalised(Vector2 v) => v == Vector2.Zero ? v : Vector2.Normalize(v);
 
     /// <summary>Clears <paramref name="main"/> and fills it with 0 .. count - 1.</summary>
