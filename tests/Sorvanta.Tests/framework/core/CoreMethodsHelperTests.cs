@@ -124,4 +124,36 @@ public class CoreMethodsHelperTests
         Assert.Equal("ababab", JsonExtension.Repeat("ab", 3));
         Assert.Equal("", JsonExtension.Repeat("ab", 0));
     }
+
+    [Fact]
+    public void The_certificate_check_accepts_only_a_clean_validation_and_logs_the_reasons()
+    {
+        using var log = EngineLog.Capture();
+
+        Assert.True(CoreMethods.ValidateServerCertificate(null, null, null, System.Net.Security.SslPolicyErrors.None));
+        Assert.False(CoreMethods.ValidateServerCertificate(null, null, null,
+            System.Net.Security.SslPolicyErrors.RemoteCertificateNameMismatch | System.Net.Security.SslPolicyErrors.RemoteCertificateNotAvailable));
+
+        Assert.True(log.Contains("\tThe server could not be validated for the following reason(s):\n"));
+        Assert.True(log.Contains("\t\t- The server did not present a certificate.\n"));
+        Assert.True(log.Contains("\t\t- The certificate name does not match the authenticated name.\n"));
+    }
+
+    [Fact]
+    public void Player_data_round_trips_through_the_data_folder()
+    {
+        var name = "player-" + Guid.NewGuid().ToString("N");
+        try
+        {
+            Assert.False(CoreMethods.LoadData(name, out var missing));
+            Assert.Null(missing);
+            Assert.True(CoreMethods.SaveData(name, "progress"));
+            Assert.True(CoreMethods.LoadData(name, out var data));
+            Assert.Equal("progress", data);
+        }
+        finally
+        {
+            System.IO.File.Delete(Korvex.Core.IO.File.dataPath + name);
+        }
+    }
 }

@@ -49,43 +49,36 @@ public class CoreMethodsTests
         Assert.Equal(["x", "y"], back.tags);
     }
 
+    public static TheoryData<string, SerializationType, string, string[]> TextForms => new()
+    {
+        { "en-US", SerializationType.XML, "  ", ["<?xml", "\n\t<name>", "\n\t\t<label>inner</label>", "<ratio>0.1</ratio>", "<kind>EngineJson</kind>"] },
+        { "de-DE", SerializationType.XML, "  ", ["<?xml", "\n\t<name>", "\n\t\t<label>inner</label>", "<ratio>0.1</ratio>", "<precise>1234.5678901234</precise>"] },
+        { "en-US", SerializationType.EngineJson, "    ", ["{", "\n\t\"name\":", "\n\t\t\"label\": \"inner\"", "\"ratio\": 0.1", "\"kind\": 2"] },
+        { "de-DE", SerializationType.EngineJson, "    ", ["{", "\n\t\"name\":", "\n\t\t\"label\": \"inner\"", "\"ratio\": 0.1", "\"precise\": 1234.5678901234"] },
+    };
+
     [Theory]
-    [MemberData(nameof(CultureScope.Cultures), MemberType = typeof(CultureScope))]
-    public void Xml_starts_with_the_declaration_writes_invariant_numbers_and_indents_with_tabs(string culture)
+    [MemberData(nameof(TextForms))]
+    public void Text_forms_indent_with_tabs_write_invariant_numbers_and_are_recognised(string culture, SerializationType form, string indent, string[] fragments)
     {
         using var _ = new CultureScope(culture);
-        var text = CoreMethods.Serialize(Sample(), SerializationType.XML);
+        var text = CoreMethods.Serialize(Sample(), form);
 
-        Assert.StartsWith("<?xml", text);
-        Assert.DoesNotContain("  ", text);
-        Assert.Contains("\n\t<name>", text);
-        Assert.Contains("\n\t\t<label>inner</label>", text);
-        Assert.Contains("<ratio>0.1</ratio>", text);
-        Assert.Equal(SerializationType.XML, CoreMethods.IdentifyDataFormat(text));
+        Assert.StartsWith(fragments[0], text);
+        Assert.DoesNotContain(indent, text);
+        Assert.All(fragments, fragment => Assert.Contains(fragment, text));
+        Assert.Equal(form, CoreMethods.IdentifyDataFormat(text));
     }
 
     [Theory]
-    [MemberData(nameof(CultureScope.Cultures), MemberType = typeof(CultureScope))]
-    public void Engine_json_starts_with_a_brace_writes_invariant_numbers_and_indents_with_tabs(string culture)
+    [InlineData(SerializationType.XML, "a  b   c", "a\tb\t c")]
+    [InlineData(SerializationType.EngineJson, "a    b  c", "a\tb  c")]
+    [InlineData(SerializationType.EngineJson, "\"    \\    \"", "\"\t\\\t\"")]
+    public void Runs_of_indent_spaces_in_a_value_come_back_as_a_tab(SerializationType form, string value, string expected)
     {
-        using var _ = new CultureScope(culture);
-        var text = CoreMethods.Serialize(Sample(), SerializationType.EngineJson);
+        var text = CoreMethods.Serialize(new SampleRecord { name = value }, form);
 
-        Assert.StartsWith("{", text);
-        Assert.DoesNotContain("    ", text);
-        Assert.Contains("\n\t\"name\":", text);
-        Assert.Contains("\n\t\t\"label\": \"inner\"", text);
-        Assert.Contains("\"ratio\": 0.1", text);
-        Assert.Contains("\"kind\": 2", text);
-        Assert.Equal(SerializationType.EngineJson, CoreMethods.IdentifyDataFormat(text));
-    }
-
-    [Fact]
-    public void Four_adjacent_spaces_in_a_value_come_back_as_a_tab_in_engine_json()
-    {
-        var text = CoreMethods.Serialize(new SampleRecord { name = "a    b  c" }, SerializationType.EngineJson);
-
-        Assert.Equal("a\tb  c", CoreMethods.Deserialize<SampleRecord>(text, SerializationType.EngineJson)!.name);
+        Assert.Equal(expected, CoreMethods.Deserialize<SampleRecord>(text, form)!.name);
     }
 
     [Fact]
@@ -103,14 +96,6 @@ public class CoreMethodsTests
     public void Malformed_engine_json_is_an_error_passed_to_the_caller()
     {
         Assert.ThrowsAny<FormatException>(() => CoreMethods.Deserialize<SampleRecord>("{\"name\": ", SerializationType.EngineJson));
-    }
-
-    [Fact]
-    public void Two_adjacent_spaces_in_a_value_come_back_as_a_tab_in_xml()
-    {
-        var text = CoreMethods.Serialize(new SampleRecord { name = "a  b   c" }, SerializationType.XML);
-
-        Assert.Equal("a\tb\t c", CoreMethods.Deserialize<SampleRecord>(text, SerializationType.XML)!.name);
     }
 
     [Theory]
