@@ -4,7 +4,7 @@ using Xunit;
 namespace Sorvanta.Backend.Tests.Support;
 
 /// <summary>A real backend on 127.0.0.1 with a free port, over the test pack and a temporary data folder.</summary>
-public sealed class BackendFixture : IAsyncLifetime
+public class BackendFixture : IAsyncLifetime
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sorvanta-backend-tests", Guid.NewGuid().ToString("N"));
 
@@ -14,11 +14,19 @@ public sealed class BackendFixture : IAsyncLifetime
     public ApiClient Client { get; private set; } = null!;
     public BackendOptions Options { get; private set; } = null!;
 
-    public string ContentRoot => Path.Combine(_folder, "content");
+    public string ContentRoot { get; private set; } = "";
+
+    /// <summary>Makes the content pack to serve and returns its folder.</summary>
+    protected virtual string PrepareContent()
+    {
+        var root = Path.Combine(_folder, "content");
+        TestPack.Write(root);
+        return root;
+    }
 
     public async Task InitializeAsync()
     {
-        TestPack.Write(ContentRoot);
+        ContentRoot = PrepareContent();
         Options = new BackendOptions
         {
             Urls = "http://127.0.0.1:0",
