@@ -20,6 +20,7 @@ public static class BackendHost
     public static async Task<BackendHandle> StartAsync(BackendOptions options, CancellationToken cancellation = default)
     {
         ArgumentNullException.ThrowIfNull(options);
+        Validate(options);
         var contentRoot = options.ResolveContentRoot();
         var database = new BackendDatabase(options.ResolveDataFolder());
         database.CreateSchema();
@@ -59,5 +60,18 @@ public static class BackendHost
         logger.LogInformation("Backend listening on {Addresses}; data {Database}; content {Content}",
             string.Join(", ", addresses), database.FilePath, contentRoot);
         return new BackendHandle(app, addresses, database.FilePath, contentRoot);
+    }
+
+    private static void Validate(BackendOptions options)
+    {
+        if (string.IsNullOrWhiteSpace(options.Urls))
+            throw new ArgumentException("BackendOptions.Urls names no address to listen on.", nameof(options));
+        if (options.CoinsPerStar < 0 || options.MaxStarsPerSong < 0 || options.StartingCoins < 0)
+            throw new ArgumentException("BackendOptions.CoinsPerStar, MaxStarsPerSong and StartingCoins cannot be negative.", nameof(options));
+        if (options.LatestDanceCount <= 0)
+            throw new ArgumentException("BackendOptions.LatestDanceCount must be positive.", nameof(options));
+        if (options.RoomLifetime <= TimeSpan.Zero)
+            throw new ArgumentException("BackendOptions.RoomLifetime must be positive.", nameof(options));
+        ArgumentNullException.ThrowIfNull(options.Clock);
     }
 }
