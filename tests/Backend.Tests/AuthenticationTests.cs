@@ -56,6 +56,20 @@ public sealed class AuthenticationTests(BackendFixture fixture) : IClassFixture<
     }
 
     [Fact]
+    public async Task Quotes_and_sql_in_fields_are_stored_as_plain_text()
+    {
+        var before = await fixture.Client.RegisterAsync();
+        var mac = "x'); DROP TABLE users; --" + Guid.NewGuid().ToString("N");
+        var user = await fixture.Client.RegisterAsync(mac, initial: "O'Neil");
+        await fixture.Client.CallAsync(user, "User", "changeInitial", ("newName", "a' OR '1'='1"));
+
+        var detail = (await fixture.Client.CallAsync(user, "User", "getUserData")).Data().GetProperty("userDetail");
+        Assert.Equal(mac, detail.GetProperty("userMac").GetString());
+        Assert.Equal("a' OR '1'='1", detail.GetProperty("userInitial").GetString());
+        Assert.Equal("ABC", (await fixture.Client.CallAsync(before, "User", "getUserData")).Data().GetProperty("userDetail").GetProperty("userInitial").GetString());
+    }
+
+    [Fact]
     public async Task A_new_device_without_initials_gets_six_random_characters()
     {
         var reply = await fixture.Client.PostAsync("User", "sendDeviceDetail", [("mac", Guid.NewGuid().ToString("N"))]);

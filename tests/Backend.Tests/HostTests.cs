@@ -41,6 +41,24 @@ public sealed class HostTests
         }
     }
 
+    [Theory]
+    [InlineData("coins")]
+    [InlineData("urls")]
+    [InlineData("rooms")]
+    public async Task Impossible_settings_fail_at_start_with_the_setting_named(string fault)
+    {
+        var options = new BackendOptions { Urls = "http://127.0.0.1:0", ConsoleLogging = false };
+        switch (fault)
+        {
+            case "coins": options.CoinsPerStar = -1; break;
+            case "urls": options.Urls = " "; break;
+            case "rooms": options.RoomLifetime = TimeSpan.Zero; break;
+        }
+
+        var error = await Assert.ThrowsAsync<ArgumentException>(() => BackendHost.StartAsync(options));
+        Assert.Contains("BackendOptions.", error.Message);
+    }
+
     [Fact]
     public void The_default_content_root_is_the_repository_content_folder()
     {

@@ -79,6 +79,19 @@ public sealed class ProfileTests(BackendFixture fixture) : IClassFixture<Backend
     }
 
     [Fact]
+    public async Task Repeated_reports_of_an_achievement_and_a_push_token_are_accepted_once_each()
+    {
+        var user = await Client.RegisterAsync();
+
+        var first = await Client.CallAsync(user, "User", "userHasCompleteAchievement", ("iOSAchievementId", "first_dance"));
+        var again = await Client.CallAsync(user, "User", "userHasCompleteAchievement", ("iOSAchievementId", "first_dance"));
+        var token = await Client.CallAsync(user, "User", "syncFirebaseToken", ("token", "t1"));
+        var tokenAgain = await Client.CallAsync(user, "User", "syncFirebaseToken", ("token", "t1"));
+
+        Assert.All(new[] { first, again, token, tokenAgain }, reply => Assert.True(reply.Status(), reply.ToString()));
+    }
+
+    [Fact]
     public async Task Update_checks_report_a_change_for_any_stamp_but_the_current_one()
     {
         var user = await Client.RegisterAsync();
