@@ -175,7 +175,7 @@ public sealed class ActionContractTests(BackendFixture fixture) : IClassFixture<
             case "gestureInfo": return [("songId", "1")];
             case "songPlay": return [("songId", "1"), ("coinToDeduct", "0"), ("numOfPlayer", "2"), ("numOfUniquePlayer", "2")];
             case "songCompleted":
-                var started = await client.CallAsync(user, "VideoMaster", "songPlay", ("songId", "1"), ("coinToDeduct", "0"), ("numOfPlayer", "1"), ("numOfUniquePlayer", "1"));
+                var started = await client.StartSongAsync(user, TestPack.FreeSong);
                 return [("songId", "1"), ("songStartId", started.Data().Int("songStartId").ToString(System.Globalization.CultureInfo.InvariantCulture)),
                         ("score", "250"), ("stars", "2"), ("coinToAdd", "20"), ("endType", "1"), ("numOfPlayer", "1"), ("numOfUniquePlayer", "1"),
                         ("fanLevel", "1"), ("xpEarnedForNext", "3")];

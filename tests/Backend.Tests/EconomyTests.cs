@@ -1,4 +1,3 @@
-using System.Globalization;
 using Sorvanta.Backend.Tests.Support;
 using Xunit;
 
@@ -10,11 +9,11 @@ public sealed class EconomyTests(BackendFixture fixture) : IClassFixture<Backend
     private ApiClient Client => fixture.Client;
 
     [Theory]
-    [InlineData(TestPack.PaidSong, "1", TestPack.PaidSongCost)]
-    [InlineData(TestPack.PaidSong, "99999", TestPack.PaidSongCost)]
-    [InlineData(TestPack.PaidSong, "0", 0)]
-    [InlineData(TestPack.FreeSong, "500", 0)]
-    public async Task A_song_start_charges_the_catalogue_price_only_to_the_paying_host(int songId, string coinToDeduct, int expectedCharge)
+    [InlineData(TestPack.PaidSong, 1, TestPack.PaidSongCost)]
+    [InlineData(TestPack.PaidSong, 99999, TestPack.PaidSongCost)]
+    [InlineData(TestPack.PaidSong, 0, 0)]
+    [InlineData(TestPack.FreeSong, 500, 0)]
+    public async Task A_song_start_charges_the_catalogue_price_only_to_the_paying_host(int songId, int coinToDeduct, int expectedCharge)
     {
         var user = await Client.RegisterAsync();
         var reply = await StartAsync(user, songId, coinToDeduct);
@@ -30,25 +29,25 @@ public sealed class EconomyTests(BackendFixture fixture) : IClassFixture<Backend
         var user = await Client.RegisterAsync();
         var balance = await SpendBelowSongCost(user);
 
-        var reply = await StartAsync(user, TestPack.PaidSong, "40");
+        var reply = await StartAsync(user, TestPack.PaidSong, 40);
 
         Assert.False(reply.Status());
         Assert.Equal(balance, await BalanceAsync(user));
-        Assert.True((await StartAsync(user, TestPack.FreeSong, "40")).Status());
+        Assert.True((await StartAsync(user, TestPack.FreeSong, 40)).Status());
     }
 
     [Fact]
     public async Task A_repeated_song_start_is_the_same_play_and_charges_once_until_the_play_ends()
     {
         var user = await Client.RegisterAsync();
-        var first = await StartAsync(user, TestPack.PaidSong, "40");
-        var repeat = await StartAsync(user, TestPack.PaidSong, "40");
+        var first = await StartAsync(user, TestPack.PaidSong, 40);
+        var repeat = await StartAsync(user, TestPack.PaidSong, 40);
 
         Assert.Equal(first.Data().Int("songStartId"), repeat.Data().Int("songStartId"));
         Assert.Equal(fixture.Options.StartingCoins - TestPack.PaidSongCost, await BalanceAsync(user));
 
         await CompleteAsync(user, first.Data().Int("songStartId"), TestPack.PaidSong, stars: 0);
-        var replay = await StartAsync(user, TestPack.PaidSong, "40");
+        var replay = await StartAsync(user, TestPack.PaidSong, 40);
         Assert.NotEqual(first.Data().Int("songStartId"), replay.Data().Int("songStartId"));
         Assert.Equal(2, replay.Data().Int("totalDancePlayed"));
     }
@@ -57,10 +56,10 @@ public sealed class EconomyTests(BackendFixture fixture) : IClassFixture<Backend
     public async Task A_song_result_earns_stars_times_coins_per_star_once_whatever_the_client_claims()
     {
         var user = await Client.RegisterAsync();
-        var start = (await StartAsync(user, TestPack.FreeSong, "0")).Data().Int("songStartId");
+        var start = (await StartAsync(user, TestPack.FreeSong, 0)).Data().Int("songStartId");
 
-        var first = await CompleteAsync(user, start, TestPack.FreeSong, stars: 3, coinToAdd: "100000");
-        var repeat = await CompleteAsync(user, start, TestPack.FreeSong, stars: 5, coinToAdd: "100000");
+        var first = await CompleteAsync(user, start, TestPack.FreeSong, stars: 3, coinToAdd: 100000);
+        var repeat = await CompleteAsync(user, start, TestPack.FreeSong, stars: 5, coinToAdd: 100000);
 
         var expected = fixture.Options.StartingCoins + 3 * fixture.Options.CoinsPerStar;
         Assert.Equal(expected, first.Data().Int("coinBalance"));
@@ -75,7 +74,7 @@ public sealed class EconomyTests(BackendFixture fixture) : IClassFixture<Backend
     public async Task Stars_above_the_star_bar_earn_nothing_more()
     {
         var user = await Client.RegisterAsync();
-        var start = (await StartAsync(user, TestPack.FreeSong, "0")).Data().Int("songStartId");
+        var start = (await StartAsync(user, TestPack.FreeSong, 0)).Data().Int("songStartId");
 
         var reply = await CompleteAsync(user, start, TestPack.FreeSong, stars: 40);
 
@@ -89,7 +88,7 @@ public sealed class EconomyTests(BackendFixture fixture) : IClassFixture<Backend
     {
         var owner = await Client.RegisterAsync();
         var caller = fault == "another user's play" ? await Client.RegisterAsync() : owner;
-        var start = (await StartAsync(owner, TestPack.FreeSong, "0")).Data().Int("songStartId");
+        var start = (await StartAsync(owner, TestPack.FreeSong, 0)).Data().Int("songStartId");
 
         var reply = await CompleteAsync(caller, start, fault == "another song" ? TestPack.PaidSong : TestPack.FreeSong, stars: 2);
 
@@ -133,7 +132,7 @@ public sealed class EconomyTests(BackendFixture fixture) : IClassFixture<Backend
     {
         var user = await Client.RegisterAsync();
         var replies = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ =>
-            Client.CallAsync(user, "VideoMaster", "songPlay", ("songId", "2"), ("coinToDeduct", "40"), ("numOfPlayer", "1"), ("numOfUniquePlayer", "1"))));
+            Client.StartSongAsync(user, TestPack.PaidSong, 40)));
         var bought = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ =>
             Client.CallAsync(user, "User", "avatarPurchase", ("avatarId", "2"), ("coinToDeduct", "30"))));
 
@@ -143,14 +142,11 @@ public sealed class EconomyTests(BackendFixture fixture) : IClassFixture<Backend
         Assert.Equal(fixture.Options.StartingCoins - TestPack.PaidSongCost - TestPack.CheapAvatarCost, await BalanceAsync(user));
     }
 
-    private Task<System.Text.Json.JsonElement> StartAsync(ApiClient.User user, int songId, string coinToDeduct) =>
-        Client.CallAsync(user, "VideoMaster", "songPlay", ("songId", Text(songId)), ("coinToDeduct", coinToDeduct),
-            ("numOfPlayer", "2"), ("numOfUniquePlayer", "1"));
+    private Task<System.Text.Json.JsonElement> StartAsync(ApiClient.User user, int songId, int coinToDeduct) =>
+        Client.StartSongAsync(user, songId, coinToDeduct, players: 2);
 
-    private Task<System.Text.Json.JsonElement> CompleteAsync(ApiClient.User user, int songStartId, int songId, int stars, string coinToAdd = "0") =>
-        Client.CallAsync(user, "VideoMaster", "songCompleted", ("songId", Text(songId)), ("songStartId", Text(songStartId)),
-            ("score", Text(stars * 100)), ("stars", Text(stars)), ("coinToAdd", coinToAdd), ("endType", "1"), ("numOfPlayer", "2"),
-            ("numOfUniquePlayer", "1"), ("fanLevel", "1"), ("xpEarnedForNext", "2"));
+    private Task<System.Text.Json.JsonElement> CompleteAsync(ApiClient.User user, int songStartId, int songId, int stars, int coinToAdd = 0) =>
+        Client.CompleteSongAsync(user, songStartId, songId, stars, coinToAdd: coinToAdd, players: 2);
 
     private async Task<int> BalanceAsync(ApiClient.User user) =>
         (await Client.CallAsync(user, "User", "getUserData")).Data().GetProperty("userDetail").Int("coinBalance");
@@ -160,11 +156,10 @@ public sealed class EconomyTests(BackendFixture fixture) : IClassFixture<Backend
     {
         while (await BalanceAsync(user) >= TestPack.PaidSongCost)
         {
-            var start = (await StartAsync(user, TestPack.PaidSong, "40")).Data().Int("songStartId");
+            var start = (await StartAsync(user, TestPack.PaidSong, 40)).Data().Int("songStartId");
             await CompleteAsync(user, start, TestPack.PaidSong, stars: 0);
         }
         return await BalanceAsync(user);
     }
 
-    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

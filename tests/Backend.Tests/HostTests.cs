@@ -30,7 +30,7 @@ public sealed class HostTests
             var detail = (await client.CallAsync(user, "User", "getUserData")).Data().GetProperty("userDetail");
             Assert.Equal("KEPT", detail.GetProperty("userInitial").GetString());
 
-            var start = await client.CallAsync(user, "VideoMaster", "songPlay", ("songId", "2"), ("coinToDeduct", "40"), ("numOfPlayer", "1"), ("numOfUniquePlayer", "1"));
+            var start = await client.StartSongAsync(user, TestPack.PaidSong, 40);
             Assert.Equal(fixture.Options.StartingCoins - 7, start.Data().Int("coinBalance"));
             var check = await client.CallAsync(user, "VideoMaster", "checkForSongListUpdate", ("gameMode", "0"), ("lastSyncDate", $"{TestPack.Stamp}"));
             Assert.True(check.Data().GetProperty("isUpdated").GetBoolean());

@@ -39,12 +39,9 @@ public sealed class ProfileTests(BackendFixture fixture) : IClassFixture<Backend
         var songStartIds = new List<int>();
         foreach (var (song, score, stars, players) in new[] { (1, 320, 3, 2), (2, 150, 1, 4), (1, 90, 0, 1) })
         {
-            var start = await Client.CallAsync(user, "VideoMaster", "songPlay", ("songId", $"{song}"), ("coinToDeduct", "0"), ("numOfPlayer", $"{players}"), ("numOfUniquePlayer", "1"));
-            var id = start.Data().Int("songStartId");
+            var id = (await Client.StartSongAsync(user, song, players: players)).Data().Int("songStartId");
             songStartIds.Add(id);
-            await Client.CallAsync(user, "VideoMaster", "songCompleted", ("songId", $"{song}"), ("songStartId", $"{id}"), ("score", $"{score}"),
-                ("stars", $"{stars}"), ("coinToAdd", "0"), ("endType", "1"), ("numOfPlayer", $"{players}"), ("numOfUniquePlayer", "1"),
-                ("fanLevel", "2"), ("xpEarnedForNext", "7"));
+            await Client.CompleteSongAsync(user, id, song, stars, score, players: players, fanLevel: 2, xp: 7);
         }
 
         var data = (await Client.CallAsync(user, "User", "getUserData")).Data();

@@ -45,6 +45,20 @@ public sealed class ApiClient(Uri address) : IDisposable
     public Task<JsonElement> CallAsync(User user, string controller, string action, params (string Name, string Value)[] fields) =>
         PostAsync(controller, action, [("userId", Id(user)), .. fields], Headers(user));
 
+    /// <summary>songPlay as the dance screen sends it.</summary>
+    public Task<JsonElement> StartSongAsync(User user, int songId, int coinToDeduct = 0, int players = 1, int uniquePlayers = 1) =>
+        CallAsync(user, "VideoMaster", "songPlay", ("songId", Text(songId)), ("coinToDeduct", Text(coinToDeduct)),
+            ("numOfPlayer", Text(players)), ("numOfUniquePlayer", Text(uniquePlayers)));
+
+    /// <summary>songCompleted as the session controller sends it.</summary>
+    public Task<JsonElement> CompleteSongAsync(User user, int songStartId, int songId, int stars, int score = -1, int coinToAdd = 0,
+        int players = 1, int fanLevel = 1, int xp = 2) =>
+        CallAsync(user, "VideoMaster", "songCompleted", ("songId", Text(songId)), ("songStartId", Text(songStartId)),
+            ("score", Text(score < 0 ? stars * 100 : score)), ("stars", Text(stars)), ("coinToAdd", Text(coinToAdd)), ("endType", "1"),
+            ("numOfPlayer", Text(players)), ("numOfUniquePlayer", "1"), ("fanLevel", Text(fanLevel)), ("xpEarnedForNext", Text(xp)));
+
+    private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static IEnumerable<(string Name, string Value)> Headers(User user) =>
     [
         ("accessToken", user.Token), ("userId", Id(user)), ("gameMode", "0"), ("os", "Android"), ("osv", "14"),
