@@ -39,6 +39,8 @@ public static class BackendHost
             form.MultipartBodyLengthLimit = MaxRequestBytes;
             form.ValueLengthLimit = 64 * 1024;
         });
+        if (!options.HandleConsoleSignals)
+            builder.Services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, QuietLifetime>();
         builder.Logging.ClearProviders();
         if (options.ConsoleLogging)
             builder.Logging.AddSimpleConsole(console => console.SingleLine = true);

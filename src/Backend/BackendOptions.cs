@@ -45,6 +45,9 @@ public sealed class BackendOptions
     /// <summary>Whether the host writes its own log to the console.</summary>
     public bool ConsoleLogging { get; set; } = true;
 
+    /// <summary>Whether Ctrl+C and SIGTERM stop the service: on for the console program, off when embedded in another process.</summary>
+    public bool HandleConsoleSignals { get; set; }
+
     /// <summary>The clock used for stamps and expiry; tests replace it.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 

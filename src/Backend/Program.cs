@@ -4,7 +4,7 @@ using Sorvanta.Backend;
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
 
-var options = new BackendOptions();
+var options = new BackendOptions { HandleConsoleSignals = true };
 for (var i = 0; i < args.Length; i++)
 {
     string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"The option {args[i]} needs a value.");
@@ -21,15 +21,7 @@ for (var i = 0; i < args.Length; i++)
     }
 }
 
+// Ctrl+C and SIGTERM stop the host's lifetime, which ends the wait below.
 await using var backend = await BackendHost.StartAsync(options);
-using var stop = new CancellationTokenSource();
-Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
-AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
-try
-{
-    await Task.Delay(Timeout.Infinite, stop.Token);
-}
-catch (OperationCanceledException)
-{
-}
+await backend.WaitForShutdownAsync();
 return 0;
