@@ -130,7 +130,7 @@ internal sealed class RelayRooms
                     }
                     if (created)
                         _log.LogInformation("Room {Room} created", room.Name);
-                    if (Enter(room, session, operation, request.NickName ?? ""))
+                    if (Enter(room, session, operation, request.NickName ?? "", created))
                         session.Room = room;
                     return;
                 }
@@ -253,7 +253,7 @@ internal sealed class RelayRooms
     }
 
     /// <summary>Puts the session into the room's slot for it; under both locks. False when refused.</summary>
-    private bool Enter(ServerRoom room, ClientSession session, RelayOperationCode operation, string nickName)
+    private bool Enter(ServerRoom room, ClientSession session, RelayOperationCode operation, string nickName, bool created)
     {
         var slot = room.FindByUserId(session.UserId);
         if (slot is not null)
@@ -270,7 +270,9 @@ internal sealed class RelayRooms
         }
         else
         {
-            var refusal = operation == RelayOperationCode.RejoinRoom ? RelayErrorCode.SlotNotFound
+            // The creator always enters its own room, closed or limited as it may be.
+            var refusal = created ? RelayErrorCode.Ok
+                : operation == RelayOperationCode.RejoinRoom ? RelayErrorCode.SlotNotFound
                 : !room.Options.IsOpen ? RelayErrorCode.RoomClosed
                 : room.Options.MaxPlayers > 0 && room.Slots.Count >= room.Options.MaxPlayers ? RelayErrorCode.RoomFull
                 : RelayErrorCode.Ok;

@@ -26,6 +26,8 @@ internal sealed class RelayTestServer : IAsyncDisposable
             Urls = "http://127.0.0.1:0",
             TimeProvider = new ManualTimeProvider(),
             SweepInterval = TimeSpan.FromMilliseconds(10),
+            // Stepping the clock past a TTL must not look like every client fell silent.
+            ClientTimeout = TimeSpan.FromDays(1),
         };
         configure?.Invoke(options);
         var server = new RelayTestServer(options);
