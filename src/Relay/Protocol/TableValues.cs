@@ -47,9 +47,9 @@ public static class TableValues
         sbyte sb => (int)sb,
         short s => (int)s,
         ushort us => (int)us,
-        uint ui => ui <= int.MaxValue ? (int)ui : (long)ui,
-        long l => l is >= int.MinValue and <= int.MaxValue ? (int)l : l,
-        ulong ul => ul <= int.MaxValue ? (int)ul : ul <= long.MaxValue ? (long)ul : ul,
+        uint ui => ui <= int.MaxValue ? (object)(int)ui : (long)ui,
+        long l => l is >= int.MinValue and <= int.MaxValue ? (object)(int)l : l,
+        ulong ul => ul <= int.MaxValue ? (object)(int)ul : ul <= long.MaxValue ? (long)ul : ul,
         _ => value,
     };
 
