@@ -76,6 +76,27 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public async Task A_relay_that_goes_away_is_reported_as_a_disconnect_so_that_the_game_reconnects()
+    {
+        var relay = await RelayTestServer.StartAsync();
+        var phone = await relay.ClientInRoomAsync("phone", "1000");
+        var errors = new List<string>();
+        phone.DebugMessage += (level, message) => errors.Add(message);
+
+        await relay.DisposeServerAsync();
+        await Pump.UntilAsync(() => phone.State == ClientState.Disconnected, "the lost connection", phone);
+
+        Assert.Equal(StatusCode.Disconnect, phone.Statuses[^1]);
+        Assert.DoesNotContain(StatusCode.Exception, phone.Statuses);
+        Assert.Null(phone.CurrentRoom);
+        Assert.True(phone.ConnectToRegionMaster(RelayDefaults.Region));
+        await Pump.UntilAsync(() => phone.State == ClientState.Disconnected, "the failed reconnection", phone);
+        Assert.Equal(StatusCode.ExceptionOnConnect, phone.Statuses[^1]);
+        Assert.Contains(errors, message => message.StartsWith("Can't connect to " + phone.ServerAddress, StringComparison.Ordinal));
+        await relay.DisposeAsync();
+    }
+
+    [Fact]
     public void Connecting_without_an_application_id_is_a_configuration_fault()
     {
         var client = new RelayClient();

@@ -60,11 +60,19 @@ internal sealed class RelayTestServer : IAsyncDisposable
         return client;
     }
 
+    /// <summary>Stops the relay under its clients' feet.</summary>
+    public async Task DisposeServerAsync()
+    {
+        var handle = _handle;
+        _handle = null;
+        if (handle is not null)
+            await handle.DisposeAsync();
+    }
+
     public async ValueTask DisposeAsync()
     {
         foreach (var client in _clients)
             await client.DisposeAsync();
-        if (_handle is not null)
-            await _handle.DisposeAsync();
+        await DisposeServerAsync();
     }
 }
