@@ -10,7 +10,7 @@ public sealed class KeptSlotTests
         var phone = await relay.ClientInRoomAsync("phone", "1000");
 
         phone.Disconnect();
-        await Pump.UntilAsync(() => display.EventsAbout(RelayEventCode.Leave, 2).Any(), "the drop report", display, phone);
+        await Pump.UntilAsync(() => display.EventsAbout(RelayEventCode.Leave, 2).Any() && phone.State == ClientState.Disconnected, "the drop report", display, phone);
         Assert.Equal(true, display.EventsAbout(RelayEventCode.Leave, 2).Single()[RelayParameterCode.IsInactive]);
         Assert.True(display.CurrentRoom!.GetPlayer(2)!.IsInactive);
         Assert.Equal(2, display.CurrentRoom.PlayerCount);
@@ -36,7 +36,7 @@ public sealed class KeptSlotTests
         var display = await relay.ClientInRoomAsync("display", "1000");
         var phone = await relay.ClientInRoomAsync("phone", "1000");
         phone.Disconnect();
-        await Pump.UntilAsync(() => display.EventsAbout(RelayEventCode.Leave, 2).Any(), "the drop report", display, phone);
+        await Pump.UntilAsync(() => display.EventsAbout(RelayEventCode.Leave, 2).Any() && phone.State == ClientState.Disconnected, "the drop report", display, phone);
 
         relay.Clock!.Advance(TimeSpan.FromMilliseconds(RelayDefaults.PlayerTtl));
         await Pump.UntilAsync(() => display.EventsAbout(RelayEventCode.Leave, 2).Count() == 2, "the expiry report", display);
