@@ -429,6 +429,8 @@ public class RelayClient : IAsyncDisposable
         switch (operation)
         {
             case RelayOperationCode.Authenticate when code == RelayErrorCode.Ok:
+                if (_state != ClientState.Authenticating)
+                    return;
                 link.Authenticated = true;
                 SetState(ClientState.JoinedLobby);
                 OnOperationResponse(response);
