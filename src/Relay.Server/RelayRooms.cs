@@ -394,18 +394,11 @@ internal sealed class RelayRooms
 
     private RoomOptionsMessage Clamp(RoomOptionsMessage? requested)
     {
-        var options = requested ?? new RoomOptionsMessage { PlayerTtl = RelayDefaults.PlayerTtl };
-        return new RoomOptionsMessage
-        {
-            IsOpen = options.IsOpen,
-            IsVisible = options.IsVisible,
-            MaxPlayers = Math.Max(0, options.MaxPlayers),
-            EmptyRoomTtl = Math.Clamp(options.EmptyRoomTtl, 0, (int)_options.MaxEmptyRoomTtl.TotalMilliseconds),
-            PlayerTtl = Math.Clamp(options.PlayerTtl, 0, (int)_options.MaxPlayerTtl.TotalMilliseconds),
-            SuppressRoomEvents = options.SuppressRoomEvents,
-            DeleteNullProperties = options.DeleteNullProperties,
-            CustomProperties = options.CustomProperties,
-        };
+        var options = requested?.Clone() ?? new RoomOptionsMessage { PlayerTtl = RelayDefaults.PlayerTtl };
+        options.MaxPlayers = Math.Max(0, options.MaxPlayers);
+        options.EmptyRoomTtl = Math.Clamp(options.EmptyRoomTtl, 0, (int)_options.MaxEmptyRoomTtl.TotalMilliseconds);
+        options.PlayerTtl = Math.Clamp(options.PlayerTtl, 0, (int)_options.MaxPlayerTtl.TotalMilliseconds);
+        return options;
     }
 
     private static bool ValidName(string? name) => !string.IsNullOrEmpty(name) && name.Length <= RelayDefaults.MaxNameLength;

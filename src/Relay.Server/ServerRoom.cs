@@ -40,17 +40,8 @@ internal sealed class ServerRoom
 
     public RoomSnapshot Snapshot()
     {
-        var options = new RoomOptionsMessage
-        {
-            IsOpen = Options.IsOpen,
-            IsVisible = Options.IsVisible,
-            MaxPlayers = Options.MaxPlayers,
-            EmptyRoomTtl = Options.EmptyRoomTtl,
-            PlayerTtl = Options.PlayerTtl,
-            SuppressRoomEvents = Options.SuppressRoomEvents,
-            DeleteNullProperties = Options.DeleteNullProperties,
-            CustomProperties = new Dictionary<string, object?>(Properties, StringComparer.Ordinal),
-        };
+        var options = Options.Clone();
+        options.CustomProperties = new Dictionary<string, object?>(Properties, StringComparer.Ordinal);
         var members = Slots.Select(slot => new MemberInfo { ActorNr = slot.ActorNumber, NickName = slot.NickName, IsInactive = !slot.IsActive }).ToArray();
         return new RoomSnapshot { Name = Name, Options = options, Members = members };
     }

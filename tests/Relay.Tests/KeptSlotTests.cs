@@ -6,11 +6,7 @@ public sealed class KeptSlotTests
     public async Task A_dropped_member_rejoins_within_the_ttl_with_its_actor_number()
     {
         await using var relay = await RelayTestServer.StartAsync();
-        var display = await relay.ClientInRoomAsync("display", "1000");
-        var phone = await relay.ClientInRoomAsync("phone", "1000");
-
-        phone.Disconnect();
-        await Pump.UntilAsync(() => display.EventsAbout(RelayEventCode.Leave, 2).Any() && phone.State == ClientState.Disconnected, "the drop report", display, phone);
+        var (display, phone) = await DisplayAndDroppedPhoneAsync(relay);
         Assert.Equal(true, display.EventsAbout(RelayEventCode.Leave, 2).Single()[RelayParameterCode.IsInactive]);
         Assert.True(display.CurrentRoom!.GetPlayer(2)!.IsInactive);
         Assert.Equal(2, display.CurrentRoom.PlayerCount);
@@ -33,10 +29,7 @@ public sealed class KeptSlotTests
     public async Task A_kept_slot_expires_after_the_ttl_and_its_member_comes_back_as_a_new_actor()
     {
         await using var relay = await RelayTestServer.StartAsync();
-        var display = await relay.ClientInRoomAsync("display", "1000");
-        var phone = await relay.ClientInRoomAsync("phone", "1000");
-        phone.Disconnect();
-        await Pump.UntilAsync(() => display.EventsAbout(RelayEventCode.Leave, 2).Any() && phone.State == ClientState.Disconnected, "the drop report", display, phone);
+        var (display, phone) = await DisplayAndDroppedPhoneAsync(relay);
 
         relay.Clock!.Advance(TimeSpan.FromMilliseconds(RelayDefaults.PlayerTtl));
         await Pump.UntilAsync(() => display.EventsAbout(RelayEventCode.Leave, 2).Count() == 2, "the expiry report", display);
@@ -132,6 +125,18 @@ public sealed class KeptSlotTests
         relay.Clock!.Advance(TimeSpan.FromMilliseconds(10000));
         await CreateOnceRemovedAsync(other, "1000");
         Assert.False(other.CurrentRoom!.CustomProperties.ContainsKey("ID"));
+    }
+
+    /// <summary>A display and a phone (actor 2) in room "1000", the phone's connection just ended.</summary>
+    private static async Task<(RecordingClient Display, RecordingClient Phone)> DisplayAndDroppedPhoneAsync(RelayTestServer relay)
+    {
+        var display = await relay.ClientInRoomAsync("display", "1000");
+        var phone = await relay.ClientInRoomAsync("phone", "1000");
+        phone.Disconnect();
+        await Pump.UntilAsync(
+            () => display.EventsAbout(RelayEventCode.Leave, 2).Any() && phone.State == ClientState.Disconnected,
+            "the drop report", display, phone);
+        return (display, phone);
     }
 
     /// <summary>Tries to create the room until the relay's sweep has removed the old one of that name.</summary>

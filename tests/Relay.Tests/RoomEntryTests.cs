@@ -38,12 +38,14 @@ public sealed class RoomEntryTests
     }
 
     [Fact]
-    public async Task Join_or_create_makes_the_room_when_there_is_none()
+    public async Task Join_or_create_makes_the_room_when_there_is_none_within_the_relay_s_ttl_limits()
     {
         await using var relay = await RelayTestServer.StartAsync();
-        var display = await relay.ClientInRoomAsync("display", "2000");
+        var display = await relay.ClientInRoomAsync("display", "2000", new RoomOptions { PlayerTtl = int.MaxValue, EmptyRoomTtl = int.MaxValue });
 
         Assert.Equal(1, display.ActorNumber);
+        Assert.Equal(relay.Options.MaxPlayerTtl.TotalMilliseconds, display.CurrentRoom!.PlayerTtl);
+        Assert.Equal(relay.Options.MaxEmptyRoomTtl.TotalMilliseconds, display.CurrentRoom.EmptyRoomTtl);
         Assert.Equal(1, display.CurrentRoom!.PlayerCount);
         Assert.Equal(ClientState.Joining, display.States[^2]);
     }

@@ -35,6 +35,14 @@ public sealed class RoomOptionsMessage
     [Key(5)] public bool SuppressRoomEvents { get; set; }
     [Key(6)] public bool DeleteNullProperties { get; set; }
     [Key(7)] public Dictionary<string, object?>? CustomProperties { get; set; }
+
+    /// <summary>A copy with its own properties table.</summary>
+    public RoomOptionsMessage Clone()
+    {
+        var copy = (RoomOptionsMessage)MemberwiseClone();
+        copy.CustomProperties = CustomProperties is null ? null : new Dictionary<string, object?>(CustomProperties, StringComparer.Ordinal);
+        return copy;
+    }
 }
 
 /// <summary>A game event for every other member of the sender's room.</summary>
