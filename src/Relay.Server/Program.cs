@@ -12,7 +12,7 @@ var configuration = new ConfigurationBuilder()
     .AddEnvironmentVariables("SORVANTA_RELAY_")
     .AddCommandLine(args)
     .Build();
-var options = new RelayServerOptions { MinimumLogLevel = LogLevel.Information };
+var options = new RelayServerOptions { MinimumLogLevel = LogLevel.Information, HandleConsoleSignals = true };
 configuration.Bind(options);
 
 await using var relay = await RelayHost.StartAsync(options);

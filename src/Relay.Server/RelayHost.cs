@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Sorvanta.Relay;
 
@@ -27,6 +28,8 @@ public static class RelayHost
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton<RelayRooms>();
         builder.Services.AddHostedService<RelaySweeper>();
+        if (!options.HandleConsoleSignals)
+            builder.Services.AddSingleton<IHostLifetime, InProcessLifetime>();
         builder.Services
             .AddSignalR(hub =>
             {

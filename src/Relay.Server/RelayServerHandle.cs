@@ -16,7 +16,7 @@ public sealed class RelayServerHandle : IAsyncDisposable
     /// <summary>The bound address, with the real port, e.g. "http://127.0.0.1:5056".</summary>
     public string Address { get; }
 
-    /// <summary>Completes when the service is told to stop (Ctrl+C in a console).</summary>
+    /// <summary>Completes when the service is told to stop (Ctrl+C, with <see cref="RelayServerOptions.HandleConsoleSignals"/>).</summary>
     public Task WaitForShutdownAsync(CancellationToken cancellationToken = default) => _app.WaitForShutdownAsync(cancellationToken);
 
     public async ValueTask DisposeAsync()

@@ -37,4 +37,7 @@ public sealed class RelayServerOptions
     public TimeProvider TimeProvider { get; set; } = TimeProvider.System;
 
     public LogLevel MinimumLogLevel { get; set; } = LogLevel.Warning;
+
+    /// <summary>When set, Ctrl+C and SIGTERM stop the relay; for a relay that is the whole program.</summary>
+    public bool HandleConsoleSignals { get; set; }
 }
