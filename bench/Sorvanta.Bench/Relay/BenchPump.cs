@@ -13,8 +13,10 @@ internal sealed class BenchPump
     private readonly Thread _thread;
     private long _received;
 
-    public BenchPump(IReadOnlyList<BenchMember> members, long measureStart, long measureEnd, long stopAt)
+    public BenchPump(IReadOnlyList<BenchMember> members, long measureStart, long measureEnd, long stopAt, int expectedDeliveries)
     {
+        // Sized up front: a list growing on the large-object heap would set off full collections mid-run.
+        LatenciesMs = new List<double>(expectedDeliveries);
         _members = members;
         _measureStart = measureStart;
         _measureEnd = measureEnd;
@@ -24,7 +26,7 @@ internal sealed class BenchPump
         _thread = new Thread(Run) { IsBackground = true, Name = "relay bench pump" };
     }
 
-    public List<double> LatenciesMs { get; } = [];
+    public List<double> LatenciesMs { get; }
 
     public long Sent { get; private set; }
 

@@ -40,7 +40,7 @@ internal static class RelayBench
 
         var frequency = Stopwatch.Frequency;
         var start = Stopwatch.GetTimestamp();
-        var measureStart = start + frequency;
+        var measureStart = start + 2 * frequency;
         var measureEnd = measureStart + options.Seconds * frequency;
         var stopAt = measureEnd + 2 * frequency;
         var phase = new Random(17);
@@ -49,10 +49,12 @@ internal static class RelayBench
         var pumps = members
             .Select((member, index) => (member, index))
             .GroupBy(pair => pair.index % options.PumpThreads)
-            .Select(group => new BenchPump(group.Select(pair => pair.member).ToList(), measureStart, measureEnd, stopAt))
+            .Select(group => new BenchPump(group.Select(pair => pair.member).ToList(), measureStart, measureEnd, stopAt, DeliveriesPerSecond(group.Count(), options.Dancers) * options.Seconds))
             .ToList();
+        var gcBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         pumps.ForEach(pump => pump.Start());
         pumps.ForEach(pump => pump.Join());
+        var gcAfter = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
 
         var latencies = pumps.SelectMany(p => p.LatenciesMs).Order().ToArray();
         var sent = pumps.Sum(p => p.Sent);
@@ -64,6 +66,7 @@ internal static class RelayBench
         Console.WriteLine($"sent: {sent} events in {options.Seconds} s ({video} VideoTimeChanged, {sent - video} MatchSent), {options.PumpThreads} pump threads");
         Console.WriteLine($"deliveries: {delivered} of {expected} expected, {delivered / (double)options.Seconds:0} per second");
         Console.WriteLine($"latency send to dispatch: p50 {Percentile(latencies, 0.50):0.000} ms, p99 {p99:0.000} ms, max {(latencies.Length == 0 ? 0 : latencies[^1]):0.000} ms");
+        Console.WriteLine($"latency p90 {Percentile(latencies, 0.90):0.000} ms, p99.9 {Percentile(latencies, 0.999):0.000} ms; collections during the run: gen0 {gcAfter.Item1 - gcBefore.Item1}, gen1 {gcAfter.Item2 - gcBefore.Item2}, gen2 {gcAfter.Item3 - gcBefore.Item3}");
         Console.WriteLine($"lost: {lost}");
         Console.WriteLine($"target p99 < 5 ms with nothing lost: {(p99 < 5 && lost == 0 ? "met" : "missed")}");
         foreach (var member in members)
@@ -89,6 +92,9 @@ internal static class RelayBench
             await Task.Delay(5);
         }
     }
+
+    /// <summary>An upper bound: a dancer hears the display at 10 Hz and every other dancer once a second.</summary>
+    private static int DeliveriesPerSecond(int members, int dancers) => members * (10 + dancers);
 
     private static double Percentile(double[] sorted, double fraction) =>
         sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(fraction * sorted.Length) - 1)];

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Sorvanta.Relay.Protocol;
@@ -53,14 +54,16 @@ public static class TableValues
         _ => value,
     };
 
-    /// <summary>A copy of a received table with its values normalised.</summary>
+    /// <summary>A received table with its values normalised in place (an empty table for none).</summary>
     public static Dictionary<string, object?> NormalizeTable(Dictionary<string, object?>? table)
     {
-        var result = new Dictionary<string, object?>(table?.Count ?? 0, StringComparer.Ordinal);
         if (table is null)
-            return result;
-        foreach (var (key, value) in table)
-            result[key] = Normalize(value);
-        return result;
+            return new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var key in table.Keys)
+        {
+            ref var value = ref CollectionsMarshal.GetValueRefOrNullRef(table, key);
+            value = Normalize(value);
+        }
+        return table;
     }
 }
