@@ -99,6 +99,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Raised at the start of a frame: true when the window was minimised, false when restored.</summary>
     public event Action<bool>? PauseChanged;
 
+    /// <summary>Raised at the start of every frame after the queue and media ran (input sources poll here).</summary>
+    public event Action? FrameStarted;
+
     /// <summary>Whether the user closed the window or <see cref="RequestClose"/> was called.</summary>
     public bool CloseRequested => _closeRequested || Raylib.WindowShouldClose();
 
@@ -117,6 +120,7 @@ public sealed class DesktopWindow : IDisposable
         _pause.Observe(Raylib.IsWindowMinimized());
         Width = Raylib.GetScreenWidth();
         Height = Raylib.GetScreenHeight();
+        FrameStarted?.Invoke();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(DesktopRenderer.ToRaylib(_clearColour));
         _inFrame = true;
