@@ -73,12 +73,7 @@ public sealed class VlcVideoPlayer : IVideoPlayer
         _displayCallback = OnDisplay;
         _player.SetVideoFormatCallbacks(_formatCallback, _cleanupCallback);
         _player.SetVideoCallbacks(_lockCallback, _unlockCallback, _displayCallback);
-        _player.LengthChanged += (_, e) => Queue(Note.Length, e.Length);
-        _player.Playing += (_, _) => Queue(Note.Playing);
-        _player.Paused += (_, _) => Queue(Note.Paused);
-        _player.EndReached += (_, _) => Queue(Note.EndReached);
-        _player.EncounteredError += (_, _) => Queue(Note.Error);
-        _player.Buffering += (_, e) => Queue(Note.Buffering, (long)e.Cache);
+        _player.Buffering += (_, e) => _notes.Enqueue((_generation, Note.Buffering, (long)e.Cache));
     }
 
     private enum Note
@@ -185,6 +180,25 @@ public sealed class VlcVideoPlayer : IVideoPlayer
         }
         // Opening paused lets the library read the header and the first data without the picture moving.
         _media = new LibVLCSharp.Shared.Media(_library, source, _isStream ? FromType.FromLocation : FromType.FromPath, ":start-paused");
+        // The media's own events carry the generation they were opened in, so that late events of a closed
+        // source never reach the next one.
+        var generation = _generation;
+        _media.StateChanged += (_, e) =>
+        {
+            var note = e.State switch
+            {
+                VLCState.Playing => Note.Playing,
+                VLCState.Paused => Note.Paused,
+                VLCState.Ended => Note.EndReached,
+                VLCState.Error => Note.Error,
+                _ => (Note?)null,
+            };
+            if (note is { } n)
+            {
+                _notes.Enqueue((generation, n, 0));
+            }
+        };
+        _media.DurationChanged += (_, e) => _notes.Enqueue((generation, Note.Length, e.Duration));
         _player.Media = _media;
         _player.Play();
     }
@@ -326,7 +340,7 @@ public sealed class VlcVideoPlayer : IVideoPlayer
                 _startPending = false;
                 Raise(VideoPlayerEventType.Started);
                 break;
-            case Note.EndReached:
+            case Note.EndReached when !_finished:
                 _finished = true;
                 _wantsPlay = false;
                 _bufferingSince = null;
@@ -395,8 +409,6 @@ public sealed class VlcVideoPlayer : IVideoPlayer
             _texture.EnsureUploaded();
         }
     }
-
-    private void Queue(Note note, long value = 0) => _notes.Enqueue((_generation, note, value));
 
     // Library thread: the picture size is chosen; ask for RV32 at the track's visible size.
     private uint OnFormat(ref IntPtr opaque, IntPtr chroma, ref uint width, ref uint height, ref uint pitches, ref uint lines)

@@ -85,7 +85,60 @@ public class VlcVideoPlayerTests
         RunUntil(() => events.Contains(VideoPlayerEventType.FinishedPlaying), "the end");
         Assert.Equal(3000, player.CurrentTimeMs);
         Assert.False(player.IsPlaying);
+
+        // Play after the end starts over from the beginning.
+        Assert.Equal(1, events.Count(e => e == VideoPlayerEventType.FinishedPlaying));
+        var startsBefore = events.Count(e => e == VideoPlayerEventType.Started);
+        player.Play();
+        RunUntil(() => events.Count(e => e == VideoPlayerEventType.Started) > startsBefore && player.CurrentTimeMs > 100, "the replay");
+        Assert.InRange(player.CurrentTimeMs, 100, 1500);
         player.Dispose();
         Assert.Empty(system.Players);
+    }
+
+    [Fact]
+    public void A_missing_file_reports_an_error_and_a_closed_source_reports_nothing_to_the_next()
+    {
+        var clock = Stopwatch.StartNew();
+        using var system = VlcVideoSystem.TryCreate(() => clock.Elapsed.TotalSeconds, out var problem);
+        Assert.True(system is not null, "libvlc did not load: " + problem);
+        using var player = system.CreatePlayer();
+        var events = new List<(VideoPlayerEventType Type, int Code)>();
+        player.Event += (_, type, code) => events.Add((type, code));
+        using var log = EngineLog.Capture();
+
+        player.Open("/nonexistent/song.mp4");
+        system.Update();
+        Assert.Equal([(VideoPlayerEventType.Error, 1)], events);
+        Assert.True(log.Contains("/nonexistent/song.mp4"));
+        Assert.False(player.IsPrepared);
+
+        void PollUntil(VideoPlayerEventType type)
+        {
+            var deadline = Stopwatch.StartNew();
+            while (!events.Contains((type, 0)))
+            {
+                Assert.True(deadline.Elapsed < Limit, $"timed out waiting for {type}; events so far: {string.Join(", ", events)}");
+                // Without a window there is no frame pacing; give the decoder threads the core between polls.
+                Thread.Yield();
+                system.Update();
+            }
+        }
+
+        events.Clear();
+        player.Open(Artifacts.Asset("clip.mp4"));
+        PollUntil(VideoPlayerEventType.ReadyToPlay);
+        player.Play();
+        PollUntil(VideoPlayerEventType.Started);
+
+        // Whatever the closed source still reports must not reach the one opened after it.
+        player.Close();
+        Assert.Null(player.Source);
+        events.Clear();
+        player.Open(Artifacts.Asset("clip.mp4"));
+        PollUntil(VideoPlayerEventType.ReadyToPlay);
+        Assert.Equal([(VideoPlayerEventType.MetadataReady, 0), (VideoPlayerEventType.ReadyToPlay, 0)], events);
+        Assert.False(player.IsPlaying);
+        Assert.Equal(0, player.CurrentTimeMs);
     }
 }
