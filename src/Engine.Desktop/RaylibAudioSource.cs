@@ -10,9 +10,9 @@ public sealed class RaylibAudioSource(Func<double> clock) : ClockAudioSource(clo
     private RaylibAudioClip? _voiceClip;
 
     /// <summary>Per frame: the clock first (restarts loops), then frees one-shots that have finished.</summary>
-    public void UpdateOutput()
+    public override void Update()
     {
-        Update();
+        base.Update();
         if (IsPaused)
         {
             return;

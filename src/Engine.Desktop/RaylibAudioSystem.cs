@@ -6,7 +6,7 @@ namespace Sorvanta.Engine.Desktop;
 public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
 {
     private readonly Func<double> _clock;
-    private readonly List<WeakReference<RaylibAudioSource>> _sources = [];
+    private readonly AudioSourceSet _sources = new();
 
     private RaylibAudioSystem(Func<double> clock)
     {
@@ -34,35 +34,13 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
 
     public IAudioClip LoadClip(string path) => RaylibAudioClip.Load(path);
 
-    public IAudioSource CreateSource()
-    {
-        var source = new RaylibAudioSource(_clock);
-        _sources.RemoveAll(r => !r.TryGetTarget(out _));
-        _sources.Add(new WeakReference<RaylibAudioSource>(source));
-        return source;
-    }
+    public IAudioSource CreateSource() => _sources.Add(new RaylibAudioSource(_clock));
 
-    public void Update()
-    {
-        foreach (var reference in _sources)
-        {
-            if (reference.TryGetTarget(out var source))
-            {
-                source.UpdateOutput();
-            }
-        }
-    }
+    public void Update() => _sources.Update();
 
     public void Dispose()
     {
-        foreach (var reference in _sources)
-        {
-            if (reference.TryGetTarget(out var source))
-            {
-                source.Dispose();
-            }
-        }
-        _sources.Clear();
+        _sources.DisposeAll();
         Raylib.CloseAudioDevice();
     }
 }

@@ -6,7 +6,7 @@ namespace Sorvanta.Engine;
 /// </summary>
 public sealed class SilentAudioSystem(Func<double> clock, Func<string, double>? lengthOf = null) : IAudioSystem
 {
-    private readonly List<WeakReference<ClockAudioSource>> _sources = [];
+    private readonly AudioSourceSet _sources = new();
 
     /// <summary>Length given to clips loaded from files when no length function was given.</summary>
     public double DefaultClipSeconds { get; set; } = 1.0;
@@ -22,22 +22,7 @@ public sealed class SilentAudioSystem(Func<double> clock, Func<string, double>? 
         return new SilentAudioClip(Path.GetFileNameWithoutExtension(path), lengthOf?.Invoke(path) ?? DefaultClipSeconds);
     }
 
-    public IAudioSource CreateSource()
-    {
-        var source = new ClockAudioSource(clock);
-        _sources.RemoveAll(r => !r.TryGetTarget(out _));
-        _sources.Add(new WeakReference<ClockAudioSource>(source));
-        return source;
-    }
+    public IAudioSource CreateSource() => _sources.Add(new ClockAudioSource(clock));
 
-    public void Update()
-    {
-        foreach (var reference in _sources)
-        {
-            if (reference.TryGetTarget(out var source))
-            {
-                source.Update();
-            }
-        }
-    }
+    public void Update() => _sources.Update();
 }
