@@ -95,7 +95,8 @@ public sealed class VlcVideoPlayer : IVideoPlayer
     /// <summary>Pictures the library has delivered since the source was opened.</summary>
     public long FramesReceived => Interlocked.Read(ref _frameSerial);
 
-    public ITexture? Texture => _texture;
+    // The texture object is kept for the next source, but shows nothing until that source's first picture.
+    public ITexture? Texture => _shownSerial > 0 ? _texture : null;
 
     public bool IsPlaying => IsPrepared && _wantsPlay && !_pausedByCall && !_finished && !Stalled;
 

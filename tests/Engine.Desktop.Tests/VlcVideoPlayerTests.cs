@@ -139,6 +139,7 @@ public class VlcVideoPlayerTests
         PollUntil(VideoPlayerEventType.ReadyToPlay);
         Assert.Equal([(VideoPlayerEventType.MetadataReady, 0), (VideoPlayerEventType.ReadyToPlay, 0)], events);
         Assert.False(player.IsPlaying);
+        Assert.Null(player.Texture);
         Assert.Equal(0, player.CurrentTimeMs);
     }
 }
