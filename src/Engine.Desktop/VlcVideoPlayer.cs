@@ -14,6 +14,7 @@ public sealed class VlcVideoPlayer : IVideoPlayer
 {
     private const int MaxPictureSide = 4096;
     private const double StallSeconds = 0.25;
+    private const double FrozenSeconds = 0.75;
     private const double MaxInterpolationMs = 250;
 
     private readonly LibVLC _library;
@@ -56,6 +57,7 @@ public sealed class VlcVideoPlayer : IVideoPlayer
     private double _heldTimeMs;
     private long _lastLibraryTime = -1;
     private double _lastLibraryTimeAt;
+    private bool _libraryMoving;
     private double? _seekBeforeReady;
     private long? _timeBeforeSeek;
     private bool _disposed;
@@ -118,8 +120,7 @@ public sealed class VlcVideoPlayer : IVideoPlayer
             {
                 return _heldTimeMs;
             }
-            var now = _clock();
-            var time = _player.Time;
+            var time = TrackLibraryTime();
             if (time < 0)
             {
                 return 0;
@@ -133,13 +134,8 @@ public sealed class VlcVideoPlayer : IVideoPlayer
                 }
                 _timeBeforeSeek = null;
             }
-            if (time != _lastLibraryTime)
-            {
-                _lastLibraryTime = time;
-                _lastLibraryTimeAt = now;
-            }
             // The library's time moves in steps; between steps the picture keeps moving at real speed.
-            var result = IsPlaying ? time + Math.Min((now - _lastLibraryTimeAt) * 1000.0, MaxInterpolationMs) : time;
+            var result = IsPlaying && _libraryMoving ? time + Math.Min((_clock() - _lastLibraryTimeAt) * 1000.0, MaxInterpolationMs) : time;
             return DurationMs > 0 ? Math.Min(result, DurationMs) : result;
         }
     }
@@ -164,7 +160,45 @@ public sealed class VlcVideoPlayer : IVideoPlayer
 
     public event VideoPlayerEventHandler? Event;
 
-    private bool Stalled => _bufferingSince is { } since && _wantsPlay && !_pausedByCall && _clock() - since >= StallSeconds;
+    private bool Stalled
+    {
+        get
+        {
+            if (!IsPrepared || !_wantsPlay || _pausedByCall || _finished)
+            {
+                return false;
+            }
+            var now = _clock();
+            if (_bufferingSince is { } since && now - since >= StallSeconds)
+            {
+                return true;
+            }
+            // A stream that runs dry mid-way often stops the library's clock without a buffering report.
+            return _libraryMoving && now - _lastLibraryTimeAt >= FrozenSeconds;
+        }
+    }
+
+    // Main thread: notes when the library's time last changed; a first change after a start or seek means it runs.
+    private long TrackLibraryTime()
+    {
+        var time = _player.Time;
+        if (time != _lastLibraryTime)
+        {
+            if (_lastLibraryTime >= 0 && _wantsPlay && !_pausedByCall)
+            {
+                _libraryMoving = true;
+            }
+            _lastLibraryTime = time;
+            _lastLibraryTimeAt = _clock();
+        }
+        return time;
+    }
+
+    private void ResetLibraryTime()
+    {
+        _lastLibraryTime = -1;
+        _libraryMoving = false;
+    }
 
     public void Open(string source)
     {
@@ -224,7 +258,7 @@ public sealed class VlcVideoPlayer : IVideoPlayer
         {
             if (wasPaused)
             {
-                _lastLibraryTime = -1;
+                ResetLibraryTime();
             }
             _player.SetPause(false);
         }
@@ -261,7 +295,7 @@ public sealed class VlcVideoPlayer : IVideoPlayer
         }
         _finished = false;
         _heldTimeMs = target;
-        _lastLibraryTime = -1;
+        ResetLibraryTime();
         _timeBeforeSeek = _player.Time;
         _player.Time = (long)target;
     }
@@ -285,7 +319,7 @@ public sealed class VlcVideoPlayer : IVideoPlayer
         _seekBeforeReady = null;
         _timeBeforeSeek = null;
         _heldTimeMs = 0;
-        _lastLibraryTime = -1;
+        ResetLibraryTime();
         lock (_frameLock)
         {
             _frameSerial = 0;
@@ -307,6 +341,10 @@ public sealed class VlcVideoPlayer : IVideoPlayer
             {
                 Apply(item.Note, item.Value);
             }
+        }
+        if (IsPrepared && _wantsPlay && !_pausedByCall && !_finished)
+        {
+            TrackLibraryTime();
         }
         UpdateTexture();
     }

@@ -142,4 +142,47 @@ public class VlcVideoPlayerTests
         Assert.Null(player.Texture);
         Assert.Equal(0, player.CurrentTimeMs);
     }
+
+    [DisplayFact]
+    public void A_stream_that_runs_dry_reads_as_paused_until_data_returns()
+    {
+        var clock = Stopwatch.StartNew();
+        using var system = VlcVideoSystem.TryCreate(() => clock.Elapsed.TotalSeconds, out var problem);
+        Assert.True(system is not null, "libvlc did not load: " + problem);
+        var content = File.ReadAllBytes(Artifacts.Asset("clip.mp4"));
+        using var server = new ThrottledHttpServer(content, content.Length * 3 / 4);
+        using var window = DesktopWindow.Open(new WindowOptions("stream", 320, 180));
+        using var player = system.CreatePlayer();
+        var events = new List<VideoPlayerEventType>();
+        player.Event += (_, type, _) => events.Add(type);
+        var trace = new List<string>();
+        using var log = EngineLog.Capture();
+
+        void RunUntil(Func<bool> done, string what)
+        {
+            var deadline = Stopwatch.StartNew();
+            while (!done())
+            {
+                Assert.True(deadline.Elapsed < Limit, $"timed out waiting for {what}; events: {string.Join(", ", events)}; trace: {string.Join(" ", trace.TakeLast(40))}; log: {string.Join(" | ", log.Lines)}");
+                window.RunFrame(_ => system.Update());
+                trace.Add($"{player.CurrentTimeMs:0}{(player.IsPlaying ? "P" : "")}{(player.IsPaused ? "z" : "")}");
+            }
+        }
+
+        player.Open(server.Address);
+        RunUntil(() => events.Contains(VideoPlayerEventType.ReadyToPlay), "ready to play");
+        player.Play();
+        RunUntil(() => player.IsPlaying && player.CurrentTimeMs > 0, "playing");
+
+        RunUntil(() => player.IsPaused, "the stall");
+        var stalledAt = player.CurrentTimeMs;
+        // Where the picture stops depends on how far ahead the library read; it stops before the held-back end.
+        Assert.True(stalledAt is > 0 and < 2500, $"stalled at {stalledAt} ms; trace: {string.Join(" ", trace)}");
+        Assert.False(player.IsPlaying);
+        Assert.True(player.BufferedFraction < 1f, $"buffered {player.BufferedFraction} while stalled");
+
+        server.SendRest();
+        RunUntil(() => player.IsPlaying && player.CurrentTimeMs > stalledAt + 100, "playing again");
+        RunUntil(() => events.Contains(VideoPlayerEventType.FinishedPlaying), "the end");
+    }
 }
