@@ -2,6 +2,8 @@ using Raylib_cs;
 
 namespace Sorvanta.Engine.Desktop;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// The one window of the process: opens at the logical size scaled down to fit the monitor, runs the frame
 /// loop (begin frame, draw, end frame), reports minimise/restore as pause/resume, updates the media backends

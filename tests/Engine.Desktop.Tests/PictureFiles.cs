@@ -2,6 +2,8 @@ using Raylib_cs;
 
 namespace Sorvanta.Engine.Desktop.Tests;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>Small picture and sound files written for a test into a temporary folder that is deleted afterwards.</summary>
 internal sealed class PictureFiles : IDisposable
 {
