@@ -8,12 +8,18 @@ public class VlcVideoPlayerTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(20);
 
+    private static VlcVideoSystem LoadLibvlc(Stopwatch clock)
+    {
+        var system = VlcVideoSystem.TryCreate(() => clock.Elapsed.TotalSeconds, out var problem);
+        Assert.True(system is not null, "libvlc did not load (install libvlc5 and vlc-plugin-base): " + problem);
+        return system;
+    }
+
     [DisplayFact]
     public void The_clip_decodes_into_a_texture_pauses_seeks_and_ends()
     {
         var clock = Stopwatch.StartNew();
-        using var system = VlcVideoSystem.TryCreate(() => clock.Elapsed.TotalSeconds, out var problem);
-        Assert.True(system is not null, "libvlc did not load: " + problem);
+        using var system = LoadLibvlc(clock);
         using var window = DesktopWindow.Open(new WindowOptions("video", 640, 360));
         var player = (VlcVideoPlayer)system.CreatePlayer();
         var events = new List<VideoPlayerEventType>();
@@ -100,8 +106,7 @@ public class VlcVideoPlayerTests
     public void A_missing_file_reports_an_error_and_a_closed_source_reports_nothing_to_the_next()
     {
         var clock = Stopwatch.StartNew();
-        using var system = VlcVideoSystem.TryCreate(() => clock.Elapsed.TotalSeconds, out var problem);
-        Assert.True(system is not null, "libvlc did not load: " + problem);
+        using var system = LoadLibvlc(clock);
         using var player = system.CreatePlayer();
         var events = new List<(VideoPlayerEventType Type, int Code)>();
         player.Event += (_, type, code) => events.Add((type, code));
@@ -147,8 +152,7 @@ public class VlcVideoPlayerTests
     public void A_stream_that_runs_dry_reads_as_paused_until_data_returns()
     {
         var clock = Stopwatch.StartNew();
-        using var system = VlcVideoSystem.TryCreate(() => clock.Elapsed.TotalSeconds, out var problem);
-        Assert.True(system is not null, "libvlc did not load: " + problem);
+        using var system = LoadLibvlc(clock);
         var content = File.ReadAllBytes(Artifacts.Asset("clip.mp4"));
         using var server = new ThrottledHttpServer(content, content.Length * 3 / 4);
         using var window = DesktopWindow.Open(new WindowOptions("stream", 320, 180));
