@@ -1,13 +1,14 @@
-using Sorvanta.Bench.Gestures;
+using BenchmarkDotNet.Running;
 
+// dotnet run -c Release --project bench/Sorvanta.Bench -- <command> [options], or -- --filter '*FrameLoop*'
 return args.FirstOrDefault() switch
 {
-    "gestures" => GestureBench.Run(args[1..]),
-    _ => Usage(),
+    "gestures" => Sorvanta.Bench.Gestures.GestureBench.Run(args[1..]),
+    _ => RunBenchmarks(args),
 };
 
-static int Usage()
+static int RunBenchmarks(string[] args)
 {
-    Console.Error.WriteLine("usage: Sorvanta.Bench <command> [options]; commands: gestures");
-    return 2;
+    BenchmarkSwitcher.FromAssembly(typeof(Sorvanta.Bench.Engine.FrameLoopBench).Assembly).Run(args);
+    return 0;
 }

@@ -1,1 +1,13 @@
-return 0;
+using Sorvanta.App;
+
+using var stop = new CancellationTokenSource();
+Console.CancelKeyPress += (_, e) =>
+{
+    // The first Ctrl+C ends the run cleanly (quit steps, saved store); a second one kills.
+    if (!stop.IsCancellationRequested)
+    {
+        e.Cancel = true;
+        stop.Cancel();
+    }
+};
+return Launcher.Run(args, clock: null, stop.Token);
