@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Sorvanta.App;
 
 using var stop = new CancellationTokenSource();
@@ -10,4 +11,10 @@ Console.CancelKeyPress += (_, e) =>
         stop.Cancel();
     }
 };
+// Scripts and the party launcher stop bots with SIGTERM: end the run the same clean way.
+using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal =>
+{
+    signal.Cancel = true;
+    stop.Cancel();
+});
 return Launcher.Run(args, clock: null, stop.Token);

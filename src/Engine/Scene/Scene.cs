@@ -85,24 +85,12 @@ public sealed class Scene
         {
             return null;
         }
-        for (var i = 1; i < segments.Length; i++)
+        SceneObject? current = node;
+        for (var i = 1; i < segments.Length && current is not null; i++)
         {
-            SceneObject? next = null;
-            foreach (var child in node.ChildList)
-            {
-                if (child.ActiveInHierarchyFlag && !child.IsDestroyed && child.Name == segments[i])
-                {
-                    next = child;
-                    break;
-                }
-            }
-            if (next is null)
-            {
-                return null;
-            }
-            node = next;
+            current = current.ChildNamed(segments[i], activeOnly: true);
         }
-        return node;
+        return current;
     }
 
     /// <summary>Every live component of type T in the scene, in the order they were added; inactive objects only when asked.</summary>

@@ -187,25 +187,28 @@ public sealed class SceneObject : EngineObject
     public SceneObject? FindChild(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        var node = this;
+        SceneObject? node = this;
         foreach (var segment in path.Split('/'))
         {
-            SceneObject? next = null;
-            foreach (var child in node.ChildList)
-            {
-                if (!child.IsDestroyed && child._name == segment)
-                {
-                    next = child;
-                    break;
-                }
-            }
-            if (next is null)
+            node = node.ChildNamed(segment, activeOnly: false);
+            if (node is null)
             {
                 return null;
             }
-            node = next;
         }
         return node;
+    }
+
+    internal SceneObject? ChildNamed(string name, bool activeOnly)
+    {
+        foreach (var child in ChildList)
+        {
+            if (!child.IsDestroyed && (!activeOnly || child.ActiveInHierarchyFlag) && child._name == name)
+            {
+                return child;
+            }
+        }
+        return null;
     }
 
     /// <summary>Adds a new component of type T; its creation step runs inside the call when the object is active.</summary>

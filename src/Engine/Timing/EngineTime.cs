@@ -57,11 +57,7 @@ public static class EngineTime
         set
         {
             Check();
-            if (!(value > 0))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "The maximum step must be above 0.");
-            }
-            _maximumDeltaTime = value;
+            _maximumDeltaTime = AboveZero(value, "The maximum step must be above 0.");
         }
     }
 
@@ -72,11 +68,7 @@ public static class EngineTime
         set
         {
             Check();
-            if (!(value > 0))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "The fixed step must be above 0.");
-            }
-            _fixedDeltaTime = value;
+            _fixedDeltaTime = AboveZero(value, "The fixed step must be above 0.");
         }
     }
 
@@ -128,4 +120,7 @@ public static class EngineTime
     }
 
     private static void Check() => MainThread.Assert("EngineTime");
+
+    private static float AboveZero(float value, string message) =>
+        value > 0 && !float.IsInfinity(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, message);
 }

@@ -129,6 +129,26 @@ public class SceneTreeTests : IDisposable
         Assert.Same(onButton, _button.GetComponentInParent<StepRecorder>());
     }
 
+    [Theory]
+    [InlineData(typeof(string))]
+    [InlineData(typeof(Component))]
+    public void Adding_a_component_by_type_refuses_what_cannot_be_one(Type type)
+    {
+        var error = Assert.Throws<ArgumentException>(() => _root.AddComponent(type));
+        Assert.Contains(type.FullName!, error.Message);
+    }
+
+    [Fact]
+    public void Adding_a_component_by_type_runs_its_creation_step()
+    {
+        var journal = new List<string>();
+        StepRecorder.NextJournal = journal;
+        var added = _root.AddComponent(typeof(StepRecorder));
+        StepRecorder.NextJournal = null;
+        Assert.Same(added, _root.GetComponent(typeof(StepRecorder)));
+        Assert.Equal(["r:Create", "r:Enable"], journal);
+    }
+
     [Fact]
     public void Scene_objects_are_main_thread_only()
     {

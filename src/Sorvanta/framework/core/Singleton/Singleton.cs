@@ -61,31 +61,22 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
                     throw new NullReferenceException("[Singleton] " + type.FullName + " not present in scene");
 #pragma warning restore CA2201
                 case SingletonTypes.AutoCraete:
-                {
+                case SingletonTypes.AutoCreateWithPrefab:
+                    // One found in the scene is taken as it is: no registration step, no persistence step.
                     var found = FindSingleton();
                     if (found is not null)
                     {
                         _me = found;
                     }
-                    else
+                    else if (sType == SingletonTypes.AutoCraete)
                     {
                         AutoCreateMe();
-                    }
-                    break;
-                }
-                case SingletonTypes.AutoCreateWithPrefab:
-                {
-                    var found = FindSingleton();
-                    if (found is not null)
-                    {
-                        _me = found;
                     }
                     else
                     {
                         AutoCreateFromPrefab();
                     }
                     break;
-                }
             }
             return _me!;
         }
