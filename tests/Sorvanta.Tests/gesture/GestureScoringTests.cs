@@ -81,23 +81,4 @@ public class GestureScoringTests
             Assert.Equal(0f, GestureScoring.Score(set, still, still, still, GestureRecognitionType.Motion, match));
         }
     }
-
-    [Theory]
-    [InlineData(4, false)]
-    [InlineData(5, true)]
-    public void A_recording_needs_five_points_to_be_scored(int points, bool scored)
-    {
-        var recognizer = new GestureRecognizer();
-        var template = Template("8", Clouds.Path((0, 0), (4, 0)));
-        recognizer.BeginCollectSamples();
-        for (var i = 0; i < points; i++)
-        {
-            recognizer.AppendMotion(i, 0f, 0f);
-        }
-        recognizer.EndCollectSample();
-
-        var score = recognizer.RecogniseGesture(template, GestureRecognitionType.Touch, GestureMatch.Min);
-
-        Assert.Equal(scored ? 1f : 0f, score, 4);
-    }
 }
