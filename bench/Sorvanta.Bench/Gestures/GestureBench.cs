@@ -10,12 +10,23 @@ public static class GestureBench
 {
     public static int Run(string[] args)
     {
-        Console.WriteLine("gestures: recogniser timing");
-        Timing();
+        var options = BenchOptions.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine(BenchOptions.Usage);
+            return 2;
+        }
+        var pack = SamplePack.Load(options.Content ?? SamplePack.FindContent());
+        if (!options.AccuracyOnly)
+        {
+            Console.WriteLine("gestures: recogniser timing");
+            Timing(pack);
+        }
+        AccuracyTable.Run(pack, options);
         return 0;
     }
 
-    private static void Timing()
+    private static void Timing(SamplePack pack)
     {
         var random = new Random(7);
         Point[] Cloud(int count) => Enumerable.Range(0, count)

@@ -17,6 +17,17 @@ public static class TemplatesCommand
     // The sample ids carry a saving time; a fixed one keeps rebuilt files identical.
     private static readonly DateTime SavedAt = new(2026, 1, 1, 0, 0, 0, DateTimeKind.Local);
 
+    // Like an author recording a move a few times: exactly, a little early and late, a little fast and slow. Dancers
+    // stray the same ways, and one exact sample alone leaves the early, late, fast and slow ones well below it.
+    private static readonly DancerStyle[] SampleStyles =
+    [
+        DancerStyle.Exact,
+        new(StartOffsetSeconds: -0.15),
+        new(StartOffsetSeconds: 0.15),
+        new(TimeStretch: 0.85),
+        new(TimeStretch: 1.15),
+    ];
+
     public static int Run(string[] args, string defaultContent)
     {
         var content = defaultContent;
@@ -75,7 +86,10 @@ public static class TemplatesCommand
         ArgumentNullException.ThrowIfNull(track);
         var id = track.Id.ToString(CultureInfo.InvariantCulture);
         var template = new KXGesture { gestureName = id };
-        template.samples.Add(host.RecordSample(id, track.Track, track.Name, SavedAt));
+        foreach (var style in SampleStyles)
+        {
+            template.samples.Add(host.RecordSample(id, track.Track, track.Name, SavedAt, style));
+        }
         return template;
     }
 }
