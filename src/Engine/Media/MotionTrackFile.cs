@@ -24,16 +24,16 @@ public sealed record MotionTrackFile(int Id, string Name, MotionTrack Track)
         {
             using var document = JsonDocument.Parse(json);
             var root = document.RootElement;
-            var id = root.GetProperty("id").GetInt32();
+            var id = Member(root, "id").GetInt32();
             var name = root.TryGetProperty("name", out var nameElement) ? nameElement.GetString() ?? string.Empty : string.Empty;
-            var stepMs = root.GetProperty("stepMs").GetDouble();
-            var durationMs = root.GetProperty("durationMs").GetDouble();
+            var stepMs = Member(root, "stepMs").GetDouble();
+            var durationMs = Member(root, "durationMs").GetDouble();
             if (!(stepMs > 0))
             {
                 throw new FormatException("stepMs must be positive");
             }
             var samples = new List<MotionSample>();
-            foreach (var reading in root.GetProperty("samples").EnumerateArray())
+            foreach (var reading in Member(root, "samples").EnumerateArray())
             {
                 if (reading.GetArrayLength() != 3)
                 {
@@ -49,9 +49,12 @@ public sealed record MotionTrackFile(int Id, string Name, MotionTrack Track)
             }
             return new MotionTrackFile(id, name, new MotionTrack(samples, stepMs / 1000.0));
         }
-        catch (Exception exception) when (exception is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException or FormatException)
         {
             throw new FormatException($"Motion track '{source}' is not readable: {exception.Message}", exception);
         }
     }
+
+    private static JsonElement Member(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var value) ? value : throw new FormatException($"\"{name}\" is missing");
 }
