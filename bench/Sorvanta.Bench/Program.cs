@@ -1,14 +1,32 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
+using Sorvanta.Bench.Relay;
 
-// dotnet run -c Release --project bench/Sorvanta.Bench -- <command> [options], or -- --filter '*FrameLoop*'
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+// One command per benchmark: dotnet run -c Release --project bench/Sorvanta.Bench -- <name> [options]
+var rest = args.Skip(1).ToArray();
 return args.FirstOrDefault() switch
 {
-    "gestures" => Sorvanta.Bench.Gestures.GestureBench.Run(args[1..]),
-    _ => RunBenchmarks(args),
+    "relay" => await RelayBench.RunAsync(rest),
+    "gestures" => Sorvanta.Bench.Gestures.GestureBench.Run(rest),
+    "engine" => RunMicro(rest),
+    _ => Usage(),
 };
 
-static int RunBenchmarks(string[] args)
+// Micro-benchmarks through BenchmarkDotNet, e.g. `engine --filter '*FrameLoop*'`.
+static int RunMicro(string[] options)
 {
-    BenchmarkSwitcher.FromAssembly(typeof(Sorvanta.Bench.Engine.FrameLoopBench).Assembly).Run(args);
+    BenchmarkSwitcher.FromAssembly(typeof(Sorvanta.Bench.Engine.FrameLoopBench).Assembly).Run(options);
     return 0;
+}
+
+static int Usage()
+{
+    Console.Error.WriteLine("usage: Sorvanta.Bench <benchmark> [options]");
+    Console.Error.WriteLine("  relay [--rooms N] [--dancers N] [--seconds N]   room traffic through an in-process relay");
+    Console.Error.WriteLine("  engine [BenchmarkDotNet options]                frame loop micro-benchmarks");
+    Console.Error.WriteLine("  gestures [--n N] [--min E,M,H] ...              recogniser timing and accuracy on the sample pack");
+    return 2;
 }
