@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Korvex.KXGesture;
 using Korvex.KXGesture.PointCloud;
+using Sorvanta.Engine;
 
 namespace Sorvanta.Bench.Gestures;
 
@@ -28,26 +29,48 @@ public static class GestureBench
 
     private static void Timing(SamplePack pack)
     {
-        var random = new Random(7);
-        Point[] Cloud(int count) => Enumerable.Range(0, count)
-            .Select(i => new Point((float)Math.Sin(i * 0.3) + 0.1f * (float)random.NextDouble(), (float)Math.Cos(i * 0.17) + 0.1f * (float)random.NextDouble(), 0))
-            .ToArray();
-        var a = new PointCloudGesture(Cloud(40)).Points;
-        var b = new PointCloudGesture(Cloud(40)).Points;
-        var perMatch = Measure(() => PointCloudRecognizer.GreedyCloudMatch(a, b));
-        Console.WriteLine(Line("template match (32 points, greedy, 7 starts x 2 directions)", perMatch));
+        using var host = new GestureRecordingHost();
+        pack.InstallTemplates(host.Store);
+        var move = pack.Moves[0];
+        var template = host.Store.LoadGesture(move.Id) ?? throw new InvalidOperationException($"Template {move.Id} is missing.");
+        var dancer = new SyntheticDancer(() => EngineTime.TimeAsDouble, 5);
+        dancer.Perform(move.Track, host.Now, new DancerStyle(NoiseG: 0.1f));
+        var recognizer = host.Record(dancer, move.Duration, out _);
 
-        // One move: three projections of a 2 s recording at 15 Hz against a template of three projections.
-        var template = new KXGesture
+        // Every candidate against every stored projection in turn: one pair over and over lets the branch predictor
+        // learn the matching's comparisons and reads about three times faster than a real recognition.
+        var candidates = recognizer.SamplesData().Select(points => new PointCloudGesture(points).Points).ToList();
+        var stored = GestureScoring.BuildTrainingSet(template).Select(g => g.Points).ToList();
+        var pairs = candidates.Count * stored.Count;
+        var perMatch = Measure(() =>
         {
-            gestureName = "2",
-            samples = [new KXMotionSample { sampleDatas = [.. Enumerable.Range(0, 3).Select(_ => new KX2DPoint { points = [.. Cloud(31)] })] }],
-        };
-        var xy = Cloud(31);
-        var yz = Cloud(31);
-        var xz = Cloud(31);
-        var perMove = Measure(() => GestureScoring.Score(GestureScoring.BuildTrainingSet(template), xy, yz, xz, GestureRecognitionType.Motion, GestureMatch.Min));
-        Console.WriteLine(Line("move, in memory (normalise 3 templates + 3 candidates, 9 matches)", perMove));
+            var sum = 0f;
+            foreach (var c in candidates)
+            {
+                foreach (var t in stored)
+                {
+                    sum += PointCloudRecognizer.GreedyCloudMatch(c, t);
+                }
+            }
+            return sum;
+        }) / pairs;
+        Console.WriteLine(Line("one template match (32 points, 7 start points x 2 directions)", perMatch));
+
+        var raw = template.samples[0].sampleDatas[0].points;
+        var perNormalise = Measure(() => new PointCloudGesture(raw).Points.Length);
+        Console.WriteLine(Line("normalise one projection (resample to 32, scale, centre)", perNormalise));
+
+        foreach (var samples in new[] { 1, template.samples.Count })
+        {
+            var part = new KXGesture { gestureName = template.gestureName, samples = template.samples.Take(samples).ToList() };
+            var perMove = Measure(() => recognizer.RecogniseGesture(part, GestureRecognitionType.Motion, GestureMatch.Average));
+            Console.WriteLine(Line(string.Format(CultureInfo.InvariantCulture,
+                "one move in memory: 3 projections against {0} sample(s) x 3 ({1} matches)", samples, 9 * samples), perMove));
+        }
+        host.Store.match = GestureMatch.Average;
+        var withFile = Measure(() => recognizer.RecogniseGesture(move.Id) ?? 0f);
+        Console.WriteLine(Line(string.Format(CultureInfo.InvariantCulture,
+            "one move as the phone scores it: read and parse M_{0}.mogeda, then the above", move.Id), withFile));
     }
 
     private static double Measure(Func<float> action)
