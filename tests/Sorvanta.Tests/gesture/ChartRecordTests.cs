@@ -79,3 +79,53 @@ public class ChartRecordTests
         Assert.Equal(index, gesture.GetSampleIndexByUniqueId(id));
     }
 }
+
+public class ChartRecordFormTests
+{
+    [Fact]
+    public void A_pack_chart_reads_into_the_chart_records()
+    {
+        var path = Path.Combine(SamplePackTemplateTests.ContentFolder, "charts", "song-1.json");
+
+        var chart = Sorvanta.Engine.EngineJson.FromJson<SongGestureData>(System.IO.File.ReadAllText(path));
+
+        Assert.Equal(1, chart.songId);
+        Assert.Equal((1280, 200), (chart.canvasWidth, chart.canvasHeight));
+        Assert.NotEmpty(chart.gestureData);
+        var first = chart.gestureData[0];
+        Assert.Equal(4000f, first.time);
+        Assert.Equal(("11", 0, 1, 128), (first.imagePositions[0].gestureFile, first.imagePositions[0].difficulty, first.imagePositions[0].playerId, first.imagePositions[0].width));
+        Assert.Equal("arrow-right.png", first.arrowPositions[0].imageFile);
+    }
+
+    [Fact]
+    public void Records_write_their_fields_base_first_and_keep_the_download_mark_out()
+    {
+        var json = Sorvanta.Engine.EngineJson.ToJson(new ImagePosition { depth = 3, gestureFile = "12" });
+        var list = new GestureLisData { gestureIds = [new() { name = "12", lastUpdateOn = 4, isNeedToDownload = true }] };
+
+        Assert.True(json.IndexOf("\"imageFile\"", StringComparison.Ordinal) < json.IndexOf("\"playerId\"", StringComparison.Ordinal));
+        Assert.DoesNotContain("isNeedToDownload", Sorvanta.Engine.EngineJson.ToJson(list));
+        var xml = Korvex.Core.CoreMethods.Serialize(list, Korvex.Core.Enums.SerializationType.XML);
+        Assert.DoesNotContain("isNeedToDownload", xml);
+        var back = Korvex.Core.CoreMethods.Deserialize<GestureLisData>(xml, Korvex.Core.Enums.SerializationType.XML)!;
+        Assert.Equal(("12", 4, false), (back.gestureIds[0].name, back.gestureIds[0].lastUpdateOn, back.gestureIds[0].isNeedToDownload));
+    }
+
+    [Fact]
+    public void A_chart_round_trips_as_xml()
+    {
+        var chart = new SongGestureData
+        {
+            songId = 2,
+            updateDate = 77,
+            gestureData = [new() { time = 1500.5f, isGoldenMove = true, imagePositions = [new() { gestureFile = "13", difficulty = 2, playerId = 3 }], arrowPositions = [new() { rotation = 90 }] }],
+        };
+
+        var xml = Korvex.Core.CoreMethods.Serialize(chart, Korvex.Core.Enums.SerializationType.XML);
+        var back = Korvex.Core.CoreMethods.Deserialize<SongGestureData>(xml, Korvex.Core.Enums.SerializationType.XML)!;
+
+        Assert.Equal(xml, Korvex.Core.CoreMethods.Serialize(back, Korvex.Core.Enums.SerializationType.XML));
+        Assert.Equal((1500.5f, true, "13", 90), (back.gestureData[0].time, back.gestureData[0].isGoldenMove, back.gestureData[0].imagePositions[0].gestureFile, back.gestureData[0].arrowPositions[0].rotation));
+    }
+}

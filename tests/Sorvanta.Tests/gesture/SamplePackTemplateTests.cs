@@ -11,6 +11,9 @@ public sealed class SamplePackTemplateTests
 {
     private static readonly string Content = FindContent();
 
+    /// <summary>The repository's content folder.</summary>
+    public static string ContentFolder => Content;
+
     private static string FindContent()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
