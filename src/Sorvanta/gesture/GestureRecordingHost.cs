@@ -50,8 +50,11 @@ public sealed class GestureRecordingHost : IDisposable
     /// <summary>Game seconds since the host started.</summary>
     public double Now => EngineTime.TimeAsDouble;
 
-    /// <summary>Runs frames.</summary>
+    /// <summary>Runs frames of the host's frame length.</summary>
     public void Step(int frames = 1) => _host.Step(frames, FrameSeconds);
+
+    /// <summary>Runs frames of another length (a slower or faster device).</summary>
+    public void Step(int frames, float frameSeconds) => _host.Step(frames, frameSeconds);
 
     /// <summary>Runs frames until the game clock reaches <paramref name="time"/>.</summary>
     public void StepUntil(double time)

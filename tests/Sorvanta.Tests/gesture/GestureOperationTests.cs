@@ -75,7 +75,7 @@ public sealed class GestureOperationTests : IDisposable
         var loaded = Store.LoadGesture("27");
         Assert.Equal(Xml(template), Xml(loaded));
         Assert.Equal(1e9f, loaded!.samples[0].sampleDatas[0].points[1].Y);
-        Assert.Empty(_scene.Scene.Errors);
+        Assert.Empty(_scene.Errors);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class GestureOperationTests : IDisposable
         Store.gestureRecognitionMode = GestureRecognitionType.Touch;
 
         Assert.Null(Store.LoadGesture("9"));
-        Assert.Contains(_scene.Scene.Log.Lines, l => l.Contains("File::ReadFile => " + _scene.Folder + "T_9.tugeda was not found or not readable"));
+        Assert.Contains(_scene.Log.Lines, l => l.Contains("File::ReadFile => " + _scene.Folder + "T_9.tugeda was not found or not readable"));
     }
 
     [Theory]
@@ -121,7 +121,7 @@ public sealed class GestureOperationTests : IDisposable
         System.IO.File.WriteAllText(_scene.Folder + "M_4.mogeda", content);
 
         Assert.Null(Store.LoadGesture("4"));
-        Assert.NotEmpty(_scene.Scene.Errors);
+        Assert.NotEmpty(_scene.Errors);
         Assert.Equal(content, FileText("M_4.mogeda"));
     }
 
@@ -133,7 +133,7 @@ public sealed class GestureOperationTests : IDisposable
         other._encOption.secureKey = "AnotherPass";
 
         Assert.Null(other.LoadGesture("11"));
-        Assert.NotEmpty(_scene.Scene.Errors);
+        Assert.NotEmpty(_scene.Errors);
     }
 
     [Fact]
@@ -170,7 +170,7 @@ public sealed class GestureOperationTests : IDisposable
 
         Assert.Null(Store.LoadGesture(id));
         Assert.False(GestureOperation.IsValidGestureId(id));
-        Assert.Contains(_scene.Scene.Errors, l => l.Contains("refused: ids are digits only", StringComparison.Ordinal));
+        Assert.Contains(_scene.Errors, l => l.Contains("refused: ids are digits only", StringComparison.Ordinal));
         Assert.False(Directory.Exists(_scene.Folder) && Directory.EnumerateFileSystemEntries(_scene.Folder).Any());
         if (id != GestureOperation.GestureListEntry)
         {

@@ -25,9 +25,17 @@ public sealed class GestureRecognizerTests : IDisposable
         Motion.Source = new RecordedMotionSource(Wave(), () => EngineTime.TimeAsDouble, _scene.Now);
         var recognizer = new GestureRecognizer();
         recognizer.BeginCollectSamples();
-        _scene.Scene.Step(frames, frameSeconds);
+        _scene.Step(frames, frameSeconds);
         recognizer.EndCollectSample();
         return recognizer;
+    }
+
+    private GestureRecognizer SavedAsTemplate(string id, GestureRecognizer recording)
+    {
+        var template = new KXGesture { gestureName = id };
+        template.samples.Add(SampleRecording.CreateSample(id, recording.sampleCount / 15.0, "", DateTime.UnixEpoch, recording.SamplesData()));
+        _scene.Store.SaveGesture(template);
+        return recording;
     }
 
     [Theory]
@@ -38,7 +46,7 @@ public sealed class GestureRecognizerTests : IDisposable
     public void Sampling_takes_a_step_every_0_05_s_of_game_time_at_most_once_a_frame(int frames, float frameSeconds, int points)
     {
         var recognizer = Recording(frames, frameSeconds);
-        _scene.Scene.Step(10);
+        _scene.Step(10);
 
         Assert.Equal(points, recognizer.sampleCount);
         Assert.False(recognizer.IsCollecting);
@@ -71,12 +79,12 @@ public sealed class GestureRecognizerTests : IDisposable
 
         ended.BeginCollectSamples();
         overlapped.BeginCollectSamples();
-        _scene.Scene.Step(1);
+        _scene.Step(1);
         ended.EndCollectSample();
         ended.BeginCollectSamples();
         // A fourth move check takes the first one's recogniser while it still records.
         overlapped.BeginCollectSamples();
-        _scene.Scene.Step(30);
+        _scene.Step(30);
 
         Assert.Equal(16, ended.sampleCount);
         Assert.Equal(16, overlapped.sampleCount);
@@ -90,13 +98,13 @@ public sealed class GestureRecognizerTests : IDisposable
         var recognizer = new GestureRecognizer();
 
         recognizer.BeginCollectSamples();
-        _scene.Scene.Step(20);
+        _scene.Step(20);
         Assert.Equal(0, recognizer.sampleCount);
         Assert.Equal(0f, recognizer.RecogniseGesture("12"));
 
         var x = 0f;
         GestureRecognizer.TouchPointer = () => new Vector3(x += 10f, 300f, 0f);
-        _scene.Scene.Step(4);
+        _scene.Step(4);
         recognizer.EndCollectSample();
 
         Assert.Single(recognizer.SamplesData());
@@ -120,10 +128,7 @@ public sealed class GestureRecognizerTests : IDisposable
     [Fact]
     public void A_recording_scores_1_against_a_template_made_from_it_and_the_pass_mark_decides_recognition()
     {
-        var recorded = Recording(40);
-        var template = new KXGesture { gestureName = "21" };
-        template.samples.Add(SampleRecording.CreateSample("21", 40 / 30.0, "", DateTime.UnixEpoch, recorded.SamplesData()));
-        _scene.Store.SaveGesture(template);
+        var recorded = SavedAsTemplate("21", Recording(40));
         _scene.Store.SaveGesture(new KXGesture { gestureName = "22" });
 
         Assert.Equal(1f, recorded.RecogniseGesture("21")!.Value, 4);
@@ -136,15 +141,12 @@ public sealed class GestureRecognizerTests : IDisposable
     [Fact]
     public void A_motionless_phone_scores_0()
     {
-        var moving = Recording(40);
-        var template = new KXGesture { gestureName = "23" };
-        template.samples.Add(SampleRecording.CreateSample("23", 40 / 30.0, "", DateTime.UnixEpoch, moving.SamplesData()));
-        _scene.Store.SaveGesture(template);
+        SavedAsTemplate("23", Recording(40));
 
         Motion.Source = new StillMotionSource();
         var still = new GestureRecognizer();
         still.BeginCollectSamples();
-        _scene.Scene.Step(40);
+        _scene.Step(40);
         still.EndCollectSample();
 
         Assert.Equal(21, still.sampleCount);

@@ -1,44 +1,44 @@
 using Korvex.KXGesture;
 using Sorvanta.Engine;
-using Sorvanta.Engine.Testing;
 
 namespace Sorvanta.Tests.Gestures;
 
-/// <summary>A headless scene at the game's 30 frames per second with a template store in a fresh data folder.</summary>
+/// <summary>The recording host (30 frames per second, a store in a fresh data folder) with its console lines captured.</summary>
 internal sealed class GestureStoreScene : IDisposable
 {
-    private readonly DeviceProfile _previousProfile = DeviceProfile.Current;
-    private readonly DeviceProfile _profile = DeviceProfile.ForTests();
-    private readonly IMotionSource _previousMotion = Motion.Source;
-
     public GestureStoreScene(GestureRecognitionType mode = GestureRecognitionType.Motion, bool encrypt = true)
     {
-        DeviceProfile.Current = _profile;
-        Scene = new TestScene(1f / 30f);
-        Store = Scene.Add<GestureOperation>("Gesture Operation");
+        Log = EngineLog.Capture();
+        Host = new GestureRecordingHost();
         Store.gestureRecognitionMode = mode;
         Store._isEncryptDataFile = encrypt;
     }
 
-    public TestScene Scene { get; }
+    public GestureRecordingHost Host { get; }
 
-    public GestureOperation Store { get; }
+    public LogCapture Log { get; }
+
+    public GestureOperation Store => Host.Store;
 
     public string Folder => Store.GesturePath();
 
-    public double Now => EngineTime.TimeAsDouble;
+    public double Now => Host.Now;
+
+    public IReadOnlyList<string> Errors => Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text).ToArray();
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void Step(int frames, float frameSeconds) => Host.Step(frames, frameSeconds);
 
     public void Dispose()
     {
-        Motion.Source = _previousMotion;
         try
         {
-            Scene.Dispose();
+            Host.Dispose();
         }
         finally
         {
-            DeviceProfile.Current = _previousProfile;
-            _profile.Dispose();
+            Log.Dispose();
         }
     }
 }
