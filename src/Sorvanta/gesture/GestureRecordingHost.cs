@@ -1,3 +1,4 @@
+using System.Collections;
 using Sorvanta.Engine;
 
 namespace Korvex.KXGesture;
@@ -15,6 +16,7 @@ public sealed class GestureRecordingHost : IDisposable
     private readonly DeviceProfile _profile;
     private readonly IMotionSource _previousMotion;
     private readonly EngineHost _host;
+    private readonly RecordingCheck _checker;
 
     /// <summary>Makes the host with its own temporary data folder; one engine host runs at a time.</summary>
     public GestureRecordingHost(float framesPerSecond = GameFramesPerSecond)
@@ -33,6 +35,7 @@ public sealed class GestureRecordingHost : IDisposable
         Store = new SceneObject("GestureOperation").AddComponent<GestureOperation>();
         Store.gestureRecognitionMode = GestureRecognitionType.Motion;
         Recognizer = new GestureRecognizer(Store);
+        _checker = new SceneObject("Recording Check").AddComponent<RecordingCheck>();
     }
 
     /// <summary>Frames per second of the host.</summary>
@@ -66,20 +69,33 @@ public sealed class GestureRecordingHost : IDisposable
     }
 
     /// <summary>
-    /// Records the source from now for <paramref name="seconds"/> of game time, as the phone's move checker does, and
-    /// returns the recogniser holding the points; the frames run are in <paramref name="recordedSeconds"/>.
+    /// Records the source from now for <paramref name="seconds"/> of game time the way the phone's move checker does (a
+    /// routine that begins, waits the seconds and ends) and returns the recogniser holding the points; the game time
+    /// the recording took is in <paramref name="recordedSeconds"/>.
     /// </summary>
     public GestureRecognizer Record(IMotionSource source, double seconds, out double recordedSeconds)
     {
         ArgumentNullException.ThrowIfNull(source);
         Motion.Source = source;
-        var frames = (int)Math.Ceiling(seconds / FrameSeconds - 1e-6);
-        Recognizer.BeginCollectSamples();
-        Step(frames);
-        Recognizer.EndCollectSample();
+        var check = _checker.StartRoutine(Check((float)seconds));
+        var frames = 0;
+        while (!check.IsFinished)
+        {
+            Step();
+            frames++;
+        }
         // Counted in frames rather than summed floats, so 48 frames at 30 per second are 1.6 s, not 1.6000001.
         recordedSeconds = frames / (double)FramesPerSecond;
         return Recognizer;
+    }
+
+    // Started before the sampling routine, it resumes first in the frame where both are due: the recording ends
+    // without that frame's sample, as it does on the phone.
+    private IEnumerator Check(float seconds)
+    {
+        Recognizer.BeginCollectSamples();
+        yield return new WaitSeconds(seconds);
+        Recognizer.EndCollectSample();
     }
 
     /// <summary>Records one performance of a track as a template sample, the way the authoring tool saves it.</summary>
@@ -104,5 +120,10 @@ public sealed class GestureRecordingHost : IDisposable
             DeviceProfile.Current = _previousProfile;
             _profile.Dispose();
         }
+    }
+
+    // Owns the move-check routines, as the phone's move checker component does.
+    private sealed class RecordingCheck : Component
+    {
     }
 }
