@@ -67,30 +67,41 @@ public static class PointCloudRecognizer
     public static float CloudDistance(Point[] points1, Point[] points2, int startIndex)
     {
         var n = points1.Length;
-        Span<bool> matched = n <= 256 ? stackalloc bool[n] : new bool[n];
+        // The unmatched points of the second cloud, kept packed and in their original order, so the search has no
+        // matched-or-not test and a tie still goes to the lowest index.
+        Span<float> freeX = n <= 256 ? stackalloc float[n] : new float[n];
+        Span<float> freeY = n <= 256 ? stackalloc float[n] : new float[n];
+        for (var j = 0; j < n; j++)
+        {
+            freeX[j] = points2[j].X;
+            freeY[j] = points2[j].Y;
+        }
+        var free = n;
         var sum = 0f;
         var i = startIndex;
         do
         {
-            var index = -1;
-            var min = float.PositiveInfinity;
-            var p = points1[i];
-            for (var j = 0; j < n; j++)
+            var px = points1[i].X;
+            var py = points1[i].Y;
+            var nearest = 0;
+            var minSquared = float.PositiveInfinity;
+            for (var j = 0; j < free; j++)
             {
-                if (matched[j])
+                // The nearest by squared distance is the nearest by distance; the root is taken once per point.
+                var dx = px - freeX[j];
+                var dy = py - freeY[j];
+                var d = dx * dx + dy * dy;
+                if (d < minSquared)
                 {
-                    continue;
-                }
-                var d = Distance(p, points2[j]);
-                if (d < min)
-                {
-                    min = d;
-                    index = j;
+                    minSquared = d;
+                    nearest = j;
                 }
             }
-            matched[index] = true;
+            freeX[(nearest + 1)..free].CopyTo(freeX[nearest..]);
+            freeY[(nearest + 1)..free].CopyTo(freeY[nearest..]);
+            free--;
             var weight = 1f - ((i - startIndex + n) % n) / (float)n;
-            sum += weight * min;
+            sum += weight * MathF.Sqrt(minSquared);
             i = (i + 1) % n;
         }
         while (i != startIndex);
