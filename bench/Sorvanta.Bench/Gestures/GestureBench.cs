@@ -11,7 +11,16 @@ public static class GestureBench
 {
     public static int Run(string[] args)
     {
-        var options = BenchOptions.Parse(args);
+        BenchOptions? options;
+        try
+        {
+            options = BenchOptions.Parse(args);
+        }
+        catch (Exception error) when (error is FormatException or ArgumentException or OverflowException)
+        {
+            Console.Error.WriteLine(error.Message);
+            options = null;
+        }
         if (options is null)
         {
             Console.Error.WriteLine(BenchOptions.Usage);
