@@ -17,9 +17,13 @@ public class GestureRecognizer
 
     /// <summary>
     /// The pointer for touch mode: its position in screen pixels while the primary button is held, else null.
-    /// The desktop layer sets it; without it touch mode records nothing.
+    /// By default the engine's primary pointer; tools and tests may replace it.
     /// </summary>
-    public static Func<Vector3?> TouchPointer { get; set; } = () => null;
+    public static Func<Vector3?> TouchPointer { get; set; } = PrimaryPointer;
+
+    /// <summary>The engine's primary pointer while it is pressed, else null.</summary>
+    public static Vector3? PrimaryPointer() =>
+        UiSystem.Current.Pointer.Get() is { IsPressed: true } pointer ? new Vector3(pointer.Position, 0f) : null;
 
     private Vector3 _virtualKeyPosition;
     private readonly List<Point> _pointsXY = [];

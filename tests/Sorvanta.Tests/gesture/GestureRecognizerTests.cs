@@ -12,7 +12,7 @@ public sealed class GestureRecognizerTests : IDisposable
 
     public void Dispose()
     {
-        GestureRecognizer.TouchPointer = () => null;
+        GestureRecognizer.TouchPointer = GestureRecognizer.PrimaryPointer;
         _scene.Dispose();
     }
 
@@ -102,8 +102,12 @@ public sealed class GestureRecognizerTests : IDisposable
         Assert.Equal(0, recognizer.sampleCount);
         Assert.Equal(0f, recognizer.RecogniseGesture("12"));
 
-        var x = 0f;
-        GestureRecognizer.TouchPointer = () => new Vector3(x += 10f, 300f, 0f);
+        var pointer = UiSystem.Current.Pointer;
+        pointer.Press(new Vector2(10f, 300f));
+        _scene.Step(2);
+        pointer.Move(new Vector2(20f, 300f));
+        _scene.Step(2);
+        pointer.Release(new Vector2(20f, 300f));
         _scene.Step(4);
         recognizer.EndCollectSample();
 
