@@ -1,4 +1,4 @@
 using System.Runtime.CompilerServices;
 
-// The recogniser's tests feed sampling steps directly.
+// The gesture tests compare against the store's built-in password default.
 [assembly: InternalsVisibleTo("Sorvanta.Tests")]

@@ -154,7 +154,7 @@ public class GestureRecognizer
         _sampling = null;
     }
 
-    internal void AppendMotion(float x, float y, float z)
+    private void AppendMotion(float x, float y, float z)
     {
         _pointsXY.Add(new Point(x, y, _strokeId));
         _pointsYZ.Add(new Point(y, z, _strokeId));
@@ -162,7 +162,7 @@ public class GestureRecognizer
     }
 
     // The pointer path with y flipped, so that up on the screen is up in the cloud.
-    internal void AppendTouch(Vector3 pointer)
+    private void AppendTouch(Vector3 pointer)
     {
         _virtualKeyPosition = pointer;
         _pointsXY.Add(new Point(pointer.X, -pointer.Y, _strokeId));
