@@ -3,6 +3,7 @@ using System.Numerics;
 using Korvex.Core.Threader;
 using Korvex.KXGesture.PointCloud;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 
 namespace Korvex.KXGesture;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Korvex.Core.Singleton;
 using Korvex.KXGesture;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 using Xunit;
 
 namespace Sorvanta.Tests.Gestures;
