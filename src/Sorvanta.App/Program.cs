@@ -1,1 +1,20 @@
-return 0;
+using System.Runtime.InteropServices;
+using Sorvanta.App;
+
+using var stop = new CancellationTokenSource();
+Console.CancelKeyPress += (_, e) =>
+{
+    // The first Ctrl+C ends the run cleanly (quit steps, saved store); a second one kills.
+    if (!stop.IsCancellationRequested)
+    {
+        e.Cancel = true;
+        stop.Cancel();
+    }
+};
+// Scripts and the party launcher stop bots with SIGTERM: end the run the same clean way.
+using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal =>
+{
+    signal.Cancel = true;
+    stop.Cancel();
+});
+return Launcher.Run(args, clock: null, stop.Token);

@@ -1,0 +1,193 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+
+namespace Sorvanta.Engine.Desktop;
+
+/// <summary>
+/// The drawing primitives the UI renderer builds on. Coordinates are window pixels with the origin at the
+/// top-left and y growing downwards (the UI's y-up canvas space is converted by the caller). Colours are
+/// straight RGBA; a tint multiplies the texture. Call only between <see cref="DesktopWindow.BeginFrame"/>
+/// and <see cref="DesktopWindow.EndFrame"/>, on the main thread.
+/// </summary>
+public sealed class DesktopRenderer
+{
+    private readonly Stack<ScreenRect> _scissors = new();
+    private readonly ConditionalWeakTable<ITexture, RaylibTexture> _mirrors = new();
+
+    /// <summary>How many scissor rectangles are pushed.</summary>
+    public int ScissorDepth => _scissors.Count;
+
+    /// <summary>The clip in force: the intersection of every pushed rectangle; null when none is pushed.</summary>
+    public ScreenRect? CurrentScissor => _scissors.Count == 0 ? null : _scissors.Peek();
+
+    /// <summary>A solid rectangle.</summary>
+    public void FillRect(ScreenRect rect, Rgba32 colour)
+    {
+        if (!rect.IsEmpty)
+        {
+            Raylib.DrawRectangleRec(ToRaylib(rect), ToRaylib(colour));
+        }
+    }
+
+    /// <summary>
+    /// A textured quad. <paramref name="source"/> is the part of the texture in its pixels (whole texture when
+    /// null; a part is how filled bars are drawn); the quad turns clockwise by the degrees around its pivot
+    /// (0..1 within the rectangle, centre by default).
+    /// </summary>
+    public void DrawTexture(ITexture texture, ScreenRect dest, Rgba32 tint, ScreenRect? source = null, float rotationDegrees = 0f, Vector2? pivot = null)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (dest.IsEmpty)
+        {
+            return;
+        }
+        var gpu = Gpu(texture);
+        var from = source ?? new ScreenRect(0, 0, texture.Width, texture.Height);
+        var origin = (pivot ?? new Vector2(0.5f, 0.5f)) * new Vector2(dest.Width, dest.Height);
+        var at = new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height);
+        Raylib.DrawTexturePro(gpu, ToRaylib(from), at, origin, rotationDegrees, ToRaylib(tint));
+    }
+
+    /// <summary>
+    /// A 9-slice picture: corners keep their size (times <paramref name="borderScale"/>), edges stretch along
+    /// one axis, the middle along both. Borders shrink in proportion when the rectangle is smaller than they are.
+    /// </summary>
+    public void DrawNineSlice(ITexture texture, ScreenRect dest, SliceBorder border, Rgba32 tint, float borderScale = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (border.Left < 0 || border.Top < 0 || border.Right < 0 || border.Bottom < 0
+            || border.Left + border.Right > texture.Width || border.Top + border.Bottom > texture.Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(border), border, $"9-slice borders must fit inside the {texture.Width}x{texture.Height} texture.");
+        }
+        if (dest.IsEmpty)
+        {
+            return;
+        }
+        var gpu = Gpu(texture);
+        var colour = ToRaylib(tint);
+        float left = border.Left * borderScale, right = border.Right * borderScale;
+        float top = border.Top * borderScale, bottom = border.Bottom * borderScale;
+        if (left + right > dest.Width && left + right > 0)
+        {
+            var shrink = dest.Width / (left + right);
+            left *= shrink;
+            right *= shrink;
+        }
+        if (top + bottom > dest.Height && top + bottom > 0)
+        {
+            var shrink = dest.Height / (top + bottom);
+            top *= shrink;
+            bottom *= shrink;
+        }
+        float[] sourceX = [0, border.Left, texture.Width - border.Right, texture.Width];
+        float[] sourceY = [0, border.Top, texture.Height - border.Bottom, texture.Height];
+        float[] destX = [dest.X, dest.X + left, dest.Right - right, dest.Right];
+        float[] destY = [dest.Y, dest.Y + top, dest.Bottom - bottom, dest.Bottom];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var to = new Rectangle(destX[column], destY[row], destX[column + 1] - destX[column], destY[row + 1] - destY[row]);
+                var from = new Rectangle(sourceX[column], sourceY[row], sourceX[column + 1] - sourceX[column], sourceY[row + 1] - sourceY[row]);
+                if (to.Width > 0 && to.Height > 0 && from.Width > 0 && from.Height > 0)
+                {
+                    Raylib.DrawTexturePro(gpu, from, to, Vector2.Zero, 0f, colour);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Text with its first line's box at <paramref name="topLeft"/>; lines split at '\n' and are
+    /// <see cref="IFont.LineHeight"/> apart, widths as <see cref="IFont.Measure"/> gives them.
+    /// Characters not yet rasterised are loaded first.
+    /// </summary>
+    public void DrawText(IFont font, string text, Vector2 topLeft, float size, Rgba32 colour)
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.Length == 0 || size <= 0)
+        {
+            return;
+        }
+        switch (font)
+        {
+            case TtfFont ttf:
+                ttf.Draw(text, topLeft, size, ToRaylib(colour));
+                break;
+            case BuiltInFont builtIn:
+                builtIn.Draw(text, topLeft, size, ToRaylib(colour));
+                break;
+            default:
+                throw new ArgumentException($"Font \"{font.Name}\" ({font.GetType().Name}) cannot be drawn on the desktop; load fonts through Media.Fonts after DesktopMedia.Install.", nameof(font));
+        }
+    }
+
+    /// <summary>Clips what follows to the rectangle, inside any clip already pushed (masks).</summary>
+    public void PushScissor(ScreenRect rect)
+    {
+        var clip = _scissors.Count == 0 ? rect : _scissors.Peek().Intersect(rect);
+        _scissors.Push(clip);
+        ApplyScissor(clip);
+    }
+
+    /// <summary>Ends the clip pushed last; the one before it applies again.</summary>
+    public void PopScissor()
+    {
+        if (_scissors.Count == 0)
+        {
+            throw new InvalidOperationException("PopScissor called without a matching PushScissor.");
+        }
+        _scissors.Pop();
+        if (_scissors.Count == 0)
+        {
+            Raylib.EndScissorMode();
+        }
+        else
+        {
+            ApplyScissor(_scissors.Peek());
+        }
+    }
+
+    /// <summary>Drops every clip (the window does this when a frame ends with clips still pushed).</summary>
+    internal void ResetScissors()
+    {
+        if (_scissors.Count > 0)
+        {
+            _scissors.Clear();
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static void ApplyScissor(ScreenRect clip)
+    {
+        var x = (int)MathF.Floor(clip.X);
+        var y = (int)MathF.Floor(clip.Y);
+        var right = (int)MathF.Ceiling(clip.Right);
+        var bottom = (int)MathF.Ceiling(clip.Bottom);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
+    }
+
+    // Textures made before the desktop factory was installed get a GPU twin that follows their pixels.
+    private Texture2D Gpu(ITexture texture)
+    {
+        ObjectDisposedException.ThrowIf(texture.IsDisposed, texture);
+        if (texture is RaylibTexture own)
+        {
+            return own.Gpu;
+        }
+        var mirror = _mirrors.GetValue(texture, t => new RaylibTexture(t.Pixels));
+        if (!ReferenceEquals(mirror.Pixels, texture.Pixels))
+        {
+            mirror.SetPixels(texture.Pixels);
+        }
+        mirror.Filter = texture.Filter;
+        return mirror.Gpu;
+    }
+
+    internal static Color ToRaylib(Rgba32 c) => new(c.R, c.G, c.B, c.A);
+
+    private static Rectangle ToRaylib(ScreenRect r) => new(r.X, r.Y, r.Width, r.Height);
+}

@@ -1,0 +1,205 @@
+using Raylib_cs;
+
+namespace Sorvanta.Engine.Desktop;
+
+/// <summary>
+/// The one window of the process: opens at the logical size scaled down to fit the monitor, runs the frame
+/// loop (begin frame, draw, end frame), reports minimise/restore as pause/resume, drains the main-thread
+/// queue and the media backends each frame, and saves screenshots. Main thread only.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private static DesktopWindow? _open;
+    private readonly PauseTracker _pause = new();
+    private readonly Rgba32 _clearColour;
+    private bool _inFrame;
+    private bool _closeRequested;
+    private bool _disposed;
+
+    private DesktopWindow(WindowOptions options, float scale)
+    {
+        Title = options.Title;
+        LogicalWidth = options.LogicalWidth;
+        LogicalHeight = options.LogicalHeight;
+        Scale = scale;
+        _clearColour = options.ClearColour;
+        _pause.PauseChanged += paused => PauseChanged?.Invoke(paused);
+    }
+
+    /// <summary>
+    /// Opens the window. Throws <see cref="DisplayServerUnavailableException"/> when no display server answers
+    /// (checked before any window call) and <see cref="InvalidOperationException"/> when a window is open already.
+    /// </summary>
+    public static DesktopWindow Open(WindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (_open is not null)
+        {
+            throw new InvalidOperationException("A window is already open; the process has only one.");
+        }
+        var problem = DisplayServer.FindProblem();
+        if (problem is not null)
+        {
+            throw new DisplayServerUnavailableException(problem);
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(options.LogicalWidth, options.LogicalHeight, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be created (no OpenGL context on this display).");
+        }
+        var monitor = Raylib.GetCurrentMonitor();
+        var scale = WindowScale.Fit(options.LogicalWidth, options.LogicalHeight,
+            Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), options.MaxMonitorFraction);
+        var width = Math.Max(1, (int)MathF.Round(options.LogicalWidth * scale));
+        var height = Math.Max(1, (int)MathF.Round(options.LogicalHeight * scale));
+        if (width != options.LogicalWidth || height != options.LogicalHeight)
+        {
+            Raylib.SetWindowSize(width, height);
+        }
+        if (Raylib.GetMonitorWidth(monitor) > 0)
+        {
+            Raylib.SetWindowPosition(Math.Max(0, (Raylib.GetMonitorWidth(monitor) - width) / 2), Math.Max(0, (Raylib.GetMonitorHeight(monitor) - height) / 2));
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.TargetFps > 0)
+        {
+            Raylib.SetTargetFPS(options.TargetFps);
+        }
+        _open = new DesktopWindow(options, scale) { Width = width, Height = height };
+        return _open;
+    }
+
+    public string Title { get; }
+
+    /// <summary>The device profile's size the window stands for.</summary>
+    public int LogicalWidth { get; }
+
+    public int LogicalHeight { get; }
+
+    /// <summary>Window pixels per logical pixel (1 or less).</summary>
+    public float Scale { get; }
+
+    /// <summary>The window's size in pixels.</summary>
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public DesktopRenderer Renderer { get; } = new();
+
+    /// <summary>Work posted from other threads, run at the start of each frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>Whether the window is minimised (the game pauses).</summary>
+    public bool IsPaused => _pause.IsPaused;
+
+    /// <summary>Raised at the start of a frame: true when the window was minimised, false when restored.</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Whether the user closed the window or <see cref="RequestClose"/> was called.</summary>
+    public bool CloseRequested => _closeRequested || Raylib.WindowShouldClose();
+
+    public void RequestClose() => _closeRequested = true;
+
+    /// <summary>Starts a frame: main-thread queue, media, pause check, then a cleared back buffer.</summary>
+    public void BeginFrame()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_inFrame)
+        {
+            throw new InvalidOperationException("BeginFrame called twice without EndFrame.");
+        }
+        MainThread.Drain();
+        Media.Update();
+        _pause.Observe(Raylib.IsWindowMinimized());
+        Width = Raylib.GetScreenWidth();
+        Height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(DesktopRenderer.ToRaylib(_clearColour));
+        _inFrame = true;
+    }
+
+    /// <summary>Shows the frame and reads input for the next one.</summary>
+    public void EndFrame()
+    {
+        RequireFrame(nameof(EndFrame));
+        Renderer.ResetScissors();
+        Raylib.EndDrawing();
+        _inFrame = false;
+    }
+
+    /// <summary>One whole frame around the draw callback.</summary>
+    public void RunFrame(Action<DesktopRenderer> draw)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        BeginFrame();
+        try
+        {
+            draw(Renderer);
+        }
+        finally
+        {
+            EndFrame();
+        }
+    }
+
+    /// <summary>Runs frames until the window is closed.</summary>
+    public void Run(Action<DesktopRenderer> draw)
+    {
+        while (!CloseRequested)
+        {
+            RunFrame(draw);
+        }
+    }
+
+    /// <summary>Saves what the current frame has drawn so far as a PNG (directories are created; the file is replaced whole).</summary>
+    public void SaveScreenshot(string path)
+    {
+        RequireFrame(nameof(SaveScreenshot));
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // The exporter picks the format from the extension, so the temporary name ends in .png too.
+        var temporary = full + ".tmp.png";
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, temporary))
+            {
+                throw new IOException($"The screenshot could not be written to {temporary}.");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        File.Move(temporary, full, overwrite: true);
+    }
+
+    private void RequireFrame(string operation)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!_inFrame)
+        {
+            throw new InvalidOperationException($"{operation} needs a frame in progress (call BeginFrame first).");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        if (_inFrame)
+        {
+            EndFrame();
+        }
+        _disposed = true;
+        Raylib.CloseWindow();
+        _open = null;
+    }
+}

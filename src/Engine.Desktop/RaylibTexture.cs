@@ -1,0 +1,98 @@
+using Raylib_cs;
+
+namespace Sorvanta.Engine.Desktop;
+
+/// <summary>
+/// A texture whose pixels are uploaded to the GPU once a window exists: at creation when it already does,
+/// else on first draw. Changed pixels are uploaded again before the next draw. Main thread only.
+/// </summary>
+public sealed class RaylibTexture(ImagePixels pixels) : CpuTexture(pixels)
+{
+    private Texture2D _gpu;
+    private bool _hasGpu;
+    private bool _dirty = true;
+    private TextureFilter _uploadedFilter;
+
+    public override bool IsUploaded => _hasGpu && !_dirty;
+
+    /// <summary>The GPU texture with the current pixels; uploads first when needed. Needs an open window.</summary>
+    internal Texture2D Gpu
+    {
+        get
+        {
+            ThrowIfDisposed();
+            EnsureUploaded();
+            return _gpu;
+        }
+    }
+
+    /// <summary>Uploads when a window is open and the GPU copy is missing or stale.</summary>
+    public void EnsureUploaded()
+    {
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("A texture can only be uploaded while a window is open.");
+        }
+        if (_hasGpu && !_dirty)
+        {
+            if (_uploadedFilter != Filter)
+            {
+                ApplyFilter();
+            }
+            return;
+        }
+        var pixels = Pixels;
+        if (_hasGpu && (_gpu.Width != pixels.Width || _gpu.Height != pixels.Height))
+        {
+            Raylib.UnloadTexture(_gpu);
+            _hasGpu = false;
+        }
+        unsafe
+        {
+            fixed (byte* data = pixels.Rgba)
+            {
+                if (_hasGpu)
+                {
+                    Raylib.UpdateTexture(_gpu, data);
+                }
+                else
+                {
+                    var image = new Image
+                    {
+                        Data = data,
+                        Width = pixels.Width,
+                        Height = pixels.Height,
+                        Mipmaps = 1,
+                        Format = PixelFormat.UncompressedR8G8B8A8,
+                    };
+                    _gpu = Raylib.LoadTextureFromImage(image);
+                    _hasGpu = _gpu.Id != 0;
+                    if (!_hasGpu)
+                    {
+                        throw new InvalidOperationException($"The GPU refused a {pixels.Width}x{pixels.Height} texture.");
+                    }
+                }
+            }
+        }
+        _dirty = false;
+        ApplyFilter();
+    }
+
+    protected override void OnPixelsChanged() => _dirty = true;
+
+    protected override void OnDispose()
+    {
+        // After the window closed the GPU context, and with it the texture, is gone already.
+        if (_hasGpu && Raylib.IsWindowReady())
+        {
+            Raylib.UnloadTexture(_gpu);
+        }
+        _hasGpu = false;
+    }
+
+    private void ApplyFilter()
+    {
+        _uploadedFilter = Filter;
+        Raylib.SetTextureFilter(_gpu, Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+    }
+}

@@ -1,0 +1,57 @@
+namespace Sorvanta.Engine;
+
+/// <summary>A texture that only lives on the CPU; the headless implementation and the base of the desktop one.</summary>
+public class CpuTexture(ImagePixels pixels) : ITexture
+{
+    private ImagePixels _pixels = pixels ?? throw new ArgumentNullException(nameof(pixels));
+
+    public int Width => _pixels.Width;
+
+    public int Height => _pixels.Height;
+
+    public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
+
+    public ImagePixels Pixels
+    {
+        get
+        {
+            ThrowIfDisposed();
+            return _pixels;
+        }
+    }
+
+    public virtual bool IsUploaded => false;
+
+    public bool IsDisposed { get; private set; }
+
+    public void SetPixels(ImagePixels pixels)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        ThrowIfDisposed();
+        _pixels = pixels;
+        OnPixelsChanged();
+    }
+
+    /// <summary>Runs after the pixels were replaced.</summary>
+    protected virtual void OnPixelsChanged()
+    {
+    }
+
+    /// <summary>Frees what a subclass holds beside the pixels.</summary>
+    protected virtual void OnDispose()
+    {
+    }
+
+    protected void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(IsDisposed, this);
+
+    public void Dispose()
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+        IsDisposed = true;
+        OnDispose();
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+
+namespace Sorvanta.Engine;
+
+/// <summary>
+/// The media backends the game uses: textures, fonts, audio, video and cameras. Headless by default; the
+/// host replaces them (the desktop layer at start-up). The host calls <see cref="Update"/> every frame.
+/// </summary>
+public static class Media
+{
+    private static readonly Stopwatch RealTime = Stopwatch.StartNew();
+    private static Func<double> _clock = () => RealTime.Elapsed.TotalSeconds;
+    private static ITextureFactory _textures = new CpuTextureFactory();
+    private static IFontProvider _fonts = new HeadlessFontProvider();
+    private static IAudioSystem _audio = new SilentAudioSystem(() => Clock());
+    private static IVideoSystem _video = new ClockVideoSystem(() => Clock());
+    private static ICameraSystem _cameras = new CameraRegistry();
+
+    /// <summary>The real-time clock in seconds that headless audio and video follow until the host sets its own.</summary>
+    public static Func<double> Clock
+    {
+        get => _clock;
+        set => _clock = value ?? throw new ArgumentNullException(nameof(value), "Media.Clock cannot be null; UseHeadless() restores the default.");
+    }
+
+    /// <summary>Makes and decodes textures.</summary>
+    public static ITextureFactory Textures
+    {
+        get => _textures;
+        set => _textures = value ?? throw new ArgumentNullException(nameof(value), "Media.Textures cannot be null; UseHeadless() restores the default.");
+    }
+
+    /// <summary>The default UI font and loaded fonts.</summary>
+    public static IFontProvider Fonts
+    {
+        get => _fonts;
+        set => _fonts = value ?? throw new ArgumentNullException(nameof(value), "Media.Fonts cannot be null; UseHeadless() restores the default.");
+    }
+
+    /// <summary>Audio clips and sources.</summary>
+    public static IAudioSystem Audio
+    {
+        get => _audio;
+        set => _audio = value ?? throw new ArgumentNullException(nameof(value), "Media.Audio cannot be null; UseHeadless() restores the default.");
+    }
+
+    /// <summary>Video players.</summary>
+    public static IVideoSystem Video
+    {
+        get => _video;
+        set => _video = value ?? throw new ArgumentNullException(nameof(value), "Media.Video cannot be null; UseHeadless() restores the default.");
+    }
+
+    /// <summary>The cameras (none headless).</summary>
+    public static ICameraSystem Cameras
+    {
+        get => _cameras;
+        set => _cameras = value ?? throw new ArgumentNullException(nameof(value), "Media.Cameras cannot be null; UseHeadless() restores the default.");
+    }
+
+    /// <summary>Per-frame media work on the main thread: audio loops and one-shots, video events and frames.</summary>
+    public static void Update()
+    {
+        Audio.Update();
+        Video.Update();
+    }
+
+    /// <summary>Puts every backend back to the headless one (tests).</summary>
+    public static void UseHeadless()
+    {
+        Clock = () => RealTime.Elapsed.TotalSeconds;
+        Textures = new CpuTextureFactory();
+        Fonts = new HeadlessFontProvider();
+        Audio = new SilentAudioSystem(() => Clock());
+        Video = new ClockVideoSystem(() => Clock());
+        Cameras = new CameraRegistry();
+    }
+}

@@ -1,0 +1,17 @@
+namespace Sorvanta.Engine;
+
+internal enum LifecycleStep
+{
+    Create,
+    Enable,
+    Update,
+    LateUpdate,
+    FixedUpdate,
+    Disable,
+    Destroy,
+    PauseOn,
+    PauseOff,
+    Quit,
+    ParentChanged,
+    ChildrenChanged,
+}

@@ -1,0 +1,156 @@
+using System.Globalization;
+using Sorvanta.Engine;
+
+namespace Sorvanta.App;
+
+/// <summary>The launcher's command line: which device this window is, its profile, its services and how it runs.</summary>
+public sealed class AppOptions
+{
+    public const string Usage =
+        "usage: Sorvanta.App [--device display|phone] [--profile NAME] [--backend URL] [--relay URL] [--bot] [--headless] [--dancers N] [--frames N]";
+
+    /// <summary>The device kind of this window (a display unless told otherwise).</summary>
+    public DeviceKind Device { get; private set; } = DeviceKind.Display;
+
+    /// <summary>Whether --device was given.</summary>
+    public bool DeviceGiven { get; private set; }
+
+    /// <summary>The profile name; by default the device kind and an index ("display-1", "phone-1").</summary>
+    public string Profile => _profile ?? (Device == DeviceKind.Display ? "display-1" : "phone-1");
+
+    /// <summary>The backend address, when given.</summary>
+    public Uri? Backend { get; private set; }
+
+    /// <summary>The relay address, when given.</summary>
+    public Uri? Relay { get; private set; }
+
+    /// <summary>A dancer that dances the chart by itself.</summary>
+    public bool Bot { get; private set; }
+
+    /// <summary>No window: tests and bots.</summary>
+    public bool Headless { get; private set; }
+
+    /// <summary>How many dancer windows the party starts, when given.</summary>
+    public int? Dancers { get; private set; }
+
+    /// <summary>Run this many frames and exit (0: until quit).</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>--help was asked for.</summary>
+    public bool Help { get; private set; }
+
+    private string? _profile;
+
+    /// <summary>Reads the command line; fails with a message naming the option at fault.</summary>
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new AppOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var equals = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                inlineValue = arg[(equals + 1)..];
+                arg = arg[..equals];
+            }
+            if (!seen.Add(arg))
+            {
+                throw new AppOptionsException($"{arg} is given twice.");
+            }
+            switch (arg)
+            {
+                case "--device":
+                    options.Device = Value() switch
+                    {
+                        "display" => DeviceKind.Display,
+                        "phone" => DeviceKind.Phone,
+                        var other => throw new AppOptionsException($"--device must be display or phone, not \"{other}\"."),
+                    };
+                    options.DeviceGiven = true;
+                    break;
+                case "--profile":
+                    options._profile = Value();
+                    try
+                    {
+                        DeviceProfile.DefaultRootFolder(options._profile);
+                    }
+                    catch (ArgumentException e)
+                    {
+                        throw new AppOptionsException("--profile: " + e.Message.Split(" (Parameter")[0]);
+                    }
+                    break;
+                case "--backend":
+                    options.Backend = Address("--backend", Value());
+                    break;
+                case "--relay":
+                    options.Relay = Address("--relay", Value());
+                    break;
+                case "--bot":
+                    Flag();
+                    options.Bot = true;
+                    break;
+                case "--headless":
+                    Flag();
+                    options.Headless = true;
+                    break;
+                case "--dancers":
+                    options.Dancers = Number("--dancers", Value(), 0, 4);
+                    break;
+                case "--frames":
+                    options.Frames = Number("--frames", Value(), 1, int.MaxValue);
+                    break;
+                case "--help" or "-h":
+                    Flag();
+                    options.Help = true;
+                    break;
+                default:
+                    throw new AppOptionsException($"Unknown option \"{args[i]}\".");
+            }
+
+            string Value()
+            {
+                if (inlineValue is not null)
+                {
+                    return inlineValue;
+                }
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new AppOptionsException($"{arg} needs a value.");
+                }
+                return args[++i];
+            }
+
+            void Flag()
+            {
+                if (inlineValue is not null)
+                {
+                    throw new AppOptionsException($"{arg} takes no value.");
+                }
+            }
+        }
+        return options;
+    }
+
+    private static Uri Address(string option, string text)
+    {
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            throw new AppOptionsException($"{option} must be an http:// or https:// address, not \"{text}\".");
+        }
+        return uri;
+    }
+
+    private static int Number(string option, string text, int min, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
+        {
+            throw new AppOptionsException(max == int.MaxValue
+                ? $"{option} must be a whole number of at least {min}, not \"{text}\"."
+                : $"{option} must be a whole number from {min} to {max}, not \"{text}\".");
+        }
+        return value;
+    }
+}

@@ -1,0 +1,73 @@
+using Sorvanta.App;
+using Sorvanta.Engine;
+using Xunit;
+
+namespace Sorvanta.EndToEnd.Tests;
+
+public class LauncherTests
+{
+    [Fact]
+    public void A_headless_run_of_30_frames_exits_0_and_logs_the_managers_at_their_paths()
+    {
+        using var log = EngineLog.Capture();
+        var clock = new SteppedClock();
+        var code = Launcher.Run(["--headless", "--frames", "30", "--profile", "e2e-test"], clock);
+        Assert.Equal(0, code);
+        Assert.Equal(0.5, clock.Elapsed, 3);
+        Assert.Contains(log.Lines, l => l.EndsWith("NotificationCenter is at Korvex/Core/NotificationSystem/NotificationCenter", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.EndsWith("JoinMainThread is at Korvex/Core/Threader/JoinMainThread", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.EndsWith("RoutineInvoker is at Korvex/Core/Threader/RoutineInvoker", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.EndsWith("Ran 30 frames; quitting.", StringComparison.Ordinal));
+        Assert.Null(EngineHost.CurrentOrNull);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--frames", "1", "--backend", "http://127.0.0.1:5055" }, "--backend http://127.0.0.1:5055/: not available yet")]
+    [InlineData(new[] { "--headless", "--frames", "1", "--relay", "http://127.0.0.1:5056" }, "--relay http://127.0.0.1:5056/: not available yet")]
+    [InlineData(new[] { "--headless", "--frames", "1", "--bot" }, "--bot: not available yet")]
+    [InlineData(new[] { "--headless", "--frames", "1", "--dancers", "2" }, "--dancers 2: not available yet")]
+    public void Options_whose_features_come_later_are_reported_not_ignored(string[] args, string report)
+    {
+        using var log = EngineLog.Capture();
+        Assert.Equal(0, Launcher.Run(args, new SteppedClock()));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains(report, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_headless_the_missing_window_is_said_and_the_exit_code_is_2()
+    {
+        using var log = EngineLog.Capture();
+        Assert.Equal(Launcher.WindowUnavailable, Launcher.Run([], new SteppedClock()));
+        Assert.Contains("the desktop window is not available yet; use --headless", log.Lines);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--device", "tablet" }, "--device must be display or phone")]
+    [InlineData(new[] { "--profile", "../escape" }, "--profile: Invalid profile name '../escape'")]
+    [InlineData(new[] { "--backend", "ftp://x" }, "--backend must be an http:// or https:// address")]
+    [InlineData(new[] { "--dancers", "5" }, "--dancers must be a whole number from 0 to 4")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames must be a whole number of at least 1, not \"-3\".")]
+    [InlineData(new[] { "--frames", "0" }, "--frames must be a whole number of at least 1")]
+    [InlineData(new[] { "--headless=yes" }, "--headless takes no value.")]
+    [InlineData(new[] { "--relay" }, "--relay needs a value.")]
+    [InlineData(new[] { "--bot", "--bot" }, "--bot is given twice.")]
+    [InlineData(new[] { "--window" }, "Unknown option \"--window\".")]
+    public void A_bad_command_line_is_refused_with_the_option_named(string[] args, string message)
+    {
+        var error = Assert.Throws<AppOptionsException>(() => AppOptions.Parse(args));
+        Assert.StartsWith(message, error.Message);
+        using var log = EngineLog.Capture();
+        Assert.Equal(Launcher.UsageError, Launcher.Run(args, new SteppedClock()));
+    }
+
+    [Theory]
+    [InlineData(new string[0], DeviceKind.Display, "display-1")]
+    [InlineData(new[] { "--device", "phone" }, DeviceKind.Phone, "phone-1")]
+    [InlineData(new[] { "--device=phone", "--profile=phone-2" }, DeviceKind.Phone, "phone-2")]
+    public void The_profile_defaults_to_the_device_kind_and_an_index(string[] args, DeviceKind kind, string profile)
+    {
+        var options = AppOptions.Parse(args);
+        Assert.Equal(kind, options.Device);
+        Assert.Equal(profile, options.Profile);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Xunit;
+
+namespace Sorvanta.Engine.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public class DesktopPrimitivesTests
+{
+    private static readonly Rgba32 Background = new(20, 20, 40);
+    private static readonly Rgba32 Red = new(230, 30, 30);
+    private static readonly Rgba32 Green = new(30, 200, 60);
+
+    [DisplayFact]
+    public void Primitives_and_text_land_where_they_are_drawn_in_the_screenshot()
+    {
+        var path = Path.Combine(Artifacts.Screens, "desktop-primitives.png");
+        using var window = DesktopWindow.Open(new WindowOptions("primitives", 640, 360) { ClearColour = Background });
+        Assert.Equal((640, 360, 1f), (window.Width, window.Height, window.Scale));
+        var textures = new RaylibTextureFactory();
+        var fonts = new DesktopFontProvider();
+
+        // A 2x2 checker stretched over 100x100 with point sampling: four flat quadrants.
+        var checker = new ImagePixels(2, 2);
+        checker.SetPixel(0, 0, Rgba32.White);
+        checker.SetPixel(1, 0, Rgba32.Black);
+        checker.SetPixel(0, 1, Rgba32.Black);
+        checker.SetPixel(1, 1, Rgba32.White);
+        using var checkerTexture = textures.Create(checker);
+        checkerTexture.Filter = TextureFilter.Point;
+
+        // A 9-slice panel: 4 px yellow border around a blue middle, drawn 200x80.
+        var panel = new ImagePixels(12, 12);
+        panel.Fill(new Rgba32(250, 220, 0));
+        for (var y = 4; y < 8; y++)
+        {
+            for (var x = 4; x < 8; x++)
+            {
+                panel.SetPixel(x, y, new Rgba32(0, 0, 255));
+            }
+        }
+        using var panelTexture = textures.Create(panel);
+        panelTexture.Filter = TextureFilter.Point;
+
+        var font = fonts.Default;
+        Assert.IsType<TtfFont>(font);
+        const string text = "Buffering…";
+        var measured = font.Measure(text, 32);
+
+        window.RunFrame(draw =>
+        {
+            draw.FillRect(new ScreenRect(10, 10, 100, 50), Red);
+            draw.DrawTexture(checkerTexture, new ScreenRect(130, 10, 100, 100), Rgba32.White);
+            draw.DrawTexture(checkerTexture, new ScreenRect(250, 10, 100, 100), new Rgba32(255, 0, 0));
+            draw.DrawNineSlice(panelTexture, new ScreenRect(370, 10, 200, 80), SliceBorder.Uniform(4), Rgba32.White, borderScale: 2f);
+            // The scissor keeps only the left half of this green bar.
+            draw.PushScissor(new ScreenRect(10, 130, 50, 40));
+            draw.FillRect(new ScreenRect(10, 130, 100, 40), Green);
+            draw.PopScissor();
+            draw.DrawText(font, text, new Vector2(10, 200), 32, Rgba32.White);
+            window.SaveScreenshot(path);
+        });
+
+        var shot = PngDecoder.Decode(File.ReadAllBytes(path));
+        Assert.Equal((640, 360), (shot.Width, shot.Height));
+        Assert.Equal(Red, shot.GetPixel(60, 35));
+        Assert.Equal(Background, shot.GetPixel(60, 65));
+        Assert.Equal(Rgba32.White, shot.GetPixel(150, 30));
+        Assert.Equal(Rgba32.Black, shot.GetPixel(210, 30));
+        Assert.Equal(Rgba32.Black, shot.GetPixel(150, 90));
+        Assert.Equal(new Rgba32(255, 0, 0), shot.GetPixel(270, 30));
+        Assert.Equal(new Rgba32(250, 220, 0), shot.GetPixel(372, 12));
+        Assert.Equal(new Rgba32(250, 220, 0), shot.GetPixel(470, 15));
+        Assert.Equal(new Rgba32(0, 0, 255), shot.GetPixel(470, 50));
+        Assert.Equal(new Rgba32(0, 0, 255), shot.GetPixel(380, 50));
+        Assert.Equal(Green, shot.GetPixel(30, 150));
+        Assert.Equal(Background, shot.GetPixel(80, 150));
+
+        // Text: bright pixels inside the measured box, none right of it.
+        int Bright(int x0, int x1) => Enumerable.Range(x0, x1 - x0).Sum(x => Enumerable.Range(200, (int)measured.Height).Count(y => shot.GetPixel(x, y).G > 128));
+        Assert.True(Bright(10, 10 + (int)measured.Width) > 100, "the text left no bright pixels");
+        Assert.Equal(0, Bright(12 + (int)measured.Width, 400));
+        Assert.True(Bright(10 + (int)(measured.Width * 0.85f), 10 + (int)measured.Width) > 3, "the ellipsis at the end is missing");
+        Assert.Contains('…', ((TtfFont)font).LoadedCodepoints);
+    }
+}

@@ -1,0 +1,124 @@
+using Sorvanta.Engine.Testing;
+using Xunit;
+
+namespace Sorvanta.Engine.Tests.Timing;
+
+public class InvokeTests : IDisposable
+{
+    private readonly TestScene _scene = new(frameDelta: 0.1f);
+    private readonly Caller _caller;
+
+    public InvokeTests()
+    {
+        _caller = _scene.Add<Caller>("caller");
+    }
+
+    public void Dispose() => _scene.Dispose();
+
+    private sealed class Caller : Component
+    {
+        public List<int> Pings { get; } = [];
+        public List<int> Pongs { get; } = [];
+
+        private void Ping() => Pings.Add(EngineTime.FrameCount);
+
+        public void Pong() => Pongs.Add(EngineTime.FrameCount);
+
+        private void Fails() => throw new InvalidOperationException("timer body failed");
+    }
+
+    [Fact]
+    public void A_delayed_call_runs_once_after_its_game_time()
+    {
+        _caller.Invoke("Ping", 0.25f);
+        Assert.True(_caller.IsInvoking("Ping"));
+        _scene.Step(10);
+        Assert.Equal([3], _caller.Pings);
+        Assert.False(_caller.IsInvoking("Ping"));
+    }
+
+    [Fact]
+    public void A_repeating_call_repeats_at_its_rate()
+    {
+        _caller.InvokeRepeating("Ping", 0.1f, 0.2f);
+        _scene.Step(7);
+        Assert.Equal([1, 3, 5, 7], _caller.Pings);
+        Assert.True(_caller.IsInvoking());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Calls_are_frozen_at_time_scale_zero(bool repeating)
+    {
+        if (repeating)
+        {
+            _caller.InvokeRepeating("Ping", 0.1f, 0.1f);
+        }
+        else
+        {
+            _caller.Invoke("Ping", 0.1f);
+        }
+        EngineTime.TimeScale = 0;
+        _scene.Step(10);
+        Assert.Empty(_caller.Pings);
+        EngineTime.TimeScale = 1;
+        _scene.Step();
+        Assert.Equal([11], _caller.Pings);
+    }
+
+    [Fact]
+    public void Cancelling_by_name_leaves_the_other_names()
+    {
+        _caller.InvokeRepeating("Ping", 0.1f, 0.1f);
+        _caller.Invoke("Pong", 0.3f);
+        _scene.Step();
+        _caller.CancelInvoke("Ping");
+        Assert.False(_caller.IsInvoking("Ping"));
+        Assert.True(_caller.IsInvoking("Pong"));
+        _scene.Step(5);
+        Assert.Equal([1], _caller.Pings);
+        Assert.Equal([3], _caller.Pongs);
+    }
+
+    [Fact]
+    public void Cancelling_all_drops_every_pending_call()
+    {
+        _caller.Invoke("Ping", 0.1f);
+        _caller.InvokeRepeating("Pong", 0.1f, 0.1f);
+        _caller.CancelInvoke();
+        Assert.False(_caller.IsInvoking());
+        _scene.Step(3);
+        Assert.Empty(_caller.Pings);
+        Assert.Empty(_caller.Pongs);
+    }
+
+    [Fact]
+    public void Calls_are_dropped_with_their_component()
+    {
+        _caller.InvokeRepeating("Ping", 0.1f, 0.1f);
+        _scene.Step();
+        EngineObject.Destroy(_caller);
+        _scene.Step(5);
+        // The destroy lands at the end of frame 2, after that frame's call.
+        Assert.Equal([1, 2], _caller.Pings);
+        Assert.False(_caller.IsInvoking());
+    }
+
+    [Fact]
+    public void An_unknown_method_name_fails_at_the_call()
+    {
+        var error = Assert.Throws<ArgumentException>(() => _caller.Invoke("Pnig", 1f));
+        Assert.Contains("Pnig", error.Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => _caller.InvokeRepeating("Ping", 0f, 0f));
+    }
+
+    [Fact]
+    public void A_failing_call_is_logged_and_a_repeating_one_goes_on()
+    {
+        _caller.InvokeRepeating("Fails", 0.1f, 0.1f);
+        _scene.Step(3);
+        Assert.Equal(3, _scene.Errors.Count(e => e.Contains("timer body failed")));
+        Assert.True(_caller.IsInvoking("Fails"));
+    }
+}
