@@ -15,7 +15,7 @@ internal static class DownloadClient
     private static readonly HttpClient Client = CreateClient();
 
     /// <summary>Replaced by the host or tests to change how server certificates are judged.</summary>
-    public static RemoteCertificateValidationCallback CertificateCheck = DefaultCertificateCheck;
+    public static RemoteCertificateValidationCallback CertificateCheck = CoreMethods.ValidateServerCertificate;
 
     /// <summary>Fetches <paramref name="url"/>; never throws, a failure is the result's error text.</summary>
     public static async Task<DownloadResult> FetchAsync(string url, TimeSpan timeout, CancellationToken shutdown)
@@ -62,9 +62,6 @@ internal static class DownloadClient
         }
         return result.Body!.Length;
     }
-
-    private static bool DefaultCertificateCheck(object sender, System.Security.Cryptography.X509Certificates.X509Certificate? certificate,
-        System.Security.Cryptography.X509Certificates.X509Chain? chain, SslPolicyErrors errors) => errors == SslPolicyErrors.None;
 
     private static HttpClient CreateClient()
     {
