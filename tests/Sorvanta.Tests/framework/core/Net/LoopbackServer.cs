@@ -111,6 +111,12 @@ public sealed class LoopbackServer : IAsyncDisposable
             case "/deflate-raw":
                 await Send(response, RawDeflate(reply), "deflate");
                 return;
+            case "/ip":
+                await Send(response, Encoding.UTF8.GetBytes("<html><body>Current IP Address: 203.0.113.7</body></html>"), null);
+                return;
+            case "/no-colon":
+                await Send(response, Encoding.UTF8.GetBytes("<html>nothing here</html>"), null);
+                return;
             case "/broken-gzip":
                 await Send(response, [1, 2, 3, 4, 5], "gzip");
                 return;
