@@ -226,7 +226,7 @@ internal sealed class WebTransport : IDisposable
                 {
                     // The error body is discarded and no headers are handed on, as for any transport failure.
                     throw new WebException(
-                        $"The remote server returned an error: ({(int)response.StatusCode}) {response.ReasonPhrase}.",
+                        $"The remote server returned an error: ({(int)response.StatusCode}) {response.ReasonPhrase ?? response.StatusCode.ToString()}.",
                         null, WebExceptionStatus.ProtocolError, null);
                 }
                 reply.responseHeader = HeadersOf(response);
@@ -275,13 +275,16 @@ internal sealed class WebTransport : IDisposable
     private static WebHeaderCollection HeadersOf(HttpResponseMessage response)
     {
         var headers = new WebHeaderCollection();
-        foreach (var (name, values) in response.Headers)
+        foreach (var (name, values) in response.Headers.Concat(response.Content.Headers))
         {
-            headers.Add(name, string.Join(",", values));
-        }
-        foreach (var (name, values) in response.Content.Headers)
-        {
-            headers.Add(name, string.Join(",", values));
+            try
+            {
+                headers.Add(name, string.Join(",", values));
+            }
+            catch (ArgumentException)
+            {
+                // A header the collection cannot hold (control characters) must not cost the caller the reply.
+            }
         }
         return headers;
     }

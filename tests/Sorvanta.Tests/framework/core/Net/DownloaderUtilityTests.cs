@@ -1,50 +1,13 @@
-using System.Collections;
 using Korvex.Core.Net;
 using Sorvanta.Engine;
-using Sorvanta.Engine.Testing;
 using Xunit;
 using File = Korvex.Core.IO.File;
 
 namespace Sorvanta.Tests.framework.core.Net;
 
-public class DownloaderUtilityTests : IAsyncLifetime
+public class DownloaderUtilityTests : EngineLoopbackTest
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(20);
-
-    private readonly DeviceProfile _profile = DeviceProfile.ForTests();
-    private readonly TestScene _scene;
-    private readonly RoutineHost _caller;
-    private LoopbackServer _server = null!;
-
-    public DownloaderUtilityTests()
-    {
-        DeviceProfile.Current = _profile;
-        _scene = new TestScene();
-        _caller = _scene.Add<RoutineHost>("Caller");
-    }
-
-    public async Task InitializeAsync() => _server = await LoopbackServer.StartAsync();
-
-    public async Task DisposeAsync()
-    {
-        _scene.Dispose();
-        _profile.Dispose();
-        await _server.DisposeAsync();
-    }
-
-    public sealed class RoutineHost : Component;
-
     private sealed record Done<T>(string Error, T? Result, Dictionary<string, string> Headers, bool OnMain);
-
-    /// <summary>Runs the routine on the caller, waits for its transfer without sleeping, and steps until it ends.</summary>
-    private void RunToEnd(IEnumerator routine)
-    {
-        var handle = _caller.StartRoutine(routine);
-        AwaitTransfers(DownloaderUtility.Me.PendingTransfers);
-        _scene.StepUntil(() => handle.IsFinished, maxFrames: 10);
-    }
-
-    private static void AwaitTransfers(Task[] transfers) => Assert.True(Task.WaitAll(transfers, Bound), "the transfer did not end");
 
     private List<Done<T>> Collector<T>(out DownloaderUtility.DownloadDone<T> onDone) where T : class
     {
@@ -57,7 +20,7 @@ public class DownloaderUtilityTests : IAsyncLifetime
     public void A_kept_text_download_writes_the_exact_bytes_and_reports_the_text_once()
     {
         var bytes = "gesture ✓ data\n"u8.ToArray();
-        var url = _server.ServeFile("M_7.mogeda", bytes);
+        var url = Server.ServeFile("M_7.mogeda", bytes);
         var folder = File.dataPath + "Gesture Data/";
         var seen = Collector<string>(out var onDone);
 
@@ -75,7 +38,7 @@ public class DownloaderUtilityTests : IAsyncLifetime
     public void A_picture_download_decodes_a_texture_and_keeps_the_file_when_asked()
     {
         var png = TestPng.Solid(3, 2, 10, 20, 30);
-        var url = _server.ServeFile("avatar.png", png);
+        var url = Server.ServeFile("avatar.png", png);
         var seen = Collector<ITexture>(out var onDone);
 
         RunToEnd(DownloaderUtility.Me.DownloadImage(url, File.imagePath + "Avatars/", "avatar.png", true, onDone));
@@ -85,27 +48,43 @@ public class DownloaderUtilityTests : IAsyncLifetime
         Assert.Equal(png, System.IO.File.ReadAllBytes(File.imagePath + "Avatars/avatar.png"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_voice_clip_download_hands_on_a_loaded_clip(bool keep)
+    {
+        var url = Server.ServeFile("hello.wav", [82, 73, 70, 70]);
+        var seen = Collector<IAudioClip>(out var onDone);
+
+        RunToEnd(DownloaderUtility.Me.DownloadVoiceClip(url, File.audioPath, "greeting.wav", keep, onDone));
+
+        var done = Assert.Single(seen);
+        Assert.Equal("", done.Error);
+        Assert.NotNull(done.Result);
+        Assert.Equal(keep, System.IO.File.Exists(File.audioPath + "greeting.wav"));
+    }
+
     [Fact]
     public void A_failed_download_writes_nothing_logs_and_reports_the_error_with_no_result()
     {
         var seen = Collector<string>(out var onDone);
 
-        RunToEnd(DownloaderUtility.Me.DownloadText(_server.Url("status/404"), File.dataPath, "missing.txt", true, onDone));
+        RunToEnd(DownloaderUtility.Me.DownloadText(Server.Url("status/404"), File.dataPath, "missing.txt", true, onDone));
 
         var done = Assert.Single(seen);
         Assert.Contains("404", done.Error);
         Assert.Null(done.Result);
         Assert.False(System.IO.File.Exists(File.dataPath + "missing.txt"));
-        Assert.Contains(_scene.Log.Lines, l => l.Contains($"FILE: missing.txt at URL: {_server.Url("status/404")} not downloaded due to ERORR: ", StringComparison.Ordinal));
+        Assert.Contains(Scene.Log.Lines, l => l.Contains($"FILE: missing.txt at URL: {Server.Url("status/404")} not downloaded due to ERORR: ", StringComparison.Ordinal));
     }
 
     [Fact]
     public void Every_call_downloads_again()
     {
-        var url = _server.ServeFile("a.txt", "x"u8.ToArray());
+        var url = Server.ServeFile("a.txt", "x"u8.ToArray());
         RunToEnd(DownloaderUtility.Me.DownloadText(url, File.dataPath, "a.txt", true, null));
         RunToEnd(DownloaderUtility.Me.DownloadText(url, File.dataPath, "a.txt", true, null));
-        Assert.Equal(2, _server.Received.Count);
+        Assert.Equal(2, Server.Received.Count);
     }
 
     [Theory]
@@ -118,7 +97,7 @@ public class DownloaderUtilityTests : IAsyncLifetime
     [InlineData("")]
     public void Unsafe_names_are_refused_before_any_request(string name)
     {
-        var url = _server.ServeFile("x.txt", "x"u8.ToArray());
+        var url = Server.ServeFile("x.txt", "x"u8.ToArray());
         var seen = Collector<string>(out var onDone);
 
         RunToEnd(DownloaderUtility.Me.DownloadText(url, File.imagePath, name, true, onDone));
@@ -126,17 +105,17 @@ public class DownloaderUtilityTests : IAsyncLifetime
         var done = Assert.Single(seen);
         Assert.StartsWith("refused to save the download: ", done.Error);
         Assert.Null(done.Result);
-        Assert.Empty(_server.Received);
-        Assert.Contains(_scene.Log.Lines, l => l.Contains("not downloaded due to ERORR: refused", StringComparison.Ordinal));
+        Assert.Empty(Server.Received);
+        Assert.Contains(Scene.Log.Lines, l => l.Contains("not downloaded due to ERORR: refused", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_folder_outside_the_data_folder_is_refused()
     {
         var seen = Collector<string>(out var onDone);
-        RunToEnd(DownloaderUtility.Me.DownloadText(_server.Url("plain"), File.dataPath + "../", "x.txt", true, onDone));
+        RunToEnd(DownloaderUtility.Me.DownloadText(Server.Url("plain"), File.dataPath + "../", "x.txt", true, onDone));
         Assert.Contains("outside the data folder", Assert.Single(seen).Error);
-        Assert.Empty(_server.Received);
+        Assert.Empty(Server.Received);
     }
 
     [Fact]
@@ -146,7 +125,7 @@ public class DownloaderUtilityTests : IAsyncLifetime
         System.IO.File.WriteAllText(File.dataPath + "blocker", "a file where a folder should be");
         var seen = Collector<string>(out var onDone);
 
-        RunToEnd(DownloaderUtility.Me.DownloadText(_server.Url("plain"), File.dataPath + "blocker/", "x.txt", true, onDone));
+        RunToEnd(DownloaderUtility.Me.DownloadText(Server.Url("plain"), File.dataPath + "blocker/", "x.txt", true, onDone));
 
         var done = Assert.Single(seen);
         Assert.Contains("could not be written", done.Error);
@@ -159,7 +138,7 @@ public class DownloaderUtilityTests : IAsyncLifetime
         DownloaderUtility.Me.timeOutSeconds = 0.3f;
         var seen = Collector<string>(out var onDone);
 
-        RunToEnd(DownloaderUtility.Me.DownloadText(_server.Url("headers-then-stall"), File.dataPath, "slow.txt", true, onDone));
+        RunToEnd(DownloaderUtility.Me.DownloadText(Server.Url("headers-then-stall"), File.dataPath, "slow.txt", true, onDone));
 
         Assert.StartsWith("Request timeout", Assert.Single(seen).Error);
         Assert.False(System.IO.File.Exists(File.dataPath + "slow.txt"));
@@ -169,16 +148,16 @@ public class DownloaderUtilityTests : IAsyncLifetime
     public void Asset_bundles_are_answered_as_not_supported_without_downloading()
     {
         var seen = Collector<object>(out var onDone);
-        RunToEnd(DownloaderUtility.Me.DownloadAssetBundle(_server.Url("bundle"), File.dataPath, "b.bundle", true, onDone));
+        RunToEnd(DownloaderUtility.Me.DownloadAssetBundle(Server.Url("bundle"), File.dataPath, "b.bundle", true, onDone));
         Assert.Equal(DownloaderUtility.AssetBundlesNotSupported, Assert.Single(seen).Error);
-        Assert.Empty(_server.Received);
+        Assert.Empty(Server.Received);
     }
 
     [Fact]
     public void A_text_download_that_is_not_kept_writes_no_file()
     {
         var seen = Collector<string>(out var onDone);
-        RunToEnd(DownloaderUtility.Me.DownloadText(_server.Url("plain"), File.dataPath, "plain.txt", false, onDone));
+        RunToEnd(DownloaderUtility.Me.DownloadText(Server.Url("plain"), File.dataPath, "plain.txt", false, onDone));
         Assert.Equal(LoopbackServer.ReplyText, Assert.Single(seen).Result);
         Assert.False(System.IO.File.Exists(File.dataPath + "plain.txt"));
     }
@@ -188,11 +167,11 @@ public class DownloaderUtilityTests : IAsyncLifetime
     {
         DownloaderUtility.Me.timeOutSeconds = 600f;
         var seen = Collector<string>(out var onDone);
-        _caller.StartRoutine(DownloaderUtility.Me.DownloadText(_server.Url("no-headers"), File.dataPath, "never.txt", true, onDone));
+        Caller.StartRoutine(DownloaderUtility.Me.DownloadText(Server.Url("no-headers"), File.dataPath, "never.txt", true, onDone));
         var pending = DownloaderUtility.Me.PendingTransfers;
         Assert.Single(pending);
 
-        _scene.Dispose();
+        Scene.Dispose();
 
         AwaitTransfers(pending);
         Assert.Empty(seen);

@@ -1,45 +1,17 @@
-using System.Collections;
 using Korvex.Core.Enums;
 using Korvex.Core.IO;
-using Korvex.Core.Net;
 using Sorvanta.Engine;
-using Sorvanta.Engine.Testing;
 using Xunit;
 using File = Korvex.Core.IO.File;
 
 namespace Sorvanta.Tests.framework.core.Net;
 
-public class ImageCacheTests : IAsyncLifetime
+public class ImageCacheTests : EngineLoopbackTest
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(20);
-
-    private readonly DeviceProfile _profile = DeviceProfile.ForTests();
-    private readonly TestScene _scene;
-    private readonly DownloaderUtilityTests.RoutineHost _caller;
-    private LoopbackServer _server = null!;
-
-    public ImageCacheTests()
-    {
-        DeviceProfile.Current = _profile;
-        _scene = new TestScene();
-        _caller = _scene.Add<DownloaderUtilityTests.RoutineHost>("Caller");
-    }
-
-    public async Task InitializeAsync() => _server = await LoopbackServer.StartAsync();
-
-    public async Task DisposeAsync()
-    {
-        _scene.Dispose();
-        _profile.Dispose();
-        await _server.DisposeAsync();
-    }
-
     private List<(ITexture? Texture, ContentUsedFrom Kind)> Load(string url, string savePath, string fileName, CacheFileCategories category)
     {
         var seen = new List<(ITexture?, ContentUsedFrom)>();
-        var handle = _caller.StartRoutine(ImageUtility.LoadCachedPicture(url, savePath, fileName, category, (t, k) => seen.Add((t, k))));
-        Assert.True(Task.WaitAll(DownloaderUtility.Me.PendingTransfers, Bound), "the transfer did not end");
-        _scene.StepUntil(() => handle.IsFinished, maxFrames: 10);
+        RunToEnd(ImageUtility.LoadCachedPicture(url, savePath, fileName, category, (t, k) => seen.Add((t, k))));
         return seen;
     }
 
@@ -61,13 +33,13 @@ public class ImageCacheTests : IAsyncLifetime
     public void A_cached_picture_in_its_category_folder_is_used_without_downloading(CacheFileCategories category, string folder)
     {
         Put(File.dataPath + folder, "song.png", TestPng.Solid(4, 4, 1, 2, 3));
-        var url = _server.ServeFile("song.png", TestPng.Solid(9, 9, 0, 0, 0));
+        var url = Server.ServeFile("song.png", TestPng.Solid(9, 9, 0, 0, 0));
 
         var (texture, kind) = Assert.Single(Load(url, "", "", category));
 
         Assert.Equal(ContentUsedFrom.DownloadCache, kind);
         Assert.Equal(4, texture!.Width);
-        Assert.Empty(_server.Received);
+        Assert.Empty(Server.Received);
     }
 
     [Theory]
@@ -75,7 +47,7 @@ public class ImageCacheTests : IAsyncLifetime
     public void A_missing_picture_is_downloaded_into_its_category_folder_under_the_urls_last_segment(CacheFileCategories category, string folder)
     {
         var png = TestPng.Solid(5, 3, 9, 9, 9);
-        var url = _server.ServeFile("thumb.png", png);
+        var url = Server.ServeFile("thumb.png", png);
 
         var (texture, kind) = Assert.Single(Load(url, "", "", category));
 
@@ -85,13 +57,13 @@ public class ImageCacheTests : IAsyncLifetime
 
         var (_, secondKind) = Assert.Single(Load(url, "", "", category));
         Assert.Equal(ContentUsedFrom.DownloadCache, secondKind);
-        Assert.Single(_server.Received);
+        Assert.Single(Server.Received);
     }
 
     [Fact]
-    public void Without_a_category_the_callers_folder_and_name_are_used()
+    public void Without_a_category_theCallers_folder_and_name_are_used()
     {
-        var url = _server.ServeFile("remote.png", TestPng.Solid(2, 2, 0, 0, 0));
+        var url = Server.ServeFile("remote.png", TestPng.Solid(2, 2, 0, 0, 0));
         var savePath = File.imagePath + "Thumbnail/";
 
         var (_, kind) = Assert.Single(Load(url, savePath, "local.png", CacheFileCategories.None));
@@ -103,10 +75,10 @@ public class ImageCacheTests : IAsyncLifetime
     [Fact]
     public void A_failed_download_reports_no_picture_with_the_kind_of_the_first_look()
     {
-        Assert.Equal((null, ContentUsedFrom.None), Assert.Single(Load(_server.Url("status/404"), "", "", CacheFileCategories.Image)));
+        Assert.Equal((null, ContentUsedFrom.None), Assert.Single(Load(Server.Url("status/404"), "", "", CacheFileCategories.Image)));
 
         Put(File.imagePath, "broken.png", [1, 2, 3]);
-        Assert.Equal((null, ContentUsedFrom.DownloadCache), Assert.Single(Load(_server.Url("files/broken.png"), "", "", CacheFileCategories.Image)));
+        Assert.Equal((null, ContentUsedFrom.DownloadCache), Assert.Single(Load(Server.Url("files/broken.png"), "", "", CacheFileCategories.Image)));
     }
 
     [Theory]
@@ -117,7 +89,7 @@ public class ImageCacheTests : IAsyncLifetime
     {
         var seen = Load(url, "", fileName, CacheFileCategories.Image);
         Assert.Equal((null, ContentUsedFrom.None), Assert.Single(seen));
-        Assert.Contains(_scene.Log.Lines, l => l.Contains("refused to cache the picture", StringComparison.Ordinal));
+        Assert.Contains(Scene.Log.Lines, l => l.Contains("refused to cache the picture", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -128,10 +100,10 @@ public class ImageCacheTests : IAsyncLifetime
         Assert.Equal(6, ImageUtility.LoadTextrure(File.thumbnailPath + "a.png")!.Width);
 
         Assert.Null(ImageUtility.LoadTextrure(File.imagePath, "none.png"));
-        Assert.Contains(_scene.Log.Lines, l => l.Contains("File not foun from: " + File.imagePath + "none.png", StringComparison.Ordinal));
+        Assert.Contains(Scene.Log.Lines, l => l.Contains("File not foun from: " + File.imagePath + "none.png", StringComparison.Ordinal));
 
         Put(File.imagePath, "bad.png", [0, 1]);
         Assert.Null(ImageUtility.LoadTextrure(File.imagePath, "bad.png"));
-        Assert.NotEmpty(_scene.Errors);
+        Assert.NotEmpty(Scene.Errors);
     }
 }

@@ -1,22 +1,13 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using Sorvanta.Engine;
 
 namespace Sorvanta.Tests.framework.core.Net;
 
 /// <summary>Writes small RGBA PNG files for picture tests.</summary>
 public static class TestPng
 {
-    private static readonly uint[] CrcTable = Enumerable.Range(0, 256).Select(n =>
-    {
-        var c = (uint)n;
-        for (var k = 0; k < 8; k++)
-        {
-            c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-        }
-        return c;
-    }).ToArray();
-
     /// <summary>A <paramref name="width"/> by <paramref name="height"/> picture of one colour.</summary>
     public static byte[] Solid(int width, int height, byte r, byte g, byte b, byte a = 255)
     {
@@ -55,13 +46,8 @@ public static class TestPng
         png.Write(length);
         var typed = Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
         png.Write(typed);
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in typed)
-        {
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        }
         var crcBytes = new byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(crcBytes, crc ^ 0xFFFFFFFFu);
+        BinaryPrimitives.WriteUInt32BigEndian(crcBytes, Crc32.Compute(typed));
         png.Write(crcBytes);
     }
 }
