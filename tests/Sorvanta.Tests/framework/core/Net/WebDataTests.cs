@@ -39,13 +39,13 @@ public class WebDataTests : IAsyncLifetime
     private static void Finish(Thread worker) => Assert.True(worker.Join(Bound), "the worker did not end");
 
     [Theory]
-    [InlineData("plain", false)]
-    [InlineData("status/500", true)]
-    [InlineData("headers-then-stall", true)]
-    public void Each_callback_runs_once_on_the_main_thread_in_a_later_frame(string path, bool fails)
+    [InlineData("plain", 10_000, false)]
+    [InlineData("status/500", 10_000, true)]
+    [InlineData("headers-then-stall", 300, true)]
+    public void Each_callback_runs_once_on_the_main_thread_in_a_later_frame(string path, int timeOut, bool fails)
     {
         var calls = new Calls();
-        var worker = _web.ExecuteURL(new ExecuteURLParameters { url = _server.Url(path), timeOut = 500, callback = calls.Record });
+        var worker = _web.ExecuteURL(new ExecuteURLParameters { url = _server.Url(path), timeOut = timeOut, callback = calls.Record });
         Finish(worker);
         Assert.Empty(calls.Seen);
 
@@ -70,7 +70,7 @@ public class WebDataTests : IAsyncLifetime
     {
         await using var https = await LoopbackServer.StartHttpsAsync();
         var calls = new Calls();
-        Finish(_web.ExecuteURL(new ExecuteURLParameters { url = https.Url("login"), callback = calls.Record }));
+        Finish(_web.ExecuteURL(new ExecuteURLParameters { url = https.Url("login"), timeOut = 10_000, callback = calls.Record }));
         _scene.Step(2);
 
         Assert.Equal("WebException", EngineJson.FromJson<Response>(Assert.Single(calls.Seen).Text).error!.type);
@@ -86,6 +86,7 @@ public class WebDataTests : IAsyncLifetime
             .Select(i => _web.ExecuteURL(new ExecuteURLParameters
             {
                 url = _server.Url(i % 3 == 0 ? "status/404" : "plain"),
+                timeOut = 10_000,
                 callback = calls.Record,
             }))
             .ToList();
@@ -99,7 +100,7 @@ public class WebDataTests : IAsyncLifetime
     [Fact]
     public void A_request_without_callback_still_runs_to_its_end()
     {
-        Finish(_web.ExecuteURL(new ExecuteURLParameters { url = _server.Url("plain") }));
+        Finish(_web.ExecuteURL(new ExecuteURLParameters { url = _server.Url("plain"), timeOut = 10_000 }));
         _scene.Step(2);
         Assert.Single(_server.Received);
         Assert.Empty(_scene.Errors);
@@ -110,7 +111,7 @@ public class WebDataTests : IAsyncLifetime
     {
         var calls = new Calls();
         var stalled = _web.ExecuteURL(new ExecuteURLParameters { url = _server.Url("no-headers"), timeOut = 60_000, callback = calls.Record });
-        var done = _web.ExecuteURL(new ExecuteURLParameters { url = _server.Url("plain"), callback = calls.Record });
+        var done = _web.ExecuteURL(new ExecuteURLParameters { url = _server.Url("plain"), timeOut = 10_000, callback = calls.Record });
         Finish(done);
 
         _web.Dispose();

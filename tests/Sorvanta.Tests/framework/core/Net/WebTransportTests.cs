@@ -37,6 +37,11 @@ public class WebTransportTests : IAsyncLifetime
 
     private async Task<WebData.HTTPCallback> Run(ExecuteURLParameters option)
     {
+        // The 2 s default is tight for a first request on a loaded CI machine; the stall tests set their own.
+        if (option.timeOut == new ExecuteURLParameters().timeOut)
+        {
+            option.timeOut = 10_000;
+        }
         var reply = new WebData.HTTPCallback(null);
         await _transport.ExecuteAsync(option, Encoding.UTF8, "\r\n", reply, CancellationToken.None).WaitAsync(Bound);
         return reply;
@@ -194,7 +199,7 @@ public class WebTransportTests : IAsyncLifetime
     [InlineData("no-headers")]
     public async Task A_stalled_server_ends_as_a_timed_out_web_exception(string path)
     {
-        var reply = await Run(new ExecuteURLParameters { url = _server.Url(path), timeOut = 300 });
+        var reply = await Run(new ExecuteURLParameters { url = _server.Url(path), timeOut = 1000 });
         var error = FailureOf(reply);
         Assert.Equal("WebException", error.type);
         Assert.Equal("The request timed out", error.message);
