@@ -5,6 +5,7 @@ using Korvex.Core.Net;
 using Korvex.Core.Singleton;
 using Korvex.Core.Utility;
 using Sorvanta.Engine;
+using Image = Sorvanta.Engine.Image;
 
 namespace Korvex.Core.IO;
 
@@ -47,6 +48,121 @@ public class ImageUtility : SingletonAuto<ImageUtility>
     /// <summary>The texture of a cached picture in a category's folder (the data folder's "Images/" and so on), or null.</summary>
     public static ITexture? LoadTextrure(CacheFileCategories category, string fileName) =>
         LoadTextrure(File.GetCachePath(category), fileName, TextureOption.defaultOption);
+
+    public static Sprite? GetSprite(ITexture? texture) => GetSprite(texture, SpriteOption.defaultOption);
+
+    /// <summary>A sprite over the whole texture, or null for no texture (or a border that does not fit it).</summary>
+    public static Sprite? GetSprite(ITexture? texture, SpriteOption option)
+    {
+        ArgumentNullException.ThrowIfNull(option);
+        if (texture == null)
+        {
+            return null;
+        }
+        try
+        {
+            return new Sprite(texture, null, option.border, option.pixelPerUnit);
+        }
+        catch (ArgumentOutOfRangeException e)
+        {
+            EngineLog.Error(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The sprite of a picture file: <paramref name="fileName"/> as given when <paramref name="isFixedPath"/>, else under the data folder.</summary>
+    public static Sprite? GetSprite(string fileName, bool isFixedPath, SpriteOption sprtioOption, TextureOption textureOption)
+    {
+        var folder = isFixedPath ? "" : File.dataPath;
+        var texture = LoadTextrure(folder, fileName, textureOption);
+        if (texture == null)
+        {
+            Log.l("not able to load texture from {0}{1}", folder, fileName);
+            return null;
+        }
+        return GetSprite(texture, sprtioOption);
+    }
+
+    public static Sprite? GetSprite(string fileName, bool isFixedPath) =>
+        GetSprite(fileName, isFixedPath, SpriteOption.defaultOption, TextureOption.defaultOption);
+
+    public static Sprite? GetSprite(string fileName, bool isFixedPath, SpriteOption spriteOption) =>
+        GetSprite(fileName, isFixedPath, spriteOption, TextureOption.defaultOption);
+
+    public static Sprite? GetSprite(string fileName, bool isFixedPath, TextureOption textureOption) =>
+        GetSprite(fileName, isFixedPath, SpriteOption.defaultOption, textureOption);
+
+    /// <summary>The sprite of a cached picture in a category's folder.</summary>
+    public static Sprite? GetSprite(CacheFileCategories category, string fileName, SpriteOption spriteOption, TextureOption textureOption) =>
+        GetSprite(File.GetCachePath(category) + fileName, true, spriteOption, textureOption);
+
+    public static Sprite? GetSprite(CacheFileCategories category, string fileName) =>
+        GetSprite(category, fileName, SpriteOption.defaultOption, TextureOption.defaultOption);
+
+    public static Sprite? GetSprite(CacheFileCategories category, string fileName, SpriteOption spriteOption) =>
+        GetSprite(category, fileName, spriteOption, TextureOption.defaultOption);
+
+    public static Sprite? GetSprite(CacheFileCategories category, string fileName, TextureOption textureOption) =>
+        GetSprite(category, fileName, SpriteOption.defaultOption, textureOption);
+
+    /// <summary>The sprite of a cached picture in the "Images/" folder.</summary>
+    public static Sprite? GetSprite(string fileName) => GetSprite(CacheFileCategories.Image, fileName);
+
+    public static Sprite? GetSprite(string fileName, SpriteOption spriteOption) => GetSprite(CacheFileCategories.Image, fileName, spriteOption);
+
+    public static Sprite? GetSprite(string fileName, TextureOption textureOption) => GetSprite(CacheFileCategories.Image, fileName, textureOption);
+
+    /// <summary>
+    /// A routine that fills <paramref name="imageToSet"/>: a key that is not a URL names a built-in icon; a URL is
+    /// taken from the cache or downloaded into it first. An empty key clears and hides the image. The image shows
+    /// at alpha 1 with a picture and alpha 0 without; <paramref name="onDone"/> then runs once.
+    /// </summary>
+    public static IEnumerator SetIconOrImage(Image? imageToSet, string? imageKeyOrURL, string savePath, string fileName,
+        CacheFileCategories category, Action<bool, ContentUsedFrom, Image?>? onDone)
+    {
+        var found = false;
+        var kind = ContentUsedFrom.None;
+        var key = imageKeyOrURL ?? "";
+        if (imageToSet != null && key.Length == 0)
+        {
+            imageToSet.Sprite = null;
+            imageToSet.Color = imageToSet.Color.WithAlpha(0f);
+            imageToSet.SceneObject.SetActive(false);
+        }
+        else if (imageToSet != null)
+        {
+            Sprite? sprite;
+            if (!key.IsURL())
+            {
+                kind = ContentUsedFrom.EngineCache;
+                sprite = SubsetManager.Me.GetIcon(key);
+            }
+            else
+            {
+                ITexture? texture = null;
+                yield return LoadCachedPicture(key, savePath, fileName, category, (loaded, from) => (texture, kind) = (loaded, from));
+                sprite = GetSprite(texture);
+            }
+            // The image may have gone while its picture was downloading.
+            if (!imageToSet.IsDestroyed)
+            {
+                imageToSet.Sprite = sprite;
+                imageToSet.Color = imageToSet.Color.WithAlpha(sprite != null ? 1f : 0f);
+                found = sprite != null;
+            }
+        }
+        onDone?.Invoke(found, kind, imageToSet);
+    }
+
+    /// <summary>Fills the image from <paramref name="url"/> cached in the category's folder, on the image utility.</summary>
+    public static IEnumerator SetIconOrImage(Image? imageToSet, string url, CacheFileCategories category) =>
+        SetIconOrImage(imageToSet, url, "", category);
+
+    /// <summary>Fills the image from <paramref name="url"/> cached under <paramref name="savePath"/> for the category None.</summary>
+    public static IEnumerator SetIconOrImage(Image? imageToSet, string url, string savePath, CacheFileCategories category)
+    {
+        yield return Me.StartRoutine(SetIconOrImage(imageToSet, url, savePath, "", category, null));
+    }
 
     /// <summary>
     /// A routine that finds the picture of <paramref name="url"/> in the cache, or downloads it there first, and

@@ -46,7 +46,12 @@ public abstract class EngineLoopbackTest : IAsyncLifetime
     protected void RunToEnd(IEnumerator routine)
     {
         var handle = Caller.StartRoutine(routine);
-        AwaitTransfers(Korvex.Core.Net.DownloaderUtility.Me.PendingTransfers);
-        Scene.StepUntil(() => handle.IsFinished, maxFrames: 10);
+        // Nested routines may start their downloads a frame later, so each frame waits for what is in flight.
+        for (var frame = 0; frame < 50 && !handle.IsFinished; frame++)
+        {
+            AwaitTransfers(Korvex.Core.Net.DownloaderUtility.Me.PendingTransfers);
+            Scene.Step();
+        }
+        Assert.True(handle.IsFinished, "the routine did not end");
     }
 }
