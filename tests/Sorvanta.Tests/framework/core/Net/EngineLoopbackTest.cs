@@ -40,6 +40,13 @@ public abstract class EngineLoopbackTest : IAsyncLifetime
         await Server.DisposeAsync();
     }
 
+    /// <summary>Writes a file, making its folder first.</summary>
+    protected static void Put(string path, byte[] bytes)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        System.IO.File.WriteAllBytes(path, bytes);
+    }
+
     protected static void AwaitTransfers(Task[] transfers) => Assert.True(Task.WaitAll(transfers, Bound), "the transfer did not end");
 
     /// <summary>Runs the routine on the caller, waits for the downloads it started, and steps until it ends.</summary>

@@ -15,11 +15,6 @@ public class ImageCacheTests : EngineLoopbackTest
         return seen;
     }
 
-    private static void Put(string folder, string name, byte[] bytes)
-    {
-        Directory.CreateDirectory(folder);
-        System.IO.File.WriteAllBytes(folder + name, bytes);
-    }
 
     public static TheoryData<CacheFileCategories, string> CategoryFolders => new()
     {
@@ -32,7 +27,7 @@ public class ImageCacheTests : EngineLoopbackTest
     [MemberData(nameof(CategoryFolders))]
     public void A_cached_picture_in_its_category_folder_is_used_without_downloading(CacheFileCategories category, string folder)
     {
-        Put(File.dataPath + folder, "song.png", TestPng.Solid(4, 4, 1, 2, 3));
+        Put(File.dataPath + folder + "song.png", TestPng.Solid(4, 4, 1, 2, 3));
         var url = Server.ServeFile("song.png", TestPng.Solid(9, 9, 0, 0, 0));
 
         var (texture, kind) = Assert.Single(Load(url, "", "", category));
@@ -77,7 +72,7 @@ public class ImageCacheTests : EngineLoopbackTest
     {
         Assert.Equal((null, ContentUsedFrom.None), Assert.Single(Load(Server.Url("status/404"), "", "", CacheFileCategories.Image)));
 
-        Put(File.imagePath, "broken.png", [1, 2, 3]);
+        Put(File.imagePath + "broken.png", [1, 2, 3]);
         Assert.Equal((null, ContentUsedFrom.DownloadCache), Assert.Single(Load(Server.Url("files/broken.png"), "", "", CacheFileCategories.Image)));
     }
 
@@ -95,14 +90,14 @@ public class ImageCacheTests : EngineLoopbackTest
     [Fact]
     public void Loading_a_texture_reads_the_category_folder_and_logs_missing_or_unreadable_files()
     {
-        Put(File.thumbnailPath, "a.png", TestPng.Solid(6, 1, 0, 0, 0));
+        Put(File.thumbnailPath + "a.png", TestPng.Solid(6, 1, 0, 0, 0));
         Assert.Equal(6, ImageUtility.LoadTextrure(CacheFileCategories.Thumbnail, "a.png")!.Width);
         Assert.Equal(6, ImageUtility.LoadTextrure(File.thumbnailPath + "a.png")!.Width);
 
         Assert.Null(ImageUtility.LoadTextrure(File.imagePath, "none.png"));
         Assert.Contains(Scene.Log.Lines, l => l.Contains("File not foun from: " + File.imagePath + "none.png", StringComparison.Ordinal));
 
-        Put(File.imagePath, "bad.png", [0, 1]);
+        Put(File.imagePath + "bad.png", [0, 1]);
         Assert.Null(ImageUtility.LoadTextrure(File.imagePath, "bad.png"));
         Assert.NotEmpty(Scene.Errors);
     }

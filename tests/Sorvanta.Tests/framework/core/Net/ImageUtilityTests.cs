@@ -23,11 +23,6 @@ public class ImageUtilityTests : EngineLoopbackTest
 
     private static Sprite Icon(string name) => new(Media.Textures.Create(2, 2), name: name);
 
-    private static void Put(string path, byte[] bytes)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        System.IO.File.WriteAllBytes(path, bytes);
-    }
 
     private (bool Found, ContentUsedFrom Kind, Image? Image) Fill(string? key, string savePath = "", string fileName = "",
         CacheFileCategories category = CacheFileCategories.Image)
