@@ -164,8 +164,11 @@ internal sealed class WebTransport : IDisposable
             {
                 if (request.Content != null && IsContentHeader(name))
                 {
-                    request.Content.Headers.Remove(name);
-                    request.Content.Headers.Add(name, text);
+                    // The body's own type, length and coding win over a caller's header of the same name.
+                    if (!request.Content.Headers.Contains(name) && !name.Equals("Content-Length", StringComparison.OrdinalIgnoreCase))
+                    {
+                        request.Content.Headers.Add(name, text);
+                    }
                 }
                 else
                 {

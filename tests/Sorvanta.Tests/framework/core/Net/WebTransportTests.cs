@@ -107,12 +107,15 @@ public class WebTransportTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Url_encoded_post_sends_the_field_text_as_a_form()
+    public async Task Url_encoded_post_sends_the_field_text_as_a_form_whatever_body_headers_the_caller_sets()
     {
         var fields = new Dictionary<string, object?> { ["a"] = 1, ["b"] = "2 3" };
-        await Run(new ExecuteURLParameters { url = _server.Url("form"), isMultipart = false, postData = fields });
+        var headers = new Dictionary<string, object?> { ["Content-Type"] = "text/evil", ["Content-Length"] = 1, ["Content-Language"] = "en" };
+        await Run(new ExecuteURLParameters { url = _server.Url("form"), isMultipart = false, postData = fields, header = headers });
         Assert.Equal("a=1&b=2+3", _server.Last.BodyText);
         Assert.Equal("application/x-www-form-urlencoded", _server.Last.Header("Content-Type"));
+        Assert.Equal("9", _server.Last.Header("Content-Length"));
+        Assert.Equal("en", _server.Last.Header("Content-Language"));
     }
 
     [Fact]
