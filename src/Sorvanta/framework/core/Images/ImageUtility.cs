@@ -5,7 +5,8 @@ using Korvex.Core.Net;
 using Korvex.Core.Singleton;
 using Korvex.Core.Utility;
 using Sorvanta.Engine;
-using Image = Sorvanta.Engine.Image;
+using Sorvanta.Engine.UI;
+using Image = Sorvanta.Engine.UI.Image;
 
 namespace Korvex.Core.IO;
 

@@ -3,9 +3,10 @@ using Korvex.Core.Enums;
 using Korvex.Core.IO;
 using Korvex.Core.Utility;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 using Xunit;
 using File = Korvex.Core.IO.File;
-using Image = Sorvanta.Engine.Image;
+using Image = Sorvanta.Engine.UI.Image;
 
 namespace Sorvanta.Tests.framework.core.Net;
 
