@@ -3,7 +3,7 @@ namespace Sorvanta.Engine.UI;
 /// <summary>
 /// Draws every enabled canvas onto a surface: depth first in sibling order (later draws on top), group alphas
 /// multiplied down the tree, masks clipping their children, particle systems where they sit in the tree.
-/// World objects outside canvases (sprite renderers, particle systems) are drawn through the main camera (or,
+/// World objects outside canvases (sprite renderers, text meshes, particle systems) are drawn through the main camera (or,
 /// without one, in the first canvas's space) above canvases of sort order 0 or less and below the others.
 /// </summary>
 public static class CanvasPainter
@@ -64,6 +64,9 @@ public static class CanvasPainter
                 case SpriteRenderer sprite:
                     sprite.Paint(context);
                     break;
+                case TextMesh text:
+                    text.Paint(context);
+                    break;
                 case ParticleSystem particles:
                     particles.Paint(context);
                     break;
@@ -79,7 +82,7 @@ public static class CanvasPainter
         }
         foreach (var component in node.Components)
         {
-            if (component.IsActiveAndEnabled && component is SpriteRenderer or ParticleSystem)
+            if (component.IsActiveAndEnabled && component is SpriteRenderer or TextMesh or ParticleSystem)
             {
                 items.Add((component is Renderer renderer ? renderer.SortingOrder : 0, component));
             }
