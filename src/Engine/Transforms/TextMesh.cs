@@ -33,7 +33,7 @@ public sealed class TextMesh : Renderer, IColorTarget
 
     private TextLayoutResult Layout()
     {
-        IReadOnlyList<RichTextRun> runs = RichText ? UI.RichText.Parse(_text, CharacterSize) : [new RichTextRun(_text, null, false, null)];
+        var runs = UI.RichText.Runs(_text, RichText, CharacterSize);
         var measured = TextLayout.Layout(runs, Font, CharacterSize, float.PositiveInfinity, float.PositiveInfinity, false, TextOverflow.Overflow, Anchor);
         return TextLayout.Layout(runs, Font, CharacterSize, measured.Width, measured.Height, false, TextOverflow.Overflow, Anchor);
     }
