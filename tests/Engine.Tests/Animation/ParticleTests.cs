@@ -84,4 +84,23 @@ public class ParticleTests
 
         Assert.True(system.SceneObject.IsDestroyed);
     }
+
+    [Fact]
+    public void A_box_shape_spreads_births_over_its_scaled_width()
+    {
+        using var scene = new TestScene();
+        var system = System(scene, s =>
+        {
+            s.PlayOnAwake = false;
+            s.Shape = ParticleShape.Box;
+            s.ShapeScale = new Vector3(400, 0, 0);
+            s.StartSpeed = 0;
+        });
+
+        system.Emit(200);
+
+        Assert.All(system.Particles, p => Assert.InRange(p.Position.X, -200, 200));
+        Assert.True(system.Particles.Max(p => p.Position.X) - system.Particles.Min(p => p.Position.X) > 300);
+        Assert.All(system.Particles, p => Assert.Equal(0f, p.Position.Y));
+    }
 }
