@@ -186,10 +186,7 @@ public static class RectTransformExtensions
     }
 
     // Anchors closer than a hundredth count as equal, after rounding both up to two places.
-    private static bool HorizontalAnchorsDiffer(RectTransform rTrans) => RoundUp2(rTrans.AnchorMin.X) != RoundUp2(rTrans.AnchorMax.X);
+    private static bool HorizontalAnchorsDiffer(RectTransform rTrans) => rTrans.AnchorMin.X.RoundUp(2) != rTrans.AnchorMax.X.RoundUp(2);
 
-    private static bool VerticalAnchorsDiffer(RectTransform rTrans) => RoundUp2(rTrans.AnchorMin.Y) != RoundUp2(rTrans.AnchorMax.Y);
-
-    // Decimal rounding towards plus infinity; the float converts with its 7 significant digits, so 0.5f stays 0.5.
-    private static decimal RoundUp2(float value) => Math.Ceiling((decimal)value * 100m) / 100m;
+    private static bool VerticalAnchorsDiffer(RectTransform rTrans) => rTrans.AnchorMin.Y.RoundUp(2) != rTrans.AnchorMax.Y.RoundUp(2);
 }
