@@ -2,17 +2,20 @@ using Sorvanta.Engine;
 
 namespace Korvex.Core.UI;
 
-/// <summary>The screen facts the layout helpers read, from the running device's profile.</summary>
+/// <summary>
+/// The screen facts the layout helpers read: the size the UI lays out for (the device profile's unless the host set it)
+/// and the profile's orientation and model.
+/// </summary>
 public static class DeviceScreen
 {
     /// <summary>Screen width in pixels.</summary>
-    public static int Width => DeviceProfile.Current.ScreenWidth;
+    public static int Width => (int)MathF.Round(UiSystem.Current.ScreenSize.X);
 
     /// <summary>Screen height in pixels.</summary>
-    public static int Height => DeviceProfile.Current.ScreenHeight;
+    public static int Height => (int)MathF.Round(UiSystem.Current.ScreenSize.Y);
 
-    /// <summary>Dots per inch; 0 when unknown.</summary>
-    public static float Dpi => DeviceProfile.Current.Dpi;
+    /// <summary>Dots per inch (160 when the device does not say).</summary>
+    public static float Dpi => UiSystem.Current.Dpi;
 
     /// <summary>The screen's orientation.</summary>
     public static ScreenOrientation Orientation => DeviceProfile.Current.Orientation;
@@ -33,6 +36,6 @@ public static class DeviceScreen
         _ => DeviceOrientation.Unknown,
     };
 
-    /// <summary>The screen diagonal in inches; 0 when the dpi is unknown.</summary>
-    public static float DiagonalInches => DeviceProfile.Current.DiagonalInches;
+    /// <summary>The screen diagonal in inches.</summary>
+    public static float DiagonalInches => CoreMethods.GetScreenSize(Width, Height, Dpi);
 }
