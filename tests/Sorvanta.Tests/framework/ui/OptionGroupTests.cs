@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korvex.Core.UI.Buttons;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 using Xunit;
 
 namespace Sorvanta.Tests.framework.ui;

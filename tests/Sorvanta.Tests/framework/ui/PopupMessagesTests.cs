@@ -1,5 +1,6 @@
 using Korvex.Core.Utility.Popup;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 using Xunit;
 
 namespace Sorvanta.Tests.framework.ui;

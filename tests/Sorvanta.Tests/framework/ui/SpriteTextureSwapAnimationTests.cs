@@ -1,5 +1,6 @@
 using Korvex.Core.Animation;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 using Sorvanta.Engine.Testing;
 using Xunit;
 

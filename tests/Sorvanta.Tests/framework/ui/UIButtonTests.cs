@@ -3,6 +3,7 @@ using Korvex.Core;
 using Korvex.Core.UI;
 using Korvex.Core.UI.Buttons;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 using Xunit;
 
 namespace Sorvanta.Tests.framework.ui;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 using Sorvanta.Engine.Testing;
 
 namespace Sorvanta.Tests.framework.ui;

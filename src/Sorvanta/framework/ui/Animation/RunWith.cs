@@ -1,3 +1,4 @@
+using Sorvanta.Engine.UI;
 namespace Korvex.Core.Animation;
 
 /// <summary>Which picture list of a clip is counted when advancing.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 
 namespace Korvex.Core.UI;
 

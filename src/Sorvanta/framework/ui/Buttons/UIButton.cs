@@ -6,6 +6,7 @@ using Korvex.Core.Enums;
 using Korvex.Core.NotificationSystem;
 using Korvex.Core.Utility;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 
 namespace Korvex.Core.UI.Buttons;
 

@@ -1,5 +1,6 @@
 using Korvex.Core.UI.Buttons;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 
 namespace Korvex.Core.UI;
 

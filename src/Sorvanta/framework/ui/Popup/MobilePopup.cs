@@ -3,6 +3,7 @@ using System.Collections;
 using Korvex.Core.Delegates;
 using Korvex.Core.UI.Buttons;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 
 namespace Korvex.Core.Utility.Popup;
 

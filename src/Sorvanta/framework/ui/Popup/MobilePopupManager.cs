@@ -1,5 +1,6 @@
 using Korvex.Core.Singleton;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 
 namespace Korvex.Core.Utility.Popup;
 

@@ -1,5 +1,6 @@
 using Korvex.Core.Delegates;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 
 namespace Korvex.Core.Utility.Popup;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Korvex.Core.UI;
 using Korvex.Core.UI.Buttons;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 
 namespace Korvex.Core.Utility.Popup;
 

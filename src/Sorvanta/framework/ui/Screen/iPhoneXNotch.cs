@@ -3,6 +3,7 @@ using System.Collections;
 using System.Numerics;
 using Korvex.Core.Singleton;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 
 namespace Korvex.Core.UI;
 
