@@ -58,7 +58,7 @@ public static class PopupSkin
         _madeWith = factory;
         _panel = new Sprite(factory.Create(SkinPixels.RoundedPanel(128, 40f, new Rgba32(0x34, 0x38, 0x6E), new Rgba32(0x1C, 0x1E, 0x3F), new Rgba32(0x8A, 0x90, 0xE0, 150), 3f)),
             border: new Vector4(48), name: "popup-panel");
-        _shadow = new Sprite(factory.Create(SkinPixels.SoftShadow(160, 44f, 34f, new Rgba32(0, 0, 0, 170))), border: new Vector4(78), name: "popup-shadow");
+        _shadow = new Sprite(factory.Create(SkinPixels.SoftShadow(160, 44f, 34f, new Rgba32(0x05, 0x04, 0x12, 150))), border: new Vector4(78), name: "popup-shadow");
         _button = new Sprite(factory.Create(SkinPixels.ButtonFace(96, 30f, 8f)), border: new Vector4(38), name: "popup-button");
         _pill = new Sprite(factory.Create(SkinPixels.RoundedPanel(32, 16f, new Rgba32(255, 255, 255), new Rgba32(255, 255, 255), default, 0f)),
             border: new Vector4(15), name: "popup-pill");

@@ -17,8 +17,8 @@ public static class PopupTemplates
     private sealed record Metrics(float WindowWidth, Padding Padding, float Spacing, float TitleSize, float MessageSize,
         float PictureSize, float ButtonHeight, float ButtonMaxWidth, float ButtonSpacing, float CaptionSize);
 
-    private static readonly Metrics PortraitMetrics = new(900f, new Padding(64f, 64f, 68f, 60f), 30f, 66f, 44f, 220f, 136f, 380f, 32f, 46f);
-    private static readonly Metrics LandscapeMetrics = new(1060f, new Padding(72f, 72f, 60f, 54f), 26f, 58f, 38f, 200f, 118f, 360f, 36f, 40f);
+    private static readonly Metrics PortraitMetrics = new(900f, new Padding(64f, 64f, 68f, 60f), 30f, 72f, 44f, 220f, 136f, 380f, 32f, 46f);
+    private static readonly Metrics LandscapeMetrics = new(1060f, new Padding(72f, 72f, 60f, 54f), 26f, 62f, 38f, 200f, 118f, 360f, 36f, 40f);
 
     /// <summary>The popup for screens higher than wide.</summary>
     public static ObjectTemplate Portrait { get; } = new("PortraitPopup", root => Build(root, PortraitMetrics));
