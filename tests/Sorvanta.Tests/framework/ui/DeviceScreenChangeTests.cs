@@ -28,6 +28,8 @@ public sealed class DeviceScreenChangeTests : IDisposable
         var watcher = DeviceScreenChange.Me;
         var heard = new List<string>();
         watcher.DeviceOrientationChange += o => heard.Add("device " + o);
+        // A failing listener is logged; the others hear the change and the watch goes on.
+        watcher.ScreenOrientationChange += _ => throw new InvalidOperationException("listener fault");
         watcher.ScreenOrientationChange += o => heard.Add("screen " + o);
         watcher.ResolutionChange += (w, h) => heard.Add($"size {w}x{h}");
         _scene.Step();
@@ -37,8 +39,12 @@ public sealed class DeviceScreenChangeTests : IDisposable
         _scene.StepSeconds(0.25f);
 
         Assert.Equal(["device LandscapeLeft", "screen LandscapeLeft", "size 1920x1080"], heard);
+        Assert.Contains(_scene.Errors, e => e.Contains("listener fault", StringComparison.Ordinal));
         _scene.StepSeconds(1f);
         Assert.Equal(3, heard.Count);
+        _profile.Orientation = ScreenOrientation.Portrait;
+        _scene.StepSeconds(0.25f);
+        Assert.Equal(6, heard.Count);
     }
 
     [Fact]

@@ -207,4 +207,42 @@ public sealed class UIButtonTests : IDisposable
         }
         Assert.Equal(afterEachClick, seen);
     }
+
+    [Fact]
+    public void An_icon_shows_the_loading_indicator_until_the_image_loader_is_done()
+    {
+        var button = Button();
+        var indicator = button.SceneObject.AddComponent<Buffering>();
+        indicator.pannel = new SceneObject("Spinner panel", button.SceneObject);
+        indicator.loadinGo = new SceneObject("Spinner", indicator.pannel);
+        indicator.pannel.SetActive(false);
+        button.downloadProcess = indicator;
+        button.mainIconOrImage = new SceneObject("Icon", button.SceneObject).AddComponent<Image>();
+        var asked = new List<string>();
+        UIButton.IconLoader = (image, key, kind) => Load(image!, key, asked);
+        try
+        {
+            _ui.Scene.Step();
+            button.SetButton("Song", "thumb-7");
+            Assert.True(indicator.isLoading && indicator.pannel.ActiveSelf);
+            Assert.True(Tweens.IsTweening(indicator.loadinGo));
+            _ui.Scene.Step(3);
+            Assert.Equal(["thumb-7"], asked);
+            Assert.False(indicator.isLoading || indicator.pannel.ActiveSelf);
+            Assert.False(Tweens.IsTweening(indicator.loadinGo));
+
+            button.SetButton("No icon");
+            Assert.False(button.mainIconOrImage.SceneObject.ActiveSelf);
+        }
+        finally
+        {
+            UIButton.IconLoader = null;
+        }
+    }
+
+    private static System.Collections.IEnumerator Load(Image image, string key, List<string> asked)
+    {
+        yield return null;
+        asked.Add(key);
+    }
 }

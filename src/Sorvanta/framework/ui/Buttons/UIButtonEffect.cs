@@ -6,12 +6,9 @@ namespace Korvex.Core.UI;
 
 /// <summary>One look of a button: its own object's colour or picture, and the looks of listed child objects.</summary>
 [Serializable]
-public class UIButtonEffect : IUIButtonEffect
+public class UIButtonEffect : ButtonLook
 {
     private bool _isMainEffectEnable;
-    private bool _isEnable;
-    private Sprite? _sprite;
-    private Color _color = Color.White;
 
     /// <summary>Looks for other objects of the button; child look i of every look describes the same object.</summary>
     public List<UIButtonChildEffect> childEffects = [];
@@ -20,27 +17,21 @@ public class UIButtonEffect : IUIButtonEffect
     {
     }
 
-    public UIButtonEffect(Sprite? sprite) => _sprite = sprite;
-
-    public UIButtonEffect(Color color) => _color = color;
-
-    public UIButtonEffect(Sprite? sprite, Color color)
+    public UIButtonEffect(Sprite? sprite) : base(sprite)
     {
-        _sprite = sprite;
-        _color = color;
+    }
+
+    public UIButtonEffect(Color color) : base(color)
+    {
+    }
+
+    public UIButtonEffect(Sprite? sprite, Color color) : base(sprite, color)
+    {
     }
 
     /// <summary>Whether the look as a whole is in use.</summary>
     public bool isMainEffectEnable { get => _isMainEffectEnable; set => _isMainEffectEnable = value; }
 
-    /// <inheritdoc/>
-    public bool isEnable { get => _isEnable; set => _isEnable = value; }
-
-    /// <inheritdoc/>
-    public Sprite? sprite { get => _sprite; set => _sprite = value; }
-
-    /// <inheritdoc/>
-    public Color color { get => _color; set => _color = value; }
 
     /// <summary>Applies this look to <paramref name="container"/> and its listed children, falling back on <paramref name="alternetEffect"/>.</summary>
     public void ApplyUIEffect(SceneObject container, ButtonTransitionStyles transition, UIButtonEffect alternetEffect)
@@ -50,7 +41,7 @@ public class UIButtonEffect : IUIButtonEffect
         {
             return;
         }
-        if (_isEnable)
+        if (isEnable)
         {
             UpdateUI(container, transition, this, alternetEffect);
         }

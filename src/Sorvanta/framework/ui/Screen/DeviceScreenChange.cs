@@ -81,18 +81,38 @@ public class DeviceScreenChange : SingletonAuto<DeviceScreenChange>
     {
         _width = width;
         _height = height;
-        ResolutionChange?.Invoke(width, height);
+        Raise(ResolutionChange, h => h(width, height));
     }
 
     private void OnDeviceOrientationChange(DeviceOrientation orientation)
     {
         _deviceOrientation = orientation;
-        DeviceOrientationChange?.Invoke(orientation);
+        Raise(DeviceOrientationChange, h => h(orientation));
     }
 
     private void OnScreenOrientationChange(ScreenOrientation orientation)
     {
         _screenOrientation = orientation;
-        ScreenOrientationChange?.Invoke(orientation);
+        Raise(ScreenOrientationChange, h => h(orientation));
+    }
+
+    // A failing listener is logged and the others still hear the change; the watch goes on.
+    private static void Raise<THandler>(THandler? handlers, Action<THandler> call) where THandler : Delegate
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                call((THandler)handler);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Error("DeviceScreenChange: a listener failed: " + e);
+            }
+        }
     }
 }
