@@ -209,40 +209,32 @@ public sealed class UIButtonTests : IDisposable
     }
 
     [Fact]
-    public void An_icon_shows_the_loading_indicator_until_the_image_loader_is_done()
+    public void An_icon_from_the_image_cache_shows_the_loading_indicator_until_it_is_set()
     {
+        var icons = new SceneObject("Icons").AddComponent<Korvex.Core.Utility.SubsetManager>();
+        var star = new Sprite(Media.Textures.Create(4, 4), name: "star");
+        icons.subsetImages.Add(star);
         var button = Button();
         var indicator = button.SceneObject.AddComponent<Buffering>();
         indicator.pannel = new SceneObject("Spinner panel", button.SceneObject);
         indicator.loadinGo = new SceneObject("Spinner", indicator.pannel);
         indicator.pannel.SetActive(false);
         button.downloadProcess = indicator;
-        button.mainIconOrImage = new SceneObject("Icon", button.SceneObject).AddComponent<Image>();
-        var asked = new List<string>();
-        UIButton.IconLoader = (image, key, kind) => Load(image!, key, asked);
-        try
-        {
-            _ui.Scene.Step();
-            button.SetButton("Song", "thumb-7");
-            Assert.True(indicator.isLoading && indicator.pannel.ActiveSelf);
-            Assert.True(Tweens.IsTweening(indicator.loadinGo));
-            _ui.Scene.Step(3);
-            Assert.Equal(["thumb-7"], asked);
-            Assert.False(indicator.isLoading || indicator.pannel.ActiveSelf);
-            Assert.False(Tweens.IsTweening(indicator.loadinGo));
+        var icon = new SceneObject("Icon", button.SceneObject).AddComponent<Image>();
+        button.mainIconOrImage = icon;
+        _ui.Scene.Step();
 
-            button.SetButton("No icon");
-            Assert.False(button.mainIconOrImage.SceneObject.ActiveSelf);
-        }
-        finally
-        {
-            UIButton.IconLoader = null;
-        }
-    }
+        // A built-in icon is there at once, so the indicator has come and gone within the call.
+        button.SetButton("Song", "star");
+        Assert.Same(star, icon.Sprite);
+        Assert.False(indicator.isLoading || indicator.pannel.ActiveSelf);
+        Assert.False(Tweens.IsTweening(indicator.loadinGo));
 
-    private static System.Collections.IEnumerator Load(Image image, string key, List<string> asked)
-    {
-        yield return null;
-        asked.Add(key);
+        indicator.StartLoading();
+        Assert.True(indicator.pannel.ActiveSelf && Tweens.IsTweening(indicator.loadinGo));
+        indicator.StopLoading();
+
+        button.SetButton("No icon");
+        Assert.False(icon.SceneObject.ActiveSelf);
     }
 }

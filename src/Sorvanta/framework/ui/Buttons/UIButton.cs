@@ -1,4 +1,5 @@
 using Korvex.Core.Extension;
+using Korvex.Core.IO;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -20,12 +21,6 @@ public class UIButton : Graphic, IPointerClickHandler, IPointerEnterHandler, IPo
 {
     /// <summary>Diagonal of the screen in inches, written by every button at its first frame.</summary>
     public static float screenSize;
-
-    /// <summary>
-    /// Fills an image from a cache key or URL; the image cache sets it. Without one, an icon cannot be shown and the
-    /// button says so in the log.
-    /// </summary>
-    public static Func<Image?, string, CacheFileCategories, IEnumerator>? IconLoader { get; set; }
 
     private bool _isSelected;
     private bool _isDisable;
@@ -141,13 +136,14 @@ public class UIButton : Graphic, IPointerClickHandler, IPointerEnterHandler, IPo
         if (!string.IsNullOrEmpty(iconToDisplay))
         {
             DownloadProcess(true);
-            if (IconLoader is { } loader && SceneObject.ActiveInHierarchy)
+            if (SceneObject.ActiveInHierarchy)
             {
-                StartRoutine(LoadIcon(loader, iconToDisplay));
+                StartRoutine(ImageUtility.SetIconOrImage(mainIconOrImage, iconToDisplay, "", "", fileKind, (_, _, _) => DownloadProcess(false)));
             }
             else
             {
-                Log.w("UIButton::SetButton => no image loader to show \"" + iconToDisplay + "\" on " + Name);
+                // An inactive button cannot run the download; it shows no icon rather than a spinner for ever.
+                Log.w("UIButton::SetButton => " + Name + " is inactive, so \"" + iconToDisplay + "\" is not loaded");
                 DownloadProcess(false);
             }
         }
@@ -155,12 +151,6 @@ public class UIButton : Graphic, IPointerClickHandler, IPointerEnterHandler, IPo
         {
             mainIconOrImage.SceneObject.SetActive(false);
         }
-    }
-
-    private IEnumerator LoadIcon(Func<Image?, string, CacheFileCategories, IEnumerator> loader, string key)
-    {
-        yield return loader(mainIconOrImage, key, fileKind);
-        DownloadProcess(false);
     }
 
     /// <summary>Selects the button as its style says; a grouped button first clears its group.</summary>
