@@ -1,0 +1,121 @@
+using Korvex.Core.Utility;
+using Sorvanta.Engine;
+using Xunit;
+
+namespace Sorvanta.Tests.Framework.Core.Utility;
+
+public sealed class CoreUtilityTimingTests : IDisposable
+{
+    private readonly HubScene _hub = new();
+
+    public CoreUtilityTimingTests()
+    {
+        Hub = CoreUtility.Me;
+        _hub.Scene.Step();
+    }
+
+    private CoreUtility Hub { get; }
+
+    public void Dispose() => _hub.Dispose();
+
+    private SceneObject Tint()
+    {
+        var tint = _hub.Scene.CreateObject("Tint");
+        tint.SetActive(false);
+        Hub.fakeFadeInOut = tint;
+        return tint;
+    }
+
+    [Fact]
+    public void A_fade_out_hides_the_tint_just_after_its_time()
+    {
+        var tint = Tint();
+        Hub.FadeInTint(0.3f);
+        Assert.True(tint.ActiveSelf);
+
+        Hub.FadeOutTint(0.5f);
+        _hub.Scene.StepSeconds(0.5f);
+        Assert.True(tint.ActiveSelf);
+        _hub.Scene.StepSeconds(0.1f);
+
+        Assert.False(tint.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_fade_in_during_a_fade_out_cancels_the_pending_hide()
+    {
+        var tint = Tint();
+        Hub.FadeOutTint(0.5f);
+        _hub.Scene.StepSeconds(0.2f);
+
+        Hub.FadeInTint(0.3f);
+        _hub.Scene.StepSeconds(1f);
+
+        Assert.True(tint.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_tint_object_the_tint_operations_do_nothing()
+    {
+        Hub.fakeFadeInOut = null;
+        Hub.FadeInTint(0.2f);
+        Hub.FadeOutTint(0.2f);
+        Hub.DeactiveTint();
+        _hub.Scene.StepSeconds(0.5f);
+        Assert.Empty(_hub.Scene.Errors);
+    }
+
+    [Fact]
+    public void The_speed_probe_runs_off_the_main_thread_and_keeps_its_figures()
+    {
+        using var release = new ManualResetEventSlim();
+        var probeThread = -1;
+        CoreUtility.speedProbe = tries =>
+        {
+            probeThread = Environment.CurrentManagedThreadId;
+            release.Wait(TimeSpan.FromSeconds(10));
+            return (tries * 1024 * 1024, "LTE_4G");
+        };
+
+        var routine = Hub.StartRoutine(Hub.CheckInternetSpeed());
+        _hub.Scene.StepSeconds(1.5f);
+        Assert.False(routine.IsFinished);
+        Assert.Equal(0, Hub.netSpeedKBps);
+
+        release.Set();
+        _hub.Scene.StepUntil(() => routine.IsFinished);
+
+        Assert.NotEqual(Environment.CurrentManagedThreadId, probeThread);
+        Assert.Equal(3 * 1024, Hub.netSpeedKBps);
+        Assert.Equal((3.0 * 1024 * 1024, 3.0 * 1024, 3.0), CoreUtility.LastSpeed);
+        Assert.Contains(_hub.Scene.Log.Entries, e => e.Text.Contains("Speed in B/s: 3145728, KB/s: 3072, MB/s: 3, Class: LTE_4G", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_failed_speed_sample_is_logged_and_leaves_the_last_figures()
+    {
+        CoreUtility.speedProbe = _ => (2048, "EDGE_2G");
+        var first = Hub.StartRoutine(Hub.CheckInternetSpeed());
+        _hub.Scene.StepUntil(() => first.IsFinished);
+        Assert.Equal(2, Hub.netSpeedKBps);
+
+        CoreUtility.speedProbe = _ => throw new HttpRequestException("probe page unreachable");
+        var failed = Hub.StartRoutine(Hub.CheckInternetSpeed());
+        _hub.Scene.StepUntil(() => failed.IsFinished);
+
+        Assert.Equal(2, Hub.netSpeedKBps);
+        Assert.Contains(_hub.Scene.Log.Entries, e => e.Text.Contains("probe page unreachable", StringComparison.Ordinal));
+        Assert.Empty(_hub.Scene.Errors);
+    }
+
+    [Fact]
+    public void Without_a_connection_the_probe_logs_no_speed()
+    {
+        CoreUtility.speedProbe = _ => (-1, "NoInternet");
+        var routine = Hub.StartRoutine(Hub.CheckInternetSpeed());
+        _hub.Scene.StepUntil(() => routine.IsFinished);
+
+        Assert.Equal(-1 / 1024.0, Hub.netSpeedKBps);
+        Assert.DoesNotContain(_hub.Scene.Log.Entries, e => e.Text.Contains("Speed in B/s", StringComparison.Ordinal));
+    }
+}
