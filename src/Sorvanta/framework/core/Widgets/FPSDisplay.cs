@@ -1,0 +1,88 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Sorvanta.Engine;
+
+namespace Korvex.Core.Utility;
+
+/// <summary>A frame-rate read-out: a small draggable on-screen window and, optionally, a text label.</summary>
+public class FPSDisplay : Component
+{
+    /// <summary>Colour the window by the frame rate.</summary>
+    public bool updateColor = true;
+
+    /// <summary>The window can be dragged.</summary>
+    public bool allowDrag = true;
+
+    /// <summary>Sampling period in game seconds.</summary>
+    public float frequency = 0.25f;
+
+    /// <summary>Decimals shown, 0 to 10.</summary>
+    public int nbDecimal = 1;
+
+    /// <summary>Draw the on-screen window.</summary>
+    public bool isGUIFPS;
+
+    private ScreenRect _startRect;
+    private float _accum;
+    private int _frames;
+    private Vector4 _color = Vector4.One;
+    private string _sFPS = string.Empty;
+
+    /// <summary>The last sample as text.</summary>
+    public string SampleText => _sFPS;
+
+    /// <summary>The window's colour by the last sample.</summary>
+    public Vector4 SampleColor => _color;
+
+    /// <summary>The window's place and size in screen pixels.</summary>
+    public ScreenRect WindowRect => _startRect;
+
+    /// <summary>The colour of a frame rate: green from 30, yellow above 24, magenta above 15, else red.</summary>
+    public static Vector4 ColorOf(float rate) => rate >= 30f ? new Vector4(0f, 1f, 0f, 1f)
+        : rate > 24f ? new Vector4(1f, 0.92f, 0.016f, 1f)
+        : rate > 15f ? new Vector4(1f, 0f, 1f, 1f)
+        : new Vector4(1f, 0f, 0f, 1f);
+
+    protected override void OnCreate()
+    {
+        ShowOnLabels(string.Empty);
+        _startRect = new ScreenRect((DeviceProfile.Current.ScreenWidth - 75) / 2, 10, 75, 50);
+    }
+
+    protected override void OnUpdate()
+    {
+        var delta = EngineTime.UnscaledDeltaTime;
+        if (delta > 0f)
+        {
+            _accum += 1f / delta;
+        }
+        _frames += 1;
+    }
+
+    protected override IEnumerator OnStart() => Sample();
+
+    private IEnumerator Sample()
+    {
+        var first = true;
+        while (true)
+        {
+            if (!first)
+            {
+                // The labels show the figure of the cycle before, one period behind the window.
+                ShowOnLabels(_sFPS + " FPS");
+            }
+            first = false;
+            var rate = _frames > 0 ? _accum / _frames : 0f;
+            _sFPS = rate.ToString("F" + Math.Clamp(nbDecimal, 0, 10).ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+            _color = ColorOf(rate);
+            _accum = 0f;
+            _frames = 0;
+            yield return new WaitSeconds(frequency);
+        }
+    }
+
+    private void ShowOnLabels(string text)
+    {
+    }
+}
