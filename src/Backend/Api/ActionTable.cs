@@ -1,0 +1,99 @@
+using System.Text.Json;
+using Sorvanta.Backend.Api.Records;
+
+namespace Sorvanta.Backend.Api;
+
+/// <summary>Maps "api/{controller}/{action}" to its handler, checks the caller and writes the reply and the access line.</summary>
+public sealed class ActionTable
+{
+    private readonly Dictionary<string, (bool NeedsToken, Func<ApiCall, Response> Handler)> _actions = new(StringComparer.Ordinal);
+    private readonly BackendServices _services;
+    private readonly AccessLog _accessLog;
+    private readonly ILogger _logger;
+
+    public ActionTable(BackendServices services, AccessLog accessLog, ILogger logger)
+    {
+        _services = services;
+        _accessLog = accessLog;
+        _logger = logger;
+        new UserActions(services).Register(this);
+        new PlayActions(services).Register(this);
+        new RoomActions(services).Register(this);
+        new CatalogueActions(services).Register(this);
+    }
+
+    /// <summary>Every action name, "Controller/action".</summary>
+    public IEnumerable<string> Names => _actions.Keys;
+
+    public void Add(string controller, string action, Func<ApiCall, Response> handler, bool needsToken = true)
+    {
+        if (!_actions.TryAdd($"{controller}/{action}", (needsToken, handler)))
+            throw new InvalidOperationException($"The action {controller}/{action} is registered twice.");
+    }
+
+    public async Task HandleAsync(HttpContext http, string controller, string action)
+    {
+        var name = $"{controller}/{action}";
+        ApiCall? call = null;
+        Response reply;
+        if (!_actions.TryGetValue(name, out var entry))
+        {
+            http.Response.StatusCode = StatusCodes.Status404NotFound;
+            reply = Reply.Refuse(Reply.NotFound, $"There is no action {name}.");
+        }
+        else if (!http.Request.HasFormContentType)
+        {
+            reply = Reply.Refuse(Reply.BadRequest, "Actions take multipart/form-data fields.");
+        }
+        else
+        {
+            IFormCollection form;
+            try
+            {
+                form = await http.Request.ReadFormAsync(http.RequestAborted);
+            }
+            catch (Exception exception) when (exception is InvalidDataException or IOException or BadHttpRequestException)
+            {
+                form = FormCollection.Empty;
+                _logger.LogWarning("Unreadable form for {Action}: {Message}", name, exception.Message);
+            }
+            call = new ApiCall(http, form, name, _services.Options.PublicBaseUrl);
+            reply = entry.NeedsToken ? Authenticate(http, call) ?? Run(entry.Handler, call) : Run(entry.Handler, call);
+        }
+        _accessLog.Write(name, call?.UserId ?? 0, reply);
+        http.Response.ContentType = "application/json; charset=utf-8";
+        await http.Response.WriteAsync(JsonSerializer.Serialize(reply, reply.GetType(), BackendJson.Options), http.RequestAborted);
+    }
+
+    // The header and the field must both name the user the token belongs to.
+    private Response? Authenticate(HttpContext http, ApiCall call)
+    {
+        var token = http.Request.Headers["accessToken"].ToString();
+        if (string.IsNullOrEmpty(token))
+            return Reply.Refuse(Reply.Unauthorized, "The access token is missing.");
+        if (!call.TryInt("userId", out var fieldUserId) || fieldUserId <= 0)
+            return Reply.Refuse(Reply.Unauthorized, "The field \"userId\" is missing or not valid.");
+        var header = http.Request.Headers["userId"].ToString();
+        if (!int.TryParse(header, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var headerUserId))
+            return Reply.Refuse(Reply.Unauthorized, "The header \"userId\" is missing or not valid.");
+        if (headerUserId != fieldUserId)
+            return Reply.Refuse(Reply.Unauthorized, "The \"userId\" header and field differ.");
+        if (!TokenService.Verify(_services.Database, fieldUserId, token))
+            return Reply.Refuse(Reply.Unauthorized, "The access token does not belong to this user.");
+        call.UserId = fieldUserId;
+        return null;
+    }
+
+    private Response Run(Func<ApiCall, Response> handler, ApiCall call)
+    {
+        try
+        {
+            return handler(call);
+        }
+        catch (Exception exception)
+        {
+            _logger.LogError(exception, "Action {Action} failed", call.Action);
+            return Reply.Refuse(Reply.Failed, "The server could not carry out the request.");
+        }
+    }
+}

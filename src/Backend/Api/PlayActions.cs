@@ -1,0 +1,137 @@
+using Microsoft.Data.Sqlite;
+using Sorvanta.Backend.Api.Records;
+using Sorvanta.Backend.Data;
+
+namespace Sorvanta.Backend.Api;
+
+/// <summary>The song start and song result reports; coins come from the catalogue and the server's coins per star.</summary>
+public sealed class PlayActions(BackendServices services)
+{
+    private const int MaxDancers = 4;
+    private const int MaxEndType = 4;
+
+    // A repeated start inside this margin past the song's length is the same play.
+    private static readonly TimeSpan RepeatMargin = TimeSpan.FromSeconds(60);
+
+    public void Register(ActionTable table)
+    {
+        table.Add("VideoMaster", "songPlay", SongPlay);
+        table.Add("VideoMaster", "songCompleted", SongCompleted);
+    }
+
+    // Only the host dancer pays: the client sends a cost above 0 from that phone alone, and the amount is the catalogue's.
+    private Response SongPlay(ApiCall call)
+    {
+        if (!call.TryInt("songId", out var songId))
+            return Reply.MissingField("songId");
+        if (!services.Catalogue.Songs.TryGetValue(songId, out var song))
+            return Reply.Refuse(Reply.NotFound, $"There is no song {songId}.");
+        call.TryInt("coinToDeduct", out var requestedCost);
+        if (!call.TryInt("numOfPlayer", out var players) || players is < 1 or > MaxDancers)
+            return Reply.MissingField("numOfPlayer");
+        if (!call.TryInt("numOfUniquePlayer", out var uniquePlayers) || uniquePlayers < 1 || uniquePlayers > players)
+            return Reply.MissingField("numOfUniquePlayer");
+        var pays = requestedCost > 0 && song.IsSongFree != "free";
+        var price = pays ? Math.Max(0, song.SongCost) : 0;
+        using var connection = services.Database.Open();
+        return connection.InTransaction<Response>(() =>
+        {
+            var now = services.Now();
+            var window = (long)(song.Duration + RepeatMargin.TotalSeconds);
+            var open = connection.Scalar<long?>("""
+                SELECT song_start_id FROM plays
+                WHERE user_id = $id AND song_id = $song AND completed = 0 AND started_at >= $since
+                ORDER BY song_start_id DESC LIMIT 1
+                """, ("$id", call.UserId), ("$song", songId), ("$since", now - window));
+            if (open is { } repeated)
+                return Started(connection, call.UserId, (int)repeated, "The play had already started.");
+            var balance = UserQueries.CoinBalance(connection, call.UserId);
+            if (balance < price)
+                return Reply.Refuse(Reply.Conflict, $"Song {songId} costs {price} coins; the balance is {balance}.");
+            connection.Execute("UPDATE users SET coin_balance = coin_balance - $price WHERE user_id = $id", ("$price", price), ("$id", call.UserId));
+            connection.Execute("""
+                INSERT INTO plays(user_id, song_id, coins_paid, num_players, num_unique_players, started_at)
+                VALUES ($id, $song, $price, $players, $unique, $now)
+                """,
+                ("$id", call.UserId), ("$song", songId), ("$price", price), ("$players", players), ("$unique", uniquePlayers), ("$now", now));
+            return Started(connection, call.UserId, connection.Scalar<int>("SELECT last_insert_rowid()"), "");
+        });
+    }
+
+    // Counted once per songStartId: a repeat reports the stored outcome and adds nothing.
+    private Response SongCompleted(ApiCall call)
+    {
+        if (!call.TryInt("songStartId", out var songStartId))
+            return Reply.MissingField("songStartId");
+        if (!call.TryInt("songId", out var songId))
+            return Reply.MissingField("songId");
+        if (!call.TryInt("score", out var score) || score < 0)
+            return Reply.MissingField("score");
+        if (!call.TryInt("stars", out var stars) || stars < 0)
+            return Reply.MissingField("stars");
+        if (!call.TryInt("endType", out var endType) || endType is < 0 or > MaxEndType)
+            return Reply.MissingField("endType");
+        var hasFanLevel = call.TryInt("fanLevel", out var fanLevel) && fanLevel >= 0;
+        var hasXp = call.TryInt("xpEarnedForNext", out var xp) && xp >= 0;
+        call.TryInt("numOfPlayer", out var players);
+        var countedStars = Math.Min(stars, services.Options.MaxStarsPerSong);
+        var coins = countedStars * services.Options.CoinsPerStar;
+        using var connection = services.Database.Open();
+        return connection.InTransaction<Response>(() =>
+        {
+            var plays = connection.Query("SELECT song_id, completed FROM plays WHERE song_start_id = $start AND user_id = $id",
+                reader => (SongId: reader.GetInt32(0), Completed: reader.GetInt32(1) != 0),
+                ("$start", songStartId), ("$id", call.UserId));
+            if (plays.Count == 0)
+                return Reply.Refuse(Reply.NotFound, $"Play {songStartId} was not started by this user.");
+            var play = plays[0];
+            if (play.SongId != songId)
+                return Reply.Refuse(Reply.Conflict, $"Play {songStartId} is of song {play.SongId}, not {songId}.");
+            if (play.Completed)
+                return Completed(connection, call.UserId, songStartId, "The result was already recorded.");
+            connection.Execute("""
+                UPDATE plays SET completed = 1, score = $score, stars = $stars, coins_earned = $coins, end_type = $end,
+                    completed_at = $now, num_players = MAX(num_players, $players)
+                WHERE song_start_id = $start
+                """,
+                ("$score", score), ("$stars", countedStars), ("$coins", coins), ("$end", endType), ("$now", services.Now()),
+                ("$players", players is >= 1 and <= MaxDancers ? players : 0), ("$start", songStartId));
+            connection.Execute("""
+                UPDATE users SET coin_balance = coin_balance + $coins,
+                    fan_level = CASE WHEN $hasFan THEN $fan ELSE fan_level END,
+                    xp = CASE WHEN $hasXp THEN $xp ELSE xp END
+                WHERE user_id = $id
+                """,
+                ("$coins", coins), ("$hasFan", hasFanLevel), ("$fan", fanLevel), ("$hasXp", hasXp), ("$xp", xp), ("$id", call.UserId));
+            return Completed(connection, call.UserId, songStartId, "");
+        });
+    }
+
+    private Response Started(SqliteConnection connection, int userId, int songStartId, string message)
+    {
+        var statistics = UserQueries.Statistics(connection, userId, 0);
+        return Reply.Success(new SongStartedData
+        {
+            CoinBalance = UserQueries.CoinBalance(connection, userId),
+            TotalDancePlayed = statistics.TotalDancePlayed,
+            TotalUniqueSongPlayed = statistics.TotalUniqueSongPlayed,
+            BiggestGroup = statistics.BiggestGroup,
+            SongStartId = songStartId,
+        }, message);
+    }
+
+    private Response Completed(SqliteConnection connection, int userId, int songStartId, string message)
+    {
+        var statistics = UserQueries.Statistics(connection, userId, 0);
+        return Reply.Success(new SongCompletedData
+        {
+            SongStartId = songStartId,
+            CoinBalance = UserQueries.CoinBalance(connection, userId),
+            TotalStarsAcquired = statistics.TotalStarsAcquired,
+            BiggestGroup = statistics.BiggestGroup,
+            TotalDancePlayed = statistics.TotalDancePlayed,
+            TotalUniqueSongPlayed = statistics.TotalUniqueSongPlayed,
+            AverageScore = statistics.AverageScore,
+        }, message);
+    }
+}

@@ -1,0 +1,237 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Sorvanta.Backend.Api.Records;
+using Sorvanta.Backend.Data;
+
+namespace Sorvanta.Backend.Api;
+
+/// <summary>The User controller's registration, profile and acknowledgement actions.</summary>
+public sealed class UserActions(BackendServices services)
+{
+    private const int MaxInitialLength = 20;
+    private const int MaxTextLength = 512;
+    private const string InitialAlphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
+
+    public void Register(ActionTable table)
+    {
+        table.Add("User", "sendDeviceDetail", SendDeviceDetail, needsToken: false);
+        table.Add("User", "verifyDateWithServer", VerifyDateWithServer);
+        table.Add("User", "getUserData", GetUserData);
+        table.Add("User", "checkLastDevice", CheckLastDevice);
+        table.Add("User", "changeDeviceType", ChangeDeviceType);
+        table.Add("User", "flagSelected", FlagSelected);
+        table.Add("User", "avatarSelected", AvatarSelected);
+        table.Add("User", "avatarPurchase", AvatarPurchase);
+        table.Add("User", "changeInitial", ChangeInitial);
+        table.Add("User", "policyAccepted", PolicyAccepted);
+        table.Add("User", "controlHelpShown", ControlHelpShown);
+        table.Add("User", "userHasCompleteAchievement", UserHasCompleteAchievement);
+        table.Add("User", "syncFirebaseToken", SyncFirebaseToken);
+        table.Add("User", "signin", Signin);
+    }
+
+    // The device id ("mac") keys the user; every registration hands out a fresh token and retires the old one.
+    private Response SendDeviceDetail(ApiCall call)
+    {
+        var mac = call.Text("mac");
+        if (string.IsNullOrEmpty(mac) || mac.Length > 128)
+            return Reply.MissingField("mac");
+        var initial = call.Text("userInitial") ?? "";
+        if (!IsValidInitial(initial))
+            initial = RandomInitial();
+        var token = TokenService.NewToken();
+        var hash = TokenService.Hash(token);
+        using var connection = services.Database.Open();
+        var userId = connection.InTransaction(() =>
+        {
+            var existing = connection.Scalar<long?>("SELECT user_id FROM users WHERE mac = $mac", ("$mac", mac));
+            if (existing is { } id)
+            {
+                connection.Execute("UPDATE users SET token_hash = $hash WHERE user_id = $id", ("$hash", hash), ("$id", id));
+                return (int)id;
+            }
+            connection.Execute("""
+                INSERT INTO users(mac, token_hash, user_initial, coin_balance, created_at)
+                VALUES ($mac, $hash, $initial, $coins, $now)
+                """,
+                ("$mac", mac), ("$hash", hash), ("$initial", initial), ("$coins", services.Options.StartingCoins), ("$now", services.Now()));
+            return connection.Scalar<int>("SELECT last_insert_rowid()");
+        });
+        call.UserId = userId;
+        return Reply.Success(new DeviceDetailData { UserId = userId, AccessToken = token });
+    }
+
+    // The client sends today's UTC date at midnight; a day either way covers the date line and the midnight turn.
+    private Response VerifyDateWithServer(ApiCall call)
+    {
+        var text = call.Text("sentDate");
+        if (!DateTime.TryParseExact(text, "dd-MM-yyyy HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var sent))
+            return Reply.MissingField("sentDate");
+        var today = services.Options.Clock.GetUtcNow().UtcDateTime.Date;
+        if (Math.Abs((sent.Date - today).TotalDays) > 1)
+            return Reply.Refuse(Reply.Conflict, "The device date differs from the server's date.");
+        return Reply.Success(new DateVerifiyData { DateMatchedWithServer = "true" });
+    }
+
+    private Response GetUserData(ApiCall call)
+    {
+        using var connection = services.Database.Open();
+        var data = UserQueries.UserData(connection, call.UserId, services.Options.LatestDanceCount);
+        return data == null ? Reply.Refuse(Reply.NotFound, "The user does not exist.") : Reply.Success(data);
+    }
+
+    private Response CheckLastDevice(ApiCall call)
+    {
+        using var connection = services.Database.Open();
+        var deviceType = connection.Scalar<int>("SELECT device_type FROM users WHERE user_id = $id", ("$id", call.UserId));
+        return Reply.Success(new DeviceTypeData { DeviceType = deviceType });
+    }
+
+    private Response ChangeDeviceType(ApiCall call)
+    {
+        if (!call.TryInt("deviceType", out var deviceType) || deviceType is < DeviceTypes.Dancer or > DeviceTypes.None)
+            return Reply.MissingField("deviceType");
+        UpdateUser(call, "device_type", deviceType);
+        return Reply.Success(new DeviceTypeData { DeviceType = deviceType });
+    }
+
+    private Response FlagSelected(ApiCall call)
+    {
+        if (!call.TryInt("flagId", out var flagId))
+            return Reply.MissingField("flagId");
+        if (!services.Catalogue.Flags.ContainsKey(flagId))
+            return Reply.Refuse(Reply.NotFound, $"There is no flag {flagId}.");
+        UpdateUser(call, "selected_flag", flagId);
+        return Reply.Item(1);
+    }
+
+    private Response AvatarSelected(ApiCall call)
+    {
+        if (!call.TryInt("avatarId", out var avatarId))
+            return Reply.MissingField("avatarId");
+        if (!services.Catalogue.Avatars.TryGetValue(avatarId, out var avatar))
+            return Reply.Refuse(Reply.NotFound, $"There is no avatar {avatarId}.");
+        using var connection = services.Database.Open();
+        if (!UserQueries.OwnsOrFree(connection, call.UserId, avatar))
+            return Reply.Refuse(Reply.Conflict, $"Avatar {avatarId} has not been bought.");
+        connection.Execute("UPDATE users SET selected_avatar = $value WHERE user_id = $id", ("$value", avatarId), ("$id", call.UserId));
+        return Reply.Item(1);
+    }
+
+    // The price is the catalogue's; "coinToDeduct" is not read. Buying an owned avatar again changes nothing and succeeds.
+    private Response AvatarPurchase(ApiCall call)
+    {
+        if (!call.TryInt("avatarId", out var avatarId))
+            return Reply.MissingField("avatarId");
+        if (!services.Catalogue.Avatars.TryGetValue(avatarId, out var avatar))
+            return Reply.Refuse(Reply.NotFound, $"There is no avatar {avatarId}.");
+        var price = Math.Max(0, avatar.Cost);
+        using var connection = services.Database.Open();
+        return connection.InTransaction<Response>(() =>
+        {
+            var owned = connection.Scalar<long>("SELECT COUNT(*) FROM purchases WHERE user_id = $id AND avatar_id = $avatar",
+                ("$id", call.UserId), ("$avatar", avatarId)) > 0;
+            var message = "Avatar already owned.";
+            if (!owned)
+            {
+                var balance = UserQueries.CoinBalance(connection, call.UserId);
+                if (balance < price)
+                    return Reply.Refuse(Reply.Conflict, $"Avatar {avatarId} costs {price} coins; the balance is {balance}.");
+                connection.Execute("UPDATE users SET coin_balance = coin_balance - $price WHERE user_id = $id", ("$price", price), ("$id", call.UserId));
+                connection.Execute("INSERT INTO purchases(user_id, avatar_id, price, purchased_at) VALUES ($id, $avatar, $price, $now)",
+                    ("$id", call.UserId), ("$avatar", avatarId), ("$price", price), ("$now", services.Now()));
+                message = "";
+            }
+            return Reply.Success(new AvatarPurchaseData
+            {
+                CoinBalance = UserQueries.CoinBalance(connection, call.UserId),
+                PurchaseAvatarIds = UserQueries.PurchasedAvatars(connection, call.UserId),
+            }, message);
+        });
+    }
+
+    private Response ChangeInitial(ApiCall call)
+    {
+        var initial = call.Text("newName") ?? "";
+        if (!IsValidInitial(initial))
+            return Reply.Refuse(Reply.BadRequest, $"The nickname must be 1 to {MaxInitialLength} printable characters.");
+        UpdateUser(call, "user_initial", initial);
+        return Reply.Item(1);
+    }
+
+    // Echoes the value sent: the client's log-out completes only when this reply says 0.
+    private Response PolicyAccepted(ApiCall call)
+    {
+        if (!call.TryFlag("isAccepted", out var accepted))
+            return Reply.MissingField("isAccepted");
+        UpdateUser(call, "is_policy_accepted", accepted);
+        return Reply.Item(accepted, accepted == 1);
+    }
+
+    // The client sends 0 once the help was shown and clears its own isControlHelp; the stored flag follows it.
+    private Response ControlHelpShown(ApiCall call)
+    {
+        if (!call.TryFlag("isShown", out var shown))
+            return Reply.MissingField("isShown");
+        UpdateUser(call, "is_control_help", shown);
+        return Reply.Item(shown, shown == 1);
+    }
+
+    private Response UserHasCompleteAchievement(ApiCall call)
+    {
+        var achievement = call.Text("iOSAchievementId");
+        if (string.IsNullOrEmpty(achievement) || achievement.Length > 128)
+            return Reply.MissingField("iOSAchievementId");
+        using var connection = services.Database.Open();
+        connection.Execute("INSERT OR IGNORE INTO achievements(user_id, achievement_id, reported_at) VALUES ($id, $achievement, $now)",
+            ("$id", call.UserId), ("$achievement", achievement), ("$now", services.Now()));
+        return Reply.Item(1);
+    }
+
+    private Response SyncFirebaseToken(ApiCall call)
+    {
+        var token = call.Text("token");
+        if (string.IsNullOrEmpty(token) || token.Length > 4096)
+            return Reply.MissingField("token");
+        UpdateUser(call, "push_token", token);
+        return Reply.Done();
+    }
+
+    // Records the social identity the client reports; the display name becomes the account name.
+    private Response Signin(ApiCall call)
+    {
+        var firebaseUserId = call.Text("firebaseUserId");
+        if (string.IsNullOrEmpty(firebaseUserId) || firebaseUserId.Length > MaxTextLength)
+            return Reply.MissingField("firebaseUserId");
+        var registrationType = call.Text("registrationType");
+        if (registrationType is not ("fb" or "gmail"))
+            return Reply.MissingField("registrationType");
+        var email = Bounded(call.Text("email"));
+        var displayName = Bounded(call.Text("displayName"));
+        var photoUrl = Bounded(call.Text("photoUrl"));
+        using var connection = services.Database.Open();
+        connection.Execute("""
+            UPDATE users SET firebase_user_id = $uid, email = $email, display_name = $name, photo_url = $photo,
+                registration_type = $type, user_name = CASE WHEN $name = '' THEN user_name ELSE $name END
+            WHERE user_id = $id
+            """,
+            ("$uid", firebaseUserId), ("$email", email), ("$name", displayName), ("$photo", photoUrl),
+            ("$type", registrationType), ("$id", call.UserId));
+        return Reply.Item(1);
+    }
+
+    // Column names come from this class only, never from a request.
+    private void UpdateUser(ApiCall call, string column, object value)
+    {
+        using var connection = services.Database.Open();
+        connection.Execute($"UPDATE users SET {column} = $value WHERE user_id = $id", ("$value", value), ("$id", call.UserId));
+    }
+
+    private static string Bounded(string? text) => text == null ? "" : text.Length > MaxTextLength ? text[..MaxTextLength] : text;
+
+    private static bool IsValidInitial(string initial) =>
+        initial.Length is > 0 and <= MaxInitialLength && !initial.Any(char.IsControl);
+
+    private static string RandomInitial() =>
+        new(Enumerable.Range(0, 6).Select(_ => InitialAlphabet[RandomNumberGenerator.GetInt32(InitialAlphabet.Length)]).ToArray());
+}

@@ -1,0 +1,79 @@
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http.Features;
+using Sorvanta.Backend.Api;
+using Sorvanta.Backend.Catalogue;
+using Sorvanta.Backend.Data;
+using Sorvanta.Backend.Storage;
+
+namespace Sorvanta.Backend;
+
+/// <summary>Starts the backend in the calling process: the console program, the tests and the game's launcher use it.</summary>
+public static class BackendHost
+{
+    private const long MaxRequestBytes = 1024 * 1024;
+
+    /// <summary>Starts the service and returns once it listens.</summary>
+    public static BackendHandle Start(BackendOptions options) => StartAsync(options).GetAwaiter().GetResult();
+
+    /// <summary>Starts the service: creates or opens the database, seeds the catalogue from the content pack, listens.</summary>
+    public static async Task<BackendHandle> StartAsync(BackendOptions options, CancellationToken cancellation = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Validate(options);
+        var contentRoot = options.ResolveContentRoot();
+        var database = new BackendDatabase(options.ResolveDataFolder());
+        database.CreateSchema();
+        CatalogueStore.SeedIfChanged(database, contentRoot);
+        var services = new BackendServices(database, CatalogueStore.Load(database), options, contentRoot);
+
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            ContentRootPath = contentRoot,
+            ApplicationName = typeof(BackendHost).Assembly.GetName().Name,
+        });
+        builder.WebHost.UseUrls(options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = MaxRequestBytes);
+        builder.Services.Configure<Microsoft.AspNetCore.Http.Features.FormOptions>(form =>
+        {
+            form.MultipartBodyLengthLimit = MaxRequestBytes;
+            form.ValueLengthLimit = 64 * 1024;
+        });
+        if (!options.HandleConsoleSignals)
+            builder.Services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, QuietLifetime>();
+        builder.Logging.ClearProviders();
+        if (options.ConsoleLogging)
+            builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
+        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+
+        var app = builder.Build();
+        var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Sorvanta.Backend");
+        var accessLogger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Sorvanta.Backend.Access");
+        var accessLog = new AccessLog(options.AccessLog ?? (line => accessLogger.LogInformation("{Line}", line)));
+        var actions = new ActionTable(services, accessLog, logger);
+        var storage = new StorageEndpoint(contentRoot, accessLog);
+
+        app.MapPost("/api/{controller}/{action}", (HttpContext http, string controller, string action) => actions.HandleAsync(http, controller, action));
+        app.MapGet("/Storage/{folder}/{file}", (HttpContext http, string folder, string file) => storage.Handle(http, folder, file));
+        app.MapMethods("/Storage/{folder}/{file}", ["HEAD"], (HttpContext http, string folder, string file) => storage.Handle(http, folder, file));
+
+        await app.StartAsync(cancellation);
+        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.ToList() ?? [];
+        logger.LogInformation("Backend listening on {Addresses}; data {Database}; content {Content}",
+            string.Join(", ", addresses), database.FilePath, contentRoot);
+        return new BackendHandle(app, addresses, database.FilePath, contentRoot);
+    }
+
+    private static void Validate(BackendOptions options)
+    {
+        if (string.IsNullOrWhiteSpace(options.Urls))
+            throw new ArgumentException("BackendOptions.Urls names no address to listen on.", nameof(options));
+        if (options.CoinsPerStar < 0 || options.MaxStarsPerSong < 0 || options.StartingCoins < 0)
+            throw new ArgumentException("BackendOptions.CoinsPerStar, MaxStarsPerSong and StartingCoins cannot be negative.", nameof(options));
+        if (options.LatestDanceCount <= 0)
+            throw new ArgumentException("BackendOptions.LatestDanceCount must be positive.", nameof(options));
+        if (options.RoomLifetime <= TimeSpan.Zero)
+            throw new ArgumentException("BackendOptions.RoomLifetime must be positive.", nameof(options));
+        ArgumentNullException.ThrowIfNull(options.Clock);
+    }
+}

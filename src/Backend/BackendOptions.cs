@@ -1,0 +1,93 @@
+namespace Sorvanta.Backend;
+
+/// <summary>Settings of one backend instance; every member has a working default.</summary>
+public sealed class BackendOptions
+{
+    /// <summary>The environment variable that overrides the default data folder.</summary>
+    public const string DataFolderVariable = "SORVANTA_BACKEND_DATA";
+
+    /// <summary>The environment variable that overrides the default content root.</summary>
+    public const string ContentRootVariable = "SORVANTA_BACKEND_CONTENT";
+
+    /// <summary>The address the game expects when nothing else is configured.</summary>
+    public const string DefaultUrls = "http://127.0.0.1:5055";
+
+    /// <summary>Addresses to listen on, separated by ';' (port 0 picks a free port).</summary>
+    public string Urls { get; set; } = DefaultUrls;
+
+    /// <summary>Folder of the database file; null means the per-user default or the environment override.</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>The content pack folder (holds "catalogue.json"); null means the repository's content/ folder.</summary>
+    public string? ContentRoot { get; set; }
+
+    /// <summary>Base address written into catalogue addresses; null means the address the request arrived on.</summary>
+    public string? PublicBaseUrl { get; set; }
+
+    /// <summary>Coins a finished song earns per star.</summary>
+    public int CoinsPerStar { get; set; } = 10;
+
+    /// <summary>Stars above this count earn nothing (a song's star bar holds five).</summary>
+    public int MaxStarsPerSong { get; set; } = 5;
+
+    /// <summary>Coins a newly registered user starts with.</summary>
+    public int StartingCoins { get; set; } = 100;
+
+    /// <summary>Recent plays returned in the user record.</summary>
+    public int LatestDanceCount { get; set; } = 20;
+
+    /// <summary>A room not released within this time counts as free again (a display that crashed never releases).</summary>
+    public TimeSpan RoomLifetime { get; set; } = TimeSpan.FromHours(12);
+
+    /// <summary>Receives one line per request; null writes them to the host's log.</summary>
+    public Action<string>? AccessLog { get; set; }
+
+    /// <summary>Whether the host writes its own log to the console.</summary>
+    public bool ConsoleLogging { get; set; } = true;
+
+    /// <summary>Whether Ctrl+C and SIGTERM stop the service: on for the console program, off when embedded in another process.</summary>
+    public bool HandleConsoleSignals { get; set; }
+
+    /// <summary>The clock used for stamps and expiry; tests replace it.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    internal string ResolveDataFolder()
+    {
+        if (!string.IsNullOrWhiteSpace(DataFolder))
+            return Path.GetFullPath(DataFolder);
+        var fromEnvironment = Environment.GetEnvironmentVariable(DataFolderVariable);
+        if (!string.IsNullOrWhiteSpace(fromEnvironment))
+            return Path.GetFullPath(fromEnvironment);
+        var baseFolder = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        if (string.IsNullOrEmpty(baseFolder))
+            baseFolder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseFolder, "Sorvanta", "Backend");
+    }
+
+    internal string ResolveContentRoot()
+    {
+        if (!string.IsNullOrWhiteSpace(ContentRoot))
+            return Path.GetFullPath(ContentRoot);
+        var fromEnvironment = Environment.GetEnvironmentVariable(ContentRootVariable);
+        if (!string.IsNullOrWhiteSpace(fromEnvironment))
+            return Path.GetFullPath(fromEnvironment);
+        return FindRepositoryContent(AppContext.BaseDirectory)
+            ?? throw new InvalidOperationException(
+                $"No content pack found above '{AppContext.BaseDirectory}': set BackendOptions.ContentRoot or {ContentRootVariable}.");
+    }
+
+    /// <summary>Walks up from a folder to the first "content" folder that holds a catalogue.</summary>
+    public static string? FindRepositoryContent(string startFolder)
+    {
+        for (var folder = new DirectoryInfo(startFolder); folder != null; folder = folder.Parent)
+        {
+            var candidate = Path.Combine(folder.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, ContentPackFile)))
+                return candidate;
+        }
+        return null;
+    }
+
+    /// <summary>The catalogue file at the top of a content pack.</summary>
+    public const string ContentPackFile = "catalogue.json";
+}

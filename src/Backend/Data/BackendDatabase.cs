@@ -1,0 +1,114 @@
+using Microsoft.Data.Sqlite;
+
+namespace Sorvanta.Backend.Data;
+
+/// <summary>The service's SQLite file: opens connections and creates the schema.</summary>
+public sealed class BackendDatabase
+{
+    /// <summary>The database file name inside the data folder.</summary>
+    public const string FileName = "backend.db";
+
+    private readonly string _connectionString;
+
+    public BackendDatabase(string dataFolder)
+    {
+        Directory.CreateDirectory(dataFolder);
+        FilePath = Path.Combine(dataFolder, FileName);
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Cache = SqliteCacheMode.Private,
+            DefaultTimeout = 30,
+            Pooling = true,
+        }.ToString();
+    }
+
+    public string FilePath { get; }
+
+    public SqliteConnection Open()
+    {
+        var connection = new SqliteConnection(_connectionString);
+        connection.Open();
+        connection.Execute("PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 30000;");
+        return connection;
+    }
+
+    public void CreateSchema()
+    {
+        using var connection = Open();
+        connection.Execute("PRAGMA journal_mode = WAL;");
+        connection.Execute(Schema);
+    }
+
+    private const string Schema = """
+        CREATE TABLE IF NOT EXISTS users (
+            user_id INTEGER PRIMARY KEY AUTOINCREMENT,
+            mac TEXT NOT NULL UNIQUE,
+            token_hash BLOB NOT NULL,
+            user_name TEXT NOT NULL DEFAULT '',
+            user_initial TEXT NOT NULL DEFAULT '',
+            coin_balance INTEGER NOT NULL DEFAULT 0,
+            selected_flag INTEGER NOT NULL DEFAULT 1,
+            selected_avatar INTEGER NOT NULL DEFAULT 1,
+            is_policy_accepted INTEGER NOT NULL DEFAULT 0,
+            is_control_help INTEGER NOT NULL DEFAULT 1,
+            device_type INTEGER NOT NULL DEFAULT 2,
+            fan_level INTEGER NOT NULL DEFAULT 0,
+            xp INTEGER NOT NULL DEFAULT 0,
+            push_token TEXT NOT NULL DEFAULT '',
+            firebase_user_id TEXT NOT NULL DEFAULT '',
+            email TEXT NOT NULL DEFAULT '',
+            display_name TEXT NOT NULL DEFAULT '',
+            photo_url TEXT NOT NULL DEFAULT '',
+            registration_type TEXT NOT NULL DEFAULT '',
+            created_at INTEGER NOT NULL
+        );
+        CREATE TABLE IF NOT EXISTS purchases (
+            user_id INTEGER NOT NULL REFERENCES users(user_id),
+            avatar_id INTEGER NOT NULL,
+            price INTEGER NOT NULL,
+            purchased_at INTEGER NOT NULL,
+            PRIMARY KEY (user_id, avatar_id)
+        );
+        CREATE TABLE IF NOT EXISTS plays (
+            song_start_id INTEGER PRIMARY KEY AUTOINCREMENT,
+            user_id INTEGER NOT NULL REFERENCES users(user_id),
+            song_id INTEGER NOT NULL,
+            coins_paid INTEGER NOT NULL,
+            num_players INTEGER NOT NULL,
+            num_unique_players INTEGER NOT NULL,
+            started_at INTEGER NOT NULL,
+            completed INTEGER NOT NULL DEFAULT 0,
+            score INTEGER NOT NULL DEFAULT 0,
+            stars INTEGER NOT NULL DEFAULT 0,
+            coins_earned INTEGER NOT NULL DEFAULT 0,
+            end_type INTEGER NOT NULL DEFAULT 0,
+            completed_at INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE INDEX IF NOT EXISTS plays_by_user ON plays(user_id, completed);
+        CREATE TABLE IF NOT EXISTS achievements (
+            user_id INTEGER NOT NULL REFERENCES users(user_id),
+            achievement_id TEXT NOT NULL,
+            reported_at INTEGER NOT NULL,
+            PRIMARY KEY (user_id, achievement_id)
+        );
+        CREATE TABLE IF NOT EXISTS rooms (
+            room_id TEXT PRIMARY KEY,
+            user_id INTEGER NOT NULL REFERENCES users(user_id),
+            game_mode INTEGER NOT NULL,
+            created_at INTEGER NOT NULL
+        );
+        CREATE TABLE IF NOT EXISTS catalogue_items (
+            kind TEXT NOT NULL,
+            item_id INTEGER NOT NULL,
+            price INTEGER NOT NULL DEFAULT 0,
+            body TEXT NOT NULL,
+            PRIMARY KEY (kind, item_id)
+        );
+        CREATE TABLE IF NOT EXISTS settings (
+            name TEXT PRIMARY KEY,
+            value TEXT NOT NULL
+        );
+        """;
+}

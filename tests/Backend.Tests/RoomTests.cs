@@ -1,0 +1,74 @@
+using Sorvanta.Backend.Tests.Support;
+using Xunit;
+
+namespace Sorvanta.Backend.Tests;
+
+public sealed class RoomTests(BackendFixture fixture) : IClassFixture<BackendFixture>
+{
+    [Theory]
+    [InlineData("0", 1000, 9999)]
+    [InlineData("1", 0, 999)]
+    public async Task Room_numbers_are_four_digits_in_the_mode_range_and_unique_while_open(string mode, int first, int last)
+    {
+        var user = await fixture.Client.RegisterAsync();
+        var rooms = new List<string>();
+        for (var i = 0; i < 40; i++)
+        {
+            var reply = await fixture.Client.CallAsync(user, "User", "askRoomId", ("gameMode", mode));
+            rooms.Add(reply.Data().GetProperty("roomId").GetString()!);
+        }
+
+        Assert.All(rooms, room =>
+        {
+            Assert.Matches("^[0-9]{4}$", room);
+            Assert.InRange(int.Parse(room, System.Globalization.CultureInfo.InvariantCulture), first, last);
+        });
+        Assert.Equal(rooms.Count, rooms.Distinct().Count());
+    }
+
+    [Fact]
+    public async Task Only_the_user_given_a_room_can_release_it_and_only_once()
+    {
+        var display = await fixture.Client.RegisterAsync();
+        var stranger = await fixture.Client.RegisterAsync();
+        var room = (await fixture.Client.CallAsync(display, "User", "askRoomId", ("gameMode", "0"))).Data().GetProperty("roomId").GetString()!;
+
+        Assert.False((await fixture.Client.CallAsync(stranger, "User", "releaseRoom", ("roomId", room))).Status());
+        Assert.True((await fixture.Client.CallAsync(display, "User", "releaseRoom", ("roomId", room))).Status());
+        Assert.False((await fixture.Client.CallAsync(display, "User", "releaseRoom", ("roomId", room))).Status());
+    }
+
+    [Fact]
+    public async Task When_the_sandbox_range_is_full_the_next_request_is_refused_until_a_room_frees()
+    {
+        // A fixture of its own: this test fills the whole sandbox range.
+        var own = new BackendFixture();
+        await own.InitializeAsync();
+        try
+        {
+            var user = await own.Client.RegisterAsync();
+            string last = "";
+            for (var i = 0; i < 1000; i++)
+            {
+                var reply = await own.Client.CallAsync(user, "User", "askRoomId", ("gameMode", "1"));
+                Assert.True(reply.Status(), $"room {i}: {reply}");
+                last = reply.Data().GetProperty("roomId").GetString()!;
+            }
+
+            Assert.False((await own.Client.CallAsync(user, "User", "askRoomId", ("gameMode", "1"))).Status());
+            Assert.True((await own.Client.CallAsync(user, "User", "askRoomId", ("gameMode", "0"))).Status());
+
+            await own.Client.CallAsync(user, "User", "releaseRoom", ("roomId", last));
+            var again = await own.Client.CallAsync(user, "User", "askRoomId", ("gameMode", "1"));
+            Assert.Equal(last, again.Data().GetProperty("roomId").GetString());
+
+            // A room never released (a display that crashed) frees itself after the room lifetime.
+            own.Clock.Advance(own.Options.RoomLifetime + TimeSpan.FromMinutes(1));
+            Assert.True((await own.Client.CallAsync(user, "User", "askRoomId", ("gameMode", "1"))).Status());
+        }
+        finally
+        {
+            await own.DisposeAsync();
+        }
+    }
+}
