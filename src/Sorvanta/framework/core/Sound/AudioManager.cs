@@ -22,7 +22,6 @@ public class AudioManager : Component
     private SoundSource? _proxyNew;
     private float _volume;
     private bool _isMute;
-    private Routine? _swap;
 
     /// <summary>The channel's two sources.</summary>
     public SoundSource? first;
@@ -178,8 +177,8 @@ public class AudioManager : Component
         {
             _proxyLast.volume = _volume * PersonalVolumeFactor;
         }
-        StopSwap();
-        _swap = StartRoutine(SwapVolume(_volume, swapTime));
+        Tweens.Stop(SceneObject);
+        Tweens.Value(SceneObject, 0f, _volume, swapTime, ChangeVolume).SetName(SwapTweenName).OnComplete(ChangeComplete);
     }
 
     /// <summary>One step of the cross-fade: the last source at the rest of the volume, the new one at <paramref name="value"/>.</summary>
@@ -268,31 +267,4 @@ public class AudioManager : Component
             source.Pause();
         }
     }
-
-    private void StopSwap()
-    {
-        if (_swap is not null)
-        {
-            StopRoutine(_swap);
-            _swap = null;
-        }
-    }
-
-    // The fade follows game time with an exponential ease-out, so it holds while the game is paused.
-    private IEnumerator SwapVolume(float target, float seconds)
-    {
-        var elapsed = 0f;
-        while (elapsed < seconds)
-        {
-            yield return null;
-            elapsed += EngineTime.DeltaTime;
-            var t = Math.Min(1f, elapsed / seconds);
-            ChangeVolume(target * EaseOutExpo(t));
-        }
-        ChangeVolume(target);
-        _swap = null;
-        ChangeComplete();
-    }
-
-    private static float EaseOutExpo(float t) => t >= 1f ? 1f : 1f - MathF.Pow(2f, -10f * t);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Korvex.Core.Singleton;
 using Sorvanta.Engine;
 
@@ -42,6 +43,7 @@ public class OneShotSFXManager : SingletonAuto<OneShotSFXManager>
             return;
         }
         var copy = OneShotSFXGo.Instantiate(SceneObject.Parent);
+        copy.Transform.LocalPosition = Vector3.Zero;
         var effect = copy.GetComponent<OneShotSFXAudio>();
         if (effect is null || !effect.audioSource.IsAlive())
         {

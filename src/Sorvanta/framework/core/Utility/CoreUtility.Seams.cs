@@ -1,8 +1,6 @@
-using Sorvanta.Engine;
-
 namespace Korvex.Core.Utility;
 
-// The hub's calls into parts that land separately (network facts, the framework's popups, UI tweens), kept in one place.
+// The hub's calls into parts that land separately (network facts, the framework's popups), kept in one place.
 public partial class CoreUtility
 {
     private enum FrameworkPopup
@@ -23,7 +21,4 @@ public partial class CoreUtility
 
     private static void ShowFrameworkPopup(FrameworkPopup popup) => Log.w("CoreUtility: popup {0} not shown (no popup manager yet)", popup);
 
-    private static void FadeTint(SceneObject tint, float alpha, float time)
-    {
-    }
 }

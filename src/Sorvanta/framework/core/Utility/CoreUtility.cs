@@ -398,7 +398,7 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
         }
         CancelInvoke(nameof(DeactiveTint));
         fakeFadeInOut.SetActive(true);
-        FadeTint(fakeFadeInOut, 1f, time);
+        Tweens.Alpha(fakeFadeInOut, 1f, time);
     }
 
     /// <summary>Fades the tint out over <paramref name="time"/> game seconds and hides it 0.04 s after.</summary>
@@ -408,7 +408,7 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
         {
             return;
         }
-        FadeTint(fakeFadeInOut, 0f, time);
+        Tweens.Alpha(fakeFadeInOut, 0f, time);
         Invoke(nameof(DeactiveTint), time + 0.04f);
     }
 
