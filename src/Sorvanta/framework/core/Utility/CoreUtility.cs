@@ -102,6 +102,9 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
     /// <summary>Whether the settings have been loaded (or defaulted) and may be saved.</summary>
     public bool IsSettingsLoaded => _settingsFile?.IsLoaded ?? false;
 
+    /// <summary>The worker task of the speed probe started last (null before the first), for callers that wait for it.</summary>
+    public Task? RunningSpeedProbe { get; private set; }
+
     /// <summary>The last speed probe in bytes, kilobytes and megabytes per second.</summary>
     public static (double Bps, double KBps, double MBps) LastSpeed => (_bps, _kBps, _mBps);
 
@@ -431,6 +434,7 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
     {
         yield return new WaitRealSeconds(1f);
         var probe = Task.Run(() => MeasureSpeed(3));
+        RunningSpeedProbe = probe;
         yield return probe;
         if (!probe.IsCompletedSuccessfully)
         {

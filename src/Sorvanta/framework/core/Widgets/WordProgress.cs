@@ -4,6 +4,8 @@ using Sorvanta.Engine;
 /// <summary>A label that shows its text followed by zero to three dots, one more each second.</summary>
 public class WordProgress : Component
 {
+    private Label? _text;
+
     /// <summary>Whether the dots run.</summary>
     public bool isLoading;
 
@@ -15,6 +17,18 @@ public class WordProgress : Component
 
     protected override void OnEnable()
     {
+        _text = GetComponent<Label>();
+        if (_text is not null)
+        {
+            if (text.Length == 0)
+            {
+                text = _text.Text;
+            }
+            else
+            {
+                _text.Text = text;
+            }
+        }
         isLoading = true;
         loading = StartRoutine(Dots());
     }
@@ -42,5 +56,9 @@ public class WordProgress : Component
 
     private void Show(string value)
     {
+        if (_text.IsAlive())
+        {
+            _text.Text = value;
+        }
     }
 }

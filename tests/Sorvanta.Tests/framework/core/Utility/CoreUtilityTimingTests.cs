@@ -65,6 +65,16 @@ public sealed class CoreUtilityTimingTests : IDisposable
         Assert.Empty(_hub.Scene.Errors);
     }
 
+    // Starts the probe, lets its real-time second pass, waits for the worker and runs the frame that takes its result.
+    private void RunProbe()
+    {
+        var routine = Hub.StartRoutine(Hub.CheckInternetSpeed());
+        _hub.Scene.StepSeconds(1.05f);
+        Assert.True(((IAsyncResult)Hub.RunningSpeedProbe!).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(10)));
+        _hub.Scene.Step();
+        Assert.True(routine.IsFinished);
+    }
+
     [Fact]
     public void The_speed_probe_runs_off_the_main_thread_and_keeps_its_figures()
     {
@@ -83,7 +93,9 @@ public sealed class CoreUtilityTimingTests : IDisposable
         Assert.Equal(0, Hub.netSpeedKBps);
 
         release.Set();
-        _hub.Scene.StepUntil(() => routine.IsFinished);
+        Assert.True(((IAsyncResult)Hub.RunningSpeedProbe!).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(10)));
+        _hub.Scene.Step();
+        Assert.True(routine.IsFinished);
 
         Assert.NotEqual(Environment.CurrentManagedThreadId, probeThread);
         Assert.Equal(3 * 1024, Hub.netSpeedKBps);
@@ -95,13 +107,11 @@ public sealed class CoreUtilityTimingTests : IDisposable
     public void A_failed_speed_sample_is_logged_and_leaves_the_last_figures()
     {
         CoreUtility.speedProbe = _ => (2048, "EDGE_2G");
-        var first = Hub.StartRoutine(Hub.CheckInternetSpeed());
-        _hub.Scene.StepUntil(() => first.IsFinished);
+        RunProbe();
         Assert.Equal(2, Hub.netSpeedKBps);
 
         CoreUtility.speedProbe = _ => throw new HttpRequestException("probe page unreachable");
-        var failed = Hub.StartRoutine(Hub.CheckInternetSpeed());
-        _hub.Scene.StepUntil(() => failed.IsFinished);
+        RunProbe();
 
         Assert.Equal(2, Hub.netSpeedKBps);
         Assert.Contains(_hub.Scene.Log.Entries, e => e.Text.Contains("probe page unreachable", StringComparison.Ordinal));
@@ -112,8 +122,7 @@ public sealed class CoreUtilityTimingTests : IDisposable
     public void Without_a_connection_the_probe_logs_no_speed()
     {
         CoreUtility.speedProbe = _ => (-1, "NoInternet");
-        var routine = Hub.StartRoutine(Hub.CheckInternetSpeed());
-        _hub.Scene.StepUntil(() => routine.IsFinished);
+        RunProbe();
 
         Assert.Equal(-1 / 1024.0, Hub.netSpeedKBps);
         Assert.DoesNotContain(_hub.Scene.Log.Entries, e => e.Text.Contains("Speed in B/s", StringComparison.Ordinal));
