@@ -1,5 +1,6 @@
 using System.Collections;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 
 /// <summary>A label that shows its text followed by zero to three dots, one more each second.</summary>
 public class WordProgress : Component

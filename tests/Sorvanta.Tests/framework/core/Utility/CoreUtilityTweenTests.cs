@@ -2,6 +2,7 @@ using System.Numerics;
 using Korvex.Core;
 using Korvex.Core.Utility;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 using Xunit;
 
 namespace Sorvanta.Tests.Framework.Core.Utility;

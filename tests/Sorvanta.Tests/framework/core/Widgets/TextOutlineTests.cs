@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korvex.Core.Utility;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 using Sorvanta.Engine.Testing;
 using Xunit;
 

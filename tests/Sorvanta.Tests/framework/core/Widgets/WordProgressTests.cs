@@ -1,4 +1,5 @@
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 using Sorvanta.Engine.Testing;
 using Xunit;
 
