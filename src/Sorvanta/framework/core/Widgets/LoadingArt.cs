@@ -67,6 +67,47 @@ public static class LoadingArt
         return frames;
     }
 
+    /// <summary>The full-screen backdrop: a deep violet stage, lighter in the middle, with soft light beams from above.</summary>
+    public static ImagePixels Backdrop(int width = 180, int height = 320)
+    {
+        var pixels = new ImagePixels(width, height);
+        var centre = new Vector2(width / 2f, height * 0.45f);
+        var reach = MathF.Sqrt(width * width + height * height) / 2f;
+        var inner = new Vector3(0.2f, 0.09f, 0.36f);
+        var outer = new Vector3(0.025f, 0.02f, 0.08f);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var t = Math.Clamp(Vector2.Distance(new Vector2(x, y), centre) / reach, 0f, 1f);
+                var colour = Vector3.Lerp(inner, outer, MathF.Pow(t, 0.8f));
+                // Beams fan out from a point above the top edge and fade towards the bottom.
+                var angle = MathF.Atan2(x - width / 2f, y + height * 0.25f);
+                var beams = MathF.Pow(MathF.Max(0f, MathF.Cos(angle * 9f)), 6f) * (1f - y / (float)height) * 0.09f;
+                colour += new Vector3(0.55f, 0.35f, 0.9f) * beams;
+                pixels.SetPixel(x, y, Rgba32.FromFloats(colour.X, colour.Y, colour.Z, 1f));
+            }
+        }
+        return pixels;
+    }
+
+    /// <summary>A round glow that fades to nothing at its edge, drawn behind the dancer.</summary>
+    public static ImagePixels Halo(int size = 128)
+    {
+        var pixels = new ImagePixels(size, size);
+        var centre = (size - 1) / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var t = Math.Clamp(Vector2.Distance(new Vector2(x, y), new Vector2(centre)) / centre, 0f, 1f);
+                var alpha = MathF.Pow(1f - t, 2.2f);
+                pixels.SetPixel(x, y, Rgba32.FromFloats(1f, 0.45f, 0.8f, alpha));
+            }
+        }
+        return pixels;
+    }
+
     private static Pose Blend(Pose a, Pose b, float t)
     {
         float L(float x, float y) => x + (y - x) * t;
