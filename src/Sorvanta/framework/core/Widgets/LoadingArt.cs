@@ -27,9 +27,9 @@ public static class LoadingArt
 
     private static readonly Pose[] Keys =
     [
-        new(0f, 0f, -150f, -170f, 40f, 15f, -14f, -6f, 16f, 30f),
+        new(0f, 0f, -145f, -158f, 38f, -40f, -14f, -6f, 16f, 30f),
         new(9f, 9f, -65f, -130f, 65f, 130f, -12f, -20f, 12f, 20f),
-        new(0f, 0f, -40f, -15f, 150f, 170f, -16f, -30f, 14f, 6f),
+        new(0f, 0f, -38f, 40f, 145f, 158f, -16f, -30f, 14f, 6f),
         new(-9f, 9f, -65f, -130f, 65f, 130f, -12f, -20f, 12f, 20f),
     ];
 
@@ -124,7 +124,7 @@ public static class LoadingArt
         var shapes = new List<Capsule>
         {
             new(head, head, 19f),
-            new(neck, hip, 15f),
+            new(neck, hip, 16.5f),
         };
         Limb(shapes, neck + new Vector2(-6f, 4f), pose.LeftUpper, pose.LeftFore, 40f, 36f, 8.5f);
         Limb(shapes, neck + new Vector2(6f, 4f), pose.RightUpper, pose.RightFore, 40f, 36f, 8.5f);
