@@ -1,4 +1,5 @@
 using Korvex.Core;
+using Korvex.Core.Net;
 using Korvex.Core.Plugins;
 using Korvex.Core.Sound;
 using Korvex.Core.Utility;
@@ -14,8 +15,9 @@ namespace Sorvanta.Tests.Framework.Core;
 public sealed class HubScene : IDisposable
 {
     private readonly DeviceProfile _previous = DeviceProfile.Current;
-    private readonly Func<bool> _internetCheck = CoreUtility.internetCheck;
-    private readonly Func<int, (double, string)> _speedProbe = CoreUtility.speedProbe;
+    private readonly Func<int, SpeedCheckResult> _speedProbe = CoreUtility.speedProbe;
+    private readonly bool? _assumeReachable = Network.assumeReachable;
+    private readonly Func<bool> _reachability = Network.platformReachability;
     private readonly Func<long> _memory = PlatformSettings.systemMemorySizeMB;
     private readonly string[] _levels = PlatformSettings.qualityLevelNames;
 
@@ -51,8 +53,9 @@ public sealed class HubScene : IDisposable
         }
         finally
         {
-            CoreUtility.internetCheck = _internetCheck;
             CoreUtility.speedProbe = _speedProbe;
+            Network.assumeReachable = _assumeReachable;
+            Network.platformReachability = _reachability;
             PlatformSettings.systemMemorySizeMB = _memory;
             PlatformSettings.qualityLevelNames = _levels;
             NativeAlert.presenter = null;

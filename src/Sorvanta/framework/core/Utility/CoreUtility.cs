@@ -4,6 +4,7 @@ using System.Numerics;
 using Korvex.Core.Delegates;
 using Korvex.Core.Enums;
 using Korvex.Core.Extension;
+using Korvex.Core.Net;
 using Korvex.Core.NotificationSystem;
 using Korvex.Core.Plugins;
 using Korvex.Core.Singleton;
@@ -89,6 +90,10 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
     /// <summary>The reward the rewarded advert now showing will grant.</summary>
     public FreeContentType freeContent = FreeContentType.None;
 
+    /// <summary>The speed probe the hub runs off the main thread (tries in); the network's download probe unless replaced.</summary>
+    public static Func<int, SpeedCheckResult> speedProbe { get; set; } = Network.CheckSpeed;
+
+    private static SpeedCheckResult _speedResult;
     private static double _bps;
     private static double _kBps;
     private static double _mBps;
@@ -104,6 +109,9 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
 
     /// <summary>The worker task of the speed probe started last (null before the first), for callers that wait for it.</summary>
     public Task? RunningSpeedProbe { get; private set; }
+
+    /// <summary>The last speed probe's result.</summary>
+    public static SpeedCheckResult LastSpeedResult => _speedResult;
 
     /// <summary>The last speed probe in bytes, kilobytes and megabytes per second.</summary>
     public static (double Bps, double KBps, double MBps) LastSpeed => (_bps, _kBps, _mBps);
@@ -203,7 +211,7 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
     /// <summary>Whether the internet is reachable; shows the no-connection popup first when it is not.</summary>
     public bool ShowInternetConnection()
     {
-        var connected = IsInternetReachable();
+        var connected = Network.IsInternetConnection();
         if (!connected)
         {
             ShowFrameworkPopup(FrameworkPopup.InternetConnection);
@@ -433,7 +441,7 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
     public IEnumerator CheckInternetSpeed()
     {
         yield return new WaitRealSeconds(1f);
-        var probe = Task.Run(() => MeasureSpeed(3));
+        var probe = Task.Run(() => speedProbe(3));
         RunningSpeedProbe = probe;
         yield return probe;
         if (!probe.IsCompletedSuccessfully)
@@ -441,14 +449,15 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
             Log.w("CheckInternetSpeed => the speed probe failed: {0}", probe.Exception?.GetBaseException().Message ?? "cancelled");
             yield break;
         }
-        var (speed, speedClass) = probe.Result;
+        _speedResult = probe.Result;
+        var speed = _speedResult.Speed;
         _bps = speed;
         _kBps = _bps / 1024;
         _mBps = _bps / 1024 / 1024;
         netSpeedKBps = _kBps;
         if (speed > 0)
         {
-            Log.l("Speed in B/s: {0}, KB/s: {1}, MB/s: {2}, Class: {3}\n", _bps, _kBps, _mBps, speedClass);
+            Log.l("Speed in B/s: {0}, KB/s: {1}, MB/s: {2}, Class: {3}\n", _bps, _kBps, _mBps, _speedResult.Class);
         }
     }
 }

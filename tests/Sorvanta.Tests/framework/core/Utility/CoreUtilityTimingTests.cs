@@ -1,3 +1,4 @@
+using Korvex.Core.Net;
 using Korvex.Core.Utility;
 using Sorvanta.Engine;
 using Xunit;
@@ -84,7 +85,7 @@ public sealed class CoreUtilityTimingTests : IDisposable
         {
             probeThread = Environment.CurrentManagedThreadId;
             release.Wait(TimeSpan.FromSeconds(10));
-            return (tries * 1024 * 1024, "LTE_4G");
+            return new SpeedCheckResult(tries * 1024 * 1024, SpeedClass.LTE_4G);
         };
 
         var routine = Hub.StartRoutine(Hub.CheckInternetSpeed());
@@ -106,7 +107,7 @@ public sealed class CoreUtilityTimingTests : IDisposable
     [Fact]
     public void A_failed_speed_sample_is_logged_and_leaves_the_last_figures()
     {
-        CoreUtility.speedProbe = _ => (2048, "EDGE_2G");
+        CoreUtility.speedProbe = _ => new SpeedCheckResult(2048, SpeedClass.EDGE_2G);
         RunProbe();
         Assert.Equal(2, Hub.netSpeedKBps);
 
@@ -121,7 +122,7 @@ public sealed class CoreUtilityTimingTests : IDisposable
     [Fact]
     public void Without_a_connection_the_probe_logs_no_speed()
     {
-        CoreUtility.speedProbe = _ => (-1, "NoInternet");
+        CoreUtility.speedProbe = _ => new SpeedCheckResult(-1, SpeedClass.NoInternet);
         RunProbe();
 
         Assert.Equal(-1 / 1024.0, Hub.netSpeedKBps);
