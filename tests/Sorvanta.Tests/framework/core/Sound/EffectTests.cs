@@ -6,21 +6,11 @@ using Xunit;
 
 namespace Sorvanta.Tests.Framework.Core.Sound;
 
-public sealed class EffectTests : IDisposable
+public sealed class EffectTests : StartedHubTest
 {
-    private readonly HubScene _hub = new();
-
-    public EffectTests()
-    {
-        _ = CoreUtility.Me;
-        _hub.Scene.Step();
-    }
-
-    public void Dispose() => _hub.Dispose();
-
     private SFX Effects(params IAudioClip?[] clips)
     {
-        var holder = _hub.Scene.CreateObject("Effects");
+        var holder = Device.Scene.CreateObject("Effects");
         holder.AddComponent<SoundSource>();
         var sfx = holder.AddComponent<SFX>();
         sfx.sfxClips = [.. clips];
@@ -69,11 +59,11 @@ public sealed class EffectTests : IDisposable
         settings.isSFX = false;
         sfx.AudioPlaySFX(0);
 
-        _hub.Scene.Step();
+        Device.Scene.Step();
         Assert.Equal((0.3f, true), (sfx.Source!.volume, sfx.Source.mute));
 
         CoreMethods.isSFXPaused = true;
-        _hub.Scene.Step();
+        Device.Scene.Step();
         Assert.True(sfx.Source.isPaused);
     }
 
@@ -91,9 +81,9 @@ public sealed class EffectTests : IDisposable
         Assert.Equal((1.5f, 1f, true), (source.pitch, source.spatialBlend, source.isPlaying));
         Assert.Same(clip, source.clip);
 
-        _hub.Scene.StepSeconds(0.4f);
+        Device.Scene.StepSeconds(0.4f);
         Assert.False(shot.IsDestroyed);
-        _hub.Scene.StepSeconds(0.2f);
+        Device.Scene.StepSeconds(0.2f);
         Assert.True(shot.IsDestroyed);
     }
 
@@ -111,8 +101,8 @@ public sealed class EffectTests : IDisposable
         manager.OneShotSFXGo = new ObjectTemplate("Bare", root => root.AddComponent<SoundSource>());
         manager.Play(new SilentAudioClip("tap", 0.1));
         Assert.Same(made, manager.oneShotGo);
-        _hub.Scene.Step();
-        Assert.DoesNotContain(_hub.Scene.Scene.FindObjectsOf<SoundSource>(), s => s.SceneObject.Name == "Bare");
+        Device.Scene.Step();
+        Assert.DoesNotContain(Device.Scene.Scene.FindObjectsOf<SoundSource>(), s => s.SceneObject.Name == "Bare");
     }
 
     [Fact]
@@ -123,9 +113,9 @@ public sealed class EffectTests : IDisposable
         var shot = manager.oneShotGo!;
 
         CoreMethods.isSFXPaused = true;
-        _hub.Scene.Step();
+        Device.Scene.Step();
         Assert.True(manager.oneShotSFX!.audioSource!.isPaused);
-        _hub.Scene.StepSeconds(0.3f);
+        Device.Scene.StepSeconds(0.3f);
 
         Assert.True(shot.IsDestroyed);
     }

@@ -6,28 +6,17 @@ using Xunit;
 
 namespace Sorvanta.Tests.Framework.Core.Sound;
 
-public sealed class SoundTests : IDisposable
+public sealed class SoundTests : StartedHubTest
 {
-    private readonly HubScene _hub = new();
-
-    public SoundTests()
-    {
-        // The hub loads the settings at its first frame; the music it starts there is set aside for each test.
-        _ = CoreUtility.Me;
-        _hub.Scene.Step();
-        Settings = CoreUtility.Me.settings;
-    }
-
-    private Settings Settings { get; }
-
-    public void Dispose() => _hub.Dispose();
+    // The settings the hub loaded at its first frame, which the channels follow.
+    private Settings Settings => Hub.settings;
 
     private static SilentAudioClip Clip(string name, double seconds = 10) => new(name, seconds);
 
     private AudioManager Channel(AudioType kind = AudioType.MUSIC, PlayArea area = PlayArea.Both)
     {
-        var channel = AudioManager.AddChannel(_hub.Scene.CreateObject("Channel"), kind, area);
-        _hub.Scene.Step();
+        var channel = AudioManager.AddChannel(Device.Scene.CreateObject("Channel"), kind, area);
+        Device.Scene.Step();
         return channel;
     }
 
@@ -35,12 +24,12 @@ public sealed class SoundTests : IDisposable
     {
         // The hub's own music player goes, so that this configured one is the single instance.
         BGSound.Me = null!;
-        var holder = _hub.Scene.CreateObject("Music");
+        var holder = Device.Scene.CreateObject("Music");
         var channel = AudioManager.AddChannel(holder, AudioType.MUSIC, PlayArea.Both);
         var music = holder.AddComponent<BGSound>();
         music.defaultBG = defaultClip;
         music.randomBG = [.. numbered];
-        _hub.Scene.Step();
+        Device.Scene.Step();
         Assert.Same(channel, music.Channel);
         return music;
     }
@@ -53,9 +42,9 @@ public sealed class SoundTests : IDisposable
         var channel = music.Channel!;
 
         music.Play(0);
-        _hub.Scene.StepSeconds(1f);
+        Device.Scene.StepSeconds(1f);
         Assert.True(channel.IsSwapping);
-        _hub.Scene.StepSeconds(1.05f);
+        Device.Scene.StepSeconds(1.05f);
 
         Assert.False(channel.IsSwapping);
         Assert.Same(defaultClip, channel.SClip);
@@ -107,20 +96,20 @@ public sealed class SoundTests : IDisposable
         var channel = Channel();
         IAudioClip first = Clip("first"), next = Clip("next");
         channel.Play(first, true);
-        _hub.Scene.Step();
+        Device.Scene.Step();
         var oldSource = channel.first!.isPlaying ? channel.first : channel.second!;
 
         channel.CrossFade(next, 2f, true);
         var newSource = ReferenceEquals(oldSource, channel.first) ? channel.second! : channel.first!;
         Assert.Equal((0f, 1f), (newSource.volume, oldSource.volume));
 
-        _hub.Scene.StepSeconds(0.5f);
+        Device.Scene.StepSeconds(0.5f);
         // A quarter of the way in, the exponential ease-out is at 1 - 2^-2.5.
         Assert.InRange(newSource.volume, 0.8f, 0.85f);
         Assert.Equal(1f, newSource.volume + oldSource.volume, 3);
         Assert.True(oldSource.isPlaying && newSource.isPlaying);
 
-        _hub.Scene.StepSeconds(1.6f);
+        Device.Scene.StepSeconds(1.6f);
         Assert.False(channel.IsSwapping);
         Assert.Equal(1f, newSource.volume);
         Assert.False(oldSource.isPlaying);
@@ -147,16 +136,16 @@ public sealed class SoundTests : IDisposable
     {
         var channel = Channel();
         channel.CrossFade(Clip("next"), 2f, true);
-        _hub.Scene.Step();
+        Device.Scene.Step();
         CoreMethods.PauseGame();
         var before = channel.SClip == channel.first!.clip ? channel.first.volume : channel.second!.volume;
 
-        _hub.Scene.StepSeconds(3f);
+        Device.Scene.StepSeconds(3f);
 
         Assert.True(channel.IsSwapping);
         Assert.Equal(before, channel.SClip == channel.first.clip ? channel.first.volume : channel.second!.volume);
         CoreMethods.UnPauseGame();
-        _hub.Scene.StepSeconds(2.1f);
+        Device.Scene.StepSeconds(2.1f);
         Assert.False(channel.IsSwapping);
     }
 
@@ -166,15 +155,15 @@ public sealed class SoundTests : IDisposable
         var channel = Channel();
         channel.Play(Clip("first"), true);
         channel.CrossFade(Clip("next"), 2f, true);
-        _hub.Scene.Step();
+        Device.Scene.Step();
 
         Settings.isMusic = false;
-        _hub.Scene.Step();
+        Device.Scene.Step();
         Assert.True(channel.first!.mute && channel.second!.mute);
         Assert.True(channel.IsSwapping);
 
         Settings.isMusic = true;
-        _hub.Scene.Step();
+        Device.Scene.Step();
         Assert.False(channel.first.mute || channel.second.mute);
     }
 
@@ -195,7 +184,7 @@ public sealed class SoundTests : IDisposable
         CoreMethods.isSFXPaused = sfxPaused;
         CoreMethods.isBGPaused = musicPaused;
 
-        _hub.Scene.Step();
+        Device.Scene.Step();
 
         Assert.Equal(muted, channel.first!.mute);
         var volume = kind switch
@@ -212,15 +201,15 @@ public sealed class SoundTests : IDisposable
     {
         var channel = Channel(area: PlayArea.Menus);
         channel.Play(Clip("menu"), true);
-        _hub.Scene.Step();
+        Device.Scene.Step();
         Assert.True(channel.IsPlaying());
 
         AudioManager.currentArea = PlayArea.GamePlay;
-        _hub.Scene.Step();
+        Device.Scene.Step();
         Assert.False(channel.IsPlaying());
 
         AudioManager.currentArea = PlayArea.Menus;
-        _hub.Scene.Step(3);
+        Device.Scene.Step(3);
         Assert.False(channel.IsPlaying());
 
         channel.Play(true);
@@ -233,14 +222,14 @@ public sealed class SoundTests : IDisposable
         var channel = Channel(area: PlayArea.Both);
         channel.Play(Clip("menu"), true);
         AudioManager.currentArea = PlayArea.GamePlay;
-        _hub.Scene.Step(2);
+        Device.Scene.Step(2);
         Assert.True(channel.IsPlaying());
     }
 
     [Fact]
     public void A_source_set_to_play_on_awake_plays_when_the_channel_starts()
     {
-        var holder = _hub.Scene.CreateObject("Awake");
+        var holder = Device.Scene.CreateObject("Awake");
         holder.SetActive(false);
         var channel = AudioManager.AddChannel(holder, AudioType.MUSIC, PlayArea.Both);
         channel.second!.clip = Clip("intro");

@@ -7,20 +7,8 @@ using Xunit;
 
 namespace Sorvanta.Tests.Framework.Core.Utility;
 
-public sealed class CoreUtilityServiceTests : IDisposable
+public sealed class CoreUtilityServiceTests : StartedHubTest
 {
-    private readonly HubScene _hub = new();
-
-    public CoreUtilityServiceTests()
-    {
-        Hub = CoreUtility.Me;
-        _hub.Scene.Step();
-    }
-
-    private CoreUtility Hub { get; }
-
-    public void Dispose() => _hub.Dispose();
-
     [Theory]
     [InlineData("  Christina ", 6, "Chr...")]
     [InlineData("  Ann  ", 6, "  Ann  ")]
@@ -55,13 +43,13 @@ public sealed class CoreUtilityServiceTests : IDisposable
     {
         Hub.settings.myFBInfo.name = "Kim";
         Hub.settings.myFBInfo.id = null!;
-        var stored = System.IO.File.ReadAllText(_hub.SettingsPath);
+        var stored = System.IO.File.ReadAllText(Device.SettingsPath);
 
         Hub.CheckFBIDnName();
 
         Assert.Equal("Kim", Hub.settings.myFBInfo.name);
         Assert.Matches("^[0-9]{14}$", Hub.settings.myFBInfo.id);
-        Assert.Equal(stored, System.IO.File.ReadAllText(_hub.SettingsPath));
+        Assert.Equal(stored, System.IO.File.ReadAllText(Device.SettingsPath));
 
         Hub.settings.myFBInfo.name = "";
         Hub.CheckFBIDnName();
@@ -93,7 +81,7 @@ public sealed class CoreUtilityServiceTests : IDisposable
         Assert.Equal((1.5f, false, false), (Hub.settings.appVersion, Hub.settings.isAlreadyRated, Hub.settings.isNeverAskForReview));
         Assert.Equal(resets + 1, NativeAlert.reviewPromptResets);
         var stored = new Settings();
-        stored.FromXMLString(System.IO.File.ReadAllText(_hub.SettingsPath));
+        stored.FromXMLString(System.IO.File.ReadAllText(Device.SettingsPath));
         Assert.Equal(1.5f, stored.appVersion);
     }
 
@@ -141,7 +129,7 @@ public sealed class CoreUtilityServiceTests : IDisposable
         Hub.ShowMessage("Title", "Message", buttons);
 
         Assert.Equal(shown, presented);
-        Assert.Contains(_hub.Scene.Log.Entries, e => e.Text.EndsWith("Title\n\nMessage", StringComparison.Ordinal));
+        Assert.Contains(Device.Scene.Log.Entries, e => e.Text.EndsWith("Title\n\nMessage", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -5,23 +5,11 @@ using Xunit;
 
 namespace Sorvanta.Tests.Framework.Core.Utility;
 
-public sealed class CoreUtilityTimingTests : IDisposable
+public sealed class CoreUtilityTimingTests : StartedHubTest
 {
-    private readonly HubScene _hub = new();
-
-    public CoreUtilityTimingTests()
-    {
-        Hub = CoreUtility.Me;
-        _hub.Scene.Step();
-    }
-
-    private CoreUtility Hub { get; }
-
-    public void Dispose() => _hub.Dispose();
-
     private SceneObject Tint()
     {
-        var tint = _hub.Scene.CreateObject("Tint");
+        var tint = Device.Scene.CreateObject("Tint");
         tint.SetActive(false);
         Hub.fakeFadeInOut = tint;
         return tint;
@@ -35,9 +23,9 @@ public sealed class CoreUtilityTimingTests : IDisposable
         Assert.True(tint.ActiveSelf);
 
         Hub.FadeOutTint(0.5f);
-        _hub.Scene.StepSeconds(0.5f);
+        Device.Scene.StepSeconds(0.5f);
         Assert.True(tint.ActiveSelf);
-        _hub.Scene.StepSeconds(0.1f);
+        Device.Scene.StepSeconds(0.1f);
 
         Assert.False(tint.ActiveSelf);
     }
@@ -47,10 +35,10 @@ public sealed class CoreUtilityTimingTests : IDisposable
     {
         var tint = Tint();
         Hub.FadeOutTint(0.5f);
-        _hub.Scene.StepSeconds(0.2f);
+        Device.Scene.StepSeconds(0.2f);
 
         Hub.FadeInTint(0.3f);
-        _hub.Scene.StepSeconds(1f);
+        Device.Scene.StepSeconds(1f);
 
         Assert.True(tint.ActiveSelf);
     }
@@ -62,17 +50,17 @@ public sealed class CoreUtilityTimingTests : IDisposable
         Hub.FadeInTint(0.2f);
         Hub.FadeOutTint(0.2f);
         Hub.DeactiveTint();
-        _hub.Scene.StepSeconds(0.5f);
-        Assert.Empty(_hub.Scene.Errors);
+        Device.Scene.StepSeconds(0.5f);
+        Assert.Empty(Device.Scene.Errors);
     }
 
     // Starts the probe, lets its real-time second pass, waits for the worker and runs the frame that takes its result.
     private void RunProbe()
     {
         var routine = Hub.StartRoutine(Hub.CheckInternetSpeed());
-        _hub.Scene.StepSeconds(1.05f);
+        Device.Scene.StepSeconds(1.05f);
         Assert.True(((IAsyncResult)Hub.RunningSpeedProbe!).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(10)));
-        _hub.Scene.Step();
+        Device.Scene.Step();
         Assert.True(routine.IsFinished);
     }
 
@@ -89,19 +77,19 @@ public sealed class CoreUtilityTimingTests : IDisposable
         };
 
         var routine = Hub.StartRoutine(Hub.CheckInternetSpeed());
-        _hub.Scene.StepSeconds(1.5f);
+        Device.Scene.StepSeconds(1.5f);
         Assert.False(routine.IsFinished);
         Assert.Equal(0, Hub.netSpeedKBps);
 
         release.Set();
         Assert.True(((IAsyncResult)Hub.RunningSpeedProbe!).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(10)));
-        _hub.Scene.Step();
+        Device.Scene.Step();
         Assert.True(routine.IsFinished);
 
         Assert.NotEqual(Environment.CurrentManagedThreadId, probeThread);
         Assert.Equal(3 * 1024, Hub.netSpeedKBps);
         Assert.Equal((3.0 * 1024 * 1024, 3.0 * 1024, 3.0), CoreUtility.LastSpeed);
-        Assert.Contains(_hub.Scene.Log.Entries, e => e.Text.Contains("Speed in B/s: 3145728, KB/s: 3072, MB/s: 3, Class: LTE_4G", StringComparison.Ordinal));
+        Assert.Contains(Device.Scene.Log.Entries, e => e.Text.Contains("Speed in B/s: 3145728, KB/s: 3072, MB/s: 3, Class: LTE_4G", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -115,8 +103,8 @@ public sealed class CoreUtilityTimingTests : IDisposable
         RunProbe();
 
         Assert.Equal(2, Hub.netSpeedKBps);
-        Assert.Contains(_hub.Scene.Log.Entries, e => e.Text.Contains("probe page unreachable", StringComparison.Ordinal));
-        Assert.Empty(_hub.Scene.Errors);
+        Assert.Contains(Device.Scene.Log.Entries, e => e.Text.Contains("probe page unreachable", StringComparison.Ordinal));
+        Assert.Empty(Device.Scene.Errors);
     }
 
     [Fact]
@@ -126,6 +114,6 @@ public sealed class CoreUtilityTimingTests : IDisposable
         RunProbe();
 
         Assert.Equal(-1 / 1024.0, Hub.netSpeedKBps);
-        Assert.DoesNotContain(_hub.Scene.Log.Entries, e => e.Text.Contains("Speed in B/s", StringComparison.Ordinal));
+        Assert.DoesNotContain(Device.Scene.Log.Entries, e => e.Text.Contains("Speed in B/s", StringComparison.Ordinal));
     }
 }

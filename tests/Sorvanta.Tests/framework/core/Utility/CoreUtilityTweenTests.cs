@@ -7,21 +7,9 @@ using Xunit;
 
 namespace Sorvanta.Tests.Framework.Core.Utility;
 
-public sealed class CoreUtilityTweenTests : IDisposable
+public sealed class CoreUtilityTweenTests : StartedHubTest
 {
-    private readonly HubScene _hub = new();
-
-    public CoreUtilityTweenTests()
-    {
-        Hub = CoreUtility.Me;
-        _hub.Scene.Step();
-    }
-
-    private CoreUtility Hub { get; }
-
-    public void Dispose() => _hub.Dispose();
-
-    private SceneObject Thing(string name = "Thing") => _hub.Scene.CreateObject(name);
+    private SceneObject Thing(string name = "Thing") => Device.Scene.CreateObject(name);
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
@@ -35,9 +23,9 @@ public sealed class CoreUtilityTweenTests : IDisposable
 
         var routine = Hub.StartRoutine(Hub.MenuInFrom(panel, new Vector3(-800f, 0f, 0f)));
         AssertNear(new Vector3(-800f, 0f, 5f), panel.Transform.Position);
-        _hub.Scene.StepSeconds(0.5f);
+        Device.Scene.StepSeconds(0.5f);
         Assert.InRange(panel.Transform.Position.X, -700f, 100f);
-        _hub.Scene.StepSeconds(0.6f);
+        Device.Scene.StepSeconds(0.6f);
 
         AssertNear(new Vector3(0f, 0f, 5f), panel.Transform.Position);
         Assert.True(routine.IsFinished);
@@ -49,9 +37,9 @@ public sealed class CoreUtilityTweenTests : IDisposable
         var panel = Thing("Panel");
         var routine = Hub.StartRoutine(Hub.MenuOutTo(panel, new Vector3(0f, 900f, 0f), 0.5f));
 
-        _hub.Scene.StepSeconds(0.3f);
+        Device.Scene.StepSeconds(0.3f);
         Assert.False(routine.IsFinished);
-        _hub.Scene.StepSeconds(0.3f);
+        Device.Scene.StepSeconds(0.3f);
 
         Assert.True(routine.IsFinished);
         AssertNear(new Vector3(0f, 900f, 0f), panel.Transform.Position);
@@ -67,7 +55,7 @@ public sealed class CoreUtilityTweenTests : IDisposable
 
         Assert.True(routine.IsFinished);
         Assert.All(items.OfType<SceneObject>(), item => Assert.True(Tweens.IsTweening(item)));
-        _hub.Scene.StepSeconds(0.6f);
+        Device.Scene.StepSeconds(0.6f);
         Assert.All(items.OfType<SceneObject>(), item => AssertNear(Vector3.One, item.Transform.LocalScale));
     }
 
@@ -79,13 +67,13 @@ public sealed class CoreUtilityTweenTests : IDisposable
         Hub.ScaleObjTo_0_0_1_forLang(items);
 
         var routine = Hub.StartRoutine(Hub.PunchInObjects(items, true));
-        _hub.Scene.Step();
+        Device.Scene.Step();
 
         Assert.Equal(original.ToHashSet(), items.ToHashSet());
         Assert.NotEqual(original, items);
         Assert.False(routine.IsFinished);
         Assert.False(Tweens.IsTweening(items[^1]));
-        _hub.Scene.StepUntil(() => routine.IsFinished);
+        Device.Scene.StepUntil(() => routine.IsFinished);
         Assert.True(Tweens.IsTweening(items[^1]));
     }
 
@@ -97,8 +85,8 @@ public sealed class CoreUtilityTweenTests : IDisposable
 
         Assert.True(Tweens.IsTweening(items[0]));
         Assert.False(Tweens.IsTweening(items[1]));
-        _hub.Scene.StepUntil(() => routine.IsFinished);
-        _hub.Scene.StepSeconds(0.3f);
+        Device.Scene.StepUntil(() => routine.IsFinished);
+        Device.Scene.StepSeconds(0.3f);
 
         Assert.All(items, item => AssertNear(new Vector3(0f, 0f, 1f), item!.Transform.LocalScale));
     }
@@ -108,14 +96,14 @@ public sealed class CoreUtilityTweenTests : IDisposable
     {
         var heart = Thing("Heart");
         Hub.StartPumpObject(heart);
-        _hub.Scene.StepSeconds(0.8f);
+        Device.Scene.StepSeconds(0.8f);
         Assert.InRange(heart.Transform.LocalScale.X, 0.8f, 0.99f);
 
         Hub.StopPumpObject(heart);
-        _hub.Scene.StepSeconds(0.5f);
+        Device.Scene.StepSeconds(0.5f);
 
         AssertNear(Vector3.One, heart.Transform.LocalScale);
-        _hub.Scene.StepSeconds(1f);
+        Device.Scene.StepSeconds(1f);
         AssertNear(Vector3.One, heart.Transform.LocalScale);
     }
 
@@ -126,9 +114,9 @@ public sealed class CoreUtilityTweenTests : IDisposable
         Tweens.MoveX(coin, 50f, 5f);
 
         Hub.FlyObjectEffect(coin, new Vector3(300f, 400f, 0f));
-        _hub.Scene.StepSeconds(0.4f);
+        Device.Scene.StepSeconds(0.4f);
         Assert.False(coin.IsDestroyed);
-        _hub.Scene.StepSeconds(0.2f);
+        Device.Scene.StepSeconds(0.2f);
 
         Assert.True(coin.IsDestroyed);
     }
@@ -143,7 +131,7 @@ public sealed class CoreUtilityTweenTests : IDisposable
         CoreMethods.PauseGame();
 
         Hub.Fade(panel, 0.25f, 0.3f);
-        _hub.Scene.StepSeconds(0.4f);
+        Device.Scene.StepSeconds(0.4f);
 
         Assert.Equal(0.25f, image.Color.A, 3);
         Assert.Equal(0.25f, caption.Color.A, 3);
@@ -160,11 +148,11 @@ public sealed class CoreUtilityTweenTests : IDisposable
         Hub.fakeFadeInOut = tint;
 
         Hub.FadeInTint(0.3f);
-        _hub.Scene.StepSeconds(0.4f);
+        Device.Scene.StepSeconds(0.4f);
         Assert.Equal((true, 1f), (tint.ActiveSelf, image.Color.A));
 
         Hub.FadeOutTint(0.3f);
-        _hub.Scene.StepSeconds(0.4f);
+        Device.Scene.StepSeconds(0.4f);
         Assert.Equal((false, 0f), (tint.ActiveSelf, image.Color.A));
     }
 
@@ -173,11 +161,11 @@ public sealed class CoreUtilityTweenTests : IDisposable
     {
         var thing = Thing();
         Hub.MoveY(thing, 120f, 0.2f);
-        _hub.Scene.StepSeconds(0.1f);
+        Device.Scene.StepSeconds(0.1f);
         var halfway = thing.Transform.Position.Y;
 
         Hub.PunchObject(thing, 1.4f, 0.6f, 0.5f);
-        _hub.Scene.StepSeconds(0.6f);
+        Device.Scene.StepSeconds(0.6f);
 
         Assert.InRange(halfway, 1f, 119f);
         Assert.Equal(halfway, thing.Transform.Position.Y);
@@ -190,7 +178,7 @@ public sealed class CoreUtilityTweenTests : IDisposable
         var items = new List<SceneObject?> { Thing("a"), Thing("b") };
         Hub.ScaleObjTo_0_0_1_forLang(items);
         Hub.StartRoutine(Hub.PunchInObjects(items, false));
-        _hub.Scene.Step();
+        Device.Scene.Step();
 
         Hub.ScaleObjTo_1_1_1_forLang(items);
 
