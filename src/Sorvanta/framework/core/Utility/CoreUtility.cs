@@ -253,7 +253,7 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
     }
 
     /// <summary>The current UTC time as 14 digits: seconds, minutes, hours, day, month, year.</summary>
-    public static string GetDummyID() => string.Format(CultureInfo.InvariantCulture, "{0:ssmmHHddMMyyyy}", DateTime.UtcNow);
+    public string GetDummyID() => string.Format(CultureInfo.InvariantCulture, "{0:ssmmHHddMMyyyy}", DateTime.UtcNow);
 
     /// <summary>Gives the stored social user a guest name and id where it has none; nothing is saved.</summary>
     public void CheckFBIDnName()
@@ -271,7 +271,7 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
     }
 
     /// <summary>A short display name: one random word whole, the others as initials ("A. Lee R.").</summary>
-    public static string GetRandomShortName(string name)
+    public string GetRandomShortName(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         var words = name.Split(' ');
@@ -292,7 +292,7 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
     }
 
     /// <summary><paramref name="name"/> cut to <paramref name="length"/> characters with "..." when its trimmed form is longer; else unchanged.</summary>
-    public static string GetShortName(string? name, int length)
+    public string GetShortName(string? name, int length)
     {
         var trimmed = name.TrimAll();
         if (trimmed.Length > length)
@@ -303,10 +303,10 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
     }
 
     /// <summary>Returns the address unchanged.</summary>
-    public static string ConvertURL(string oldURL) => oldURL;
+    public string ConvertURL(string oldURL) => oldURL;
 
     /// <summary>The mid colour of two colours (alpha 1).</summary>
-    public static Vector4 GetAmbientEquatorColor(Vector4 skyColor, Vector4 groundColor) =>
+    public Vector4 GetAmbientEquatorColor(Vector4 skyColor, Vector4 groundColor) =>
         new((skyColor.X + groundColor.X) / 2f, (skyColor.Y + groundColor.Y) / 2f, (skyColor.Z + groundColor.Z) / 2f, 1f);
 
     /// <summary>Sets the scene's ambient light colours.</summary>

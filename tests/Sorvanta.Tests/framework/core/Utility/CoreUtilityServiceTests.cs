@@ -16,7 +16,7 @@ public sealed class CoreUtilityServiceTests : StartedHubTest
     [InlineData("\n Rosalinda\r", 8, "Rosal...")]
     [InlineData(null, 4, null)]
     public void GetShortName_cuts_the_trimmed_name_or_returns_it_unchanged(string? name, int length, string? expected) =>
-        Assert.Equal(expected, CoreUtility.GetShortName(name, length));
+        Assert.Equal(expected, Hub.GetShortName(name, length));
 
     [Theory]
     [InlineData("Ann", 0, " Ann")]
@@ -35,7 +35,7 @@ public sealed class CoreUtilityServiceTests : StartedHubTest
         });
         EngineRandom.Seed(seed);
 
-        Assert.Equal(expected, CoreUtility.GetRandomShortName(name));
+        Assert.Equal(expected, Hub.GetRandomShortName(name));
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public sealed class CoreUtilityServiceTests : StartedHubTest
     public void GetDummyID_is_the_utc_time_as_seconds_minutes_hours_day_month_year()
     {
         var before = DateTime.UtcNow;
-        var id = CoreUtility.GetDummyID();
+        var id = Hub.GetDummyID();
 
         Assert.Matches("^[0-9]{14}$", id);
         Assert.Equal(before.Year.ToString("0000", System.Globalization.CultureInfo.InvariantCulture), id[10..]);
