@@ -94,9 +94,9 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
     public static Func<int, SpeedCheckResult> speedProbe { get; set; } = Network.CheckSpeed;
 
     private static SpeedCheckResult _speedResult;
-    private static double _bps;
-    private static double _kBps;
-    private static double _mBps;
+    private double _bps;
+    private double _kBps;
+    private double _mBps;
 
     private SettingsFile? _settingsFile;
     private NotificationCenter? _observedBy;
@@ -114,7 +114,7 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
     public static SpeedCheckResult LastSpeedResult => _speedResult;
 
     /// <summary>The last speed probe in bytes, kilobytes and megabytes per second.</summary>
-    public static (double Bps, double KBps, double MBps) LastSpeed => (_bps, _kBps, _mBps);
+    public (double Bps, double KBps, double MBps) LastSpeed => (_bps, _kBps, _mBps);
 
     protected override void OnCreate()
     {

@@ -88,7 +88,7 @@ public sealed class CoreUtilityTimingTests : StartedHubTest
 
         Assert.NotEqual(Environment.CurrentManagedThreadId, probeThread);
         Assert.Equal(3 * 1024, Hub.netSpeedKBps);
-        Assert.Equal((3.0 * 1024 * 1024, 3.0 * 1024, 3.0), CoreUtility.LastSpeed);
+        Assert.Equal((3.0 * 1024 * 1024, 3.0 * 1024, 3.0), Hub.LastSpeed);
         Assert.Contains(Device.Scene.Log.Entries, e => e.Text.Contains("Speed in B/s: 3145728, KB/s: 3072, MB/s: 3, Class: LTE_4G", StringComparison.Ordinal));
     }
 
