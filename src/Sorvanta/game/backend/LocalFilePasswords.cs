@@ -21,7 +21,7 @@ public sealed class LocalFilePasswords
     internal const string BuiltInUser = "u7Kp#2xQ!m9Zr4Lw";
     internal const string BuiltInSongList = "s3Nq@8Jd";
     internal const string BuiltInGestureList = "g5Vt$1Hc%6Ry0Bn";
-    internal const string BuiltInSongGesture = "c4Xm&9Pe*2Wk7Ya";
+    internal const string BuiltInSongGesture = "c4Xm&9Pe*2Wk7Yab";
 
     /// <summary>Sets the four passwords; each must be a non-empty ASCII text.</summary>
     public LocalFilePasswords(string user, string songList, string gestureList, string songGesture)
