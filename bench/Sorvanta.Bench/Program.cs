@@ -1,5 +1,30 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
+using Sorvanta.Bench.Relay;
 
-// dotnet run -c Release --project bench/Sorvanta.Bench -- --filter '*FrameLoop*'
-BenchmarkSwitcher.FromAssembly(typeof(Sorvanta.Bench.Engine.FrameLoopBench).Assembly).Run(args);
-return 0;
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+// One command per benchmark: dotnet run -c Release --project bench/Sorvanta.Bench -- <name> [options]
+var rest = args.Skip(1).ToArray();
+return args.FirstOrDefault() switch
+{
+    "relay" => await RelayBench.RunAsync(rest),
+    "engine" => RunMicro(rest),
+    _ => Usage(),
+};
+
+// Micro-benchmarks through BenchmarkDotNet, e.g. `engine --filter '*FrameLoop*'`.
+static int RunMicro(string[] options)
+{
+    BenchmarkSwitcher.FromAssembly(typeof(Sorvanta.Bench.Engine.FrameLoopBench).Assembly).Run(options);
+    return 0;
+}
+
+static int Usage()
+{
+    Console.Error.WriteLine("usage: Sorvanta.Bench <benchmark> [options]");
+    Console.Error.WriteLine("  relay [--rooms N] [--dancers N] [--seconds N]   room traffic through an in-process relay");
+    Console.Error.WriteLine("  engine [BenchmarkDotNet options]                frame loop micro-benchmarks");
+    return 2;
+}

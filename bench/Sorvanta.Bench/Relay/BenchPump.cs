@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using Sorvanta.Relay;
+
+namespace Sorvanta.Bench.Relay;
+
+/// <summary>A thread that plays the main thread of a group of devices: sends on schedule, services every client, times deliveries.</summary>
+internal sealed class BenchPump
+{
+    private readonly IReadOnlyList<BenchMember> _members;
+    private readonly long _measureStart;
+    private readonly long _measureEnd;
+    private readonly long _stopAt;
+    private readonly Thread _thread;
+    private long _received;
+
+    public BenchPump(IReadOnlyList<BenchMember> members, long measureStart, long measureEnd, long stopAt, int expectedDeliveries)
+    {
+        // Sized up front: a list growing on the large-object heap would set off full collections mid-run.
+        LatenciesMs = new List<double>(expectedDeliveries);
+        _members = members;
+        _measureStart = measureStart;
+        _measureEnd = measureEnd;
+        _stopAt = stopAt;
+        foreach (var member in members)
+            member.Client.EventReceived += OnEvent;
+        _thread = new Thread(Run) { IsBackground = true, Name = "relay bench pump" };
+    }
+
+    public List<double> LatenciesMs { get; }
+
+    public long Sent { get; private set; }
+
+    public long SentVideoTime { get; private set; }
+
+    public long Expected { get; private set; }
+
+    public long Delivered { get; private set; }
+
+    public long Outside { get; private set; }
+
+    public void Start() => _thread.Start();
+
+    public void Join() => _thread.Join();
+
+    private void Run()
+    {
+        while (Stopwatch.GetTimestamp() < _stopAt)
+        {
+            var before = _received;
+            foreach (var member in _members)
+            {
+                if (Stopwatch.GetTimestamp() >= member.NextSend && member.NextSend < _measureEnd)
+                {
+                    var sentAt = member.Send();
+                    if (sentAt >= _measureStart && sentAt < _measureEnd)
+                    {
+                        Sent++;
+                        if (member.IsDisplay)
+                            SentVideoTime++;
+                        Expected += member.Receivers;
+                    }
+                }
+                member.Client.Service();
+            }
+            if (_received == before)
+                Thread.Sleep(1);
+        }
+    }
+
+    private void OnEvent(EventData data)
+    {
+        if (data.Code is not (BenchMember.VideoTimeChanged or BenchMember.MatchSent))
+            return;
+        _received++;
+        var sentAt = BenchMember.SentAt(data);
+        if (sentAt < _measureStart || sentAt >= _measureEnd)
+        {
+            Outside++;
+            return;
+        }
+        Delivered++;
+        LatenciesMs.Add((Stopwatch.GetTimestamp() - sentAt) * 1000.0 / Stopwatch.Frequency);
+    }
+}

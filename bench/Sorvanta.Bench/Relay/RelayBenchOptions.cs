@@ -1,0 +1,27 @@
+using System.Globalization;
+
+namespace Sorvanta.Bench.Relay;
+
+/// <summary>The relay benchmark's knobs, read from "--name value" pairs.</summary>
+internal sealed record RelayBenchOptions(int Rooms, int Dancers, int Seconds, int PumpThreads)
+{
+    public static RelayBenchOptions Parse(string[] args)
+    {
+        var options = new RelayBenchOptions(Rooms: 200, Dancers: 4, Seconds: 10, PumpThreads: Math.Max(2, Environment.ProcessorCount / 4));
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            var value = int.Parse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture);
+            options = args[i] switch
+            {
+                "--rooms" => options with { Rooms = value },
+                "--dancers" => options with { Dancers = value },
+                "--seconds" => options with { Seconds = value },
+                "--pumps" => options with { PumpThreads = value },
+                _ => throw new ArgumentException($"Unknown relay benchmark option \"{args[i]}\"."),
+            };
+        }
+        if (options.Rooms < 1 || options.Dancers < 1 || options.Seconds < 1 || options.PumpThreads < 1)
+            throw new ArgumentException("Rooms, dancers, seconds and pumps must be at least 1.");
+        return options;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Sorvanta.Engine;
+
+/// <summary>Receives a pointer event when the dragging pointer moved.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEvent eventData);
+}

@@ -1,0 +1,27 @@
+namespace Sorvanta.Relay.Server;
+
+/// <summary>One member's place in a room; it outlives a dropped connection until its TTL ends.</summary>
+internal sealed class MemberSlot
+{
+    public MemberSlot(int actorNumber, string userId, string nickName, ClientSession session)
+    {
+        ActorNumber = actorNumber;
+        UserId = userId;
+        NickName = nickName;
+        Session = session;
+    }
+
+    public int ActorNumber { get; }
+
+    public string UserId { get; }
+
+    public string NickName { get; set; }
+
+    /// <summary>The connection that holds the slot; null while the slot is kept for a dropped member.</summary>
+    public ClientSession? Session { get; set; }
+
+    /// <summary>When a kept slot is given up.</summary>
+    public DateTimeOffset KeptUntil { get; set; }
+
+    public bool IsActive => Session is not null;
+}

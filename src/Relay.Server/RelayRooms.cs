@@ -1,0 +1,408 @@
+using System.Collections.Concurrent;
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.AspNetCore.SignalR;
+using Microsoft.Extensions.Logging;
+using Sorvanta.Relay.Protocol;
+
+namespace Sorvanta.Relay.Server;
+
+/// <summary>
+/// The relay's state: connections and rooms. Lock order: a session's lock, then a room's lock; a room
+/// lock never waits for a session lock, so a room only posts to other sessions' outboxes.
+/// </summary>
+internal sealed class RelayRooms
+{
+    private static readonly TimeSpan AbortGrace = TimeSpan.FromSeconds(1);
+
+    private readonly ConcurrentDictionary<string, ServerRoom> _rooms = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, ClientSession> _sessions = new(StringComparer.Ordinal);
+    private readonly RelayServerOptions _options;
+    private readonly IHubContext<RelayHub> _hub;
+    private readonly ILogger<RelayRooms> _log;
+    private readonly byte[] _appId;
+    private readonly byte[] _appVersion;
+    private int _acceptedCount;
+
+    public RelayRooms(RelayServerOptions options, IHubContext<RelayHub> hub, ILogger<RelayRooms> log)
+    {
+        _options = options;
+        _hub = hub;
+        _log = log;
+        _appId = Encoding.UTF8.GetBytes(options.AppId);
+        _appVersion = Encoding.UTF8.GetBytes(options.AppVersion);
+    }
+
+    private DateTimeOffset Now => _options.TimeProvider.GetUtcNow();
+
+    public void Connected(HubCallerContext context)
+    {
+        var session = new ClientSession(context, _options.OutboxCapacity, Now);
+        _sessions[context.ConnectionId] = session;
+        _ = session.RunWriterAsync(_hub);
+    }
+
+    public void Disconnected(string connectionId)
+    {
+        if (!_sessions.TryRemove(connectionId, out var session))
+            return;
+        Drop(session);
+        session.CompleteOutbox();
+    }
+
+    public void Authenticate(string connectionId, AuthenticateRequest? request)
+    {
+        if (Heard(connectionId) is not { } session)
+            return;
+        RelayErrorCode code;
+        lock (session.Sync)
+        {
+            code = request is null ? RelayErrorCode.InvalidRequest
+                : session.Authenticated ? RelayErrorCode.InvalidRequest
+                : !SameText(request.AppId, _appId) ? RelayErrorCode.InvalidAppId
+                : !SameText(request.AppVersion, _appVersion) ? RelayErrorCode.InvalidAppVersion
+                : string.IsNullOrEmpty(request.UserId) || request.UserId.Length > RelayDefaults.MaxNameLength ? RelayErrorCode.InvalidRequest
+                : RelayErrorCode.Ok;
+            if (code == RelayErrorCode.Ok && !TryCountAccepted())
+                code = RelayErrorCode.ServerFull;
+            if (code == RelayErrorCode.Ok)
+            {
+                session.Authenticated = true;
+                session.UserId = request!.UserId;
+            }
+        }
+        Respond(session, RelayOperationCode.Authenticate, code);
+        if (code != RelayErrorCode.Ok)
+        {
+            _log.LogWarning("Refused connection {ConnectionId}: {Code}", connectionId, code);
+            if (!session.Authenticated)
+                session.PostAbort(AbortGrace);
+        }
+    }
+
+    public void EnterRoom(string connectionId, EnterRoomRequest? request)
+    {
+        if (Heard(connectionId) is not { } session)
+            return;
+        var operation = (RelayOperationCode)(request?.Operation ?? 0);
+        if (request is null || operation is not (RelayOperationCode.JoinRoom or RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom or RelayOperationCode.RejoinRoom))
+        {
+            Respond(session, RelayOperationCode.JoinRoom, RelayErrorCode.InvalidRequest, "unknown room operation");
+            return;
+        }
+        lock (session.Sync)
+        {
+            if (session.Closed)
+                return;
+            var refusal = !session.Authenticated ? RelayErrorCode.NotAuthenticated
+                : session.Room is not null ? RelayErrorCode.AlreadyInRoom
+                : !ValidName(request.RoomName) || (request.NickName?.Length ?? 0) > RelayDefaults.MaxNameLength ? RelayErrorCode.InvalidRequest
+                : request.Options?.CustomProperties is { } properties && !TableValues.IsAcceptable(properties) ? RelayErrorCode.InvalidRequest
+                : RelayErrorCode.Ok;
+            if (refusal != RelayErrorCode.Ok)
+            {
+                Respond(session, operation, refusal);
+                return;
+            }
+            while (true)
+            {
+                ServerRoom? room;
+                var created = false;
+                if (operation is RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom)
+                {
+                    var fresh = new ServerRoom(request.RoomName, Clamp(request.Options));
+                    room = _rooms.GetOrAdd(request.RoomName, fresh);
+                    created = ReferenceEquals(room, fresh);
+                }
+                else if (!_rooms.TryGetValue(request.RoomName, out room))
+                {
+                    Respond(session, operation, RelayErrorCode.RoomNotFound, $"no room \"{request.RoomName}\"");
+                    return;
+                }
+                lock (room.Sync)
+                {
+                    if (room.Removed)
+                        continue;
+                    if (operation == RelayOperationCode.CreateRoom && !created)
+                    {
+                        Respond(session, operation, RelayErrorCode.RoomAlreadyExists, $"room \"{request.RoomName}\" exists");
+                        return;
+                    }
+                    if (created)
+                        _log.LogInformation("Room {Room} created", room.Name);
+                    if (Enter(room, session, operation, request.NickName ?? "", created))
+                        session.Room = room;
+                    return;
+                }
+            }
+        }
+    }
+
+    public void LeaveRoom(string connectionId)
+    {
+        if (Heard(connectionId) is not { } session)
+            return;
+        lock (session.Sync)
+        {
+            var room = session.Room;
+            session.Room = null;
+            if (room is null)
+            {
+                Respond(session, RelayOperationCode.LeaveRoom, RelayErrorCode.NotInRoom);
+                return;
+            }
+            lock (room.Sync)
+            {
+                if (room.FindBySession(session) is { } slot)
+                {
+                    room.Slots.Remove(slot);
+                    _log.LogInformation("Actor {Actor} left room {Room}", slot.ActorNumber, room.Name);
+                    PostLeave(room, slot, isInactive: false);
+                }
+                Respond(session, RelayOperationCode.LeaveRoom, RelayErrorCode.Ok);
+                AfterMemberGone(room, Now);
+            }
+        }
+    }
+
+    public void RaiseEvent(string connectionId, RaiseEventRequest? request)
+    {
+        if (Heard(connectionId) is not { } session || session.Room is not { } room || request is null)
+            return;
+        if (request.Code >= RelayEventCode.FirstReserved || !TableValues.IsAcceptable(request.Content))
+        {
+            _log.LogWarning("Dropped event {Code} from {ConnectionId}: reserved code or unsupported content", request.Code, connectionId);
+            return;
+        }
+        lock (room.Sync)
+        {
+            if (room.Removed || room.FindBySession(session) is not { } sender)
+                return;
+            // The sender is whoever holds the slot: a client cannot name another actor.
+            var message = new EventMessage { Code = request.Code, ActorNr = sender.ActorNumber, Content = request.Content };
+            foreach (var member in room.ActiveSlots)
+            {
+                if (!ReferenceEquals(member, sender))
+                    member.Session!.Post(RelayHubMethods.Event, message);
+            }
+        }
+    }
+
+    public void SetRoomProperties(string connectionId, Dictionary<string, object?>? changes)
+    {
+        if (Heard(connectionId) is not { } session || session.Room is not { } room)
+            return;
+        if (changes is null || !TableValues.IsAcceptable(changes))
+        {
+            Respond(session, RelayOperationCode.SetRoomProperties, RelayErrorCode.InvalidRequest, "unsupported property values");
+            return;
+        }
+        lock (room.Sync)
+        {
+            if (room.Removed || room.FindBySession(session) is not { } setter)
+                return;
+            foreach (var (key, value) in changes)
+            {
+                if (value is null && room.Options.DeleteNullProperties)
+                    room.Properties.Remove(key);
+                else
+                    room.Properties[key] = value;
+            }
+            var message = new EventMessage { Code = RelayEventCode.PropertiesChanged, ActorNr = setter.ActorNumber, Properties = changes };
+            foreach (var member in room.ActiveSlots)
+                member.Session!.Post(RelayHubMethods.Event, message);
+        }
+    }
+
+    public void Ack(string connectionId) => Heard(connectionId);
+
+    /// <summary>Drops silent or stuck clients, gives up expired slots and removes rooms whose time is up.</summary>
+    public void Sweep()
+    {
+        var now = Now;
+        foreach (var session in _sessions.Values)
+        {
+            if (session.Overflowed)
+                Kick(session, StatusCode.DisconnectByServerLogic, "stopped reading");
+            else if (now - session.LastHeard > _options.ClientTimeout)
+                Kick(session, StatusCode.DisconnectByServer, "silent past the time-out");
+        }
+        foreach (var room in _rooms.Values)
+        {
+            lock (room.Sync)
+            {
+                if (room.Removed)
+                    continue;
+                foreach (var slot in room.Slots.Where(slot => !slot.IsActive && slot.KeptUntil <= now).ToList())
+                {
+                    room.Slots.Remove(slot);
+                    _log.LogInformation("Kept slot of actor {Actor} in room {Room} expired", slot.ActorNumber, room.Name);
+                    PostLeave(room, slot, isInactive: false);
+                }
+                AfterMemberGone(room, now);
+            }
+        }
+    }
+
+    private ClientSession? Heard(string connectionId)
+    {
+        if (!_sessions.TryGetValue(connectionId, out var session))
+            return null;
+        session.Heard(Now);
+        return session;
+    }
+
+    /// <summary>Puts the session into the room's slot for it; under both locks. False when refused.</summary>
+    private bool Enter(ServerRoom room, ClientSession session, RelayOperationCode operation, string nickName, bool created)
+    {
+        var slot = room.FindByUserId(session.UserId);
+        if (slot is not null)
+        {
+            // The same client back on a new connection: it gets its slot and actor number again.
+            if (slot.Session is { } previous && !ReferenceEquals(previous, session))
+            {
+                previous.Room = null;
+                previous.Post(RelayHubMethods.Disconnecting, (int)StatusCode.DisconnectByServerLogic);
+                previous.PostAbort(AbortGrace);
+            }
+            slot.Session = session;
+            slot.NickName = nickName;
+        }
+        else
+        {
+            // The creator always enters its own room, closed or limited as it may be.
+            var refusal = created ? RelayErrorCode.Ok
+                : operation == RelayOperationCode.RejoinRoom ? RelayErrorCode.SlotNotFound
+                : !room.Options.IsOpen ? RelayErrorCode.RoomClosed
+                : room.Options.MaxPlayers > 0 && room.Slots.Count >= room.Options.MaxPlayers ? RelayErrorCode.RoomFull
+                : RelayErrorCode.Ok;
+            if (refusal != RelayErrorCode.Ok)
+            {
+                Respond(session, operation, refusal, $"room \"{room.Name}\"");
+                return false;
+            }
+            slot = new MemberSlot(++room.LastActorNumber, session.UserId, nickName, session);
+            room.Slots.Add(slot);
+        }
+        room.EmptySince = null;
+        _log.LogInformation("Actor {Actor} entered room {Room}", slot.ActorNumber, room.Name);
+        session.Post(RelayHubMethods.Response, new ResponseMessage
+        {
+            Operation = (byte)operation,
+            ReturnCode = (short)RelayErrorCode.Ok,
+            Room = room.Snapshot(),
+            ActorNr = slot.ActorNumber,
+        });
+        if (!room.Options.SuppressRoomEvents)
+        {
+            var joined = new EventMessage { Code = RelayEventCode.Join, ActorNr = slot.ActorNumber, NickName = slot.NickName };
+            foreach (var member in room.ActiveSlots)
+                member.Session!.Post(RelayHubMethods.Event, joined);
+        }
+        return true;
+    }
+
+    /// <summary>Takes a connection out of its room: its slot is kept for the player TTL, or given up when there is none. False when it was out already.</summary>
+    private bool Drop(ClientSession session)
+    {
+        ServerRoom? room;
+        lock (session.Sync)
+        {
+            if (session.Closed)
+                return false;
+            session.Closed = true;
+            room = session.Room;
+            session.Room = null;
+            if (session.Authenticated)
+                Interlocked.Decrement(ref _acceptedCount);
+        }
+        if (room is null)
+            return true;
+        lock (room.Sync)
+        {
+            if (room.FindBySession(session) is not { } slot)
+                return true;
+            var now = Now;
+            if (room.Options.PlayerTtl > 0)
+            {
+                slot.Session = null;
+                slot.KeptUntil = now + TimeSpan.FromMilliseconds(room.Options.PlayerTtl);
+                _log.LogInformation("Actor {Actor} dropped from room {Room}; slot kept", slot.ActorNumber, room.Name);
+                PostLeave(room, slot, isInactive: true);
+            }
+            else
+            {
+                room.Slots.Remove(slot);
+                PostLeave(room, slot, isInactive: false);
+            }
+            AfterMemberGone(room, now);
+        }
+        return true;
+    }
+
+    private void Kick(ClientSession session, StatusCode status, string reason)
+    {
+        if (!Drop(session))
+            return;
+        _log.LogInformation("Dropping connection {ConnectionId}: {Reason}", session.ConnectionId, reason);
+        session.Post(RelayHubMethods.Disconnecting, (int)status);
+        session.PostAbort(AbortGrace);
+    }
+
+    private void PostLeave(ServerRoom room, MemberSlot slot, bool isInactive)
+    {
+        if (room.Options.SuppressRoomEvents)
+            return;
+        var left = new EventMessage { Code = RelayEventCode.Leave, ActorNr = slot.ActorNumber, IsInactive = isInactive };
+        foreach (var member in room.ActiveSlots)
+            member.Session!.Post(RelayHubMethods.Event, left);
+    }
+
+    /// <summary>Under the room lock: starts the empty-room time and removes the room once nothing holds it.</summary>
+    private void AfterMemberGone(ServerRoom room, DateTimeOffset now)
+    {
+        if (room.ActiveSlots.Any())
+            return;
+        room.EmptySince ??= now;
+        if (room.Slots.Count == 0 && room.EmptySince.Value + TimeSpan.FromMilliseconds(room.Options.EmptyRoomTtl) <= now)
+        {
+            room.Removed = true;
+            _rooms.TryRemove(new KeyValuePair<string, ServerRoom>(room.Name, room));
+            _log.LogInformation("Room {Room} removed", room.Name);
+        }
+    }
+
+    private void Respond(ClientSession session, RelayOperationCode operation, RelayErrorCode code, string? message = null) =>
+        session.Post(RelayHubMethods.Response, new ResponseMessage { Operation = (byte)operation, ReturnCode = (short)code, DebugMessage = message });
+
+    private bool TryCountAccepted()
+    {
+        if (_options.MaxConnections <= 0)
+        {
+            Interlocked.Increment(ref _acceptedCount);
+            return true;
+        }
+        while (true)
+        {
+            var current = Volatile.Read(ref _acceptedCount);
+            if (current >= _options.MaxConnections)
+                return false;
+            if (Interlocked.CompareExchange(ref _acceptedCount, current + 1, current) == current)
+                return true;
+        }
+    }
+
+    private RoomOptionsMessage Clamp(RoomOptionsMessage? requested)
+    {
+        var options = requested?.Clone() ?? new RoomOptionsMessage { PlayerTtl = RelayDefaults.PlayerTtl };
+        options.MaxPlayers = Math.Max(0, options.MaxPlayers);
+        options.EmptyRoomTtl = Math.Clamp(options.EmptyRoomTtl, 0, (int)_options.MaxEmptyRoomTtl.TotalMilliseconds);
+        options.PlayerTtl = Math.Clamp(options.PlayerTtl, 0, (int)_options.MaxPlayerTtl.TotalMilliseconds);
+        return options;
+    }
+
+    private static bool ValidName(string? name) => !string.IsNullOrEmpty(name) && name.Length <= RelayDefaults.MaxNameLength;
+
+    private static bool SameText(string? given, byte[] expected) =>
+        given is not null && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(given), expected);
+}

@@ -1,0 +1,20 @@
+namespace Sorvanta.Relay;
+
+/// <summary>Return codes of operation responses; 0 is success.</summary>
+public enum RelayErrorCode : short
+{
+    Ok = 0,
+    InvalidAppId = 1,
+    InvalidAppVersion = 2,
+    ServerFull = 3,
+    InvalidRequest = 4,
+    NotAuthenticated = 5,
+    AlreadyInRoom = 6,
+    NotInRoom = 7,
+    RoomNotFound = 8,
+    RoomAlreadyExists = 9,
+    RoomFull = 10,
+    RoomClosed = 11,
+    /// <summary>A re-entry found no kept slot of this client in the room (never there, or expired).</summary>
+    SlotNotFound = 12,
+}

@@ -1,0 +1,24 @@
+using System.Diagnostics;
+
+namespace Sorvanta.Relay.Tests;
+
+/// <summary>Runs the clients' service calls until a condition holds, failing after a few seconds.</summary>
+internal static class Pump
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(5);
+
+    public static async Task UntilAsync(Func<bool> condition, string what, params RelayClient[] clients)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            foreach (var client in clients)
+                client.Service();
+            if (condition())
+                return;
+            if (clock.Elapsed > Limit)
+                throw new TimeoutException($"Waited {Limit.TotalSeconds:0} s for {what}.");
+            await Task.Delay(5);
+        }
+    }
+}

@@ -1,0 +1,104 @@
+namespace Sorvanta.Relay.Tests;
+
+public sealed class RoomEventTests
+{
+    [Fact]
+    public async Task An_event_reaches_every_other_member_stamped_with_its_sender_and_never_the_sender()
+    {
+        await using var relay = await RelayTestServer.StartAsync();
+        var display = await relay.ClientInRoomAsync("display", "1000");
+        var phone = await relay.ClientInRoomAsync("phone", "1000");
+        var second = await relay.ClientInRoomAsync("second", "1000");
+        var elsewhere = await relay.ClientInRoomAsync("elsewhere", "2000");
+        var all = new[] { display, phone, second, elsewhere };
+
+        Assert.True(phone.RaiseEvent(16, new Dictionary<string, object?> { ["mathcData"] = "{\n\t\"score\": 12\n}" }));
+        await Pump.UntilAsync(() => display.EventsWithCode(16).Any() && second.EventsWithCode(16).Any(), "the event at both others", all);
+        // A later event from a receiver reaches the sender after anything the relay would have echoed to it.
+        Assert.True(display.RaiseEvent(2, null));
+        await Pump.UntilAsync(() => phone.EventsWithCode(2).Any(), "the barrier event", all);
+
+        Assert.Empty(phone.EventsWithCode(16));
+        Assert.Empty(elsewhere.EventsWithCode(16));
+        foreach (var receiver in new[] { display, second })
+        {
+            var received = receiver.EventsWithCode(16).Single();
+            Assert.Equal(phone.ActorNumber, received.Sender);
+            Assert.Equal(phone.ActorNumber, received[RelayParameterCode.ActorNr]);
+            Assert.Equal("{\n\t\"score\": 12\n}", received.CustomData!["mathcData"]);
+        }
+        var empty = phone.EventsWithCode(2).Single();
+        Assert.Equal(display.ActorNumber, empty.Sender);
+        Assert.Empty(empty.CustomData!);
+    }
+
+    [Fact]
+    public async Task Values_arrive_as_their_kinds_and_events_from_one_sender_keep_their_order()
+    {
+        await using var relay = await RelayTestServer.StartAsync();
+        var display = await relay.ClientInRoomAsync("display", "1000");
+        var phone = await relay.ClientInRoomAsync("phone", "1000");
+
+        for (var i = 0; i < 50; i++)
+        {
+            display.RaiseEvent(29, new Dictionary<string, object?>
+            {
+                ["time"] = i * 0.1f, ["index"] = i, ["negative"] = -i - 1000, ["big"] = 5_000_000_000L,
+                ["text"] = "é" + i, ["flag"] = true, ["none"] = null, ["wide"] = 0.25d,
+            });
+        }
+        await Pump.UntilAsync(() => phone.EventsWithCode(29).Count() == 50, "fifty events", display, phone);
+
+        var received = phone.EventsWithCode(29).Select(e => e.CustomData!).ToList();
+        Assert.Equal(Enumerable.Range(0, 50), received.Select(content => (int)content["index"]!));
+        var last = received[^1];
+        Assert.Equal(49 * 0.1f, Assert.IsType<float>(last["time"]));
+        Assert.Equal(-1049, Assert.IsType<int>(last["negative"]));
+        Assert.Equal(5_000_000_000L, Assert.IsType<long>(last["big"]));
+        Assert.Equal("é49", last["text"]);
+        Assert.Equal(true, last["flag"]);
+        Assert.Null(last["none"]);
+        Assert.Equal(0.25d, Assert.IsType<double>(last["wide"]));
+    }
+
+    [Fact]
+    public async Task Misused_events_fail_loudly_before_anything_is_sent()
+    {
+        await using var relay = await RelayTestServer.StartAsync();
+        var display = await relay.ClientInRoomAsync("display", "1000");
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => display.RaiseEvent(RelayEventCode.Join, null));
+        Assert.Throws<ArgumentOutOfRangeException>(() => display.RaiseEvent(RelayEventCode.FirstReserved, null));
+        var nested = Assert.Throws<ArgumentException>(() => display.RaiseEvent(1, new Dictionary<string, object?> { ["player"] = new[] { 1, 2 } }));
+        Assert.Contains("\"player\"", nested.Message);
+        Assert.Throws<ArgumentException>(() => display.RaiseEvent(1, new Dictionary<string, object?> { ["huge"] = new string('x', RelayDefaults.MaxContentBytes) }));
+    }
+
+    [Fact]
+    public async Task Property_changes_reach_every_member_as_event_253_and_update_the_room()
+    {
+        await using var relay = await RelayTestServer.StartAsync();
+        var display = await relay.ClientInRoomAsync("display", "1000",
+            new RoomOptions { DeleteNullProperties = true, CustomRoomProperties = { ["ID"] = "1000", ["song"] = 3 } });
+        var phone = await relay.ClientInRoomAsync("phone", "1000");
+
+        Assert.True(display.SetRoomProperties(new Dictionary<string, object?> { ["data"] = "hello", ["song"] = null }));
+        await Pump.UntilAsync(
+            () => display.EventsWithCode(RelayEventCode.PropertiesChanged).Any() && phone.EventsWithCode(RelayEventCode.PropertiesChanged).Any(),
+            "the property events", display, phone);
+
+        foreach (var client in new[] { display, phone })
+        {
+            var changed = client.EventsWithCode(RelayEventCode.PropertiesChanged).Single();
+            var table = Assert.IsType<Dictionary<string, object?>>(changed[RelayParameterCode.Properties]);
+            Assert.Equal("hello", table["data"]);
+            Assert.Equal(display.ActorNumber, changed.Sender);
+            Assert.Equal("hello", client.CurrentRoom!.CustomProperties["data"]);
+            Assert.False(client.CurrentRoom.CustomProperties.ContainsKey("song"));
+            Assert.Equal("1000", client.CurrentRoom.CustomProperties["ID"]);
+        }
+        var late = await relay.ClientInRoomAsync("late", "1000");
+        Assert.Equal("hello", late.CurrentRoom!.CustomProperties["data"]);
+        Assert.False(late.CurrentRoom.CustomProperties.ContainsKey("song"));
+    }
+}
