@@ -159,6 +159,20 @@ public sealed class GameUtilityTests
     }
 
     [Fact]
+    public void The_change_device_type_notification_switches_the_role()
+    {
+        using var fixture = new GameUtilityFixture();
+        var hub = fixture.CreateHub();
+        Assert.Equal(DeviceType.Dancer, hub.userData.userDetail.deviceType);
+
+        Korvex.Core.NotificationSystem.NotificationCenter.Me.PostNotification(null, "ChangeDeviceType");
+        fixture.Scene.Step();
+
+        Assert.Equal(DeviceType.Display, hub.userData.userDetail.deviceType);
+        Assert.Contains("canvas 1", fixture.Links.Calls);
+    }
+
+    [Fact]
     public void The_progress_overlay_is_shown_full_tinted_unless_asked_otherwise()
     {
         using var fixture = new GameUtilityFixture();
