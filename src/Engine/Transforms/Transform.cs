@@ -1,3 +1,4 @@
+using Sorvanta.Engine.UI;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 

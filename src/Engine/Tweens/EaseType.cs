@@ -1,3 +1,4 @@
+using Sorvanta.Engine.UI;
 namespace Sorvanta.Engine;
 
 /// <summary>The curves a tween can follow; <see cref="easeOutExpo"/> is the default.</summary>

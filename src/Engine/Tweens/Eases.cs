@@ -1,3 +1,4 @@
+using Sorvanta.Engine.UI;
 namespace Sorvanta.Engine;
 
 /// <summary>The ease curves: progress in 0..1 to eased progress, 0 at 0 and 1 at 1 (back, elastic and spring overshoot between).</summary>

@@ -1,3 +1,4 @@
+using Sorvanta.Engine.UI;
 namespace Sorvanta.Engine;
 
 /// <summary>

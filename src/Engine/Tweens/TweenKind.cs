@@ -1,3 +1,4 @@
+using Sorvanta.Engine.UI;
 namespace Sorvanta.Engine;
 
 /// <summary>What a tween animates; stopping by kind uses the names "move", "scaleto", "rotateto", "rotateby", "alpha", "value".</summary>

@@ -1,3 +1,4 @@
+using Sorvanta.Engine.UI;
 namespace Sorvanta.Engine;
 
 /// <summary>What a tween does when it reaches its end.</summary>

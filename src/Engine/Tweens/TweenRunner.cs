@@ -1,3 +1,4 @@
+using Sorvanta.Engine.UI;
 using System.Runtime.CompilerServices;
 
 namespace Sorvanta.Engine;

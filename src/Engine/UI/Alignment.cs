@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>Where content sits in a rectangle: text in a label, children in a layout group.</summary>
 public enum Alignment

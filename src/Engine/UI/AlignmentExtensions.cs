@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>The fractions an alignment stands for.</summary>
 public static class AlignmentExtensions

@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>One of the two axes of a layout rectangle.</summary>
 public enum Axis

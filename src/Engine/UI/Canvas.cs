@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>
 /// The root of a UI tree drawn over the screen. Its rectangle is the screen divided by <see cref="ScaleFactor"/>,

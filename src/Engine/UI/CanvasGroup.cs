@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>Fades a UI subtree as a whole and decides whether it takes pointer events.</summary>
 public sealed class CanvasGroup : Component

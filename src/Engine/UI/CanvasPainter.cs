@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>
 /// Draws every enabled canvas onto a surface: depth first in sibling order (later draws on top), group alphas

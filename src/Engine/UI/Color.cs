@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>A colour as four floats, nominally 0..1, straight alpha.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>Whether a size fitter sets one axis of its rectangle.</summary>
 public enum FitMode

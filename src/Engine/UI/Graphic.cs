@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>
 /// A UI element on a canvas that can be drawn and hit by the pointer over its rectangle. A graphic that draws nothing

@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>How a grid decides its number of columns.</summary>
 public enum GridConstraint

@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>Places its children left to right.</summary>
 public sealed class HorizontalLayoutGroup : LinearLayoutGroup

@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>Receives a pointer event when the dragging pointer moved.</summary>
 public interface IDragHandler

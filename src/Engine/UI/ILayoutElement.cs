@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>A component that tells layout groups and size fitters how big its object wants to be.</summary>
 public interface ILayoutElement

@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>Receives a pointer event when the pointer moved onto the object or a child.</summary>
 public interface IPointerEnterHandler

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>
 /// Where canvases are drawn: the desktop window, or a recorder in tests. Coordinates are screen pixels with the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>A sprite (or a flat colour without one) drawn in the rectangle: simple, 9-sliced or filled.</summary>
 public sealed class Image : Graphic, ILayoutElement

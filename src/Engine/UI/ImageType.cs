@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>How an image draws its sprite in its rectangle.</summary>
 public enum ImageType

@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>
 /// The keyboard as the on-screen keyboard's stand-in: typed text and editing keys go to the focused text input.

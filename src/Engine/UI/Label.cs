@@ -1,10 +1,10 @@
 using System.Numerics;
 
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>
 /// Text in the rectangle: font size, alignment, wrapping, overflow and colour, with rich-text markup
-/// (see <see cref="Engine.RichText"/>) unless <see cref="RichText"/> is off, as for names from players.
+/// (see <see cref="UI.RichText"/>) unless <see cref="RichText"/> is off, as for names from players.
 /// </summary>
 public sealed class Label : Graphic, ILayoutElement
 {
@@ -115,7 +115,7 @@ public sealed class Label : Graphic, ILayoutElement
             return _cache;
         }
         IReadOnlyList<RichTextRun> runs = RichText
-            ? Engine.RichText.Parse(_text, _fontSize)
+            ? UI.RichText.Parse(_text, _fontSize)
             : [new RichTextRun(_text, null, false, null)];
         _cache = TextLayout.Layout(runs, font, _fontSize, width, height, wrap, overflow, Alignment, LineSpacing);
         _cacheKey = key;

@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>Overrides what layout groups read of an object: preferred sizes, a share of spare room, or leaving it out.</summary>
 public sealed class LayoutElement : Component

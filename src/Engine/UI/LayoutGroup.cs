@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>Places the active children of its object; the layout pass runs before drawing and on <see cref="LayoutRebuilder.RebuildNow"/>.</summary>
 public abstract class LayoutGroup : Component

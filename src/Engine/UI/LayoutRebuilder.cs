@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>The layout pass: size fitters take their preferred sizes and layout groups place their children, top down.</summary>
 public static class LayoutRebuilder

@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>Reads the sizes layout groups work with.</summary>
 public static class LayoutUtility

@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>Places children in a row or a column, with spacing, optional control of their sizes and expansion into spare room.</summary>
 public abstract class LinearLayoutGroup : LayoutGroup

@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>Clips the object's children, in drawing and in hit testing, to its rectangle.</summary>
 public sealed class Mask : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>
 /// One pointer's state as handlers see it. Positions are screen pixels with the origin at the lower left. Handlers

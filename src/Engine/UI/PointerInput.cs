@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>
 /// Turns raw pointer input (press, move, release, wheel) into UI events: enter and exit while hovering; down,

@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>A texture drawn over the rectangle as it is (video frames, camera pictures).</summary>
 public sealed class RawImage : Graphic

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>
 /// An axis-aligned rectangle of floats: x, y, width, height; xMin = x, xMax = x + width, yMin = y, yMax = y + height.

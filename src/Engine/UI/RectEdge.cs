@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>An edge of a parent rectangle that a child can be anchored to.</summary>
 public enum RectEdge

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>
 /// The layout rectangle of a UI object, placed in its parent's rectangle: anchor minimum and maximum (fractions of the

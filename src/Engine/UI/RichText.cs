@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>
 /// The markup labels understand: &lt;color=#RRGGBB[AA]&gt; or a colour name, &lt;b&gt;, &lt;size=N&gt; (also N% of the

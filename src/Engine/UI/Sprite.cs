@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>A picture cut from a texture: the rectangle in texture pixels (top-left origin) and its 9-slice border.</summary>
 public sealed class Sprite

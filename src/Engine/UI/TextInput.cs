@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>
 /// A one-line text field: a click focuses it (the keyboard stands in for the on-screen keyboard), typed text is

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>Breaks styled runs into lines (wrapping at spaces, then inside long words), aligns them and cuts what does not fit.</summary>
 public static class TextLayout

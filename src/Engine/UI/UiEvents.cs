@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>Delivers pointer events to handler components: on one object, or on the first object up the hierarchy that handles them.</summary>
 public static class UiEvents

@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>The editing keys a text input understands.</summary>
 public enum UiKey

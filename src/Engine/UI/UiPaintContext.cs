@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>What a graphic needs to draw itself: the surface, its canvas's screen mapping and the group alpha in force.</summary>
 public sealed class UiPaintContext

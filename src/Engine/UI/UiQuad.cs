@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>
 /// A quad on the screen: its unrotated bounds (top-left origin), turned clockwise by <see cref="Rotation"/> degrees

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>
 /// Finds the graphics under a screen point: raycast targets that are active and enabled, inside every mask above

@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Sorvanta.Engine.UI;
 
 /// <summary>Places its children top to bottom.</summary>
 public sealed class VerticalLayoutGroup : LinearLayoutGroup

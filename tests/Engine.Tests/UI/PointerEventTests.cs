@@ -1,3 +1,4 @@
+using Sorvanta.Engine.UI;
 using System.Numerics;
 using Sorvanta.Engine.Testing;
 using Xunit;

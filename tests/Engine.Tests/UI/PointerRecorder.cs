@@ -1,3 +1,4 @@
+using Sorvanta.Engine.UI;
 namespace Sorvanta.Engine.Tests.UI;
 
 /// <summary>Records every pointer event its object receives into a shared list as "kind:object".</summary>

@@ -1,3 +1,4 @@
+using Sorvanta.Engine.UI;
 using Xunit;
 
 namespace Sorvanta.Engine.Tests.UI;
