@@ -271,6 +271,7 @@ public partial class GameUtility : Singleton<GameUtility>
         EngineTime.TargetFrameRate = 30;
         ReadUserInfo();
         ReadSongListData();
+        ReadGestureListImageData();
         var profile = DeviceProfile.Current;
         OS = profile.OperatingSystem;
         OS_VER = File.GetOSFullVersion();
