@@ -86,7 +86,7 @@ public sealed class GameUtilityTests
         {
             case "ip": DeviceDetailBridge.Me.didReceiveIPError("down"); break;
             case "mac": DeviceDetailBridge.Me.didReceiveMACError("down"); break;
-            default: hub.PublicIPRetriveFailListner("down"); break;
+            default: Korvex.Core.SystemDetail.Me.PublicIPRetriveFail!("down"); break;
         }
 
         var popup = Assert.Single(fixture.Links.Popups);
@@ -117,6 +117,8 @@ public sealed class GameUtilityTests
         Assert.EndsWith(hub.OS_VER, hub.OS, StringComparison.Ordinal);
         Assert.Equal(fixture.Profile.DeviceModel, hub.DEVICE_MODEL);
         Assert.Equal("", hub.STATE + hub.CITY);
+        Korvex.Core.SystemDetail.Me.PublicIPRetriveSuccess!("203.0.113.5");
+        Assert.Equal("203.0.113.5", hub.PUBLIC_IP);
     }
 
     [Fact]
