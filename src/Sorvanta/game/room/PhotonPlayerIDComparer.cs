@@ -3,7 +3,7 @@ using Sorvanta.Relay;
 namespace Sorvanta;
 
 /// <summary>Orders member records by actor number, lowest first; a missing record comes first.</summary>
-public sealed class PhotonPlayerIDComparer : IComparer<Player>
+public sealed class PhotonPlayerIDComparer : IComparer<Player?>
 {
     public int Compare(Player? x, Player? y)
     {
