@@ -86,6 +86,38 @@ public class RoomEventWireTests
         Assert.DoesNotContain(room.Warnings, w => w.Contains("dropped", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task A_member_cannot_pass_for_the_host_the_relay_stamps_who_sent_it()
+    {
+        await using var room = new RoomFixture(DeviceType.Dancer, userId: 10);
+        await room.StartServerAsync();
+        var host = await room.PeerInRoomAsync("1234");
+        var other = await room.PeerInRoomAsync("1234");
+        await room.ManagerJoinedAsync("1234", joinOrCreate: false);
+        await room.AnnounceAsync(host, HostDisplayUser, DeviceType.Display, isAdmin: true, "HD");
+        await room.AnnounceAsync(other, LateDancerUser, DeviceType.Dancer, isAdmin: false, "LD");
+        await room.UntilAsync(() => room.Manager.isBroadcastYouJoin, "the manager's announcement");
+        var me = room.Manager.info.me._id;
+        room.Recorder.Events.Clear();
+
+        // The other member kicks the local one, claims the host display's record and reports the host's readiness.
+        var forgedHost = RoomFixture.MemberRecord(host.LocalPlayer.ActorNumber, HostDisplayUser, DeviceType.Display, true, "HD");
+        forgedHost.score = 999;
+        Assert.True(other.RaiseEvent((byte)GameEvents.KickUser, RoomEventContent.KickUser(me)));
+        Assert.True(other.RaiseEvent((byte)GameEvents.UpdateInfo, RoomEventContent.PlayerRecord(forgedHost)));
+        Assert.True(other.RaiseEvent((byte)GameEvents.NonHostReadyToPlay, RoomEventContent.NonHostReadyToPlay(HostDisplayUser)));
+        Assert.True(other.RaiseEvent((byte)GameEvents.VideoPaused, RoomEventContent.Empty()));
+        Assert.True(host.RaiseEvent((byte)GameEvents.KickUser, RoomEventContent.KickUser(me)));
+        await room.UntilAsync(() => room.Recorder.RoomEvents.Count() == 2, "the host's kick");
+
+        // Two senders: the relay keeps each one's order, not their order against each other.
+        Assert.Equal(["UserKick user 10 actor " + me + " score 0", "VideoPaused"], room.Recorder.RoomEvents.Order(StringComparer.Ordinal));
+        Assert.Equal(0, room.Manager.info.GetConnecteUserByDbId(HostDisplayUser)!.score);
+        var drops = room.Warnings.Where(w => w.Contains("dropped", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(3, drops.Length);
+        Assert.EndsWith($"KickUser dropped: actor {other.LocalPlayer.ActorNumber} is not the host display", drops[0]);
+    }
+
     private static Dictionary<string, object?> LateRecord(Peers p, int score)
     {
         var record = RoomFixture.MemberRecord(p.Late.LocalPlayer.ActorNumber, LateDancerUser, DeviceType.Dancer, false, "LD");

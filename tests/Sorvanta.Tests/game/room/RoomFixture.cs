@@ -67,6 +67,17 @@ public sealed class RoomFixture : IAsyncDisposable
         Scene.Step();
     }
 
+    /// <summary>Stops the relay under the clients' feet.</summary>
+    public async Task StopServerAsync()
+    {
+        var server = _server;
+        _server = null;
+        if (server is not null)
+        {
+            await server.DisposeAsync();
+        }
+    }
+
     /// <summary>Steps the scene and services the other members until the condition holds; fails after a few seconds.</summary>
     public async Task UntilAsync(Func<bool> condition, string what)
     {
