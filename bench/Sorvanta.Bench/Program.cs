@@ -10,6 +10,7 @@ var rest = args.Skip(1).ToArray();
 return args.FirstOrDefault() switch
 {
     "relay" => await RelayBench.RunAsync(rest),
+    "gestures" => Sorvanta.Bench.Gestures.GestureBench.Run(rest),
     "engine" => RunMicro(rest),
     _ => Usage(),
 };
@@ -26,5 +27,6 @@ static int Usage()
     Console.Error.WriteLine("usage: Sorvanta.Bench <benchmark> [options]");
     Console.Error.WriteLine("  relay [--rooms N] [--dancers N] [--seconds N]   room traffic through an in-process relay");
     Console.Error.WriteLine("  engine [BenchmarkDotNet options]                frame loop micro-benchmarks");
+    Console.Error.WriteLine("  gestures [--n N] [--min E,M,H] ...              recogniser timing and accuracy on the sample pack");
     return 2;
 }

@@ -3,6 +3,8 @@ using Raylib_cs;
 
 namespace Sorvanta.Engine.Desktop;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>The window library's own bitmap font (ASCII only): the last resort when no TrueType font is found. Needs an open window.</summary>
 public sealed class BuiltInFont : IFont
 {

@@ -4,6 +4,8 @@ using Raylib_cs;
 
 namespace Sorvanta.Engine.Desktop;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// The drawing primitives the UI renderer builds on. Coordinates are window pixels with the origin at the
 /// top-left and y growing downwards (the UI's y-up canvas space is converted by the caller). Colours are

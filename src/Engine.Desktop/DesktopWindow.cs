@@ -2,10 +2,13 @@ using Raylib_cs;
 
 namespace Sorvanta.Engine.Desktop;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// The one window of the process: opens at the logical size scaled down to fit the monitor, runs the frame
-/// loop (begin frame, draw, end frame), reports minimise/restore as pause/resume, drains the main-thread
-/// queue and the media backends each frame, and saves screenshots. Main thread only.
+/// loop (begin frame, draw, end frame), reports minimise/restore as pause/resume, updates the media backends
+/// each frame (which drains what video and audio queued from their threads), and saves screenshots. Main
+/// thread only.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -90,21 +93,21 @@ public sealed class DesktopWindow : IDisposable
 
     public DesktopRenderer Renderer { get; } = new();
 
-    /// <summary>Work posted from other threads, run at the start of each frame.</summary>
-    public MainThreadQueue MainThread { get; } = new();
-
     /// <summary>Whether the window is minimised (the game pauses).</summary>
     public bool IsPaused => _pause.IsPaused;
 
     /// <summary>Raised at the start of a frame: true when the window was minimised, false when restored.</summary>
     public event Action<bool>? PauseChanged;
 
+    /// <summary>Raised at the start of every frame after the queue and media ran (input sources poll here).</summary>
+    public event Action? FrameStarted;
+
     /// <summary>Whether the user closed the window or <see cref="RequestClose"/> was called.</summary>
     public bool CloseRequested => _closeRequested || Raylib.WindowShouldClose();
 
     public void RequestClose() => _closeRequested = true;
 
-    /// <summary>Starts a frame: main-thread queue, media, pause check, then a cleared back buffer.</summary>
+    /// <summary>Starts a frame: media, pause check, <see cref="FrameStarted"/>, then a cleared back buffer.</summary>
     public void BeginFrame()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -112,11 +115,11 @@ public sealed class DesktopWindow : IDisposable
         {
             throw new InvalidOperationException("BeginFrame called twice without EndFrame.");
         }
-        MainThread.Drain();
         Media.Update();
         _pause.Observe(Raylib.IsWindowMinimized());
         Width = Raylib.GetScreenWidth();
         Height = Raylib.GetScreenHeight();
+        FrameStarted?.Invoke();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(DesktopRenderer.ToRaylib(_clearColour));
         _inFrame = true;

@@ -2,7 +2,10 @@ using Raylib_cs;
 
 namespace Sorvanta.Engine.Desktop;
 
-/// <summary>Decodes picture formats the engine does not decode itself (JPEG) through the window library's loader; needs no window.</summary>
+/// <summary>
+/// Decodes picture formats the engine does not decode itself (JPEG) through the window library's loader.
+/// Needs no window, but the library keeps shared scratch buffers: call it on the main thread only.
+/// </summary>
 public static class RaylibImageLoader
 {
     /// <summary>Decodes JPEG bytes into RGBA pixels; throws <see cref="InvalidDataException"/> when the loader cannot read them.</summary>

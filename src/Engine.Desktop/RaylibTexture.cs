@@ -2,6 +2,9 @@ using Raylib_cs;
 
 namespace Sorvanta.Engine.Desktop;
 
+using Color = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
+
 /// <summary>
 /// A texture whose pixels are uploaded to the GPU once a window exists: at creation when it already does,
 /// else on first draw. Changed pixels are uploaded again before the next draw. Main thread only.

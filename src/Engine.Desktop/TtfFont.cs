@@ -3,6 +3,8 @@ using Raylib_cs;
 
 namespace Sorvanta.Engine.Desktop;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// A TrueType font drawn from glyph atlases rasterised at a few fixed sizes; a text is drawn from the
 /// smallest atlas at least as large as its size. Glyphs are rasterised on demand: the first time a text

@@ -3,6 +3,7 @@ using Korvex.Core.NotificationSystem;
 using Korvex.Core.Threader;
 using Korvex.Core.Utility;
 using Sorvanta.Engine;
+using Sorvanta.Engine.Desktop;
 
 namespace Sorvanta.App;
 
@@ -12,8 +13,11 @@ public static class Launcher
     /// <summary>Exit code of a bad command line.</summary>
     public const int UsageError = 64;
 
-    /// <summary>Exit code while the desktop window does not exist yet.</summary>
+    /// <summary>Exit code when the window cannot open (no display server).</summary>
     public const int WindowUnavailable = 2;
+
+    /// <summary>Dancer windows a party starts when --dancers is not given.</summary>
+    public const int DefaultDancers = 1;
 
     /// <summary>Runs the app; <paramref name="clock"/> replaces the wall clock (tests). Returns the process exit code.</summary>
     public static int Run(IReadOnlyList<string> args, IFrameClock? clock = null, CancellationToken cancellation = default)
@@ -39,27 +43,63 @@ public static class Launcher
             EngineLog.Info(AppOptions.Usage);
             return 0;
         }
-        if (!options.Headless)
-        {
-            EngineLog.Error("the desktop window is not available yet; use --headless");
-            return WindowUnavailable;
-        }
-
         ReportUnavailable(options);
         var profile = DeviceProfile.Create(options.Device, options.Profile, DeviceProfile.DefaultRootFolder(options.Profile));
         DeviceProfile.Current = profile;
         Log.l("Device profile: {0}", profile);
 
-        using var host = new EngineHost(clock ?? new RealTimeClock());
+        if (options.Headless)
+        {
+            using var host = new EngineHost(clock ?? new RealTimeClock());
+            BuildScene(host);
+            var frames = host.Run(options.Frames, cancellation);
+            Log.l("Ran {0} frames; quitting.", frames);
+            return 0;
+        }
+        return RunWindowed(options, profile, cancellation);
+    }
+
+    // A window of its own; the party root (no --device) also brings up the services and the dancer windows.
+    private static int RunWindowed(AppOptions options, DeviceProfile profile, CancellationToken cancellation)
+    {
+        var problem = DisplayServer.FindProblem();
+        if (problem is not null)
+        {
+            EngineLog.Error($"The window cannot open: {problem} Run with --headless, or start a display server (for example xvfb-run).");
+            return WindowUnavailable;
+        }
+        var partyRoot = !options.DeviceGiven;
+        var services = LocalServices.ResolveAsync(options.Backend, options.Relay, startWhenSilent: true, cancellation).GetAwaiter().GetResult();
+        try
+        {
+            Log.l("Backend: {0}{1}; relay: {2}{3}", services.BackendAddress, services.BackendInProcess ? " (in this process)" : "",
+                services.RelayAddress, services.RelayInProcess ? " (in this process)" : "");
+            using var dancers = partyRoot && options.Device == DeviceKind.Display
+                ? DancerProcesses.Start(options.Dancers ?? DefaultDancers, services.BackendAddress, services.RelayAddress, options.Bot)
+                : null;
+            var frames = DesktopHost.Run(profile, BuildScene, maxFrames: options.Frames, cancellation: cancellation);
+            Log.l("Ran {0} frames; quitting.", frames);
+            return 0;
+        }
+        catch (DisplayServerUnavailableException e)
+        {
+            EngineLog.Error($"The window cannot open: {e.Message}");
+            return WindowUnavailable;
+        }
+        finally
+        {
+            services.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static void BuildScene(EngineHost host)
+    {
         // The framework's managers are reached through Me once on the main thread, which creates and hangs them.
         var managers = new Component[] { NotificationCenter.Me, JoinMainThread.Me, RoutineInvoker.Me };
         foreach (var manager in managers)
         {
             Log.l("{0} is at {1}", manager.GetType().Name, manager.SceneObject.Path);
         }
-        var frames = host.Run(options.Frames, cancellation);
-        Log.l("Ran {0} frames; quitting.", frames);
-        return 0;
     }
 
     private static void ReportUnavailable(AppOptions options)
@@ -67,19 +107,19 @@ public static class Launcher
         // Accepted now so scripts can pass them, but said out loud: nothing is ignored silently.
         if (options.Backend is not null)
         {
-            Log.w("--backend {0}: not available yet (the backend client comes later); this run uses no backend.", options.Backend);
+            Log.w("--backend {0}: the game's backend client is not built yet; the address is only handed to the dancer windows.", options.Backend);
         }
         if (options.Relay is not null)
         {
-            Log.w("--relay {0}: not available yet (the relay client comes later); this run joins no room.", options.Relay);
+            Log.w("--relay {0}: the game's room session is not built yet; this run joins no room.", options.Relay);
         }
         if (options.Bot)
         {
-            Log.w("--bot: not available yet (dance play comes later); this run does not dance.");
+            Log.w("--bot: dance play is not built yet; this run does not dance.");
         }
-        if (options.Dancers is not null)
+        if (options.Dancers is not null && (options.DeviceGiven || options.Headless))
         {
-            Log.w("--dancers {0}: not available yet (the party launcher comes later); no dancer windows are started.", options.Dancers);
+            Log.w("--dancers {0}: only the party's display window (no --device, no --headless) starts dancer windows.", options.Dancers);
         }
     }
 }

@@ -22,10 +22,10 @@ public class LauncherTests
     }
 
     [Theory]
-    [InlineData(new[] { "--headless", "--frames", "1", "--backend", "http://127.0.0.1:5055" }, "--backend http://127.0.0.1:5055/: not available yet")]
-    [InlineData(new[] { "--headless", "--frames", "1", "--relay", "http://127.0.0.1:5056" }, "--relay http://127.0.0.1:5056/: not available yet")]
-    [InlineData(new[] { "--headless", "--frames", "1", "--bot" }, "--bot: not available yet")]
-    [InlineData(new[] { "--headless", "--frames", "1", "--dancers", "2" }, "--dancers 2: not available yet")]
+    [InlineData(new[] { "--headless", "--frames", "1", "--backend", "http://127.0.0.1:5055" }, "--backend http://127.0.0.1:5055/: the game's backend client is not built yet")]
+    [InlineData(new[] { "--headless", "--frames", "1", "--relay", "http://127.0.0.1:5056" }, "--relay http://127.0.0.1:5056/: the game's room session is not built yet")]
+    [InlineData(new[] { "--headless", "--frames", "1", "--bot" }, "--bot: dance play is not built yet")]
+    [InlineData(new[] { "--headless", "--frames", "1", "--dancers", "2" }, "--dancers 2: only the party's display window")]
     public void Options_whose_features_come_later_are_reported_not_ignored(string[] args, string report)
     {
         using var log = EngineLog.Capture();
@@ -34,11 +34,24 @@ public class LauncherTests
     }
 
     [Fact]
-    public void Without_headless_the_missing_window_is_said_and_the_exit_code_is_2()
+    public void Without_a_display_server_the_window_run_says_so_and_exits_2()
     {
-        using var log = EngineLog.Capture();
-        Assert.Equal(Launcher.WindowUnavailable, Launcher.Run([], new SteppedClock()));
-        Assert.Contains("the desktop window is not available yet; use --headless", log.Lines);
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        try
+        {
+            using var log = EngineLog.Capture();
+            Assert.Equal(Launcher.WindowUnavailable, Launcher.Run([], new SteppedClock()));
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("The window cannot open:", StringComparison.Ordinal)
+                                              && e.Text.Contains("--headless", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
     }
 
     [Theory]

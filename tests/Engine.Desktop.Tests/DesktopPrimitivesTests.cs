@@ -56,6 +56,13 @@ public class DesktopPrimitivesTests
             draw.PushScissor(new ScreenRect(10, 130, 50, 40));
             draw.FillRect(new ScreenRect(10, 130, 100, 40), Green);
             draw.PopScissor();
+            // Nested clips intersect: only (350..400, 130..170) of this bar shows.
+            draw.PushScissor(new ScreenRect(300, 130, 100, 40));
+            draw.PushScissor(new ScreenRect(350, 100, 100, 100));
+            draw.FillRect(new ScreenRect(250, 100, 300, 100), Green);
+            draw.PopScissor();
+            draw.FillRect(new ScreenRect(300, 175, 20, 20), Red);
+            draw.PopScissor();
             draw.DrawText(font, text, new Vector2(10, 200), 32, Rgba32.White);
             window.SaveScreenshot(path);
         });
@@ -74,6 +81,12 @@ public class DesktopPrimitivesTests
         Assert.Equal(new Rgba32(0, 0, 255), shot.GetPixel(380, 50));
         Assert.Equal(Green, shot.GetPixel(30, 150));
         Assert.Equal(Background, shot.GetPixel(80, 150));
+        Assert.Equal(Green, shot.GetPixel(375, 150));
+        Assert.Equal(Background, shot.GetPixel(325, 150));
+        Assert.Equal(Background, shot.GetPixel(420, 150));
+        Assert.Equal(Background, shot.GetPixel(375, 120));
+        // After the inner pop the outer clip applies again: the red square below it is cut off.
+        Assert.Equal(Background, shot.GetPixel(310, 185));
 
         // Text: bright pixels inside the measured box, none right of it.
         int Bright(int x0, int x1) => Enumerable.Range(x0, x1 - x0).Sum(x => Enumerable.Range(200, (int)measured.Height).Count(y => shot.GetPixel(x, y).G > 128));

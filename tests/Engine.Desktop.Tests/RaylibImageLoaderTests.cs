@@ -2,6 +2,7 @@ using Xunit;
 
 namespace Sorvanta.Engine.Desktop.Tests;
 
+[Collection(WindowCollection.Name)]
 public class RaylibImageLoaderTests
 {
     [Fact]

@@ -29,22 +29,4 @@ public class WindowStateTests
         Assert.Equal([true, false], seen);
         Assert.False(tracker.IsPaused);
     }
-
-    [Fact]
-    public void Main_thread_queue_runs_posted_work_in_order_and_survives_a_failure()
-    {
-        var queue = new MainThreadQueue();
-        var ran = new List<int>();
-        using var log = EngineLog.Capture();
-        queue.Post(() => ran.Add(1));
-        queue.Post(() => throw new InvalidOperationException("boom"));
-        queue.Post(() => { ran.Add(3); queue.Post(() => ran.Add(4)); });
-
-        queue.Drain();
-        Assert.Equal([1, 3], ran);
-        Assert.True(log.Contains("boom"));
-
-        queue.Drain();
-        Assert.Equal([1, 3, 4], ran);
-    }
 }

@@ -115,7 +115,7 @@ public sealed class PackBuilder(string contentRoot, string? ffmpeg)
         var partPictures = new List<string>();
         for (var part = 0; part < song.Parts; part++)
         {
-            var file = $"{StorageFolders.Dancers}/{song.Slug}-part-{part + 1}.png";
+            var file = $"{StorageFolders.Dancers}/{song.Slug}-dancer-{part + 1}.png";
             PngWriter.Save(Artwork.DancerPart(song.PartNames[part], song.PartColours[part]), Storage(file));
             partPictures.Add(file);
         }

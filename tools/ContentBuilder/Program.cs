@@ -4,6 +4,8 @@ using Sorvanta.ContentBuilder;
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
+if (args.FirstOrDefault() == "templates") return Sorvanta.ContentBuilder.Templates.TemplatesCommand.Run(args[1..], FindRepositoryContent());
+
 string? output = null;
 string? ffmpeg = null;
 for (var i = 0; i < args.Length; i++)

@@ -134,7 +134,6 @@ public class ClockAudioSource : IAudioSource
         _position = 0;
         State = PlayState.Playing;
         OnClipStarted(_clip);
-        Advance();
     }
 
     public void Stop()
@@ -184,7 +183,7 @@ public class ClockAudioSource : IAudioSource
     }
 
     /// <summary>Brings the state up to the clock; the audio system calls it every frame.</summary>
-    public void Update() => Advance();
+    public virtual void Update() => Advance();
 
     /// <summary>The clip started from its beginning.</summary>
     protected virtual void OnClipStarted(IAudioClip clip)

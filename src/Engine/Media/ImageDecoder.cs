@@ -5,7 +5,7 @@ public static class ImageDecoder
 {
     private static Func<byte[], ImagePixels>? _jpegDecoder;
 
-    /// <summary>The JPEG decoder, or null when none is installed (headless runs have none).</summary>
+    /// <summary>The JPEG decoder, or null when none is installed (headless runs have none); the desktop one is main-thread only.</summary>
     public static Func<byte[], ImagePixels>? JpegDecoder
     {
         get => Volatile.Read(ref _jpegDecoder);

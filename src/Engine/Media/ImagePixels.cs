@@ -19,7 +19,7 @@ public sealed class ImagePixels
     }
 
     /// <summary>A transparent black picture of the given size.</summary>
-    public ImagePixels(int width, int height) : this(width, height, new byte[checked(width * height * 4)])
+    public ImagePixels(int width, int height) : this(width, height, new byte[ByteCount(width, height)])
     {
     }
 
@@ -61,6 +61,13 @@ public sealed class ImagePixels
 
     /// <summary>A deep copy.</summary>
     public ImagePixels Clone() => new(Width, Height, (byte[])Rgba.Clone());
+
+    private static int ByteCount(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(width);
+        ArgumentOutOfRangeException.ThrowIfNegative(height);
+        return checked(width * height * 4);
+    }
 
     private int IndexOf(int x, int y)
     {

@@ -13,7 +13,7 @@ public static class PngDecoder
     public const int MaxDimension = 16384;
 
     /// <summary>Pictures with more pixels than this are refused before anything is allocated.</summary>
-    public const long MaxPixels = 64L * 1024 * 1024;
+    public const long MaxPixels = 16L * 1024 * 1024;
 
     private static readonly byte[] Signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 

@@ -4,11 +4,11 @@ namespace Sorvanta.Engine;
 /// Audio without an output device: clips keep their length, sources keep their state and clock.
 /// Used headless and on desktops where no audio device could be opened.
 /// </summary>
-public sealed class SilentAudioSystem(Func<double> clock) : IAudioSystem
+public sealed class SilentAudioSystem(Func<double> clock, Func<string, double>? lengthOf = null) : IAudioSystem
 {
-    private readonly List<WeakReference<ClockAudioSource>> _sources = [];
+    private readonly AudioSourceSet _sources = new();
 
-    /// <summary>Length given to clips loaded from files, whose content the silent system does not read.</summary>
+    /// <summary>Length given to clips loaded from files when no length function was given.</summary>
     public double DefaultClipSeconds { get; set; } = 1.0;
 
     public bool IsDeviceReady => false;
@@ -19,25 +19,10 @@ public sealed class SilentAudioSystem(Func<double> clock) : IAudioSystem
         {
             throw new FileNotFoundException($"Audio file \"{path}\" does not exist.", path);
         }
-        return new SilentAudioClip(Path.GetFileNameWithoutExtension(path), DefaultClipSeconds);
+        return new SilentAudioClip(Path.GetFileNameWithoutExtension(path), lengthOf?.Invoke(path) ?? DefaultClipSeconds);
     }
 
-    public IAudioSource CreateSource()
-    {
-        var source = new ClockAudioSource(clock);
-        _sources.RemoveAll(r => !r.TryGetTarget(out _));
-        _sources.Add(new WeakReference<ClockAudioSource>(source));
-        return source;
-    }
+    public IAudioSource CreateSource() => _sources.Add(new ClockAudioSource(clock));
 
-    public void Update()
-    {
-        foreach (var reference in _sources)
-        {
-            if (reference.TryGetTarget(out var source))
-            {
-                source.Update();
-            }
-        }
-    }
+    public void Update() => _sources.Update();
 }

@@ -20,6 +20,9 @@ public abstract class Component : EngineObject
     /// <summary>The scene object this component is attached to.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
 
+    /// <summary>Where the component's object sits: position, scale and rotation.</summary>
+    public Transform Transform => Engine.Transform.Of(SceneObject);
+
     /// <summary>The scene object's name.</summary>
     public override string Name
     {

@@ -40,6 +40,9 @@ public sealed class SceneObject : EngineObject
         _activeSelf = false;
     }
 
+    /// <summary>Where the object sits: position, scale and rotation relative to its parent.</summary>
+    public Transform Transform => Engine.Transform.Of(this);
+
     /// <summary>The scene the object lives in.</summary>
     public Scene Scene { get; }
 

@@ -172,6 +172,21 @@ public class ClockVideoPlayerTests
     }
 
     [Fact]
+    public void The_clock_player_shows_the_thumbnail_of_the_open_source()
+    {
+        var pictures = new Dictionary<string, ITexture> { ["a.mp4"] = new CpuTexture(new ImagePixels(4, 4)) };
+        var system = new ClockVideoSystem(_clock) { ThumbnailOf = source => pictures.GetValueOrDefault(source) };
+        var player = system.CreatePlayer();
+
+        player.Open("a.mp4");
+        Assert.Same(pictures["a.mp4"], player.Texture);
+        player.Open("b.mp4");
+        Assert.Null(player.Texture);
+        player.Close();
+        Assert.Null(player.Texture);
+    }
+
+    [Fact]
     public void The_video_system_updates_its_players_until_they_are_disposed()
     {
         var system = new ClockVideoSystem(_clock, _ => 1000);

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Sorvanta.Engine.Desktop;
+
+/// <summary>
+/// Accelerometer readings from the mouse, for a dancer at a desktop: while the left button is held, the
+/// pointer's acceleration becomes x (right) and y (up) in g, and z carries gravity (-1), as a phone held
+/// flat would read. Distances count in window heights, so that sweeping half the window height back and
+/// forth twice a second (a brisk gesture) peaks at about 2 g. Released, it reads a phone at rest.
+/// </summary>
+public sealed class MouseMotionSource : IMotionSource
+{
+    /// <summary>g per (window height per second squared).</summary>
+    public const float GPerHeightPerSecondSquared = 0.054f;
+
+    /// <summary>Readings are clamped to this many g, as a phone's sensor range is.</summary>
+    public const float MaxG = 4f;
+
+    // The second difference of pointer positions is noisy; a short low-pass keeps gestures and drops jitter.
+    private const float SmoothingSeconds = 0.03f;
+
+    private Vector2? _lastPosition;
+    private Vector2? _lastVelocity;
+    private Vector2 _smoothed;
+
+    public bool IsAvailable => true;
+
+    public MotionSample Acceleration { get; private set; } = MotionSample.AtRest;
+
+    /// <summary>Polls the mouse once per frame of the window.</summary>
+    public void Attach(DesktopWindow window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        window.FrameStarted += () => Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetFrameTime(), window.Height);
+    }
+
+    /// <summary>One frame's pointer position (window pixels, y down), button state and frame time.</summary>
+    public void Feed(Vector2 position, bool held, double frameSeconds, float windowHeight)
+    {
+        if (!held || frameSeconds <= 0 || windowHeight <= 0)
+        {
+            _lastPosition = null;
+            _lastVelocity = null;
+            _smoothed = Vector2.Zero;
+            Acceleration = MotionSample.AtRest;
+            return;
+        }
+        var dt = (float)frameSeconds;
+        var inHeights = position / windowHeight;
+        if (_lastPosition is { } last)
+        {
+            var velocity = (inHeights - last) / dt;
+            if (_lastVelocity is { } previous)
+            {
+                var raw = (velocity - previous) / dt;
+                var alpha = dt / (SmoothingSeconds + dt);
+                _smoothed += (raw - _smoothed) * alpha;
+            }
+            _lastVelocity = velocity;
+        }
+        _lastPosition = inHeights;
+        var g = Vector2.Clamp(_smoothed * GPerHeightPerSecondSquared, new Vector2(-MaxG), new Vector2(MaxG));
+        // Screen y grows downwards; the device's y axis points up.
+        Acceleration = new MotionSample(g.X, -g.Y, MotionSample.AtRest.Z);
+    }
+}

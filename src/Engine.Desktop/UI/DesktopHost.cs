@@ -1,0 +1,70 @@
+using System.Numerics;
+using Sorvanta.Engine.UI;
+
+namespace Sorvanta.Engine.Desktop;
+
+/// <summary>
+/// Runs a scene in a window: the window at the device profile's size (scaled to fit the monitor), the engine host on
+/// the wall clock, mouse and keyboard to the UI, every canvas drawn each frame, minimise and restore as pause and
+/// resume. Fails with <see cref="DisplayServerUnavailableException"/> before any window call when no display answers.
+/// </summary>
+public static class DesktopHost
+{
+    /// <summary>
+    /// Opens the window for <paramref name="profile"/>, calls <paramref name="build"/> to make the scene, and runs frames
+    /// until the window closes, the host quits or <paramref name="maxFrames"/> frames ran (0: no limit). Returns the frames run.
+    /// </summary>
+    public static int Run(DeviceProfile profile, Action<EngineHost> build, string? title = null, int maxFrames = 0, CancellationToken cancellation = default)
+    {
+        ArgumentNullException.ThrowIfNull(profile);
+        ArgumentNullException.ThrowIfNull(build);
+        using var window = DesktopWindow.Open(new WindowOptions(title ?? $"Sorvanta - {profile.Name}", profile.ScreenWidth, profile.ScreenHeight));
+        InstallDesktopMedia();
+        using var host = new EngineHost(new RealTimeClock());
+        // The window paces the frames itself (its target frame rate), so the host runs one frame per window frame.
+        var ui = UiSystem.Current;
+        ui.ScreenSize = new Vector2(profile.ScreenWidth, profile.ScreenHeight);
+        ui.Dpi = profile.Dpi;
+        var input = new DesktopUiInput(window.Scale, profile.ScreenHeight);
+        var surface = new DesktopUiSurface(window.Renderer, window.Scale);
+        window.PauseChanged += host.SetPaused;
+        using var inputHook = host.AddFrameHook(FramePhase.Input, input.Poll);
+        using var renderHook = host.AddFrameHook(FramePhase.Render, () =>
+        {
+            window.BeginFrame();
+            try
+            {
+                CanvasPainter.PaintAll(surface);
+            }
+            finally
+            {
+                window.EndFrame();
+            }
+        });
+        build(host);
+        var frames = 0;
+        while (!host.HasQuit && !window.CloseRequested && !cancellation.IsCancellationRequested && (maxFrames <= 0 || frames < maxFrames))
+        {
+            host.RunFrame();
+            frames++;
+        }
+        if (!host.HasQuit)
+        {
+            host.Quit();
+        }
+        return frames;
+    }
+
+    // The window's textures and fonts, unless the app installed its own backends already.
+    private static void InstallDesktopMedia()
+    {
+        if (Media.Textures is CpuTextureFactory)
+        {
+            Media.Textures = new RaylibTextureFactory();
+        }
+        if (Media.Fonts is HeadlessFontProvider)
+        {
+            Media.Fonts = new DesktopFontProvider();
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Raylib_cs;
+using Sorvanta.Engine.UI;
+
+namespace Sorvanta.Engine.Desktop;
+
+/// <summary>
+/// Feeds the window's mouse and keyboard to the UI once per frame: the left button and motion become pointer
+/// events (window pixels to logical pixels, y flipped upwards), the wheel scrolls, typed characters and editing
+/// keys go to the focused text input.
+/// </summary>
+public sealed class DesktopUiInput(float scale, int logicalHeight)
+{
+    /// <summary>Logical pixels scrolled per wheel notch.</summary>
+    public const float PixelsPerWheelNotch = 60f;
+
+    private static readonly (KeyboardKey Key, UiKey UiKey)[] EditingKeys =
+    [
+        (KeyboardKey.Backspace, UiKey.Backspace),
+        (KeyboardKey.Delete, UiKey.Delete),
+        (KeyboardKey.Left, UiKey.Left),
+        (KeyboardKey.Right, UiKey.Right),
+        (KeyboardKey.Home, UiKey.Home),
+        (KeyboardKey.End, UiKey.End),
+        (KeyboardKey.Enter, UiKey.Enter),
+        (KeyboardKey.KpEnter, UiKey.Enter),
+        (KeyboardKey.Escape, UiKey.Escape),
+        (KeyboardKey.Tab, UiKey.Tab),
+    ];
+
+    private Vector2 _last = new(float.NaN);
+
+    /// <summary>A window pixel position as a UI screen point (logical pixels, origin at the lower left).</summary>
+    public Vector2 ToUi(Vector2 window) => new(window.X / scale, logicalHeight - window.Y / scale);
+
+    /// <summary>Reads this frame's input and delivers it.</summary>
+    public void Poll()
+    {
+        var ui = UiSystem.Current;
+        var position = ToUi(Raylib.GetMousePosition());
+        var pointer = ui.Pointer;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            pointer.Press(position);
+        }
+        else if (position != _last)
+        {
+            pointer.Move(position);
+        }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            pointer.Release(position);
+        }
+        _last = position;
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero)
+        {
+            pointer.Scroll(position, wheel * PixelsPerWheelNotch);
+        }
+
+        var keyboard = ui.Keyboard;
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            keyboard.TypeText(char.ConvertFromUtf32(c));
+        }
+        foreach (var (key, uiKey) in EditingKeys)
+        {
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
+            {
+                keyboard.PressKey(uiKey);
+            }
+        }
+    }
+}

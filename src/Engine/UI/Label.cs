@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace Sorvanta.Engine.UI;
+
+/// <summary>
+/// Text in the rectangle: font size, alignment, wrapping, overflow and colour, with rich-text markup
+/// (see <see cref="UI.RichText"/>) unless <see cref="RichText"/> is off, as for names from players.
+/// </summary>
+public sealed class Label : Graphic, ILayoutElement
+{
+    private string _text = "";
+    private IFont? _font;
+    private float _fontSize = 32f;
+    private (string Text, IFont Font, float Size, float Width, float Height, bool Wrap, TextOverflow Overflow, Alignment Alignment, bool Rich, float Spacing, bool Bold) _cacheKey;
+    private TextLayoutResult? _cache;
+
+    /// <summary>The text; null reads as empty.</summary>
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    /// <summary>The font; the media's default font unless set.</summary>
+    public IFont Font
+    {
+        get => _font ?? Media.Fonts.Default;
+        set => _font = value;
+    }
+
+    /// <summary>Size in canvas units (the em height).</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (!(value > 0) || !float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"The font size of \"{SceneObject.Path}\" must be above 0.");
+            }
+            _fontSize = value;
+        }
+    }
+
+    public Alignment Alignment { get; set; } = Alignment.UpperLeft;
+
+    /// <summary>Whether lines break at the rectangle's width.</summary>
+    public bool WordWrap { get; set; } = true;
+
+    public TextOverflow Overflow { get; set; } = TextOverflow.Overflow;
+
+    /// <summary>Whether markup is obeyed; off shows the text exactly as it is.</summary>
+    public bool RichText { get; set; } = true;
+
+    /// <summary>Draws the whole text bold.</summary>
+    public bool Bold { get; set; }
+
+    /// <summary>Multiplies the distance between lines.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Shows text from players: markup in it is shown, not obeyed.</summary>
+    public void SetPlainText(string text)
+    {
+        RichText = false;
+        Text = text;
+    }
+
+    /// <summary>The width of the text on unbroken lines.</summary>
+    public float PreferredWidth => Layout(float.PositiveInfinity, float.PositiveInfinity, wrap: false, TextOverflow.Overflow).Width;
+
+    /// <summary>The height of the text wrapped at the rectangle's current width.</summary>
+    public float PreferredHeight => Layout(RectTransform.Size.X, float.PositiveInfinity, WordWrap, TextOverflow.Overflow).Height;
+
+    /// <summary>The text laid out in the current rectangle.</summary>
+    public TextLayoutResult CurrentLayout
+    {
+        get
+        {
+            var size = RectTransform.Size;
+            return Layout(size.X, size.Y, WordWrap, Overflow);
+        }
+    }
+
+    protected internal override void Paint(UiPaintContext context)
+    {
+        var colour = context.Fade(Color);
+        if (colour.A <= 0f || _text.Length == 0)
+        {
+            return;
+        }
+        var rect = RectTransform.Rect;
+        var layout = Layout(rect.Width, rect.Height, WordWrap, Overflow);
+        var matrix = Transform.LocalToWorld;
+        var scale = new Vector2(matrix.M21, matrix.M22).Length() * context.ScaleFactor;
+        if (scale <= 0f)
+        {
+            return;
+        }
+        var font = Font;
+        foreach (var run in layout.Runs)
+        {
+            var local = new Vector3(rect.XMin + run.X, rect.YMax - run.Y, 0f);
+            var topLeft = context.ToScreen(Vector3.Transform(local, matrix));
+            var runColour = run.Colour is { } own ? context.Fade(own with { A = own.A * Color.A }) : colour;
+            context.Surface.DrawText(font, run.Text, topLeft, run.Size * scale, runColour, run.Bold || Bold);
+        }
+    }
+
+    private TextLayoutResult Layout(float width, float height, bool wrap, TextOverflow overflow)
+    {
+        var font = Font;
+        var key = (_text, font, _fontSize, width, height, wrap, overflow, Alignment, RichText, LineSpacing, Bold);
+        if (_cache is not null && _cacheKey == key)
+        {
+            return _cache;
+        }
+        IReadOnlyList<RichTextRun> runs = RichText
+            ? UI.RichText.Parse(_text, _fontSize)
+            : [new RichTextRun(_text, null, false, null)];
+        _cache = TextLayout.Layout(runs, font, _fontSize, width, height, wrap, overflow, Alignment, LineSpacing);
+        _cacheKey = key;
+        return _cache;
+    }
+}

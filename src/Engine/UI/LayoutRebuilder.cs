@@ -1,0 +1,46 @@
+namespace Sorvanta.Engine.UI;
+
+/// <summary>The layout pass: size fitters take their preferred sizes and layout groups place their children, top down.</summary>
+public static class LayoutRebuilder
+{
+    /// <summary>Lays out <paramref name="root"/> and everything below it now, so sizes and positions are final in this frame.</summary>
+    public static void RebuildNow(RectTransform root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        MainThread.Assert("LayoutRebuilder.RebuildNow");
+        if (!root.IsDestroyed)
+        {
+            Pass(root.SceneObject);
+        }
+    }
+
+    private static void Pass(SceneObject node)
+    {
+        if (!node.ActiveInHierarchy || node.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+        if (node.GetComponent<ContentSizeFitter>() is { IsActiveAndEnabled: true } fitter)
+        {
+            if (fitter.HorizontalFit == FitMode.PreferredSize)
+            {
+                rect.SetSizeWithCurrentAnchors(Axis.Horizontal, MathF.Max(0f, LayoutUtility.GetPreferredSize(rect, Axis.Horizontal)));
+            }
+            if (fitter.VerticalFit == FitMode.PreferredSize)
+            {
+                rect.SetSizeWithCurrentAnchors(Axis.Vertical, MathF.Max(0f, LayoutUtility.GetPreferredSize(rect, Axis.Vertical)));
+            }
+        }
+        foreach (var component in node.Components)
+        {
+            if (component is LayoutGroup { IsActiveAndEnabled: true } group)
+            {
+                group.Arrange();
+            }
+        }
+        foreach (var child in node.Children)
+        {
+            Pass(child);
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Sorvanta.Engine.UI;
+
+/// <summary>What a graphic needs to draw itself: the surface, its canvas's screen mapping and the group alpha in force.</summary>
+public sealed class UiPaintContext
+{
+    internal UiPaintContext(IUiSurface surface, Canvas canvas)
+    {
+        Surface = surface;
+        Canvas = canvas;
+        ScreenSize = UiSystem.Current.ScreenSize;
+        ScaleFactor = canvas.ScaleFactor;
+    }
+
+    public IUiSurface Surface { get; }
+
+    public Canvas Canvas { get; }
+
+    /// <summary>The product of the group alphas above the graphic being drawn.</summary>
+    public float Alpha { get; internal set; } = 1f;
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float ScaleFactor { get; }
+
+    public Vector2 ScreenSize { get; }
+
+    /// <summary>A world point of the canvas on the screen (top-left origin).</summary>
+    public Vector2 ToScreen(Vector3 world) =>
+        new(ScreenSize.X / 2f + world.X * ScaleFactor, ScreenSize.Y / 2f - world.Y * ScaleFactor);
+
+    /// <summary>The colour with the group alpha applied.</summary>
+    public Color Fade(Color colour) => colour with { A = colour.A * Alpha };
+
+    /// <summary>A rectangle of the object's own space (in its units, y up) as a quad on the screen, rotation included.</summary>
+    public UiQuad Quad(Transform transform, Rect local) => Quad(transform.LocalToWorld, local);
+
+    /// <summary>A rectangle of the space that <paramref name="localToWorld"/> maps from, as a quad on the screen.</summary>
+    public UiQuad Quad(Matrix4x4 localToWorld, Rect local)
+    {
+        var xAxis = new Vector2(localToWorld.M11, localToWorld.M12);
+        var yAxis = new Vector2(localToWorld.M21, localToWorld.M22);
+        var width = local.Width * xAxis.Length() * ScaleFactor;
+        var height = local.Height * yAxis.Length() * ScaleFactor;
+        var angle = MathF.Atan2(xAxis.Y, xAxis.X) * (180f / MathF.PI);
+        if (MathF.Abs(angle) < 0.01f)
+        {
+            angle = 0f;
+        }
+        var origin = ToScreen(localToWorld.Translation);
+        var pivot = local.Width == 0 || local.Height == 0
+            ? new Vector2(0.5f, 0.5f)
+            : new Vector2(-local.XMin / local.Width, local.YMax / local.Height);
+        var topLeft = origin - pivot * new Vector2(width, height);
+        return new UiQuad(new Rect(topLeft, new Vector2(width, height)), -angle, pivot);
+    }
+
+    /// <summary>The screen box (top-left origin) around a rectangle of an object's space, for clipping.</summary>
+    public Rect ScreenBox(Transform transform, Rect local)
+    {
+        var matrix = transform.LocalToWorld;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in new[] { local.Min, local.Max, new Vector2(local.XMin, local.YMax), new Vector2(local.XMax, local.YMin) })
+        {
+            var point = ToScreen(Vector3.Transform(new Vector3(corner, 0f), matrix));
+            min = Vector2.Min(min, point);
+            max = Vector2.Max(max, point);
+        }
+        return Rect.FromMinMax(min, max);
+    }
+}

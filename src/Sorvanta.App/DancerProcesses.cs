@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using Korvex.Core.Utility;
+
+namespace Sorvanta.App;
+
+/// <summary>The dancer windows of a party on one machine: one child process per dancer, each with its own profile.</summary>
+public sealed class DancerProcesses : IDisposable
+{
+    private readonly List<Process> _children = [];
+
+    /// <summary>Starts <paramref name="count"/> dancers that use the given services; a dancer that fails to start is logged.</summary>
+    public static DancerProcesses Start(int count, Uri backend, Uri relay, bool bots)
+    {
+        var set = new DancerProcesses();
+        for (var index = 1; index <= count; index++)
+        {
+            var start = StartInfo();
+            foreach (var arg in new[]
+                     {
+                         "--device", "phone", "--profile", "phone-" + index.ToString(CultureInfo.InvariantCulture),
+                         "--backend", backend.ToString(), "--relay", relay.ToString(),
+                     })
+            {
+                start.ArgumentList.Add(arg);
+            }
+            if (bots)
+            {
+                start.ArgumentList.Add("--bot");
+            }
+            try
+            {
+                var child = Process.Start(start) ?? throw new InvalidOperationException("no process was started");
+                set._children.Add(child);
+                Log.l("Dancer {0} started (process {1})", index, child.Id);
+            }
+            catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+            {
+                Log.e("Dancer {0} could not start: {1}", index, e.Message);
+            }
+        }
+        return set;
+    }
+
+    /// <summary>How many dancer processes were started.</summary>
+    public int Count => _children.Count;
+
+    // The same program again: the app host when there is one, else the dotnet host with this assembly.
+    private static ProcessStartInfo StartInfo()
+    {
+        var processPath = Environment.ProcessPath ?? "dotnet";
+        var start = new ProcessStartInfo(processPath) { UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(processPath).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+        {
+            start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+        }
+        return start;
+    }
+
+    /// <summary>Ends every dancer still running when the display goes.</summary>
+    public void Dispose()
+    {
+        foreach (var child in _children)
+        {
+            try
+            {
+                if (!child.HasExited)
+                {
+                    child.Kill(entireProcessTree: true);
+                    child.WaitForExit(2000);
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                // Already gone.
+            }
+            child.Dispose();
+        }
+        _children.Clear();
+    }
+}

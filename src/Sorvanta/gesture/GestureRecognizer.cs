@@ -1,0 +1,171 @@
+using System.Collections;
+using System.Numerics;
+using Korvex.Core.Threader;
+using Korvex.KXGesture.PointCloud;
+using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
+
+namespace Korvex.KXGesture;
+
+/// <summary>
+/// Records one performance of a move as 2-D point lists (every 0.05 s of game time, at most once a frame) and scores it
+/// against a stored template with the point-cloud recogniser.
+/// </summary>
+public class GestureRecognizer
+{
+    /// <summary>Game seconds between two sampling steps.</summary>
+    public const float SampleInterval = 0.05f;
+
+    /// <summary>
+    /// The pointer for touch mode: its position in screen pixels while the primary button is held, else null.
+    /// By default the engine's primary pointer; tools and tests may replace it.
+    /// </summary>
+    public static Func<Vector3?> TouchPointer { get; set; } = PrimaryPointer;
+
+    /// <summary>The engine's primary pointer while it is pressed, else null.</summary>
+    public static Vector3? PrimaryPointer() =>
+        UiSystem.Current.Pointer.Get() is { IsPressed: true } pointer ? new Vector3(pointer.Position, 0f) : null;
+
+    private Vector3 _virtualKeyPosition;
+    private readonly List<Point> _pointsXY = [];
+    private readonly List<Point> _pointsYZ = [];
+    private readonly List<Point> _pointsXZ = [];
+    private List<PointCloudGesture> _trainingSet = [];
+    private int _strokeId = -1;
+    private bool _isCollecting;
+    private Routine? _sampling;
+    private readonly GestureOperation? _store;
+
+    /// <summary>A recogniser that reads the mode, match rule and templates of the scene's template store.</summary>
+    public GestureRecognizer()
+    {
+    }
+
+    /// <summary>A recogniser bound to a given store (tools and tests).</summary>
+    public GestureRecognizer(GestureOperation store)
+    {
+        _store = store ?? throw new ArgumentNullException(nameof(store));
+    }
+
+    /// <summary>The number of points recorded in the XY list.</summary>
+    public int sampleCount => _pointsXY.Count;
+
+    /// <summary>Whether a recording is running.</summary>
+    public bool IsCollecting => _isCollecting;
+
+    /// <summary>The last pointer position sampled in touch mode.</summary>
+    public Vector3 VirtualKeyPosition => _virtualKeyPosition;
+
+    private GestureOperation Store => _store ?? GestureOperation.Me;
+
+    /// <summary>Clears the lists and starts sampling; the first step runs at once.</summary>
+    public void BeginCollectSamples()
+    {
+        // A begin while a recording runs restarts it: two routines would sample twice as often.
+        StopSampling();
+        ClearSamples();
+        _isCollecting = true;
+        _strokeId++;
+        _sampling = RoutineInvoker.Me.Invoke(Sampling());
+    }
+
+    /// <summary>Stops sampling; the points stay until the next begin or clear.</summary>
+    public void EndCollectSample()
+    {
+        _isCollecting = false;
+        _strokeId = -1;
+        StopSampling();
+    }
+
+    /// <summary>The recorded lists: XY, and in motion mode also YZ and XZ (the lists themselves, not copies).</summary>
+    public List<List<Point>> SamplesData() =>
+        Store.gestureRecognitionMode == GestureRecognitionType.Motion ? [_pointsXY, _pointsYZ, _pointsXZ] : [_pointsXY];
+
+    /// <summary>Empties the three point lists.</summary>
+    public void ClearSamples()
+    {
+        _pointsXY.Clear();
+        _pointsYZ.Clear();
+        _pointsXZ.Clear();
+    }
+
+    /// <summary>
+    /// The score (0 to 1) of the recording against the template of that id; 0 for fewer than five XY points
+    /// (the template is not read then); null when the template cannot be loaded.
+    /// </summary>
+    public float? RecogniseGesture(string GestureNameToCheckWith)
+    {
+        if (sampleCount < GestureScoring.MinimumPoints)
+        {
+            return 0f;
+        }
+        var store = Store;
+        var template = store.LoadGesture(GestureNameToCheckWith);
+        return template is null ? null : RecogniseGesture(template, store.gestureRecognitionMode, store.match);
+    }
+
+    /// <summary>Whether the recording scores at least the store's pass mark against the template; false without a result.</summary>
+    public bool IsGestureRecognized(string GestureNameToCheckWith) =>
+        RecogniseGesture(GestureNameToCheckWith) is { } score && score >= Store.minMatchPer;
+
+    /// <summary>The score of the recording against a template already loaded; 0 for fewer than five XY points.</summary>
+    public float RecogniseGesture(KXGesture template, GestureRecognitionType mode, GestureMatch match)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (sampleCount < GestureScoring.MinimumPoints)
+        {
+            return 0f;
+        }
+        _trainingSet = GestureScoring.BuildTrainingSet(template);
+        return GestureScoring.Score(_trainingSet, _pointsXY, _pointsYZ, _pointsXZ, mode, match);
+    }
+
+    private IEnumerator Sampling()
+    {
+        while (_isCollecting)
+        {
+            SampleOnce();
+            yield return new WaitSeconds(SampleInterval);
+        }
+    }
+
+    private void SampleOnce()
+    {
+        if (Store.gestureRecognitionMode == GestureRecognitionType.Motion)
+        {
+            var a = Motion.Acceleration;
+            AppendMotion(a.X, a.Y, a.Z);
+        }
+        else if (TouchPointer() is { } pointer)
+        {
+            AppendTouch(pointer);
+        }
+    }
+
+    private void StopSampling()
+    {
+        if (_sampling is null)
+        {
+            return;
+        }
+        if (!_sampling.IsFinished && RoutineInvoker.Me is { } invoker)
+        {
+            invoker.StopCustomRoutine(_sampling);
+        }
+        _sampling = null;
+    }
+
+    private void AppendMotion(float x, float y, float z)
+    {
+        _pointsXY.Add(new Point(x, y, _strokeId));
+        _pointsYZ.Add(new Point(y, z, _strokeId));
+        _pointsXZ.Add(new Point(x, z, _strokeId));
+    }
+
+    // The pointer path with y flipped, so that up on the screen is up in the cloud.
+    private void AppendTouch(Vector3 pointer)
+    {
+        _virtualKeyPosition = pointer;
+        _pointsXY.Add(new Point(pointer.X, -pointer.Y, _strokeId));
+    }
+}
