@@ -1,25 +1,53 @@
 using Korvex.Core.Singleton;
 using Korvex.Core.Utility;
+using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 
 namespace Sorvanta;
 
-/// <summary>Makes one toast per notice through its presenter (the toast templates).</summary>
+/// <summary>Makes one toast per notice from the regular or the avatar template; toasts raised together run together.</summary>
 [PersistentSingleton]
 public class AlertManager : SingletonAuto<AlertManager>
 {
-    /// <summary>The toast templates; replaced when they are in the scene.</summary>
-    public IAlertPresenter presenter = new UnwiredAlertPresenter();
+    /// <summary>Where toasts are placed.</summary>
+    public SceneObject? alertParent;
 
-    public void ShowRegularAlert(string message, AlertKind kind) => presenter.ShowRegularAlert(message, kind);
+    public ObjectTemplate? regularAlert;
+    public ObjectTemplate? customAlert;
 
-    public void ShowCustomAlert(JoinLeaveAlertData jlad) => presenter.ShowCustomAlert(jlad);
+    /// <summary>One picture per <see cref="AlertKind"/> value, in value order.</summary>
+    public List<Sprite?> alertKindImages = [];
 
-    private sealed class UnwiredAlertPresenter : IAlertPresenter
+    /// <summary>When set, toasts go here instead of the templates (a headless run records them).</summary>
+    public IAlertPresenter? presenter;
+
+    public void ShowRegularAlert(string message, AlertKind kind)
     {
-        public void ShowRegularAlert(string message, AlertKind kind) => Warn(message);
+        if (presenter is not null)
+        {
+            presenter.ShowRegularAlert(message, kind);
+            return;
+        }
+        Make(regularAlert, message)?.GetComponent<RegularAlert>()?.Setup(message, kind);
+    }
 
-        public void ShowCustomAlert(JoinLeaveAlertData jlad) => Warn(jlad.message);
+    public void ShowCustomAlert(JoinLeaveAlertData jlad)
+    {
+        if (presenter is not null)
+        {
+            presenter.ShowCustomAlert(jlad);
+            return;
+        }
+        Make(customAlert, jlad.message)?.GetComponent<CustomeAlert>()?.Setup(jlad.message, jlad.avatarDbId);
+    }
 
-        private static void Warn(string message) => Log.w("AlertManager: toast \"{0}\" not shown (no toast templates in the scene)", message);
+    private SceneObject? Make(ObjectTemplate? template, string message)
+    {
+        if (template is null || !alertParent.IsAlive())
+        {
+            Log.w("AlertManager: toast \"{0}\" not shown (no toast template or parent in the scene)", message);
+            return null;
+        }
+        return template.Instantiate(alertParent);
     }
 }
