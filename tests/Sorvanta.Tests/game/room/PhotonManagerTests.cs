@@ -49,6 +49,8 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         shared.FromJSonString((string)received.First(e => e.Code == (byte)GameEvents.UpdateInfo).CustomData!["player"]!);
         Assert.Equal((me._id, 10, DeviceType.Display, true, ""), (shared._id, shared.userDetail.userId, shared.userDetail.deviceType, shared.isAdmin, shared.userDetail.userMac));
         Assert.Contains("hide loading", ((Backend.GameUtilityFixture.RecordingLinks)_room.Hub.links).Calls);
+        Assert.Equal("1234", peer.CurrentRoom!.CustomProperties["ID"]);
+        Assert.Equal(30000, peer.CurrentRoom.PlayerTtl);
     }
 
     [Fact]
@@ -175,6 +177,12 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         Assert.Contains(_room.Scene.Log.Lines, l => l.EndsWith("Reconnection is allready in process", StringComparison.Ordinal));
         Assert.Contains(_room.Scene.Log.Lines, l => l.EndsWith("==> Server Status: Disconnect", StringComparison.Ordinal));
         Assert.Empty(_room.Popups.Popups);
+
+        // The attempt's connection reports itself and takes back the pending attempt.
+        await _room.StartServerAsync();
+        await _room.ManagerInLobbyAsync();
+        Assert.Contains("cancel TryToReconnect", _room.Links.Calls);
+        Assert.DoesNotContain("JoinRoomFromYouLeft", _room.Links.Calls);
     }
 
     [Fact]
@@ -210,6 +218,17 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         await Start(DeviceType.Display, m => m.photonAppId = "", withServer: false);
         Assert.Contains(_room.Scene.Errors, e => e.Contains("PhotonManager._photonAppId", StringComparison.Ordinal));
         Assert.Throws<InvalidOperationException>(() => _room.Manager.Connect());
+    }
+
+    [Fact]
+    public async Task With_no_reconnect_tries_the_first_lobby_report_while_reconnecting_gives_up()
+    {
+        await Start(DeviceType.Dancer, m => m.maxReconnectTryCount = 0);
+        _room.Links.isTryingToReconnect = true;
+        await _room.ManagerInLobbyAsync();
+
+        Assert.Equal(["top bar", "NotAbleToReconnectWithRoom"], _room.Links.Calls);
+        Assert.False(_room.Links.isTryingToReconnect);
     }
 
     [Fact]
