@@ -1,8 +1,12 @@
+using Sorvanta.Engine;
 using Sorvanta.Relay;
 
 namespace Sorvanta;
 
-/// <summary>The member record's fields in a shape the XML serialiser takes (the relay's member properties do not).</summary>
+/// <summary>
+/// The member record's fields in a shape the XML serialiser takes (the relay's part of <see cref="Player"/>, with its
+/// room and member properties, does not); converted through the record's JSON form, so the two keep the same fields.
+/// </summary>
 [Serializable]
 public class PlayerXmlRecord
 {
@@ -18,31 +22,7 @@ public class PlayerXmlRecord
     public int score;
     public RoomJoinTime roomJoinStatus;
 
-    internal static PlayerXmlRecord From(Player player) => new()
-    {
-        _id = player._id,
-        _userId = player._userId,
-        _isLocal = player._isLocal,
-        _nickName = player._nickName,
-        isInactive = player.isInactive,
-        isAdmin = player.isAdmin,
-        userDetail = player.userDetail,
-        fanLevel = player.fanLevel,
-        selectedDancerId = player.selectedDancerId,
-        score = player.score,
-        roomJoinStatus = player.roomJoinStatus,
-    };
+    internal static PlayerXmlRecord From(Player player) => EngineJson.FromJson<PlayerXmlRecord>(EngineJson.ToJson(player));
 
-    internal Player ToPlayer() => new(_nickName ?? string.Empty, _id, _isLocal)
-    {
-        _userId = _userId,
-        _nickName = _nickName,
-        isInactive = isInactive,
-        isAdmin = isAdmin,
-        userDetail = userDetail,
-        fanLevel = fanLevel,
-        selectedDancerId = selectedDancerId,
-        score = score,
-        roomJoinStatus = roomJoinStatus,
-    };
+    internal Player ToPlayer() => EngineJson.FromJson<Player>(EngineJson.ToJson(this));
 }

@@ -53,28 +53,19 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         Assert.Equal(30000, peer.CurrentRoom.PlayerTtl);
     }
 
-    [Fact]
-    public async Task A_second_display_is_not_a_host_and_moves_on_with_1()
+    // A second display is not a host; a device coming back to a room that still lists its own user counts itself out.
+    [Theory]
+    [InlineData(20, false, "next screen 1")]
+    [InlineData(10, true, "next screen 0")]
+    public async Task A_display_already_in_the_room_makes_the_newcomer_a_guest_unless_it_is_the_same_user(int presentUser, bool host, string next)
     {
-        var host = await _room.PeerInRoomAsync("1234");
+        var present = await _room.PeerInRoomAsync("1234");
         await _room.ManagerJoinedAsync("1234");
-        await _room.AnnounceAsync(host, 20, DeviceType.Display, isAdmin: true, "HD");
+        await _room.AnnounceAsync(present, presentUser, DeviceType.Display, isAdmin: true, "HD");
         await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin, "the announcement");
 
-        Assert.False(_room.Manager.info.me.isAdmin);
-        Assert.Contains("next screen 1", _room.Links.Calls);
-    }
-
-    [Fact]
-    public async Task A_device_coming_back_to_a_room_that_lists_its_own_user_counts_itself_out()
-    {
-        var stale = await _room.PeerInRoomAsync("1234");
-        await _room.ManagerJoinedAsync("1234");
-        await _room.AnnounceAsync(stale, 10, DeviceType.Display, isAdmin: true, "ME");
-        await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin, "the announcement");
-
-        Assert.True(_room.Manager.info.me.isAdmin);
-        Assert.Contains("next screen 0", _room.Links.Calls);
+        Assert.Equal(host, _room.Manager.info.me.isAdmin);
+        Assert.Contains(next, _room.Links.Calls);
     }
 
     [Fact]
