@@ -297,7 +297,11 @@ public partial class PhotonManager : Singleton<PhotonManager>
         {
             info.CheckUseToSendDisconnect();
         }
-        lbClient.Service();
+        // A host that keeps stepping frames while paused must not service the client beside the acknowledgement thread.
+        lock (_threadClientLock)
+        {
+            lbClient.Service();
+        }
     }
 
     protected override void OnPause(bool paused)
