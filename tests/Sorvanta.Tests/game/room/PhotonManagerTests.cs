@@ -105,6 +105,23 @@ public sealed class PhotonManagerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_refused_join_or_create_is_followed_by_a_create_under_the_same_name_without_room_join_fail()
+    {
+        var owner = await _room.PeerInRoomAsync("1111", new RoomOptions { MaxPlayers = 1 });
+        var answers = new List<OperationResponse>();
+        _room.Manager.lbClient.OperationResponseReceived += answers.Add;
+        await _room.ManagerInLobbyAsync();
+
+        Assert.True(_room.Manager.JoinOrCreateRoom("1111"));
+        await _room.UntilAsync(() => answers.Any(a => a.OperationCode == RelayOperationCode.CreateRoom), "the follow-up create");
+
+        Assert.Equal([RelayOperationCode.JoinOrCreateRoom, RelayOperationCode.CreateRoom], answers.Where(a => !a.IsOk).Select(a => a.OperationCode));
+        Assert.Empty(_probe.Received);
+        Assert.Equal(RoomEnterState.None, _room.Manager.roomEnterStatus);
+        GC.KeepAlive(owner);
+    }
+
+    [Fact]
     public async Task Leaving_as_the_only_member_releases_the_room_number_and_clears_the_room()
     {
         await _room.ManagerInRoomAsync("1234");

@@ -124,13 +124,13 @@ public sealed class RoomFixture : IAsyncDisposable
     }
 
     /// <summary>A raw relay client in the room, standing in for another device.</summary>
-    public async Task<RelayClient> PeerInRoomAsync(string room)
+    public async Task<RelayClient> PeerInRoomAsync(string room, RoomOptions? options = null)
     {
         var peer = new RelayClient { AppId = RelayDefaults.AppId, AppVersion = RelayDefaults.AppVersion, ServerAddress = ServerAddress };
         _peers.Add(peer);
         Assert.True(peer.ConnectToRegionMaster(RelayDefaults.Region));
         await UntilAsync(() => peer.State == ClientState.JoinedLobby, "a peer in the lobby");
-        Assert.True(peer.JoinOrCreateRoom(room));
+        Assert.True(peer.JoinOrCreateRoom(room, options));
         await UntilAsync(() => peer.State == ClientState.Joined, "a peer in " + room);
         return peer;
     }
