@@ -1,13 +1,18 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Korvex.Core.Extension;
+using Korvex.Core.UI.Buttons;
 using Sorvanta.Engine;
 
 namespace Korvex.Core.Utility;
 
-// Ready-made tweens for menus and scene objects.
+// Ready-made tweens for menus and scene objects: direct helpers, and handlers that buttons reach by notification.
 public partial class CoreUtility
 {
+    /// <summary>Name of the hover scale tween; a new hover on an object replaces the running one.</summary>
+    public const string HoverTweenName = "Hover";
+
     // ---- panels ----
 
     /// <summary>Slides a panel in from <paramref name="from"/> (x, y) to world (0, 0) in 1 s, ease-out-back, real time.</summary>
@@ -173,4 +178,90 @@ public partial class CoreUtility
         Tweens.Stop(g);
         Tweens.ScaleTo(g, time, x: x, y: y).SetEase(EaseType.easeOutElastic);
     }
+
+    // ---- handlers reached by notification ----
+
+    /// <summary>Turns <c>container</c> endlessly about z by <c>data</c> turns per second (negative: the other way).</summary>
+    public void RotateObjConti(ButtonEventArgs args)
+    {
+        var target = Container(args);
+        Tweens.Stop(target);
+        Tweens.RotateBy(target, Vector3.UnitZ, Number(args.data), 1f).SetRealTime().SetEase(EaseType.linear).SetLoop(TweenLoop.Restart);
+    }
+
+    /// <summary>Stops the turning of <c>container</c> where it is.</summary>
+    public void StopRotatingObj(ButtonEventArgs args) => Tweens.Stop(Container(args));
+
+    /// <summary>Stops the turning of <c>container</c> and puts its rotation back to zero.</summary>
+    public void ResetRotatingObj(ButtonEventArgs args)
+    {
+        var target = Container(args);
+        Tweens.Stop(target);
+        target.Transform.LocalEulerAngles = Vector3.Zero;
+    }
+
+    /// <summary>Turns <c>container</c> to z = <c>data</c> degrees in 0.25 s.</summary>
+    public void RotateToObjPartial(ButtonEventArgs args)
+    {
+        var target = Container(args);
+        Tweens.Stop(target);
+        Tweens.RotateTo(target, 0.25f, z: Number(args.data)).SetRealTime().SetEase(EaseType.linear);
+    }
+
+    /// <summary>Turns <c>container</c> by <c>data</c> turns in 0.25 s; a value of 0 or less only stops it.</summary>
+    public void RotateByObjPartial(ButtonEventArgs args)
+    {
+        var target = Container(args);
+        Tweens.Stop(target);
+        var turns = Number(args.data);
+        if (turns > 0f)
+        {
+            Tweens.RotateBy(target, Vector3.UnitZ, turns, 0.25f).SetRealTime().SetEase(EaseType.linear);
+        }
+    }
+
+    /// <summary>Rocks <c>container</c> to z = <c>data</c> degrees and back, 0.5 s each way, without end.</summary>
+    public void RotateByObjAsSyncEffect(ButtonEventArgs args)
+    {
+        var target = Container(args);
+        Tweens.Stop(target);
+        Tweens.RotateTo(target, 0.5f, z: Number(args.data)).SetRealTime().SetEase(EaseType.linear).SetLoop(TweenLoop.PingPong);
+    }
+
+    /// <summary>Scales every object of <c>extraGameObject</c> to <c>data</c> (0.95 when blank or not above 0).</summary>
+    public void HoverInPopEffect(ButtonEventArgs args) => Hover(args, 0.95f);
+
+    /// <summary>Scales every object of <c>extraGameObject</c> to <c>data</c> (1 when blank or not above 0).</summary>
+    public void HoverOutPopEffect(ButtonEventArgs args) => Hover(args, 1f);
+
+    private static void Hover(ButtonEventArgs args, float defaultScale)
+    {
+        if (args.extraGameObject is null)
+        {
+            return;
+        }
+        var scale = defaultScale;
+        if (!args.data.IsNulOrEmpty())
+        {
+            scale = Number(args.data);
+            if (scale <= 0f)
+            {
+                scale = defaultScale;
+            }
+        }
+        foreach (var target in args.extraGameObject)
+        {
+            if (target.IsAlive())
+            {
+                Tweens.ScaleTo(target, 0.02f, x: scale, y: scale).SetName(HoverTweenName).SetRealTime().SetEase(EaseType.linear);
+            }
+        }
+    }
+
+    private static SceneObject Container(ButtonEventArgs args) =>
+        args.container ?? throw new ArgumentException("The rotation helpers need the object to turn in ButtonEventArgs.container.", nameof(args));
+
+    // Text that is not a number counts as 0.
+    private static float Number(string? text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value) ? value : 0f;
 }

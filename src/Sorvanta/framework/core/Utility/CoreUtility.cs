@@ -214,7 +214,8 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
         var connected = Network.IsInternetConnection();
         if (!connected)
         {
-            ShowFrameworkPopup(FrameworkPopup.InternetConnection);
+            // The framework's catalogue; the game's own has the same class name in the global namespace.
+            Popup.PopupMessages.Me.InternetConnectionMessgae();
         }
         return connected;
     }
@@ -381,7 +382,7 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
     {
         if (freeContent != FreeContentType.None)
         {
-            ShowFrameworkPopup(FrameworkPopup.NoFreeContent);
+            Popup.PopupMessages.Me.NoFreeContentMessage();
         }
         freeContent = FreeContentType.None;
     }

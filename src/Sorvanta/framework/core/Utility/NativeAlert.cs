@@ -1,10 +1,13 @@
+using Korvex.Core.Extension;
 using Korvex.Core.Utility;
+using Korvex.Core.Utility.Popup;
+using Sorvanta.Engine;
 
 namespace Korvex.Core.Plugins;
 
 /// <summary>
 /// The platform's alert dialogs with one or two buttons, and the review prompt's reset. The desktop has no native
-/// dialog, so a presenter (the framework's popups) shows them; without one the alert is only logged.
+/// dialog: the framework's popups show the alerts when a popup manager is in the scene, else they are only logged.
 /// </summary>
 public static class NativeAlert
 {
@@ -14,7 +17,7 @@ public static class NativeAlert
     /// <summary>How often the review prompt was reset in this process.</summary>
     public static int reviewPromptResets { get; private set; }
 
-    /// <summary>Shows an alert (title, message, one or two buttons); null logs only.</summary>
+    /// <summary>Shows an alert (title, message, one or two buttons); null: the framework's popup, when a popup manager is in the scene.</summary>
     public static Action<string, string, string[]>? presenter { get; set; }
 
     /// <summary>Raised with the pressed button's text when an alert is answered; the presenter reports it.</summary>
@@ -37,11 +40,26 @@ public static class NativeAlert
 
     private static void Present(string title, string message, string[] buttons)
     {
-        if (presenter is null)
+        if (presenter is not null)
         {
-            Log.i("NativeAlert: no dialog presenter; \"{0}\" with [{1}] not shown", title, string.Join(", ", buttons));
+            presenter(title, message, buttons);
             return;
         }
-        presenter(title, message, buttons);
+        var popups = EngineHost.CurrentOrNull is null ? null : Scene.Current.FindObjectOf<MobilePopupManager>();
+        if (popups is null)
+        {
+            Log.i("NativeAlert: no dialog to show \"{0}\" with [{1}]", title, string.Join(", ", buttons));
+            return;
+        }
+        // The reply "index,label" goes to the alert's listeners as the label alone, as the native dialog reports it.
+        // A popup needs a message: an alert with a title only shows the title as its message.
+        var titleOnly = message.IsNulOrEmpty();
+        popups.ShowPopup(new PopupOption
+        {
+            title = titleOnly ? null : title,
+            message = titleOnly ? title : message,
+            buttons = buttons,
+            callback = reply => ReportClicked(reply[(reply.IndexOf(',', StringComparison.Ordinal) + 1)..]),
+        });
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvex.Core.Animation;
 using Korvex.Core.Singleton;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
@@ -33,8 +34,14 @@ public class LoadingScript : Singleton<LoadingScript>
     /// <summary>Fade-out time of the pictures in game seconds.</summary>
     public float transitionSpeed = 0.3f;
 
+    /// <summary>Animates the dancer picture.</summary>
+    public SpriteTextureSwapAnimation? dancerAnimation;
+
     /// <summary>The music-bar picture.</summary>
     public Image? musicBarImage;
+
+    /// <summary>Animates the music bar.</summary>
+    public SpriteTextureSwapAnimation? musicBarAnimation;
 
     /// <summary>The pictures' colour at the start of a fade-in: white, transparent.</summary>
     public Color alpha = new(1f, 1f, 1f, 0f);
@@ -119,9 +126,16 @@ public class LoadingScript : Singleton<LoadingScript>
         }
     }
 
-    // The frame animators arrive with the UI toolkit; until then the pictures hold their first frame.
     private void PlayAnimations()
     {
+        if (musicBarAnimation.IsAlive())
+        {
+            musicBarAnimation.Play(0);
+        }
+        if (dancerAnimation.IsAlive())
+        {
+            dancerAnimation.Play(0);
+        }
     }
 
     /// <summary>
@@ -183,9 +197,34 @@ public class LoadingScript : Singleton<LoadingScript>
         overlay.tint = tint;
         overlay.aimationGroup = group;
         overlay.dancerImage = dancer;
+        overlay.dancerAnimation = Animate(dancer, DancerFrames.Value, "Groove", 10f);
         overlay.musicBarImage = bars;
+        overlay.musicBarAnimation = Animate(bars, MusicBarFrames.Value, "Equaliser", 12f);
         root.SetActive(true);
         return overlay;
+    }
+
+    // One looping clip of every frame; the first frame is the one the image shows before the first advance. The clip
+    // plays by itself as well: an animator selects its clip at its own first frame, which comes after the first
+    // ShowLoading has called Play, and selecting takes the playing state from the clip.
+    private static SpriteTextureSwapAnimation Animate(Image image, ImagePixels[] frames, string clipName, float framesPerSecond)
+    {
+        var animator = image.SceneObject.AddComponent<SpriteTextureSwapAnimation>();
+        animator.uiImage = image;
+        animator.runWith = RunWith.Sprite;
+        animator.aniIndex = 0;
+        animator.characters =
+        [
+            new MAnimation
+            {
+                AnimationName = clipName,
+                FPS = framesPerSecond,
+                AType = AnimationType.Loop,
+                IsAutoPlay = true,
+                Sprites = [image.Sprite, .. frames.Skip(1).Select((frame, i) => new Sprite(Media.Textures.Create(frame), name: clipName + (i + 1)))],
+            },
+        ];
+        return animator;
     }
 
     private static Image Picture(SceneObject parent, string name, ImagePixels pixels, Vector2 size, Vector2 position)

@@ -1,3 +1,4 @@
+using Korvex.Core.Animation;
 using Sorvanta.Engine;
 using Sorvanta.Engine.Testing;
 using Sorvanta.Engine.UI;
@@ -75,6 +76,25 @@ public sealed class LoadingScriptTests : IDisposable
         Assert.True(Overlay.IsShown);
         Assert.True(Overlay.tint!.ActiveSelf);
         Assert.Equal(1f, Overlay.dancerImage!.Color.A);
+    }
+
+    [Fact]
+    public void Showing_plays_clip_zero_of_both_animators_and_the_dancer_moves_through_its_poses()
+    {
+        var first = Overlay.dancerImage!.Sprite;
+
+        Overlay.ShowLoading();
+        Assert.Equal((AnimationState.Play, 0), (Overlay.dancerAnimation!.status, Overlay.dancerAnimation.aniIndex));
+        Assert.Equal(AnimationState.Play, Overlay.musicBarAnimation!.status);
+
+        var seen = new HashSet<Sprite?>();
+        for (var i = 0; i < 20; i++)
+        {
+            _scene.Step();
+            seen.Add(Overlay.dancerImage.Sprite);
+        }
+        Assert.True(seen.Count >= 8, $"saw {seen.Count} poses");
+        Assert.Contains(first, seen);
     }
 
     [Fact]
