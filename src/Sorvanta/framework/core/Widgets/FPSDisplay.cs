@@ -27,6 +27,9 @@ public class FPSDisplay : Component
     /// <summary>A label that receives the read-out (optional).</summary>
     public Label? uiText;
 
+    /// <summary>A world text that receives the read-out (optional).</summary>
+    public TextMesh? tdText;
+
     private ScreenRect _startRect;
     private float _accum;
     private int _frames;
@@ -141,6 +144,10 @@ public class FPSDisplay : Component
         if (uiText.IsAlive())
         {
             uiText.Text = text;
+        }
+        if (tdText.IsAlive())
+        {
+            tdText.Text = text;
         }
     }
 }

@@ -7,29 +7,29 @@ using Sorvanta.Engine.UI;
 namespace Korvex.Core.Utility;
 
 /// <summary>
-/// An outline around a text label, made of eight copies of the text offset to the eight neighbours and drawn
+/// An outline around a world text, made of eight copies of the text offset to the eight neighbours and drawn
 /// behind it. The copies follow the text's content, look and alpha after every frame.
 /// </summary>
 public class TextOutline : Component
 {
-    /// <summary>The outline's thickness in canvas units.</summary>
+    /// <summary>The outline's thickness; each copy is offset by this / 100 world units.</summary>
     public float _pixelSize = 1f;
 
     /// <summary>The outline's colour; its alpha follows the text's (squared).</summary>
-    public Vector4 _outlineColor = new(0f, 0f, 0f, 1f);
+    public Color _outlineColor = Color.Black;
 
-    /// <summary>The outlined text.</summary>
-    public Label? _textMesh;
+    /// <summary>The outlined text, found at creation.</summary>
+    public TextMesh? _textMesh;
 
-    /// <summary>The holder of the copies, named "Outlines".</summary>
+    /// <summary>The holder of the copies, named "Outlines", made at the first frame.</summary>
     public SceneObject? _outlines;
 
     /// <summary>The eight copies in copy order.</summary>
-    public List<Label> _otherTM = [];
+    public List<TextMesh> _otherTM = [];
 
     protected override void OnCreate()
     {
-        _textMesh = GetComponent<Label>();
+        _textMesh = GetComponent<TextMesh>();
         _otherTM = [];
     }
 
@@ -62,118 +62,73 @@ public class TextOutline : Component
     /// <summary>Makes the holder and the eight copies once (later calls reuse them) and places them.</summary>
     public void SetOutline()
     {
-        if (!_textMesh.IsAlive())
-        {
-            return;
-        }
-        var text = SceneObject;
-        // Children draw over their parent, so the copies hang from a holder just before the text instead of below it.
         if (!_outlines.IsAlive())
         {
-            _outlines = new SceneObject("Outlines", text.Parent);
+            _outlines = new SceneObject("Outlines", SceneObject);
         }
-        else if (!ReferenceEquals(_outlines.Parent, text.Parent))
+        else if (!ReferenceEquals(_outlines.Parent, SceneObject))
         {
-            _outlines.SetParent(text.Parent);
+            _outlines.SetParent(SceneObject);
         }
-        _outlines.SetSiblingIndex(text.SiblingIndex > _outlines.SiblingIndex ? text.SiblingIndex - 1 : text.SiblingIndex);
+        Place(_outlines.Transform, Vector3.Zero);
         for (var i = 0; i < 8; i++)
         {
-            var name = "Outline_" + i.ToString("00", CultureInfo.InvariantCulture);
-            Label copy;
+            TextMesh copy;
             if (i < _otherTM.Count && _otherTM[i].IsAlive())
             {
                 copy = _otherTM[i];
             }
             else
             {
+                var name = "Outline_" + i.ToString("00", CultureInfo.InvariantCulture);
                 var holder = _outlines.FindChild(name) ?? new SceneObject(name, _outlines);
-                copy = holder.GetComponent<Label>() ?? holder.AddComponent<Label>();
-                copy.RaycastTarget = false;
+                copy = holder.GetComponent<TextMesh>() ?? holder.AddComponent<TextMesh>();
                 if (i < _otherTM.Count)
                 {
                     _otherTM[i] = copy;
                 }
-                else
+                else if (!_otherTM.Contains(copy))
                 {
                     _otherTM.Add(copy);
                 }
             }
-            var rect = copy.RectTransform;
-            rect.Stretch();
-            var offset = GetOffset(i) * _pixelSize;
-            rect.AnchoredPosition = new Vector2(offset.X, offset.Y);
-            copy.Transform.LocalScale = Vector3.One;
-            copy.Transform.LocalRotation = Quaternion.Identity;
+            // z 0.25 puts the copy behind the text; the drawing order below does the same for the painter.
+            Place(copy.Transform, GetOffset(i) * (_pixelSize / 100f) + new Vector3(0f, 0f, 0.25f));
         }
         CopyText();
     }
 
     protected override void OnLateUpdate() => CopyText();
 
-    protected override void OnEnable()
+    private static void Place(Transform transform, Vector3 localPosition)
     {
-        if (_outlines.IsAlive())
-        {
-            _outlines.SetActive(true);
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (_outlines.IsAlive())
-        {
-            _outlines.SetActive(false);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_outlines.IsAlive())
-        {
-            EngineObject.Destroy(_outlines);
-        }
+        transform.LocalPosition = localPosition;
+        transform.LocalScale = Vector3.One;
+        transform.LocalRotation = Quaternion.Identity;
     }
 
     private void CopyText()
     {
-        if (!_textMesh.IsAlive() || !_outlines.IsAlive())
+        if (!_textMesh.IsAlive())
         {
             return;
         }
         var alpha = _textMesh.Color.A;
-        _outlineColor.W = alpha * alpha;
-        FollowTextRect(_outlines, _textMesh);
+        _outlineColor = _outlineColor with { A = alpha * alpha };
         foreach (var copy in _otherTM)
         {
             if (!copy.IsAlive())
             {
                 continue;
             }
-            copy.Color = new Color(_outlineColor.X, _outlineColor.Y, _outlineColor.Z, _outlineColor.W);
+            copy.Color = _outlineColor;
             copy.Text = _textMesh.Text;
-            copy.Alignment = _textMesh.Alignment;
+            copy.Anchor = _textMesh.Anchor;
+            copy.CharacterSize = _textMesh.CharacterSize;
             copy.Font = _textMesh.Font;
-            copy.FontSize = _textMesh.FontSize;
-            copy.Bold = _textMesh.Bold;
             copy.RichText = _textMesh.RichText;
-            copy.LineSpacing = _textMesh.LineSpacing;
-            copy.WordWrap = _textMesh.WordWrap;
-            copy.Overflow = _textMesh.Overflow;
+            // World texts of one order draw in tree order, which would put the copies (children) over the text.
+            copy.SortingOrder = _textMesh.SortingOrder - 1;
         }
-    }
-
-    // The holder takes the text's place and shape, so each copy sits exactly its offset away from the text.
-    private static void FollowTextRect(SceneObject holder, Label text)
-    {
-        var from = text.RectTransform;
-        var to = holder.Transform.Rect ?? holder.AddComponent<RectTransform>();
-        to.AnchorMin = from.AnchorMin;
-        to.AnchorMax = from.AnchorMax;
-        to.Pivot = from.Pivot;
-        to.AnchoredPosition = from.AnchoredPosition;
-        to.SizeDelta = from.SizeDelta;
-        holder.Transform.LocalScale = text.Transform.LocalScale;
-        holder.Transform.LocalRotation = text.Transform.LocalRotation;
     }
 }

@@ -23,6 +23,8 @@ public sealed class FPSDisplayTests : IDisposable
         var canvas = Canvas.Create("Hud", Canvas.PhoneReference);
         display.uiText = new SceneObject("Readout", canvas.SceneObject).AddComponent<Label>();
         display.uiText.Text = "stale";
+        display.tdText = _scene.CreateObject("World read-out").AddComponent<TextMesh>();
+        display.tdText.Text = "stale";
         holder.SetActive(true);
         return display;
     }
@@ -57,7 +59,7 @@ public sealed class FPSDisplayTests : IDisposable
     public void The_label_starts_empty_and_lags_one_period_behind_the_sample()
     {
         var display = Display(0);
-        Assert.Equal("", display.uiText!.Text);
+        Assert.Equal(("", ""), (display.uiText!.Text, display.tdText!.Text));
 
         _scene.StepSeconds(0.27f);
         Assert.Equal("0 FPS", display.uiText.Text);
@@ -65,6 +67,7 @@ public sealed class FPSDisplayTests : IDisposable
 
         _scene.StepSeconds(0.25f);
         Assert.Equal("30 FPS", display.uiText.Text);
+        Assert.Equal("30 FPS", display.tdText!.Text);
     }
 
     [Fact]

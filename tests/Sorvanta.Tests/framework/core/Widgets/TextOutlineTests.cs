@@ -1,8 +1,8 @@
 using System.Numerics;
 using Korvex.Core.Utility;
 using Sorvanta.Engine;
-using Sorvanta.Engine.UI;
 using Sorvanta.Engine.Testing;
+using Sorvanta.Engine.UI;
 using Xunit;
 
 namespace Sorvanta.Tests.Framework.Core.Widgets;
@@ -13,17 +13,14 @@ public sealed class TextOutlineTests : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
-    private (TextOutline Outline, Label Text) Make(float pixelSize = 1f)
+    private (TextOutline Outline, TextMesh Text) Make(float pixelSize = 1f)
     {
-        var canvas = Canvas.Create("Canvas", Canvas.PhoneReference);
-        new SceneObject("Before", canvas.SceneObject);
-        var holder = new SceneObject("Title", canvas.SceneObject);
+        var holder = _scene.CreateObject("Title");
         holder.SetActive(false);
-        var text = holder.AddComponent<Label>();
+        var text = holder.AddComponent<TextMesh>();
         text.Text = "PERFECT!";
-        text.FontSize = 64f;
-        text.RectTransform.AnchoredPosition = new Vector2(10f, 300f);
-        text.RectTransform.SizeDelta = new Vector2(600f, 120f);
+        text.CharacterSize = 0.6f;
+        text.SortingOrder = 5;
         var outline = holder.AddComponent<TextOutline>();
         outline._pixelSize = pixelSize;
         holder.SetActive(true);
@@ -43,19 +40,17 @@ public sealed class TextOutlineTests : IDisposable
         Assert.Equal(new Vector3(x, y, 0f), TextOutline.GetOffset(index));
 
     [Fact]
-    public void Eight_copies_sit_their_thickness_away_behind_the_text_in_its_place()
+    public void Eight_copies_sit_a_hundredth_of_the_thickness_away_behind_the_text()
     {
         var (outline, text) = Make(pixelSize: 2f);
 
         Assert.Equal(8, outline._otherTM.Count);
         Assert.Equal(Enumerable.Range(0, 8).Select(i => $"Outline_0{i}"), outline._otherTM.Select(c => c.SceneObject.Name));
-        Assert.Equal(new Vector2(0f, 2f), outline._otherTM[0].RectTransform.AnchoredPosition);
-        Assert.Equal(new Vector2(-2f, -2f), outline._otherTM[5].RectTransform.AnchoredPosition);
-        var holder = outline._outlines!;
-        Assert.Equal("Outlines", holder.Name);
-        Assert.Equal(text.SceneObject.SiblingIndex - 1, holder.SiblingIndex);
-        Assert.Equal(text.RectTransform.AnchoredPosition, holder.Transform.Rect!.AnchoredPosition);
-        Assert.Equal(text.RectTransform.SizeDelta, holder.Transform.Rect.SizeDelta);
+        Assert.Same(text.SceneObject, outline._outlines!.Parent);
+        Assert.Equal("Outlines", outline._outlines.Name);
+        Assert.Equal(new Vector3(0f, 0.02f, 0.25f), outline._otherTM[0].Transform.LocalPosition);
+        Assert.Equal(new Vector3(-0.02f, -0.02f, 0.25f), outline._otherTM[5].Transform.LocalPosition);
+        Assert.All(outline._otherTM, copy => Assert.Equal(4, copy.SortingOrder));
     }
 
     [Fact]
@@ -63,14 +58,15 @@ public sealed class TextOutlineTests : IDisposable
     {
         var (outline, text) = Make();
         text.Text = "GOOD";
-        text.FontSize = 48f;
+        text.CharacterSize = 0.4f;
+        text.Anchor = Alignment.UpperLeft;
         text.Color = new Color(1f, 1f, 1f, 0.5f);
 
         _scene.Step();
 
         Assert.All(outline._otherTM, copy =>
         {
-            Assert.Equal(("GOOD", 48f), (copy.Text, copy.FontSize));
+            Assert.Equal(("GOOD", 0.4f, Alignment.UpperLeft), (copy.Text, copy.CharacterSize, copy.Anchor));
             Assert.Equal(new Color(0f, 0f, 0f, 0.25f), copy.Color);
         });
     }
@@ -86,21 +82,6 @@ public sealed class TextOutlineTests : IDisposable
 
         Assert.Equal(copies, outline._otherTM);
         Assert.Equal(8, outline._outlines!.ChildCount);
-        Assert.Equal(new Vector2(3f, 3f), outline._otherTM[1].RectTransform.AnchoredPosition);
-    }
-
-    [Fact]
-    public void The_copies_hide_with_the_text_and_go_with_it()
-    {
-        var (outline, text) = Make();
-        text.SceneObject.SetActive(false);
-        Assert.False(outline._outlines!.ActiveSelf);
-        text.SceneObject.SetActive(true);
-        Assert.True(outline._outlines.ActiveSelf);
-
-        EngineObject.Destroy(text.SceneObject);
-        _scene.Step();
-
-        Assert.True(outline._outlines.IsDestroyed);
+        Assert.Equal(new Vector3(0.03f, 0.03f, 0.25f), outline._otherTM[1].Transform.LocalPosition);
     }
 }
