@@ -306,6 +306,21 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
     /// <summary>Returns the address unchanged.</summary>
     public string ConvertURL(string oldURL) => oldURL;
 
+    /// <summary>
+    /// Moves <paramref name="obj2ChngCam"/> from <paramref name="fromCam"/>'s view to the same place in <paramref name="toCam"/>'s
+    /// view (same viewport point, its own z kept). The engine has no render layers, so the layer step has nothing to do.
+    /// </summary>
+    public void ChangeCam(SceneObject obj2ChngCam, Camera fromCam, Camera toCam)
+    {
+        var transform = obj2ChngCam.Transform;
+        var from = fromCam.PixelRect;
+        var to = toCam.PixelRect;
+        var screen = fromCam.WorldToScreenPoint(transform.Position);
+        var viewport = new Vector2((screen.X - from.X) / from.Width, (screen.Y - from.Y) / from.Height);
+        var world = toCam.ScreenToWorldPoint(new Vector3(to.X + viewport.X * to.Width, to.Y + viewport.Y * to.Height, screen.Z));
+        transform.Position = new Vector3(world.X, world.Y, transform.Position.Z);
+    }
+
     /// <summary>The mid colour of two colours (alpha 1).</summary>
     public Vector4 GetAmbientEquatorColor(Vector4 skyColor, Vector4 groundColor) =>
         new((skyColor.X + groundColor.X) / 2f, (skyColor.Y + groundColor.Y) / 2f, (skyColor.Z + groundColor.Z) / 2f, 1f);

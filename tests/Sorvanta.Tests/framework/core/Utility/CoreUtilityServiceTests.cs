@@ -3,6 +3,7 @@ using Korvex.Core.Enums;
 using Korvex.Core.Plugins;
 using Korvex.Core.Utility;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 using Xunit;
 
 namespace Sorvanta.Tests.Framework.Core.Utility;
@@ -175,6 +176,27 @@ public sealed class CoreUtilityServiceTests : StartedHubTest
 
         Hub.SetLastStack(Menus.Option);
         Assert.Equal([Menus.Store, Menus.MainMenu], Hub.lastMenuStack);
+    }
+
+    [Fact]
+    public void Changing_the_camera_keeps_the_objects_place_in_the_view_and_its_own_z()
+    {
+        var left = Device.Scene.CreateObject("Game camera").AddComponent<Camera>();
+        left.OrthographicSize = 5f;
+        left.Rect = new Rect(0f, 0f, 0.5f, 1f);
+        var right = Device.Scene.CreateObject("Menu camera").AddComponent<Camera>();
+        right.OrthographicSize = 10f;
+        right.Rect = new Rect(0.5f, 0f, 0.5f, 1f);
+        right.Transform.Position = new Vector3(100f, 0f, 0f);
+        var badge = Device.Scene.CreateObject("Badge");
+        // A quarter of the view up from its middle, at a depth of its own.
+        badge.Transform.Position = new Vector3(0f, 2.5f, 7f);
+
+        Hub.ChangeCam(badge, left, right);
+
+        Assert.Equal(100f, badge.Transform.Position.X, 3);
+        Assert.Equal(5f, badge.Transform.Position.Y, 3);
+        Assert.Equal(7f, badge.Transform.Position.Z);
     }
 
     [Fact]
