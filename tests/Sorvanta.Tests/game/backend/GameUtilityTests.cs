@@ -210,6 +210,37 @@ public sealed class GameUtilityTests
         Assert.True(fixture.Scene.Log.Contains("Device Oriantaion Changed to: LandscapeLeft"));
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Granted_camera_access_posts_start_scanning(bool granted, int posts)
+    {
+        using var fixture = new GameUtilityFixture();
+        var hub = fixture.CreateHub();
+        var scanner = fixture.Scene.Add<ScanListener>("Scanner");
+        Korvex.Core.NotificationSystem.NotificationCenter.Me.AddObserver(scanner, "StartScaning");
+        Media.Cameras = new CameraRegistry { IsAccessGranted = granted };
+        try
+        {
+            hub.StartRoutine(hub.AskForCameraPermission());
+            fixture.Scene.Step(2);
+
+            Assert.Equal(granted, hub.CheckForCameraPermision());
+            Assert.Equal(posts, scanner.Heard);
+        }
+        finally
+        {
+            Media.Cameras = new CameraRegistry();
+        }
+    }
+
+    private sealed class ScanListener : Component
+    {
+        public int Heard { get; private set; }
+
+        public void StartScaning(object? info) => Heard++;
+    }
+
     [Fact]
     public void The_progress_overlay_is_shown_full_tinted_unless_asked_otherwise()
     {
