@@ -5,6 +5,9 @@ using Xunit;
 
 namespace Sorvanta.Tests.framework.ui;
 
+// The game has a catalogue of the same name in the global namespace; these tests are of the framework's own.
+using PopupMessages = Korvex.Core.Utility.Popup.PopupMessages;
+
 public sealed class PopupMessagesTests : IDisposable
 {
     private readonly UiFixture _ui = new();

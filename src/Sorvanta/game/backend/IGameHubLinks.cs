@@ -1,0 +1,38 @@
+using System.Collections;
+using Sorvanta;
+
+namespace Korvex.Game.Utility;
+
+/// <summary>
+/// What the game hub asks of parts that are built separately: the popup and loading overlay of the UI toolkit, the
+/// framework hub's version update, the relay room, the screen navigator and the session controller's avatar catalogue.
+/// </summary>
+public interface IGameHubLinks
+{
+    /// <summary>Shows a modal popup; <paramref name="callback"/> gets the pressed button's index and label joined by a comma.</summary>
+    void ShowPopup(string title, string message, IReadOnlyList<string> buttons, Action<string> callback);
+
+    /// <summary>Shows the shared loading overlay.</summary>
+    void ShowLoading(bool fullScreenTint);
+
+    /// <summary>Hides the shared loading overlay.</summary>
+    void HideLoading();
+
+    /// <summary>The framework hub's version update (review flags cleared, settings saved).</summary>
+    void UpdateVersion();
+
+    /// <summary>Whether the relay client is in a room.</summary>
+    bool IsInRoom { get; }
+
+    /// <summary>Leaves the relay room.</summary>
+    void LeaveRoom();
+
+    /// <summary>The navigator's canvas change: 0 the phone canvas, 1 the display canvas.</summary>
+    IEnumerator ChangeCanvas(int nextCanvas);
+
+    /// <summary>The navigator opens the first screen of the current role.</summary>
+    void OpenFirstScreen();
+
+    /// <summary>The session controller's current avatar catalogue, or null.</summary>
+    AvatarListData? AvatarCatalogue { get; }
+}

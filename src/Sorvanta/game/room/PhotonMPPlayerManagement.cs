@@ -1,0 +1,200 @@
+using System.Globalization;
+using Korvex.Core.Utility;
+using Sorvanta.Engine;
+using Sorvanta.Relay;
+
+namespace Sorvanta;
+
+/// <summary>
+/// The members of the current room by backend user id, the local member included once it has announced itself, and
+/// the members whose connection dropped, kept until their reconnect wait runs out. Main thread only.
+/// </summary>
+public class PhotonMPPlayerManagement
+{
+    public readonly PhotonManager client;
+
+    /// <summary>User id to the real time since start (seconds) when the member's drop was seen.</summary>
+    public readonly Dictionary<int, float> waitFoReconnectPlayer;
+    public readonly List<int> idToRemoveFromReconnect;
+    public Player? p1;
+    public readonly object f;
+    public readonly PhotonPlayerIDComparer ppic;
+
+    private Dictionary<int, Player> _players;
+
+    public PhotonMPPlayerManagement(PhotonManager c)
+    {
+        waitFoReconnectPlayer = [];
+        idToRemoveFromReconnect = [];
+        f = new object();
+        ppic = new PhotonPlayerIDComparer();
+        _players = [];
+        client = c;
+    }
+
+    /// <summary>The registry: backend user id to member record.</summary>
+    public Dictionary<int, Player> players
+    {
+        get => _players;
+        set => _players = value ?? throw new ArgumentNullException(nameof(value), "PhotonMPPlayerManagement.players cannot be set to null.");
+    }
+
+    /// <summary>The relay client's record of this device.</summary>
+    public Player me => (Player)client.lbClient.LocalPlayer;
+
+    public string playerData => me.ToJSonString();
+
+    public int dancerCount => _players.Values.Count(p => IsRole(p, DeviceType.Dancer));
+
+    public int displayCount => _players.Values.Count(p => IsRole(p, DeviceType.Display));
+
+    /// <summary>The dancers in registry order.</summary>
+    public List<Player> dancers => _players.Values.Where(p => IsRole(p, DeviceType.Dancer)).ToList();
+
+    /// <summary>The displays by actor number, lowest first.</summary>
+    public List<Player> displays
+    {
+        get
+        {
+            var list = _players.Values.Where(p => IsRole(p, DeviceType.Display)).ToList();
+            // A stable sort: two records of one actor number keep their registry order.
+            return list.OrderBy(p => p, ppic).ToList();
+        }
+    }
+
+    public Player? dancerAdmin => dancers.FirstOrDefault(p => p.isAdmin);
+
+    public Player? displayAdmin => displays.FirstOrDefault(p => p.isAdmin);
+
+    /// <summary>How many different dancer parts the dancers chose.</summary>
+    public int uniqueDancers => dancers.Select(p => p.selectedDancerId).Distinct().Count();
+
+    /// <summary>The record of that user id; null for a negative or unknown one.</summary>
+    public Player? GetConnecteUserByDbId(int userDbId) => userDbId < 0 ? null : _players.GetValueOrDefault(userDbId);
+
+    /// <summary>The first record in registry order with that actor number, or null.</summary>
+    public Player? GetPlayerByPhotonId(int photonId) => _players.Values.FirstOrDefault(p => p._id == photonId);
+
+    /// <summary>Refreshes a registered member in place (true) or hands a new one to the hub's join (false).</summary>
+    public bool UpdatePlayerInfo(Player? playerToUpdate)
+    {
+        if (playerToUpdate is null)
+        {
+            return false;
+        }
+        var userId = UserIdOf(playerToUpdate);
+        RemovePlayerFromReconnectWait(userId);
+        if (_players.TryGetValue(userId, out var registered))
+        {
+            Log.i("user Info Update");
+            registered.CopyFrom(playerToUpdate);
+            return true;
+        }
+        Log.i("New user Info Connected");
+        client.events.OnPlayerJoin(playerToUpdate);
+        return false;
+    }
+
+    public bool AddPlayer(Player? playerToAdd)
+    {
+        if (playerToAdd is null)
+        {
+            return false;
+        }
+        var userId = UserIdOf(playerToAdd);
+        // A member seen for the first time (not one coming back) gets this device's record in return.
+        if (!RemovePlayerFromReconnectWait(userId))
+        {
+            client.ShareYourInfoToOther();
+        }
+        if (_players.TryGetValue(userId, out var registered))
+        {
+            registered.CopyFrom(playerToAdd);
+            return true;
+        }
+        _players[userId] = playerToAdd;
+        if (IsLocalMember(playerToAdd))
+        {
+            return true;
+        }
+        Toast(playerToAdd, "{0} has been {1} the room", "joined");
+        return true;
+    }
+
+    public bool RemovePlayer(Player? playerToRemove)
+    {
+        if (playerToRemove is null || !_players.Remove(UserIdOf(playerToRemove)))
+        {
+            return false;
+        }
+        if (IsLocalMember(playerToRemove))
+        {
+            return true;
+        }
+        Toast(playerToRemove, "{0} has {1} the room", "left");
+        return true;
+    }
+
+    /// <summary>Starts the reconnect wait of a dropped member; a member already waiting keeps its first time.</summary>
+    public void AddPlayerToReconnectWait(int userDbId)
+    {
+        if (waitFoReconnectPlayer.ContainsKey(userDbId))
+        {
+            return;
+        }
+        Log.i("Added {0} use for disconnect wait", userDbId);
+        waitFoReconnectPlayer[userDbId] = EngineTime.RealTimeSinceStartup;
+    }
+
+    public bool RemovePlayerFromReconnectWait(int userDbId)
+    {
+        Log.i("Remove {0} use for disconnect wait", userDbId);
+        return waitFoReconnectPlayer.Remove(userDbId);
+    }
+
+    /// <summary>Removes the members whose reconnect wait has run out, with their leave.</summary>
+    public void CheckUseToSendDisconnect()
+    {
+        lock (f)
+        {
+            var now = EngineTime.RealTimeSinceStartup;
+            var wait = client.waitSecToReJoinUser;
+            // A snapshot: the leave handlers may announce members, which touches the wait table.
+            foreach (var (userId, since) in waitFoReconnectPlayer.ToArray())
+            {
+                if (since + wait > now)
+                {
+                    continue;
+                }
+                idToRemoveFromReconnect.Add(userId);
+                if (_players.TryGetValue(userId, out p1))
+                {
+                    client.events.OnPlayerLeave(p1);
+                    Toast(p1, "{0} has been {1}\nfrom the room", "disconnected");
+                }
+            }
+            foreach (var userId in idToRemoveFromReconnect)
+            {
+                waitFoReconnectPlayer.Remove(userId);
+            }
+            idToRemoveFromReconnect.Clear();
+            p1 = null;
+        }
+    }
+
+    internal static bool IsRole(Player p, DeviceType role) => p.userDetail?.deviceType == role;
+
+    internal static int UserIdOf(Player p) => p.userDetail?.userId ?? -1;
+
+    private bool IsLocalMember(Player p) => p._id == me._id;
+
+    private static void Toast(Player p, string format, string what)
+    {
+        if (!IsRole(p, DeviceType.Dancer))
+        {
+            return;
+        }
+        var detail = p.userDetail!;
+        AlertMessages.Me.UserJoinLeaveAlert(detail.selectedAvatar, string.Format(CultureInfo.InvariantCulture, format, detail.userInitial, what));
+    }
+}

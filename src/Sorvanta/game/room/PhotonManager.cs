@@ -1,0 +1,545 @@
+using System.Collections;
+using System.Globalization;
+using Korvex.Core.NotificationSystem;
+using Korvex.Core.Singleton;
+using Korvex.Core.Utility;
+using Korvex.Game.Utility;
+using Sorvanta.Engine;
+using Sorvanta.Relay;
+
+namespace Sorvanta;
+
+/// <summary>
+/// The relay manager: connects to the relay, enters and leaves rooms, pumps the relay client every frame (so every
+/// relay callback and room event runs on the main thread), announces the local member, keeps the connection alive in
+/// the background and reconnects after a drop. Owns the relay client, the events hub and the member registry.
+/// </summary>
+[PersistentSingleton]
+public partial class PhotonManager : Singleton<PhotonManager>
+{
+    private const int RefreshLocalMemberEveryFrames = 100;
+    private const int CheckReconnectWaitEveryFrames = 60;
+    private const float HandshakeDelaySeconds = 0.8f;
+    private const float ReconnectDelaySeconds = 3f;
+    private const int AckIntervalMs = 100;
+
+    private Thread? _thread;
+    private CancellationTokenSource? _ackStop;
+    private readonly object _threadClientLock = new();
+    private string _currentRoomName = string.Empty;
+
+    /// <summary>Session state passed with the hub's state-change event.</summary>
+    public PlayerStates playerState = PlayerStates.Disconnected;
+
+    public PhotonLBClient lbClient = null!;
+    public PhotonMPEvents events = null!;
+    public PhotonMPPlayerManagement info = null!;
+
+    private string _photonAppId = string.Empty;
+    private string _gameVersion = string.Empty;
+
+    /// <summary>Expected member count for random matchmaking (the relay has none; kept for configuration).</summary>
+    public int maxUser;
+
+    /// <summary>Room re-entry attempts after a drop.</summary>
+    public int maxReconnectTryCount;
+
+    private int _waitSecToReJoinUser;
+
+    public bool isStarted;
+    private bool _isQuiting;
+    private bool _isBroadcastYouJoin;
+    private RoomEnterState _roomEnterStatus = RoomEnterState.None;
+    private bool _isInvokingTryToConnect;
+
+    // Set by a status after which the app can only quit (refused app id, unreachable relay, full relay): the
+    // disconnected state that follows must not schedule a reconnection under the exit popup.
+    private bool _isFatalStatus;
+
+    private int _reconnectTryCount;
+
+    /// <summary>The session controller, navigator and backend client; replaced when they are in the scene.</summary>
+    public IRoomLinks links = new UnwiredRoomLinks();
+
+    /// <summary>The relay application id (a setting; required before the first frame).</summary>
+    public string photonAppId
+    {
+        get => _photonAppId;
+        set => _photonAppId = value ?? string.Empty;
+    }
+
+    /// <summary>The application version sent to the relay (a setting).</summary>
+    public string gameVersion
+    {
+        get => _gameVersion;
+        set => _gameVersion = value ?? string.Empty;
+    }
+
+    /// <summary>Seconds a dropped member is kept in the registry before it counts as gone.</summary>
+    public int waitSecToReJoinUser
+    {
+        get => _waitSecToReJoinUser;
+        set => _waitSecToReJoinUser = value;
+    }
+
+    /// <summary>The relay client's state; joined (8) while in a room.</summary>
+    public ClientState state => lbClient.State;
+
+    /// <summary>The room entry now pending.</summary>
+    public RoomEnterState roomEnterStatus => _roomEnterStatus;
+
+    /// <summary>The room last asked for; empty after leaving.</summary>
+    public string currentRoomName => _currentRoomName;
+
+    /// <summary>Whether the local member has announced itself in the current room.</summary>
+    public bool isBroadcastYouJoin => _isBroadcastYouJoin;
+
+    public bool Connect() => lbClient.CallConnect();
+
+    public void Disconnect() => lbClient.Disconnect();
+
+    /// <summary>A dancer's entry by room number.</summary>
+    public bool JoinHiddenRoom(string roomName)
+    {
+        Log.i("Trying to enter hidden room \"{0}\"", roomName);
+        if (_roomEnterStatus != RoomEnterState.JoinOrCreate)
+        {
+            _roomEnterStatus = RoomEnterState.Joining;
+        }
+        _currentRoomName = roomName;
+        return lbClient.JoinRoom(roomName);
+    }
+
+    /// <summary>A display's entry: the room is created under that name when there is none.</summary>
+    public bool JoinOrCreateRoom(string roomName)
+    {
+        Log.w("Trying to enter hidden room \"{0}\"", roomName);
+        _roomEnterStatus = RoomEnterState.JoinOrCreate;
+        _currentRoomName = roomName;
+        return lbClient.JoinOrCreateRoom(roomName, GetRoomOption(roomName));
+    }
+
+    public void CreateRoom(string roomName)
+    {
+        _roomEnterStatus = RoomEnterState.Creating;
+        _currentRoomName = roomName;
+        lbClient.CreateRoom(roomName, GetRoomOption(roomName));
+    }
+
+    public bool ReJoinRoom(string roomName) => ReJoinRoom(roomName, RoomEnterState.Joining);
+
+    /// <summary>Re-enters the room as the member this device was.</summary>
+    public bool ReJoinRoom(string roomName, RoomEnterState newStat)
+    {
+        Log.i("Trying to enter hidden room \"{0}\"", roomName);
+        _roomEnterStatus = newStat;
+        _currentRoomName = roomName;
+        return lbClient.RejoinRoom(roomName);
+    }
+
+    public void JoinLastRoom()
+    {
+        if (!string.IsNullOrEmpty(_currentRoomName))
+        {
+            ReJoinRoom(_currentRoomName, RoomEnterState.Joining);
+        }
+    }
+
+    public bool FindAndJoinByRoomName(string roomName)
+    {
+        if (_roomEnterStatus != RoomEnterState.JoinOrCreate)
+        {
+            _roomEnterStatus = RoomEnterState.Joining;
+        }
+        if (FindRoomByRoom(roomName) is null)
+        {
+            Log.i("{0} room not availabe", roomName);
+            return false;
+        }
+        playerState = PlayerStates.JoiningRoom;
+        lbClient.JoinRoom(roomName);
+        _currentRoomName = roomName;
+        return true;
+    }
+
+    /// <summary>The lobby's listing of that room; the relay lists no rooms, so always nothing.</summary>
+    public string? FindRoomByRoom(string roomName)
+    {
+        Log.i("there are no rooom to check.");
+        return null;
+    }
+
+    /// <summary>The options of every room this device creates.</summary>
+    public RoomOptions GetRoomOption(string roomName) => new()
+    {
+        CustomRoomProperties = new Dictionary<string, object?>(StringComparer.Ordinal) { ["ID"] = roomName },
+        IsOpen = true,
+        IsVisible = true,
+        SuppressRoomEvents = false,
+        DeleteNullProperties = true,
+        MaxPlayers = 0,
+        EmptyRoomTtl = 0,
+        PlayerTtl = RelayDefaults.PlayerTtl,
+    };
+
+    /// <summary>Tells the room this member leaves, releases the room number when it was the last one, and leaves for good.</summary>
+    public void LeaveRoom()
+    {
+        BroadcastYouLeave();
+        if (state == ClientState.Joined)
+        {
+            if ((lbClient.CurrentRoom?.PlayerCount ?? 0) <= 1)
+            {
+                links.ReleaseRoom(links.roomId);
+            }
+            lbClient.LeaveRoom();
+        }
+        links.roomId = string.Empty;
+        links.RefreshTopBarRightButton();
+        _currentRoomName = string.Empty;
+        info.players.Clear();
+    }
+
+    /// <summary>Sends a room event to every other member; dropped unless in a room.</summary>
+    public void SendData(byte eventCode, Dictionary<string, object?> val)
+    {
+        if (state != ClientState.Joined)
+        {
+            return;
+        }
+        lbClient.SendEvent(eventCode, val);
+    }
+
+    /// <summary>Sends a room event to every other member; dropped unless in a room.</summary>
+    public void SendData(GameEvents eventCode, Dictionary<string, object?> val) => SendData((byte)eventCode, val);
+
+    /// <summary>Sends the local member's record (UpdateInfo) once it has announced itself.</summary>
+    public void ShareYourInfoToOther()
+    {
+        if (state == ClientState.Joined && _isBroadcastYouJoin)
+        {
+            SendData(GameEvents.UpdateInfo, RoomEventContent.PlayerRecord(info.me));
+        }
+    }
+
+    public void BroadcastYouJoined()
+    {
+        var me = info.me;
+        me.userDetail = GameUtility.Me.userData.userDetail;
+        info.AddPlayer(me);
+        SendData(GameEvents.UserJoin, RoomEventContent.PlayerRecord(me));
+        _isBroadcastYouJoin = true;
+    }
+
+    public void BroadcastYouLeave()
+    {
+        var me = info.me;
+        if (!GameUtility.applicationIsQuitting)
+        {
+            me.userDetail = GameUtility.Me.userData.userDetail;
+        }
+        info.RemovePlayer(me);
+        SendData(GameEvents.UserLeave, RoomEventContent.PlayerRecord(me));
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        events = new PhotonMPEvents(this);
+        info = new PhotonMPPlayerManagement(this);
+        lbClient = new PhotonLBClient();
+    }
+
+    protected override IEnumerator? OnStart()
+    {
+        isStarted = true;
+        if (string.IsNullOrEmpty(_photonAppId))
+        {
+            throw new MissingFieldException("PhotonManager", "_photonAppId");
+        }
+        lbClient.Setup(_photonAppId, _gameVersion);
+        return null;
+    }
+
+    protected override void OnEnable()
+    {
+        events.SomeOneJoined += ShareYourInfoToOther;
+        lbClient.StateChanged += OnStateChangeListner;
+        lbClient.PhotonDataEvent += OnPhotonDataEventListner;
+        lbClient.PhotonStatusChangedEvent += OnPhotonStatusChangedListner;
+    }
+
+    protected override void OnDisable()
+    {
+        if (events is not null)
+        {
+            events.SomeOneJoined -= ShareYourInfoToOther;
+        }
+        if (lbClient is not null)
+        {
+            lbClient.StateChanged -= OnStateChangeListner;
+            lbClient.PhotonDataEvent -= OnPhotonDataEventListner;
+            lbClient.PhotonStatusChangedEvent -= OnPhotonStatusChangedListner;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        var frame = EngineTime.FrameCount;
+        if (frame % RefreshLocalMemberEveryFrames == 0)
+        {
+            var user = GameUtility.Me.userData;
+            var me = info.me;
+            me.userDetail = user.userDetail;
+            me.fanLevel = user.statistics.fanLevel;
+        }
+        if (frame % CheckReconnectWaitEveryFrames == 0)
+        {
+            info.CheckUseToSendDisconnect();
+        }
+        // A host that keeps stepping frames while paused must not service the client beside the acknowledgement thread.
+        lock (_threadClientLock)
+        {
+            lbClient.Service();
+        }
+    }
+
+    protected override void OnPause(bool paused)
+    {
+        if (!isStarted)
+        {
+            return;
+        }
+        if (paused)
+        {
+            StartAckThread();
+            return;
+        }
+        lock (_threadClientLock)
+        {
+            StopAckThread();
+        }
+        Log.i("OnApplicationPause {0} time: {1} {2} in {3} out", "WAKE", DateTime.Now.ToString("HH:mm:ss", CultureInfo.InvariantCulture), lbClient.BytesIn, lbClient.BytesOut);
+        Log.i("IsConnectedAndReady: {0}, timeSinceLastReceive: {1}", lbClient.IsConnectedAndReady, lbClient.TimeSinceLastReceive);
+    }
+
+    protected override void OnQuit()
+    {
+        base.OnQuit();
+        _isQuiting = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        lock (_threadClientLock)
+        {
+            StopAckThread();
+        }
+        // Ends the connection without reporting it: nobody is left to hear.
+        _ = lbClient.DisposeAsync();
+    }
+
+    private void OnStateChangeListner(ClientState clientState)
+    {
+        switch (clientState)
+        {
+            case ClientState.ConnectedToNameServer:
+                // The relay has one region and the client names it on connecting: there is no region list to ask for.
+                return;
+            case ClientState.JoinedLobby:
+            case ClientState.Joined:
+                OnReconnection(clientState);
+                break;
+            case ClientState.Disconnected:
+                RetryToConnectWithPhoton();
+                break;
+        }
+        events.OnStateChanged((int)playerState, clientState);
+    }
+
+    private void OnPhotonStatusChangedListner(int statusCode)
+    {
+        var status = (StatusCode)statusCode;
+        Log.i("==> Server Status: {0}", status);
+        switch (status)
+        {
+            case StatusCode.SecurityExceptionOnConnect:
+            case StatusCode.ExceptionOnConnect:
+            case StatusCode.Exception:
+            case StatusCode.EncryptionFailedToEstablish:
+                _isFatalStatus = true;
+                Log.w("Disconnected due to {0}, will not try to connect, restart application", status);
+                PopupMessages.Me.DisconnectedFromMultiplayer(ExitApplication);
+                break;
+            case StatusCode.Connect:
+                Log.i("Photon status is connected, Client state: {0}", state);
+                if (_isInvokingTryToConnect)
+                {
+                    CancelInvoke("Connect");
+                    links.CancelTryToReconnect();
+                    _isInvokingTryToConnect = false;
+                    OnReconnection(state);
+                }
+                break;
+            case StatusCode.Disconnect:
+                RetryToConnectWithPhoton();
+                break;
+            case StatusCode.DisconnectByServerUserLimit:
+                _isFatalStatus = true;
+                Log.w("Disconnected due to {0}, will not try to connect, restart application", status);
+                PopupMessages.Me.AllRoomAreFull(ExitApplication);
+                break;
+        }
+    }
+
+    private static void ExitApplication(string reply) => GameUtility.Me.MannualExitApplication(reply);
+
+    private void OnReconnection(ClientState cState)
+    {
+        switch (cState)
+        {
+            case ClientState.Joined:
+                _isBroadcastYouJoin = false;
+                _reconnectTryCount = 0;
+                _roomEnterStatus = RoomEnterState.None;
+                // Started before the flag is cleared: the handshake reads it on its first step.
+                StartRoutine(WaitNSendInfo());
+                if (links.isTryingToReconnect)
+                {
+                    links.isTryingToReconnect = false;
+                    PopupMessages.Me.ReConnectedWithRoom(links.roomId);
+                }
+                links.HideInputBlocker();
+                break;
+            case ClientState.JoinedLobby:
+                _isBroadcastYouJoin = false;
+                if (_roomEnterStatus is not RoomEnterState.None and not RoomEnterState.JoinOrCreate)
+                {
+                    NotificationCenter.Me.PostNotification(new NotificationInfo(this, "RoomJoinFail", _roomEnterStatus));
+                    links.HideInputBlocker();
+                    GameUtility.Me.HideProgressDialog();
+                }
+                if (_roomEnterStatus == RoomEnterState.JoinOrCreate)
+                {
+                    CreateRoom(_currentRoomName);
+                }
+                else
+                {
+                    CheckForReconnectWithRoom();
+                }
+                _roomEnterStatus = RoomEnterState.None;
+                break;
+        }
+    }
+
+    /// <summary>The join handshake: the first member of each kind is its host; the local member is announced and moves on.</summary>
+    private IEnumerator WaitNSendInfo()
+    {
+        var duringReconnection = links.isTryingToReconnect;
+        yield return new WaitRealSeconds(HandshakeDelaySeconds);
+        if (state != ClientState.Joined)
+        {
+            yield break;
+        }
+        Log.i("RN: {0}, Dancer: {1}, Display: {2}", lbClient.CurrentRoom?.Name, info.dancerCount, info.displayCount);
+        var user = GameUtility.Me.userData.userDetail;
+        var isDancer = user.deviceType == DeviceType.Dancer;
+        var sameKind = isDancer ? info.dancers : info.displays;
+        var count = sameKind.Count;
+        var sameId = sameKind.Count(p => PhotonMPPlayerManagement.UserIdOf(p) == user.userId);
+        var me = info.me;
+        Log.i("UserCount: {0}, sameId: {1} in Room: {2}", count, sameId, me.RoomReference?.Name);
+        var others = count - sameId;
+        if (isDancer && others >= 4)
+        {
+            NotificationCenter.Me.PostNotification(this, "RoomFull");
+        }
+        me.isAdmin = others == 0;
+        BroadcastYouJoined();
+        if (!duringReconnection)
+        {
+            links.GoToNextScreen(others == 0 ? "0" : "1");
+        }
+        GameUtility.Me.HideProgressDialog();
+    }
+
+    private void RetryToConnectWithPhoton()
+    {
+        Log.i("Get in to photon quiting: {0}, reconnect: {1}", _isQuiting, links.isTryingToReconnect);
+        if (_isFatalStatus || _isQuiting || links.isTryingToReconnect)
+        {
+            return;
+        }
+        if (_isInvokingTryToConnect)
+        {
+            Log.i("Reconnection is allready in process");
+            return;
+        }
+        _isInvokingTryToConnect = true;
+        Log.i("Trying to reconnect with photon");
+        links.ScheduleTryToReconnect(ReconnectDelaySeconds);
+    }
+
+    private void CheckForReconnectWithRoom()
+    {
+        Log.i("Get in to loby status: {0}, reconnect: {1}, try: {2} , maxTry: {3}", _roomEnterStatus, links.isTryingToReconnect, _reconnectTryCount, maxReconnectTryCount);
+        if (!links.isTryingToReconnect)
+        {
+            return;
+        }
+        if (_reconnectTryCount < maxReconnectTryCount)
+        {
+            _reconnectTryCount++;
+            StartRoutine(links.JoinRoomFromYouLeft());
+            return;
+        }
+        _reconnectTryCount = 0;
+        links.isTryingToReconnect = false;
+        LeaveRoom();
+        links.NotAbleToReconnectWithRoom();
+    }
+
+    private void StartAckThread()
+    {
+        if (_thread is not null)
+        {
+            return;
+        }
+        var stop = new CancellationTokenSource();
+        _ackStop = stop;
+        _thread = new Thread(() => SendAcks(stop)) { IsBackground = true, Name = "Relay acknowledgements" };
+        _thread.Start();
+    }
+
+    // Called under _threadClientLock: once it returns, the thread no longer touches the client.
+    private void StopAckThread()
+    {
+        _ackStop?.Cancel();
+        _ackStop = null;
+        _thread = null;
+    }
+
+    private void SendAcks(CancellationTokenSource stop)
+    {
+        var token = stop.Token;
+        try
+        {
+            while (!token.IsCancellationRequested)
+            {
+                lock (_threadClientLock)
+                {
+                    if (token.IsCancellationRequested)
+                    {
+                        return;
+                    }
+                    lbClient.SendAcksOnly();
+                }
+                token.WaitHandle.WaitOne(AckIntervalMs);
+            }
+        }
+        finally
+        {
+            stop.Dispose();
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
+using Xunit;
+
+namespace Sorvanta.Tests.Game.Room;
+
+/// <summary>Toasts made from their templates: text, icon or avatar, start position, box by orientation, slide, fade and removal.</summary>
+public sealed class AlertTests : IAsyncLifetime
+{
+    private readonly RoomFixture _room = new(DeviceType.Dancer);
+    private readonly SceneObject _parent;
+    private readonly Sprite _templateIcon = Picture("template");
+    private readonly List<Sprite?> _kindIcons = [Picture("help"), Picture("info"), Picture("warning"), Picture("error")];
+
+    public AlertTests()
+    {
+        _parent = _room.Scene.CreateObject("Canvas");
+        _parent.AddComponent<Canvas>();
+        var manager = AlertManager.Me;
+        manager.presenter = null;
+        manager.alertParent = _parent;
+        manager.alertKindImages = _kindIcons;
+        manager.regularAlert = new ObjectTemplate("RegularAlert", root => Build<RegularAlert>(root));
+        manager.customAlert = new ObjectTemplate("CustomAlert", root => Build<CustomeAlert>(root));
+    }
+
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public async Task DisposeAsync() => await _room.DisposeAsync();
+
+    [Fact]
+    public void A_three_line_toast_starts_two_lines_further_slides_to_rest_fades_and_removes_itself()
+    {
+        AlertMessages.Me.BackNotAllowed();
+        var toast = Assert.Single(_parent.GetComponentsInChildren<RegularAlert>());
+        var rect = toast.GetComponent<RectTransform>()!;
+        Assert.Equal("Oops!\nYou can't go back\nOnly host can use the back button", toast.message!.Text.Trim());
+        Assert.Equal(-100f + 2 * 30f, rect.AnchoredPosition.Y);
+        Assert.Same(_kindIcons[(int)AlertKind.Help], toast.imageItem!.Sprite);
+
+        _room.Scene.StepSeconds(0.5f + 0.05f);
+        Assert.Equal(50f, rect.AnchoredPosition.Y, 0.01f);
+        _room.Scene.StepSeconds(1.25f);
+        Assert.False(toast.IsDestroyed);
+        Assert.True(toast.message.Color.A < 1f);
+        _room.Scene.StepSeconds(0.5f);
+        Assert.True(toast.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_one_line_toast_starts_at_the_start_offset()
+    {
+        AlertMessages.Me.DancerHostChnage(4, "LD");
+        var toast = Assert.Single(_parent.GetComponentsInChildren<CustomeAlert>());
+        Assert.Equal("LD is new the host", toast.message!.Text.Trim());
+        Assert.Equal(-100f, toast.GetComponent<RectTransform>()!.AnchoredPosition.Y);
+    }
+
+    [Theory]
+    [InlineData(1280f, 720f, 40f, 30f, 10f, 20f)]
+    [InlineData(720f, 1280f, 5f, 6f, 7f, 8f)]
+    public void The_box_takes_the_landscape_offsets_on_a_wide_screen_and_the_portrait_ones_on_a_tall_one(
+        float width, float height, float left, float right, float top, float bottom)
+    {
+        UiSystem.Current.ScreenSize = new Vector2(width, height);
+        AlertMessages.Me.NoDancerConnectedAlert();
+        var area = Assert.Single(_parent.GetComponentsInChildren<RegularAlert>()).area!;
+        Assert.Equal(new Vector2(left, bottom), area.OffsetMin);
+        Assert.Equal(new Vector2(-right, -top), area.OffsetMax);
+    }
+
+    [Theory]
+    [InlineData(AlertKind.Error, "error")]
+    [InlineData((AlertKind)4, "template")]
+    public void A_kind_with_a_picture_shows_it_and_one_without_keeps_the_template_icon(AlertKind kind, string shown)
+    {
+        AlertManager.Me.ShowRegularAlert("Saved", kind);
+        Assert.Equal(shown, Assert.Single(_parent.GetComponentsInChildren<RegularAlert>()).imageItem!.Sprite!.Name);
+    }
+
+    [Fact]
+    public void An_avatar_the_catalogue_lacks_shows_the_toast_without_a_picture_and_toasts_raised_together_run_together()
+    {
+        AlertMessages.Me.UserJoinLeaveAlert(77, "LD has been joined the room");
+        AlertMessages.Me.DisplayHostChnage(78, "TV");
+        var toasts = _parent.GetComponentsInChildren<CustomeAlert>();
+        Assert.Equal(2, toasts.Count);
+        Assert.All(toasts, t => Assert.False(t.imageItem!.Enabled));
+        Assert.All(toasts, t => Assert.Equal(-100f, t.GetComponent<RectTransform>()!.AnchoredPosition.Y));
+
+        _room.Scene.StepSeconds(2.2f);
+        Assert.All(toasts, t => Assert.True(t.IsDestroyed));
+    }
+
+    private T Build<T>(SceneObject root) where T : Alert, new()
+    {
+        root.AddComponent<RectTransform>();
+        var box = new SceneObject("Area", root).AddComponent<RectTransform>();
+        var label = new SceneObject("Message", box.SceneObject).AddComponent<Label>();
+        var icon = new SceneObject("Icon", box.SceneObject).AddComponent<Image>();
+        icon.Sprite = _templateIcon;
+        var toast = root.AddComponent<T>();
+        toast.area = box;
+        toast.message = label;
+        toast.imageItem = icon;
+        toast.startPlaceOffset = -100f;
+        toast.lineHeight = 30f;
+        toast.moveTo = 50f;
+        toast.moveTime = 0.5f;
+        toast.fadeAfter = 1f;
+        toast.fadeTime = 0.5f;
+        toast.landscpe = new RectBound(40, 30, 10, 20);
+        toast.protrait = new RectBound(5, 6, 7, 8);
+        return toast;
+    }
+
+    private static Sprite Picture(string name) => new(new CpuTexture(new ImagePixels(2, 2)), name: name);
+}

@@ -1,0 +1,20 @@
+using Korvex.Core.NotificationSystem;
+using Sorvanta.Engine;
+
+namespace Sorvanta.Tests.Game.Room;
+
+/// <summary>Observes the relay manager's notifications.</summary>
+public sealed class NotificationProbe : Component
+{
+    public List<string> Received { get; } = [];
+
+    protected override void OnEnable()
+    {
+        NotificationCenter.Me.AddObserver(this, "RoomFull");
+        NotificationCenter.Me.AddObserver(this, "RoomJoinFail");
+    }
+
+    public void RoomFull(object? data) => Received.Add("RoomFull");
+
+    public void RoomJoinFail(object? data) => Received.Add("RoomJoinFail " + data);
+}

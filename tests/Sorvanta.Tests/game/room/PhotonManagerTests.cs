@@ -1,0 +1,302 @@
+using Sorvanta.Relay;
+using Xunit;
+
+namespace Sorvanta.Tests.Game.Room;
+
+/// <summary>The relay manager against a real relay on loopback: entering, the join handshake, leaving and the connection's failures.</summary>
+public sealed class PhotonManagerTests : IAsyncLifetime
+{
+    private RoomFixture _room = null!;
+    private NotificationProbe _probe = null!;
+
+    public async Task InitializeAsync() => await Start(DeviceType.Display);
+
+    public async Task DisposeAsync() => await _room.DisposeAsync();
+
+    private async Task Start(DeviceType role, Action<PhotonManager>? configure = null, bool withServer = true)
+    {
+        if (_room is not null)
+        {
+            await _room.DisposeAsync();
+        }
+        _room = new RoomFixture(role, userId: 10);
+        configure?.Invoke(_room.Manager);
+        _probe = _room.Scene.Add<NotificationProbe>("Probe");
+        if (withServer)
+        {
+            await _room.StartServerAsync();
+        }
+        else
+        {
+            _room.Scene.Step();
+        }
+    }
+
+    [Fact]
+    public async Task The_first_display_in_a_room_becomes_its_host_announces_itself_and_moves_on_with_0()
+    {
+        await _room.ManagerInRoomAsync("1234");
+        var peer = await _room.PeerInRoomAsync("1234");
+        var received = new List<EventData>();
+        peer.EventReceived += received.Add;
+        await _room.UntilAsync(() => received.Any(e => e.Code == (byte)GameEvents.UpdateInfo), "the manager's record for the newcomer");
+
+        var me = _room.Manager.info.me;
+        Assert.True(me.isAdmin);
+        Assert.Contains("next screen 0", _room.Links.Calls);
+        Assert.Same(me, _room.Manager.info.GetConnecteUserByDbId(10));
+        var shared = new Player();
+        shared.FromJSonString((string)received.First(e => e.Code == (byte)GameEvents.UpdateInfo).CustomData!["player"]!);
+        Assert.Equal((me._id, 10, DeviceType.Display, true, ""), (shared._id, shared.userDetail.userId, shared.userDetail.deviceType, shared.isAdmin, shared.userDetail.userMac));
+        Assert.Contains("hide loading", ((Backend.GameUtilityFixture.RecordingLinks)_room.Hub.links).Calls);
+        Assert.Equal("1234", peer.CurrentRoom!.CustomProperties["ID"]);
+        Assert.Equal(30000, peer.CurrentRoom.PlayerTtl);
+    }
+
+    // A second display is not a host; a device coming back to a room that still lists its own user counts itself out.
+    [Theory]
+    [InlineData(20, false, "next screen 1")]
+    [InlineData(10, true, "next screen 0")]
+    public async Task A_display_already_in_the_room_makes_the_newcomer_a_guest_unless_it_is_the_same_user(int presentUser, bool host, string next)
+    {
+        var present = await _room.PeerInRoomAsync("1234");
+        await _room.ManagerJoinedAsync("1234");
+        await _room.AnnounceAsync(present, presentUser, DeviceType.Display, isAdmin: true, "HD");
+        await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin, "the announcement");
+
+        Assert.Equal(host, _room.Manager.info.me.isAdmin);
+        Assert.Contains(next, _room.Links.Calls);
+    }
+
+    [Fact]
+    public async Task A_dancer_entering_a_room_of_four_other_dancers_gets_room_full_but_is_still_announced()
+    {
+        await Start(DeviceType.Dancer);
+        var dancers = new List<RelayClient>();
+        for (var i = 0; i < 4; i++)
+        {
+            dancers.Add(await _room.PeerInRoomAsync("1234"));
+        }
+        await _room.ManagerJoinedAsync("1234", joinOrCreate: false);
+        for (var i = 0; i < 4; i++)
+        {
+            await _room.AnnounceAsync(dancers[i], 30 + i, DeviceType.Dancer, isAdmin: i == 0, "D" + i);
+        }
+        await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin, "the announcement");
+
+        Assert.Equal(["RoomFull"], _probe.Received);
+        Assert.False(_room.Manager.info.me.isAdmin);
+        Assert.Contains("next screen 1", _room.Links.Calls);
+        Assert.Equal(5, _room.Manager.info.dancerCount);
+    }
+
+    [Fact]
+    public async Task A_refused_join_returns_to_the_lobby_with_room_join_fail()
+    {
+        await Start(DeviceType.Dancer);
+        await _room.ManagerInLobbyAsync();
+        Assert.True(_room.Manager.JoinHiddenRoom("4321"));
+        await _room.UntilAsync(() => _probe.Received.Count > 0, "RoomJoinFail");
+
+        Assert.Equal(["RoomJoinFail Joining"], _probe.Received);
+        Assert.Equal(RoomEnterState.None, _room.Manager.roomEnterStatus);
+        Assert.Equal(ClientState.JoinedLobby, _room.Manager.state);
+        Assert.Contains("hide blocker", _room.Links.Calls);
+    }
+
+    [Fact]
+    public async Task A_refused_join_or_create_is_followed_by_a_create_under_the_same_name_without_room_join_fail()
+    {
+        var owner = await _room.PeerInRoomAsync("1111", new RoomOptions { MaxPlayers = 1 });
+        var answers = new List<OperationResponse>();
+        _room.Manager.lbClient.OperationResponseReceived += answers.Add;
+        await _room.ManagerInLobbyAsync();
+
+        Assert.True(_room.Manager.JoinOrCreateRoom("1111"));
+        await _room.UntilAsync(() => answers.Any(a => a.OperationCode == RelayOperationCode.CreateRoom), "the follow-up create");
+
+        Assert.Equal([RelayOperationCode.JoinOrCreateRoom, RelayOperationCode.CreateRoom], answers.Where(a => !a.IsOk).Select(a => a.OperationCode));
+        Assert.Empty(_probe.Received);
+        Assert.Equal(RoomEnterState.None, _room.Manager.roomEnterStatus);
+        GC.KeepAlive(owner);
+    }
+
+    [Fact]
+    public async Task Leaving_as_the_only_member_releases_the_room_number_and_clears_the_room()
+    {
+        await _room.ManagerInRoomAsync("1234");
+        _room.Links.roomId = "1234";
+        _room.Manager.LeaveRoom();
+        await _room.UntilAsync(() => _room.Manager.state == ClientState.JoinedLobby, "the lobby");
+
+        Assert.Equal(["release 1234", "top bar"], _room.Links.Calls.Where(c => c is "release 1234" or "top bar"));
+        Assert.Equal((string.Empty, string.Empty), (_room.Links.roomId, _room.Manager.currentRoomName));
+        Assert.Empty(_room.Manager.info.players);
+        Assert.Empty(_probe.Received);
+    }
+
+    [Fact]
+    public async Task Leaving_a_room_with_others_tells_them_and_releases_nothing()
+    {
+        var peer = await _room.PeerInRoomAsync("1234");
+        await _room.ManagerInRoomAsync("1234");
+        var received = new List<EventData>();
+        peer.EventReceived += received.Add;
+        _room.Links.roomId = "1234";
+
+        _room.Manager.LeaveRoom();
+        await _room.UntilAsync(() => received.Any(e => e.Code == RelayEventCode.Leave), "the peer seeing the leave");
+
+        var leave = received.Single(e => e.Code == (byte)GameEvents.UserLeave);
+        Assert.Contains("\"userId\": 10", (string)leave.CustomData!["player"]!, StringComparison.Ordinal);
+        Assert.DoesNotContain("release 1234", _room.Links.Calls);
+        Assert.Equal(string.Empty, _room.Links.roomId);
+    }
+
+    [Fact]
+    public async Task Leaving_outside_a_room_still_clears_the_number_the_name_and_the_registry()
+    {
+        _room.Register(4, 40, DeviceType.Dancer);
+        _room.Links.roomId = "1234";
+        _room.Manager.LeaveRoom();
+
+        Assert.Equal(["top bar"], _room.Links.Calls);
+        Assert.Equal(string.Empty, _room.Links.roomId);
+        Assert.Empty(_room.Manager.info.players);
+    }
+
+    [Fact]
+    public async Task Events_are_dropped_silently_outside_a_room()
+    {
+        _room.Manager.SendData(GameEvents.DanceStart, RoomEventContent.Empty());
+        await _room.ManagerInLobbyAsync();
+        _room.Manager.SendData(GameEvents.DanceStart, RoomEventContent.Empty());
+        Assert.DoesNotContain(_room.Warnings, w => w.Contains("DanceStart", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_lost_connection_schedules_one_reconnect_attempt()
+    {
+        await _room.ManagerInRoomAsync("1234");
+        await _room.StopServerAsync();
+        await _room.UntilAsync(() => _room.Manager.state == ClientState.Disconnected, "the disconnect");
+
+        Assert.Equal(["schedule TryToReconnect 3"], _room.Links.Calls.Where(c => c.StartsWith("schedule", StringComparison.Ordinal)));
+        Assert.Contains(_room.Scene.Log.Lines, l => l.EndsWith("Reconnection is allready in process", StringComparison.Ordinal));
+        Assert.Contains(_room.Scene.Log.Lines, l => l.EndsWith("==> Server Status: Disconnect", StringComparison.Ordinal));
+        Assert.Empty(_room.Popups.Popups);
+
+        // The attempt's connection reports itself and takes back the pending attempt.
+        await _room.StartServerAsync();
+        await _room.ManagerInLobbyAsync();
+        Assert.Contains("cancel TryToReconnect", _room.Links.Calls);
+        Assert.DoesNotContain("JoinRoomFromYouLeft", _room.Links.Calls);
+    }
+
+    [Fact]
+    public async Task A_refused_application_id_ends_in_the_exit_popup_and_no_reconnection()
+    {
+        await Start(DeviceType.Display, m => m.photonAppId = "someone-else");
+        Assert.True(_room.Manager.Connect());
+        await _room.UntilAsync(() => _room.Manager.state == ClientState.Disconnected, "the refusal");
+
+        var popup = Assert.Single(_room.Popups.Popups).Current;
+        Assert.Equal(("Oops!", "You have been disconnected from the multiplayer server."), (popup.title, popup.message));
+        Assert.Equal(["Exit"], popup.buttons);
+        Assert.Contains(_room.Warnings, w => w.EndsWith("Disconnected due to SecurityExceptionOnConnect, will not try to connect, restart application", StringComparison.Ordinal));
+        Assert.DoesNotContain(_room.Links.Calls, c => c.StartsWith("schedule", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task An_unreachable_relay_ends_in_the_exit_popup_with_the_connection_warning()
+    {
+        await Start(DeviceType.Display, withServer: false);
+        _room.Manager.lbClient.ServerAddress = "http://127.0.0.1:9";
+        Assert.True(_room.Manager.Connect());
+        await _room.UntilAsync(() => _room.Manager.state == ClientState.Disconnected, "the failed connection");
+
+        Assert.Equal("You have been disconnected from the multiplayer server.", Assert.Single(_room.Popups.Popups).Current.message);
+        Assert.Contains(_room.Warnings, w => w.EndsWith("Exception on connection level. Is the server running? Is the address (http://127.0.0.1:9) reachable?", StringComparison.Ordinal));
+        Assert.DoesNotContain(_room.Links.Calls, c => c.StartsWith("schedule", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task Without_an_application_id_the_manager_fails_at_start_naming_the_field()
+    {
+        await Start(DeviceType.Display, m => m.photonAppId = "", withServer: false);
+        Assert.Contains(_room.Scene.Errors, e => e.Contains("PhotonManager._photonAppId", StringComparison.Ordinal));
+        Assert.Throws<InvalidOperationException>(() => _room.Manager.Connect());
+    }
+
+    [Fact]
+    public async Task With_no_reconnect_tries_the_first_lobby_report_while_reconnecting_gives_up()
+    {
+        await Start(DeviceType.Dancer, m => m.maxReconnectTryCount = 0);
+        _room.Links.isTryingToReconnect = true;
+        await _room.ManagerInLobbyAsync();
+
+        Assert.Equal(["top bar", "NotAbleToReconnectWithRoom"], _room.Links.Calls);
+        Assert.False(_room.Links.isTryingToReconnect);
+    }
+
+    [Fact]
+    public async Task Back_in_the_lobby_while_reconnecting_tries_the_room_again_up_to_the_limit_then_gives_up()
+    {
+        await Start(DeviceType.Display, m => m.maxReconnectTryCount = 1);
+        _room.Links.isTryingToReconnect = true;
+        _room.Links.roomId = "1234";
+        await _room.ManagerInLobbyAsync();
+        Assert.Equal(["JoinRoomFromYouLeft"], _room.Links.Calls);
+
+        // A second lobby report (the re-entry was refused) uses up the tries.
+        Assert.True(_room.Manager.ReJoinRoom("1234"));
+        await _room.UntilAsync(() => _room.Links.Calls.Contains("NotAbleToReconnectWithRoom"), "giving up");
+
+        Assert.False(_room.Links.isTryingToReconnect);
+        Assert.Equal(string.Empty, _room.Links.roomId);
+        Assert.Equal(["RoomJoinFail Joining"], _probe.Received);
+    }
+
+    [Fact]
+    public async Task Getting_back_into_the_room_while_reconnecting_redraws_the_reconnect_popup_and_stays_on_the_screen()
+    {
+        var peer = await _room.PeerInRoomAsync("1234");
+        await _room.ManagerInLobbyAsync();
+        _room.Links.isTryingToReconnect = true;
+        _room.Links.roomId = "1234";
+        PopupMessages.Me.TryingToReconnect();
+
+        Assert.True(_room.Manager.JoinOrCreateRoom("1234"));
+        await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin, "the announcement");
+
+        var popup = Assert.Single(_room.Popups.Popups).Current;
+        Assert.Equal(("Great...", "You are successfully reconnected in the room \"1234\""), (popup.title, popup.message));
+        Assert.Equal(["Close"], popup.buttons);
+        Assert.False(_room.Links.isTryingToReconnect);
+        Assert.DoesNotContain(_room.Links.Calls, c => c.StartsWith("next screen", StringComparison.Ordinal));
+        GC.KeepAlive(peer);
+    }
+
+    [Fact]
+    public async Task While_paused_a_background_thread_keeps_the_connection_alive_and_resuming_logs_the_traffic()
+    {
+        await _room.ManagerInRoomAsync("1234");
+        _room.Manager.lbClient.KeepAliveInterval = TimeSpan.FromMilliseconds(20);
+        _room.Scene.Step();
+        var before = _room.Manager.lbClient.BytesOut;
+        _room.Scene.Host.SetPaused(true);
+
+        // No frame runs: only the background thread can send.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (_room.Manager.lbClient.BytesOut == before && clock.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            await Task.Delay(5);
+        }
+        _room.Scene.Step();
+        _room.Scene.Host.SetPaused(false);
+
+        Assert.True(_room.Manager.lbClient.BytesOut > before, "nothing was sent while paused");
+        Assert.Contains(_room.Scene.Log.Lines, l => l.Contains("OnApplicationPause WAKE time: ", StringComparison.Ordinal));
+        Assert.Contains(_room.Scene.Log.Lines, l => l.Contains("IsConnectedAndReady: True, timeSinceLastReceive: ", StringComparison.Ordinal));
+    }
+}
