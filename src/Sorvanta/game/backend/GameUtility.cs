@@ -6,6 +6,7 @@ using Korvex.Core.Plugins.DeviceDetail;
 using Korvex.Core.Plugins.NativeCode;
 using Korvex.Core.Singleton;
 using Korvex.Core.Utility;
+using Korvex.Core.Utility.Popup;
 using Sorvanta;
 using Sorvanta.Engine;
 using File = Korvex.Core.IO.File;
@@ -45,11 +46,14 @@ public partial class GameUtility : Singleton<GameUtility>
     public int reviewCoin;
 
     /// <summary>The parts the hub reaches that are built separately; replaced when they are in the scene.</summary>
-    public IGameHubLinks links = new UnwiredGameHubLinks();
+    public IGameHubLinks links = new SceneGameHubLinks();
 
     public bool isAppStarted;
     public bool isRecheck;
     public bool isProgressDialog;
+
+    /// <summary>The exit popup's description, once shown.</summary>
+    public PopupOption? exitPopupOption;
 
     public string[] gameShareText = [];
     public string[] highScoreShareText = [];
@@ -178,7 +182,14 @@ public partial class GameUtility : Singleton<GameUtility>
             return;
         }
         isExitPopuop = true;
-        links.ShowPopup(title, message, ["Exit"], MannualExitApplication);
+        exitPopupOption = new PopupOption
+        {
+            title = title,
+            message = message,
+            buttons = ["Exit"],
+            callback = MannualExitApplication,
+        };
+        links.ShowPopup(exitPopupOption);
     }
 
     /// <summary>The exit popup's callback: quits the app.</summary>
@@ -311,6 +322,7 @@ public partial class GameUtility : Singleton<GameUtility>
             _publicAddress.PublicIPRetriveSuccess += PublicIPRetriveSuccessListner;
             _publicAddress.PublicIPRetriveFail += PublicIPRetriveFailListner;
         }
+        SubscribeScreenChanges();
     }
 
     protected override void OnDisable()
@@ -332,6 +344,7 @@ public partial class GameUtility : Singleton<GameUtility>
             _publicAddress.PublicIPRetriveFail -= PublicIPRetriveFailListner;
         }
         _publicAddress = null;
+        UnsubscribeScreenChanges();
         var center = NotificationCenter.applicationIsQuitting ? null : NotificationCenter.Me;
         center?.RemoveLister(this, "ChangeDeviceType");
         base.OnDisable();

@@ -1,16 +1,17 @@
 using System.Collections;
+using Korvex.Core.Utility.Popup;
 using Sorvanta;
 
 namespace Korvex.Game.Utility;
 
 /// <summary>
 /// What the game hub asks of parts that are built separately: the popup and loading overlay of the UI toolkit, the
-/// framework hub's version update, the relay room, the screen navigator and the session controller's avatar catalogue.
+/// framework hub's version update, the safe-area adapter, the relay room, the screen navigator and the session controller's avatar catalogue.
 /// </summary>
 public interface IGameHubLinks
 {
-    /// <summary>Shows a modal popup; <paramref name="callback"/> gets the pressed button's index and label joined by a comma.</summary>
-    void ShowPopup(string title, string message, IReadOnlyList<string> buttons, Action<string> callback);
+    /// <summary>Shows a modal popup; its callback gets the pressed button's index and label joined by a comma.</summary>
+    void ShowPopup(PopupOption option);
 
     /// <summary>Shows the shared loading overlay.</summary>
     void ShowLoading(bool fullScreenTint);
@@ -26,6 +27,9 @@ public interface IGameHubLinks
 
     /// <summary>Leaves the relay room.</summary>
     void LeaveRoom();
+
+    /// <summary>Re-applies the safe-area insets after a screen change.</summary>
+    void ApplySafeArea();
 
     /// <summary>The navigator's canvas change: 0 the phone canvas, 1 the display canvas.</summary>
     IEnumerator ChangeCanvas(int nextCanvas);

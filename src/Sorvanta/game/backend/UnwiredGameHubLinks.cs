@@ -1,14 +1,15 @@
 using System.Collections;
 using Korvex.Core.Utility;
+using Korvex.Core.Utility.Popup;
 using Sorvanta;
 
 namespace Korvex.Game.Utility;
 
-/// <summary>The hub's links while the parts behind them are not in the scene: each says so in the log and does nothing.</summary>
+/// <summary>The hub's links when the parts behind them are not in the scene: each says so in the log or does nothing.</summary>
 public class UnwiredGameHubLinks : IGameHubLinks
 {
-    public virtual void ShowPopup(string title, string message, IReadOnlyList<string> buttons, Action<string> callback) =>
-        Log.w("GameUtility: popup \"{0}\" not shown (no popup manager in the scene)", title);
+    public virtual void ShowPopup(PopupOption option) =>
+        Log.w("GameUtility: popup \"{0}\" not shown (no popup manager in the scene)", option?.title);
 
     public virtual void ShowLoading(bool fullScreenTint)
     {
@@ -18,7 +19,11 @@ public class UnwiredGameHubLinks : IGameHubLinks
     {
     }
 
-    public virtual void UpdateVersion() => Log.w("GameUtility: version update skipped (no framework hub in the scene)");
+    public virtual void ApplySafeArea()
+    {
+    }
+
+    public virtual void UpdateVersion() => Log.w("GameUtility: version update skipped (no framework hub with loaded settings in the scene)");
 
     public virtual bool IsInRoom => false;
 

@@ -71,6 +71,14 @@ public sealed class PopupMessagesTests : IDisposable
     }
 
     [Fact]
+    public void The_unsupported_platform_message_names_the_hubs_platform_made_readable()
+    {
+        Korvex.Core.Utility.CoreUtility.Me.platform = "LinuxPlayer";
+        PopupMessages.Me.FeatureNotSupportedCurrentPlatform("QRScanner");
+        Assert.Equal("\"Linux Player\" platform not supported by \"QR Scanner\" feature, please stay tuned", Shown().option.message);
+    }
+
+    [Fact]
     public void A_share_message_without_text_is_refused_by_the_popup_manager()
     {
         var error = Assert.Throws<ArgumentException>(() => PopupMessages.Me.ShareSuccessMessage(""));

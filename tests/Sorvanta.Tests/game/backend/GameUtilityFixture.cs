@@ -1,4 +1,5 @@
 using System.Collections;
+using Korvex.Core.Utility.Popup;
 using Korvex.Game.Utility;
 using Sorvanta.Engine;
 using Sorvanta.Engine.Testing;
@@ -91,13 +92,14 @@ public sealed class GameUtilityFixture : IDisposable
 
     public sealed class RecordingLinks : UnwiredGameHubLinks
     {
-        public List<(string Title, string Message, IReadOnlyList<string> Buttons, Action<string> Callback)> Popups { get; } = [];
+        public List<PopupOption> Popups { get; } = [];
         public List<string> Calls { get; } = [];
         public bool InRoom { get; set; }
         public AvatarListData? Catalogue { get; set; }
 
-        public override void ShowPopup(string title, string message, IReadOnlyList<string> buttons, Action<string> callback) =>
-            Popups.Add((title, message, buttons, callback));
+        public override void ShowPopup(PopupOption option) => Popups.Add(option);
+
+        public override void ApplySafeArea() => Calls.Add("safe area");
 
         public override void ShowLoading(bool fullScreenTint) => Calls.Add("show loading " + fullScreenTint);
 

@@ -1,4 +1,5 @@
 using Korvex.Core.Plugins.DeviceDetail;
+using Korvex.Core.UI;
 using Korvex.Game.Utility;
 using Sorvanta.Engine;
 using Xunit;
@@ -60,11 +61,12 @@ public sealed class GameUtilityTests
         hub.DeviceMACErrorReceviedEventListner("no card");
 
         var popup = Assert.Single(fixture.Links.Popups);
-        Assert.Equal("First", popup.Title);
-        Assert.Equal(["Exit"], popup.Buttons);
+        Assert.Equal("First", popup.title);
+        Assert.Equal(["Exit"], popup.buttons!);
+        Assert.Same(popup, hub.exitPopupOption);
         Assert.True(hub.isExitPopuop);
 
-        popup.Callback("0,Exit");
+        popup.callback!("0,Exit");
         fixture.Scene.Step();
 
         Assert.True(fixture.Scene.Host.HasQuit);
@@ -90,8 +92,8 @@ public sealed class GameUtilityTests
         }
 
         var popup = Assert.Single(fixture.Links.Popups);
-        Assert.Equal("Unable to Identify User!", popup.Title);
-        Assert.Equal("Unable to get Unique Info to indetify user, restart application and try again", popup.Message);
+        Assert.Equal("Unable to Identify User!", popup.title);
+        Assert.Equal("Unable to get Unique Info to indetify user, restart application and try again", popup.message);
         Assert.Equal(failing != "public", hub.isRecheck);
     }
 
@@ -172,6 +174,71 @@ public sealed class GameUtilityTests
 
         Assert.Equal(DeviceType.Display, hub.userData.userDetail.deviceType);
         Assert.Contains("canvas 1", fixture.Links.Calls);
+    }
+
+    [Theory]
+    [InlineData(DeviceType.Dancer, new[] { DeviceOrientation.Portrait, DeviceOrientation.PortraitUpsideDown, DeviceOrientation.LandscapeLeft }, ScreenOrientation.Portrait)]
+    [InlineData(DeviceType.Display, new[] { DeviceOrientation.LandscapeRight, DeviceOrientation.Portrait }, ScreenOrientation.LandscapeRight)]
+    [InlineData(DeviceType.Display, new[] { DeviceOrientation.LandscapeRight, DeviceOrientation.LandscapeLeft, DeviceOrientation.PortraitUpsideDown }, ScreenOrientation.LandscapeLeft)]
+    public void A_dancer_keeps_portrait_and_a_display_keeps_landscape(DeviceType role, DeviceOrientation[] turns, ScreenOrientation screen)
+    {
+        using var fixture = new GameUtilityFixture();
+        var hub = fixture.CreateHub();
+        hub.userData.userDetail.deviceType = role;
+
+        foreach (var turn in turns)
+        {
+            hub.DeviceOrientationChangeListner(turn);
+        }
+
+        Assert.Equal(screen, hub.lastDeviceOrientation);
+        Assert.Equal(screen, fixture.Profile.Orientation);
+    }
+
+    [Fact]
+    public void Before_any_accepted_orientation_the_screen_is_left_as_it_is_and_a_screen_turn_reapplies_the_safe_area()
+    {
+        using var fixture = new GameUtilityFixture();
+        var hub = fixture.CreateHub();
+
+        hub.DeviceOrientationChangeListner(DeviceOrientation.LandscapeLeft);
+        hub.ScreenOrientationChangeListner(ScreenOrientation.Portrait);
+
+        Assert.Null(hub.lastDeviceOrientation);
+        Assert.Equal(ScreenOrientation.Portrait, fixture.Profile.Orientation);
+        Assert.Equal(["safe area"], fixture.Links.Calls);
+        Assert.True(fixture.Scene.Log.Contains("Device Oriantaion Changed to: LandscapeLeft"));
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Granted_camera_access_posts_start_scanning(bool granted, int posts)
+    {
+        using var fixture = new GameUtilityFixture();
+        var hub = fixture.CreateHub();
+        var scanner = fixture.Scene.Add<ScanListener>("Scanner");
+        Korvex.Core.NotificationSystem.NotificationCenter.Me.AddObserver(scanner, "StartScaning");
+        Media.Cameras = new CameraRegistry { IsAccessGranted = granted };
+        try
+        {
+            hub.StartRoutine(hub.AskForCameraPermission());
+            fixture.Scene.Step(2);
+
+            Assert.Equal(granted, hub.CheckForCameraPermision());
+            Assert.Equal(posts, scanner.Heard);
+        }
+        finally
+        {
+            Media.Cameras = new CameraRegistry();
+        }
+    }
+
+    private sealed class ScanListener : Component
+    {
+        public int Heard { get; private set; }
+
+        public void StartScaning(object? info) => Heard++;
     }
 
     [Fact]

@@ -11,9 +11,6 @@ public class PopupMessages : SingletonAuto<PopupMessages>
 {
     private static readonly string[] CloseOnly = ["Close"];
 
-    // The hub owns the platform name; until it runs, the name it would give.
-    internal static Func<string> PlatformName { get; set; } = () => "Android";
-
     public void NativeKeyboardMessage() =>
         Show("Oops!", "Native Keyboard is not support for current platform");
 
@@ -31,7 +28,7 @@ public class PopupMessages : SingletonAuto<PopupMessages>
 
     public void FeatureNotSupportedCurrentPlatform(string feature) =>
         Show("Sorry...", string.Format(CultureInfo.InvariantCulture, "\"{0}\" platform not supported by \"{1}\" feature, please stay tuned",
-            Readable(PlatformName()), Readable(feature)));
+            Readable(CoreUtility.Me.platform), Readable(feature)));
 
     public void GetMyInfoFailMessage(string[]? buttons, PopupClick? callback) =>
         Show("Oops!", "We are not able to take basic Facebook info from your accout. Which are requred for multiplayer.You need to perform the action once again to access facebook based feauters.", buttons, callback);
