@@ -77,7 +77,13 @@ public static class Launcher
             using var dancers = partyRoot && options.Device == DeviceKind.Display
                 ? DancerProcesses.Start(options.Dancers ?? DefaultDancers, services.BackendAddress, services.RelayAddress, options.Bot)
                 : null;
-            var frames = DesktopHost.Run(profile, BuildScene, maxFrames: options.Frames, cancellation: cancellation);
+            var frames = DesktopHost.Run(profile, host =>
+            {
+                // Sound, video and cameras need the window's libraries; released in the quit steps, before the window closes.
+                var media = DesktopMedia.Install();
+                new SceneObject("DesktopMedia").AddComponent<ReleaseOnQuit>().Resource = media;
+                BuildScene(host);
+            }, maxFrames: options.Frames, cancellation: cancellation);
             Log.l("Ran {0} frames; quitting.", frames);
             return 0;
         }
@@ -95,7 +101,7 @@ public static class Launcher
     private static void BuildScene(EngineHost host)
     {
         // The framework's managers are reached through Me once on the main thread, which creates and hangs them.
-        var managers = new Component[] { NotificationCenter.Me, JoinMainThread.Me, RoutineInvoker.Me };
+        var managers = new Component[] { NotificationCenter.Me, JoinMainThread.Me, RoutineInvoker.Me, CoreUtility.Me };
         foreach (var manager in managers)
         {
             Log.l("{0} is at {1}", manager.GetType().Name, manager.SceneObject.Path);
