@@ -19,6 +19,11 @@ public static class DesktopHost
         ArgumentNullException.ThrowIfNull(profile);
         ArgumentNullException.ThrowIfNull(build);
         using var window = DesktopWindow.Open(new WindowOptions(title ?? $"Sorvanta - {profile.Name}", profile.ScreenWidth, profile.ScreenHeight));
+        // The window system applies the fitted size only after a frame or two; until then drawing would use the old viewport.
+        for (var i = 0; i < 2; i++)
+        {
+            window.RunFrame(static _ => { });
+        }
         InstallDesktopMedia();
         using var host = new EngineHost(new RealTimeClock());
         // The window paces the frames itself (its target frame rate), so the host runs one frame per window frame.

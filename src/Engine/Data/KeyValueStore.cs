@@ -26,6 +26,7 @@ public sealed class KeyValueStore
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private long _version;
     private long _savedVersion;
+    private bool _unreadFile;
 
     static KeyValueStore()
     {
@@ -158,12 +159,17 @@ public sealed class KeyValueStore
         }
     }
 
-    /// <summary>Writes the values to the file when they changed (temporary file renamed over the old one).</summary>
+    /// <summary>Writes the values to the file when they changed (temporary file renamed over the old one); refuses when the file could not be read at opening.</summary>
     public void Save()
     {
         if (Profile.IsDisposed)
         {
             throw new ObjectDisposedException(nameof(DeviceProfile), $"The profile '{Profile.Name}' of this store was disposed; its folder is gone.");
+        }
+        if (_unreadFile)
+        {
+            // Writing now would replace every value in the file with the few set since the start.
+            throw new IOException($"The key-value store {FilePath} could not be read when it was opened; it is not overwritten.");
         }
         // Saves run one at a time and each takes its snapshot inside, so an older snapshot never lands last.
         lock (_saveGate)
@@ -270,6 +276,7 @@ public sealed class KeyValueStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             EngineLog.Error($"Could not read the key-value store {FilePath}: {e.Message}");
+            _unreadFile = true;
             return;
         }
 

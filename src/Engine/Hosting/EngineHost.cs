@@ -32,7 +32,16 @@ public sealed class EngineHost : IDisposable
         _nextFrameDue = _start;
         _current = this;
         Scene = new Scene(this);
-        Started?.Invoke(this);
+        try
+        {
+            Started?.Invoke(this);
+        }
+        catch
+        {
+            // A host that failed to start must not stay current, or no host could ever be made again in this process.
+            _current = null;
+            throw;
+        }
     }
 
     /// <summary>Raised when a host has been made, so engine systems (tweens, input) can hook into its frames.</summary>

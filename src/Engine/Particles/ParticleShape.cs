@@ -8,4 +8,7 @@ public enum ParticleShape
 
     /// <summary>From a disc, upwards (local y) within <see cref="ParticleSystem.ConeAngle"/> degrees either side.</summary>
     Cone,
+
+    /// <summary>From anywhere in a unit box (sized by <see cref="ParticleSystem.ShapeScale"/>), upwards within the cone angle.</summary>
+    Box,
 }

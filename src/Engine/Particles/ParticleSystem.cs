@@ -55,6 +55,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Radius of the disc particles start from.</summary>
     public float Radius { get; set; }
 
+    /// <summary>Stretches the emission area per axis (a bar-wide box: a large x).</summary>
+    public Vector3 ShapeScale { get; set; } = Vector3.One;
+
     /// <summary>Half the opening of a cone, in degrees.</summary>
     public float ConeAngle { get; set; } = 25f;
 
@@ -239,9 +242,18 @@ public sealed class ParticleSystem : Component
 
     private Particle NewParticle()
     {
-        var angle = (float)_random.NextDouble() * MathF.Tau;
-        var distance = Radius * MathF.Sqrt((float)_random.NextDouble());
-        var start = new Vector3(MathF.Cos(angle) * distance, MathF.Sin(angle) * distance, 0f);
+        Vector3 start;
+        if (Shape == ParticleShape.Box)
+        {
+            start = new Vector3((float)_random.NextDouble() - 0.5f, (float)_random.NextDouble() - 0.5f, 0f);
+        }
+        else
+        {
+            var angle = (float)_random.NextDouble() * MathF.Tau;
+            var distance = Radius * MathF.Sqrt((float)_random.NextDouble());
+            start = new Vector3(MathF.Cos(angle) * distance, MathF.Sin(angle) * distance, 0f);
+        }
+        start *= ShapeScale;
         Vector3 direction;
         if (Shape == ParticleShape.Circle)
         {

@@ -161,9 +161,12 @@ public abstract class Component : EngineObject
     {
         MainThread.Assert("InvokeRepeating");
         ThrowIfDestroyed("InvokeRepeating");
-        if (!(repeatSeconds > 0))
+        // A shorter period is within the deadline tolerance of the next one, and a tiny one never moves
+        // the due time at all: the frame's catch-up would not end.
+        if (!(repeatSeconds >= EngineTime.DeadlineTolerance))
         {
-            throw new ArgumentOutOfRangeException(nameof(repeatSeconds), repeatSeconds, $"InvokeRepeating(\"{methodName}\"): the repeat interval must be above 0.");
+            throw new ArgumentOutOfRangeException(nameof(repeatSeconds), repeatSeconds,
+                $"InvokeRepeating(\"{methodName}\"): the repeat interval must be at least {EngineTime.DeadlineTolerance.ToString(System.Globalization.CultureInfo.InvariantCulture)} s.");
         }
         SceneObject.Scene.Invokes.Add(this, methodName, delaySeconds, repeatSeconds);
     }

@@ -60,10 +60,7 @@ public static class Tweens
     {
         ArgumentNullException.ThrowIfNull(target);
         var transform = target.Transform;
-        var from = Vector3.Zero;
-        return Start(TweenKind.ScaleTo, target, time,
-            () => from = transform.LocalScale,
-            p => transform.LocalScale = Blend(transform.LocalScale, from, x, y, z, p));
+        return Axes(TweenKind.ScaleTo, target, time, () => transform.LocalScale, v => transform.LocalScale = v, x, y, z);
     }
 
     /// <summary>Sets the local scale to <paramref name="from"/> when the tween starts and scales back to the scale it had when the tween was made.</summary>
@@ -85,10 +82,7 @@ public static class Tweens
     {
         ArgumentNullException.ThrowIfNull(target);
         var transform = target.Transform;
-        var from = Vector3.Zero;
-        return Start(TweenKind.RotateTo, target, time,
-            () => from = transform.LocalEulerAngles,
-            p => transform.LocalEulerAngles = Blend(transform.LocalEulerAngles, from, x, y, z, p));
+        return Axes(TweenKind.RotateTo, target, time, () => transform.LocalEulerAngles, v => transform.LocalEulerAngles = v, x, y, z);
     }
 
     /// <summary>Turns the object about a local axis by <paramref name="turns"/> full turns (negative: the other way).</summary>
@@ -241,26 +235,24 @@ public static class Tweens
     {
         ArgumentNullException.ThrowIfNull(target);
         var transform = target.Transform;
-        var from = Vector3.Zero;
-        return Start(kind, target, time,
-            () => from = local ? transform.LocalPosition : transform.Position,
-            p =>
-            {
-                if (local)
-                {
-                    transform.LocalPosition = Blend(transform.LocalPosition, from, x, y, z, p);
-                }
-                else
-                {
-                    transform.Position = Blend(transform.Position, from, x, y, z, p);
-                }
-            });
+        return local
+            ? Axes(kind, target, time, () => transform.LocalPosition, v => transform.LocalPosition = v, x, y, z)
+            : Axes(kind, target, time, () => transform.Position, v => transform.Position = v, x, y, z);
     }
 
-    private static Vector3 Blend(Vector3 current, Vector3 from, float? x, float? y, float? z, float p) => new(
-        x is { } tx ? from.X + (tx - from.X) * p : current.X,
-        y is { } ty ? from.Y + (ty - from.Y) * p : current.Y,
-        z is { } tz ? from.Z + (tz - from.Z) * p : current.Z);
+    // A vector tween of the named axes: the start is read when the tween starts, the other axes are left as they are.
+    private static Tween Axes(TweenKind kind, SceneObject target, float time, Func<Vector3> get, Action<Vector3> set, float? x, float? y, float? z)
+    {
+        var from = Vector3.Zero;
+        return Start(kind, target, time, () => from = get(), p =>
+        {
+            var current = get();
+            set(new Vector3(
+                x is { } tx ? from.X + (tx - from.X) * p : current.X,
+                y is { } ty ? from.Y + (ty - from.Y) * p : current.Y,
+                z is { } tz ? from.Z + (tz - from.Z) * p : current.Z));
+        });
+    }
 
     private static Tween Start(TweenKind kind, SceneObject? target, float time, Action capture, Action<float> apply)
     {

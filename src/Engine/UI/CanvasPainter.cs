@@ -3,18 +3,93 @@ namespace Sorvanta.Engine.UI;
 /// <summary>
 /// Draws every enabled canvas onto a surface: depth first in sibling order (later draws on top), group alphas
 /// multiplied down the tree, masks clipping their children, particle systems where they sit in the tree.
+/// World objects outside canvases (sprite renderers, text meshes, particle systems) are drawn through the main camera (or,
+/// without one, in the first canvas's space) above canvases of sort order 0 or less and below the others.
 /// </summary>
 public static class CanvasPainter
 {
-    /// <summary>Runs the layout pass, then draws every canvas from the lowest sort order up.</summary>
+    /// <summary>Runs the layout pass, then draws every canvas from the lowest sort order up, with the world between.</summary>
     public static void PaintAll(IUiSurface surface)
     {
         ArgumentNullException.ThrowIfNull(surface);
         var ui = UiSystem.Current;
         ui.UpdateLayout();
-        foreach (var canvas in ui.Canvases.ToArray())
+        var canvases = ui.Canvases.ToArray();
+        var worldDone = false;
+        foreach (var canvas in canvases)
         {
+            if (!worldDone && canvas.SortOrder > 0)
+            {
+                PaintWorld(surface, canvases);
+                worldDone = true;
+            }
             Paint(canvas, surface);
+        }
+        if (!worldDone)
+        {
+            PaintWorld(surface, canvases);
+        }
+    }
+
+    /// <summary>Draws the sprite renderers and particle systems that are not on a canvas.</summary>
+    public static void PaintWorld(IUiSurface surface, IReadOnlyList<Canvas> canvases)
+    {
+        var items = new List<(int Order, Component Item)>();
+        foreach (var root in Scene.Current.Roots)
+        {
+            CollectWorld(root, items);
+        }
+        if (items.Count == 0)
+        {
+            return;
+        }
+        var camera = Camera.Main;
+        UiPaintContext context;
+        if (camera is { Orthographic: true })
+        {
+            context = new UiPaintContext(surface, camera);
+        }
+        else if (canvases.FirstOrDefault(c => c.IsActiveAndEnabled) is { } canvas)
+        {
+            context = new UiPaintContext(surface, canvas);
+        }
+        else
+        {
+            return;
+        }
+        foreach (var (_, item) in items.OrderBy(i => i.Order))
+        {
+            switch (item)
+            {
+                case SpriteRenderer sprite:
+                    sprite.Paint(context);
+                    break;
+                case TextMesh text:
+                    text.Paint(context);
+                    break;
+                case ParticleSystem particles:
+                    particles.Paint(context);
+                    break;
+            }
+        }
+    }
+
+    private static void CollectWorld(SceneObject node, List<(int, Component)> items)
+    {
+        if (!node.ActiveInHierarchy || node.IsDestroyed || node.GetComponent<Canvas>() is not null)
+        {
+            return;
+        }
+        foreach (var component in node.Components)
+        {
+            if (component.IsActiveAndEnabled && component is SpriteRenderer or TextMesh or ParticleSystem)
+            {
+                items.Add((component is Renderer renderer ? renderer.SortingOrder : 0, component));
+            }
+        }
+        foreach (var child in node.Children)
+        {
+            CollectWorld(child, items);
         }
     }
 

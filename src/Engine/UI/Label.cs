@@ -114,9 +114,7 @@ public sealed class Label : Graphic, ILayoutElement
         {
             return _cache;
         }
-        IReadOnlyList<RichTextRun> runs = RichText
-            ? UI.RichText.Parse(_text, _fontSize)
-            : [new RichTextRun(_text, null, false, null)];
+        var runs = UI.RichText.Runs(_text, RichText, _fontSize);
         _cache = TextLayout.Layout(runs, font, _fontSize, width, height, wrap, overflow, Alignment, LineSpacing);
         _cacheKey = key;
         return _cache;

@@ -21,7 +21,7 @@ public sealed class PointerEvent
     /// <summary>Movement since the previous event of this pointer.</summary>
     public Vector2 Delta { get; set; }
 
-    /// <summary>Wheel or trackpad movement of a scroll event, in pixels (positive y scrolls the content down into view from above).</summary>
+    /// <summary>Wheel or trackpad movement of a scroll event, in pixels; positive y is the wheel turned away from the user (showing what lies above).</summary>
     public Vector2 ScrollDelta { get; set; }
 
     /// <summary>Whether the pointer is held down.</summary>

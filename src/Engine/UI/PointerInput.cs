@@ -105,6 +105,8 @@ public sealed class PointerInput
         }
         ev.ResetUsed();
         ev.Delta = Vector2.Zero;
+        // A drag may have moved things under the pointer since it last looked.
+        Hover(ev);
         var press = ev.PointerPress;
         if (press is not null)
         {

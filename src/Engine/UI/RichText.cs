@@ -86,6 +86,10 @@ public static class RichText
         return runs;
     }
 
+    /// <summary>The runs of a label's text: parsed when <paramref name="rich"/>, else the whole text as one plain run.</summary>
+    public static IReadOnlyList<RichTextRun> Runs(string text, bool rich, float baseSize) =>
+        rich ? Parse(text, baseSize) : [new RichTextRun(text, null, false, null)];
+
     /// <summary>The text with all markup removed (what a plain reader sees).</summary>
     public static string Strip(string text)
     {

@@ -126,6 +126,13 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
 
     public void OnEndDrag(PointerEvent eventData) => IsDragging = false;
 
+    // Switched off mid-drag (drag forwarding does this), it would never hear the drag end.
+    protected internal override void OnDisable()
+    {
+        IsDragging = false;
+        StopMovement();
+    }
+
     public void OnScroll(PointerEvent eventData)
     {
         if (!IsActiveAndEnabled || Content is null)

@@ -105,7 +105,7 @@ public sealed class Slider : Component, IPointerDownHandler, IInitializePotentia
         var clamped = float.IsNaN(value) ? low : Math.Clamp(value, low, high);
         if (WholeNumbers)
         {
-            clamped = MathF.Round(clamped);
+            clamped = MathF.Round(clamped, MidpointRounding.AwayFromZero);
         }
         var changed = clamped != _value;
         _value = clamped;

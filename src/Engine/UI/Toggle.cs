@@ -6,8 +6,18 @@ public sealed class Toggle : Component, IPointerClickHandler
     private bool _isOn;
     private ToggleGroup? _group;
 
+    private Graphic? _graphic;
+
     /// <summary>Shown while on, hidden while off.</summary>
-    public Graphic? Graphic { get; set; }
+    public Graphic? Graphic
+    {
+        get => _graphic;
+        set
+        {
+            _graphic = value;
+            Refresh();
+        }
+    }
 
     public bool Interactable { get; set; } = true;
 
@@ -80,7 +90,7 @@ public sealed class Toggle : Component, IPointerClickHandler
 
     private void Refresh()
     {
-        if (Graphic is { IsDestroyed: false } graphic)
+        if (_graphic is { IsDestroyed: false } graphic)
         {
             graphic.Enabled = _isOn;
         }

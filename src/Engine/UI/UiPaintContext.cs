@@ -2,9 +2,11 @@ using System.Numerics;
 
 namespace Sorvanta.Engine.UI;
 
-/// <summary>What a graphic needs to draw itself: the surface, its canvas's screen mapping and the group alpha in force.</summary>
+/// <summary>What a graphic needs to draw itself: the surface, the screen mapping (a canvas's or a camera's) and the group alpha in force.</summary>
 public sealed class UiPaintContext
 {
+    private readonly Camera? _camera;
+
     internal UiPaintContext(IUiSurface surface, Canvas canvas)
     {
         Surface = surface;
@@ -13,9 +15,19 @@ public sealed class UiPaintContext
         ScaleFactor = canvas.ScaleFactor;
     }
 
+    // World objects through an orthographic camera.
+    internal UiPaintContext(IUiSurface surface, Camera camera)
+    {
+        Surface = surface;
+        _camera = camera;
+        ScreenSize = UiSystem.Current.ScreenSize;
+        ScaleFactor = camera.PixelRect.Height / (2f * camera.OrthographicSize);
+    }
+
     public IUiSurface Surface { get; }
 
-    public Canvas Canvas { get; }
+    /// <summary>The canvas being drawn, or null for world objects drawn through a camera.</summary>
+    public Canvas? Canvas { get; }
 
     /// <summary>The product of the group alphas above the graphic being drawn.</summary>
     public float Alpha { get; internal set; } = 1f;
@@ -26,8 +38,15 @@ public sealed class UiPaintContext
     public Vector2 ScreenSize { get; }
 
     /// <summary>A world point of the canvas on the screen (top-left origin).</summary>
-    public Vector2 ToScreen(Vector3 world) =>
-        new(ScreenSize.X / 2f + world.X * ScaleFactor, ScreenSize.Y / 2f - world.Y * ScaleFactor);
+    public Vector2 ToScreen(Vector3 world)
+    {
+        if (_camera is not null)
+        {
+            var screen = _camera.WorldToScreenPoint(world);
+            return new Vector2(screen.X, ScreenSize.Y - screen.Y);
+        }
+        return new Vector2(ScreenSize.X / 2f + world.X * ScaleFactor, ScreenSize.Y / 2f - world.Y * ScaleFactor);
+    }
 
     /// <summary>The colour with the group alpha applied.</summary>
     public Color Fade(Color colour) => colour with { A = colour.A * Alpha };

@@ -111,6 +111,29 @@ public class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_could_not_be_read_is_never_overwritten_by_a_save()
+    {
+        Directory.CreateDirectory(_profile.RootFolder);
+        var path = Path.Combine(_profile.RootFolder, "prefs.json");
+        const string stored = "{\"coins\":{\"int\":900}}";
+        File.WriteAllText(path, stored);
+        using var log = EngineLog.Capture();
+        KeyValueStore store;
+        // Held exclusively, the file exists but cannot be read, as when another process has it open.
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            store = new KeyValueStore(_profile);
+        }
+        store.SetInt("launches", 1);
+
+        Assert.Throws<IOException>(store.Save);
+
+        Assert.Equal(stored, File.ReadAllText(path));
+        Assert.True(log.Contains("Could not read the key-value store"));
+        Assert.Equal(900, new KeyValueStore(_profile).GetInt("coins"));
+    }
+
+    [Fact]
     public void Entries_of_an_unknown_shape_are_skipped_and_the_rest_kept()
     {
         Directory.CreateDirectory(_profile.RootFolder);

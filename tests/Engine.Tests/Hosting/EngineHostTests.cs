@@ -99,6 +99,25 @@ public class EngineHostTests : IDisposable
     }
 
     [Fact]
+    public void A_host_whose_start_fails_leaves_room_for_the_next_one()
+    {
+        _scene.Dispose();
+        static void Fail(EngineHost host) => throw new InvalidOperationException("hook failed");
+        EngineHost.Started += Fail;
+        try
+        {
+            Assert.Throws<InvalidOperationException>(() => new EngineHost(new SteppedClock()));
+        }
+        finally
+        {
+            EngineHost.Started -= Fail;
+        }
+        Assert.Null(EngineHost.CurrentOrNull);
+        using var next = new EngineHost(new SteppedClock());
+        Assert.Same(next, EngineHost.Current);
+    }
+
+    [Fact]
     public void Step_needs_a_stepped_clock()
     {
         _scene.Dispose();

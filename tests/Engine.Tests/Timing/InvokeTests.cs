@@ -113,6 +113,20 @@ public class InvokeTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => _caller.InvokeRepeating("Ping", 0f, 0f));
     }
 
+    // Below the deadline tolerance a period cannot be told apart from the next; at 1e-30 s the due time
+    // never moves at all, and the catch-up loop would keep the frame from ending.
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(1e-30f)]
+    [InlineData(1e-6f)]
+    public void A_repeat_interval_too_short_to_step_through_fails_at_the_call(float repeat)
+    {
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => _caller.InvokeRepeating("Ping", 0f, repeat));
+        Assert.Contains("Ping", error.Message);
+        Assert.False(_caller.IsInvoking());
+    }
+
     [Fact]
     public void A_failing_call_is_logged_and_a_repeating_one_goes_on()
     {

@@ -116,6 +116,19 @@ public class PointCloudRecognizerTests
         Assert.DoesNotContain(resampled, p => p.X > 2.001f && p.X < 9.999f);
     }
 
+    // Far from the origin a step of a thirty-first of this path is below the float spacing: the point placed
+    // along the segment rounds back onto its start, and resampling must still end with n points.
+    [Fact]
+    public void Resampling_a_path_shorter_than_the_float_spacing_allows_still_ends()
+    {
+        var far = Clouds.OnXAxis(1e8f, 1e8f + 8f);
+
+        var resampled = PointCloudRecognizer.Resample(far, 32);
+
+        Assert.Equal(32, resampled.Length);
+        Assert.All(resampled, p => Assert.InRange(p.X, 1e8f, 1e8f + 8f));
+    }
+
     [Theory]
     [MemberData(nameof(CloudsWithoutExtent))]
     public void A_cloud_without_extent_cannot_be_normalised_and_scores_zero(Point[] points)

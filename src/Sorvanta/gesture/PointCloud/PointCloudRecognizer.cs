@@ -145,7 +145,9 @@ public static class PointCloudRecognizer
             if (current.StrokeID == previous.StrokeID)
             {
                 var d = Distance(previous, current);
-                while (accumulated + d >= interval && d > 0f)
+                // Far from the origin a step can round back onto the previous point; points past n are dropped
+                // anyway, so stopping there ends the loop without changing the result.
+                while (accumulated + d >= interval && d > 0f && result.Count < n)
                 {
                     var t = (interval - accumulated) / d;
                     var q = new Point(

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Security;
 
@@ -44,7 +45,8 @@ internal static class DownloadClient
         }
         catch (OperationCanceledException) when (!shutdown.IsCancellationRequested)
         {
-            return new DownloadResult(null, $"Request timeout: no complete reply within {timeout.TotalSeconds:0.###} s", headers);
+            return new DownloadResult(null,
+                string.Create(CultureInfo.InvariantCulture, $"Request timeout: no complete reply within {timeout.TotalSeconds:0.###} s"), headers);
         }
         catch (Exception e)
         {

@@ -138,9 +138,15 @@ public class DownloaderUtilityTests : EngineLoopbackTest
         DownloaderUtility.Me.timeOutSeconds = 0.3f;
         var seen = Collector<string>(out var onDone);
 
-        RunToEnd(DownloaderUtility.Me.DownloadText(Server.Url("headers-then-stall"), File.dataPath, "slow.txt", true, onDone));
+        // A decimal-comma machine culture must not reach the error text.
+        using (new Sorvanta.Tests.Framework.Core.CultureScope("de-DE"))
+        {
+            RunToEnd(DownloaderUtility.Me.DownloadText(Server.Url("headers-then-stall"), File.dataPath, "slow.txt", true, onDone));
+        }
 
-        Assert.StartsWith("Request timeout", Assert.Single(seen).Error);
+        var error = Assert.Single(seen).Error;
+        Assert.StartsWith("Request timeout", error);
+        Assert.Contains("within 0.3 s", error);
         Assert.False(System.IO.File.Exists(File.dataPath + "slow.txt"));
     }
 

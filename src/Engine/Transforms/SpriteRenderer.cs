@@ -1,0 +1,49 @@
+using System.Numerics;
+using Sorvanta.Engine.UI;
+
+namespace Sorvanta.Engine;
+
+/// <summary>A sprite drawn in the world, centred on its object, <see cref="Sprite.PixelsPerUnit"/> texture pixels per world unit.</summary>
+public sealed class SpriteRenderer : Renderer, IColorTarget
+{
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>The tint.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>The sprite's size in the object's own units.</summary>
+    public Vector2 LocalSize => Sprite is { } sprite ? sprite.Rect.Size / sprite.PixelsPerUnit : Vector2.Zero;
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var half = LocalSize / 2f;
+            var matrix = Transform.LocalToWorld;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var corner in new[] { new Vector2(-half.X, -half.Y), new Vector2(half.X, -half.Y), new Vector2(-half.X, half.Y), half })
+            {
+                var world = Vector3.Transform(new Vector3(corner, 0f), matrix);
+                min = Vector3.Min(min, world);
+                max = Vector3.Max(max, world);
+            }
+            return Bounds.FromMinMax(min, max);
+        }
+    }
+
+    internal void Paint(UiPaintContext context)
+    {
+        if (Sprite is not { } sprite)
+        {
+            return;
+        }
+        var colour = context.Fade(Color);
+        if (colour.A <= 0)
+        {
+            return;
+        }
+        var size = LocalSize;
+        context.Surface.DrawQuad(sprite.Texture, sprite.Rect, context.Quad(Transform, new Rect(-size / 2f, size)), colour);
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Sorvanta.Engine.Testing;
+using Sorvanta.Engine.UI;
+using Xunit;
+
+namespace Sorvanta.Engine.Tests.UI;
+
+public class PaintTests
+{
+    [Fact]
+    public void Masks_clip_their_children_and_group_alpha_multiplies_down_the_tree()
+    {
+        using var scene = new TestScene();
+        var canvas = Ui.PhoneCanvas(scene);
+        var group = Ui.Add<Image>(canvas.SceneObject, "Group", new Vector2(400, 400));
+        group.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        group.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var inner = Ui.Add<Image>(group.SceneObject, "Inner", new Vector2(100, 100), new Vector2(0, 100));
+        inner.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        inner.Color = Color.White.WithAlpha(0.8f);
+        var surface = new RecordingSurface();
+
+        CanvasPainter.PaintAll(surface);
+
+        // Top-left screen origin: the 400x400 group centred on 1080x1920 spans (340, 760)-(740, 1160).
+        Assert.Equal(
+        [
+            "clip (x:340, y:760, width:400, height:400)",
+            "quad (x:490, y:810, width:100, height:100) a=0.2",
+            "unclip",
+        ], surface.Calls);
+    }
+
+    [Fact]
+    public void A_sliced_image_keeps_its_corners_and_stretches_its_middle()
+    {
+        using var scene = new TestScene();
+        var canvas = Ui.PhoneCanvas(scene);
+        var panel = Ui.Add<Image>(canvas.SceneObject, "Panel", new Vector2(200, 100));
+        panel.Sprite = new Sprite(new CpuTexture(new ImagePixels(30, 20)), border: new Vector4(10, 5, 10, 5));
+        panel.Type = ImageType.Sliced;
+        var surface = new RecordingSurface();
+
+        CanvasPainter.PaintAll(surface);
+
+        Assert.Equal(9, surface.Quads.Count);
+        // Bottom-left corner piece: 10x5 on screen, from the texture's last five rows.
+        var (_, source, quad, _) = surface.Quads[0];
+        Assert.Equal(new Rect(0, 15, 10, 5), source);
+        Assert.Equal(new Rect(440, 1005, 10, 5), quad.Bounds);
+        // The middle stretches to 180x90.
+        Assert.Equal(new Rect(450, 915, 180, 90), surface.Quads[4].Quad.Bounds);
+        Assert.Equal(new Rect(10, 5, 10, 10), surface.Quads[4].Source);
+
+        panel.FillCenter = false;
+        surface.Quads.Clear();
+        CanvasPainter.PaintAll(surface);
+        Assert.Equal(8, surface.Quads.Count);
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0, 0.25f, 490, 935, 25, 50, 0, 0, 10, 20)]
+    [InlineData(FillMethod.Horizontal, 1, 0.25f, 565, 935, 25, 50, 30, 0, 10, 20)]
+    [InlineData(FillMethod.Vertical, 0, 0.5f, 490, 960, 100, 25, 0, 10, 40, 10)]
+    [InlineData(FillMethod.Vertical, 1, 0.5f, 490, 935, 100, 25, 0, 0, 40, 10)]
+    public void A_filled_image_draws_only_its_share_of_the_sprite(FillMethod method, int origin, float amount,
+        float x, float y, float w, float h, float sx, float sy, float sw, float sh)
+    {
+        using var scene = new TestScene();
+        var canvas = Ui.PhoneCanvas(scene);
+        var bar = Ui.Add<Image>(canvas.SceneObject, "Bar", new Vector2(100, 50));
+        bar.Sprite = new Sprite(new CpuTexture(new ImagePixels(40, 20)));
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = method;
+        bar.FillOrigin = origin;
+        bar.FillAmount = amount;
+        var surface = new RecordingSurface();
+
+        CanvasPainter.PaintAll(surface);
+
+        var (_, source, quad, _) = Assert.Single(surface.Quads);
+        Assert.Equal(new Rect(x, y, w, h), quad.Bounds);
+        Assert.Equal(new Rect(sx, sy, sw, sh), source);
+    }
+
+    [Fact]
+    public void Labels_draw_their_runs_at_the_canvas_scale_and_rotated_images_keep_their_pivot()
+    {
+        using var scene = new TestScene();
+        var canvas = Ui.PhoneCanvas(scene, new Vector2(540, 960));
+        var label = Ui.Add<Label>(canvas.SceneObject, "Label", new Vector2(400, 100));
+        label.FontSize = 40;
+        label.Text = "a <b>b</b>";
+        var spinner = Ui.Add<Image>(canvas.SceneObject, "Spinner", new Vector2(100, 50), new Vector2(0, -400));
+        spinner.RectTransform.Pivot = new Vector2(0, 0);
+        spinner.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        var surface = new RecordingSurface();
+
+        CanvasPainter.PaintAll(surface);
+
+        // Half-size screen: the label's top-left (-200, 50) lands at (170, 455), text at size 20.
+        Assert.Equal(["text a  at (170, 455) size 20", "text b at (190, 455) size 20 bold"], surface.Calls.Where(c => c.StartsWith("text")));
+        var quad = surface.Quads.Single().Quad;
+        Assert.Equal(-90f, quad.Rotation, 3);
+        Assert.Equal(new Vector2(0, 1), quad.Pivot);
+        Assert.Equal((270f, 655f, 50f, 25f), (MathF.Round(quad.Bounds.X, 3), MathF.Round(quad.Bounds.Y, 3), MathF.Round(quad.Bounds.Width, 3), MathF.Round(quad.Bounds.Height, 3)));
+    }
+}
