@@ -1,5 +1,4 @@
 using Korvex.Core.Enums;
-using Korvex.Core.Extension;
 using Korvex.Core.Utility;
 using Sorvanta;
 
@@ -42,7 +41,7 @@ public partial class GameUtility
     public string GESTURE_DATA_N_IMAGE_LIST_ENCRYPT_KEY => filePasswords.GestureList;
     public string SONG_GESTURE_ENCRYPT_KEY => filePasswords.SongGesture;
 
-    /// <summary>Saves of the local files still under way; tests and the quit path may wait on it.</summary>
+    /// <summary>The writer of the local files; its <see cref="LocalFileWriter.Idle"/> tells when every save so far has landed.</summary>
     public LocalFileWriter LocalFileWriter => _writer;
 
     private LocalRecordFile UserFile => _userFile ??= new LocalRecordFile(string.Empty, USER_DATA_FILE, () => USER_ENCRYPT_KEY);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Korvex.Core;
 using Korvex.Core.NotificationSystem;
 using Korvex.Core.Plugins.DeviceDetail;
 using Korvex.Core.Plugins.NativeCode;
@@ -60,6 +61,7 @@ public partial class GameUtility : Singleton<GameUtility>
     public string REVIEW_TEXT = string.Empty;
 
     private DeviceDetailBridge? _deviceBridge;
+    private SystemDetail? _publicAddress;
 
     /// <summary>The exit popup has been shown; never cleared in a run.</summary>
     public bool isExitPopuop { get; private set; }
@@ -271,6 +273,7 @@ public partial class GameUtility : Singleton<GameUtility>
         EngineTime.TargetFrameRate = 30;
         ReadUserInfo();
         ReadSongListData();
+        ReadGestureListImageData();
         var profile = DeviceProfile.Current;
         OS = profile.OperatingSystem;
         OS_VER = File.GetOSFullVersion();
@@ -302,6 +305,12 @@ public partial class GameUtility : Singleton<GameUtility>
             _deviceBridge.ReceivedMAC += DeviceMACReceviedEventListner;
             _deviceBridge.ReceivedMACError += DeviceMACErrorReceviedEventListner;
         }
+        _publicAddress = SystemDetail.Me;
+        if (_publicAddress is not null)
+        {
+            _publicAddress.PublicIPRetriveSuccess += PublicIPRetriveSuccessListner;
+            _publicAddress.PublicIPRetriveFail += PublicIPRetriveFailListner;
+        }
     }
 
     protected override void OnDisable()
@@ -317,6 +326,12 @@ public partial class GameUtility : Singleton<GameUtility>
             _deviceBridge.ReceivedMACError -= DeviceMACErrorReceviedEventListner;
         }
         _deviceBridge = null;
+        if (_publicAddress.IsAlive())
+        {
+            _publicAddress.PublicIPRetriveSuccess -= PublicIPRetriveSuccessListner;
+            _publicAddress.PublicIPRetriveFail -= PublicIPRetriveFailListner;
+        }
+        _publicAddress = null;
         var center = NotificationCenter.applicationIsQuitting ? null : NotificationCenter.Me;
         center?.RemoveLister(this, "ChangeDeviceType");
         base.OnDisable();

@@ -1,3 +1,4 @@
+using System.Text;
 using Korvex.Core;
 using Korvex.Core.Enums;
 using Korvex.Core.Extension;
@@ -51,7 +52,14 @@ public sealed class LocalRecordFile
         {
             return LocalFileReadResult.Missing;
         }
-        var text = File.ReadFile(folder, FileName).TrimAll().Trim('\n', '\r');
+        var bytes = File.ReadFileBytes(folder, FileName);
+        if (bytes is null)
+        {
+            // Unreadable is not blank: a new record saved over it would lose the player's file.
+            SetAside(folder + FileName, "it could not be read");
+            return LocalFileReadResult.Damaged;
+        }
+        var text = Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF').TrimAll().Trim('\n', '\r');
         if (text.Length == 0)
         {
             return LocalFileReadResult.Blank;

@@ -10,9 +10,18 @@ public sealed class GameUtilityFixture : IDisposable
 {
     private readonly List<LocalFileWriter> _writers = [];
 
+    private readonly bool _ownsProfile;
+
     public GameUtilityFixture(DeviceKind kind = DeviceKind.Phone)
+        : this(DeviceProfile.ForTests(kind), ownsProfile: true)
     {
-        Profile = DeviceProfile.ForTests(kind);
+    }
+
+    /// <summary>A run on a profile that the caller keeps (another run may use it later).</summary>
+    public GameUtilityFixture(DeviceProfile profile, bool ownsProfile)
+    {
+        Profile = profile;
+        _ownsProfile = ownsProfile;
         DeviceProfile.Current = Profile;
         Scene = new TestScene();
     }
@@ -73,7 +82,10 @@ public sealed class GameUtilityFixture : IDisposable
         }
         finally
         {
-            Profile.Dispose();
+            if (_ownsProfile)
+            {
+                Profile.Dispose();
+            }
         }
     }
 

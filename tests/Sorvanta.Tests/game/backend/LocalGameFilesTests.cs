@@ -197,4 +197,49 @@ public sealed class LocalGameFilesTests : IDisposable
         var failure = Assert.Throws<ArgumentException>(() => new LocalFilePasswords("ü-not-ascii", "a", "b", "c"));
         Assert.DoesNotContain("ü-not-ascii", failure.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_chart_of_song_42_is_the_file_42_sgd_in_the_chart_folder()
+    {
+        var hub = _fixture.CreateHub();
+        var chart = new SongGestureData
+        {
+            canvasWidth = 1920, canvasHeight = 1080, songId = 42, updateDate = 1700,
+            gestureData = [new GestureInfo { time = 1500f, isGoldenMove = true }, new GestureInfo { time = 3000f }],
+        };
+
+        Assert.False(hub.ReadSongLocalGesture(42));
+        Assert.True(GameUtilityFixture.Saved(hub.WriteSongLocalGesture(chart)));
+
+        Assert.Equal("42.sgd", GameUtility.SongGestureFileName(42));
+        Assert.True(File.Exists(_fixture.DataFolder + "sgd/42.sgd"));
+        Assert.True(hub.ReadSongLocalGesture(42));
+        Assert.Equal(1700, hub.currSongGesture!.updateDate);
+        Assert.Equal([1500f, 3000f], hub.currSongGesture.gestureData.Select(g => g.time));
+        Assert.True(hub.currSongGesture.gestureData[0].isGoldenMove);
+        Assert.True(_fixture.Scene.Log.Contains("Read, data fromat and decryption done"));
+        Assert.False(hub.ReadSongLocalGesture(43));
+        Assert.Equal(42, hub.currSongGesture.songId);
+    }
+
+    [Fact]
+    public void The_gesture_list_is_read_at_creation_and_saved_without_the_download_mark()
+    {
+        var stored = new GestureLisData { storagePath = "http://127.0.0.1:5055/Storage/", arrows = [new GestureListElement { name = "a.png", lastUpdateOn = 3 }] };
+        _fixture.WriteData(GameUtility.GESTURE_DATA_N_IMAGE_LIST,
+            Encryption.RFC2898Encrypt(CoreMethods.Serialize(stored, SerializationType.XML), new EncOption { secureKey = LocalFilePasswords.Default.GestureList }));
+
+        var hub = _fixture.CreateHub();
+        Assert.Equal("http://127.0.0.1:5055/Storage/", hub.gestureListData.storagePath);
+        Assert.Equal(3, hub.gestureListData.arrows[0].lastUpdateOn);
+
+        var received = new GestureLisData { gestureIds = [new GestureListElement { name = "11", lastUpdateOn = 5, isNeedToDownload = true }] };
+        GameUtilityFixture.Saved(hub.WriteGestureListImageData(received));
+        Assert.Same(received, hub.gestureListData);
+        hub.ReadGestureListImageData();
+
+        Assert.Equal("11", hub.gestureListData.gestureIds[0].name);
+        Assert.False(hub.gestureListData.gestureIds[0].isNeedToDownload);
+        Assert.Empty(hub.gestureListData.arrows);
+    }
 }
