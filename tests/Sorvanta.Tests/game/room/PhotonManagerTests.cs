@@ -184,7 +184,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         Assert.Equal(["schedule TryToReconnect 3"], _room.Links.Calls.Where(c => c.StartsWith("schedule", StringComparison.Ordinal)));
         Assert.Contains(_room.Scene.Log.Lines, l => l.EndsWith("Reconnection is allready in process", StringComparison.Ordinal));
         Assert.Contains(_room.Scene.Log.Lines, l => l.EndsWith("==> Server Status: Disconnect", StringComparison.Ordinal));
-        Assert.Empty(_room.Popups.Popups);
+        Assert.Empty(_room.Popups.Open);
 
         // The attempt's connection reports itself and takes back the pending attempt.
         await _room.StartServerAsync();
@@ -200,9 +200,9 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         Assert.True(_room.Manager.Connect());
         await _room.UntilAsync(() => _room.Manager.state == ClientState.Disconnected, "the refusal");
 
-        var popup = Assert.Single(_room.Popups.Popups).Current;
-        Assert.Equal(("Oops!", "You have been disconnected from the multiplayer server."), (popup.title, popup.message));
-        Assert.Equal(["Exit"], popup.buttons);
+        var popup = Assert.Single(_room.Popups.Texts);
+        Assert.Equal(("Oops!", "You have been disconnected from the multiplayer server."), (popup.Title, popup.Message));
+        Assert.Equal(["Exit"], popup.Buttons);
         Assert.Contains(_room.Warnings, w => w.EndsWith("Disconnected due to SecurityExceptionOnConnect, will not try to connect, restart application", StringComparison.Ordinal));
         Assert.DoesNotContain(_room.Links.Calls, c => c.StartsWith("schedule", StringComparison.Ordinal));
     }
@@ -215,7 +215,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         Assert.True(_room.Manager.Connect());
         await _room.UntilAsync(() => _room.Manager.state == ClientState.Disconnected, "the failed connection");
 
-        Assert.Equal("You have been disconnected from the multiplayer server.", Assert.Single(_room.Popups.Popups).Current.message);
+        Assert.Equal("You have been disconnected from the multiplayer server.", Assert.Single(_room.Popups.Texts).Message);
         Assert.Contains(_room.Warnings, w => w.EndsWith("Exception on connection level. Is the server running? Is the address (http://127.0.0.1:9) reachable?", StringComparison.Ordinal));
         Assert.DoesNotContain(_room.Links.Calls, c => c.StartsWith("schedule", StringComparison.Ordinal));
     }
@@ -269,9 +269,9 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         Assert.True(_room.Manager.JoinOrCreateRoom("1234"));
         await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin, "the announcement");
 
-        var popup = Assert.Single(_room.Popups.Popups).Current;
-        Assert.Equal(("Great...", "You are successfully reconnected in the room \"1234\""), (popup.title, popup.message));
-        Assert.Equal(["Close"], popup.buttons);
+        var popup = Assert.Single(_room.Popups.Texts);
+        Assert.Equal(("Great...", "You are successfully reconnected in the room \"1234\""), (popup.Title, popup.Message));
+        Assert.Equal(["Close"], popup.Buttons);
         Assert.False(_room.Links.isTryingToReconnect);
         Assert.DoesNotContain(_room.Links.Calls, c => c.StartsWith("next screen", StringComparison.Ordinal));
         GC.KeepAlive(peer);
