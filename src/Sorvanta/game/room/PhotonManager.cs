@@ -14,7 +14,7 @@ namespace Sorvanta;
 /// relay callback and room event runs on the main thread), announces the local member, keeps the connection alive in
 /// the background and reconnects after a drop. Owns the relay client, the events hub and the member registry.
 /// </summary>
-[PersistentSingleton]
+[PersistentSingleton(true, true)]
 public partial class PhotonManager : Singleton<PhotonManager>
 {
     private const int RefreshLocalMemberEveryFrames = 100;

@@ -6,7 +6,7 @@ using Korvex.Game.Utility;
 using Sorvanta.Engine;
 
 /// <summary>The game's popups, one operation per message with its fixed texts and buttons.</summary>
-[PersistentSingleton]
+[PersistentSingleton(true, true)]
 public class PopupMessages : SingletonAuto<PopupMessages>
 {
     private const string RoomColor = "#0D838D";
