@@ -123,6 +123,35 @@ public sealed class PhotonManagerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_display_whose_kept_slot_expired_gets_back_into_the_room_the_phones_kept()
+    {
+        await _room.DisposeAsync();
+        _room = new RoomFixture(DeviceType.Display, userId: 10);
+        _probe = _room.Scene.Add<NotificationProbe>("Probe");
+        await _room.StartServerAsync(o =>
+        {
+            o.MaxPlayerTtl = TimeSpan.FromMilliseconds(100);
+            o.SweepInterval = TimeSpan.FromMilliseconds(10);
+        });
+        var phone = await _room.PeerInRoomAsync("1234");
+        await _room.ManagerInRoomAsync("1234");
+        var seen = new List<EventData>();
+        phone.EventReceived += seen.Add;
+
+        _room.Manager.Disconnect();
+        await _room.UntilAsync(() => seen.Any(e => e.Code == RelayEventCode.Leave && e[RelayParameterCode.IsInactive] is false), "the kept slot expiring");
+        _room.Links.isTryingToReconnect = true;
+        _room.Links.roomId = "1234";
+        await _room.ManagerInLobbyAsync();
+        Assert.True(_room.Manager.ReJoinRoom("1234", RoomEnterState.JoinOrCreate));
+        await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin, "the display back in the room");
+
+        Assert.Equal(2, _room.Manager.lbClient.CurrentRoom!.PlayerCount);
+        Assert.Empty(_probe.Received);
+        Assert.False(_room.Links.isTryingToReconnect);
+    }
+
+    [Fact]
     public async Task Leaving_as_the_only_member_releases_the_room_number_and_clears_the_room()
     {
         await _room.ManagerInRoomAsync("1234");
