@@ -13,7 +13,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _room.DisposeAsync();
 
-    private async Task Start(DeviceType role, Action<PhotonManager>? configure = null, bool withServer = true)
+    private async Task Start(DeviceType role, Action<PhotonManager>? configure = null, bool withServer = true, Action<Relay.Server.RelayServerOptions>? server = null)
     {
         if (_room is not null)
         {
@@ -24,7 +24,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         _probe = _room.Scene.Add<NotificationProbe>("Probe");
         if (withServer)
         {
-            await _room.StartServerAsync();
+            await _room.StartServerAsync(server);
         }
         else
         {
@@ -125,10 +125,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
     [Fact]
     public async Task A_display_whose_kept_slot_expired_gets_back_into_the_room_the_phones_kept()
     {
-        await _room.DisposeAsync();
-        _room = new RoomFixture(DeviceType.Display, userId: 10);
-        _probe = _room.Scene.Add<NotificationProbe>("Probe");
-        await _room.StartServerAsync(o =>
+        await Start(DeviceType.Display, server: o =>
         {
             o.MaxPlayerTtl = TimeSpan.FromMilliseconds(100);
             o.SweepInterval = TimeSpan.FromMilliseconds(10);
