@@ -6,7 +6,7 @@ using Sorvanta.Engine.UI;
 namespace Sorvanta;
 
 /// <summary>Makes one toast per notice from the regular or the avatar template; toasts raised together run together.</summary>
-[PersistentSingleton]
+[PersistentSingleton(true, true)]
 public class AlertManager : SingletonAuto<AlertManager>
 {
     /// <summary>Where toasts are placed.</summary>

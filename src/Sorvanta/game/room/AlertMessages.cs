@@ -4,7 +4,7 @@ using Korvex.Core.Singleton;
 namespace Sorvanta;
 
 /// <summary>The game's toasts, one operation per notice with its fixed text.</summary>
-[PersistentSingleton]
+[PersistentSingleton(true, true)]
 public class AlertMessages : SingletonAuto<AlertMessages>
 {
     public void NoDancerConnectedAlert() =>

@@ -14,7 +14,7 @@ namespace Sorvanta;
 /// relay callback and room event runs on the main thread), announces the local member, keeps the connection alive in
 /// the background and reconnects after a drop. Owns the relay client, the events hub and the member registry.
 /// </summary>
-[PersistentSingleton]
+[PersistentSingleton(true, true)]
 public partial class PhotonManager : Singleton<PhotonManager>
 {
     private const int RefreshLocalMemberEveryFrames = 100;
@@ -57,6 +57,9 @@ public partial class PhotonManager : Singleton<PhotonManager>
     private bool _isFatalStatus;
 
     private int _reconnectTryCount;
+
+    // Whether the pending entry is a re-entry as the same member (see the lobby step of OnReconnection).
+    private bool _isRejoinPending;
 
     /// <summary>The session controller, navigator and backend client; replaced when they are in the scene.</summary>
     public IRoomLinks links = new UnwiredRoomLinks();
@@ -107,6 +110,7 @@ public partial class PhotonManager : Singleton<PhotonManager>
             _roomEnterStatus = RoomEnterState.Joining;
         }
         _currentRoomName = roomName;
+        _isRejoinPending = false;
         return lbClient.JoinRoom(roomName);
     }
 
@@ -116,6 +120,7 @@ public partial class PhotonManager : Singleton<PhotonManager>
         Log.w("Trying to enter hidden room \"{0}\"", roomName);
         _roomEnterStatus = RoomEnterState.JoinOrCreate;
         _currentRoomName = roomName;
+        _isRejoinPending = false;
         return lbClient.JoinOrCreateRoom(roomName, GetRoomOption(roomName));
     }
 
@@ -123,6 +128,7 @@ public partial class PhotonManager : Singleton<PhotonManager>
     {
         _roomEnterStatus = RoomEnterState.Creating;
         _currentRoomName = roomName;
+        _isRejoinPending = false;
         lbClient.CreateRoom(roomName, GetRoomOption(roomName));
     }
 
@@ -134,6 +140,7 @@ public partial class PhotonManager : Singleton<PhotonManager>
         Log.i("Trying to enter hidden room \"{0}\"", roomName);
         _roomEnterStatus = newStat;
         _currentRoomName = roomName;
+        _isRejoinPending = true;
         return lbClient.RejoinRoom(roomName);
     }
 
@@ -157,6 +164,7 @@ public partial class PhotonManager : Singleton<PhotonManager>
             return false;
         }
         playerState = PlayerStates.JoiningRoom;
+        _isRejoinPending = false;
         lbClient.JoinRoom(roomName);
         _currentRoomName = roomName;
         return true;
@@ -402,6 +410,7 @@ public partial class PhotonManager : Singleton<PhotonManager>
                 _isBroadcastYouJoin = false;
                 _reconnectTryCount = 0;
                 _roomEnterStatus = RoomEnterState.None;
+                _isRejoinPending = false;
                 // Started before the flag is cleared: the handshake reads it on its first step.
                 StartRoutine(WaitNSendInfo());
                 if (links.isTryingToReconnect)
@@ -419,7 +428,13 @@ public partial class PhotonManager : Singleton<PhotonManager>
                     links.HideInputBlocker();
                     GameUtility.Me.HideProgressDialog();
                 }
-                if (_roomEnterStatus == RoomEnterState.JoinOrCreate)
+                if (_roomEnterStatus == RoomEnterState.JoinOrCreate && _isRejoinPending)
+                {
+                    // The kept slot is gone, but the room may still be there with the others in it: a create alone
+                    // would be refused then, and the display could never get back.
+                    JoinOrCreateRoom(_currentRoomName);
+                }
+                else if (_roomEnterStatus == RoomEnterState.JoinOrCreate)
                 {
                     CreateRoom(_currentRoomName);
                 }

@@ -1,20 +1,18 @@
 using System.Globalization;
+using Korvex.Core.Delegates;
 using Korvex.Core.Singleton;
-using Korvex.Core.Utility;
+using Korvex.Core.Utility.Popup;
 using Korvex.Game.Utility;
-using Sorvanta;
+using Sorvanta.Engine;
 
 /// <summary>The game's popups, one operation per message with its fixed texts and buttons.</summary>
-[PersistentSingleton]
+[PersistentSingleton(true, true)]
 public class PopupMessages : SingletonAuto<PopupMessages>
 {
     private const string RoomColor = "#0D838D";
 
     /// <summary>The popup last shown by <see cref="TryingToReconnect"/>; the reconnection outcomes redraw it.</summary>
-    public IPopupView? reconnectPopup;
-
-    /// <summary>The popup service; replaced when the UI toolkit's popup manager is in the scene.</summary>
-    public IPopupPresenter presenter = new UnwiredPopupPresenter();
+    public IMobilePopup? reconnectPopup;
 
     public void ReviewWithOutCoinMessgae() => Show("Thanks", "We are thankful for your feedback", null, "Close");
 
@@ -22,7 +20,7 @@ public class PopupMessages : SingletonAuto<PopupMessages>
     public void ReviewWithCoinMessage(string coin) => Show("Great!", "We are thankful for your feedback", null, "Close");
 
     /// <summary>A backend warning with "Close" and "Retry"; nothing while the exit popup is up.</summary>
-    public void ShowWarningPopup(string title, string message, Action<string>? callback)
+    public void ShowWarningPopup(string title, string message, PopupClick? callback)
     {
         if (IsExitPopupShown())
         {
@@ -34,15 +32,15 @@ public class PopupMessages : SingletonAuto<PopupMessages>
     public void HostDacnerDoesNotHaveEnoughCoin() =>
         Show("Oops!", "The host dancer does not have enough coins for this song", null, "Close");
 
-    public void NotEnoughCoinMesssage(Action<string>? callback) =>
+    public void NotEnoughCoinMesssage(PopupClick? callback) =>
         Show("Oops!", "You do not have enough coins. Dance more songs to earn coins", callback, "Close");
 
-    public void ConfirmBeforeExitDance(Action<string>? callback) =>
+    public void ConfirmBeforeExitDance(PopupClick? callback) =>
         Show("Sure?", "Do you want to leave the game? Please note your progress will be lost", callback, "Sure", "No");
 
     public void TnCNotAccpeted() => Show("Privacy Policy", "Please read and accept our privacy policy to continue", null, "OK!");
 
-    public void CameraAuthrizationFail(Action<string>? camreaFailCallback) =>
+    public void CameraAuthrizationFail(PopupClick? camreaFailCallback) =>
         Show("Sorry...", "Camera authorization failed, you can not scan QR code using camera. Please enter room number manually or authorize application to use camera from device setting",
             camreaFailCallback, "Later", "Retry");
 
@@ -53,10 +51,10 @@ public class PopupMessages : SingletonAuto<PopupMessages>
     public void LateUserCantBeHostDancer() =>
         Show("Sorry...", "The selected user has joined late, the user cannot be hosted until the next round", null, "Close");
 
-    public void RoomJoinFail(string roomNo, Action<string>? joinFailCallBack) =>
+    public void RoomJoinFail(string roomNo, PopupClick? joinFailCallBack) =>
         Show("Oops!", Room("The room <color=" + RoomColor + ">{0}</color> is not available yet.", roomNo), joinFailCallBack, "Close");
 
-    public void RoomJoinFull(string roomNo, Action<string>? joinRoomFullCallBack) =>
+    public void RoomJoinFull(string roomNo, PopupClick? joinRoomFullCallBack) =>
         Show("You are late...", Room("The room <color=" + RoomColor + ">{0}</color> is full. Please try another room", roomNo), joinRoomFullCallBack, "Close");
 
     public void CannotJoinLiveRoom(string roomNo) =>
@@ -68,7 +66,7 @@ public class PopupMessages : SingletonAuto<PopupMessages>
     public void FeatureForLiveUserOnly() =>
         Show("Sorry...", "This feature is only available to live users, you do not have access to it", null, "Close");
 
-    public void UserNotJoined(Action<string>? notJoinedCallBook) => Show("Oops!", "Please connect to a room to play a song", notJoinedCallBook, "Close");
+    public void UserNotJoined(PopupClick? notJoinedCallBook) => Show("Oops!", "Please connect to a room to play a song", notJoinedCallBook, "Close");
 
     public void AllDancerLeaves() => Show("Oops!", "All dancers are disconnected. Please connect your phone to dance room", null, "OK!");
 
@@ -76,19 +74,19 @@ public class PopupMessages : SingletonAuto<PopupMessages>
 
     public void RoomOwnerKickedOutYou() => Show("Oops!", "Display host has kicked you out of the room", null, "OK!");
 
-    public void AllRoomAreFull(Action<string>? exitCallBack) => Show("Oops!", "All rooms are full. Please try again later", exitCallBack, "Exit");
+    public void AllRoomAreFull(PopupClick? exitCallBack) => Show("Oops!", "All rooms are full. Please try again later", exitCallBack, "Exit");
 
-    public void DisconnectedFromMultiplayer(Action<string>? exitCallBack) =>
+    public void DisconnectedFromMultiplayer(PopupClick? exitCallBack) =>
         Show("Oops!", "You have been disconnected from the multiplayer server.", exitCallBack, "Exit");
 
     /// <summary>A popup without buttons, kept so that the reconnection's outcome replaces its content.</summary>
-    public IPopupView TryingToReconnect()
+    public IMobilePopup TryingToReconnect()
     {
         reconnectPopup = Show("Wait...", "You are disconnected from the server. We are trying to reconnect.", null);
         return reconnectPopup;
     }
 
-    public void NotAbleToConnectWithServer(Action<string>? exitCallBack) =>
+    public void NotAbleToConnectWithServer(PopupClick? exitCallBack) =>
         Replace("Sorry...", "We are not able to connect to the server. Please exit and try again later", exitCallBack, "Exit");
 
     public void ReJoinedSuccessfully() => Replace("Great...", "Your connection with the server is successful", null, "Close");
@@ -96,40 +94,36 @@ public class PopupMessages : SingletonAuto<PopupMessages>
     public void ReConnectedWithRoom(string roomNo) =>
         Replace("Great...", "You are successfully reconnected in the room \"" + roomNo + "\"", null, "Close");
 
-    public void AvatarNotPurchased(Action<string>? avatarPurchaseCallback) =>
+    public void AvatarNotPurchased(PopupClick? avatarPurchaseCallback) =>
         Show("Avatar Purchase", "Do you want to purchase this avatar?", avatarPurchaseCallback, "Later", "Sure");
 
     public void EmptyNicknameNotAllowed() =>
         Show("Sorry...", "Empty nickname is not allowed, \"Nickname\" can have upto 6 (six) character", null, "OK!");
 
-    private IPopupView Show(string title, string message, Action<string>? callback, params string[] buttons) =>
-        presenter.ShowPopup(new PopupDescription(title, message, buttons, callback));
+    private static IMobilePopup Show(string title, string message, PopupClick? callback, params string[] buttons) =>
+        MobilePopupManager.Me.ShowPopup(Option(title, message, callback, buttons));
 
-    // With no reconnect popup left to redraw, the outcome is shown as a popup of its own.
-    private void Replace(string title, string message, Action<string>? callback, params string[] buttons)
+    // With the reconnect popup no longer on screen, the outcome is shown as a popup of its own.
+    private void Replace(string title, string message, PopupClick? callback, params string[] buttons)
     {
-        var popup = new PopupDescription(title, message, buttons, callback);
-        if (reconnectPopup is null)
+        var option = Option(title, message, callback, buttons);
+        if (reconnectPopup is MobilePopup { isClosing: false } onScreen && onScreen.IsAlive())
         {
-            reconnectPopup = presenter.ShowPopup(popup);
+            reconnectPopup.UpdateView(option);
             return;
         }
-        reconnectPopup.UpdateView(popup);
+        reconnectPopup = MobilePopupManager.Me.ShowPopup(option);
     }
+
+    private static PopupOption Option(string title, string message, PopupClick? callback, string[] buttons) => new()
+    {
+        title = title,
+        message = message,
+        buttons = buttons,
+        callback = callback,
+    };
 
     private static string Room(string format, string roomNo) => string.Format(CultureInfo.InvariantCulture, format, roomNo);
 
     private static bool IsExitPopupShown() => !GameUtility.applicationIsQuitting && GameUtility.Me.isExitPopuop;
-
-    private sealed class UnwiredPopupPresenter : IPopupPresenter, IPopupView
-    {
-        public IPopupView ShowPopup(PopupDescription popup)
-        {
-            UpdateView(popup);
-            return this;
-        }
-
-        public void UpdateView(PopupDescription popup) =>
-            Log.w("PopupMessages: popup \"{0}\" not shown (no popup manager in the scene)", popup.title);
-    }
 }

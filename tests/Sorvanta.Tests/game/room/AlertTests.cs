@@ -93,6 +93,22 @@ public sealed class AlertTests : IAsyncLifetime
         Assert.All(toasts, t => Assert.True(t.IsDestroyed));
     }
 
+    [Fact]
+    public void The_shipped_templates_slide_a_toast_down_into_view_and_take_it_away()
+    {
+        AlertTemplates.Configure(AlertManager.Me, _parent);
+        AlertMessages.Me.NoDancerConnectedAlert();
+        var toast = Assert.Single(_parent.GetComponentsInChildren<RegularAlert>());
+        var rect = toast.GetComponent<RectTransform>()!;
+        Assert.Equal("toast-Help", toast.imageItem!.Sprite!.Name);
+        Assert.True(rect.AnchoredPosition.Y > 0f, "a toast starts above the top edge");
+
+        _room.Scene.StepSeconds(toast.moveTime + 0.05f);
+        Assert.Equal(toast.moveTo, rect.AnchoredPosition.Y, 0.01f);
+        _room.Scene.StepSeconds(toast.fadeAfter + toast.fadeTime + 0.2f);
+        Assert.True(toast.IsDestroyed);
+    }
+
     private T Build<T>(SceneObject root) where T : Alert, new()
     {
         root.AddComponent<RectTransform>();

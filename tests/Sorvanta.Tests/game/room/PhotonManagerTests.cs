@@ -13,7 +13,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _room.DisposeAsync();
 
-    private async Task Start(DeviceType role, Action<PhotonManager>? configure = null, bool withServer = true)
+    private async Task Start(DeviceType role, Action<PhotonManager>? configure = null, bool withServer = true, Action<Relay.Server.RelayServerOptions>? server = null)
     {
         if (_room is not null)
         {
@@ -24,7 +24,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         _probe = _room.Scene.Add<NotificationProbe>("Probe");
         if (withServer)
         {
-            await _room.StartServerAsync();
+            await _room.StartServerAsync(server);
         }
         else
         {
@@ -50,6 +50,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         Assert.Equal((me._id, 10, DeviceType.Display, true, ""), (shared._id, shared.userDetail.userId, shared.userDetail.deviceType, shared.isAdmin, shared.userDetail.userMac));
         Assert.Contains("hide loading", ((Backend.GameUtilityFixture.RecordingLinks)_room.Hub.links).Calls);
         Assert.Equal("1234", peer.CurrentRoom!.CustomProperties["ID"]);
+        Assert.Equal("Sorvanta/PhotonManager", _room.Manager.SceneObject.Path);
         Assert.Equal(30000, peer.CurrentRoom.PlayerTtl);
     }
 
@@ -122,6 +123,32 @@ public sealed class PhotonManagerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_display_whose_kept_slot_expired_gets_back_into_the_room_the_phones_kept()
+    {
+        await Start(DeviceType.Display, server: o =>
+        {
+            o.MaxPlayerTtl = TimeSpan.FromMilliseconds(100);
+            o.SweepInterval = TimeSpan.FromMilliseconds(10);
+        });
+        var phone = await _room.PeerInRoomAsync("1234");
+        await _room.ManagerInRoomAsync("1234");
+        var seen = new List<EventData>();
+        phone.EventReceived += seen.Add;
+
+        _room.Manager.Disconnect();
+        await _room.UntilAsync(() => seen.Any(e => e.Code == RelayEventCode.Leave && e[RelayParameterCode.IsInactive] is false), "the kept slot expiring");
+        _room.Links.isTryingToReconnect = true;
+        _room.Links.roomId = "1234";
+        await _room.ManagerInLobbyAsync();
+        Assert.True(_room.Manager.ReJoinRoom("1234", RoomEnterState.JoinOrCreate));
+        await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin, "the display back in the room");
+
+        Assert.Equal(2, _room.Manager.lbClient.CurrentRoom!.PlayerCount);
+        Assert.Empty(_probe.Received);
+        Assert.False(_room.Links.isTryingToReconnect);
+    }
+
+    [Fact]
     public async Task Leaving_as_the_only_member_releases_the_room_number_and_clears_the_room()
     {
         await _room.ManagerInRoomAsync("1234");
@@ -184,7 +211,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         Assert.Equal(["schedule TryToReconnect 3"], _room.Links.Calls.Where(c => c.StartsWith("schedule", StringComparison.Ordinal)));
         Assert.Contains(_room.Scene.Log.Lines, l => l.EndsWith("Reconnection is allready in process", StringComparison.Ordinal));
         Assert.Contains(_room.Scene.Log.Lines, l => l.EndsWith("==> Server Status: Disconnect", StringComparison.Ordinal));
-        Assert.Empty(_room.Popups.Popups);
+        Assert.Empty(_room.Popups.Open);
 
         // The attempt's connection reports itself and takes back the pending attempt.
         await _room.StartServerAsync();
@@ -200,9 +227,9 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         Assert.True(_room.Manager.Connect());
         await _room.UntilAsync(() => _room.Manager.state == ClientState.Disconnected, "the refusal");
 
-        var popup = Assert.Single(_room.Popups.Popups).Current;
-        Assert.Equal(("Oops!", "You have been disconnected from the multiplayer server."), (popup.title, popup.message));
-        Assert.Equal(["Exit"], popup.buttons);
+        var popup = Assert.Single(_room.Popups.Texts);
+        Assert.Equal(("Oops!", "You have been disconnected from the multiplayer server."), (popup.Title, popup.Message));
+        Assert.Equal(["Exit"], popup.Buttons);
         Assert.Contains(_room.Warnings, w => w.EndsWith("Disconnected due to SecurityExceptionOnConnect, will not try to connect, restart application", StringComparison.Ordinal));
         Assert.DoesNotContain(_room.Links.Calls, c => c.StartsWith("schedule", StringComparison.Ordinal));
     }
@@ -215,7 +242,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         Assert.True(_room.Manager.Connect());
         await _room.UntilAsync(() => _room.Manager.state == ClientState.Disconnected, "the failed connection");
 
-        Assert.Equal("You have been disconnected from the multiplayer server.", Assert.Single(_room.Popups.Popups).Current.message);
+        Assert.Equal("You have been disconnected from the multiplayer server.", Assert.Single(_room.Popups.Texts).Message);
         Assert.Contains(_room.Warnings, w => w.EndsWith("Exception on connection level. Is the server running? Is the address (http://127.0.0.1:9) reachable?", StringComparison.Ordinal));
         Assert.DoesNotContain(_room.Links.Calls, c => c.StartsWith("schedule", StringComparison.Ordinal));
     }
@@ -269,9 +296,9 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         Assert.True(_room.Manager.JoinOrCreateRoom("1234"));
         await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin, "the announcement");
 
-        var popup = Assert.Single(_room.Popups.Popups).Current;
-        Assert.Equal(("Great...", "You are successfully reconnected in the room \"1234\""), (popup.title, popup.message));
-        Assert.Equal(["Close"], popup.buttons);
+        var popup = Assert.Single(_room.Popups.Texts);
+        Assert.Equal(("Great...", "You are successfully reconnected in the room \"1234\""), (popup.Title, popup.Message));
+        Assert.Equal(["Close"], popup.Buttons);
         Assert.False(_room.Links.isTryingToReconnect);
         Assert.DoesNotContain(_room.Links.Calls, c => c.StartsWith("next screen", StringComparison.Ordinal));
         GC.KeepAlive(peer);

@@ -6,7 +6,7 @@ public sealed class PopupMessagesTests : IAsyncLifetime
 {
     private readonly RoomFixture _room = new(DeviceType.Dancer);
 
-    private RecordingPopups Popups => _room.Popups;
+    private ShownPopups Popups => _room.Popups;
 
     public Task InitializeAsync() => Task.CompletedTask;
 
@@ -43,20 +43,22 @@ public sealed class PopupMessagesTests : IAsyncLifetime
     public void Each_message_shows_its_fixed_title_text_and_buttons(Action<PopupMessages> show, string title, string message, string[] buttons)
     {
         show(PopupMessages.Me);
-        var popup = Assert.Single(Popups.Popups).Current;
-        Assert.Equal((title, message), (popup.title, popup.message));
-        Assert.Equal(buttons, popup.buttons);
+        var popup = Assert.Single(Popups.Texts);
+        Assert.Equal((title, message), (popup.Title, popup.Message));
+        Assert.Equal(buttons, popup.Buttons);
     }
 
     [Fact]
     public void The_reply_is_the_pressed_buttons_index_and_label()
     {
         var replies = new List<string>();
-        PopupMessages.Me.RoomJoinFull("0042", replies.Add);
-        PopupMessages.Me.AvatarNotPurchased(replies.Add);
-        Popups.Popups[0].Press(0);
-        Popups.Popups[1].Press(1);
-        Assert.Equal(["0,Close", "1,Sure"], replies);
+        PopupMessages.Me.RoomJoinFull("0042", r => replies.Add(r));
+        PopupMessages.Me.AvatarNotPurchased(r => replies.Add(r));
+        var shown = Popups.Open;
+        Popups.Press(shown[1], 1);
+        Popups.Press(shown[0], 0);
+        Assert.Equal(["1,Sure", "0,Close"], replies);
+        Assert.Empty(Popups.Open);
     }
 
     [Fact]
@@ -64,22 +66,22 @@ public sealed class PopupMessagesTests : IAsyncLifetime
     {
         _room.Hub.ShowExitPopup("Bye", "The app ends");
         PopupMessages.Me.ShowWarningPopup("Server Error", "Try again", _ => Assert.Fail("called back"));
-        Assert.Empty(Popups.Popups);
+        Assert.Empty(Popups.Open);
     }
 
     [Fact]
     public void The_reconnect_notice_has_no_button_and_its_outcome_replaces_its_content_in_place()
     {
         var handle = PopupMessages.Me.TryingToReconnect();
-        var shown = Assert.Single(Popups.Popups);
+        var shown = Assert.Single(Popups.Open);
         Assert.Same(shown, handle);
-        Assert.Equal(("Wait...", "You are disconnected from the server. We are trying to reconnect."), (shown.Current.title, shown.Current.message));
-        Assert.Empty(shown.Current.buttons);
+        Assert.Equal(new ShownPopups.Seen("Wait...", "You are disconnected from the server. We are trying to reconnect.", []), ShownPopups.Read(shown));
 
         PopupMessages.Me.ReConnectedWithRoom("1234");
-        Assert.Single(Popups.Popups);
-        Assert.Equal(("Great...", "You are successfully reconnected in the room \"1234\""), (shown.Current.title, shown.Current.message));
-        Assert.Equal(["Close"], shown.Current.buttons);
+        Assert.Same(shown, Assert.Single(Popups.Open));
+        var seen = ShownPopups.Read(shown);
+        Assert.Equal(("Great...", "You are successfully reconnected in the room \"1234\""), (seen.Title, seen.Message));
+        Assert.Equal(["Close"], seen.Buttons);
     }
 
     [Theory]
@@ -96,9 +98,20 @@ public sealed class PopupMessagesTests : IAsyncLifetime
         {
             PopupMessages.Me.ReJoinedSuccessfully();
         }
-        var popup = Assert.Single(Popups.Popups);
-        Assert.Equal(outcome == "not able" ? "We are not able to connect to the server. Please exit and try again later" : "Your connection with the server is successful", popup.Current.message);
-        popup.Press(0);
+        var popup = Assert.Single(Popups.Open);
+        Assert.Equal(outcome == "not able" ? "We are not able to connect to the server. Please exit and try again later" : "Your connection with the server is successful", ShownPopups.Read(popup).Message);
+        Popups.Press(popup, 0);
         Assert.Equal(outcome == "not able" ? "0,Exit" : null, reply);
+    }
+
+    [Fact]
+    public void A_reconnection_outcome_after_the_notice_was_closed_opens_a_popup_of_its_own()
+    {
+        PopupMessages.Me.TryingToReconnect().ClosePopup();
+        _room.Scene.StepSeconds(1f);
+        Assert.Empty(Popups.Open);
+
+        PopupMessages.Me.ReJoinedSuccessfully();
+        Assert.Equal("Your connection with the server is successful", Assert.Single(Popups.Texts).Message);
     }
 }

@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Numerics;
+using Korvex.Core.Utility.Popup;
+using Sorvanta.Engine.UI;
 using Korvex.Game.Utility;
 using Sorvanta.Engine;
 using Sorvanta.Engine.Testing;
@@ -25,6 +28,13 @@ public sealed class RoomFixture : IAsyncDisposable
         Profile = DeviceProfile.ForTests(role == DeviceType.Display ? DeviceKind.Display : DeviceKind.Phone);
         DeviceProfile.Current = Profile;
         Scene = new TestScene();
+        var landscape = role == DeviceType.Display;
+        UiSystem.Current.ScreenSize = landscape ? new Vector2(1920, 1080) : new Vector2(1080, 1920);
+        var canvas = Canvas.Create("Canvas", landscape ? Canvas.DisplayReference : Canvas.PhoneReference);
+        var popupLayer = new SceneObject("Popups", canvas.SceneObject);
+        popupLayer.AddComponent<RectTransform>().Stretch();
+        PopupTemplates.CreateManager(popupLayer);
+        Popups = new ShownPopups(popupLayer, Scene);
         var hubObject = Scene.CreateObject("GameUtility");
         hubObject.SetActive(false);
         Hub = hubObject.AddComponent<GameUtility>();
@@ -36,7 +46,6 @@ public sealed class RoomFixture : IAsyncDisposable
         user.deviceType = role;
         user.selectedAvatar = 3;
         user.userMac = "02:00:00:00:00:01";
-        PopupMessages.Me.presenter = Popups;
         AlertManager.Me.presenter = Toasts;
         Manager = Scene.CreateObject("PhotonManager").AddComponent<PhotonManager>();
         Manager.photonAppId = RelayDefaults.AppId;
@@ -52,7 +61,7 @@ public sealed class RoomFixture : IAsyncDisposable
     public GameUtility Hub { get; }
     public PhotonManager Manager { get; }
     public RecordingRoomLinks Links { get; } = new();
-    public RecordingPopups Popups { get; } = new();
+    public ShownPopups Popups { get; }
     public RecordingToasts Toasts { get; } = new();
     public HubRecorder Recorder { get; }
 

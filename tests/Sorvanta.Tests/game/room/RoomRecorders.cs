@@ -34,29 +34,6 @@ public sealed class RecordingRoomLinks : IRoomLinks
     public void ReleaseRoom(string roomId) => Calls.Add("release " + roomId);
 }
 
-/// <summary>Popups kept as descriptions; a redraw replaces the description of the same popup.</summary>
-public sealed class RecordingPopups : IPopupPresenter
-{
-    public List<Shown> Popups { get; } = [];
-
-    public IPopupView ShowPopup(PopupDescription popup)
-    {
-        var shown = new Shown(popup);
-        Popups.Add(shown);
-        return shown;
-    }
-
-    public sealed class Shown(PopupDescription popup) : IPopupView
-    {
-        public PopupDescription Current { get; private set; } = popup;
-
-        public void UpdateView(PopupDescription popup) => Current = popup;
-
-        /// <summary>Presses a button the way the popup service reports it: "index,label".</summary>
-        public void Press(int index) => Current.callback?.Invoke(index.ToString(CultureInfo.InvariantCulture) + "," + Current.buttons[index]);
-    }
-}
-
 public sealed class RecordingToasts : IAlertPresenter
 {
     public List<string> Toasts { get; } = [];

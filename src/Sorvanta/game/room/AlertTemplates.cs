@@ -1,0 +1,93 @@
+using System.Numerics;
+using Korvex.Core.Utility.Popup;
+using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
+
+namespace Sorvanta;
+
+/// <summary>
+/// The toast templates: a rounded strip at the top of the screen with the icon or avatar on the left and the text
+/// beside it; it slides down from above the top edge, rests, and fades out.
+/// </summary>
+public static class AlertTemplates
+{
+    private const float Height = 220f;
+    private const float IconSize = 120f;
+    private const float TextSize = 40f;
+
+    // Help, Info, Warning, Error.
+    private static readonly Rgba32[] KindColours =
+    [
+        new(0x4C, 0xB2, 0xFF), new(0x66, 0xD9, 0x8C), new(0xFF, 0xBF, 0x40), new(0xFF, 0x59, 0x66),
+    ];
+
+    public static ObjectTemplate Regular { get; } = new("RegularAlert", root => Build<RegularAlert>(root));
+
+    public static ObjectTemplate Custom { get; } = new("CustomAlert", root => Build<CustomeAlert>(root));
+
+    /// <summary>Gives the toast manager both templates, one tinted icon per kind, and the parent toasts are made under.</summary>
+    public static AlertManager Configure(AlertManager manager, SceneObject alertParent)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        ArgumentNullException.ThrowIfNull(alertParent);
+        manager.alertParent = alertParent;
+        manager.regularAlert = Regular;
+        manager.customAlert = Custom;
+        manager.alertKindImages = [.. KindColours.Select((colour, kind) => (Sprite?)KindIcon(colour, (AlertKind)kind))];
+        return manager;
+    }
+
+    // A round badge in the kind's colour.
+    private static Sprite KindIcon(Rgba32 colour, AlertKind kind) =>
+        new(Media.Textures.Create(SkinPixels.RoundedPanel(64, 32f, colour, colour, new Rgba32(0xFF, 0xFF, 0xFF, 200), 3f)), name: "toast-" + kind);
+
+    private static void Build<T>(SceneObject root) where T : Alert, new()
+    {
+        var rect = root.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(0f, Height);
+        root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+
+        var area = new SceneObject("Area", root).AddComponent<RectTransform>();
+        area.Stretch();
+        var panel = area.SceneObject.AddComponent<Image>();
+        panel.Sprite = PopupSkin.Panel;
+        panel.Type = ImageType.Sliced;
+        panel.RaycastTarget = false;
+
+        var icon = new SceneObject("Icon", area.SceneObject).AddComponent<Image>();
+        var iconRect = icon.RectTransform;
+        iconRect.AnchorMin = iconRect.AnchorMax = new Vector2(0f, 0.5f);
+        iconRect.Pivot = new Vector2(0f, 0.5f);
+        iconRect.SetSize(new Vector2(IconSize, IconSize));
+        iconRect.AnchoredPosition = new Vector2(40f, 0f);
+        icon.Sprite = PopupSkin.Pill;
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+
+        var label = new SceneObject("Message", area.SceneObject).AddComponent<Label>();
+        label.RectTransform.Stretch();
+        label.RectTransform.OffsetMin = new Vector2(IconSize + 70f, 16f);
+        label.RectTransform.OffsetMax = new Vector2(-40f, -16f);
+        label.FontSize = TextSize;
+        label.Color = PopupSkin.TitleColour;
+        label.Alignment = Alignment.MiddleLeft;
+        label.RaycastTarget = false;
+
+        var toast = root.AddComponent<T>();
+        toast.area = area;
+        toast.message = label;
+        toast.imageItem = icon;
+        // Above the top edge, one line higher per extra line, so taller toasts start out of sight too.
+        toast.startPlaceOffset = Height + 20f;
+        toast.lineHeight = TextSize * 1.2f;
+        toast.moveTo = -30f;
+        toast.moveTime = 0.35f;
+        toast.fadeAfter = 2.2f;
+        toast.fadeTime = 0.45f;
+        toast.protrait = new RectBound(40, 40, 0, 0);
+        toast.landscpe = new RectBound(460, 460, 0, 0);
+    }
+}
