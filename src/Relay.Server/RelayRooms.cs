@@ -23,6 +23,7 @@ internal sealed class RelayRooms
     private readonly byte[] _appId;
     private readonly byte[] _appVersion;
     private int _acceptedCount;
+    private long _roomSequence;
 
     public RelayRooms(RelayServerOptions options, IHubContext<RelayHub> hub, ILogger<RelayRooms> log)
     {
@@ -85,6 +86,11 @@ internal sealed class RelayRooms
         if (Heard(connectionId) is not { } session)
             return;
         var operation = (RelayOperationCode)(request?.Operation ?? 0);
+        if (request is not null && operation == RelayOperationCode.JoinRandomRoom)
+        {
+            JoinRandomRoom(session, request);
+            return;
+        }
         if (request is null || operation is not (RelayOperationCode.JoinRoom or RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom or RelayOperationCode.RejoinRoom))
         {
             Respond(session, RelayOperationCode.JoinRoom, RelayErrorCode.InvalidRequest, "unknown room operation");
@@ -110,7 +116,7 @@ internal sealed class RelayRooms
                 var created = false;
                 if (operation is RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom)
                 {
-                    var fresh = new ServerRoom(request.RoomName, Clamp(request.Options));
+                    var fresh = new ServerRoom(request.RoomName, Clamp(request.Options), Interlocked.Increment(ref _roomSequence));
                     room = _rooms.GetOrAdd(request.RoomName, fresh);
                     created = ReferenceEquals(room, fresh);
                 }
@@ -135,6 +141,65 @@ internal sealed class RelayRooms
                     return;
                 }
             }
+        }
+    }
+
+    private void JoinRandomRoom(ClientSession session, EnterRoomRequest request)
+    {
+        const RelayOperationCode operation = RelayOperationCode.JoinRandomRoom;
+        lock (session.Sync)
+        {
+            if (session.Closed)
+                return;
+            var refusal = !session.Authenticated ? RelayErrorCode.NotAuthenticated
+                : session.Room is not null ? RelayErrorCode.AlreadyInRoom
+                : (request.NickName?.Length ?? 0) > RelayDefaults.MaxNameLength || request.ExpectedMaxPlayers < 0 ? RelayErrorCode.InvalidRequest
+                : !TableValues.IsAcceptable(request.MatchProperties) ? RelayErrorCode.InvalidRequest
+                : RelayErrorCode.Ok;
+            if (refusal != RelayErrorCode.Ok)
+            {
+                Respond(session, operation, refusal);
+                return;
+            }
+            // The fullest matching room first, the oldest of equally full ones; a room may change between the
+            // look and the entry, so each candidate is checked again under its lock.
+            var candidates = _rooms.Values
+                .Select(room => (Room: room, Members: Matches(room, request)))
+                .Where(c => c.Members >= 0)
+                .OrderByDescending(c => c.Members)
+                .ThenBy(c => c.Room.Sequence)
+                .Select(c => c.Room);
+            foreach (var room in candidates)
+            {
+                lock (room.Sync)
+                {
+                    if (Matches(room, request) < 0)
+                        continue;
+                    if (Enter(room, session, operation, request.NickName ?? "", created: false))
+                        session.Room = room;
+                    return;
+                }
+            }
+            Respond(session, operation, RelayErrorCode.NoMatchFound, "no open room matches");
+        }
+    }
+
+    /// <summary>The room's member count when a random join may enter it, else -1.</summary>
+    private static int Matches(ServerRoom room, EnterRoomRequest request)
+    {
+        lock (room.Sync)
+        {
+            var options = room.Options;
+            if (room.Removed || !options.IsOpen || !options.IsVisible
+                || (request.ExpectedMaxPlayers > 0 && options.MaxPlayers != request.ExpectedMaxPlayers)
+                || (options.MaxPlayers > 0 && room.Slots.Count >= options.MaxPlayers))
+                return -1;
+            foreach (var (key, value) in request.MatchProperties ?? [])
+            {
+                if (!room.Properties.TryGetValue(key, out var held) || !Equals(TableValues.Normalize(held), TableValues.Normalize(value)))
+                    return -1;
+            }
+            return room.Slots.Count;
         }
     }
 

@@ -5,9 +5,10 @@ namespace Sorvanta.Relay.Server;
 /// <summary>A room in memory. Every field is read and changed under <see cref="Sync"/>.</summary>
 internal sealed class ServerRoom
 {
-    public ServerRoom(string name, RoomOptionsMessage options)
+    public ServerRoom(string name, RoomOptionsMessage options, long sequence)
     {
         Name = name;
+        Sequence = sequence;
         Options = options;
         Properties = new Dictionary<string, object?>(options.CustomProperties ?? [], StringComparer.Ordinal);
         Options.CustomProperties = null;
@@ -16,6 +17,9 @@ internal sealed class ServerRoom
     public object Sync { get; } = new();
 
     public string Name { get; }
+
+    /// <summary>Creation order: a lower number is an older room.</summary>
+    public long Sequence { get; }
 
     public RoomOptionsMessage Options { get; }
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Net.WebSockets;
 using Microsoft.AspNetCore.Http.Connections;
@@ -160,6 +161,28 @@ public class RelayClient : IAsyncDisposable
     /// <summary>Joins the room, or creates it with these options when there is none of that name.</summary>
     public bool JoinOrCreateRoom(string roomName, RoomOptions? options = null) =>
         EnterRoom(RelayOperationCode.JoinOrCreateRoom, roomName, options ?? new RoomOptions());
+
+    /// <summary>
+    /// Joins a random open, visible room that holds every one of these properties and whose member limit is
+    /// <paramref name="expectedMaxPlayers"/> (0 takes any limit); the fullest such room first, so rooms fill up.
+    /// </summary>
+    public bool JoinRandomRoom(IReadOnlyDictionary<string, object?>? expectedProperties, int expectedMaxPlayers)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(expectedMaxPlayers);
+        if (expectedProperties is not null)
+            ValidateTable(expectedProperties, "random join properties");
+        if (!CanEnterRoom(RelayOperationCode.JoinRandomRoom, "(random)", out var link))
+            return false;
+        var request = new EnterRoomRequest
+        {
+            Operation = (byte)RelayOperationCode.JoinRandomRoom,
+            NickName = LocalPlayer.NickName ?? "",
+            MatchProperties = expectedProperties is null ? null : new Dictionary<string, object?>(expectedProperties, StringComparer.Ordinal),
+            ExpectedMaxPlayers = expectedMaxPlayers,
+        };
+        SetState(ClientState.Joining);
+        return link.Send(RelayHubMethods.EnterRoom, request);
+    }
 
     /// <summary>Leaves the room for good (the slot is not kept); the client returns to the lobby.</summary>
     public bool LeaveRoom()
@@ -360,11 +383,8 @@ public class RelayClient : IAsyncDisposable
         if (string.IsNullOrEmpty(roomName) || roomName.Length > RelayDefaults.MaxNameLength)
             throw new ArgumentException($"A room name must be 1 to {RelayDefaults.MaxNameLength} characters.", nameof(roomName));
         options?.Validate();
-        if (_state != ClientState.JoinedLobby || _link is not { Authenticated: true } link)
-        {
-            DebugReturn(RelayLogLevel.Warning, $"{operation} of room \"{roomName}\" is not possible in state {_state}.");
+        if (!CanEnterRoom(operation, roomName, out var link))
             return false;
-        }
         var request = new EnterRoomRequest
         {
             Operation = (byte)operation,
@@ -374,6 +394,18 @@ public class RelayClient : IAsyncDisposable
         };
         SetState(ClientState.Joining);
         return link.Send(RelayHubMethods.EnterRoom, request);
+    }
+
+    private bool CanEnterRoom(RelayOperationCode operation, string roomName, [NotNullWhen(true)] out RelayLink? link)
+    {
+        if (_state == ClientState.JoinedLobby && _link is { Authenticated: true } ready)
+        {
+            link = ready;
+            return true;
+        }
+        DebugReturn(RelayLogLevel.Warning, $"{operation} of room \"{roomName}\" is not possible in state {_state}.");
+        link = null;
+        return false;
     }
 
     private void SendKeepAliveIfDue(RelayLink? link)
@@ -443,7 +475,8 @@ public class RelayClient : IAsyncDisposable
                 OnStatusChanged(code == RelayErrorCode.ServerFull ? StatusCode.DisconnectByServerUserLimit : StatusCode.SecurityExceptionOnConnect);
                 SetState(ClientState.Disconnected);
                 break;
-            case RelayOperationCode.JoinRoom or RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom or RelayOperationCode.RejoinRoom:
+            case RelayOperationCode.JoinRoom or RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom or RelayOperationCode.RejoinRoom
+                or RelayOperationCode.JoinRandomRoom:
                 if (_state != ClientState.Joining)
                     return;
                 if (code == RelayErrorCode.Ok && message.Room is { } snapshot)

@@ -17,4 +17,6 @@ public enum RelayErrorCode : short
     RoomClosed = 11,
     /// <summary>A re-entry found no kept slot of this client in the room (never there, or expired).</summary>
     SlotNotFound = 12,
+    /// <summary>A random join found no open, visible room with the asked properties and size and a free place.</summary>
+    NoMatchFound = 13,
 }

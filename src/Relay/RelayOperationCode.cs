@@ -10,4 +10,5 @@ public enum RelayOperationCode : byte
     RejoinRoom = 5,
     LeaveRoom = 6,
     SetRoomProperties = 7,
+    JoinRandomRoom = 8,
 }

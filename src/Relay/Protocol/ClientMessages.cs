@@ -12,7 +12,7 @@ public sealed class AuthenticateRequest
     [Key(2)] public string UserId { get; set; } = "";
 }
 
-/// <summary>Join, create, join-or-create or re-enter a room (the operation code says which).</summary>
+/// <summary>Join, create, join-or-create, re-enter or randomly join a room (the operation code says which).</summary>
 [MessagePackObject]
 public sealed class EnterRoomRequest
 {
@@ -21,6 +21,10 @@ public sealed class EnterRoomRequest
     [Key(2)] public string NickName { get; set; } = "";
     /// <summary>Used only when the room is created.</summary>
     [Key(3)] public RoomOptionsMessage? Options { get; set; }
+    /// <summary>A random join: the room properties the room must hold (the room name is then empty).</summary>
+    [Key(4)] public Dictionary<string, object?>? MatchProperties { get; set; }
+    /// <summary>A random join: the room's member limit must be this one; 0 takes any.</summary>
+    [Key(5)] public int ExpectedMaxPlayers { get; set; }
 }
 
 /// <summary>The options of a room being created.</summary>
