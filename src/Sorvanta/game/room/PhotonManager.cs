@@ -23,6 +23,9 @@ public partial class PhotonManager : Singleton<PhotonManager>
     private const float ReconnectDelaySeconds = 3f;
     private const int AckIntervalMs = 100;
 
+    // The member limit a random join expects when maxUser is not set.
+    private const int DefaultExpectedRoomSize = 255;
+
     private Thread? _thread;
     private CancellationTokenSource? _ackStop;
     private readonly object _threadClientLock = new();
@@ -38,7 +41,7 @@ public partial class PhotonManager : Singleton<PhotonManager>
     private string _photonAppId = string.Empty;
     private string _gameVersion = string.Empty;
 
-    /// <summary>Expected member count for random matchmaking (the relay has none; kept for configuration).</summary>
+    /// <summary>Expected member count of a random join (<see cref="FindAndJoinByInfo"/>); 0 or less expects 255.</summary>
     public int maxUser;
 
     /// <summary>Room re-entry attempts after a drop.</summary>
@@ -175,6 +178,14 @@ public partial class PhotonManager : Singleton<PhotonManager>
     {
         Log.i("there are no rooom to check.");
         return null;
+    }
+
+    /// <summary>Joins a random room holding these properties and expecting <see cref="maxUser"/> members, the fullest first.</summary>
+    public void FindAndJoinByInfo(Dictionary<string, object?> roomInfo)
+    {
+        _roomEnterStatus = RoomEnterState.Joining;
+        _isRejoinPending = false;
+        lbClient.JoinRandomRoom(roomInfo, maxUser > 0 ? maxUser : DefaultExpectedRoomSize);
     }
 
     /// <summary>The options of every room this device creates.</summary>

@@ -105,6 +105,24 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         Assert.Contains("hide blocker", _room.Links.Calls);
     }
 
+    // With no expected size set, a random join expects rooms of 255 members, which the game never makes.
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(0, false)]
+    public async Task A_random_join_by_room_properties_enters_a_room_of_the_expected_size_or_fails_back_in_the_lobby(int maxUser, bool enters)
+    {
+        await Start(DeviceType.Dancer, m => m.maxUser = maxUser);
+        var peer = await _room.PeerInRoomAsync("1234", new RoomOptions { MaxPlayers = 4, CustomRoomProperties = { ["ID"] = "1234" } });
+        await _room.ManagerInLobbyAsync();
+
+        _room.Manager.FindAndJoinByInfo(new Dictionary<string, object?> { ["ID"] = "1234" });
+        await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin || _probe.Received.Count > 0, "the random join's outcome");
+
+        Assert.Equal(enters ? [] : ["RoomJoinFail Joining"], _probe.Received);
+        Assert.Equal(enters ? "1234" : null, _room.Manager.lbClient.CurrentRoom?.Name);
+        GC.KeepAlive(peer);
+    }
+
     [Fact]
     public async Task A_refused_join_or_create_is_followed_by_a_create_under_the_same_name_without_room_join_fail()
     {
