@@ -54,6 +54,29 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         Assert.Equal(30000, peer.CurrentRoom.PlayerTtl);
     }
 
+    [Fact]
+    public async Task The_announcement_waits_eight_tenths_of_a_second_of_real_time_after_entering_even_with_game_time_stopped()
+    {
+        await _room.ManagerJoinedAsync("1234");
+        // Stepping first binds the engine to this thread, wherever the await resumed.
+        _room.Scene.StepSeconds(0.35f);
+        Sorvanta.Engine.EngineTime.TimeScale = 0f;
+        try
+        {
+            _room.Scene.StepSeconds(0.35f);
+            Assert.False(_room.Manager.isBroadcastYouJoin);
+            Assert.DoesNotContain(_room.Links.Calls, c => c.StartsWith("next screen", StringComparison.Ordinal));
+
+            _room.Scene.StepSeconds(0.15f);
+            Assert.True(_room.Manager.isBroadcastYouJoin);
+            Assert.Contains("next screen 0", _room.Links.Calls);
+        }
+        finally
+        {
+            Sorvanta.Engine.EngineTime.TimeScale = 1f;
+        }
+    }
+
     // A second display is not a host; a device coming back to a room that still lists its own user counts itself out.
     [Theory]
     [InlineData(20, false, "next screen 1")]
