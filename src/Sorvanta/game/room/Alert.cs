@@ -41,10 +41,8 @@ public class Alert : Component
             area.OffsetMin = new Vector2(bound.left, bound.bottom);
             area.OffsetMax = new Vector2(-bound.right, -bound.top);
         }
-        if (message is not null)
-        {
-            message.Text = text;
-        }
+        // Toast texts carry names from players, which are shown as they are, never read as markup.
+        message?.SetPlainText(text);
         SceneObject.SetActive(true);
         StartRoutine(StartMovement());
     }

@@ -12,17 +12,10 @@ public class CustomeAlert : Alert
         {
             var avatar = GameUtility.applicationIsQuitting ? null : GameUtility.Me.links.AvatarCatalogue?.GetAvatarInfo(avatarId);
             imageItem.PreserveAspect = true;
-            if (avatar?.imagePath is { } path)
-            {
-                imageItem.Sprite = ImageUtility.GetSprite(path, true);
-                imageItem.Enabled = true;
-            }
-            else
-            {
-                // An avatar the catalogue lacks: the toast goes without a picture.
-                imageItem.Sprite = null;
-                imageItem.Enabled = false;
-            }
+            // An avatar the catalogue lacks, or whose picture file does not load, goes without a picture: an image
+            // without a sprite would draw a blank square.
+            imageItem.Sprite = avatar?.imagePath is { } path ? ImageUtility.GetSprite(path, true) : null;
+            imageItem.Enabled = imageItem.Sprite is not null;
         }
         Setup(text);
     }

@@ -87,7 +87,10 @@ public class PhotonMPPlayerManagement
         if (_players.TryGetValue(userId, out var registered))
         {
             Log.i("user Info Update");
-            registered.CopyFrom(playerToUpdate);
+            if (!IsOtherDeviceOverLocal(registered, playerToUpdate))
+            {
+                registered.CopyFrom(playerToUpdate);
+            }
             return true;
         }
         Log.i("New user Info Connected");
@@ -109,7 +112,16 @@ public class PhotonMPPlayerManagement
         }
         if (_players.TryGetValue(userId, out var registered))
         {
-            registered.CopyFrom(playerToAdd);
+            if (ReferenceEquals(playerToAdd, me) && !ReferenceEquals(registered, playerToAdd))
+            {
+                // This device's own user announced from another device first: the local record takes the slot, so
+                // the registry's local member stays the relay client's own object.
+                _players[userId] = playerToAdd;
+            }
+            else if (!IsOtherDeviceOverLocal(registered, playerToAdd))
+            {
+                registered.CopyFrom(playerToAdd);
+            }
             return true;
         }
         _players[userId] = playerToAdd;
@@ -123,10 +135,12 @@ public class PhotonMPPlayerManagement
 
     public bool RemovePlayer(Player? playerToRemove)
     {
-        if (playerToRemove is null || !_players.Remove(UserIdOf(playerToRemove)))
+        if (playerToRemove is null || !_players.TryGetValue(UserIdOf(playerToRemove), out var registered)
+            || IsOtherDeviceOverLocal(registered, playerToRemove))
         {
             return false;
         }
+        _players.Remove(UserIdOf(playerToRemove));
         if (IsLocalMember(playerToRemove))
         {
             return true;
@@ -187,6 +201,18 @@ public class PhotonMPPlayerManagement
     internal static int UserIdOf(Player p) => p.userDetail?.userId ?? -1;
 
     private bool IsLocalMember(Player p) => p._id == me._id;
+
+    // Another device with this device's user id (the same account twice, or a forged record) must not overwrite or
+    // remove the local record: it is the relay client's own, and its actor number is what this device sends as.
+    private bool IsOtherDeviceOverLocal(Player registered, Player incoming)
+    {
+        if (!ReferenceEquals(registered, me) || ReferenceEquals(incoming, registered) || incoming._id == registered._id)
+        {
+            return false;
+        }
+        Log.w("user {0} of actor {1} is this device's own user: the local record is kept", UserIdOf(incoming), incoming._id);
+        return true;
+    }
 
     private static void Toast(Player p, string format, string what)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
+using Sorvanta.Tests.Game.Backend;
 using Xunit;
 
 namespace Sorvanta.Tests.Game.Room;
@@ -107,6 +108,34 @@ public sealed class AlertTests : IAsyncLifetime
         Assert.Equal(toast.moveTo, rect.AnchoredPosition.Y, 0.01f);
         _room.Scene.StepSeconds(toast.fadeAfter + toast.fadeTime + 0.2f);
         Assert.True(toast.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_players_name_is_shown_as_written_not_read_as_markup()
+    {
+        AlertMessages.Me.DancerHostChnage(4, "<color=red>LD</color>");
+        var label = Assert.Single(_parent.GetComponentsInChildren<CustomeAlert>()).message!;
+        Assert.False(label.RichText);
+        Assert.Equal("<color=red>LD</color> is new the host", label.Text.Trim());
+    }
+
+    [Fact]
+    public void An_avatar_of_the_catalogue_shows_its_picture_unless_its_file_does_not_load()
+    {
+        var picture = Path.Combine(Korvex.Core.IO.File.dataPath, "Images", "avatar-4.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(picture)!);
+        System.IO.File.WriteAllBytes(picture, Sorvanta.Tests.framework.core.Net.TestPng.Solid(6, 3, 200, 40, 90));
+        ((GameUtilityFixture.RecordingLinks)_room.Hub.links).Catalogue = new AvatarListData
+        {
+            avatars = [new AvatarInfo { id = 4, imagePath = picture }, new AvatarInfo { id = 5, imagePath = picture + ".gone" }],
+        };
+
+        AlertMessages.Me.UserJoinLeaveAlert(4, "LD has been joined the room");
+        AlertMessages.Me.UserJoinLeaveAlert(5, "KM has been joined the room");
+
+        var icons = _parent.GetComponentsInChildren<CustomeAlert>().Select(t => t.imageItem!).ToList();
+        Assert.Equal((true, 6f, true), (icons[0].Enabled, icons[0].Sprite!.Rect.Width, icons[0].PreserveAspect));
+        Assert.Equal((false, (Sprite?)null), (icons[1].Enabled, icons[1].Sprite));
     }
 
     private T Build<T>(SceneObject root) where T : Alert, new()

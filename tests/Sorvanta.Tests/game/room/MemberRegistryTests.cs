@@ -128,4 +128,53 @@ public sealed class MemberRegistryTests : IAsyncLifetime
         Assert.Null(Registry.GetConnecteUserByDbId(50));
         Assert.Empty(_room.Toasts.Toasts);
     }
+    [Fact]
+    public void A_member_added_after_removals_takes_the_place_of_the_member_removed_last()
+    {
+        var first = _room.Register(3, 30, DeviceType.Dancer);
+        var second = _room.Register(4, 40, DeviceType.Dancer);
+        _room.Register(5, 50, DeviceType.Dancer);
+        Registry.RemovePlayer(first);
+        Registry.RemovePlayer(second);
+        _room.Register(6, 60, DeviceType.Dancer);
+        _room.Register(7, 70, DeviceType.Dancer);
+
+        Assert.Equal([70, 60, 50], Registry.dancers.Select(p => p.userDetail.userId));
+        Assert.Equal(70, Registry.GetPlayerByPhotonId(7)?.userDetail.userId);
+    }
+
+    // The same account on another device (or a forged record) shares this device's user id.
+    [Fact]
+    public void Another_devices_record_with_this_devices_user_never_overwrites_or_removes_the_local_record()
+    {
+        var me = Registry.me;
+        me._id = 2;
+        me.userDetail = _room.Hub.userData.userDetail;
+        Registry.AddPlayer(me);
+        var twin = RoomFixture.MemberRecord(7, 10, DeviceType.Display, true, "TW");
+        twin.score = 400;
+
+        _room.Dispatch(GameEvents.UserJoin, 7, RoomEventContent.PlayerRecord(twin));
+        _room.Dispatch(GameEvents.UserLeave, 7, RoomEventContent.PlayerRecord(twin));
+
+        Assert.Same(me, Registry.GetConnecteUserByDbId(10));
+        Assert.Equal((2, 2, 0, DeviceType.Dancer), (me._id, me.ActorNumber, me.score, me.userDetail.deviceType));
+        Assert.Null(Registry.GetPlayerByPhotonId(7));
+        Assert.Empty(_room.Toasts.Toasts);
+    }
+
+    [Fact]
+    public void The_local_announcement_takes_the_slot_another_device_of_the_same_user_holds()
+    {
+        var twin = _room.Register(7, 10, DeviceType.Dancer, initial: "TW");
+        var me = Registry.me;
+        me._id = 2;
+        me.userDetail = _room.Hub.userData.userDetail;
+
+        Registry.AddPlayer(me);
+
+        Assert.Same(me, Registry.GetConnecteUserByDbId(10));
+        Assert.Equal((7, "TW"), (twin._id, twin._nickName));
+        Assert.Equal(2, me._id);
+    }
 }
