@@ -174,19 +174,24 @@ public partial class PhotonManager
                 }
                 break;
             case GameEvents.LateUserNextScreenByDisplay:
-                if (HasKeys(code, "screen", "userId") && ReadInt(code, "screen", out var screen) && ReadInt(code, "userId", out var screenUser))
+                if (HasKeys(code, "screen", "userId") && ReadInt(code, "screen", out var screen) && ReadInt(code, "userId", out var screenUser)
+                    && IsFromHost(code, EventAuthority.HostDisplay))
                 {
                     events.OnLateUserScreenChange(screen, screenUser);
                 }
                 break;
             case GameEvents.LateUserDanceTime:
-                if (HasKeys(code, "userId", "videoTime") && ReadInt(code, "userId", out var timedUser) && ReadFloat(code, "videoTime", out var videoTime))
+                if (HasKeys(code, "userId", "videoTime") && ReadInt(code, "userId", out var timedUser) && ReadFloat(code, "videoTime", out var videoTime)
+                    && IsFromHost(code, EventAuthority.HostDisplay))
                 {
                     events.OnLateUserVideoTime(timedUser, videoTime);
                 }
                 break;
             case GameEvents.DanceCompleted:
-                events.OnDanceComplete();
+                if (IsFromHost(code, EventAuthority.HostDisplay))
+                {
+                    events.OnDanceComplete();
+                }
                 break;
             case GameEvents.ShareFinalScore:
                 if (HasKeys(code, "userId", "score", "star") && ReadInt(code, "userId", out var scorer) && ReadInt(code, "score", out var finalScore)
@@ -227,7 +232,7 @@ public partial class PhotonManager
                 }
                 break;
             case GameEvents.LateUserToRegularUser:
-                if (HasKey(code, "userId") && ReadInt(code, "userId", out var regular))
+                if (HasKey(code, "userId") && ReadInt(code, "userId", out var regular) && IsFromHost(code, EventAuthority.HostDisplay))
                 {
                     events.OnLateUserToRegularUser(regular);
                 }

@@ -105,7 +105,7 @@ public sealed class DispatcherTests : IAsyncLifetime
     [InlineData(GameEvents.LateUserToRegularUser, "userId", " 40 ", "LateUserToRegularUser 40")]
     public void A_number_sent_as_text_is_read_through_its_text_form(GameEvents code, string key, string text, string raised)
     {
-        _room.Dispatch(code, Dancer, new() { [key] = text });
+        _room.Dispatch(code, HostDisplay, new() { [key] = text });
         Assert.Equal([raised], _room.Recorder.RoomEvents);
     }
 
@@ -149,6 +149,14 @@ public sealed class DispatcherTests : IAsyncLifetime
         { GameEvents.VideoTimeChanged, OtherDisplay, RoomEventContent.VideoTimeChanged(1f), "VideoTimeChanged dropped: actor 5 is not the host display" },
         { GameEvents.VideoTimeChanged, Stranger, RoomEventContent.VideoTimeChanged(1f), "VideoTimeChanged dropped: actor 9 is not the host display" },
         { GameEvents.VideoTimeChanged, HostDisplay, RoomEventContent.VideoTimeChanged(1f), null },
+        { GameEvents.DanceCompleted, OtherDisplay, RoomEventContent.Empty(), "DanceCompleted dropped: actor 5 is not the host display" },
+        { GameEvents.DanceCompleted, HostDisplay, RoomEventContent.Empty(), null },
+        { GameEvents.LateUserNextScreenByDisplay, HostDancer, RoomEventContent.LateUserNextScreenByDisplay(7, 40), "LateUserNextScreenByDisplay dropped: actor 3 is not the host display" },
+        { GameEvents.LateUserNextScreenByDisplay, HostDisplay, RoomEventContent.LateUserNextScreenByDisplay(7, 40), null },
+        { GameEvents.LateUserDanceTime, OtherDisplay, RoomEventContent.LateUserDanceTime(40, 12.5f), "LateUserDanceTime dropped: actor 5 is not the host display" },
+        { GameEvents.LateUserDanceTime, HostDisplay, RoomEventContent.LateUserDanceTime(40, 12.5f), null },
+        { GameEvents.LateUserToRegularUser, Dancer, RoomEventContent.User(40), "LateUserToRegularUser dropped: actor 4 is not the host display" },
+        { GameEvents.LateUserToRegularUser, HostDisplay, RoomEventContent.User(40), null },
         { GameEvents.DanceDataDownloaded, Dancer, RoomEventContent.User(30), "DanceDataDownloaded dropped: user 30 does not belong to actor 4" },
         { GameEvents.DanceDataDownloaded, Dancer, RoomEventContent.User(40), null },
         { GameEvents.PlayerSelect, Stranger, RoomEventContent.UserPart(40, 2), "PlayerSelect dropped: user 40 does not belong to actor 9" },
