@@ -447,7 +447,10 @@ public partial class PhotonManager : Singleton<PhotonManager>
                 }
                 else if (_roomEnterStatus == RoomEnterState.JoinOrCreate)
                 {
+                    // The create stays pending: were it refused too, the display would wait on its loading overlay
+                    // with nobody telling the joining screen.
                     CreateRoom(_currentRoomName);
+                    break;
                 }
                 else
                 {

@@ -147,7 +147,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_refused_join_or_create_is_followed_by_a_create_under_the_same_name_without_room_join_fail()
+    public async Task A_refused_join_or_create_is_followed_by_a_create_under_the_same_name_whose_refusal_is_reported()
     {
         var owner = await _room.PeerInRoomAsync("1111", new RoomOptions { MaxPlayers = 1 });
         var answers = new List<OperationResponse>();
@@ -157,9 +157,12 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         Assert.True(_room.Manager.JoinOrCreateRoom("1111"));
         await _room.UntilAsync(() => answers.Any(a => a.OperationCode == RelayOperationCode.CreateRoom), "the follow-up create");
 
+        await _room.UntilAsync(() => _probe.Received.Count > 0, "RoomJoinFail");
+
         Assert.Equal([RelayOperationCode.JoinOrCreateRoom, RelayOperationCode.CreateRoom], answers.Where(a => !a.IsOk).Select(a => a.OperationCode));
-        Assert.Empty(_probe.Received);
+        Assert.Equal(["RoomJoinFail Creating"], _probe.Received);
         Assert.Equal(RoomEnterState.None, _room.Manager.roomEnterStatus);
+        Assert.Contains("hide blocker", _room.Links.Calls);
         GC.KeepAlive(owner);
     }
 
