@@ -147,6 +147,9 @@ public class PointCloudRecognizerTests
         Array.Empty<Point>(),
         new[] { new Point(1, 2, 0) },
         Enumerable.Repeat(0, 20).Select(_ => new Point(0.3f, -1f, 0)).ToArray(),
+        // A template file may hold "NaN": the path's length is then not a number either.
+        Clouds.Hook().Append(new Point(float.NaN, 1f, 0)).ToArray(),
+        Clouds.Of((0, 0), (float.NaN, float.NaN), (1, 1)),
     };
 
     [Fact]

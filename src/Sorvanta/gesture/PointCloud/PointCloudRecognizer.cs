@@ -110,12 +110,13 @@ public static class PointCloudRecognizer
 
     /// <summary>
     /// Resample to n points, scale uniformly by the larger side of the bounding box, translate the centroid to the origin.
-    /// Null when the cloud has no extent (no points, or all of them in one place), which would divide by zero.
+    /// Null when the cloud has no extent (no points, or all of them in one place), which would divide by zero, or when
+    /// a point that is not a number makes the length unmeasurable.
     /// </summary>
     public static Point[]? Normalize(IReadOnlyList<Point> points, int n)
     {
         ArgumentNullException.ThrowIfNull(points);
-        if (points.Count == 0 || PathLength(points) <= 0f)
+        if (points.Count == 0 || !(PathLength(points) > 0f))
         {
             return null;
         }
