@@ -17,7 +17,9 @@ public static class GestureScoring
         {
             foreach (var projection in sample?.sampleDatas ?? [])
             {
-                set.Add(new PointCloudGesture(projection?.points ?? [], template.gestureName));
+                // A nil entry of a template file reads back as null.
+                var points = projection?.points?.Where(p => p is not null).ToList() ?? [];
+                set.Add(new PointCloudGesture(points, template.gestureName));
             }
         }
         return set;

@@ -1,6 +1,8 @@
+using Korvex.Core.Enums;
 using Korvex.KXGesture;
 using Korvex.KXGesture.PointCloud;
 using Xunit;
+using CoreMethods = Korvex.Core.CoreMethods;
 
 namespace Sorvanta.Tests.Gestures;
 
@@ -68,6 +70,23 @@ public class GestureScoringTests
             GestureRecognitionType.Motion, GestureMatch.Max);
 
         Assert.Equal(0f, score);
+    }
+
+    [Fact]
+    public void Nil_entries_of_a_template_file_are_left_out_of_the_training_set()
+    {
+        var hook = Clouds.Hook();
+        var text = CoreMethods.Serialize(Template("8", hook), SerializationType.XML)
+            .Replace("<points>", "<points><Point xsi:nil=\"true\" />", StringComparison.Ordinal)
+            .Replace("<sampleDatas>", "<sampleDatas><KX2DPoint xsi:nil=\"true\" />", StringComparison.Ordinal)
+            .Replace("<samples>", "<samples><KXMotionSample xsi:nil=\"true\" />", StringComparison.Ordinal);
+        var template = CoreMethods.Deserialize<KXGesture>(text, SerializationType.XML)!;
+        Assert.Contains(null, template.samples[1].sampleDatas[1].points);
+
+        var set = GestureScoring.BuildTrainingSet(template);
+
+        Assert.Single(set, g => g.CanMatch);
+        Assert.Equal(1f, GestureScoring.Score(set, hook, hook, hook, GestureRecognitionType.Motion, GestureMatch.Min), 4);
     }
 
     [Fact]
