@@ -146,7 +146,7 @@ public sealed class Scene
                 DestroyNow(root);
             }
         }
-        CompactIfNeeded();
+        // The step lists are compacted at the end of the frame: this may run inside a pass over them.
     }
 
     // ---- attaching and activation ----

@@ -171,4 +171,30 @@ public class SceneTreeTests : IDisposable
         Assert.NotNull(kept.FindChild("Child"));
         Assert.True(_root.IsDestroyed);
     }
+
+    [Fact]
+    public void Loading_an_empty_scene_from_an_every_frame_step_lets_the_frame_go_on()
+    {
+        var journal = new List<string>();
+        var loader = _scene.CreateObject("Loader").AddComponent<StepRecorder>();
+        loader.Journal = journal;
+        loader.Label = "loader";
+        loader.WhenUpdated = r => r.SceneObject.Scene.LoadEmptyScene();
+        var gone = _scene.CreateObject("Gone").AddComponent<StepRecorder>();
+        gone.Journal = journal;
+        gone.Label = "gone";
+        var kept = _scene.CreateObject("Kept");
+        _scene.Scene.KeepAcrossLoads(kept);
+        var survivor = kept.AddComponent<StepRecorder>();
+        survivor.Journal = journal;
+        survivor.Label = "kept";
+
+        _scene.Step();
+        _scene.Step();
+
+        Assert.Equal([kept], _scene.Scene.Roots);
+        Assert.Equal(2, journal.Count(e => e == "kept:Update"));
+        Assert.DoesNotContain("gone:Update", journal);
+        Assert.DoesNotContain("gone:LateUpdate", journal);
+    }
 }
