@@ -58,6 +58,9 @@ internal sealed class RelayRooms
         RelayErrorCode code;
         lock (session.Sync)
         {
+            // A dropped connection is already out of the count; accepting it now would hold a place for good.
+            if (session.Closed)
+                return;
             code = request is null ? RelayErrorCode.InvalidRequest
                 : session.Authenticated ? RelayErrorCode.InvalidRequest
                 : !SameText(request.AppId, _appId) ? RelayErrorCode.InvalidAppId

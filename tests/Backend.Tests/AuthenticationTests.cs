@@ -94,6 +94,18 @@ public sealed class AuthenticationTests(BackendFixture fixture) : IClassFixture<
         Assert.DoesNotContain(lines, line => line.Contains(user.Token, StringComparison.Ordinal) || line.Contains("forged", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task An_unknown_action_name_cannot_forge_access_lines()
+    {
+        using var form = new MultipartFormDataContent { { new StringContent("1"), "userId" } };
+        using var http = new HttpClient { BaseAddress = fixture.Client.Address };
+        using var response = await http.PostAsync("api/User%0Aaccess%20User/getUserData", form);
+
+        Assert.Equal(System.Net.HttpStatusCode.NotFound, response.StatusCode);
+        Assert.DoesNotContain(fixture.AccessLines, line => line.Contains('\n', StringComparison.Ordinal));
+        Assert.Contains(fixture.AccessLines, line => line.StartsWith("access User?access User/getUserData user=0 status=false code=404", StringComparison.Ordinal));
+    }
+
     private static void Replace(List<(string Name, string Value)> headers, string name, string value)
     {
         headers.RemoveAll(h => h.Name == name);

@@ -45,6 +45,35 @@ public sealed class RawClientTests
         Assert.Equal(2, display.EventsWithCode(3).Single().Sender);
     }
 
+    [Fact]
+    public async Task A_connection_dropped_for_silence_takes_no_place_in_the_connection_limit_by_authenticating_late()
+    {
+        await using var relay = await RelayTestServer.StartAsync(options =>
+        {
+            options.MaxConnections = 1;
+            options.ClientTimeout = TimeSpan.FromSeconds(10);
+        });
+        await using var raw = await RawAsync(relay);
+        var dropping = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var closed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        raw.Hub.On<int>(RelayHubMethods.Disconnecting, _ => dropping.TrySetResult());
+        raw.Hub.Closed += _ =>
+        {
+            closed.TrySetResult();
+            return Task.CompletedTask;
+        };
+
+        relay.Clock!.Advance(TimeSpan.FromSeconds(11));
+        await dropping.Task.WaitAsync(TimeSpan.FromSeconds(5));
+        await raw.Hub.InvokeAsync(RelayHubMethods.Authenticate, new AuthenticateRequest { AppId = RelayDefaults.AppId, AppVersion = RelayDefaults.AppVersion, UserId = "late" });
+        await closed.Task.WaitAsync(TimeSpan.FromSeconds(5));
+
+        var client = relay.NewClient("next");
+        Assert.True(client.ConnectToMasterServer());
+        await Pump.UntilAsync(() => client.State is ClientState.JoinedLobby or ClientState.Disconnected, "the answer", client);
+        Assert.Equal(ClientState.JoinedLobby, client.State);
+    }
+
     private static async Task<RawClient> RawAsync(RelayTestServer relay)
     {
         var hub = new HubConnectionBuilder().WithUrl(relay.Address + RelayDefaults.HubPath).AddMessagePackProtocol().Build();

@@ -8,12 +8,12 @@ public sealed class AccessLog(Action<string> sink)
 {
     public void Write(string action, int userId, Response reply) =>
         sink(string.Create(CultureInfo.InvariantCulture,
-            $"access {action} user={userId} status={(reply.Status ? "true" : "false")} code={reply.Code}"));
+            $"access {Printable(action)} user={userId} status={(reply.Status ? "true" : "false")} code={reply.Code}"));
 
     public void WriteStorage(string path, int httpStatus) =>
         sink(string.Create(CultureInfo.InvariantCulture, $"access Storage/{Printable(path)} user=0 status={httpStatus}"));
 
-    // A requested path is outside input: keep it on one line.
+    // A requested path or action name is outside input: keep it on one line.
     private static string Printable(string text) =>
         new(text.Take(200).Select(character => char.IsControl(character) ? '?' : character).ToArray());
 }
