@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Korvex.Core.Utility;
 
 namespace Sorvanta.App;
@@ -58,25 +59,49 @@ public sealed class DancerProcesses : IDisposable
         return start;
     }
 
+    /// <summary>How long a dancer gets to run its quit steps before it is killed.</summary>
+    public static readonly TimeSpan QuitGrace = TimeSpan.FromSeconds(5);
+
     /// <summary>Ends every dancer still running when the display goes.</summary>
     public void Dispose()
     {
         foreach (var child in _children)
         {
-            try
-            {
-                if (!child.HasExited)
-                {
-                    child.Kill(entireProcessTree: true);
-                    child.WaitForExit(2000);
-                }
-            }
-            catch (InvalidOperationException)
-            {
-                // Already gone.
-            }
+            Stop(child, QuitGrace);
             child.Dispose();
         }
         _children.Clear();
     }
+
+    /// <summary>
+    /// Asks the process to end the clean way (SIGTERM runs a dancer's quit steps and saves), and kills it with its
+    /// children when it has not ended within <paramref name="grace"/>.
+    /// </summary>
+    public static void Stop(Process child, TimeSpan grace)
+    {
+        try
+        {
+            if (child.HasExited)
+            {
+                return;
+            }
+            if (!OperatingSystem.IsWindows() && Terminate(child.Id) && child.WaitForExit(grace))
+            {
+                return;
+            }
+            child.Kill(entireProcessTree: true);
+            child.WaitForExit(2000);
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+    }
+
+    private const int SigTerm = 15;
+
+    private static bool Terminate(int processId) => kill(processId, SigTerm) == 0;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int sig);
 }

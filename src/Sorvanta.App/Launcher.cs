@@ -69,7 +69,16 @@ public static class Launcher
             return WindowUnavailable;
         }
         var partyRoot = !options.DeviceGiven;
-        var services = LocalServices.ResolveAsync(options.Backend, options.Relay, startWhenSilent: true, cancellation).GetAwaiter().GetResult();
+        LocalServices services;
+        try
+        {
+            services = LocalServices.ResolveAsync(options.Backend, options.Relay, startWhenSilent: true, cancellation).GetAwaiter().GetResult();
+        }
+        catch (OperationCanceledException)
+        {
+            Log.l("Stopped before the window opened.");
+            return 0;
+        }
         try
         {
             Log.l("Backend: {0}{1}; relay: {2}{3}", services.BackendAddress, services.BackendInProcess ? " (in this process)" : "",

@@ -48,7 +48,23 @@ public sealed class LocalServices : IAsyncDisposable
     public static async Task<LocalServices> ResolveAsync(Uri? backend, Uri? relay, bool startWhenSilent, CancellationToken cancellation = default)
     {
         var services = new LocalServices(backend ?? DefaultBackend, relay ?? DefaultRelay);
-        if (backend is null && startWhenSilent && !await AnswersAsync(services.BackendAddress, cancellation))
+        try
+        {
+            await services.StartSilentAsync(backend is null, relay is null, startWhenSilent, cancellation);
+        }
+        catch (OperationCanceledException)
+        {
+            // A stop between the two starts must not leave the first service running.
+            await services.DisposeAsync();
+            throw;
+        }
+        return services;
+    }
+
+    private async Task StartSilentAsync(bool backendDefault, bool relayDefault, bool startWhenSilent, CancellationToken cancellation)
+    {
+        var services = this;
+        if (backendDefault && startWhenSilent && !await AnswersAsync(services.BackendAddress, cancellation))
         {
             try
             {
@@ -61,7 +77,7 @@ public sealed class LocalServices : IAsyncDisposable
                 Log.e("The backend could not start at {0}: {1}", services.BackendAddress, e.Message);
             }
         }
-        if (relay is null && startWhenSilent && !await AnswersAsync(services.RelayAddress, cancellation))
+        if (relayDefault && startWhenSilent && !await AnswersAsync(services.RelayAddress, cancellation))
         {
             try
             {
@@ -74,7 +90,6 @@ public sealed class LocalServices : IAsyncDisposable
                 Log.e("The relay could not start at {0}: {1}", services.RelayAddress, e.Message);
             }
         }
-        return services;
     }
 
     /// <summary>Whether something accepts connections at the address's host and port.</summary>

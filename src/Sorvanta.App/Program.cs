@@ -11,7 +11,7 @@ Console.CancelKeyPress += (_, e) =>
         stop.Cancel();
     }
 };
-// Scripts and the party launcher stop bots with SIGTERM: end the run the same clean way.
+// Scripts and the party launcher stop dancers with SIGTERM: end the run the same clean way.
 using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal =>
 {
     signal.Cancel = true;

@@ -29,4 +29,12 @@ public sealed class LocalServicesTests
         Assert.False(services.BackendInProcess);
         Assert.False(services.RelayInProcess);
     }
+
+    [Fact]
+    public async Task A_stop_while_the_services_are_resolved_ends_the_resolving()
+    {
+        using var stop = new CancellationTokenSource();
+        stop.Cancel();
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => LocalServices.ResolveAsync(null, null, startWhenSilent: true, stop.Token));
+    }
 }
