@@ -57,7 +57,16 @@ public static class BackendHost
         app.MapGet("/Storage/{folder}/{file}", (HttpContext http, string folder, string file) => storage.Handle(http, folder, file));
         app.MapMethods("/Storage/{folder}/{file}", ["HEAD"], (HttpContext http, string folder, string file) => storage.Handle(http, folder, file));
 
-        await app.StartAsync(cancellation);
+        try
+        {
+            await app.StartAsync(cancellation);
+        }
+        catch
+        {
+            // A port already taken must not leave the half-started service behind.
+            await app.DisposeAsync();
+            throw;
+        }
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.ToList() ?? [];
         logger.LogInformation("Backend listening on {Addresses}; data {Database}; content {Content}",
             string.Join(", ", addresses), database.FilePath, contentRoot);
