@@ -124,10 +124,12 @@ public sealed class SettingsFile
         return format == SerializationType.Unknown ? null : CoreMethods.Deserialize<Settings>(text, format);
     }
 
-    // A plain file and an enciphered one both read, whatever isEncryptDataFile says now.
+    // A plain file and an enciphered one both read, whatever isEncryptDataFile says now. Without a password
+    // an unrecognised text of a plain configuration is simply damaged.
     private bool DecipherWhenUnknown =>
-        userSettingType is SerializationType.XML or SerializationType.EngineJson
-        || userSettingType == SerializationType.Binary && isEncryptDataFile;
+        (userSettingType is SerializationType.XML or SerializationType.EngineJson
+            || userSettingType == SerializationType.Binary && isEncryptDataFile)
+        && (isEncryptDataFile || encryptionKey.Length > 0);
 
     private void SetAside(string problem)
     {

@@ -166,11 +166,26 @@ public sealed class SettingsTests : IDisposable
     public void An_enciphered_file_without_a_password_is_a_configuration_fault_that_leaves_the_file_alone()
     {
         System.IO.File.WriteAllText(_folder.Path + "settings.dat", "QUJD");
-        var file = File();
+        var file = File(encrypt: true);
         file.encryptionKey = "";
 
         Assert.Throws<InvalidOperationException>(() => file.Load());
         Assert.Equal(["settings.dat"], _folder.Files());
+    }
+
+    [Fact]
+    public void A_damaged_plain_file_without_a_password_configured_is_kept_as_bad_and_replaced_by_defaults()
+    {
+        // The hub's own configuration: plain XML, no cipher, no password.
+        System.IO.File.WriteAllText(_folder.Path + "settings.dat", "garbage where the record was");
+        var file = File();
+        file.encryptionKey = "";
+
+        var settings = file.Load();
+
+        Assert.Equal(1f, settings.appVersion);
+        Assert.Equal("garbage where the record was", System.IO.File.ReadAllText(_folder.Path + "settings.dat.bad"));
+        Assert.StartsWith("<?xml", Stored);
     }
 
     [Fact]
