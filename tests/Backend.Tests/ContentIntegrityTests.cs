@@ -107,7 +107,7 @@ public sealed class ContentIntegrityTests(RepositoryContentFixture fixture) : IC
         Assert.True(pack.Songs.Count >= 3);
         foreach (var song in pack.Songs)
         {
-            var mp4 = Mp4Inspector.Read(Path.Combine(fixture.ContentRoot, "Storage", song.Video));
+            var mp4 = Mp4Probe.Read(Path.Combine(fixture.ContentRoot, "Storage", song.Video));
             Assert.InRange(song.Duration, 30, 90);
             Assert.True(Math.Abs(mp4.DurationSeconds - song.Duration) <= 0.5, $"{song.Video}: {mp4.DurationSeconds} s against {song.Duration} s");
             Assert.Contains("avc1", mp4.SampleEntries);

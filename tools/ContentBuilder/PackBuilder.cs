@@ -37,11 +37,11 @@ public sealed class PackBuilder(string contentRoot, string? ffmpeg)
         var pack = new ContentPack { Stamp = Stamp };
         WriteMoves(pack);
         WriteAvatarsAndFlags(pack);
-        foreach (var song in SongSpec.All)
+        foreach (var song in SongPlan.All)
             WriteSong(pack, song);
         pack.Categories =
         [
-            new PackCategory { CategoryId = 1, Title = "Party Hits", SongIds = SongSpec.All.Select(song => song.Id).ToList() },
+            new PackCategory { CategoryId = 1, Title = "Party Hits", SongIds = SongPlan.All.Select(song => song.Id).ToList() },
             new PackCategory { CategoryId = 2, Title = "Warm Up", SongIds = [1, 2] },
         ];
         WriteJson(Path.Combine(contentRoot, BackendOptions.ContentPackFile), pack);
@@ -100,7 +100,7 @@ public sealed class PackBuilder(string contentRoot, string? ffmpeg)
         }
     }
 
-    private void WriteSong(ContentPack pack, SongSpec song)
+    private void WriteSong(ContentPack pack, SongPlan song)
     {
         var chart = song.Chart();
         var scene = new Scene(song, chart);
@@ -156,7 +156,7 @@ public sealed class PackBuilder(string contentRoot, string? ffmpeg)
     }
 
     // Part pictures sit side by side on the chart canvas, the move's arrow after them.
-    private static SongGestureData ChartRecord(SongSpec song, IReadOnlyList<ChartMove> chart) => new()
+    private static SongGestureData ChartRecord(SongPlan song, IReadOnlyList<ChartMove> chart) => new()
     {
         CanvasWidth = ChartCanvasWidth,
         CanvasHeight = ChartCanvasHeight,

@@ -4,7 +4,7 @@ using Sorvanta.ContentBuilder.Moves;
 namespace Sorvanta.ContentBuilder.Media;
 
 /// <summary>Draws a song's picture at a moment: one dancer per part performing its move of the chart on the beat.</summary>
-public sealed class Scene(SongSpec song, IReadOnlyList<ChartMove> chart)
+public sealed class Scene(SongPlan song, IReadOnlyList<ChartMove> chart)
 {
     private const float HandScale = 0.85f;
 
@@ -60,7 +60,7 @@ public sealed class Scene(SongSpec song, IReadOnlyList<ChartMove> chart)
             if (time >= entry.Start && time < entry.Start + length)
                 return (entry, (time - entry.Start) / length, null);
             if (entry.Start > time)
-                return (null, 0, entry.Start - time <= song.Beat * SongSpec.BeatsPerMove ? entry : null);
+                return (null, 0, entry.Start - time <= song.Beat * SongPlan.BeatsPerMove ? entry : null);
         }
         return (null, 0, null);
     }

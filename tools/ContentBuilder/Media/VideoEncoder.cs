@@ -11,7 +11,7 @@ public static class VideoEncoder
     public const int Height = 360;
     public const int FramesPerSecond = 24;
 
-    public static void Encode(string ffmpeg, SongSpec song, Scene scene, string outputPath)
+    public static void Encode(string ffmpeg, SongPlan song, Scene scene, string outputPath)
     {
         var wavPath = Path.Combine(Path.GetTempPath(), $"sorvanta-{song.Slug}-{Environment.ProcessId}.wav");
         Music.WriteWav(Music.Compose(song.Duration, song.Bpm, song.RootMidi, song.Chords, song.Seed), wavPath);
@@ -52,7 +52,7 @@ public static class VideoEncoder
         }
     }
 
-    private static IEnumerable<string> Arguments(SongSpec song, string wavPath, string outputPath) =>
+    private static IEnumerable<string> Arguments(SongPlan song, string wavPath, string outputPath) =>
     [
         "-y", "-loglevel", "error",
         "-f", "rawvideo", "-pix_fmt", "rgb24", "-s", $"{Width}x{Height}", "-r", FramesPerSecond.ToString(CultureInfo.InvariantCulture), "-i", "pipe:0",

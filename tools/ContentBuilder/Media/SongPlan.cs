@@ -4,7 +4,7 @@ using Sorvanta.ContentBuilder.Moves;
 namespace Sorvanta.ContentBuilder.Media;
 
 /// <summary>A song of the pack: its music, look, dancer parts and price.</summary>
-public sealed record SongSpec(
+public sealed record SongPlan(
     int Id, string Title, float Duration, float Bpm, int RootMidi, (int Offset, bool Minor)[] Chords, int Seed,
     Rgba Background, string[] PartNames, Rgba[] PartColours, int Difficulty, bool Free, int Cost, string Choreographer)
 {
@@ -42,7 +42,7 @@ public sealed record SongSpec(
         return moves;
     }
 
-    public static readonly IReadOnlyList<SongSpec> All =
+    public static readonly IReadOnlyList<SongPlan> All =
     [
         new(1, "Neon Steps", 45, 120, 60, [(0, false), (7, false), (9, true), (5, false)], 0,
             Rgba.Hex("3A2470"), ["Blaze", "Wave"], [Rgba.Hex("FF5A36"), Rgba.Hex("36B4FF")], 0, true, 0, "Ada Quill"),

@@ -4,7 +4,7 @@ using System.Text;
 namespace Sorvanta.Backend.Tests.Support;
 
 /// <summary>Reads what the content checks need from an mp4: the movie duration, track sizes and sample entry kinds.</summary>
-public sealed class Mp4Inspector
+public sealed class Mp4Probe
 {
     private static readonly HashSet<string> Containers = ["moov", "trak", "mdia", "minf", "stbl"];
 
@@ -12,9 +12,9 @@ public sealed class Mp4Inspector
     public List<(double Width, double Height)> TrackSizes { get; } = [];
     public List<string> SampleEntries { get; } = [];
 
-    public static Mp4Inspector Read(string path)
+    public static Mp4Probe Read(string path)
     {
-        var inspector = new Mp4Inspector();
+        var inspector = new Mp4Probe();
         inspector.Walk(File.ReadAllBytes(path));
         if (inspector.DurationSeconds < 0)
             throw new InvalidDataException($"{path} has no movie header (mvhd).");
