@@ -1,3 +1,4 @@
+using System.Numerics;
 using Korvex.Core.UI;
 using Korvex.Core.Utility;
 using Sorvanta;
@@ -9,6 +10,12 @@ namespace Korvex.Game.Utility;
 public partial class GameUtility
 {
     private DeviceScreenChange? _screenChange;
+
+    /// <summary>Cameras with the UI rectangles re-sized to each camera's aspect on a new screen size.</summary>
+    public List<RectAsCamera> canvasReact = [];
+
+    /// <summary>The re-sizing keeps each rectangle's height (true) or its width (false).</summary>
+    public bool matchHeight;
 
     /// <summary>A dancer accepts only portrait, any other role only landscape; the screen follows the last accepted one.</summary>
     public void DeviceOrientationChangeListner(DeviceOrientation deviceOrientation)
@@ -41,8 +48,35 @@ public partial class GameUtility
         DeviceResolutionChangeListner(DeviceScreen.Width, DeviceScreen.Height);
     }
 
-    /// <summary>Re-applies the safe area on a new screen size.</summary>
-    public void DeviceResolutionChangeListner(int width, int height) => links.ApplySafeArea();
+    /// <summary>Re-applies the safe area on a new screen size and fits the listed rectangles to their cameras.</summary>
+    public void DeviceResolutionChangeListner(int width, int height)
+    {
+        links.ApplySafeArea();
+        foreach (var entry in canvasReact)
+        {
+            if (entry is null || !entry.camera.IsAlive())
+            {
+                continue;
+            }
+            var aspect = entry.camera.Aspect;
+            // A camera drawing into no width has no aspect; sizing by it would throw and skip the other cameras.
+            if (!float.IsFinite(aspect) || aspect <= 0f)
+            {
+                continue;
+            }
+            foreach (var rect in entry.canvasReact)
+            {
+                if (!rect.IsAlive())
+                {
+                    continue;
+                }
+                var size = rect.Size;
+                var fitted = matchHeight ? new Vector2(aspect * size.Y, size.Y) : new Vector2(size.X, size.X / aspect);
+                Log.i("Canvas size changing => w:{0} x h:{1}", fitted.X, fitted.Y);
+                rect.SetSize(fitted);
+            }
+        }
+    }
 
     private void SubscribeScreenChanges()
     {

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Korvex.Core.Plugins.DeviceDetail;
 using Korvex.Core.UI;
 using Korvex.Game.Utility;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 using Xunit;
 
 namespace Sorvanta.Tests.Game.Backend;
@@ -208,6 +210,50 @@ public sealed class GameUtilityTests
         Assert.Equal(ScreenOrientation.Portrait, fixture.Profile.Orientation);
         Assert.Equal(["safe area"], fixture.Links.Calls);
         Assert.True(fixture.Scene.Log.Contains("Device Oriantaion Changed to: LandscapeLeft"));
+    }
+
+    [Theory]
+    [InlineData(true, 200, 100)]
+    [InlineData(false, 300, 150)]
+    public void A_new_screen_size_fits_each_cameras_rectangles_to_its_aspect(bool matchHeight, float width, float height)
+    {
+        using var fixture = new GameUtilityFixture();
+        RectTransform Panel(string name)
+        {
+            var rect = fixture.Scene.CreateObject(name).AddComponent<RectTransform>();
+            rect.SetSize(new Vector2(300, 100));
+            return rect;
+        }
+        var fitted = Panel("Fitted");
+        var gone = Panel("Gone");
+        var uncamerad = Panel("No camera");
+        var squeezed = Panel("No width");
+        var noWidth = fixture.Scene.Add<Camera>("Closed camera");
+        noWidth.Rect = new Rect(0, 0, 0, 1);
+        var lostCamera = fixture.Scene.Add<Camera>("Lost camera");
+        var hub = fixture.CreateHub(h =>
+        {
+            h.matchHeight = matchHeight;
+            h.canvasReact =
+            [
+                new RectAsCamera { camera = noWidth, canvasReact = [squeezed] },
+                new RectAsCamera { camera = lostCamera, canvasReact = [uncamerad] },
+                new RectAsCamera { camera = fixture.Scene.Add<Camera>("UI camera"), canvasReact = [null, gone, fitted] },
+            ];
+        });
+        EngineObject.Destroy(lostCamera.SceneObject);
+        EngineObject.Destroy(gone.SceneObject);
+        fixture.Scene.Step();
+
+        UiSystem.Current.ScreenSize = new Vector2(2000, 1000);
+        fixture.Scene.StepSeconds(0.3f);
+
+        Assert.Equal(new Vector2(width, height), fitted.Size);
+        Assert.Equal(new Vector2(300, 100), uncamerad.Size);
+        Assert.Equal(new Vector2(300, 100), squeezed.Size);
+        Assert.Equal(["safe area"], fixture.Links.Calls);
+        Assert.Single(fixture.Scene.Log.Lines, l => l.Contains("Canvas size changing => ", StringComparison.Ordinal));
+        Assert.True(fixture.Scene.Log.Contains($"Canvas size changing => w:{width} x h:{height}"));
     }
 
     [Theory]
