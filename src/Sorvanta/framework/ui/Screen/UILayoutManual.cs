@@ -39,12 +39,6 @@ public class UILayoutManual : Component
     public float prsFactorY;
     public float prsFactorZ;
 
-    /// <summary>The laid-out aspect ratio, to two decimals.</summary>
-    public float editorScreenRatio => _editorScreenRatio;
-
-    /// <summary>The screen's aspect ratio, to two decimals.</summary>
-    public float currentScreenRatio => _currentScreenRatio;
-
     /// <summary>Width over height rounded to two decimals, ties to even.</summary>
     internal static float Ratio(float width, float height) => (float)Math.Round(width / height, 2, MidpointRounding.ToEven);
 
