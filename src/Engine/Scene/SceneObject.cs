@@ -9,6 +9,7 @@ public sealed class SceneObject : EngineObject
     internal bool DestroyRequested;
     private string _name;
     private bool _activeSelf = true;
+    private int _layer;
 
     /// <summary>Makes an active object under <paramref name="parent"/>, or at the scene root.</summary>
     public SceneObject(string name = "New Object", SceneObject? parent = null)
@@ -77,6 +78,18 @@ public sealed class SceneObject : EngineObject
 
     /// <summary>True when the object and all its ancestors are active.</summary>
     public bool ActiveInHierarchy => ActiveInHierarchyFlag;
+
+    /// <summary>The number of render layers; a layer is 0 .. LayerCount - 1.</summary>
+    public const int LayerCount = 32;
+
+    /// <summary>The render layer (0 by default): cameras draw the object only when their culling mask holds it.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value is >= 0 and < LayerCount
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, $"A render layer lies between 0 and {LayerCount - 1}.");
+    }
 
     /// <summary>Whether the object was marked to survive scene loads (meaningful on root objects).</summary>
     public bool KeptAcrossLoads { get; internal set; }

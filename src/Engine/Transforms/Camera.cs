@@ -28,6 +28,17 @@ public sealed class Camera : Component
 
     public bool Orthographic { get; set; } = true;
 
+    /// <summary>The render layers drawn through the camera, bit n for layer n; all of them by default.</summary>
+    public int CullingMask { get; set; } = ~0;
+
+    /// <summary>Whether the culling mask holds <paramref name="layer"/>.</summary>
+    public bool DrawsLayer(int layer)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(layer);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(layer, Engine.SceneObject.LayerCount);
+        return (CullingMask & (1 << layer)) != 0;
+    }
+
     /// <summary>Half the visible height in world units (orthographic).</summary>
     public float OrthographicSize
     {

@@ -3,8 +3,9 @@ namespace Sorvanta.Engine.UI;
 /// <summary>
 /// Draws every enabled canvas onto a surface: depth first in sibling order (later draws on top), group alphas
 /// multiplied down the tree, masks clipping their children, particle systems where they sit in the tree.
-/// World objects outside canvases (sprite renderers, text meshes, particle systems) are drawn through the main camera (or,
-/// without one, in the first canvas's space) above canvases of sort order 0 or less and below the others.
+/// World objects outside canvases (sprite renderers, text meshes, particle systems) are drawn through the cameras whose
+/// culling mask holds their layer (or, without a camera, in the first canvas's space) above canvases of sort order 0
+/// or less and below the others.
 /// </summary>
 public static class CanvasPainter
 {
@@ -31,7 +32,11 @@ public static class CanvasPainter
         }
     }
 
-    /// <summary>Draws the sprite renderers and particle systems that are not on a canvas.</summary>
+    /// <summary>
+    /// Draws the sprite renderers, text meshes and particle systems that are not on a canvas, through every enabled
+    /// orthographic camera in turn (clipped to its part of the screen), each drawing the objects whose layer its
+    /// culling mask holds. Without such a camera they are drawn in the first canvas's space, every layer.
+    /// </summary>
     public static void PaintWorld(IUiSurface surface, IReadOnlyList<Canvas> canvases)
     {
         var items = new List<(int Order, Component Item)>();
@@ -43,22 +48,43 @@ public static class CanvasPainter
         {
             return;
         }
-        var camera = Camera.Main;
-        UiPaintContext context;
-        if (camera is { Orthographic: true })
+        var ordered = items.OrderBy(i => i.Order).Select(i => i.Item).ToList();
+        var cameras = Scene.Current.FindObjectsOf<Camera>().Where(static c => c.IsActiveAndEnabled && c.Orthographic).ToList();
+        if (cameras.Count == 0)
         {
-            context = new UiPaintContext(surface, camera);
-        }
-        else if (canvases.FirstOrDefault(c => c.IsActiveAndEnabled) is { } canvas)
-        {
-            context = new UiPaintContext(surface, canvas);
-        }
-        else
-        {
+            if (canvases.FirstOrDefault(c => c.IsActiveAndEnabled) is { } canvas)
+            {
+                PaintItems(new UiPaintContext(surface, canvas), ordered, null);
+            }
             return;
         }
-        foreach (var (_, item) in items.OrderBy(i => i.Order))
+        foreach (var camera in cameras)
         {
+            var context = new UiPaintContext(surface, camera);
+            var pixels = camera.PixelRect;
+            var screen = context.ScreenSize;
+            // A camera that covers the whole screen needs no clip.
+            var clipped = pixels.X > 0 || pixels.Y > 0 || pixels.XMax < screen.X || pixels.YMax < screen.Y;
+            if (clipped)
+            {
+                surface.PushClip(new Rect(pixels.X, screen.Y - pixels.YMax, pixels.Width, pixels.Height));
+            }
+            PaintItems(context, ordered, camera);
+            if (clipped)
+            {
+                surface.PopClip();
+            }
+        }
+    }
+
+    private static void PaintItems(UiPaintContext context, List<Component> items, Camera? camera)
+    {
+        foreach (var item in items)
+        {
+            if (camera is not null && !camera.DrawsLayer(item.SceneObject.Layer))
+            {
+                continue;
+            }
             switch (item)
             {
                 case SpriteRenderer sprite:

@@ -40,6 +40,46 @@ public class WorldPaintTests
     }
 
     [Fact]
+    public void Each_camera_draws_in_its_part_of_the_screen_only_the_layers_of_its_mask()
+    {
+        using var scene = new TestScene();
+        UiSystem.Current.ScreenSize = new Vector2(1000, 500);
+        var game = scene.Add<Camera>("Game camera");
+        game.Rect = new Rect(0, 0, 0.5f, 1);
+        game.Transform.Position = new Vector3(0, 0, -10);
+        game.CullingMask = (1 << 0) | (1 << 3);
+        var menu = scene.Add<Camera>("Menu camera");
+        menu.Rect = new Rect(0.5f, 0, 0.5f, 1);
+        menu.Transform.Position = new Vector3(100, 0, -10);
+        menu.CullingMask = 1 << 5;
+        var hidden = scene.Add<Camera>("Nothing camera");
+        hidden.CullingMask = 0;
+        var texture = new CpuTexture(new ImagePixels(100, 100));
+        foreach (var (name, layer, position) in new[] { ("Ground", 0, new Vector3(0, 0, 0)), ("Star", 3, new Vector3(2, 1, 0)), ("Badge", 5, new Vector3(100, 0, 0)) })
+        {
+            var sprite = scene.Add<SpriteRenderer>(name);
+            sprite.Sprite = new Sprite(texture, pixelsPerUnit: 100);
+            sprite.SceneObject.Layer = layer;
+            sprite.Transform.Position = position;
+        }
+        var surface = new RecordingSurface();
+
+        CanvasPainter.PaintAll(surface);
+
+        // Each half is 500x500 pixels for 10x10 units: 50 pixels per unit, a 1x1 unit sprite is 50x50.
+        Assert.Equal(
+        [
+            "clip (x:0, y:0, width:500, height:500)",
+            "quad (x:225, y:225, width:50, height:50) a=1",
+            "quad (x:325, y:175, width:50, height:50) a=1",
+            "unclip",
+            "clip (x:500, y:0, width:500, height:500)",
+            "quad (x:725, y:225, width:50, height:50) a=1",
+            "unclip",
+        ], surface.Calls);
+    }
+
+    [Fact]
     public void Camera_projections_go_both_ways()
     {
         using var scene = new TestScene();

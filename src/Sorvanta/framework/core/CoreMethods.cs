@@ -322,6 +322,78 @@ public static class CoreMethods
         return angle % 360f;
     }
 
+    /// <summary>
+    /// +1 when <paramref name="chk"/> lies within the half turn counter-clockwise from the facing (rotation about z)
+    /// of <paramref name="checkWith"/>, boundaries included, else -1; x and y only.
+    /// </summary>
+    public static int GetSide(Transform chk, Transform checkWith)
+    {
+        var from = chk.Position;
+        var to = checkWith.Position;
+        var angle = GetAngleTo(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
+        var rotation = Wrap360(checkWith.EulerAngles.Z);
+        var difference = Wrap360(angle - rotation);
+        return difference <= 180f ? 1 : -1;
+    }
+
+    // Into [0, 360); a tiny negative value would otherwise come back as 360.
+    private static float Wrap360(float degrees)
+    {
+        var wrapped = degrees % 360f;
+        if (wrapped < 0f)
+        {
+            wrapped += 360f;
+        }
+        return wrapped >= 360f ? 0f : wrapped;
+    }
+
+    // Our text meshes lay glyphs out at their character size in world units; advances looked up at size 10 and
+    // scaled by character size x 0.1 are therefore the drawn width. The fonts carry no style of their own.
+    private const float TextMeshFontSize = 10f;
+
+    /// <summary>The sum of the advances of the mesh's characters (missing ones add nothing) x character size x 0.1: its width in world units.</summary>
+    public static float GetTextMeshWidth(TextMesh mesh)
+    {
+        var font = mesh.Font;
+        var advances = 0f;
+        foreach (var rune in mesh.Text.EnumerateRunes())
+        {
+            if (font.HasGlyph(rune.Value))
+            {
+                advances += font.GetAdvance(rune.Value, TextMeshFontSize);
+            }
+        }
+        return advances * mesh.CharacterSize * 0.1f;
+    }
+
+    /// <summary>Puts the object of <paramref name="tr"/>, and not its children, on render layer <paramref name="toLayer"/>.</summary>
+    public static void ChangeLayer(Transform tr, int toLayer) => ChangeLayer(tr, toLayer, false);
+
+    /// <summary>Puts the object of <paramref name="tr"/> on render layer <paramref name="toLayer"/>, and every descendant too when <paramref name="isChangeChildLayer"/> is set.</summary>
+    public static void ChangeLayer(Transform tr, int toLayer, bool isChangeChildLayer)
+    {
+        tr.SceneObject.Layer = toLayer;
+        if (!isChangeChildLayer)
+        {
+            return;
+        }
+        foreach (var child in tr.SceneObject.Children)
+        {
+            ChangeLayer(child.Transform, toLayer, true);
+        }
+    }
+
+    /// <summary>Moves <paramref name="tr"/> to where <paramref name="toCam"/> sees the screen point at which <paramref name="fromCam"/> sees it.</summary>
+    public static void ChangeCameraWisePosition(Transform tr, Camera fromCam, Camera toCam) =>
+        ChangeCameraWisePosition(tr, fromCam, toCam, Vector3.Zero);
+
+    /// <summary>Moves <paramref name="tr"/> to where <paramref name="toCam"/> sees the screen point at which <paramref name="fromCam"/> sees it, plus <paramref name="offset"/>.</summary>
+    public static void ChangeCameraWisePosition(Transform tr, Camera fromCam, Camera toCam, Vector3 offset)
+    {
+        var screen = fromCam.WorldToScreenPoint(tr.Position);
+        tr.Position = toCam.ScreenToWorldPoint(screen) + offset;
+    }
+
     /// <summary>The unit vector of two integers drawn from [-360, 360); zero stays zero.</summary>
     public static Vector2 RandomV2() => Normalised(new Vector2(EngineRandom.Range(-360, 360), EngineRandom.Range(-360, 360)));
 

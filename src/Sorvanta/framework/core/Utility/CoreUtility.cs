@@ -308,7 +308,7 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
 
     /// <summary>
     /// Moves <paramref name="obj2ChngCam"/> from <paramref name="fromCam"/>'s view to the same place in <paramref name="toCam"/>'s
-    /// view (same viewport point, its own z kept). The engine has no render layers, so the layer step has nothing to do.
+    /// view (same viewport point, its own z kept), and puts it and its descendants on <paramref name="toCam"/>'s layer.
     /// </summary>
     public void ChangeCam(SceneObject obj2ChngCam, Camera fromCam, Camera toCam)
     {
@@ -319,6 +319,7 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
         var viewport = new Vector2((screen.X - from.X) / from.Width, (screen.Y - from.Y) / from.Height);
         var world = toCam.ScreenToWorldPoint(new Vector3(to.X + viewport.X * to.Width, to.Y + viewport.Y * to.Height, screen.Z));
         transform.Position = new Vector3(world.X, world.Y, transform.Position.Z);
+        CoreMethods.ChangeLayer(transform, toCam.SceneObject.Layer, true);
     }
 
     /// <summary>The mid colour of two colours (alpha 1).</summary>

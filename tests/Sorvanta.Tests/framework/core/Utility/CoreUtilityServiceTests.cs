@@ -179,7 +179,7 @@ public sealed class CoreUtilityServiceTests : StartedHubTest
     }
 
     [Fact]
-    public void Changing_the_camera_keeps_the_objects_place_in_the_view_and_its_own_z()
+    public void Changing_the_camera_keeps_the_objects_place_in_the_view_and_its_own_z_and_takes_the_cameras_layer()
     {
         var left = Device.Scene.CreateObject("Game camera").AddComponent<Camera>();
         left.OrthographicSize = 5f;
@@ -188,15 +188,21 @@ public sealed class CoreUtilityServiceTests : StartedHubTest
         right.OrthographicSize = 10f;
         right.Rect = new Rect(0.5f, 0f, 0.5f, 1f);
         right.Transform.Position = new Vector3(100f, 0f, 0f);
+        right.SceneObject.Layer = 5;
         var badge = Device.Scene.CreateObject("Badge");
         // A quarter of the view up from its middle, at a depth of its own.
         badge.Transform.Position = new Vector3(0f, 2.5f, 7f);
+        var star = Device.Scene.CreateObject("Star", badge);
+        star.Layer = 2;
+        var glow = Device.Scene.CreateObject("Glow", star);
 
         Hub.ChangeCam(badge, left, right);
 
         Assert.Equal(100f, badge.Transform.Position.X, 3);
         Assert.Equal(5f, badge.Transform.Position.Y, 3);
         Assert.Equal(7f, badge.Transform.Position.Z);
+        Assert.Equal([5, 5, 5], new[] { badge, star, glow }.Select(o => o.Layer));
+        Assert.Equal(0, left.SceneObject.Layer);
     }
 
     [Fact]
