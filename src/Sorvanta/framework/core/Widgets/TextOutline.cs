@@ -82,6 +82,8 @@ public class TextOutline : Component
             {
                 var name = "Outline_" + i.ToString("00", CultureInfo.InvariantCulture);
                 var holder = _outlines.FindChild(name) ?? new SceneObject(name, _outlines);
+                // Drawn through the same cameras as the text.
+                holder.Layer = SceneObject.Layer;
                 copy = holder.GetComponent<TextMesh>() ?? holder.AddComponent<TextMesh>();
                 if (i < _otherTM.Count)
                 {

@@ -13,9 +13,10 @@ public sealed class TextOutlineTests : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
-    private (TextOutline Outline, TextMesh Text) Make(float pixelSize = 1f)
+    private (TextOutline Outline, TextMesh Text) Make(float pixelSize = 1f, int layer = 0)
     {
         var holder = _scene.CreateObject("Title");
+        holder.Layer = layer;
         holder.SetActive(false);
         var text = holder.AddComponent<TextMesh>();
         text.Text = "PERFECT!";
@@ -51,6 +52,13 @@ public sealed class TextOutlineTests : IDisposable
         Assert.Equal(new Vector3(0f, 0.02f, 0.25f), outline._otherTM[0].Transform.LocalPosition);
         Assert.Equal(new Vector3(-0.02f, -0.02f, 0.25f), outline._otherTM[5].Transform.LocalPosition);
         Assert.All(outline._otherTM, copy => Assert.Equal(4, copy.SortingOrder));
+    }
+
+    [Fact]
+    public void The_copies_take_the_layer_of_the_text()
+    {
+        var (outline, _) = Make(layer: 5);
+        Assert.All(outline._otherTM, copy => Assert.Equal(5, copy.SceneObject.Layer));
     }
 
     [Fact]
