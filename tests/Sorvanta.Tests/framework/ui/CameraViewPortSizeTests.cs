@@ -7,7 +7,7 @@ using Xunit;
 
 namespace Sorvanta.Tests.framework.ui;
 
-public sealed class CameraViewPortSizeTests : IDisposable
+public sealed class CameraViewPortSizeTests() : ProfiledSceneTest(DeviceKind.Display)
 {
     private static readonly Rect Preset = new(0.1f, 0.1f, 0.8f, 0.8f);
 
@@ -21,20 +21,6 @@ public sealed class CameraViewPortSizeTests : IDisposable
         new() { AspectRatio = new Vector2(9, 16), ViewPort = new Rect(0, 0, 1, 0.5f) },
     ];
 
-    private readonly DeviceProfile _profile = DeviceProfile.ForTests(DeviceKind.Display);
-    private readonly TestScene _scene;
-
-    public CameraViewPortSizeTests()
-    {
-        DeviceProfile.Current = _profile;
-        _scene = new TestScene();
-    }
-
-    public void Dispose()
-    {
-        _scene.Dispose();
-        _profile.Dispose();
-    }
 
     [Theory]
     [InlineData(1440, 1080, 0)]
@@ -50,13 +36,13 @@ public sealed class CameraViewPortSizeTests : IDisposable
     public void The_first_ratio_strictly_within_a_tenth_gives_the_viewport(int width, int height, int expected)
     {
         UiSystem.Current.ScreenSize = new Vector2(width, height);
-        var holder = _scene.CreateObject("Camera");
+        var holder = Scene.CreateObject("Camera");
         holder.SetActive(false);
         var camera = holder.AddComponent<Camera>();
         camera.Rect = Preset;
         holder.AddComponent<CameraViewPortSize>().viewportSizes = Table;
         holder.SetActive(true);
-        _scene.Step();
+        Scene.Step();
 
         Assert.Equal(expected < 0 ? Preset : Table[expected].ViewPort, camera.Rect);
     }

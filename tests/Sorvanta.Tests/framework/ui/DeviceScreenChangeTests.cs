@@ -5,22 +5,8 @@ using Xunit;
 
 namespace Sorvanta.Tests.framework.ui;
 
-public sealed class DeviceScreenChangeTests : IDisposable
+public sealed class DeviceScreenChangeTests() : ProfiledSceneTest(DeviceKind.Phone, frameDelta: 0.05f)
 {
-    private readonly DeviceProfile _profile = DeviceProfile.ForTests(DeviceKind.Phone);
-    private readonly TestScene _scene;
-
-    public DeviceScreenChangeTests()
-    {
-        DeviceProfile.Current = _profile;
-        _scene = new TestScene(frameDelta: 0.05f);
-    }
-
-    public void Dispose()
-    {
-        _scene.Dispose();
-        _profile.Dispose();
-    }
 
     [Fact]
     public void Turning_to_landscape_raises_device_screen_and_size_events_within_the_poll_interval()
@@ -32,18 +18,18 @@ public sealed class DeviceScreenChangeTests : IDisposable
         watcher.ScreenOrientationChange += _ => throw new InvalidOperationException("listener fault");
         watcher.ScreenOrientationChange += o => heard.Add("screen " + o);
         watcher.ResolutionChange += (w, h) => heard.Add($"size {w}x{h}");
-        _scene.Step();
+        Scene.Step();
         Assert.Empty(heard);
 
-        _profile.Orientation = ScreenOrientation.LandscapeLeft;
-        _scene.StepSeconds(0.25f);
+        Profile.Orientation = ScreenOrientation.LandscapeLeft;
+        Scene.StepSeconds(0.25f);
 
         Assert.Equal(["device LandscapeLeft", "screen LandscapeLeft", "size 1920x1080"], heard);
-        Assert.Contains(_scene.Errors, e => e.Contains("listener fault", StringComparison.Ordinal));
-        _scene.StepSeconds(1f);
+        Assert.Contains(Scene.Errors, e => e.Contains("listener fault", StringComparison.Ordinal));
+        Scene.StepSeconds(1f);
         Assert.Equal(3, heard.Count);
-        _profile.Orientation = ScreenOrientation.Portrait;
-        _scene.StepSeconds(0.25f);
+        Profile.Orientation = ScreenOrientation.Portrait;
+        Scene.StepSeconds(0.25f);
         Assert.Equal(6, heard.Count);
     }
 
@@ -54,10 +40,10 @@ public sealed class DeviceScreenChangeTests : IDisposable
         var heard = new List<string>();
         watcher.DeviceOrientationChange += o => heard.Add("device " + o);
         watcher.ScreenOrientationChange += o => heard.Add("screen " + o);
-        _scene.Step();
+        Scene.Step();
 
-        _profile.Orientation = ScreenOrientation.AutoRotation;
-        _scene.StepSeconds(0.3f);
+        Profile.Orientation = ScreenOrientation.AutoRotation;
+        Scene.StepSeconds(0.3f);
 
         Assert.Equal(["screen AutoRotation"], heard);
     }
@@ -68,19 +54,19 @@ public sealed class DeviceScreenChangeTests : IDisposable
         var watcher = DeviceScreenChange.Me;
         var heard = 0;
         watcher.ScreenOrientationChange += _ => heard++;
-        _scene.Step();
+        Scene.Step();
         EngineTime.TimeScale = 0f;
-        _profile.Orientation = ScreenOrientation.PortraitUpsideDown;
-        _scene.StepSeconds(1f);
+        Profile.Orientation = ScreenOrientation.PortraitUpsideDown;
+        Scene.StepSeconds(1f);
         Assert.Equal(0, heard);
         EngineTime.TimeScale = 1f;
-        _scene.StepSeconds(0.3f);
+        Scene.StepSeconds(0.3f);
         Assert.Equal(1, heard);
 
         EngineObject.Destroy(watcher.SceneObject);
-        _scene.Step();
-        _profile.Orientation = ScreenOrientation.Portrait;
-        _scene.StepSeconds(1f);
+        Scene.Step();
+        Profile.Orientation = ScreenOrientation.Portrait;
+        Scene.StepSeconds(1f);
         Assert.Equal(1, heard);
     }
 }

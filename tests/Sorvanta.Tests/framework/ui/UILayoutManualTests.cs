@@ -7,40 +7,26 @@ using Xunit;
 
 namespace Sorvanta.Tests.framework.ui;
 
-public sealed class UILayoutManualTests : IDisposable
+public sealed class UILayoutManualTests() : ProfiledSceneTest(DeviceKind.Phone)
 {
     private static readonly Vector3 StartLocal = new(1, 2, 3);
     private static readonly Vector3 StartScale = new(1, 2, 1);
 
-    private readonly DeviceProfile _profile = DeviceProfile.ForTests(DeviceKind.Phone);
-    private readonly TestScene _scene;
-
-    public UILayoutManualTests()
-    {
-        DeviceProfile.Current = _profile;
-        _scene = new TestScene();
-    }
-
-    public void Dispose()
-    {
-        _scene.Dispose();
-        _profile.Dispose();
-    }
 
     // The target sits under a parent at x 10, so its local and world positions differ.
     private SceneObject Lay(Vector2 screen, Vector2 editor, bool camBase, UIObject element, Action<UILayoutManual>? configure = null)
     {
         UiSystem.Current.ScreenSize = screen;
-        var camera = _scene.Add<Camera>("GUI Camera");
+        var camera = Scene.Add<Camera>("GUI Camera");
         camera.OrthographicSize = 5;
-        var parent = _scene.CreateObject("Parent");
+        var parent = Scene.CreateObject("Parent");
         parent.Transform.LocalPosition = new Vector3(10, 0, 0);
-        var target = _scene.CreateObject("Target", parent);
+        var target = Scene.CreateObject("Target", parent);
         target.Transform.LocalPosition = StartLocal;
         target.Transform.LocalScale = StartScale;
         element.objectToSet = target;
 
-        var holder = _scene.CreateObject("Layout");
+        var holder = Scene.CreateObject("Layout");
         holder.SetActive(false);
         var layout = holder.AddComponent<UILayoutManual>();
         layout.guiCamera = camera;
@@ -50,7 +36,7 @@ public sealed class UILayoutManualTests : IDisposable
         layout.elements.Add(element);
         configure?.Invoke(layout);
         holder.SetActive(true);
-        _scene.Step();
+        Scene.Step();
         return target;
     }
 
@@ -128,13 +114,13 @@ public sealed class UILayoutManualTests : IDisposable
 
         Assert.Equal(StartScale, target.Transform.LocalScale);
         Assert.Equal(new Vector3(11, 2, 3), target.Transform.Position);
-        Assert.Contains(_scene.Errors, e => e.Contains("no aspect ratio", StringComparison.Ordinal));
+        Assert.Contains(Scene.Errors, e => e.Contains("no aspect ratio", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_record_round_trips_through_both_text_forms_without_its_scene_object()
     {
-        var target = _scene.CreateObject("Target");
+        var target = Scene.CreateObject("Target");
         var record = new UIObject { objectToSet = target, option = UISettingOption.Scale, mode = UISettingMode.Subtraction, axis = AxisToSet.XZ, multiplier = 2.5f };
 
         foreach (var text in new[] { record.ToJSonString(), record.ToXMLString() })

@@ -7,22 +7,8 @@ using Xunit;
 
 namespace Sorvanta.Tests.framework.ui;
 
-public sealed class iPhoneXNotchTests : IDisposable
+public sealed class iPhoneXNotchTests() : ProfiledSceneTest(DeviceKind.Phone)
 {
-    private DeviceProfile _profile = DeviceProfile.ForTests(DeviceKind.Phone);
-    private readonly TestScene _scene;
-
-    public iPhoneXNotchTests()
-    {
-        DeviceProfile.Current = _profile;
-        _scene = new TestScene();
-    }
-
-    public void Dispose()
-    {
-        _scene.Dispose();
-        _profile.Dispose();
-    }
 
     private (iPhoneXNotch Notch, RectTransform Area) Make(Vector2 screen, bool notched, params DeviceNotches[] table)
     {
@@ -39,7 +25,7 @@ public sealed class iPhoneXNotchTests : IDisposable
         notch._fillAreaToChange.Add(area);
         notch._notchSupportedDevices.AddRange(table);
         holder.SetActive(true);
-        _scene.Step();
+        Scene.Step();
         return (notch, area);
     }
 
@@ -60,7 +46,7 @@ public sealed class iPhoneXNotchTests : IDisposable
     public void A_notched_device_without_a_listing_takes_the_default_insets_placed_by_orientation(
         ScreenOrientation orientation, float left, float bottom, float right, float top)
     {
-        _profile.Orientation = orientation;
+        Profile.Orientation = orientation;
         var landscape = orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight;
         var (_, area) = Make(landscape ? new Vector2(2436, 1125) : new Vector2(1125, 2436), notched: true);
         Assert.Equal(new Vector2(left, bottom), area.OffsetMin);
@@ -71,7 +57,7 @@ public sealed class iPhoneXNotchTests : IDisposable
     public void Insets_scale_to_canvas_units_rounding_up()
     {
         // A canvas of half the screen's pixels: 99 -> 49.5 -> 50, 66 -> 33, 18 -> 9.
-        _profile.Orientation = ScreenOrientation.Portrait;
+        Profile.Orientation = ScreenOrientation.Portrait;
         UiSystem.Current.ScreenSize = new Vector2(1125, 2436);
         var canvas = Canvas.Create("Canvas", new Vector2(562.5f, 1218));
         var area = new SceneObject("SafeArea", canvas.SceneObject).AddComponent<RectTransform>();
@@ -90,16 +76,16 @@ public sealed class iPhoneXNotchTests : IDisposable
     [InlineData(ScreenOrientation.LandscapeRight)]
     public void A_notched_profile_listed_in_the_table_is_inset_exactly_to_its_safe_area(ScreenOrientation orientation)
     {
-        _profile.Dispose();
-        _profile = DeviceProfile.Create(DeviceKind.Phone, "notched", Path.Combine(Path.GetTempPath(), "sorvanta-notch-" + Guid.NewGuid().ToString("N")), notched: true);
-        DeviceProfile.Current = _profile;
-        _profile.Orientation = orientation;
-        var screen = new Vector2(_profile.ScreenWidth, _profile.ScreenHeight);
+        Profile.Dispose();
+        Profile = DeviceProfile.Create(DeviceKind.Phone, "notched", Path.Combine(Path.GetTempPath(), "sorvanta-notch-" + Guid.NewGuid().ToString("N")), notched: true);
+        DeviceProfile.Current = Profile;
+        Profile.Orientation = orientation;
+        var screen = new Vector2(Profile.ScreenWidth, Profile.ScreenHeight);
 
-        var (notch, area) = Make(screen, notched: false, iPhoneXNotch.DescribeProfile(_profile));
+        var (notch, area) = Make(screen, notched: false, iPhoneXNotch.DescribeProfile(Profile));
 
         Assert.True(notch.isDeviceFound);
-        var safe = _profile.SafeArea;
+        var safe = Profile.SafeArea;
         // Safe area from the top-left; UI offsets grow upwards from the bottom-left.
         Assert.Equal(new Vector2(safe.X, screen.Y - safe.Y - safe.Height), area.OffsetMin);
         Assert.Equal(new Vector2(safe.X + safe.Width - screen.X, -safe.Y), area.OffsetMax);
