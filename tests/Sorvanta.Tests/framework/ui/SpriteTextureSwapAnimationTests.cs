@@ -177,4 +177,18 @@ public sealed class SpriteTextureSwapAnimationTests : IDisposable
         Assert.Equal(0.5f, animator.characters[0].Duration, 4);
         Assert.Equal(0.2f, animator.characters[1].Duration, 4);
     }
+
+    [Fact]
+    public void A_sprite_renderer_on_the_object_shows_the_pictures()
+    {
+        var holder = _scene.CreateObject("Spinner");
+        var renderer = holder.AddComponent<SpriteRenderer>();
+        var animator = holder.AddComponent<SpriteTextureSwapAnimation>();
+        var pictures = Enumerable.Range(0, 3).Select(_ => new Sprite(new CpuTexture(new ImagePixels(4, 4)))).ToList();
+        animator.characters.Add(new MAnimation { Sprites = [.. pictures] });
+        _scene.Step();
+        animator.Play(0);
+        _scene.Step(3);
+        Assert.Same(pictures[1], renderer.Sprite);
+    }
 }

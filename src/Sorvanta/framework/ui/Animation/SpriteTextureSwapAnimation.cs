@@ -5,7 +5,7 @@ using Sorvanta.Engine.UI;
 namespace Korvex.Core.Animation;
 
 /// <summary>
-/// Plays picture-by-picture clips on its own object's image, one picture per fixed step at most, and announces every change
+/// Plays picture-by-picture clips on its own object's image or sprite renderer, one picture per fixed step at most, and announces every change
 /// of state through <see cref="AnimationStateChange"/>.
 /// </summary>
 public class SpriteTextureSwapAnimation : Component
@@ -25,8 +25,11 @@ public class SpriteTextureSwapAnimation : Component
     /// <summary>Drawing target, first choice: a UI image, taken from the object at creation.</summary>
     public Image? uiImage;
 
-    /// <summary>Drawing target, second choice: a texture-drawing image (the stand-in for a renderer's material), taken at creation.</summary>
+    /// <summary>Drawing target, third choice: a texture-drawing image (the stand-in for a renderer's material), taken at creation.</summary>
     public RawImage? meshRenderer;
+
+    /// <summary>Drawing target, second choice: a sprite renderer, taken at creation.</summary>
+    public SpriteRenderer? spriteRendere;
 
     /// <summary>Which picture list is counted when advancing.</summary>
     public RunWith runWith = RunWith.Sprite;
@@ -56,6 +59,7 @@ public class SpriteTextureSwapAnimation : Component
     {
         uiImage ??= GetComponent<Image>();
         meshRenderer ??= GetComponent<RawImage>();
+        spriteRendere ??= GetComponent<SpriteRenderer>();
     }
 
     protected override void OnEnable() => TakeStateFromClip();
@@ -258,6 +262,13 @@ public class SpriteTextureSwapAnimation : Component
             if (_index >= 0 && _index < _curAni.Sprites.Count && _curAni.Sprites[_index] is { } sprite)
             {
                 uiImage.Sprite = sprite;
+            }
+        }
+        else if (spriteRendere.IsAlive())
+        {
+            if (_index >= 0 && _index < _curAni.Sprites.Count && _curAni.Sprites[_index] is { } sprite)
+            {
+                spriteRendere.Sprite = sprite;
             }
         }
         else if (meshRenderer.IsAlive())
