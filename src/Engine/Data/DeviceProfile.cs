@@ -302,6 +302,14 @@ public sealed class DeviceProfile : IDisposable
         text.Length == 17
         && Enumerable.Range(0, 17).All(i => i % 3 == 2 ? text[i] == ':' : char.IsAsciiHexDigitUpper(text[i]) || char.IsAsciiDigit(text[i]));
 
+    /// <summary>The platform this process runs on, as one word: "LinuxDesktop", "WindowsDesktop", "MacDesktop" ...</summary>
+    public static string PlatformName =>
+        System.OperatingSystem.IsLinux() ? "LinuxDesktop"
+        : System.OperatingSystem.IsWindows() ? "WindowsDesktop"
+        : System.OperatingSystem.IsMacOS() ? "MacDesktop"
+        : System.OperatingSystem.IsFreeBSD() ? "FreeBSDDesktop"
+        : "UnknownDesktop";
+
     private static string DescribeOperatingSystem()
     {
         var name = System.OperatingSystem.IsLinux() ? "Linux"

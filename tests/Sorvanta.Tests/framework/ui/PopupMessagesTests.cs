@@ -10,6 +10,9 @@ using PopupMessages = Korvex.Core.Utility.Popup.PopupMessages;
 
 public sealed class PopupMessagesTests : IDisposable
 {
+    private static readonly string RunningPlatform =
+        OperatingSystem.IsLinux() ? "Linux Desktop" : OperatingSystem.IsWindows() ? "Windows Desktop" : "Mac Desktop";
+
     private readonly UiFixture _ui = new();
     private readonly SceneObject _layer;
 
@@ -32,7 +35,7 @@ public sealed class PopupMessagesTests : IDisposable
         { m => m.SharingFailMessage(), "Oops!", "Social post cancelled / failed." },
         { m => m.ShareSuccessMessage("Shared!"), "Awesome...", "Shared!" },
         { m => m.FeatureNotIntegratedYet("PhotoShare"), "Coming soon", "\"Photo Share\" feature is not integrated yet, please stay tuned" },
-        { m => m.FeatureNotSupportedCurrentPlatform("live_stream"), "Sorry...", "\"Android\" platform not supported by \"Live Stream\" feature, please stay tuned" },
+        { m => m.FeatureNotSupportedCurrentPlatform("live_stream"), "Sorry...", $"\"{RunningPlatform}\" platform not supported by \"Live Stream\" feature, please stay tuned" },
     };
 
     [Theory]
@@ -71,11 +74,12 @@ public sealed class PopupMessagesTests : IDisposable
     }
 
     [Fact]
-    public void The_unsupported_platform_message_names_the_hubs_platform_made_readable()
+    public void The_unsupported_platform_message_names_the_platform_the_app_runs_on_made_readable()
     {
-        Korvex.Core.Utility.CoreUtility.Me.platform = "LinuxPlayer";
+        // The hub's platform name is the one the backend knows the game by, not where it runs.
+        Korvex.Core.Utility.CoreUtility.Me.platform = "Android";
         PopupMessages.Me.FeatureNotSupportedCurrentPlatform("QRScanner");
-        Assert.Equal("\"Linux Player\" platform not supported by \"QR Scanner\" feature, please stay tuned", Shown().option.message);
+        Assert.Equal($"\"{RunningPlatform}\" platform not supported by \"QR Scanner\" feature, please stay tuned", Shown().option.message);
     }
 
     [Fact]

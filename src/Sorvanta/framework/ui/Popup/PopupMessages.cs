@@ -28,7 +28,7 @@ public class PopupMessages : SingletonAuto<PopupMessages>
 
     public void FeatureNotSupportedCurrentPlatform(string feature) =>
         Show("Sorry...", string.Format(CultureInfo.InvariantCulture, "\"{0}\" platform not supported by \"{1}\" feature, please stay tuned",
-            Readable(CoreUtility.Me.platform), Readable(feature)));
+            Readable(Sorvanta.Engine.DeviceProfile.PlatformName), Readable(feature)));
 
     public void GetMyInfoFailMessage(string[]? buttons, PopupClick? callback) =>
         Show("Oops!", "We are not able to take basic Facebook info from your accout. Which are requred for multiplayer.You need to perform the action once again to access facebook based feauters.", buttons, callback);
