@@ -102,15 +102,16 @@ public static class TextDataReader
         SearchOption.NotContains => !field.Contains(value, StringComparison.Ordinal),
         SearchOption.NotStartWith => !field.StartsWith(value, StringComparison.OrdinalIgnoreCase),
         SearchOption.NotEndWith => !field.EndsWith(value, StringComparison.OrdinalIgnoreCase),
-        SearchOption.Greater => Compare(field, value, c => c > 0),
-        SearchOption.Less => Compare(field, value, c => c < 0),
-        SearchOption.GreaterOrEqual => Compare(field, value, c => c >= 0),
-        SearchOption.LessOrEqual => Compare(field, value, c => c <= 0),
+        SearchOption.Greater => Compare(field, value, (left, right) => left > right),
+        SearchOption.Less => Compare(field, value, (left, right) => left < right),
+        SearchOption.GreaterOrEqual => Compare(field, value, (left, right) => left >= right),
+        SearchOption.LessOrEqual => Compare(field, value, (left, right) => left <= right),
         _ => false,
     };
 
-    private static bool Compare(string field, string value, Func<int, bool> test) =>
-        TryNumber(field, out var left) && TryNumber(value, out var right) && test(left.CompareTo(right));
+    // The operators, not CompareTo: CompareTo orders NaN below every number, so a "NaN" field would pass Less.
+    private static bool Compare(string field, string value, Func<double, double, bool> test) =>
+        TryNumber(field, out var left) && TryNumber(value, out var right) && test(left, right);
 
     private static bool TryNumber(string text, out double number) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out number);

@@ -73,6 +73,21 @@ public sealed class TextDataReaderTests : IDisposable
         Assert.All(found, record => Assert.Contains(Table, r => ReferenceEquals(r, record)));
     }
 
+    [Theory]
+    [InlineData(SearchOption.Greater)]
+    [InlineData(SearchOption.Less)]
+    [InlineData(SearchOption.GreaterOrEqual)]
+    [InlineData(SearchOption.LessOrEqual)]
+    public void A_field_that_reads_as_NaN_passes_no_number_comparison(SearchOption option)
+    {
+        List<List<string>> table = [["NaN"], ["1"], ["9"]];
+
+        var found = TextDataReader.SearchRecoredFromData(table, "5", option);
+
+        Assert.DoesNotContain(found, r => r[0] == "NaN");
+        Assert.Single(found);
+    }
+
     [Fact]
     public void Short_forms_search_field_zero_for_equality()
     {
