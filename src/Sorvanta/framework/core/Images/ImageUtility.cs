@@ -189,7 +189,7 @@ public class ImageUtility : SingletonAuto<ImageUtility>
         if (File.FileExists(folder, name))
         {
             kind = ContentUsedFrom.DownloadCache;
-            texture = LoadTextrure(folder, name);
+            texture = LoadCached(folder, name);
         }
         if (texture == null)
         {
@@ -203,9 +203,20 @@ public class ImageUtility : SingletonAuto<ImageUtility>
             if (downloaded && File.FileExists(folder, name))
             {
                 kind = ContentUsedFrom.DownloadFromServer;
-                texture = LoadTextrure(folder, name);
+                texture = LoadCached(folder, name);
             }
         }
         onDone?.Invoke(texture, kind);
+    }
+
+    // As the picture-file GetSprite with a full path loads it, log line included.
+    private static ITexture? LoadCached(string folder, string name)
+    {
+        var texture = LoadTextrure(folder, name);
+        if (texture == null)
+        {
+            Log.l("not able to load texture from {0}{1}", "", folder + name);
+        }
+        return texture;
     }
 }

@@ -27,18 +27,23 @@ internal static class FailureReply
     /// <summary>The failure JSON for an exception.</summary>
     public static string For(Exception failure) => Write(KindOf(failure), failure.Message);
 
+    /// <summary>The failure JSON of an upload: every kind in the record serialiser's compact form.</summary>
+    public static string ForUpload(Exception failure) => EngineJson.ToJson(Record(KindOf(failure), failure.Message));
+
     /// <summary>The failure JSON for a kind and message.</summary>
     public static string Write(string kind, string message)
     {
-        var record = new Response
-        {
-            status = false,
-            error = new Error { type = kind, message = message },
-        };
+        var record = Record(kind, message);
         // The general kind is written by the reflective writer, members separated by ", ", as readers of the
         // old layer saw it; both forms read back through the record serialiser alike.
         return kind == OtherKind ? WriteSpaced(JsonSerializer.SerializeToElement(record, ReflectiveOptions)) : EngineJson.ToJson(record);
     }
+
+    private static Response Record(string kind, string message) => new()
+    {
+        status = false,
+        error = new Error { type = kind, message = message },
+    };
 
     private static string WriteSpaced(JsonElement element)
     {

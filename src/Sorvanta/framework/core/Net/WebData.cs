@@ -97,7 +97,7 @@ public partial class WebData : IDisposable
         }
         catch (Exception failure)
         {
-            reply.webResData = FailureReply.For(failure);
+            reply.webResData = FailureReply.ForUpload(failure);
         }
         finally
         {

@@ -73,7 +73,7 @@ internal sealed class WebTransport : IDisposable
         }
         catch (Exception failure)
         {
-            reply.webResData = FailureReply.For(failure);
+            reply.webResData = FailureReply.ForUpload(failure);
         }
     }
 

@@ -74,6 +74,7 @@ public class ImageCacheTests : EngineLoopbackTest
 
         Put(File.imagePath + "broken.png", [1, 2, 3]);
         Assert.Equal((null, ContentUsedFrom.DownloadCache), Assert.Single(Load(Server.Url("files/broken.png"), "", "", CacheFileCategories.Image)));
+        Assert.Contains(Scene.Log.Lines, l => l.Contains("not able to load texture from " + File.imagePath + "broken.png", StringComparison.Ordinal));
     }
 
     [Theory]

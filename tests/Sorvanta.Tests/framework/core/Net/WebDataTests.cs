@@ -138,6 +138,18 @@ public class WebDataTests : IAsyncLifetime
     }
 
     [Fact]
+    public void An_upload_writes_even_a_general_failure_in_the_compact_record_form()
+    {
+        var calls = new Calls();
+        Finish(_web.UploadFile(new UploadFileParameters { url = "not an address", callback = calls.Record }));
+        _scene.Step(2);
+
+        var text = Assert.Single(calls.Seen).Text;
+        Assert.Equal("Exception", EngineJson.FromJson<Response>(text).error!.type);
+        Assert.StartsWith("{\"code\":0,\"status\":false,\"message\":\"\",\"source\":\"\",\"error\":{\"errorCode\":0,", text);
+    }
+
+    [Fact]
     public void An_upload_sends_fields_then_the_listed_files_that_exist()
     {
         var folder = Directory.CreateTempSubdirectory();
