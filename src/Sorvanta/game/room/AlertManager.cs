@@ -1,12 +1,13 @@
 using Korvex.Core.Singleton;
 using Korvex.Core.Utility;
+using Sorvanta;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
 
-namespace Sorvanta;
+namespace Korvex.Game.Utility;
 
 /// <summary>Makes one toast per notice from the regular or the avatar template; toasts raised together run together.</summary>
-[PersistentSingleton(true, true)]
+[PersistentSingleton(true, false)]
 public class AlertManager : SingletonAuto<AlertManager>
 {
     /// <summary>Where toasts are placed.</summary>

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Korvex.Core.Singleton;
+using Sorvanta;
 
-namespace Sorvanta;
+namespace Korvex.Game.Utility;
 
 /// <summary>The game's toasts, one operation per notice with its fixed text.</summary>
 [PersistentSingleton(true, true)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvex.Core.Utility.Popup;
+using Korvex.Game.Utility;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
 

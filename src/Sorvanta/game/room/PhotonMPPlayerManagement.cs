@@ -1,5 +1,6 @@
 using System.Globalization;
 using Korvex.Core.Utility;
+using Korvex.Game.Utility;
 using Sorvanta.Engine;
 using Sorvanta.Relay;
 

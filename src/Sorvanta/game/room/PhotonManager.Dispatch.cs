@@ -1,9 +1,10 @@
 using System.Globalization;
 using Korvex.Core.Utility;
+using Korvex.Game.Utility;
+using Sorvanta;
 using Sorvanta.Engine;
 using Sorvanta.Relay;
 
-namespace Sorvanta;
 
 // The room event dispatcher: decodes every received event into its hub event or registry action.
 public partial class PhotonManager

@@ -4,10 +4,10 @@ using Korvex.Core.NotificationSystem;
 using Korvex.Core.Singleton;
 using Korvex.Core.Utility;
 using Korvex.Game.Utility;
+using Sorvanta;
 using Sorvanta.Engine;
 using Sorvanta.Relay;
 
-namespace Sorvanta;
 
 /// <summary>
 /// The relay manager: connects to the relay, enters and leaves rooms, pumps the relay client every frame (so every

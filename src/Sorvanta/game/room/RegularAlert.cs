@@ -1,3 +1,5 @@
+using Korvex.Game.Utility;
+
 namespace Sorvanta;
 
 /// <summary>A toast with the icon of its kind.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvex.Game.Utility;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
 using Sorvanta.Tests.Game.Backend;
@@ -29,6 +30,14 @@ public sealed class AlertTests : IAsyncLifetime
     public Task InitializeAsync() => Task.CompletedTask;
 
     public async Task DisposeAsync() => await _room.DisposeAsync();
+
+    // The catalogue hangs under its namespace; the toast maker keeps the object it was made on.
+    [Fact]
+    public void The_toast_managers_live_where_their_kinds_put_them()
+    {
+        Assert.Equal("Korvex/Game/Utility/AlertMessages", AlertMessages.Me.SceneObject.Path);
+        Assert.Null(AlertManager.Me.SceneObject.Parent);
+    }
 
     [Fact]
     public void A_three_line_toast_starts_two_lines_further_slides_to_rest_fades_and_removes_itself()
