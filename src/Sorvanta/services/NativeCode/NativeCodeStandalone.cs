@@ -4,12 +4,13 @@ using Sorvanta.Engine;
 
 namespace Korvex.Core.Plugins.NativeCode.Standalone;
 
-/// <summary>The desktop client: exit ends the run (quit steps, then the window closes); there is nothing to vibrate.</summary>
-public sealed class NativeCodeStandalone : INativeCode
+/// <summary>
+/// The desktop client: like the dummy it only logs, except that exit ends the run (quit steps, then the window closes),
+/// since the exit popup's only way out must work here too.
+/// </summary>
+public sealed class NativeCodeStandalone : DummyNativeCode
 {
-    public void VibratePhone() => Log.l("\"" + nameof(VibratePhone) + "\" is not supported for current Platform");
-
-    public void ExitFromApplication()
+    public override void ExitFromApplication()
     {
         var host = EngineHost.CurrentOrNull;
         if (host is null)
