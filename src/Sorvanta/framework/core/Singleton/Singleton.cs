@@ -1,4 +1,5 @@
 using System.Reflection;
+using Korvex.Core.Utility;
 using Sorvanta.Engine;
 
 namespace Korvex.Core.Singleton;
@@ -237,6 +238,21 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
             path += segment + "/";
         }
         go.SetParent(previous);
+    }
+
+    /// <summary>Destroys the object of every component in the scene; <paramref name="sceneName"/> is not used and nothing is loaded.</summary>
+    public static void RemoveAllSingletoneNReloadScene(string sceneName)
+    {
+        var components = Scene.Current.FindObjectsOf<Component>();
+        Log.l("find {0} objects", components.Count);
+        foreach (var component in components)
+        {
+            if (!component.IsDestroyed && component.SceneObject is { IsDestroyed: false } holder)
+            {
+                Log.l("Removing {0}", holder.Name);
+                EngineObject.Destroy(holder);
+            }
+        }
     }
 
     /// <summary>The first attribute declared on <paramref name="obj"/>'s own class whose class is exactly A (derived attribute classes do not count).</summary>
