@@ -18,7 +18,9 @@ return args.FirstOrDefault() switch
 // Micro-benchmarks through BenchmarkDotNet, e.g. `engine --filter '*FrameLoop*'`.
 static int RunMicro(string[] options)
 {
-    BenchmarkSwitcher.FromAssembly(typeof(Sorvanta.Bench.Engine.FrameLoopBench).Assembly).Run(options);
+    // With no filter the switcher would ask on the console which to run: run them all instead.
+    var selected = options.Length == 0 ? ["--filter", "*"] : options;
+    BenchmarkSwitcher.FromAssembly(typeof(Sorvanta.Bench.Engine.FrameLoopBench).Assembly).Run(selected);
     return 0;
 }
 
