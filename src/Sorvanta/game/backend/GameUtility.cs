@@ -45,6 +45,21 @@ public partial class GameUtility : Singleton<GameUtility>
     /// <summary>Coins promised for a review; chooses the review text.</summary>
     public int reviewCoin;
 
+    /// <summary>Launches before the game-start advert is asked for (scene value).</summary>
+    public int adAfterGameStart;
+
+    /// <summary>Seconds between two back-from-background adverts (scene value).</summary>
+    public int bgAdsSecAfter;
+
+    /// <summary>No advert until the settings' launch count reaches this (scene value).</summary>
+    public int noAdUntilGameLunch;
+
+    /// <summary>No advert until the settings' play count reaches this (scene value).</summary>
+    public int noAdUntilGamePlay;
+
+    /// <summary>No advert until the settings' game-over count reaches this (scene value).</summary>
+    public int noAdUntilGameOver;
+
     /// <summary>The parts the hub reaches that are built separately; replaced when they are in the scene.</summary>
     public IGameHubLinks links = new SceneGameHubLinks();
 
