@@ -16,6 +16,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly PauseTracker _pause = new();
     private readonly Rgba32 _clearColour;
     private bool _inFrame;
+    private bool _polled;
     private bool _closeRequested;
     private bool _disposed;
 
@@ -107,7 +108,26 @@ public sealed class DesktopWindow : IDisposable
 
     public void RequestClose() => _closeRequested = true;
 
-    /// <summary>Starts a frame: media, pause check, <see cref="FrameStarted"/>, then a cleared back buffer.</summary>
+    /// <summary>
+    /// Takes in the frame's window events: media, pause check, size, <see cref="FrameStarted"/>. Once per frame;
+    /// a host calls it first in its frame, and <see cref="BeginFrame"/> does it when nobody has.
+    /// </summary>
+    public void PollEvents()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_polled)
+        {
+            return;
+        }
+        _polled = true;
+        Media.Update();
+        _pause.Observe(Raylib.IsWindowMinimized());
+        Width = Raylib.GetScreenWidth();
+        Height = Raylib.GetScreenHeight();
+        FrameStarted?.Invoke();
+    }
+
+    /// <summary>Starts drawing a frame: the window events when not yet polled, then a cleared back buffer.</summary>
     public void BeginFrame()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -115,11 +135,7 @@ public sealed class DesktopWindow : IDisposable
         {
             throw new InvalidOperationException("BeginFrame called twice without EndFrame.");
         }
-        Media.Update();
-        _pause.Observe(Raylib.IsWindowMinimized());
-        Width = Raylib.GetScreenWidth();
-        Height = Raylib.GetScreenHeight();
-        FrameStarted?.Invoke();
+        PollEvents();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(DesktopRenderer.ToRaylib(_clearColour));
         _inFrame = true;
@@ -132,6 +148,7 @@ public sealed class DesktopWindow : IDisposable
         Renderer.ResetScissors();
         Raylib.EndDrawing();
         _inFrame = false;
+        _polled = false;
     }
 
     /// <summary>One whole frame around the draw callback.</summary>

@@ -33,7 +33,12 @@ public static class DesktopHost
         var input = new DesktopUiInput(window.Scale, profile.ScreenHeight);
         var surface = new DesktopUiSurface(window.Renderer, window.Scale);
         window.PauseChanged += host.SetPaused;
-        using var inputHook = host.AddFrameHook(FramePhase.Input, input.Poll);
+        // Window events (minimise, the media queues) come in with the input, before the frame's calls see them.
+        using var inputHook = host.AddFrameHook(FramePhase.Input, () =>
+        {
+            window.PollEvents();
+            input.Poll();
+        });
         using var renderHook = host.AddFrameHook(FramePhase.Render, () =>
         {
             window.BeginFrame();
