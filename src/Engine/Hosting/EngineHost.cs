@@ -93,6 +93,8 @@ public sealed class EngineHost : IDisposable
         try
         {
             RunHooks(FramePhase.Input);
+            // Headless runs have no window to do it: video must still become ready and play.
+            Media.Update();
             var now = Clock.Elapsed;
             EngineTime.BeginFrame(now - _lastFrame, now - _start);
             _lastFrame = now;

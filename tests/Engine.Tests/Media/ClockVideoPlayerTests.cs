@@ -200,4 +200,24 @@ public class ClockVideoPlayerTests
         player.Dispose();
         Assert.Empty(system.Players);
     }
+
+    [Fact]
+    public void A_headless_host_updates_the_media_every_frame_so_a_video_becomes_ready_without_a_window()
+    {
+        using var scene = new Sorvanta.Engine.Testing.TestScene();
+        Engine.Media.Video = new ClockVideoSystem(_clock, _ => 1000);
+        try
+        {
+            var player = Engine.Media.Video.CreatePlayer();
+            var ready = 0;
+            player.Event += (_, type, _) => ready += type == VideoPlayerEventType.ReadyToPlay ? 1 : 0;
+            player.Open("a.mp4");
+            scene.Step();
+            Assert.Equal(1, ready);
+        }
+        finally
+        {
+            Engine.Media.UseHeadless();
+        }
+    }
 }
