@@ -120,7 +120,11 @@ public sealed class DesktopWindow : IDisposable
             return;
         }
         _polled = true;
-        Media.Update();
+        // A running host updates the media itself at the start of its frame.
+        if (EngineHost.CurrentOrNull is null)
+        {
+            Media.Update();
+        }
         _pause.Observe(Raylib.IsWindowMinimized());
         Width = Raylib.GetScreenWidth();
         Height = Raylib.GetScreenHeight();
