@@ -27,7 +27,7 @@ public sealed class DesktopFontProvider : IFontProvider
             {
                 return Load(path);
             }
-            catch (Exception e) when (e is IOException or InvalidDataException)
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
             {
                 EngineLog.Warning($"DejaVu Sans at {path} could not be loaded ({e.Message}); using the built-in font.");
             }
