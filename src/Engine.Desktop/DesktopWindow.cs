@@ -120,8 +120,8 @@ public sealed class DesktopWindow : IDisposable
             return;
         }
         _polled = true;
-        // A running host updates the media itself at the start of its frame.
-        if (EngineHost.CurrentOrNull is null)
+        // A host running its frame updates the media itself, right after this input step.
+        if (EngineHost.CurrentOrNull is not { IsRunningFrame: true })
         {
             Media.Update();
         }

@@ -65,9 +65,9 @@ public sealed class DancerProcesses : IDisposable
     /// <summary>Ends every dancer still running when the display goes.</summary>
     public void Dispose()
     {
+        Stop(_children, QuitGrace);
         foreach (var child in _children)
         {
-            Stop(child, QuitGrace);
             child.Dispose();
         }
         _children.Clear();
@@ -77,20 +77,62 @@ public sealed class DancerProcesses : IDisposable
     /// Asks the process to end the clean way (SIGTERM runs a dancer's quit steps and saves), and kills it with its
     /// children when it has not ended within <paramref name="grace"/>.
     /// </summary>
-    public static void Stop(Process child, TimeSpan grace)
+    public static void Stop(Process child, TimeSpan grace) => Stop([child], grace);
+
+    /// <summary>
+    /// Stops several processes at once: every one is asked first, then all share one <paramref name="grace"/>, so
+    /// dancers that ignore the request hold the display's exit for one grace, not one each.
+    /// </summary>
+    public static void Stop(IReadOnlyList<Process> children, TimeSpan grace)
+    {
+        var asked = new List<Process>();
+        foreach (var child in children)
+        {
+            if (Running(child) && !OperatingSystem.IsWindows() && Terminate(child.Id))
+            {
+                asked.Add(child);
+            }
+        }
+        var deadline = DateTime.UtcNow + grace;
+        foreach (var child in asked)
+        {
+            var left = deadline - DateTime.UtcNow;
+            WaitForExit(child, left > TimeSpan.Zero ? left : TimeSpan.Zero);
+        }
+        foreach (var child in children)
+        {
+            if (Running(child))
+            {
+                try
+                {
+                    child.Kill(entireProcessTree: true);
+                }
+                catch (InvalidOperationException)
+                {
+                    // Ended in the meantime.
+                }
+                WaitForExit(child, TimeSpan.FromSeconds(2));
+            }
+        }
+    }
+
+    private static bool Running(Process child)
     {
         try
         {
-            if (child.HasExited)
-            {
-                return;
-            }
-            if (!OperatingSystem.IsWindows() && Terminate(child.Id) && child.WaitForExit(grace))
-            {
-                return;
-            }
-            child.Kill(entireProcessTree: true);
-            child.WaitForExit(2000);
+            return !child.HasExited;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static void WaitForExit(Process child, TimeSpan timeout)
+    {
+        try
+        {
+            child.WaitForExit(timeout);
         }
         catch (InvalidOperationException)
         {

@@ -103,8 +103,10 @@ public sealed class LocalServices : IAsyncDisposable
             await client.ConnectAsync(address.Host, address.Port, timeout.Token);
             return true;
         }
-        catch (Exception e) when (e is SocketException or OperationCanceledException && !cancellation.IsCancellationRequested)
+        catch (Exception e) when (e is SocketException or OperationCanceledException)
         {
+            // A stop is a stop even when the probe failed in the same moment.
+            cancellation.ThrowIfCancellationRequested();
             return false;
         }
     }

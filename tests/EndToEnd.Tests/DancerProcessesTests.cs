@@ -29,6 +29,30 @@ public sealed class DancerProcessesTests
     }
 
     [Fact]
+    public void Stopping_several_dancers_ends_the_one_that_listens_cleanly_and_kills_the_others()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        var children = new[] { "exec sleep 30", "trap '' TERM; sleep 30 & wait", "trap '' TERM; sleep 30 & wait" }
+            .Select(script =>
+            {
+                var start = new ProcessStartInfo("bash") { UseShellExecute = false };
+                start.ArgumentList.Add("-c");
+                start.ArgumentList.Add(script);
+                return Process.Start(start)!;
+            })
+            .ToList();
+        Thread.Sleep(200);
+
+        DancerProcesses.Stop(children, TimeSpan.FromMilliseconds(500));
+
+        Assert.Equal([143, 137, 137], children.Select(c => c.ExitCode));
+        children.ForEach(c => c.Dispose());
+    }
+
+    [Fact]
     public void Stopping_a_dancer_that_already_ended_does_nothing()
     {
         using var child = Process.Start(new ProcessStartInfo("true") { UseShellExecute = false })!;

@@ -53,6 +53,9 @@ public sealed class EngineHost : IDisposable
     /// <summary>The running host, or null.</summary>
     public static EngineHost? CurrentOrNull => _current;
 
+    /// <summary>Whether a frame is running now.</summary>
+    public bool IsRunningFrame => _inFrame;
+
     /// <summary>The host's scene.</summary>
     public Scene Scene { get; }
 
