@@ -34,7 +34,10 @@ public sealed class BackendHandle : IAsyncDisposable, IDisposable
     public async Task StopAsync()
     {
         if (Interlocked.Exchange(ref _stopped, 1) != 0)
+        {
             return;
+        }
+
         await _app.StopAsync();
         await _app.DisposeAsync();
     }

@@ -40,10 +40,16 @@ public static class BackendHost
             form.ValueLengthLimit = 64 * 1024;
         });
         if (!options.HandleConsoleSignals)
+        {
             builder.Services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, QuietLifetime>();
+        }
+
         builder.Logging.ClearProviders();
         if (options.ConsoleLogging)
+        {
             builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
+        }
+
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
 
         var app = builder.Build();
@@ -76,13 +82,25 @@ public static class BackendHost
     private static void Validate(BackendOptions options)
     {
         if (string.IsNullOrWhiteSpace(options.Urls))
+        {
             throw new ArgumentException("BackendOptions.Urls names no address to listen on.", nameof(options));
+        }
+
         if (options.CoinsPerStar < 0 || options.MaxStarsPerSong < 0 || options.StartingCoins < 0)
+        {
             throw new ArgumentException("BackendOptions.CoinsPerStar, MaxStarsPerSong and StartingCoins cannot be negative.", nameof(options));
+        }
+
         if (options.LatestDanceCount <= 0)
+        {
             throw new ArgumentException("BackendOptions.LatestDanceCount must be positive.", nameof(options));
+        }
+
         if (options.RoomLifetime <= TimeSpan.Zero)
+        {
             throw new ArgumentException("BackendOptions.RoomLifetime must be positive.", nameof(options));
+        }
+
         ArgumentNullException.ThrowIfNull(options.Clock);
     }
 }

@@ -54,23 +54,38 @@ public sealed class BackendOptions
     internal string ResolveDataFolder()
     {
         if (!string.IsNullOrWhiteSpace(DataFolder))
+        {
             return Path.GetFullPath(DataFolder);
+        }
+
         var fromEnvironment = Environment.GetEnvironmentVariable(DataFolderVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
+        {
             return Path.GetFullPath(fromEnvironment);
+        }
+
         var baseFolder = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
         if (string.IsNullOrEmpty(baseFolder))
+        {
             baseFolder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        }
+
         return Path.Combine(baseFolder, "Sorvanta", "Backend");
     }
 
     internal string ResolveContentRoot()
     {
         if (!string.IsNullOrWhiteSpace(ContentRoot))
+        {
             return Path.GetFullPath(ContentRoot);
+        }
+
         var fromEnvironment = Environment.GetEnvironmentVariable(ContentRootVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
+        {
             return Path.GetFullPath(fromEnvironment);
+        }
+
         return FindRepositoryContent(AppContext.BaseDirectory)
             ?? throw new InvalidOperationException(
                 $"No content pack found above '{AppContext.BaseDirectory}': set BackendOptions.ContentRoot or {ContentRootVariable}.");
@@ -83,7 +98,9 @@ public sealed class BackendOptions
         {
             var candidate = Path.Combine(folder.FullName, "content");
             if (File.Exists(Path.Combine(candidate, ContentPackFile)))
+            {
                 return candidate;
+            }
         }
         return null;
     }

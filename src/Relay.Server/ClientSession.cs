@@ -48,14 +48,19 @@ internal sealed class ClientSession
     public void Post(string method, object argument)
     {
         if (!_outbox.Writer.TryWrite(new Outbound(method, argument, TimeSpan.Zero)))
+        {
             _overflowed = true;
+        }
     }
 
     /// <summary>Closes the connection after what is already posted, and a grace for the client to close it itself.</summary>
     public void PostAbort(TimeSpan grace)
     {
         if (!_outbox.Writer.TryWrite(new Outbound(null, null, grace)))
+        {
             Context.Abort();
+        }
+
         _outbox.Writer.TryComplete();
     }
 

@@ -16,11 +16,19 @@ public static class RelayHost
     {
         ArgumentNullException.ThrowIfNull(options);
         if (string.IsNullOrEmpty(options.AppId))
+        {
             throw new ArgumentException("RelayServerOptions.AppId must not be empty.", nameof(options));
+        }
+
         if (options.SweepInterval <= TimeSpan.Zero)
+        {
             throw new ArgumentOutOfRangeException(nameof(options), options.SweepInterval, "RelayServerOptions.SweepInterval must be positive.");
+        }
+
         if (options.OutboxCapacity <= 0)
+        {
             throw new ArgumentOutOfRangeException(nameof(options), options.OutboxCapacity, "RelayServerOptions.OutboxCapacity must be positive.");
+        }
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ApplicationName = typeof(RelayHost).Assembly.GetName().Name });
         builder.WebHost.UseUrls(options.Urls);
@@ -29,7 +37,10 @@ public static class RelayHost
         builder.Services.AddSingleton<RelayRooms>();
         builder.Services.AddHostedService<RelaySweeper>();
         if (!options.HandleConsoleSignals)
+        {
             builder.Services.AddSingleton<IHostLifetime, InProcessLifetime>();
+        }
+
         builder.Services
             .AddSignalR(hub =>
             {

@@ -46,7 +46,10 @@ internal sealed class RelayRooms
     public void Disconnected(string connectionId)
     {
         if (!_sessions.TryRemove(connectionId, out var session))
+        {
             return;
+        }
+
         Drop(session);
         session.CompleteOutbox();
     }
@@ -54,13 +57,19 @@ internal sealed class RelayRooms
     public void Authenticate(string connectionId, AuthenticateRequest? request)
     {
         if (Heard(connectionId) is not { } session)
+        {
             return;
+        }
+
         RelayErrorCode code;
         lock (session.Sync)
         {
             // A dropped connection is already out of the count; accepting it now would hold a place for good.
             if (session.Closed)
+            {
                 return;
+            }
+
             code = request is null ? RelayErrorCode.InvalidRequest
                 : session.Authenticated ? RelayErrorCode.InvalidRequest
                 : !SameText(request.AppId, _appId) ? RelayErrorCode.InvalidAppId
@@ -68,7 +77,10 @@ internal sealed class RelayRooms
                 : string.IsNullOrEmpty(request.UserId) || request.UserId.Length > RelayDefaults.MaxNameLength ? RelayErrorCode.InvalidRequest
                 : RelayErrorCode.Ok;
             if (code == RelayErrorCode.Ok && !TryCountAccepted())
+            {
                 code = RelayErrorCode.ServerFull;
+            }
+
             if (code == RelayErrorCode.Ok)
             {
                 session.Authenticated = true;
@@ -80,14 +92,19 @@ internal sealed class RelayRooms
         {
             _log.LogWarning("Refused connection {ConnectionId}: {Code}", connectionId, code);
             if (!session.Authenticated)
+            {
                 session.PostAbort(AbortGrace);
+            }
         }
     }
 
     public void EnterRoom(string connectionId, EnterRoomRequest? request)
     {
         if (Heard(connectionId) is not { } session)
+        {
             return;
+        }
+
         var operation = (RelayOperationCode)(request?.Operation ?? 0);
         if (request is not null && operation == RelayOperationCode.JoinRandomRoom)
         {
@@ -102,7 +119,10 @@ internal sealed class RelayRooms
         lock (session.Sync)
         {
             if (session.Closed)
+            {
                 return;
+            }
+
             var refusal = !session.Authenticated ? RelayErrorCode.NotAuthenticated
                 : session.Room is not null ? RelayErrorCode.AlreadyInRoom
                 : !ValidName(request.RoomName) || (request.NickName?.Length ?? 0) > RelayDefaults.MaxNameLength ? RelayErrorCode.InvalidRequest
@@ -131,16 +151,25 @@ internal sealed class RelayRooms
                 lock (room.Sync)
                 {
                     if (room.Removed)
+                    {
                         continue;
+                    }
+
                     if (operation == RelayOperationCode.CreateRoom && !created)
                     {
                         Respond(session, operation, RelayErrorCode.RoomAlreadyExists, $"room \"{request.RoomName}\" exists");
                         return;
                     }
                     if (created)
+                    {
                         _log.LogInformation("Room {Room} created", room.Name);
+                    }
+
                     if (Enter(room, session, operation, request.NickName ?? "", created))
+                    {
                         session.Room = room;
+                    }
+
                     return;
                 }
             }
@@ -153,7 +182,10 @@ internal sealed class RelayRooms
         lock (session.Sync)
         {
             if (session.Closed)
+            {
                 return;
+            }
+
             var refusal = !session.Authenticated ? RelayErrorCode.NotAuthenticated
                 : session.Room is not null ? RelayErrorCode.AlreadyInRoom
                 : (request.NickName?.Length ?? 0) > RelayDefaults.MaxNameLength || request.ExpectedMaxPlayers < 0 ? RelayErrorCode.InvalidRequest
@@ -177,9 +209,15 @@ internal sealed class RelayRooms
                 lock (room.Sync)
                 {
                     if (Matches(room, request) < 0)
+                    {
                         continue;
+                    }
+
                     if (Enter(room, session, operation, request.NickName ?? "", created: false))
+                    {
                         session.Room = room;
+                    }
+
                     return;
                 }
             }
@@ -196,11 +234,16 @@ internal sealed class RelayRooms
             if (room.Removed || !options.IsOpen || !options.IsVisible
                 || (request.ExpectedMaxPlayers > 0 && options.MaxPlayers != request.ExpectedMaxPlayers)
                 || (options.MaxPlayers > 0 && room.Slots.Count >= options.MaxPlayers))
+            {
                 return -1;
+            }
+
             foreach (var (key, value) in request.MatchProperties ?? [])
             {
                 if (!room.Properties.TryGetValue(key, out var held) || !Equals(TableValues.Normalize(held), TableValues.Normalize(value)))
+                {
                     return -1;
+                }
             }
             return room.Slots.Count;
         }
@@ -209,7 +252,10 @@ internal sealed class RelayRooms
     public void LeaveRoom(string connectionId)
     {
         if (Heard(connectionId) is not { } session)
+        {
             return;
+        }
+
         lock (session.Sync)
         {
             var room = session.Room;
@@ -236,7 +282,10 @@ internal sealed class RelayRooms
     public void RaiseEvent(string connectionId, RaiseEventRequest? request)
     {
         if (Heard(connectionId) is not { } session || session.Room is not { } room || request is null)
+        {
             return;
+        }
+
         if (request.Code >= RelayEventCode.FirstReserved || !TableValues.IsAcceptable(request.Content))
         {
             _log.LogWarning("Dropped event {Code} from {ConnectionId}: reserved code or unsupported content", request.Code, connectionId);
@@ -245,13 +294,17 @@ internal sealed class RelayRooms
         lock (room.Sync)
         {
             if (room.Removed || room.FindBySession(session) is not { } sender)
+            {
                 return;
+            }
             // The sender is whoever holds the slot: a client cannot name another actor.
             var message = new EventMessage { Code = request.Code, ActorNr = sender.ActorNumber, Content = request.Content };
             foreach (var member in room.ActiveSlots)
             {
                 if (!ReferenceEquals(member, sender))
+                {
                     member.Session!.Post(RelayHubMethods.Event, message);
+                }
             }
         }
     }
@@ -259,7 +312,10 @@ internal sealed class RelayRooms
     public void SetRoomProperties(string connectionId, Dictionary<string, object?>? changes)
     {
         if (Heard(connectionId) is not { } session || session.Room is not { } room)
+        {
             return;
+        }
+
         if (changes is null || !TableValues.IsAcceptable(changes))
         {
             Respond(session, RelayOperationCode.SetRoomProperties, RelayErrorCode.InvalidRequest, "unsupported property values");
@@ -268,17 +324,26 @@ internal sealed class RelayRooms
         lock (room.Sync)
         {
             if (room.Removed || room.FindBySession(session) is not { } setter)
+            {
                 return;
+            }
+
             foreach (var (key, value) in changes)
             {
                 if (value is null && room.Options.DeleteNullProperties)
+                {
                     room.Properties.Remove(key);
+                }
                 else
+                {
                     room.Properties[key] = value;
+                }
             }
             var message = new EventMessage { Code = RelayEventCode.PropertiesChanged, ActorNr = setter.ActorNumber, Properties = changes };
             foreach (var member in room.ActiveSlots)
+            {
                 member.Session!.Post(RelayHubMethods.Event, message);
+            }
         }
     }
 
@@ -291,16 +356,23 @@ internal sealed class RelayRooms
         foreach (var session in _sessions.Values)
         {
             if (session.Overflowed)
+            {
                 Kick(session, StatusCode.DisconnectByServerLogic, "stopped reading");
+            }
             else if (now - session.LastHeard > _options.ClientTimeout)
+            {
                 Kick(session, StatusCode.DisconnectByServer, "silent past the time-out");
+            }
         }
         foreach (var room in _rooms.Values)
         {
             lock (room.Sync)
             {
                 if (room.Removed)
+                {
                     continue;
+                }
+
                 foreach (var slot in room.Slots.Where(slot => !slot.IsActive && slot.KeptUntil <= now).ToList())
                 {
                     room.Slots.Remove(slot);
@@ -315,7 +387,10 @@ internal sealed class RelayRooms
     private ClientSession? Heard(string connectionId)
     {
         if (!_sessions.TryGetValue(connectionId, out var session))
+        {
             return null;
+        }
+
         session.Heard(Now);
         return session;
     }
@@ -365,7 +440,9 @@ internal sealed class RelayRooms
         {
             var joined = new EventMessage { Code = RelayEventCode.Join, ActorNr = slot.ActorNumber, NickName = slot.NickName };
             foreach (var member in room.ActiveSlots)
+            {
                 member.Session!.Post(RelayHubMethods.Event, joined);
+            }
         }
         return true;
     }
@@ -377,19 +454,30 @@ internal sealed class RelayRooms
         lock (session.Sync)
         {
             if (session.Closed)
+            {
                 return false;
+            }
+
             session.Closed = true;
             room = session.Room;
             session.Room = null;
             if (session.Authenticated)
+            {
                 Interlocked.Decrement(ref _acceptedCount);
+            }
         }
         if (room is null)
+        {
             return true;
+        }
+
         lock (room.Sync)
         {
             if (room.FindBySession(session) is not { } slot)
+            {
                 return true;
+            }
+
             var now = Now;
             if (room.Options.PlayerTtl > 0)
             {
@@ -411,7 +499,10 @@ internal sealed class RelayRooms
     private void Kick(ClientSession session, StatusCode status, string reason)
     {
         if (!Drop(session))
+        {
             return;
+        }
+
         _log.LogInformation("Dropping connection {ConnectionId}: {Reason}", session.ConnectionId, reason);
         session.Post(RelayHubMethods.Disconnecting, (int)status);
         session.PostAbort(AbortGrace);
@@ -420,17 +511,25 @@ internal sealed class RelayRooms
     private void PostLeave(ServerRoom room, MemberSlot slot, bool isInactive)
     {
         if (room.Options.SuppressRoomEvents)
+        {
             return;
+        }
+
         var left = new EventMessage { Code = RelayEventCode.Leave, ActorNr = slot.ActorNumber, IsInactive = isInactive };
         foreach (var member in room.ActiveSlots)
+        {
             member.Session!.Post(RelayHubMethods.Event, left);
+        }
     }
 
     /// <summary>Under the room lock: starts the empty-room time and removes the room once nothing holds it.</summary>
     private void AfterMemberGone(ServerRoom room, DateTimeOffset now)
     {
         if (room.ActiveSlots.Any())
+        {
             return;
+        }
+
         room.EmptySince ??= now;
         if (room.Slots.Count == 0 && room.EmptySince.Value + TimeSpan.FromMilliseconds(room.Options.EmptyRoomTtl) <= now)
         {
@@ -454,9 +553,14 @@ internal sealed class RelayRooms
         {
             var current = Volatile.Read(ref _acceptedCount);
             if (current >= _options.MaxConnections)
+            {
                 return false;
+            }
+
             if (Interlocked.CompareExchange(ref _acceptedCount, current + 1, current) == current)
+            {
                 return true;
+            }
         }
     }
 

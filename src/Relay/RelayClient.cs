@@ -60,12 +60,20 @@ public class RelayClient : IAsyncDisposable
         set
         {
             if (_link is not null)
+            {
                 throw new InvalidOperationException("RelayClient.UserId cannot change while connected.");
+            }
+
             if (string.IsNullOrEmpty(value) || value.Length > RelayDefaults.MaxNameLength)
+            {
                 throw new ArgumentException($"RelayClient.UserId must be 1 to {RelayDefaults.MaxNameLength} characters.", nameof(value));
+            }
+
             _userId = value;
             if (_localPlayer is not null)
+            {
                 _localPlayer.UserId = value;
+            }
         }
     }
 
@@ -77,7 +85,9 @@ public class RelayClient : IAsyncDisposable
         {
             _nickName = value ?? "";
             if (_localPlayer is not null)
+            {
                 _localPlayer.NickName = _nickName;
+            }
         }
     }
 
@@ -125,7 +135,10 @@ public class RelayClient : IAsyncDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(region);
         if (!CanConnect())
+        {
             return false;
+        }
+
         CloudRegion = region;
         return StartConnection(ServerAddress, ClientState.ConnectingToNameServer);
     }
@@ -134,7 +147,10 @@ public class RelayClient : IAsyncDisposable
     public bool ConnectToMasterServer()
     {
         if (!CanConnect())
+        {
             return false;
+        }
+
         return StartConnection(string.IsNullOrEmpty(MasterServerAddress) ? ServerAddress : MasterServerAddress, ClientState.ConnectingToMasterServer);
     }
 
@@ -143,7 +159,10 @@ public class RelayClient : IAsyncDisposable
     {
         var link = _link;
         if (link is null || link.StopRequested)
+        {
             return;
+        }
+
         SetState(ClientState.Disconnecting);
         _ = link.Stop();
     }
@@ -170,9 +189,15 @@ public class RelayClient : IAsyncDisposable
     {
         ArgumentOutOfRangeException.ThrowIfNegative(expectedMaxPlayers);
         if (expectedProperties is not null)
+        {
             ValidateTable(expectedProperties, "random join properties");
+        }
+
         if (!CanEnterRoom(RelayOperationCode.JoinRandomRoom, "(random)", out var link))
+        {
             return false;
+        }
+
         var request = new EnterRoomRequest
         {
             Operation = (byte)RelayOperationCode.JoinRandomRoom,
@@ -203,11 +228,20 @@ public class RelayClient : IAsyncDisposable
     public bool RaiseEvent(byte eventCode, IReadOnlyDictionary<string, object?>? content)
     {
         if (eventCode >= RelayEventCode.FirstReserved)
+        {
             throw new ArgumentOutOfRangeException(nameof(eventCode), eventCode, $"Event codes {RelayEventCode.FirstReserved} to 255 belong to the relay.");
+        }
+
         if (content is not null)
+        {
             ValidateTable(content, "event content");
+        }
+
         if (!InRoom || _link is not { } link)
+        {
             return false;
+        }
+
         var copy = content is null ? null : new Dictionary<string, object?>(content, StringComparer.Ordinal);
         return link.Send(RelayHubMethods.RaiseEvent, new RaiseEventRequest { Code = eventCode, Content = copy });
     }
@@ -218,7 +252,10 @@ public class RelayClient : IAsyncDisposable
         ArgumentNullException.ThrowIfNull(properties);
         ValidateTable(properties, "room properties");
         if (!InRoom || _link is not { } link)
+        {
             return false;
+        }
+
         return link.Send(RelayHubMethods.SetRoomProperties, new Dictionary<string, object?>(properties, StringComparer.Ordinal));
     }
 
@@ -231,7 +268,10 @@ public class RelayClient : IAsyncDisposable
         {
             // Reports of a connection this client has already given up belong to nobody.
             if (!ReferenceEquals(item.Link, _link))
+            {
                 continue;
+            }
+
             Dispatch(item);
         }
     }
@@ -244,7 +284,10 @@ public class RelayClient : IAsyncDisposable
     {
         var link = _link;
         if (link is not { Authenticated: true })
+        {
             return false;
+        }
+
         SendKeepAliveIfDue(link);
         return true;
     }
@@ -255,7 +298,10 @@ public class RelayClient : IAsyncDisposable
         var link = _link;
         _link = null;
         if (link is not null)
+        {
             await link.Stop().ConfigureAwait(false);
+        }
+
         GC.SuppressFinalize(this);
     }
 
@@ -263,7 +309,9 @@ public class RelayClient : IAsyncDisposable
     public virtual void DebugReturn(RelayLogLevel level, string message)
     {
         if (level != RelayLogLevel.None && level <= LogLevel)
+        {
             DebugMessage?.Invoke(level, message);
+        }
     }
 
     /// <summary>The factory of member records: the local one and every other member of a room.</summary>
@@ -281,11 +329,19 @@ public class RelayClient : IAsyncDisposable
     internal static void ValidateTable(IReadOnlyDictionary<string, object?> table, string what)
     {
         if (table.Count > RelayDefaults.MaxTableEntries)
+        {
             throw new ArgumentException($"The {what} has {table.Count} entries; the relay takes at most {RelayDefaults.MaxTableEntries}.");
+        }
+
         if (TableValues.FindUnsupportedKey(table) is { } key)
+        {
             throw new ArgumentException($"The {what} entry \"{key}\" holds a {table[key]!.GetType().Name}; only null, bool, numbers and text travel.");
+        }
+
         if (TableValues.EstimateBytes(table) > RelayDefaults.MaxContentBytes)
+        {
             throw new ArgumentException($"The {what} is larger than {RelayDefaults.MaxContentBytes} bytes.");
+        }
     }
 
     private RelayPlayer CreateLocalPlayer()
@@ -298,9 +354,15 @@ public class RelayClient : IAsyncDisposable
     private bool CanConnect()
     {
         if (string.IsNullOrEmpty(AppId))
+        {
             throw new InvalidOperationException("RelayClient.AppId is not set.");
+        }
+
         if (_link is null && _state is ClientState.PeerCreated or ClientState.Disconnected)
+        {
             return true;
+        }
+
         DebugReturn(RelayLogLevel.Warning, $"Connect is not possible in state {_state}.");
         return false;
     }
@@ -381,10 +443,16 @@ public class RelayClient : IAsyncDisposable
     private bool EnterRoom(RelayOperationCode operation, string roomName, RoomOptions? options)
     {
         if (string.IsNullOrEmpty(roomName) || roomName.Length > RelayDefaults.MaxNameLength)
+        {
             throw new ArgumentException($"A room name must be 1 to {RelayDefaults.MaxNameLength} characters.", nameof(roomName));
+        }
+
         options?.Validate();
         if (!CanEnterRoom(operation, roomName, out var link))
+        {
             return false;
+        }
+
         var request = new EnterRoomRequest
         {
             Operation = (byte)operation,
@@ -411,7 +479,9 @@ public class RelayClient : IAsyncDisposable
     private void SendKeepAliveIfDue(RelayLink? link)
     {
         if (link is { Authenticated: true } && Environment.TickCount64 - link.LastSendTick >= (long)KeepAliveInterval.TotalMilliseconds)
+        {
             link.Send(RelayHubMethods.Ack);
+        }
     }
 
     private void Dispatch(Inbound item)
@@ -421,9 +491,15 @@ public class RelayClient : IAsyncDisposable
             case InboundTransportUp:
                 OnStatusChanged(StatusCode.Connect);
                 if (_state == ClientState.ConnectingToNameServer)
+                {
                     SetState(ClientState.ConnectedToNameServer);
+                }
+
                 if (_state is ClientState.ConnectedToNameServer or ClientState.ConnectingToMasterServer)
+                {
                     SetState(ClientState.Authenticating);
+                }
+
                 break;
             case InboundConnectFailed failed:
                 _link = null;
@@ -457,12 +533,18 @@ public class RelayClient : IAsyncDisposable
         var parameters = new Dictionary<byte, object?>();
         var response = new OperationResponse(operation, code, message.DebugMessage, parameters);
         if (code != RelayErrorCode.Ok)
+        {
             DebugReturn(RelayLogLevel.Warning, $"The relay refused {response}.");
+        }
+
         switch (operation)
         {
             case RelayOperationCode.Authenticate when code == RelayErrorCode.Ok:
                 if (_state != ClientState.Authenticating)
+                {
                     return;
+                }
+
                 link.Authenticated = true;
                 SetState(ClientState.JoinedLobby);
                 OnOperationResponse(response);
@@ -478,7 +560,10 @@ public class RelayClient : IAsyncDisposable
             case RelayOperationCode.JoinRoom or RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom or RelayOperationCode.RejoinRoom
                 or RelayOperationCode.JoinRandomRoom:
                 if (_state != ClientState.Joining)
+                {
                     return;
+                }
+
                 if (code == RelayErrorCode.Ok && message.Room is { } snapshot)
                 {
                     EnterRoomModel(snapshot, message.ActorNr);
@@ -507,7 +592,10 @@ public class RelayClient : IAsyncDisposable
     {
         var room = CurrentRoom;
         if (room is null)
+        {
             return;
+        }
+
         var parameters = new Dictionary<byte, object?> { [RelayParameterCode.ActorNr] = message.ActorNr };
         var isSelf = message.ActorNr == LocalPlayer.ActorNumber;
         switch (message.Code)
@@ -532,9 +620,13 @@ public class RelayClient : IAsyncDisposable
                 if (!isSelf)
                 {
                     if (!message.IsInactive)
+                    {
                         room.RemovePlayer(message.ActorNr);
+                    }
                     else if (room.GetPlayer(message.ActorNr) is { } dropped)
+                    {
                         dropped.IsInactive = true;
+                    }
                 }
                 break;
             case RelayEventCode.PropertiesChanged:
@@ -557,9 +649,15 @@ public class RelayClient : IAsyncDisposable
             : error is TimeoutException ? StatusCode.SendTimeout
             : null;
         if (error is not null)
+        {
             DebugReturn(RelayLogLevel.Info, $"The relay connection ended: {error.Message}");
+        }
+
         if (cause is { } reported)
+        {
             OnStatusChanged(reported);
+        }
+
         OnStatusChanged(StatusCode.Disconnect);
         SetState(ClientState.Disconnected);
     }
@@ -573,12 +671,19 @@ public class RelayClient : IAsyncDisposable
         foreach (var member in snapshot.Members)
         {
             if (member.ActorNr == actorNumber)
+            {
                 room.StorePlayer(local);
+            }
             else
+            {
                 room.StorePlayer(CreateRemotePlayer(member.ActorNr, member.NickName, member.IsInactive));
+            }
         }
         if (room.GetPlayer(actorNumber) is null)
+        {
             room.StorePlayer(local);
+        }
+
         CurrentRoom = room;
     }
 
@@ -594,13 +699,18 @@ public class RelayClient : IAsyncDisposable
         CurrentRoom?.DetachAll();
         CurrentRoom = null;
         if (_localPlayer is not null)
+        {
             _localPlayer.ActorNumber = -1;
+        }
     }
 
     private void SetState(ClientState next)
     {
         if (next == _state)
+        {
             return;
+        }
+
         var previous = _state;
         _state = next;
         DebugReturn(RelayLogLevel.Verbose, string.Create(CultureInfo.InvariantCulture, $"State {previous} -> {next}"));

@@ -37,7 +37,10 @@ internal sealed class RelayLink
     public bool Send(string method, params object?[] args)
     {
         if (!_outbox.Writer.TryWrite((method, args)))
+        {
             return false;
+        }
+
         Interlocked.Exchange(ref _lastSendTick, Environment.TickCount64);
         return true;
     }
@@ -59,7 +62,9 @@ internal sealed class RelayLink
             while (await reader.WaitToReadAsync().ConfigureAwait(false))
             {
                 while (reader.TryRead(out var call))
+                {
                     await Hub.SendCoreAsync(call.Method, call.Args).ConfigureAwait(false);
+                }
             }
         }
         catch (Exception)

@@ -21,7 +21,9 @@ public class RelayPlayer
         if (properties is not null)
         {
             foreach (var (key, value) in properties)
+            {
                 CustomProperties[key] = value;
+            }
         }
     }
 

@@ -16,7 +16,9 @@ public sealed class RelayRoom
         EmptyRoomTtl = options.EmptyRoomTtl;
         DeleteNullProperties = options.DeleteNullProperties;
         foreach (var (key, value) in options.CustomRoomProperties)
+        {
             _customProperties[key] = value;
+        }
     }
 
     public string Name { get; }
@@ -47,13 +49,18 @@ public sealed class RelayRoom
     internal void RemovePlayer(int actorNumber)
     {
         if (_players.Remove(actorNumber, out var player))
+        {
             player.RoomReference = null;
+        }
     }
 
     internal void DetachAll()
     {
         foreach (var player in _players.Values)
+        {
             player.RoomReference = null;
+        }
+
         _players.Clear();
     }
 
@@ -62,9 +69,13 @@ public sealed class RelayRoom
         foreach (var (key, value) in changes)
         {
             if (value is null && DeleteNullProperties)
+            {
                 _customProperties.Remove(key);
+            }
             else
+            {
                 _customProperties[key] = value;
+            }
         }
     }
 }

@@ -28,11 +28,20 @@ public sealed class RoomOptions
     internal void Validate()
     {
         if (MaxPlayers < 0)
+        {
             throw new ArgumentOutOfRangeException(nameof(MaxPlayers), MaxPlayers, "RoomOptions.MaxPlayers must be 0 (no limit) or more.");
+        }
+
         if (EmptyRoomTtl < 0)
+        {
             throw new ArgumentOutOfRangeException(nameof(EmptyRoomTtl), EmptyRoomTtl, "RoomOptions.EmptyRoomTtl must not be negative.");
+        }
+
         if (PlayerTtl < 0)
+        {
             throw new ArgumentOutOfRangeException(nameof(PlayerTtl), PlayerTtl, "RoomOptions.PlayerTtl must not be negative.");
+        }
+
         RelayClient.ValidateTable(CustomRoomProperties, "RoomOptions.CustomRoomProperties");
     }
 

@@ -168,30 +168,46 @@ public sealed class ActionContractTests(BackendFixture fixture) : IClassFixture<
         {
             case "verifyDateWithServer":
                 return [("sentDate", fixture.Clock.GetUtcNow().UtcDateTime.Date.ToString("dd-MM-yyyy HH:mm", System.Globalization.CultureInfo.InvariantCulture))];
-            case "changeDeviceType": return [("deviceType", "1")];
-            case "checkForSongListUpdate": return [("gameMode", "0"), ("lastSyncDate", "0")];
-            case "downloadSongList": return [("gameMode", "0")];
-            case "checkGestureInfoUpdateSong": return [("songId", "1"), ("lastDownloadDate", "0")];
-            case "gestureInfo": return [("songId", "1")];
-            case "songPlay": return [("songId", "1"), ("coinToDeduct", "0"), ("numOfPlayer", "2"), ("numOfUniquePlayer", "2")];
+            case "changeDeviceType":
+                return [("deviceType", "1")];
+            case "checkForSongListUpdate":
+                return [("gameMode", "0"), ("lastSyncDate", "0")];
+            case "downloadSongList":
+                return [("gameMode", "0")];
+            case "checkGestureInfoUpdateSong":
+                return [("songId", "1"), ("lastDownloadDate", "0")];
+            case "gestureInfo":
+                return [("songId", "1")];
+            case "songPlay":
+                return [("songId", "1"), ("coinToDeduct", "0"), ("numOfPlayer", "2"), ("numOfUniquePlayer", "2")];
             case "songCompleted":
                 var started = await client.StartSongAsync(user, TestPack.FreeSong);
                 return [("songId", "1"), ("songStartId", started.Data().Int("songStartId").ToString(System.Globalization.CultureInfo.InvariantCulture)),
                         ("score", "250"), ("stars", "2"), ("coinToAdd", "20"), ("endType", "1"), ("numOfPlayer", "1"), ("numOfUniquePlayer", "1"),
                         ("fanLevel", "1"), ("xpEarnedForNext", "3")];
-            case "askRoomId": return [("gameMode", "0")];
+            case "askRoomId":
+                return [("gameMode", "0")];
             case "releaseRoom":
                 var room = await client.CallAsync(user, "User", "askRoomId", ("gameMode", "1"));
                 return [("roomId", room.Data().GetProperty("roomId").GetString()!)];
-            case "flagSelected": return [("flagId", "2")];
-            case "avatarSelected": return [("avatarId", "1")];
-            case "avatarPurchase": return [("avatarId", "2"), ("coinToDeduct", "30")];
-            case "changeInitial": return [("newName", "ZED")];
-            case "policyAccepted": return [("isAccepted", "1")];
-            case "controlHelpShown": return [("isShown", "0")];
-            case "userHasCompleteAchievement": return [("iOSAchievementId", "first_dance")];
-            case "signin": return [("firebaseUserId", "u1"), ("email", "a@b.c"), ("displayName", "Ann"), ("photoUrl", "http://x/p.png"), ("registrationType", "gmail")];
-            default: return [];
+            case "flagSelected":
+                return [("flagId", "2")];
+            case "avatarSelected":
+                return [("avatarId", "1")];
+            case "avatarPurchase":
+                return [("avatarId", "2"), ("coinToDeduct", "30")];
+            case "changeInitial":
+                return [("newName", "ZED")];
+            case "policyAccepted":
+                return [("isAccepted", "1")];
+            case "controlHelpShown":
+                return [("isShown", "0")];
+            case "userHasCompleteAchievement":
+                return [("iOSAchievementId", "first_dance")];
+            case "signin":
+                return [("firebaseUserId", "u1"), ("email", "a@b.c"), ("displayName", "Ann"), ("photoUrl", "http://x/p.png"), ("registrationType", "gmail")];
+            default:
+                return [];
         }
     }
 }

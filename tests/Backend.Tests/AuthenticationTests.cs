@@ -24,12 +24,24 @@ public sealed class AuthenticationTests(BackendFixture fixture) : IClassFixture<
         var fields = new List<(string, string)> { ("userId", victimId), ("newName", "HACKED") };
         switch (fault)
         {
-            case Fault.NoToken: headers.RemoveAll(h => h.Name == "accessToken"); break;
-            case Fault.WrongToken: Replace(headers, "accessToken", victim.Token[..^2] + "xx"); break;
-            case Fault.OtherUsersToken: Replace(headers, "accessToken", other.Token); break;
-            case Fault.HeaderDiffersFromField: Replace(headers, "userId", ApiClient.Id(other)); break;
-            case Fault.NoHeader: headers.RemoveAll(h => h.Name == "userId"); break;
-            case Fault.NoField: fields.RemoveAt(0); break;
+            case Fault.NoToken:
+                headers.RemoveAll(h => h.Name == "accessToken");
+                break;
+            case Fault.WrongToken:
+                Replace(headers, "accessToken", victim.Token[..^2] + "xx");
+                break;
+            case Fault.OtherUsersToken:
+                Replace(headers, "accessToken", other.Token);
+                break;
+            case Fault.HeaderDiffersFromField:
+                Replace(headers, "userId", ApiClient.Id(other));
+                break;
+            case Fault.NoHeader:
+                headers.RemoveAll(h => h.Name == "userId");
+                break;
+            case Fault.NoField:
+                fields.RemoveAt(0);
+                break;
         }
 
         var reply = await fixture.Client.PostAsync("User", "changeInitial", fields, headers);

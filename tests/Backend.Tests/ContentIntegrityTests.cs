@@ -155,12 +155,14 @@ public sealed class ContentIntegrityTests(RepositoryContentFixture fixture) : IC
         }
 
         foreach (var (a, first) in projections)
+        {
             foreach (var (b, second) in projections.Where(p => p.Key > a))
             {
                 // Templates pass on their weakest projection, so two moves must differ clearly in at least one.
                 var distance = Enumerable.Range(0, 3).Max(k => PointCloud.Distance(first[k], second[k]));
                 Assert.True(distance > 1.0, $"moves {a} and {b} are too alike ({distance:0.00})");
             }
+        }
     }
 
     private static List<(double X, double Y)> Project(MotionTrack track, int first, int second) =>

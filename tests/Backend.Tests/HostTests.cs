@@ -50,9 +50,15 @@ public sealed class HostTests
         var options = new BackendOptions { Urls = "http://127.0.0.1:0", ConsoleLogging = false };
         switch (fault)
         {
-            case "coins": options.CoinsPerStar = -1; break;
-            case "urls": options.Urls = " "; break;
-            case "rooms": options.RoomLifetime = TimeSpan.Zero; break;
+            case "coins":
+                options.CoinsPerStar = -1;
+                break;
+            case "urls":
+                options.Urls = " ";
+                break;
+            case "rooms":
+                options.RoomLifetime = TimeSpan.Zero;
+                break;
         }
 
         var error = await Assert.ThrowsAsync<ArgumentException>(() => BackendHost.StartAsync(options));

@@ -15,7 +15,9 @@ public sealed class ProfileTests(BackendFixture fixture) : IClassFixture<Backend
     {
         var user = await Client.RegisterAsync();
         if (!stored)
+        {
             await Client.CallAsync(user, "User", "policyAccepted", ("isAccepted", "1"));
+        }
 
         var reply = await Client.CallAsync(user, "User", "policyAccepted", ("isAccepted", sent));
 

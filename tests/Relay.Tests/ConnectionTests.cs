@@ -33,7 +33,10 @@ public sealed class ConnectionTests
     {
         await using var relay = await RelayTestServer.StartAsync(options => options.MaxConnections = maxConnections);
         if (maxConnections > 0)
+        {
             await relay.ConnectedClientAsync("first");
+        }
+
         var client = relay.NewClient("refused");
         client.AppId = appId;
         client.AppVersion = appVersion;

@@ -24,10 +24,14 @@ public sealed class KeepAliveTests
             while (!stop.IsCancellationRequested)
             {
                 if (paused.SendAcksOnly())
+                {
                     Interlocked.Increment(ref acks);
+                }
+
                 stop.Token.WaitHandle.WaitOne(50);
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         ackThread.Start();
         try
         {

@@ -13,11 +13,20 @@ internal static class Pump
         while (true)
         {
             foreach (var client in clients)
+            {
                 client.Service();
+            }
+
             if (condition())
+            {
                 return;
+            }
+
             if (clock.Elapsed > Limit)
+            {
                 throw new TimeoutException($"Waited {Limit.TotalSeconds:0} s for {what}.");
+            }
+
             await Task.Delay(5);
         }
     }

@@ -66,13 +66,18 @@ internal sealed class RelayTestServer : IAsyncDisposable
         var handle = _handle;
         _handle = null;
         if (handle is not null)
+        {
             await handle.DisposeAsync();
+        }
     }
 
     public async ValueTask DisposeAsync()
     {
         foreach (var client in _clients)
+        {
             await client.DisposeAsync();
+        }
+
         await DisposeServerAsync();
     }
 }

@@ -43,8 +43,14 @@ public sealed class RoomEventTests
         {
             display.RaiseEvent(29, new Dictionary<string, object?>
             {
-                ["time"] = i * 0.1f, ["index"] = i, ["negative"] = -i - 1000, ["big"] = 5_000_000_000L,
-                ["text"] = "é" + i, ["flag"] = true, ["none"] = null, ["wide"] = 0.25d,
+                ["time"] = i * 0.1f,
+                ["index"] = i,
+                ["negative"] = -i - 1000,
+                ["big"] = 5_000_000_000L,
+                ["text"] = "é" + i,
+                ["flag"] = true,
+                ["none"] = null,
+                ["wide"] = 0.25d,
             });
         }
         await Pump.UntilAsync(() => phone.EventsWithCode(29).Count() == 50, "fifty events", display, phone);

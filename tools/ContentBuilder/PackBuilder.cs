@@ -38,7 +38,10 @@ public sealed class PackBuilder(string contentRoot, string? ffmpeg)
         WriteMoves(pack);
         WriteAvatarsAndFlags(pack);
         foreach (var song in SongPlan.All)
+        {
             WriteSong(pack, song);
+        }
+
         pack.Categories =
         [
             new PackCategory { CategoryId = 1, Title = "Party Hits", SongIds = SongPlan.All.Select(song => song.Id).ToList() },
@@ -57,9 +60,14 @@ public sealed class PackBuilder(string contentRoot, string? ffmpeg)
             Storage(StorageFolders.Dancers), Path.Combine(contentRoot, "charts"), Path.Combine(contentRoot, "motion"),
         ];
         foreach (var folder in owned.Where(Directory.Exists))
+        {
             Directory.Delete(folder, recursive: true);
+        }
+
         if (ffmpeg != null && Directory.Exists(Storage(StorageFolders.Videos)))
+        {
             Directory.Delete(Storage(StorageFolders.Videos), recursive: true);
+        }
     }
 
     private void WriteMoves(ContentPack pack)
@@ -79,7 +87,9 @@ public sealed class PackBuilder(string contentRoot, string? ffmpeg)
             pack.Gestures.Add(new PackGesture { Id = move.Id, Name = move.Name, Picture = $"{StorageFolders.GestureImages}/{move.PictureFile}", Motion = motion });
         }
         foreach (var arrow in MoveLibrary.Arrows)
+        {
             PngWriter.Save(Artwork.Arrow(arrow), Storage($"{StorageFolders.Arrows}/{arrow}.png"));
+        }
     }
 
     private void WriteAvatarsAndFlags(ContentPack pack)

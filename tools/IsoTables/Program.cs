@@ -44,10 +44,26 @@ internal static class IsoData
     // ISO 639-2 bibliographic codes where they differ from the terminology codes.
     private static readonly Dictionary<string, string> Bibliographic = new()
     {
-        ["sqi"] = "alb", ["hye"] = "arm", ["eus"] = "baq", ["bod"] = "tib", ["mya"] = "bur", ["ces"] = "cze",
-        ["zho"] = "chi", ["cym"] = "wel", ["deu"] = "ger", ["nld"] = "dut", ["ell"] = "gre", ["fas"] = "per",
-        ["fra"] = "fre", ["kat"] = "geo", ["isl"] = "ice", ["mkd"] = "mac", ["mri"] = "mao", ["msa"] = "may",
-        ["ron"] = "rum", ["slk"] = "slo",
+        ["sqi"] = "alb",
+        ["hye"] = "arm",
+        ["eus"] = "baq",
+        ["bod"] = "tib",
+        ["mya"] = "bur",
+        ["ces"] = "cze",
+        ["zho"] = "chi",
+        ["cym"] = "wel",
+        ["deu"] = "ger",
+        ["nld"] = "dut",
+        ["ell"] = "gre",
+        ["fas"] = "per",
+        ["fra"] = "fre",
+        ["kat"] = "geo",
+        ["isl"] = "ice",
+        ["mkd"] = "mac",
+        ["mri"] = "mao",
+        ["msa"] = "may",
+        ["ron"] = "rum",
+        ["slk"] = "slo",
     };
 
     public static List<(string Code, string Name)> Countries()

@@ -31,19 +31,38 @@ internal sealed record BenchOptions
             float Float() => float.Parse(Next(), CultureInfo.InvariantCulture);
             switch (args[i])
             {
-                case "--n": options = options with { Performances = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
-                case "--seed": options = options with { Seed = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
-                case "--noise": options = options with { NoiseG = Float() }; break;
-                case "--stretch": options = options with { Stretch = Float() }; break;
-                case "--amplitude": options = options with { Amplitude = Float() }; break;
-                case "--offset": options = options with { Offset = Float() }; break;
-                case "--match": options = options with { Match = Enum.Parse<GestureMatch>(Next(), ignoreCase: true) }; break;
+                case "--n":
+                    options = options with { Performances = int.Parse(Next(), CultureInfo.InvariantCulture) };
+                    break;
+                case "--seed":
+                    options = options with { Seed = int.Parse(Next(), CultureInfo.InvariantCulture) };
+                    break;
+                case "--noise":
+                    options = options with { NoiseG = Float() };
+                    break;
+                case "--stretch":
+                    options = options with { Stretch = Float() };
+                    break;
+                case "--amplitude":
+                    options = options with { Amplitude = Float() };
+                    break;
+                case "--offset":
+                    options = options with { Offset = Float() };
+                    break;
+                case "--match":
+                    options = options with { Match = Enum.Parse<GestureMatch>(Next(), ignoreCase: true) };
+                    break;
                 case "--min":
                     options = options with { MinimumByDifficulty = Next().Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray() };
                     break;
-                case "--content": options = options with { Content = Next() }; break;
-                case "--accuracy-only": options = options with { AccuracyOnly = true }; break;
-                default: return null;
+                case "--content":
+                    options = options with { Content = Next() };
+                    break;
+                case "--accuracy-only":
+                    options = options with { AccuracyOnly = true };
+                    break;
+                default:
+                    return null;
             }
         }
         return options.Performances > 0 ? options : null;

@@ -28,7 +28,9 @@ internal sealed class BenchMember
         Client = new RelayClient { ServerAddress = address, AppId = RelayDefaults.AppId, AppVersion = RelayDefaults.AppVersion, NickName = isDisplay ? "display" : "dancer" };
         _interval = Stopwatch.Frequency / (isDisplay ? 10 : 1);
         if (!isDisplay)
+        {
             _content["mathcData"] = MatchJson;
+        }
     }
 
     public RelayClient Client { get; }
@@ -56,7 +58,10 @@ internal sealed class BenchMember
         }
         _content[SentAtKey] = now;
         if (!Client.RaiseEvent(IsDisplay ? VideoTimeChanged : MatchSent, _content))
+        {
             throw new InvalidOperationException($"A {(IsDisplay ? "display" : "dancer")} of room {Room} is no longer in its room.");
+        }
+
         NextSend += _interval;
         return now;
     }

@@ -22,7 +22,10 @@ internal sealed class BenchPump
         _measureEnd = measureEnd;
         _stopAt = stopAt;
         foreach (var member in members)
+        {
             member.Client.EventReceived += OnEvent;
+        }
+
         _thread = new Thread(Run) { IsBackground = true, Name = "relay bench pump" };
     }
 
@@ -56,21 +59,29 @@ internal sealed class BenchPump
                     {
                         Sent++;
                         if (member.IsDisplay)
+                        {
                             SentVideoTime++;
+                        }
+
                         Expected += member.Receivers;
                     }
                 }
                 member.Client.Service();
             }
             if (_received == before)
+            {
                 Thread.Sleep(1);
+            }
         }
     }
 
     private void OnEvent(EventData data)
     {
         if (data.Code is not (BenchMember.VideoTimeChanged or BenchMember.MatchSent))
+        {
             return;
+        }
+
         _received++;
         var sentAt = BenchMember.SentAt(data);
         if (sentAt < _measureStart || sentAt >= _measureEnd)

@@ -23,18 +23,29 @@ internal static class RelayBench
             var name = (1000 + room).ToString(CultureInfo.InvariantCulture);
             members.Add(new BenchMember(server.Address, name, isDisplay: true, options.Dancers));
             for (var dancer = 0; dancer < options.Dancers; dancer++)
+            {
                 members.Add(new BenchMember(server.Address, name, isDisplay: false, options.Dancers));
+            }
         }
 
         var setup = Stopwatch.StartNew();
         foreach (var member in members)
+        {
             member.Client.ConnectToRegionMaster(RelayDefaults.Region);
+        }
+
         await PumpUntilAsync(members, m => m.Client.State == ClientState.JoinedLobby, "every client in the lobby");
         foreach (var display in members.Where(m => m.IsDisplay))
+        {
             display.Client.JoinOrCreateRoom(display.Room, new RoomOptions { CustomRoomProperties = { ["ID"] = display.Room } });
+        }
+
         await PumpUntilAsync(members.Where(m => m.IsDisplay).ToList(), m => m.Client.InRoom, "every display in its room");
         foreach (var dancer in members.Where(m => !m.IsDisplay))
+        {
             dancer.Client.JoinRoom(dancer.Room);
+        }
+
         await PumpUntilAsync(members, m => m.Client.InRoom && m.Client.CurrentRoom!.PlayerCount == 1 + options.Dancers, "every room full");
         Console.WriteLine($"relay: {options.Rooms} rooms x (1 display + {options.Dancers} dancers) = {members.Count} clients, set up in {setup.Elapsed.TotalSeconds:0.0} s");
 
@@ -45,7 +56,10 @@ internal static class RelayBench
         var stopAt = measureEnd + 2 * frequency;
         var phase = new Random(17);
         foreach (var member in members)
+        {
             member.StartSchedule(start + (long)(phase.NextDouble() * (member.IsDisplay ? 0.1 : 1.0) * frequency));
+        }
+
         var pumps = members
             .Select((member, index) => (member, index))
             .GroupBy(pair => pair.index % options.PumpThreads)
@@ -70,7 +84,10 @@ internal static class RelayBench
         Console.WriteLine($"lost: {lost}");
         Console.WriteLine($"target p99 < 5 ms with nothing lost: {(p99 < 5 && lost == 0 ? "met" : "missed")}");
         foreach (var member in members)
+        {
             await member.Client.DisposeAsync();
+        }
+
         return 0;
     }
 
@@ -86,9 +103,15 @@ internal static class RelayBench
                 done &= condition(member);
             }
             if (done)
+            {
                 return;
+            }
+
             if (clock.Elapsed > SetupLimit)
+            {
                 throw new TimeoutException($"The relay benchmark waited {SetupLimit.TotalSeconds:0} s for {what}.");
+            }
+
             await Task.Delay(5);
         }
     }

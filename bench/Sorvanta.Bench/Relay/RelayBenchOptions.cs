@@ -21,7 +21,10 @@ internal sealed record RelayBenchOptions(int Rooms, int Dancers, int Seconds, in
             };
         }
         if (options.Rooms < 1 || options.Dancers < 1 || options.Seconds < 1 || options.PumpThreads < 1)
+        {
             throw new ArgumentException("Rooms, dancers, seconds and pumps must be at least 1.");
+        }
+
         return options;
     }
 }

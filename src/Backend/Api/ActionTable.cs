@@ -28,7 +28,9 @@ public sealed class ActionTable
     public void Add(string controller, string action, Func<ApiCall, Response> handler, bool needsToken = true)
     {
         if (!_actions.TryAdd($"{controller}/{action}", (needsToken, handler)))
+        {
             throw new InvalidOperationException($"The action {controller}/{action} is registered twice.");
+        }
     }
 
     public async Task HandleAsync(HttpContext http, string controller, string action)
@@ -70,16 +72,31 @@ public sealed class ActionTable
     {
         var token = http.Request.Headers["accessToken"].ToString();
         if (string.IsNullOrEmpty(token))
+        {
             return Reply.Refuse(Reply.Unauthorized, "The access token is missing.");
+        }
+
         if (!call.TryInt("userId", out var fieldUserId) || fieldUserId <= 0)
+        {
             return Reply.Refuse(Reply.Unauthorized, "The field \"userId\" is missing or not valid.");
+        }
+
         var header = http.Request.Headers["userId"].ToString();
         if (!int.TryParse(header, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var headerUserId))
+        {
             return Reply.Refuse(Reply.Unauthorized, "The header \"userId\" is missing or not valid.");
+        }
+
         if (headerUserId != fieldUserId)
+        {
             return Reply.Refuse(Reply.Unauthorized, "The \"userId\" header and field differ.");
+        }
+
         if (!TokenService.Verify(_services.Database, fieldUserId, token))
+        {
             return Reply.Refuse(Reply.Unauthorized, "The access token does not belong to this user.");
+        }
+
         call.UserId = fieldUserId;
         return null;
     }

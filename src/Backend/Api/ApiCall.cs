@@ -29,7 +29,10 @@ public sealed class ApiCall
     public string? Text(string name)
     {
         if (!_form.TryGetValue(name, out var values) || values.Count == 0)
+        {
             return null;
+        }
+
         return values[0]?.Trim();
     }
 
@@ -69,7 +72,10 @@ public sealed class ApiCall
     private string BaseUrl()
     {
         if (!string.IsNullOrWhiteSpace(_publicBaseUrl))
+        {
             return _publicBaseUrl.TrimEnd('/');
+        }
+
         var connection = Http.Connection;
         if (connection.LocalIpAddress is { } address)
         {

@@ -58,9 +58,15 @@ public sealed class CatalogueActions(BackendServices services)
     private Response CheckGestureInfoUpdateSong(ApiCall call)
     {
         if (!call.TryInt("songId", out var songId))
+        {
             return Reply.MissingField("songId");
+        }
+
         if (!Catalogue.Charts.TryGetValue(songId, out var chart))
+        {
             return Reply.Refuse(Reply.NotFound, $"There is no chart for song {songId}.");
+        }
+
         call.TryInt("lastDownloadDate", out var lastDownload);
         return Reply.Success(new GestureInfoUpdatedData
         {
@@ -73,9 +79,15 @@ public sealed class CatalogueActions(BackendServices services)
     private Response GestureInfo(ApiCall call)
     {
         if (!call.TryInt("songId", out var songId))
+        {
             return Reply.MissingField("songId");
+        }
+
         if (!Catalogue.Charts.TryGetValue(songId, out var chart))
+        {
             return Reply.Refuse(Reply.NotFound, $"There is no chart for song {songId}.");
+        }
+
         return Reply.Success(new SongGestureData
         {
             CanvasWidth = chart.CanvasWidth,

@@ -23,14 +23,26 @@ public sealed class PlayActions(BackendServices services)
     private Response SongPlay(ApiCall call)
     {
         if (!call.TryInt("songId", out var songId))
+        {
             return Reply.MissingField("songId");
+        }
+
         if (!services.Catalogue.Songs.TryGetValue(songId, out var song))
+        {
             return Reply.Refuse(Reply.NotFound, $"There is no song {songId}.");
+        }
+
         call.TryInt("coinToDeduct", out var requestedCost);
         if (!call.TryInt("numOfPlayer", out var players) || players is < 1 or > MaxDancers)
+        {
             return Reply.MissingField("numOfPlayer");
+        }
+
         if (!call.TryInt("numOfUniquePlayer", out var uniquePlayers) || uniquePlayers < 1 || uniquePlayers > players)
+        {
             return Reply.MissingField("numOfUniquePlayer");
+        }
+
         var pays = requestedCost > 0 && song.IsSongFree != "free";
         var price = pays ? Math.Max(0, song.SongCost) : 0;
         using var connection = services.Database.Open();
@@ -44,10 +56,16 @@ public sealed class PlayActions(BackendServices services)
                 ORDER BY song_start_id DESC LIMIT 1
                 """, ("$id", call.UserId), ("$song", songId), ("$since", now - window));
             if (open is { } repeated)
+            {
                 return Started(connection, call.UserId, (int)repeated, "The play had already started.");
+            }
+
             var balance = UserQueries.CoinBalance(connection, call.UserId);
             if (balance < price)
+            {
                 return Reply.Refuse(Reply.Conflict, $"Song {songId} costs {price} coins; the balance is {balance}.");
+            }
+
             connection.Execute("UPDATE users SET coin_balance = coin_balance - $price WHERE user_id = $id", ("$price", price), ("$id", call.UserId));
             connection.Execute("""
                 INSERT INTO plays(user_id, song_id, coins_paid, num_players, num_unique_players, started_at)
@@ -62,15 +80,30 @@ public sealed class PlayActions(BackendServices services)
     private Response SongCompleted(ApiCall call)
     {
         if (!call.TryInt("songStartId", out var songStartId))
+        {
             return Reply.MissingField("songStartId");
+        }
+
         if (!call.TryInt("songId", out var songId))
+        {
             return Reply.MissingField("songId");
+        }
+
         if (!call.TryInt("score", out var score) || score < 0)
+        {
             return Reply.MissingField("score");
+        }
+
         if (!call.TryInt("stars", out var stars) || stars < 0)
+        {
             return Reply.MissingField("stars");
+        }
+
         if (!call.TryInt("endType", out var endType) || endType is < 0 or > MaxEndType)
+        {
             return Reply.MissingField("endType");
+        }
+
         var hasFanLevel = call.TryInt("fanLevel", out var fanLevel) && fanLevel >= 0;
         var hasXp = call.TryInt("xpEarnedForNext", out var xp) && xp >= 0;
         call.TryInt("numOfPlayer", out var players);
@@ -83,12 +116,21 @@ public sealed class PlayActions(BackendServices services)
                 reader => (SongId: reader.GetInt32(0), Completed: reader.GetInt32(1) != 0),
                 ("$start", songStartId), ("$id", call.UserId));
             if (plays.Count == 0)
+            {
                 return Reply.Refuse(Reply.NotFound, $"Play {songStartId} was not started by this user.");
+            }
+
             var play = plays[0];
             if (play.SongId != songId)
+            {
                 return Reply.Refuse(Reply.Conflict, $"Play {songStartId} is of song {play.SongId}, not {songId}.");
+            }
+
             if (play.Completed)
+            {
                 return Completed(connection, call.UserId, songStartId, "The result was already recorded.");
+            }
+
             connection.Execute("""
                 UPDATE plays SET completed = 1, score = $score, stars = $stars, coins_earned = $coins, end_type = $end,
                     completed_at = $now, num_players = MAX(num_players, $players)

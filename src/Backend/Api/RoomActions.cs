@@ -20,7 +20,10 @@ public sealed class RoomActions(BackendServices services)
     private Response AskRoomId(ApiCall call)
     {
         if (!call.TryInt("gameMode", out var mode) || mode is not (LiveMode or SandboxMode))
+        {
             return Reply.MissingField("gameMode");
+        }
+
         var (first, last) = mode == LiveMode ? (1000, 9999) : (0, 999);
         using var connection = services.Database.Open();
         return connection.InTransaction<Response>(() =>
@@ -31,7 +34,10 @@ public sealed class RoomActions(BackendServices services)
             var taken = connection.Query("SELECT room_id FROM rooms", reader => reader.GetString(0)).ToHashSet(StringComparer.Ordinal);
             var room = PickFree(first, last, taken);
             if (room == null)
+            {
                 return Reply.Refuse(Reply.Conflict, "Every room number of this mode is in use.");
+            }
+
             connection.Execute("INSERT INTO rooms(room_id, user_id, game_mode, created_at) VALUES ($room, $id, $mode, $now)",
                 ("$room", room), ("$id", call.UserId), ("$mode", mode), ("$now", now));
             return Reply.Success(new AskRoomData { RoomId = room });
@@ -42,7 +48,10 @@ public sealed class RoomActions(BackendServices services)
     {
         var room = call.Text("roomId");
         if (room is not { Length: 4 } || !room.All(char.IsAsciiDigit))
+        {
             return Reply.MissingField("roomId");
+        }
+
         using var connection = services.Database.Open();
         var released = connection.Execute("DELETE FROM rooms WHERE room_id = $room AND user_id = $id", ("$room", room), ("$id", call.UserId));
         return released == 0
@@ -57,12 +66,16 @@ public sealed class RoomActions(BackendServices services)
         {
             var candidate = Format(RandomNumberGenerator.GetInt32(first, last + 1));
             if (!taken.Contains(candidate))
+            {
                 return candidate;
+            }
         }
         for (var number = first; number <= last; number++)
         {
             if (!taken.Contains(Format(number)))
+            {
                 return Format(number);
+            }
         }
         return null;
     }

@@ -35,10 +35,16 @@ public sealed class UserActions(BackendServices services)
     {
         var mac = call.Text("mac");
         if (string.IsNullOrEmpty(mac) || mac.Length > 128)
+        {
             return Reply.MissingField("mac");
+        }
+
         var initial = call.Text("userInitial") ?? "";
         if (!IsValidInitial(initial))
+        {
             initial = RandomInitial();
+        }
+
         var token = TokenService.NewToken();
         var hash = TokenService.Hash(token);
         using var connection = services.Database.Open();
@@ -66,10 +72,16 @@ public sealed class UserActions(BackendServices services)
     {
         var text = call.Text("sentDate");
         if (!DateTime.TryParseExact(text, "dd-MM-yyyy HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var sent))
+        {
             return Reply.MissingField("sentDate");
+        }
+
         var today = services.Options.Clock.GetUtcNow().UtcDateTime.Date;
         if (Math.Abs((sent.Date - today).TotalDays) > 1)
+        {
             return Reply.Refuse(Reply.Conflict, "The device date differs from the server's date.");
+        }
+
         return Reply.Success(new DateVerifiyData { DateMatchedWithServer = "true" });
     }
 
@@ -90,7 +102,10 @@ public sealed class UserActions(BackendServices services)
     private Response ChangeDeviceType(ApiCall call)
     {
         if (!call.TryInt("deviceType", out var deviceType) || deviceType is < DeviceTypes.Dancer or > DeviceTypes.None)
+        {
             return Reply.MissingField("deviceType");
+        }
+
         UpdateUser(call, "device_type", deviceType);
         return Reply.Success(new DeviceTypeData { DeviceType = deviceType });
     }
@@ -98,9 +113,15 @@ public sealed class UserActions(BackendServices services)
     private Response FlagSelected(ApiCall call)
     {
         if (!call.TryInt("flagId", out var flagId))
+        {
             return Reply.MissingField("flagId");
+        }
+
         if (!services.Catalogue.Flags.ContainsKey(flagId))
+        {
             return Reply.Refuse(Reply.NotFound, $"There is no flag {flagId}.");
+        }
+
         UpdateUser(call, "selected_flag", flagId);
         return Reply.Item(1);
     }
@@ -108,12 +129,21 @@ public sealed class UserActions(BackendServices services)
     private Response AvatarSelected(ApiCall call)
     {
         if (!call.TryInt("avatarId", out var avatarId))
+        {
             return Reply.MissingField("avatarId");
+        }
+
         if (!services.Catalogue.Avatars.TryGetValue(avatarId, out var avatar))
+        {
             return Reply.Refuse(Reply.NotFound, $"There is no avatar {avatarId}.");
+        }
+
         using var connection = services.Database.Open();
         if (!UserQueries.OwnsOrFree(connection, call.UserId, avatar))
+        {
             return Reply.Refuse(Reply.Conflict, $"Avatar {avatarId} has not been bought.");
+        }
+
         connection.Execute("UPDATE users SET selected_avatar = $value WHERE user_id = $id", ("$value", avatarId), ("$id", call.UserId));
         return Reply.Item(1);
     }
@@ -122,9 +152,15 @@ public sealed class UserActions(BackendServices services)
     private Response AvatarPurchase(ApiCall call)
     {
         if (!call.TryInt("avatarId", out var avatarId))
+        {
             return Reply.MissingField("avatarId");
+        }
+
         if (!services.Catalogue.Avatars.TryGetValue(avatarId, out var avatar))
+        {
             return Reply.Refuse(Reply.NotFound, $"There is no avatar {avatarId}.");
+        }
+
         var price = Math.Max(0, avatar.Cost);
         using var connection = services.Database.Open();
         return connection.InTransaction<Response>(() =>
@@ -136,7 +172,10 @@ public sealed class UserActions(BackendServices services)
             {
                 var balance = UserQueries.CoinBalance(connection, call.UserId);
                 if (balance < price)
+                {
                     return Reply.Refuse(Reply.Conflict, $"Avatar {avatarId} costs {price} coins; the balance is {balance}.");
+                }
+
                 connection.Execute("UPDATE users SET coin_balance = coin_balance - $price WHERE user_id = $id", ("$price", price), ("$id", call.UserId));
                 connection.Execute("INSERT INTO purchases(user_id, avatar_id, price, purchased_at) VALUES ($id, $avatar, $price, $now)",
                     ("$id", call.UserId), ("$avatar", avatarId), ("$price", price), ("$now", services.Now()));
@@ -154,7 +193,10 @@ public sealed class UserActions(BackendServices services)
     {
         var initial = call.Text("newName") ?? "";
         if (!IsValidInitial(initial))
+        {
             return Reply.Refuse(Reply.BadRequest, $"The nickname must be 1 to {MaxInitialLength} printable characters.");
+        }
+
         UpdateUser(call, "user_initial", initial);
         return Reply.Item(1);
     }
@@ -163,7 +205,10 @@ public sealed class UserActions(BackendServices services)
     private Response PolicyAccepted(ApiCall call)
     {
         if (!call.TryFlag("isAccepted", out var accepted))
+        {
             return Reply.MissingField("isAccepted");
+        }
+
         UpdateUser(call, "is_policy_accepted", accepted);
         return Reply.Item(accepted, accepted == 1);
     }
@@ -172,7 +217,10 @@ public sealed class UserActions(BackendServices services)
     private Response ControlHelpShown(ApiCall call)
     {
         if (!call.TryFlag("isShown", out var shown))
+        {
             return Reply.MissingField("isShown");
+        }
+
         UpdateUser(call, "is_control_help", shown);
         return Reply.Item(shown, shown == 1);
     }
@@ -181,7 +229,10 @@ public sealed class UserActions(BackendServices services)
     {
         var achievement = call.Text("iOSAchievementId");
         if (string.IsNullOrEmpty(achievement) || achievement.Length > 128)
+        {
             return Reply.MissingField("iOSAchievementId");
+        }
+
         using var connection = services.Database.Open();
         connection.Execute("INSERT OR IGNORE INTO achievements(user_id, achievement_id, reported_at) VALUES ($id, $achievement, $now)",
             ("$id", call.UserId), ("$achievement", achievement), ("$now", services.Now()));
@@ -192,7 +243,10 @@ public sealed class UserActions(BackendServices services)
     {
         var token = call.Text("token");
         if (string.IsNullOrEmpty(token) || token.Length > 4096)
+        {
             return Reply.MissingField("token");
+        }
+
         UpdateUser(call, "push_token", token);
         return Reply.Done();
     }
@@ -202,10 +256,16 @@ public sealed class UserActions(BackendServices services)
     {
         var firebaseUserId = call.Text("firebaseUserId");
         if (string.IsNullOrEmpty(firebaseUserId) || firebaseUserId.Length > MaxTextLength)
+        {
             return Reply.MissingField("firebaseUserId");
+        }
+
         var registrationType = call.Text("registrationType");
         if (registrationType is not ("fb" or "gmail"))
+        {
             return Reply.MissingField("registrationType");
+        }
+
         var email = Bounded(call.Text("email"));
         var displayName = Bounded(call.Text("displayName"));
         var photoUrl = Bounded(call.Text("photoUrl"));

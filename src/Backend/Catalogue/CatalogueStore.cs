@@ -14,7 +14,10 @@ public static class CatalogueStore
     {
         var packPath = Path.Combine(contentRoot, BackendOptions.ContentPackFile);
         if (!File.Exists(packPath))
+        {
             throw new InvalidOperationException($"The content pack '{packPath}' does not exist.");
+        }
+
         var pack = JsonSerializer.Deserialize<ContentPack>(File.ReadAllText(packPath), BackendJson.Options)
             ?? throw new InvalidOperationException($"The content pack '{packPath}' is empty.");
         var charts = new Dictionary<int, SongGestureData>();
@@ -22,13 +25,18 @@ public static class CatalogueStore
         {
             var chartPath = Path.Combine(contentRoot, song.Chart);
             if (song.Chart.Length == 0 || !File.Exists(chartPath))
+            {
                 throw new InvalidOperationException($"Song {song.SongId} names the chart '{song.Chart}', which does not exist.");
+            }
+
             var chart = JsonSerializer.Deserialize<SongGestureData>(File.ReadAllText(chartPath), BackendJson.Options)
                 ?? throw new InvalidOperationException($"The chart '{chartPath}' is empty.");
             chart.SongId = song.SongId;
             chart.UpdateDate = pack.Stamp;
             if (!charts.TryAdd(song.SongId, chart))
+            {
                 throw new InvalidOperationException($"The content pack lists song {song.SongId} twice.");
+            }
         }
         return (pack, charts);
     }
@@ -42,20 +50,41 @@ public static class CatalogueStore
         {
             var stored = connection.Scalar<string>("SELECT value FROM settings WHERE name = $name", ("$name", StampSetting));
             if (stored == pack.Stamp.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            {
                 return false;
+            }
+
             connection.Execute("DELETE FROM catalogue_items");
             foreach (var category in pack.Categories)
+            {
                 Insert(connection, "category", category.CategoryId, 0, category);
+            }
+
             foreach (var song in pack.Songs)
+            {
                 Insert(connection, "song", song.SongId, song.SongCost, song);
+            }
+
             foreach (var (songId, chart) in charts)
+            {
                 Insert(connection, "chart", songId, 0, chart);
+            }
+
             foreach (var avatar in pack.Avatars)
+            {
                 Insert(connection, "avatar", avatar.Id, avatar.Cost, avatar);
+            }
+
             foreach (var flag in pack.Flags)
+            {
                 Insert(connection, "flag", flag.Id, 0, flag);
+            }
+
             foreach (var gesture in pack.Gestures)
+            {
                 Insert(connection, "gesture", gesture.Id, 0, gesture);
+            }
+
             connection.Execute("INSERT OR REPLACE INTO settings(name, value) VALUES ($name, $value)",
                 ("$name", StampSetting), ("$value", pack.Stamp.ToString(System.Globalization.CultureInfo.InvariantCulture)));
             return true;

@@ -16,7 +16,10 @@ public static class SqliteExtensions
         using var command = Prepare(connection, sql, parameters);
         var value = command.ExecuteScalar();
         if (value is null or DBNull)
+        {
             return default;
+        }
+
         return (T)Convert.ChangeType(value, Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T), System.Globalization.CultureInfo.InvariantCulture);
     }
 
@@ -26,7 +29,10 @@ public static class SqliteExtensions
         using var reader = command.ExecuteReader();
         var rows = new List<T>();
         while (reader.Read())
+        {
             rows.Add(map(reader));
+        }
+
         return rows;
     }
 
@@ -52,7 +58,10 @@ public static class SqliteExtensions
         var command = connection.CreateCommand();
         command.CommandText = sql;
         foreach (var (name, value) in parameters)
+        {
             command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        }
+
         return command;
     }
 }

@@ -79,7 +79,10 @@ public static class UserQueries
                 UserMac = reader.GetString(9),
             }, ("$id", userId)).FirstOrDefault();
         if (detail == null)
+        {
             return null;
+        }
+
         return new UserData
         {
             UserDetail = detail,

@@ -15,9 +15,15 @@ public sealed class StorageEndpoint(string contentRoot, AccessLog accessLog)
         var status = Resolve(http, folder, file, out var fullPath);
         accessLog.WriteStorage($"{folder}/{file}", status);
         if (status != StatusCodes.Status200OK)
+        {
             return Results.StatusCode(status);
+        }
+
         if (!_contentTypes.TryGetContentType(fullPath!, out var contentType))
+        {
             contentType = "application/octet-stream";
+        }
+
         return Results.File(fullPath!, contentType, enableRangeProcessing: true);
     }
 
@@ -27,12 +33,21 @@ public sealed class StorageEndpoint(string contentRoot, AccessLog accessLog)
         fullPath = null;
         var rawTarget = http.Features.Get<IHttpRequestFeature>()?.RawTarget ?? http.Request.Path.Value ?? "";
         if (!IsPlainTarget(rawTarget) || !StorageFolders.All.Contains(folder) || !IsPlainName(file))
+        {
             return StatusCodes.Status400BadRequest;
+        }
+
         var candidate = Path.GetFullPath(Path.Combine(_storageRoot, folder, file));
         if (!candidate.StartsWith(_storageRoot, StringComparison.Ordinal))
+        {
             return StatusCodes.Status400BadRequest;
+        }
+
         if (!File.Exists(candidate))
+        {
             return StatusCodes.Status404NotFound;
+        }
+
         fullPath = candidate;
         return StatusCodes.Status200OK;
     }

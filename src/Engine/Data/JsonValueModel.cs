@@ -94,13 +94,41 @@ internal sealed class JsonValueModel
 
     private static JsonValueModel Create(Type type)
     {
-        if (type == typeof(bool)) return new JsonValueModel(type, JsonValueKind.Bool, null);
-        if (type == typeof(int)) return new JsonValueModel(type, JsonValueKind.Int32, null);
-        if (type == typeof(long)) return new JsonValueModel(type, JsonValueKind.Int64, null);
-        if (type == typeof(float)) return new JsonValueModel(type, JsonValueKind.Single, null);
-        if (type == typeof(double)) return new JsonValueModel(type, JsonValueKind.Double, null);
-        if (type == typeof(string)) return new JsonValueModel(type, JsonValueKind.String, null);
-        if (type.IsEnum) return new JsonValueModel(type, JsonValueKind.Enum, null);
+        if (type == typeof(bool))
+        {
+            return new JsonValueModel(type, JsonValueKind.Bool, null);
+        }
+
+        if (type == typeof(int))
+        {
+            return new JsonValueModel(type, JsonValueKind.Int32, null);
+        }
+
+        if (type == typeof(long))
+        {
+            return new JsonValueModel(type, JsonValueKind.Int64, null);
+        }
+
+        if (type == typeof(float))
+        {
+            return new JsonValueModel(type, JsonValueKind.Single, null);
+        }
+
+        if (type == typeof(double))
+        {
+            return new JsonValueModel(type, JsonValueKind.Double, null);
+        }
+
+        if (type == typeof(string))
+        {
+            return new JsonValueModel(type, JsonValueKind.String, null);
+        }
+
+        if (type.IsEnum)
+        {
+            return new JsonValueModel(type, JsonValueKind.Enum, null);
+        }
+
         if (type.IsArray)
         {
             if (type.GetArrayRank() != 1)

@@ -292,42 +292,42 @@ public static class PngDecoder
                 switch (h.ColorType)
                 {
                     case 0:
-                    {
-                        var gray = Sample(row, i, 0);
-                        var value = h.BitDepth >= 8 ? To8(gray) : (byte)(gray * 255 / maxSample);
-                        target[o] = target[o + 1] = target[o + 2] = value;
-                        target[o + 3] = IsKey(gray, 0) ? (byte)0 : (byte)255;
-                        break;
-                    }
-                    case 2:
-                    {
-                        int r = Sample(row, i, 0), g = Sample(row, i, 1), b = Sample(row, i, 2);
-                        target[o] = To8(r);
-                        target[o + 1] = To8(g);
-                        target[o + 2] = To8(b);
-                        target[o + 3] = IsKey(r, 0) && IsKey(g, 2) && IsKey(b, 4) ? (byte)0 : (byte)255;
-                        break;
-                    }
-                    case 3:
-                    {
-                        var index = Sample(row, i, 0);
-                        if (index * 3 + 2 >= palette!.Length)
                         {
-                            throw new InvalidDataException($"PNG pixel uses palette entry {index}, beyond the {palette.Length / 3} entries.");
+                            var gray = Sample(row, i, 0);
+                            var value = h.BitDepth >= 8 ? To8(gray) : (byte)(gray * 255 / maxSample);
+                            target[o] = target[o + 1] = target[o + 2] = value;
+                            target[o + 3] = IsKey(gray, 0) ? (byte)0 : (byte)255;
+                            break;
                         }
-                        target[o] = palette[index * 3];
-                        target[o + 1] = palette[index * 3 + 1];
-                        target[o + 2] = palette[index * 3 + 2];
-                        target[o + 3] = transparency is not null && index < transparency.Length ? transparency[index] : (byte)255;
-                        break;
-                    }
+                    case 2:
+                        {
+                            int r = Sample(row, i, 0), g = Sample(row, i, 1), b = Sample(row, i, 2);
+                            target[o] = To8(r);
+                            target[o + 1] = To8(g);
+                            target[o + 2] = To8(b);
+                            target[o + 3] = IsKey(r, 0) && IsKey(g, 2) && IsKey(b, 4) ? (byte)0 : (byte)255;
+                            break;
+                        }
+                    case 3:
+                        {
+                            var index = Sample(row, i, 0);
+                            if (index * 3 + 2 >= palette!.Length)
+                            {
+                                throw new InvalidDataException($"PNG pixel uses palette entry {index}, beyond the {palette.Length / 3} entries.");
+                            }
+                            target[o] = palette[index * 3];
+                            target[o + 1] = palette[index * 3 + 1];
+                            target[o + 2] = palette[index * 3 + 2];
+                            target[o + 3] = transparency is not null && index < transparency.Length ? transparency[index] : (byte)255;
+                            break;
+                        }
                     case 4:
-                    {
-                        var value = To8(Sample(row, i, 0));
-                        target[o] = target[o + 1] = target[o + 2] = value;
-                        target[o + 3] = To8(Sample(row, i, 1));
-                        break;
-                    }
+                        {
+                            var value = To8(Sample(row, i, 0));
+                            target[o] = target[o + 1] = target[o + 2] = value;
+                            target[o + 3] = To8(Sample(row, i, 1));
+                            break;
+                        }
                     default:
                         target[o] = To8(Sample(row, i, 0));
                         target[o + 1] = To8(Sample(row, i, 1));

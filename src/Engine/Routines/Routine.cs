@@ -59,11 +59,16 @@ public sealed class Routine
         }
         switch (_wait)
         {
-            case WaitKind.Frames: return EngineTime.FrameCountInternal >= _dueFrame;
-            case WaitKind.GameSeconds: return EngineTime.TimeInternal + EngineTime.DeadlineTolerance >= _dueTime;
-            case WaitKind.RealSeconds: return EngineTime.RealTimeInternal + EngineTime.DeadlineTolerance >= _dueTime;
-            case WaitKind.Routine: return _awaited!.IsFinished;
-            case WaitKind.Task: return _task!.IsCompleted;
+            case WaitKind.Frames:
+                return EngineTime.FrameCountInternal >= _dueFrame;
+            case WaitKind.GameSeconds:
+                return EngineTime.TimeInternal + EngineTime.DeadlineTolerance >= _dueTime;
+            case WaitKind.RealSeconds:
+                return EngineTime.RealTimeInternal + EngineTime.DeadlineTolerance >= _dueTime;
+            case WaitKind.Routine:
+                return _awaited!.IsFinished;
+            case WaitKind.Task:
+                return _task!.IsCompleted;
         }
         try
         {

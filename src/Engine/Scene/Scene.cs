@@ -536,18 +536,42 @@ public sealed class Scene
         {
             switch (step)
             {
-                case LifecycleStep.Create: component.OnCreate(); break;
-                case LifecycleStep.Enable: component.OnEnable(); break;
-                case LifecycleStep.Update: component.OnUpdate(); break;
-                case LifecycleStep.LateUpdate: component.OnLateUpdate(); break;
-                case LifecycleStep.FixedUpdate: component.OnFixedUpdate(); break;
-                case LifecycleStep.Disable: component.OnDisable(); break;
-                case LifecycleStep.Destroy: component.OnDestroy(); break;
-                case LifecycleStep.PauseOn: component.OnPause(true); break;
-                case LifecycleStep.PauseOff: component.OnPause(false); break;
-                case LifecycleStep.Quit: component.OnQuit(); break;
-                case LifecycleStep.ParentChanged: component.OnParentChanged(); break;
-                case LifecycleStep.ChildrenChanged: component.OnChildrenChanged(); break;
+                case LifecycleStep.Create:
+                    component.OnCreate();
+                    break;
+                case LifecycleStep.Enable:
+                    component.OnEnable();
+                    break;
+                case LifecycleStep.Update:
+                    component.OnUpdate();
+                    break;
+                case LifecycleStep.LateUpdate:
+                    component.OnLateUpdate();
+                    break;
+                case LifecycleStep.FixedUpdate:
+                    component.OnFixedUpdate();
+                    break;
+                case LifecycleStep.Disable:
+                    component.OnDisable();
+                    break;
+                case LifecycleStep.Destroy:
+                    component.OnDestroy();
+                    break;
+                case LifecycleStep.PauseOn:
+                    component.OnPause(true);
+                    break;
+                case LifecycleStep.PauseOff:
+                    component.OnPause(false);
+                    break;
+                case LifecycleStep.Quit:
+                    component.OnQuit();
+                    break;
+                case LifecycleStep.ParentChanged:
+                    component.OnParentChanged();
+                    break;
+                case LifecycleStep.ChildrenChanged:
+                    component.OnChildrenChanged();
+                    break;
             }
         }
         catch (Exception e)

@@ -1,6 +1,6 @@
-using Sorvanta.Engine.UI;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Sorvanta.Engine.UI;
 
 namespace Sorvanta.Engine;
 

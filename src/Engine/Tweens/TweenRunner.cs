@@ -1,5 +1,5 @@
-using Sorvanta.Engine.UI;
 using System.Runtime.CompilerServices;
+using Sorvanta.Engine.UI;
 
 namespace Sorvanta.Engine;
 

@@ -1,5 +1,5 @@
-using Sorvanta.Engine.UI;
 using System.Numerics;
+using Sorvanta.Engine.UI;
 
 namespace Sorvanta.Engine;
 

@@ -16,7 +16,9 @@ public static class TableValues
         foreach (var (key, value) in table)
         {
             if (!IsSupported(value))
+            {
                 return key;
+            }
         }
         return null;
     }
@@ -29,7 +31,9 @@ public static class TableValues
         {
             total += Encoding.UTF8.GetByteCount(key) + 10;
             if (value is string text)
+            {
                 total += Encoding.UTF8.GetByteCount(text);
+            }
         }
         return total;
     }
@@ -58,7 +62,10 @@ public static class TableValues
     public static Dictionary<string, object?> NormalizeTable(Dictionary<string, object?>? table)
     {
         if (table is null)
+        {
             return new Dictionary<string, object?>(StringComparer.Ordinal);
+        }
+
         foreach (var key in table.Keys)
         {
             ref var value = ref CollectionsMarshal.GetValueRefOrNullRef(table, key);

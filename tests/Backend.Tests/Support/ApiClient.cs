@@ -18,14 +18,23 @@ public sealed class ApiClient(Uri address) : IDisposable
     {
         using var form = new MultipartFormDataContent("----------" + Guid.NewGuid().ToString("N"));
         foreach (var (name, value) in fields)
+        {
             form.Add(new StringContent(value), name);
+        }
+
         using var request = new HttpRequestMessage(HttpMethod.Post, $"api/{controller}/{action}") { Content = form };
         foreach (var (name, value) in headers ?? [])
+        {
             request.Headers.TryAddWithoutValidation(name, value);
+        }
+
         using var response = await _http.SendAsync(request);
         var text = await response.Content.ReadAsStringAsync();
         if (!response.IsSuccessStatusCode)
+        {
             throw new InvalidOperationException($"HTTP {(int)response.StatusCode} for {controller}/{action}: {text}");
+        }
+
         return JsonDocument.Parse(text).RootElement.Clone();
     }
 
@@ -36,7 +45,10 @@ public sealed class ApiClient(Uri address) : IDisposable
              ("osVersion", "14"), ("screenSize", "6.1"), ("country", "Nowhere"), ("userInitial", initial),
              ("sentDate", "12/29/2026 10:00:00"), ("gameMode", "0")]);
         if (!reply.GetProperty("status").GetBoolean())
+        {
             throw new InvalidOperationException($"Registration refused: {reply}");
+        }
+
         var data = reply.GetProperty("data");
         return new User(data.GetProperty("userId").GetInt32(), data.GetProperty("accessToken").GetString()!);
     }
@@ -71,7 +83,10 @@ public sealed class ApiClient(Uri address) : IDisposable
     {
         var request = new HttpRequestMessage(HttpMethod.Get, path);
         if (range is { } r)
+        {
             request.Headers.Range = new System.Net.Http.Headers.RangeHeaderValue(r.From, r.To);
+        }
+
         return _http.SendAsync(request);
     }
 

@@ -17,7 +17,10 @@ public sealed class Mp4Probe
         var inspector = new Mp4Probe();
         inspector.Walk(File.ReadAllBytes(path));
         if (inspector.DurationSeconds < 0)
+        {
             throw new InvalidDataException($"{path} has no movie header (mvhd).");
+        }
+
         return inspector;
     }
 
@@ -38,16 +41,28 @@ public sealed class Mp4Probe
                 size = data.Length;
             }
             if (size < header || size > data.Length)
+            {
                 throw new InvalidDataException($"The box '{type}' claims {size} bytes where {data.Length} remain.");
+            }
+
             var body = data[header..(int)size];
             if (Containers.Contains(type))
+            {
                 Walk(body);
+            }
             else if (type == "mvhd")
+            {
                 ReadMovieHeader(body);
+            }
             else if (type == "tkhd")
+            {
                 ReadTrackHeader(body);
+            }
             else if (type == "stsd")
+            {
                 ReadSampleDescriptions(body);
+            }
+
             data = data[(int)size..];
         }
     }

@@ -12,7 +12,10 @@ public static class PointCloud
         var minY = points.Min(p => p.Y);
         var scale = Math.Max(points.Max(p => p.X) - minX, points.Max(p => p.Y) - minY);
         if (scale <= 0)
+        {
             scale = 1;
+        }
+
         points = points.Select(p => ((p.X - minX) / scale, (p.Y - minY) / scale)).ToList();
         var cx = points.Average(p => p.X);
         var cy = points.Average(p => p.Y);
@@ -24,7 +27,10 @@ public static class PointCloud
         var step = (int)Math.Sqrt(a.Count);
         var best = double.MaxValue;
         for (var start = 0; start < a.Count; start += step)
+        {
             best = Math.Min(best, Math.Min(CloudDistance(a, b, start), CloudDistance(b, a, start)));
+        }
+
         return best;
     }
 
@@ -40,7 +46,10 @@ public static class PointCloud
             for (var j = 0; j < b.Count; j++)
             {
                 if (matched[j])
+                {
                     continue;
+                }
+
                 var d = Math.Sqrt(Math.Pow(a[i].X - b[j].X, 2) + Math.Pow(a[i].Y - b[j].Y, 2));
                 if (d < minimum)
                 {
@@ -60,7 +69,10 @@ public static class PointCloud
         var points = path.ToList();
         var length = 0.0;
         for (var i = 1; i < points.Count; i++)
+        {
             length += Dist(points[i - 1], points[i]);
+        }
+
         var interval = length / (Points - 1);
         var walked = 0.0;
         var result = new List<(double X, double Y)> { points[0] };
@@ -81,7 +93,10 @@ public static class PointCloud
             }
         }
         while (result.Count < Points)
+        {
             result.Add(points[^1]);
+        }
+
         return result.Take(Points).ToList();
     }
 

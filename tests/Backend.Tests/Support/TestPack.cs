@@ -41,9 +41,15 @@ public static class TestPack
         Directory.CreateDirectory(Path.Combine(root, "charts"));
         File.WriteAllText(Path.Combine(root, BackendOptions.ContentPackFile), JsonSerializer.Serialize(pack, BackendJson.Options));
         foreach (var song in pack.Songs)
+        {
             File.WriteAllText(Path.Combine(root, song.Chart), JsonSerializer.Serialize(Chart(), BackendJson.Options));
+        }
+
         foreach (var file in new[] { "Avtar/a1.png", "Avtar/a2.png", "Avtar/a3.png", "flag64/one.png", "flag168/one.png", "Gesture/m11.png", "Arrows/up.png", "Dancer/d1.png", "VideoThumbnail/t1.png" })
+        {
             WriteFile(root, file, [0x89, 0x50, 0x4E, 0x47]);
+        }
+
         WriteFile(root, VideoFile, Enumerable.Range(0, 1000).Select(i => (byte)i).ToArray());
     }
 

@@ -1,6 +1,6 @@
-using Sorvanta.Engine.UI;
 using System.Numerics;
 using Sorvanta.Engine.Testing;
+using Sorvanta.Engine.UI;
 using Xunit;
 
 namespace Sorvanta.Engine.Tests.UI;

@@ -1,5 +1,5 @@
-using Xunit;
 using Korvex.KXGesture.PointCloud;
+using Xunit;
 
 namespace Sorvanta.Tests.Gestures;
 

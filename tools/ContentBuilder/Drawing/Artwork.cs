@@ -64,9 +64,20 @@ public static class Artwork
         var hair = hairs[index % 6];
         switch (index % 3)
         {
-            case 0: canvas.FillPolygon([(24, 62), (30, 32), (64, 22), (98, 32), (104, 62), (90, 44), (38, 44)], hair); break;
-            case 1: for (var i = 0; i < 7; i++) canvas.FillCircle(34 + i * 10, 34 + (i % 2) * 4, 10, hair); break;
-            default: canvas.FillRect(30, 28, 68, 14, hair); canvas.FillPolygon([(64, 8), (54, 30), (74, 30)], hair); break;
+            case 0:
+                canvas.FillPolygon([(24, 62), (30, 32), (64, 22), (98, 32), (104, 62), (90, 44), (38, 44)], hair);
+                break;
+            case 1:
+                for (var i = 0; i < 7; i++)
+                {
+                    canvas.FillCircle(34 + i * 10, 34 + (i % 2) * 4, 10, hair);
+                }
+
+                break;
+            default:
+                canvas.FillRect(30, 28, 68, 14, hair);
+                canvas.FillPolygon([(64, 8), (54, 30), (74, 30)], hair);
+                break;
         }
         var eye = Rgba.Hex("1A1A1A");
         if (index % 2 == 0)
@@ -81,9 +92,14 @@ public static class Artwork
         }
         var mouth = Rgba.Hex("7A1F1F");
         if (index < 3)
+        {
             canvas.Polyline(Enumerable.Range(0, 11).Select(i => (52f + i * 2.4f, 86f + 6 * MathF.Sin(MathF.PI * i / 10f))).ToList(), 4, mouth);
+        }
         else
+        {
             canvas.FillCircle(64, 88, 6, mouth);
+        }
+
         return canvas;
     }
 
@@ -104,16 +120,60 @@ public static class Artwork
         float w = width, h = height;
         switch (index)
         {
-            case 0: for (var i = 0; i < 3; i++) canvas.FillRect(0, (int)(i * h / 3), width, (int)MathF.Ceiling(h / 3), p[i]); break;
-            case 1: for (var i = 0; i < 3; i++) canvas.FillRect((int)(i * w / 3), 0, (int)MathF.Ceiling(w / 3), height, p[i]); break;
-            case 2: canvas.Clear(p[0]); canvas.FillRect(0, (int)(h * 0.4f), width, (int)(h * 0.2f), p[1]); canvas.FillRect((int)(w * 0.3f), 0, (int)(w * 0.13f), height, p[1]); break;
-            case 3: canvas.Clear(p[1]); canvas.FillCircle(w / 2, h / 2, h * 0.3f, p[0]); break;
-            case 4: canvas.Clear(p[0]); canvas.FillPolygon([(0, 0), (w * 0.45f, h / 2), (0, h)], p[2]); canvas.FillCircle(w * 0.14f, h / 2, h * 0.1f, p[1]); break;
-            case 5: canvas.Clear(p[2]); canvas.FillPolygon([(0, h), (w, 0), (w, h * 0.25f), (w * 0.25f, h)], p[1]); break;
-            case 6: for (var i = 0; i < 6; i++) canvas.FillRect(0, (int)(i * h / 6), width, (int)MathF.Ceiling(h / 6), p[i % 2]); canvas.FillRect(0, 0, (int)(w * 0.4f), (int)(h / 2), p[2]); break;
-            case 7: canvas.Clear(p[1]); canvas.FillPolygon(Star(w / 2, h / 2, h * 0.35f, h * 0.15f), p[0]); break;
-            case 8: canvas.Clear(p[0]); canvas.FillRect(0, 0, width, (int)(h / 2), p[2]); canvas.FillPolygon([(w * 0.5f, h * 0.15f), (w * 0.7f, h * 0.5f), (w * 0.5f, h * 0.85f), (w * 0.3f, h * 0.5f)], p[1]); break;
-            default: canvas.Clear(p[1]); canvas.FillRect(0, 0, (int)(w / 2), (int)(h / 2), p[0]); canvas.FillRect((int)(w / 2), (int)(h / 2), width, height, p[0]); break;
+            case 0:
+                for (var i = 0; i < 3; i++)
+                {
+                    canvas.FillRect(0, (int)(i * h / 3), width, (int)MathF.Ceiling(h / 3), p[i]);
+                }
+
+                break;
+            case 1:
+                for (var i = 0; i < 3; i++)
+                {
+                    canvas.FillRect((int)(i * w / 3), 0, (int)MathF.Ceiling(w / 3), height, p[i]);
+                }
+
+                break;
+            case 2:
+                canvas.Clear(p[0]);
+                canvas.FillRect(0, (int)(h * 0.4f), width, (int)(h * 0.2f), p[1]);
+                canvas.FillRect((int)(w * 0.3f), 0, (int)(w * 0.13f), height, p[1]);
+                break;
+            case 3:
+                canvas.Clear(p[1]);
+                canvas.FillCircle(w / 2, h / 2, h * 0.3f, p[0]);
+                break;
+            case 4:
+                canvas.Clear(p[0]);
+                canvas.FillPolygon([(0, 0), (w * 0.45f, h / 2), (0, h)], p[2]);
+                canvas.FillCircle(w * 0.14f, h / 2, h * 0.1f, p[1]);
+                break;
+            case 5:
+                canvas.Clear(p[2]);
+                canvas.FillPolygon([(0, h), (w, 0), (w, h * 0.25f), (w * 0.25f, h)], p[1]);
+                break;
+            case 6:
+                for (var i = 0; i < 6; i++)
+                {
+                    canvas.FillRect(0, (int)(i * h / 6), width, (int)MathF.Ceiling(h / 6), p[i % 2]);
+                }
+
+                canvas.FillRect(0, 0, (int)(w * 0.4f), (int)(h / 2), p[2]);
+                break;
+            case 7:
+                canvas.Clear(p[1]);
+                canvas.FillPolygon(Star(w / 2, h / 2, h * 0.35f, h * 0.15f), p[0]);
+                break;
+            case 8:
+                canvas.Clear(p[0]);
+                canvas.FillRect(0, 0, width, (int)(h / 2), p[2]);
+                canvas.FillPolygon([(w * 0.5f, h * 0.15f), (w * 0.7f, h * 0.5f), (w * 0.5f, h * 0.85f), (w * 0.3f, h * 0.5f)], p[1]);
+                break;
+            default:
+                canvas.Clear(p[1]);
+                canvas.FillRect(0, 0, (int)(w / 2), (int)(h / 2), p[0]);
+                canvas.FillRect((int)(w / 2), (int)(h / 2), width, height, p[0]);
+                break;
         }
         return canvas;
     }
@@ -135,21 +195,33 @@ public static class Artwork
     {
         var result = new Canvas(outWidth, outHeight);
         for (var oy = 0; oy < outHeight; oy++)
+        {
             for (var ox = 0; ox < outWidth; ox++)
             {
                 int x0 = x + ox * width / outWidth, x1 = Math.Max(x0 + 1, x + (ox + 1) * width / outWidth);
                 int y0 = y + oy * height / outHeight, y1 = Math.Max(y0 + 1, y + (oy + 1) * height / outHeight);
                 int r = 0, g = 0, b = 0, a = 0, n = 0;
                 for (var sy = y0; sy < y1; sy++)
+                {
                     for (var sx = x0; sx < x1; sx++)
                     {
                         var i = (sy * source.Width + sx) * 4;
-                        r += source.Pixels[i]; g += source.Pixels[i + 1]; b += source.Pixels[i + 2]; a += source.Pixels[i + 3];
+                        r += source.Pixels[i];
+                        g += source.Pixels[i + 1];
+                        b += source.Pixels[i + 2];
+                        a += source.Pixels[i + 3];
                         n++;
                     }
+                }
+
                 var o = (oy * outWidth + ox) * 4;
-                result.Pixels[o] = (byte)(r / n); result.Pixels[o + 1] = (byte)(g / n); result.Pixels[o + 2] = (byte)(b / n); result.Pixels[o + 3] = (byte)(a / n);
+                result.Pixels[o] = (byte)(r / n);
+                result.Pixels[o + 1] = (byte)(g / n);
+                result.Pixels[o + 2] = (byte)(b / n);
+                result.Pixels[o + 3] = (byte)(a / n);
             }
+        }
+
         return result;
     }
 
@@ -170,7 +242,11 @@ public static class Artwork
     private static void ClearRect(Canvas canvas, int x, int y, int width, int height)
     {
         for (var row = y; row < y + height; row++)
+        {
             for (var column = x; column < x + width; column++)
+            {
                 Array.Clear(canvas.Pixels, (row * canvas.Width + column) * 4, 4);
+            }
+        }
     }
 }

@@ -63,11 +63,21 @@ public static class BitmapFont
         foreach (var character in text.ToUpperInvariant())
         {
             if (!Glyphs.TryGetValue(character, out var rows))
+            {
                 throw new ArgumentException($"The bitmap font has no glyph for '{character}' (in \"{text}\").", nameof(text));
+            }
+
             for (var row = 0; row < GlyphHeight; row++)
+            {
                 for (var column = 0; column < GlyphWidth; column++)
+                {
                     if (rows[row][column] == '#')
+                    {
                         canvas.FillRect(x + column * scale, y + row * scale, scale, scale, colour);
+                    }
+                }
+            }
+
             x += (GlyphWidth + 1) * scale;
         }
     }

@@ -6,7 +6,10 @@ public sealed class Canvas
     public Canvas(int width, int height)
     {
         if (width <= 0 || height <= 0)
+        {
             throw new ArgumentOutOfRangeException(nameof(width), $"A canvas needs a positive size, not {width}x{height}.");
+        }
+
         Width = width;
         Height = height;
         Pixels = new byte[width * height * 4];
@@ -31,7 +34,10 @@ public sealed class Canvas
     public void Blend(int x, int y, Rgba colour)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height || colour.A == 0)
+        {
             return;
+        }
+
         var i = (y * Width + x) * 4;
         if (colour.A == 255)
         {
@@ -55,27 +61,37 @@ public sealed class Canvas
     public void FillRect(int x, int y, int width, int height, Rgba colour)
     {
         for (var row = Math.Max(0, y); row < Math.Min(Height, y + height); row++)
+        {
             for (var column = Math.Max(0, x); column < Math.Min(Width, x + width); column++)
+            {
                 Blend(column, row, colour);
+            }
+        }
     }
 
     public void FillVerticalGradient(Rgba top, Rgba bottom)
     {
         for (var row = 0; row < Height; row++)
+        {
             FillRect(0, row, Width, 1, top.Mix(bottom, row / (float)Math.Max(1, Height - 1)));
+        }
     }
 
     public void FillCircle(float cx, float cy, float radius, Rgba colour)
     {
         var r2 = radius * radius;
         for (var y = (int)MathF.Floor(cy - radius); y <= (int)MathF.Ceiling(cy + radius); y++)
+        {
             for (var x = (int)MathF.Floor(cx - radius); x <= (int)MathF.Ceiling(cx + radius); x++)
             {
                 var dx = x + 0.5f - cx;
                 var dy = y + 0.5f - cy;
                 if (dx * dx + dy * dy <= r2)
+                {
                     Blend(x, y, colour);
+                }
             }
+        }
     }
 
     public void Ring(float cx, float cy, float radius, float thickness, Rgba colour)
@@ -84,14 +100,18 @@ public sealed class Canvas
         var inner = MathF.Max(0, radius - thickness / 2);
         inner *= inner;
         for (var y = (int)(cy - radius - thickness); y <= (int)(cy + radius + thickness); y++)
+        {
             for (var x = (int)(cx - radius - thickness); x <= (int)(cx + radius + thickness); x++)
             {
                 var dx = x + 0.5f - cx;
                 var dy = y + 0.5f - cy;
                 var d = dx * dx + dy * dy;
                 if (d <= outer && d >= inner)
+                {
                     Blend(x, y, colour);
+                }
             }
+        }
     }
 
     /// <summary>A line with round ends.</summary>
@@ -106,6 +126,7 @@ public sealed class Canvas
         var dy = y1 - y0;
         var length2 = dx * dx + dy * dy;
         for (var y = Math.Max(0, minY); y <= Math.Min(Height - 1, maxY); y++)
+        {
             for (var x = Math.Max(0, minX); x <= Math.Min(Width - 1, maxX); x++)
             {
                 var px = x + 0.5f - x0;
@@ -114,14 +135,19 @@ public sealed class Canvas
                 var ex = px - t * dx;
                 var ey = py - t * dy;
                 if (ex * ex + ey * ey <= radius * radius)
+                {
                     Blend(x, y, colour);
+                }
             }
+        }
     }
 
     public void Polyline(IReadOnlyList<(float X, float Y)> points, float thickness, Rgba colour)
     {
         for (var i = 1; i < points.Count; i++)
+        {
             Line(points[i - 1].X, points[i - 1].Y, points[i].X, points[i].Y, thickness, colour);
+        }
     }
 
     /// <summary>Fills a convex or concave polygon by the even-odd rule.</summary>
@@ -139,12 +165,18 @@ public sealed class Canvas
                 var a = points[i];
                 var b = points[(i + 1) % points.Count];
                 if ((a.Y <= sy && b.Y > sy) || (b.Y <= sy && a.Y > sy))
+                {
                     crossings.Add(a.X + (sy - a.Y) / (b.Y - a.Y) * (b.X - a.X));
+                }
             }
             crossings.Sort();
             for (var i = 0; i + 1 < crossings.Count; i += 2)
+            {
                 for (var x = (int)MathF.Ceiling(crossings[i] - 0.5f); x <= (int)MathF.Floor(crossings[i + 1] - 0.5f); x++)
+                {
                     Blend(x, y, colour);
+                }
+            }
         }
     }
 

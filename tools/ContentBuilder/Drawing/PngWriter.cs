@@ -49,7 +49,10 @@ public static class PngWriter
         }
         using var compressed = new MemoryStream();
         using (var zlib = new ZLibStream(compressed, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
             zlib.Write(filtered);
+        }
+
         return compressed.ToArray();
     }
 
@@ -70,14 +73,20 @@ public static class PngWriter
     {
         var c = (uint)n;
         for (var k = 0; k < 8; k++)
+        {
             c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+        }
+
         return c;
     }).ToArray();
 
     private static uint Crc(uint crc, byte[] bytes)
     {
         foreach (var b in bytes)
+        {
             crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        }
+
         return crc;
     }
 }

@@ -18,17 +18,26 @@ public static class Music
             var chord = chords[(b / 4) % chords.Length];
             Add(samples, start, 0.35f, t => 0.9f * MathF.Sin(MathF.Tau * (50 + 90 * MathF.Exp(-t * 30)) * t) * MathF.Exp(-t * 9));
             if (b % 2 == 1)
+            {
                 Add(samples, start, 0.2f, t => 0.35f * noise.Next() * MathF.Exp(-t * 28));
+            }
+
             Add(samples, start + beat / 2, 0.05f, t => 0.12f * noise.Next() * MathF.Exp(-t * 90));
             var bassFrequency = Frequency(rootMidi - 12 + chord.Offset);
             foreach (var eighth in new[] { 0f, 0.5f })
+            {
                 Add(samples, start + eighth * beat, beat * 0.45f, t =>
                     0.28f * (MathF.Sin(MathF.Tau * bassFrequency * t) + 0.3f * MathF.Sin(MathF.Tau * 2 * bassFrequency * t)) * MathF.Exp(-t * 6));
+            }
+
             int[] tones = [0, chord.Minor ? 3 : 4, 7, 12];
             for (var sixteenth = 0; sixteenth < 4; sixteenth++)
             {
                 if ((b * 4 + sixteenth + seed) % 3 == 2)
+                {
                     continue;
+                }
+
                 var frequency = Frequency(rootMidi + 12 + chord.Offset + tones[(b + sixteenth * (seed % 2 + 1)) % tones.Length]);
                 Add(samples, start + sixteenth * beat / 4, beat * 0.4f, t => 0.13f * Triangle(frequency * t) * MathF.Exp(-t * 10));
             }
@@ -55,7 +64,9 @@ public static class Music
         writer.Write("data"u8);
         writer.Write(samples.Length * 2);
         foreach (var sample in samples)
+        {
             writer.Write((short)Math.Clamp(sample * 32767, -32768, 32767));
+        }
     }
 
     private static void Add(float[] samples, float start, float length, Func<float, float> voice)
@@ -63,7 +74,9 @@ public static class Music
         var first = (int)(start * SampleRate);
         var count = (int)(length * SampleRate);
         for (var i = 0; i < count && first + i < samples.Length; i++)
+        {
             samples[first + i] += voice(i / (float)SampleRate);
+        }
     }
 
     // Normalise to -3 dB, fade in briefly and out over the last 1.5 s.

@@ -35,7 +35,10 @@ public sealed class Scene(SongPlan song, IReadOnlyList<ChartMove> chart)
                 ? Scaled(current.PerPart[part].Motion(progress))
                 : (0.1f * MathF.Sin(MathF.PI * beatPosition), 0.15f * MathF.Abs(MathF.Sin(MathF.PI * beatPosition)), 0f);
             if (current is { Golden: true })
+            {
                 canvas.Ring(centreX, floorY - figureHeight * 0.5f, figureHeight * 0.58f, 4, Rgba.Gold.WithAlpha(200));
+            }
+
             Figure.Draw(canvas, centreX, floorY, figureHeight, song.PartColours[part], hand, -MathF.Abs(MathF.Sin(MathF.PI * beatPosition)), (int)beatPosition);
             var labelY = (int)(floorY + 14);
             if (current != null)
@@ -58,9 +61,14 @@ public sealed class Scene(SongPlan song, IReadOnlyList<ChartMove> chart)
         {
             var length = entry.PerPart[part].DurationMs / 1000f;
             if (time >= entry.Start && time < entry.Start + length)
+            {
                 return (entry, (time - entry.Start) / length, null);
+            }
+
             if (entry.Start > time)
+            {
                 return (null, 0, entry.Start - time <= song.Beat * SongPlan.BeatsPerMove ? entry : null);
+            }
         }
         return (null, 0, null);
     }

@@ -23,7 +23,10 @@ public sealed record SongPlan(
         var longest = MoveLibrary.All.Max(move => move.DurationMs) / 1000f;
         var interval = Beat * BeatsPerMove;
         if (interval < longest)
+        {
             throw new InvalidOperationException($"{Title}: a bar ({interval:0.00} s) is shorter than the longest move ({longest} s).");
+        }
+
         var moves = new List<ChartMove>();
         // Stepping through the move list with a stride prime to its length gives every part every move.
         int[] strides = [1, 3, 5, 7];
@@ -32,7 +35,9 @@ public sealed record SongPlan(
         {
             var start = (2 + k) * interval;
             if (start + longest + 2 > Duration)
+            {
                 break;
+            }
             // A golden move is danced by every part together.
             var golden = k % 4 == 3;
             var perPart = Enumerable.Range(0, Parts)

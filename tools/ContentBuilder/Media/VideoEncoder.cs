@@ -25,7 +25,10 @@ public static class VideoEncoder
                 UseShellExecute = false,
             };
             foreach (var argument in Arguments(song, wavPath, temporary))
+            {
                 start.ArgumentList.Add(argument);
+            }
+
             using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {ffmpeg}.");
             var errors = process.StandardError.ReadToEndAsync();
             var canvas = new Canvas(Width, Height);
@@ -42,7 +45,10 @@ public static class VideoEncoder
             }
             process.WaitForExit();
             if (process.ExitCode != 0)
+            {
                 throw new InvalidOperationException($"ffmpeg failed for {song.Title} ({process.ExitCode}): {errors.Result}");
+            }
+
             File.Move(temporary, outputPath, overwrite: true);
         }
         finally

@@ -35,7 +35,9 @@ public static class TemplatesCommand
         {
             switch (args[i])
             {
-                case "--content" when i + 1 < args.Length: content = args[++i]; break;
+                case "--content" when i + 1 < args.Length:
+                    content = args[++i];
+                    break;
                 default:
                     Console.Error.WriteLine("Usage: ContentBuilder templates [--content CONTENT_FOLDER]");
                     return 2;

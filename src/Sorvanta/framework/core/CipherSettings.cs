@@ -71,10 +71,17 @@ public static class CipherSettings
             {
                 switch (key)
                 {
-                    case "secureKey": secure = value; break;
-                    case "viKey": vector = value; break;
-                    case "saltKey": salt = value; break;
-                    default: throw new InvalidOperationException($"Cipher configuration file '{configFile}' has an unknown key '{key}'.");
+                    case "secureKey":
+                        secure = value;
+                        break;
+                    case "viKey":
+                        vector = value;
+                        break;
+                    case "saltKey":
+                        salt = value;
+                        break;
+                    default:
+                        throw new InvalidOperationException($"Cipher configuration file '{configFile}' has an unknown key '{key}'.");
                 }
             }
         }

@@ -1,5 +1,5 @@
-using Xunit;
 using Korvex.Core.Security;
+using Xunit;
 
 namespace Sorvanta.Tests.Framework.Core;
 

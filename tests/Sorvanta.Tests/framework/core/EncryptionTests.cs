@@ -1,7 +1,7 @@
-using Xunit;
 using System.Security.Cryptography;
 using System.Text;
 using Korvex.Core.Security;
+using Xunit;
 
 namespace Sorvanta.Tests.Framework.Core;
 

@@ -7,8 +7,19 @@ public class FBUserTests
 {
     private static FBUser Sample() => new()
     {
-        id = "10", name = "Ana", gender = "f", email = "ana@example.org", photoURL = "http://p/1.png", profileURL = "http://p/ana",
-        ageRangeMin = 18, isVerified = true, installed = true, installType = "android", score = 1200, token = "tok", permissions = ["email", "public_profile"],
+        id = "10",
+        name = "Ana",
+        gender = "f",
+        email = "ana@example.org",
+        photoURL = "http://p/1.png",
+        profileURL = "http://p/ana",
+        ageRangeMin = 18,
+        isVerified = true,
+        installed = true,
+        installType = "android",
+        score = 1200,
+        token = "tok",
+        permissions = ["email", "public_profile"],
     };
 
     [Theory]

@@ -26,9 +26,13 @@ public sealed class NotificationInfoTests : IDisposable
 
         var read = new NotificationInfo(null, "other", "kept");
         if (json)
+        {
             read.FromJSonString(text);
+        }
         else
+        {
             read.FromXMLString(text);
+        }
 
         Assert.Equal("RoomJoinFail", read.method);
         Assert.Null(read.sender);

@@ -1,7 +1,7 @@
 using Korvex.Core.Animation;
 using Sorvanta.Engine;
-using Sorvanta.Engine.UI;
 using Sorvanta.Engine.Testing;
+using Sorvanta.Engine.UI;
 using Xunit;
 
 namespace Sorvanta.Tests.framework.ui;

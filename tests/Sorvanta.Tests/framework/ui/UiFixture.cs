@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sorvanta.Engine;
-using Sorvanta.Engine.UI;
 using Sorvanta.Engine.Testing;
+using Sorvanta.Engine.UI;
 
 namespace Sorvanta.Tests.framework.ui;
 

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Korvex.Core.UI;
 using Sorvanta.Engine;
-using Sorvanta.Engine.UI;
 using Sorvanta.Engine.Testing;
+using Sorvanta.Engine.UI;
 using Xunit;
 
 namespace Sorvanta.Tests.framework.ui;
 
+#pragma warning disable IDE1006 // named after the specified type
 public sealed class iPhoneXNotchTests() : ProfiledSceneTest(DeviceKind.Phone)
+#pragma warning restore IDE1006
 {
 
     private (iPhoneXNotch Notch, RectTransform Area) Make(Vector2 screen, bool notched, params DeviceNotches[] table)

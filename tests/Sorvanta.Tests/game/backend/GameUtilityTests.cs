@@ -88,9 +88,15 @@ public sealed class GameUtilityTests
 
         switch (failing)
         {
-            case "ip": DeviceDetailBridge.Me.didReceiveIPError("down"); break;
-            case "mac": DeviceDetailBridge.Me.didReceiveMACError("down"); break;
-            default: Korvex.Core.SystemDetail.Me.PublicIPRetriveFail!("down"); break;
+            case "ip":
+                DeviceDetailBridge.Me.didReceiveIPError("down");
+                break;
+            case "mac":
+                DeviceDetailBridge.Me.didReceiveMACError("down");
+                break;
+            default:
+                Korvex.Core.SystemDetail.Me.PublicIPRetriveFail!("down");
+                break;
         }
 
         var popup = Assert.Single(fixture.Links.Popups);

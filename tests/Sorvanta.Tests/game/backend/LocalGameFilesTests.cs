@@ -204,7 +204,10 @@ public sealed class LocalGameFilesTests : IDisposable
         var hub = _fixture.CreateHub();
         var chart = new SongGestureData
         {
-            canvasWidth = 1920, canvasHeight = 1080, songId = 42, updateDate = 1700,
+            canvasWidth = 1920,
+            canvasHeight = 1080,
+            songId = 42,
+            updateDate = 1700,
             gestureData = [new GestureInfo { time = 1500f, isGoldenMove = true }, new GestureInfo { time = 3000f }],
         };
 

@@ -15,8 +15,16 @@ public class PlayerRecordTests
         roomJoinStatus = RoomJoinTime.JoinedBetween,
         userDetail = new UserDetail
         {
-            userId = 40, userName = "Lena", userInitial = "LD", coinBalance = 90, selectedFlag = 5, selectedAvatar = 6,
-            isPolicyAccepted = true, isControlHelp = false, deviceType = DeviceType.Dancer, userMac = "02:00:00:00:00:07",
+            userId = 40,
+            userName = "Lena",
+            userInitial = "LD",
+            coinBalance = 90,
+            selectedFlag = 5,
+            selectedAvatar = 6,
+            isPolicyAccepted = true,
+            isControlHelp = false,
+            deviceType = DeviceType.Dancer,
+            userMac = "02:00:00:00:00:07",
         },
     };
 

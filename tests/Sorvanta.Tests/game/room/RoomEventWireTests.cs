@@ -22,8 +22,15 @@ public class RoomEventWireTests
     {
         var match = new MatchData
         {
-            timeMatchStart = "GR @ 12.5 second", userId = HostDancerUser, timePer = 1, matchPer = 0.85f, acMatchPer = 0.85f,
-            matchScore = 80, totalScore = 250, matchDiffculty = 2, isGoldenMove = true,
+            timeMatchStart = "GR @ 12.5 second",
+            userId = HostDancerUser,
+            timePer = 1,
+            matchPer = 0.85f,
+            acMatchPer = 0.85f,
+            matchScore = 80,
+            totalScore = 250,
+            matchDiffculty = 2,
+            isGoldenMove = true,
         };
         yield return (p => p.Late, GameEvents.UserJoin, p => LateRecord(p, 0), p => [$"PlayerJoin user 40 actor {p.Late.LocalPlayer.ActorNumber} score 0", $"PlayerInfoUpdate user 40 actor {p.Late.LocalPlayer.ActorNumber} score 0"]);
         yield return (p => p.Late, GameEvents.UpdateInfo, p => LateRecord(p, 75), p => [$"PlayerInfoUpdate user 40 actor {p.Late.LocalPlayer.ActorNumber} score 75"]);

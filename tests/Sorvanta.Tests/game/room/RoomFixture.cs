@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
 using Korvex.Core.Utility.Popup;
-using Sorvanta.Engine.UI;
 using Korvex.Game.Utility;
 using Sorvanta.Engine;
 using Sorvanta.Engine.Testing;
+using Sorvanta.Engine.UI;
 using Sorvanta.Relay;
 using Sorvanta.Relay.Server;
 using Sorvanta.Tests.Game.Backend;

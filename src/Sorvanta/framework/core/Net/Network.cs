@@ -98,19 +98,71 @@ public static class Network
         var mbit = kbit / 1024;
         Log.l("Speed in Kbits/s: {0}, Mbits/s: {1}", kbit, mbit);
         // LTE_4G (11) comes before HSPA_P_R10 (10) as the speed rises: the rows follow the peak rates.
-        if (kbit <= 3) return SpeedClass.NoInternet;
-        if (kbit <= 14.4) return SpeedClass.GSM;
-        if (kbit <= 53.6) return SpeedClass.GPRS_G;
-        if (kbit <= 217.6) return SpeedClass.EDGE_2G;
-        if (kbit <= 384) return SpeedClass.UTMS_3G;
-        if (mbit <= 7.2) return SpeedClass.HSPA;
-        if (mbit <= 14.4) return SpeedClass.HSPA_P_R6;
-        if (mbit <= 21.1) return SpeedClass.HSPA_P_R7;
-        if (mbit <= 42.2) return SpeedClass.HSPA_P_R8;
-        if (mbit <= 84.4) return SpeedClass.HSPA_P_R9;
-        if (mbit <= 100) return SpeedClass.LTE_4G;
-        if (mbit <= 168.8) return SpeedClass.HSPA_P_R10;
-        if (mbit > 168.8) return SpeedClass.LTE_A_4GA;
+        if (kbit <= 3)
+        {
+            return SpeedClass.NoInternet;
+        }
+
+        if (kbit <= 14.4)
+        {
+            return SpeedClass.GSM;
+        }
+
+        if (kbit <= 53.6)
+        {
+            return SpeedClass.GPRS_G;
+        }
+
+        if (kbit <= 217.6)
+        {
+            return SpeedClass.EDGE_2G;
+        }
+
+        if (kbit <= 384)
+        {
+            return SpeedClass.UTMS_3G;
+        }
+
+        if (mbit <= 7.2)
+        {
+            return SpeedClass.HSPA;
+        }
+
+        if (mbit <= 14.4)
+        {
+            return SpeedClass.HSPA_P_R6;
+        }
+
+        if (mbit <= 21.1)
+        {
+            return SpeedClass.HSPA_P_R7;
+        }
+
+        if (mbit <= 42.2)
+        {
+            return SpeedClass.HSPA_P_R8;
+        }
+
+        if (mbit <= 84.4)
+        {
+            return SpeedClass.HSPA_P_R9;
+        }
+
+        if (mbit <= 100)
+        {
+            return SpeedClass.LTE_4G;
+        }
+
+        if (mbit <= 168.8)
+        {
+            return SpeedClass.HSPA_P_R10;
+        }
+
+        if (mbit > 168.8)
+        {
+            return SpeedClass.LTE_A_4GA;
+        }
+
         return SpeedClass.NoInternet;
     }
 

@@ -3,9 +3,11 @@ namespace Korvex.Core.Singleton;
 /// <summary>A round-robin pool: each <see cref="GetProxies"/> gives the next slot's object, made on first use and reused for ever.</summary>
 public class Proxier<T> where T : class, new()
 {
+#pragma warning disable IDE1006 // the specified field names
     private int curItem = -1;
     private readonly int maxItem;
     private readonly T?[] items;
+#pragma warning restore IDE1006
 
     public Proxier()
         : this(2)

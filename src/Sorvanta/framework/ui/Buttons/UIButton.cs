@@ -1,9 +1,9 @@
-using Korvex.Core.Extension;
-using Korvex.Core.IO;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Korvex.Core.Enums;
+using Korvex.Core.Extension;
+using Korvex.Core.IO;
 using Korvex.Core.NotificationSystem;
 using Korvex.Core.Utility;
 using Sorvanta.Engine;

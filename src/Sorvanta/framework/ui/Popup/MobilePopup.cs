@@ -1,6 +1,6 @@
-using Korvex.Core.Extension;
 using System.Collections;
 using Korvex.Core.Delegates;
+using Korvex.Core.Extension;
 using Korvex.Core.UI.Buttons;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;

@@ -1,5 +1,5 @@
-using Korvex.Core.Extension;
 using System.Globalization;
+using Korvex.Core.Extension;
 using Korvex.Core.UI.Buttons;
 
 namespace Korvex.Core.Utility.Popup;

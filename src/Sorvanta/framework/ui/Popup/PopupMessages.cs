@@ -1,6 +1,6 @@
-using Korvex.Core.Extension;
 using System.Globalization;
 using Korvex.Core.Delegates;
+using Korvex.Core.Extension;
 using Korvex.Core.Singleton;
 
 namespace Korvex.Core.Utility.Popup;

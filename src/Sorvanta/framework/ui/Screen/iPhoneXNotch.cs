@@ -1,6 +1,6 @@
-using Korvex.Core.Extension;
 using System.Collections;
 using System.Numerics;
+using Korvex.Core.Extension;
 using Korvex.Core.Singleton;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
@@ -13,7 +13,9 @@ namespace Korvex.Core.UI;
 /// device has a notch.
 /// </summary>
 [PersistentSingleton(true, true)]
+#pragma warning disable IDE1006 // the specified type name
 public class iPhoneXNotch : Singleton<iPhoneXNotch>
+#pragma warning restore IDE1006
 {
     /// <summary>The canvas whose rectangle gives the inset scale.</summary>
     public Canvas? _canvas;

@@ -118,10 +118,18 @@ public class RectTransformExtensionsTests
 
         switch (corner)
         {
-            case 0: node.SetLeftBottomPosition(at); break;
-            case 1: node.SetRightBottomPosition(at); break;
-            case 2: node.SetLeftTopPosition(at); break;
-            default: node.SetRightTopPosition(at); break;
+            case 0:
+                node.SetLeftBottomPosition(at);
+                break;
+            case 1:
+                node.SetRightBottomPosition(at);
+                break;
+            case 2:
+                node.SetLeftTopPosition(at);
+                break;
+            default:
+                node.SetRightTopPosition(at);
+                break;
         }
 
         Assert.Equal(new Vector3(expectedX, expectedY, 4), node.Transform.LocalPosition);

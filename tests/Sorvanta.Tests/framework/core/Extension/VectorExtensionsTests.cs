@@ -1,6 +1,6 @@
-using Sorvanta.Engine;
 using System.Numerics;
 using Korvex.Core.Extension;
+using Sorvanta.Engine;
 using Sorvanta.Engine.Testing;
 using Xunit;
 

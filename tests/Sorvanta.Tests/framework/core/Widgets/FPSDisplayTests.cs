@@ -1,8 +1,8 @@
 using System.Numerics;
 using Korvex.Core.Utility;
 using Sorvanta.Engine;
-using Sorvanta.Engine.UI;
 using Sorvanta.Engine.Testing;
+using Sorvanta.Engine.UI;
 using Xunit;
 
 namespace Sorvanta.Tests.Framework.Core.Widgets;

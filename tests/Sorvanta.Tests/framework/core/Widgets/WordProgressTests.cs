@@ -1,6 +1,6 @@
 using Sorvanta.Engine;
-using Sorvanta.Engine.UI;
 using Sorvanta.Engine.Testing;
+using Sorvanta.Engine.UI;
 using Xunit;
 
 namespace Sorvanta.Tests.Framework.Core.Widgets;
