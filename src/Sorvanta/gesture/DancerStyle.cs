@@ -1,4 +1,4 @@
-namespace Sorvanta.Engine;
+namespace Korvex.KXGesture;
 
 /// <summary>
 /// How a synthetic dancer departs from a move's track: Gaussian noise per axis and 20 ms step (standard deviation in g),

@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Sorvanta.Engine.Tests.Media;
+namespace Sorvanta.Engine.Tests.Media.Textures;
 
 public class PngDecoderTests
 {

@@ -1,4 +1,6 @@
-namespace Sorvanta.Engine;
+using Sorvanta.Engine;
+
+namespace Korvex.KXGesture;
 
 /// <summary>
 /// A motion source that performs moves' tracks on a clock with a given style (noise, stretch, scale, offset):

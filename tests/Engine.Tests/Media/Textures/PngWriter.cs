@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Sorvanta.Engine.Tests.Media;
+namespace Sorvanta.Engine.Tests.Media.Textures;
 
 /// <summary>Builds tiny PNG files for the decoder tests: any colour type, chosen filters, optional Adam7.</summary>
 internal static class PngWriter

@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Sorvanta.Engine.Tests.Media;
+namespace Sorvanta.Engine.Tests.Media.Fonts;
 
 public class FontMeasureTests
 {
