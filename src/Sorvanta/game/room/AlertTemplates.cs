@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvex.Core.UI;
 using Korvex.Core.Utility.Popup;
 using Korvex.Game.Utility;
 using Sorvanta.Engine;
@@ -12,15 +13,9 @@ namespace Sorvanta;
 /// </summary>
 public static class AlertTemplates
 {
-    private const float Height = 220f;
-    private const float IconSize = 120f;
-    private const float TextSize = 40f;
-
-    // Help, Info, Warning, Error.
-    private static readonly Rgba32[] KindColours =
-    [
-        new(0x4C, 0xB2, 0xFF), new(0x66, 0xD9, 0x8C), new(0xFF, 0xBF, 0x40), new(0xFF, 0x59, 0x66),
-    ];
+    private const float Height = Theme.Size.ToastHeight;
+    private const float IconSize = Theme.Size.ToastIcon;
+    private const float TextSize = Theme.Size.ToastText;
 
     public static ObjectTemplate Regular { get; } = new("RegularAlert", root => Build<RegularAlert>(root));
 
@@ -34,13 +29,13 @@ public static class AlertTemplates
         manager.alertParent = alertParent;
         manager.regularAlert = Regular;
         manager.customAlert = Custom;
-        manager.alertKindImages = [.. KindColours.Select((colour, kind) => (Sprite?)KindIcon(colour, (AlertKind)kind))];
+        manager.alertKindImages = [.. Theme.Palette.AlertKinds.Select((colour, kind) => (Sprite?)KindIcon(colour.ToRgba32(), (AlertKind)kind))];
         return manager;
     }
 
     // A round badge in the kind's colour.
     private static Sprite KindIcon(Rgba32 colour, AlertKind kind) =>
-        new(Media.Textures.Create(SkinPixels.RoundedPanel(64, 32f, colour, colour, new Rgba32(0xFF, 0xFF, 0xFF, 200), 3f)), name: "toast-" + kind);
+        new(Media.Textures.Create(SkinPixels.RoundedPanel(64, 32f, colour, colour, Theme.Palette.TextPrimary.WithAlpha(0.78f).ToRgba32(), 3f)), name: "toast-" + kind);
 
     private static void Build<T>(SceneObject root) where T : Alert, new()
     {
@@ -85,9 +80,9 @@ public static class AlertTemplates
         toast.startPlaceOffset = Height + 20f;
         toast.lineHeight = TextSize * 1.2f;
         toast.moveTo = -30f;
-        toast.moveTime = 0.35f;
-        toast.fadeAfter = 2.2f;
-        toast.fadeTime = 0.45f;
+        toast.moveTime = Theme.Motion.ToastSlide;
+        toast.fadeAfter = Theme.Motion.ToastRest;
+        toast.fadeTime = Theme.Motion.ToastFade;
         toast.protrait = new RectBound(40, 40, 0, 0);
         toast.landscpe = new RectBound(460, 460, 0, 0);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korvex.Core.Animation;
 using Korvex.Core.Singleton;
+using Korvex.Core.UI;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
 
@@ -160,7 +161,7 @@ public class LoadingScript : Singleton<LoadingScript>
         var lift = portrait ? 140f : 90f;
 
         var halo = Picture(group, "Halo", HaloPicture.Value, new Vector2(size * 1.5f), new Vector2(0f, lift));
-        halo.Color = new Color(1f, 1f, 1f, 0.45f);
+        halo.Color = Theme.Palette.TextPrimary.WithAlpha(0.45f);
         halo.RaycastTarget = false;
         var dancer = Picture(group, "Dancer", DancerFrames.Value[0], new Vector2(size), new Vector2(0f, lift));
         var barHeight = size * 0.6f * LoadingArt.BarsHeight / LoadingArt.BarsWidth;
@@ -170,11 +171,11 @@ public class LoadingScript : Singleton<LoadingScript>
         var captionObject = new SceneObject("Caption", group);
         var caption = captionObject.AddComponent<Label>();
         caption.Text = "LOADING";
-        caption.FontSize = portrait ? 54f : 46f;
+        caption.FontSize = Theme.Type(!portrait).Heading;
         caption.Bold = true;
         caption.Alignment = Alignment.MiddleCenter;
         caption.WordWrap = false;
-        caption.Color = new Color(1f, 1f, 1f, 0.95f);
+        caption.Color = Theme.Palette.TextPrimary.WithAlpha(0.95f);
         var captionRect = caption.RectTransform;
         captionRect.SizeDelta = new Vector2(600f, 80f);
         captionRect.AnchoredPosition = new Vector2(0f, lift - size / 2f - barHeight - 70f);
@@ -183,10 +184,10 @@ public class LoadingScript : Singleton<LoadingScript>
         var hintObject = new SceneObject("Hint", group);
         var hint = hintObject.AddComponent<Label>();
         hint.Text = "Warming up the dance floor";
-        hint.FontSize = portrait ? 34f : 30f;
+        hint.FontSize = Theme.Type(!portrait).Small;
         hint.Alignment = Alignment.MiddleCenter;
         hint.WordWrap = false;
-        hint.Color = new Color(0.78f, 0.72f, 1f, 0.8f);
+        hint.Color = Theme.Palette.TextSecondary.WithAlpha(0.8f);
         var hintRect = hint.RectTransform;
         hintRect.SizeDelta = new Vector2(800f, 60f);
         hintRect.AnchoredPosition = captionRect.AnchoredPosition - new Vector2(0f, 64f);

@@ -17,8 +17,13 @@ public static class PopupTemplates
     private sealed record Metrics(float WindowWidth, Padding Padding, float Spacing, float TitleSize, float MessageSize,
         float PictureSize, float ButtonHeight, float ButtonMaxWidth, float ButtonSpacing, float CaptionSize);
 
-    private static readonly Metrics PortraitMetrics = new(900f, new Padding(64f, 64f, 68f, 60f), 30f, 72f, 44f, 220f, 136f, 380f, 32f, 46f);
-    private static readonly Metrics LandscapeMetrics = new(1060f, new Padding(72f, 72f, 60f, 54f), 26f, 62f, 38f, 200f, 118f, 360f, 36f, 40f);
+    private static readonly Metrics PortraitMetrics = new(Theme.Size.PopupWidthPortrait,
+        new Padding(Theme.Space.XL, Theme.Space.XL, Theme.Space.XL, Theme.Space.XL), Theme.Space.M + Theme.Space.XS,
+        Theme.PhoneType.Title, Theme.PhoneType.Body, 220f, Theme.Size.PhoneButtonHeight, 380f, Theme.Space.L, Theme.PhoneType.Button);
+
+    private static readonly Metrics LandscapeMetrics = new(Theme.Size.PopupWidthLandscape,
+        new Padding(Theme.Space.DisplayMargin, Theme.Space.DisplayMargin, Theme.Space.XL, Theme.Space.XL), Theme.Space.M,
+        Theme.DisplayType.Heading, Theme.DisplayType.Body, 200f, Theme.Size.DisplayButtonHeight, 380f, Theme.Space.L, Theme.DisplayType.Button);
 
     /// <summary>The popup for screens higher than wide.</summary>
     public static ObjectTemplate Portrait { get; } = new("PortraitPopup", root => Build(root, PortraitMetrics));
@@ -128,7 +133,7 @@ public static class PopupTemplates
         animation.tintImage = backdrop;
         animation.tintEndColor = PopupSkin.BackdropTint;
         animation.targetGameObjectForScale = window;
-        animation.animationDuration = 0.45f;
+        animation.animationDuration = Theme.Motion.PopupOpen;
     }
 
     private static ObjectTemplate ButtonTemplate(Metrics m) => new("PopupButton", root =>
@@ -170,7 +175,7 @@ public static class PopupTemplates
         var hover = primary ? PopupSkin.PrimaryButtonHover : PopupSkin.SecondaryButtonHover;
         button.regularEffect = new UIButtonEffect(regular) { isMainEffectEnable = true, isEnable = true };
         button.hoverEffect = new UIButtonEffect(hover) { isMainEffectEnable = true, isEnable = true };
-        button.disableEffect = new UIButtonEffect(regular * new Color(0.55f, 0.55f, 0.6f, 0.8f)) { isMainEffectEnable = true, isEnable = true };
+        button.disableEffect = new UIButtonEffect(regular * Theme.Palette.DisabledTint) { isMainEffectEnable = true, isEnable = true };
         button.ChangeEffect(button.regularEffect, button.regularEffect);
         var width = MathF.Min(m.ButtonMaxWidth, (inner - m.ButtonSpacing * (count - 1)) / count);
         button.GetComponent<LayoutElement>()!.PreferredWidth = width;

@@ -1,10 +1,10 @@
 using Sorvanta.Engine;
 
-namespace Korvex.Core.Utility.Popup;
+namespace Korvex.Core.UI;
 
 /// <summary>
-/// Generated pictures for the popups' look: antialiased rounded panels, soft shadows and glossy button faces, meant to be
-/// drawn as 9-slices. Kept in greys where a tint is applied, so one picture serves every colour.
+/// Generated pictures for the theme: antialiased rounded panels, soft shadows, glossy button faces (drawn as 9-slices),
+/// vertical gradients and glows. Kept in greys where a tint is applied, so one picture serves every colour.
 /// </summary>
 public static class SkinPixels
 {
@@ -77,6 +77,62 @@ public static class SkinPixels
                 {
                     pixels.SetPixel(x, y, colour with { A = (byte)MathF.Round(colour.A * a) });
                 }
+            }
+        }
+        return pixels;
+    }
+
+    /// <summary>A vertical gradient through evenly spaced <paramref name="stops"/>, top first; stretched over a backdrop.</summary>
+    public static ImagePixels VerticalGradient(int width, int height, params Rgba32[] stops)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(stops.Length, 2);
+        var pixels = new ImagePixels(width, height);
+        for (var y = 0; y < height; y++)
+        {
+            var t = y / (float)(height - 1) * (stops.Length - 1);
+            var index = Math.Min((int)t, stops.Length - 2);
+            var colour = Lerp(stops[index], stops[index + 1], t - index);
+            for (var x = 0; x < width; x++)
+            {
+                pixels.SetPixel(x, y, colour);
+            }
+        }
+        return pixels;
+    }
+
+    /// <summary>A white ring of <paramref name="width"/> pixels inside a <paramref name="size"/> square, antialiased.</summary>
+    public static ImagePixels Ring(int size, float width)
+    {
+        var pixels = new ImagePixels(size, size);
+        var half = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                float dx = x + 0.5f - half, dy = y + 0.5f - half;
+                var r = MathF.Sqrt(dx * dx + dy * dy);
+                var coverage = Math.Clamp(half - r + 0.5f, 0f, 1f) * Math.Clamp(r - (half - width) + 0.5f, 0f, 1f);
+                if (coverage > 0f)
+                {
+                    pixels.SetPixel(x, y, new Rgba32(255, 255, 255, (byte)MathF.Round(255 * coverage)));
+                }
+            }
+        }
+        return pixels;
+    }
+
+    /// <summary>A round glow in white: opaque in the middle, fading to nothing at the rim; tinted by the image colour.</summary>
+    public static ImagePixels Glow(int size)
+    {
+        var pixels = new ImagePixels(size, size);
+        var half = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
+                var a = 1f - SmoothStep(0f, 1f, MathF.Sqrt(dx * dx + dy * dy));
+                pixels.SetPixel(x, y, new Rgba32(255, 255, 255, (byte)MathF.Round(255 * a * a)));
             }
         }
         return pixels;
