@@ -13,7 +13,7 @@ public static class DesktopMedia
         ImageDecoder.JpegDecoder = RaylibImageLoader.DecodeJpeg;
         Media.Textures = new RaylibTextureFactory();
         Media.Fonts = new DesktopFontProvider();
-        var clock = () => Media.Clock();
+        var clock = () => Media.Clock.Elapsed;
         var audio = RaylibAudioSystem.CreateOrSilent(clock);
         Media.Audio = audio;
         var video = VlcVideoSystem.CreateOrFallBack(clock, Thumbnail);

@@ -59,7 +59,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>The host's scene.</summary>
     public Scene Scene { get; }
 
-    /// <summary>The host's source of real time.</summary>
+    /// <summary>The host's source of real time; audio and video keep time on it too (<see cref="Media.Clock"/>).</summary>
     public IFrameClock Clock { get; }
 
     /// <summary>True while the quit steps, disables and destroys of the end of the run are going on.</summary>

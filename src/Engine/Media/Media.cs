@@ -1,27 +1,24 @@
-using System.Diagnostics;
-
 namespace Sorvanta.Engine;
 
 /// <summary>
 /// The media backends the game uses: textures, fonts, audio, video and cameras. Headless by default; the
-/// host replaces them (the desktop layer at start-up). The host calls <see cref="Update"/> every frame.
+/// host replaces them (the desktop layer at start-up). The host calls <see cref="Update"/> every frame, and audio and
+/// video keep time on the host's frame clock.
 /// </summary>
 public static class Media
 {
-    private static readonly Stopwatch RealTime = Stopwatch.StartNew();
-    private static Func<double> _clock = () => RealTime.Elapsed.TotalSeconds;
+    private static readonly RealTimeClock WallClock = new();
     private static ITextureFactory _textures = new CpuTextureFactory();
     private static IFontProvider _fonts = new HeadlessFontProvider();
-    private static IAudioSystem _audio = new SilentAudioSystem(() => Clock());
-    private static IVideoSystem _video = new ClockVideoSystem(() => Clock());
+    private static IAudioSystem _audio = new SilentAudioSystem(() => Clock.Elapsed);
+    private static IVideoSystem _video = new ClockVideoSystem(() => Clock.Elapsed);
     private static ICameraSystem _cameras = new CameraRegistry();
 
-    /// <summary>The real-time clock in seconds that headless audio and video follow until the host sets its own.</summary>
-    public static Func<double> Clock
-    {
-        get => _clock;
-        set => _clock = value ?? throw new ArgumentNullException(nameof(value), "Media.Clock cannot be null; UseHeadless() restores the default.");
-    }
+    /// <summary>
+    /// The clock audio and video follow: the running host's frame clock, so a stepped test clock drives them exactly;
+    /// the wall clock while no host runs.
+    /// </summary>
+    public static IFrameClock Clock => EngineHost.CurrentOrNull?.Clock ?? WallClock;
 
     /// <summary>Makes and decodes textures.</summary>
     public static ITextureFactory Textures
@@ -68,11 +65,10 @@ public static class Media
     /// <summary>Puts every backend back to the headless one (tests).</summary>
     public static void UseHeadless()
     {
-        Clock = () => RealTime.Elapsed.TotalSeconds;
         Textures = new CpuTextureFactory();
         Fonts = new HeadlessFontProvider();
-        Audio = new SilentAudioSystem(() => Clock());
-        Video = new ClockVideoSystem(() => Clock());
+        Audio = new SilentAudioSystem(() => Clock.Elapsed);
+        Video = new ClockVideoSystem(() => Clock.Elapsed);
         Cameras = new CameraRegistry();
     }
 }
