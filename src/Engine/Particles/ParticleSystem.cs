@@ -79,6 +79,7 @@ public sealed class ParticleSystem : Component
     /// <summary>The picture of one particle; a soft round dot when null.</summary>
     public Sprite? Sprite { get; set; }
 
+    /// <summary>What happens to the object once this system and every system below it have no particles left.</summary>
     public ParticleStopAction StopAction { get; set; }
 
     /// <summary>A fixed seed makes the emission repeat exactly (tests); 0 picks one at random.</summary>
@@ -149,6 +150,68 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    /// <summary>Takes every setting of <paramref name="template"/> (not its live particles, play state or seed).</summary>
+    public void CopySettingsFrom(ParticleSystem template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        Duration = template.Duration;
+        Looping = template.Looping;
+        PlayOnAwake = template.PlayOnAwake;
+        StartDelay = template.StartDelay;
+        StartLifetime = template.StartLifetime;
+        StartSpeed = template.StartSpeed;
+        StartSize = template.StartSize;
+        StartColor = template.StartColor;
+        EmissionRate = template.EmissionRate;
+        Bursts.Clear();
+        Bursts.AddRange(template.Bursts);
+        MaxParticles = template.MaxParticles;
+        Shape = template.Shape;
+        Radius = template.Radius;
+        ShapeScale = template.ShapeScale;
+        ConeAngle = template.ConeAngle;
+        Gravity = template.Gravity;
+        EndSizeScale = template.EndSizeScale;
+        EndAlphaScale = template.EndAlphaScale;
+        SimulateInLocalSpace = template.SimulateInLocalSpace;
+        UseRealTime = template.UseRealTime;
+        Sprite = template.Sprite;
+        StopAction = template.StopAction;
+    }
+
+    /// <summary>
+    /// Copies the object of <paramref name="template"/> with its subtree: names, layers, active flags, local poses and
+    /// particle systems (other components are not copied). The copy is made switched off at the scene root, so nothing in
+    /// it plays before the caller places it and switches it on. Returns the copy's particle system.
+    /// </summary>
+    public static ParticleSystem Duplicate(ParticleSystem template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        template.ThrowIfDestroyed("Duplicate a particle system");
+        var root = new SceneObject(template.SceneObject.Name);
+        root.SetActive(false);
+        CopyTree(template.SceneObject, root);
+        return root.GetComponent<ParticleSystem>()!;
+    }
+
+    private static void CopyTree(SceneObject from, SceneObject to)
+    {
+        to.Layer = from.Layer;
+        to.Transform.LocalPosition = from.Transform.LocalPosition;
+        to.Transform.LocalRotation = from.Transform.LocalRotation;
+        to.Transform.LocalScale = from.Transform.LocalScale;
+        foreach (var system in from.GetComponents<ParticleSystem>())
+        {
+            to.AddComponent<ParticleSystem>().CopySettingsFrom(system);
+        }
+        foreach (var child in from.Children)
+        {
+            var copy = new SceneObject(child.Name, to);
+            copy.SetActive(child.ActiveSelf);
+            CopyTree(child, copy);
+        }
+    }
+
     protected internal override void OnEnable()
     {
         if (PlayOnAwake)
@@ -164,7 +227,8 @@ public sealed class ParticleSystem : Component
         {
             Step(dt);
         }
-        if (!IsAlive && StopAction != ParticleStopAction.None)
+        // A system waits for the systems below it, so an effect made of several stays whole until its last particle dies.
+        if (StopAction != ParticleStopAction.None && !IsAlive && !SceneObject.GetComponentsInChildren<ParticleSystem>().Any(static s => s.IsAlive))
         {
             if (StopAction == ParticleStopAction.Destroy)
             {

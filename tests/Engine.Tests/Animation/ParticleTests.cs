@@ -103,4 +103,43 @@ public class ParticleTests
         Assert.True(system.Particles.Max(p => p.Position.X) - system.Particles.Min(p => p.Position.X) > 300);
         Assert.All(system.Particles, p => Assert.Equal(0f, p.Position.Y));
     }
+    [Fact]
+    public void A_duplicate_copies_the_tree_switched_off_and_removes_itself_after_its_longest_lived_child()
+    {
+        using var scene = new TestScene(0.1f);
+        var template = System(scene, s =>
+        {
+            s.Looping = false;
+            s.Duration = 0.1f;
+            s.EmissionRate = 0;
+            s.Bursts.Add(new ParticleBurst(0, 3));
+            s.StartLifetime = 0.3f;
+            s.StopAction = ParticleStopAction.Destroy;
+        });
+        var trail = new SceneObject("Trail", template.SceneObject);
+        trail.Transform.LocalPosition = new Vector3(0, 2, 0);
+        var child = trail.AddComponent<ParticleSystem>();
+        child.Looping = false;
+        child.Duration = 0.1f;
+        child.EmissionRate = 0;
+        child.Bursts.Add(new ParticleBurst(0, 2));
+        child.StartLifetime = 1.2f;
+        template.SceneObject.SetActive(false);
+
+        var copy = ParticleSystem.Duplicate(template);
+        Assert.False(copy.SceneObject.ActiveSelf);
+        Assert.Null(copy.SceneObject.Parent);
+        var copiedTrail = copy.SceneObject.FindChild("Trail")!;
+        Assert.Equal(new Vector3(0, 2, 0), copiedTrail.Transform.LocalPosition);
+        Assert.Equal(1.2f, copiedTrail.GetComponent<ParticleSystem>()!.StartLifetime.Max);
+
+        copy.SceneObject.SetActive(true);
+        scene.Step(6);
+        // The root's own particles are gone, but the trail's still live: the effect stays whole.
+        Assert.Equal(0, copy.ParticleCount);
+        Assert.False(copy.IsDestroyed);
+        scene.Step(10);
+        Assert.True(copy.IsDestroyed);
+        Assert.False(template.IsDestroyed);
+    }
 }

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
+
+namespace Korvex.Core.FX;
+
+/// <summary>
+/// The grade objects a badge pops: a bold word in the grade's colour inside a dark outline, readable over video.
+/// <see cref="Show"/> turns one grade object into another grade, so a badge keeps one object for all six.
+/// </summary>
+public static class GradeTexts
+{
+    /// <summary>The word shown for a grade.</summary>
+    public static string Word(MatchGroup grade) => grade switch
+    {
+        MatchGroup.Perfect => "PERFECT!",
+        MatchGroup.Cool => "COOL!",
+        MatchGroup.Good => "GOOD",
+        MatchGroup.Average => "AVERAGE",
+        MatchGroup.Ok => "OK",
+        _ => "MISS",
+    };
+
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(0, 1), new(1, 1), new(1, 0), new(1, -1), new(0, -1), new(-1, -1), new(-1, 0), new(-1, 1),
+    ];
+
+    /// <summary>A grade object for <paramref name="grade"/> under <paramref name="parent"/>, centred, <paramref name="width"/> wide.</summary>
+    public static SceneObject Create(SceneObject parent, MatchGroup grade, float width = 560f)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var root = new SceneObject("Grade", parent);
+        var rect = root.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SetSize(new Vector2(width, EffectLook.GradeFontSize * 1.4f));
+        for (var i = 0; i < OutlineDirections.Length; i++)
+        {
+            Word(root, "Outline " + i, OutlineDirections[i] * EffectLook.GradeOutline, EffectLook.Ink);
+        }
+        // A drop shadow below the outline lifts the word off bright video.
+        Word(root, "Shadow", new Vector2(0f, -EffectLook.GradeOutline * 2.2f), EffectLook.Ink with { A = 0.6f }).SceneObject.SetAsFirstSibling();
+        Word(root, "Face", Vector2.Zero, Color.White);
+        Show(root, grade);
+        return root;
+    }
+
+    /// <summary>Writes <paramref name="grade"/>'s word and colour into a grade object made by <see cref="Create"/>.</summary>
+    public static void Show(SceneObject gradeObject, MatchGroup grade)
+    {
+        ArgumentNullException.ThrowIfNull(gradeObject);
+        foreach (var label in gradeObject.GetComponentsInChildren<Label>(includeInactive: true))
+        {
+            label.Text = Word(grade);
+            if (label.SceneObject.Name == "Face")
+            {
+                label.Color = EffectLook.Grade(grade);
+            }
+        }
+    }
+
+    private static Label Word(SceneObject root, string name, Vector2 offset, Color colour)
+    {
+        var label = new SceneObject(name, root).AddComponent<Label>();
+        var rect = label.RectTransform;
+        rect.Stretch();
+        rect.OffsetMin = offset;
+        rect.OffsetMax = offset;
+        label.FontSize = EffectLook.GradeFontSize;
+        label.Bold = true;
+        label.Alignment = Alignment.MiddleCenter;
+        label.WordWrap = false;
+        label.RaycastTarget = false;
+        label.Color = colour;
+        return label;
+    }
+}

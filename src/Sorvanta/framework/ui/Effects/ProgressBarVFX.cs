@@ -1,0 +1,166 @@
+using System.Collections;
+using System.Numerics;
+using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
+
+namespace Korvex.Core.FX;
+
+/// <summary>
+/// A star progress bar: a fill fraction and star marks along <see cref="mainGroup"/>; each mark the fill reaches lights
+/// its star and shows the next one. Live bars follow their fill every frame; result rows fill over a tween.
+/// </summary>
+public class ProgressBarVFX : Component
+{
+    /// <summary>The index of the next star to light.</summary>
+    public int _activeStar;
+
+    /// <summary>Every star is lit.</summary>
+    public bool _allDone;
+
+    /// <summary>The height of <see cref="mainGroup"/>, taken at creation.</summary>
+    public float _mainGroupHeight;
+
+    /// <summary>Set on result rows, clear on the live bars.</summary>
+    public bool isEndScreen;
+
+    /// <summary>Played when a star is reached on a live bar; may be absent.</summary>
+    public ParticleSystem? fullScreenParticle;
+
+    /// <summary>The stars, lowest first (at most five).</summary>
+    public StarProgressInfo[] stars = [];
+
+    /// <summary>The rectangle along which the stars are placed.</summary>
+    public RectTransform? mainGroup;
+
+    /// <summary>Offset of the star marks from the bottom.</summary>
+    public float bottomPadding;
+
+    /// <summary>The image whose fill shows the bar; may be absent.</summary>
+    public Image? progressbar;
+
+    /// <summary>The bar's fill fraction.</summary>
+    public float fillAmount;
+
+    /// <summary>The fill fraction of each star mark, ascending: the session controller's marks (even fifths until it sets them).</summary>
+    public float[] barPosForEachStar = [0.2f, 0.4f, 0.6f, 0.8f, 1f];
+
+    protected override void OnCreate() => _mainGroupHeight = mainGroup?.Rect.Height ?? 0f;
+
+    protected override IEnumerator? OnStart()
+    {
+        PlaceStars();
+        return null;
+    }
+
+    /// <summary>Puts star i at mark i of the bar's height.</summary>
+    public void PlaceStars()
+    {
+        for (var i = 0; i < stars.Length && i < barPosForEachStar.Length; i++)
+        {
+            if (stars[i]?.SceneObject.Transform.Rect is { } rect)
+            {
+                rect.AnchoredPosition = rect.AnchoredPosition with { Y = barPosForEachStar[i] * _mainGroupHeight + bottomPadding };
+            }
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_allDone && !isEndScreen)
+        {
+            SetBarAndPlayVFX();
+        }
+    }
+
+    /// <summary>A live bar's new fill fraction.</summary>
+    public void SetProgressSlider(float value)
+    {
+        fillAmount = value;
+        SetBarAndPlayVFX();
+    }
+
+    /// <summary>Lights the next star when the fill has reached its mark (one star per call), then shows the fill.</summary>
+    public void SetBarAndPlayVFX()
+    {
+        if (!_allDone && _activeStar < stars.Length && _activeStar < barPosForEachStar.Length && fillAmount >= barPosForEachStar[_activeStar])
+        {
+            StartRoutine(ShowStar(_activeStar));
+            _activeStar++;
+            if (_activeStar >= stars.Length)
+            {
+                _allDone = true;
+            }
+        }
+        if (progressbar is { IsDestroyed: false } bar)
+        {
+            bar.FillAmount = Math.Clamp(fillAmount, 0f, 1f);
+        }
+    }
+
+    /// <summary>Shows the next star and lights star <paramref name="index"/>.</summary>
+    public IEnumerator ShowStar(int index)
+    {
+        if (index + 1 < stars.Length)
+        {
+            stars[index + 1].SceneObject.SetActive(true);
+        }
+        if (!isEndScreen)
+        {
+            if (fullScreenParticle is { IsDestroyed: false } particle)
+            {
+                particle.SceneObject.SetActive(true);
+                particle.Play();
+            }
+            yield return new WaitSeconds(0.2f);
+            stars[index].ActiveStar(10);
+        }
+        else
+        {
+            yield return WaitEndOfFrame.Instance;
+            stars[index].ActiveStar(5);
+        }
+    }
+
+    /// <summary>A result row fills to <paramref name="value"/> over value × 3 s and returns that time; a live bar does nothing and returns 0.</summary>
+    public float VFXProgressUpdate(float value)
+    {
+        if (!isEndScreen)
+        {
+            return 0f;
+        }
+        _activeStar = 0;
+        var time = value * 3f;
+        Tweens.Value(SceneObject, 0f, value, time, SetProgressSlider).SetEase(EaseType.linear);
+        return time;
+    }
+
+    /// <summary>Shows every star object.</summary>
+    public void ActiveAllStar()
+    {
+        foreach (var star in stars)
+        {
+            star.SceneObject.SetActive(true);
+        }
+    }
+
+    /// <summary>Empties the bar, resets and hides every star, then shows the first.</summary>
+    public void ResetToDefault()
+    {
+        fillAmount = 0f;
+        _activeStar = 0;
+        _allDone = false;
+        foreach (var star in stars)
+        {
+            star.ResetStar();
+            star.SceneObject.SetActive(false);
+        }
+        if (stars.Length > 0)
+        {
+            stars[0].SceneObject.SetActive(true);
+        }
+        if (progressbar is { IsDestroyed: false } bar)
+        {
+            bar.FillAmount = 0f;
+        }
+    }
+}
