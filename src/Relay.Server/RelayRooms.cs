@@ -20,6 +20,7 @@ internal sealed class RelayRooms
     private readonly RelayServerOptions _options;
     private readonly IHubContext<RelayHub> _hub;
     private readonly ILogger<RelayRooms> _log;
+    private readonly RelayLobby _lobby;
     private readonly byte[] _appId;
     private readonly byte[] _appVersion;
     private int _acceptedCount;
@@ -30,6 +31,7 @@ internal sealed class RelayRooms
         _options = options;
         _hub = hub;
         _log = log;
+        _lobby = new RelayLobby(_rooms);
         _appId = Encoding.UTF8.GetBytes(options.AppId);
         _appVersion = Encoding.UTF8.GetBytes(options.AppVersion);
     }
@@ -50,6 +52,7 @@ internal sealed class RelayRooms
             return;
         }
 
+        _lobby.Leave(session);
         Drop(session);
         session.CompleteOutbox();
     }
@@ -88,7 +91,11 @@ internal sealed class RelayRooms
             }
         }
         Respond(session, RelayOperationCode.Authenticate, code);
-        if (code != RelayErrorCode.Ok)
+        if (code == RelayErrorCode.Ok)
+        {
+            _lobby.Enter(session);
+        }
+        else
         {
             _log.LogWarning("Refused connection {ConnectionId}: {Code}", connectionId, code);
             if (!session.Authenticated)
@@ -163,11 +170,13 @@ internal sealed class RelayRooms
                     if (created)
                     {
                         _log.LogInformation("Room {Room} created", room.Name);
+                        _lobby.Changed(room.Name);
                     }
 
                     if (Enter(room, session, operation, request.NickName ?? "", created))
                     {
                         session.Room = room;
+                        _lobby.Leave(session);
                     }
 
                     return;
@@ -216,6 +225,7 @@ internal sealed class RelayRooms
                     if (Enter(room, session, operation, request.NickName ?? "", created: false))
                     {
                         session.Room = room;
+                        _lobby.Leave(session);
                     }
 
                     return;
@@ -274,6 +284,7 @@ internal sealed class RelayRooms
                     PostLeave(room, slot, isInactive: false);
                 }
                 Respond(session, RelayOperationCode.LeaveRoom, RelayErrorCode.Ok);
+                _lobby.Enter(session);
                 AfterMemberGone(room, Now);
             }
         }
@@ -536,6 +547,7 @@ internal sealed class RelayRooms
             room.Removed = true;
             _rooms.TryRemove(new KeyValuePair<string, ServerRoom>(room.Name, room));
             _log.LogInformation("Room {Room} removed", room.Name);
+            _lobby.Changed(room.Name);
         }
     }
 

@@ -14,3 +14,5 @@ internal sealed record InboundResponse(RelayLink Link, ResponseMessage Message) 
 internal sealed record InboundEvent(RelayLink Link, EventMessage Message) : Inbound(Link);
 
 internal sealed record InboundClosed(RelayLink Link, Exception? Error) : Inbound(Link);
+
+internal sealed record InboundRoomList(RelayLink Link, RoomListMessage Message) : Inbound(Link);

@@ -18,6 +18,7 @@ public class RelayClient : IAsyncDisposable
 {
     private readonly ConcurrentQueue<Inbound> _inbound = new();
     private readonly TrafficCounters _traffic = new();
+    private readonly List<RoomInfo> _roomList = [];
     private volatile RelayLink? _link;
     private RelayPlayer? _localPlayer;
     private string _nickName = "";
@@ -107,6 +108,12 @@ public class RelayClient : IAsyncDisposable
 
     /// <summary>The room the client is in, or null.</summary>
     public RelayRoom? CurrentRoom { get; private set; }
+
+    /// <summary>The lobby's open, visible rooms in the order they were created; kept while in the lobby, empty in a room.</summary>
+    public IReadOnlyList<RoomInfo> RoomList => _roomList;
+
+    /// <summary>Raised in <see cref="Service"/> after the lobby's room list changed.</summary>
+    public event Action? RoomListUpdated;
 
     public long BytesIn => _traffic.BytesIn;
 
@@ -378,6 +385,7 @@ public class RelayClient : IAsyncDisposable
         var link = new RelayLink(BuildHub(new Uri(serverUri, RelayDefaults.HubPath)));
         link.Hub.On<ResponseMessage>(RelayHubMethods.Response, message => _inbound.Enqueue(new InboundResponse(link, message)));
         link.Hub.On<EventMessage>(RelayHubMethods.Event, message => _inbound.Enqueue(new InboundEvent(link, message)));
+        link.Hub.On<RoomListMessage>(RelayHubMethods.RoomList, message => _inbound.Enqueue(new InboundRoomList(link, message)));
         link.Hub.On<int>(RelayHubMethods.Disconnecting, status =>
         {
             link.ServerCause = status;
@@ -520,6 +528,9 @@ public class RelayClient : IAsyncDisposable
             case InboundEvent received:
                 HandleEvent(received.Message);
                 break;
+            case InboundRoomList list:
+                HandleRoomList(list.Message);
+                break;
             case InboundClosed closed:
                 HandleClosed(closed.Link, closed.Error);
                 break;
@@ -641,9 +652,31 @@ public class RelayClient : IAsyncDisposable
         OnEvent(new EventData(message.Code, parameters));
     }
 
+    private void HandleRoomList(RoomListMessage message)
+    {
+        if (message.IsFullList)
+        {
+            _roomList.Clear();
+        }
+        foreach (var entry in message.Rooms ?? [])
+        {
+            if (string.IsNullOrEmpty(entry?.Name))
+            {
+                continue;
+            }
+            _roomList.RemoveAll(room => string.Equals(room.Name, entry.Name, StringComparison.Ordinal));
+            if (!entry.Removed)
+            {
+                _roomList.Add(new RoomInfo(entry.Name, entry.MaxPlayers));
+            }
+        }
+        RoomListUpdated?.Invoke();
+    }
+
     private void HandleClosed(RelayLink link, Exception? error)
     {
         _link = null;
+        _roomList.Clear();
         LeaveRoomModel();
         StatusCode? cause = link.ServerCause != 0 ? (StatusCode)link.ServerCause
             : error is TimeoutException ? StatusCode.SendTimeout
@@ -685,6 +718,7 @@ public class RelayClient : IAsyncDisposable
         }
 
         CurrentRoom = room;
+        _roomList.Clear();
     }
 
     private RelayPlayer CreateRemotePlayer(int actorNumber, string nickName, bool isInactive)

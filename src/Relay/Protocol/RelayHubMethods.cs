@@ -13,6 +13,9 @@ public static class RelayHubMethods
     /// <summary>Server to client: the answer to an operation.</summary>
     public const string Response = "Response";
 
+    /// <summary>Server to a client in the lobby: the list of open, visible rooms, or changes to it.</summary>
+    public const string RoomList = "RoomList";
+
     /// <summary>Server to client: a room event.</summary>
     public const string Event = "Event";
 

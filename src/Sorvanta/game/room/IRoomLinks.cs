@@ -37,4 +37,10 @@ public interface IRoomLinks
 
     /// <summary>Asks the backend to release the room number (<c>WebServices.ReleaseRoom</c>).</summary>
     void ReleaseRoom(string roomId);
+
+    /// <summary>Whether this device was given the room number by the backend (only its owner may release it).</summary>
+    bool isRoomNumberOwner { get; set; }
+
+    /// <summary>The local member has just announced itself in the room; hosts are settled from here.</summary>
+    void OnLocalMemberAnnounced(bool duringReconnection);
 }

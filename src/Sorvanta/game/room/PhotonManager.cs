@@ -173,11 +173,16 @@ public partial class PhotonManager : Singleton<PhotonManager>
         return true;
     }
 
-    /// <summary>The lobby's listing of that room; the relay lists no rooms, so always nothing.</summary>
-    public string? FindRoomByRoom(string roomName)
+    /// <summary>The last room of the lobby's list with that name (ordinal), or null.</summary>
+    public RoomInfo? FindRoomByRoom(string roomName)
     {
-        Log.i("there are no rooom to check.");
-        return null;
+        var rooms = lbClient.RoomList;
+        if (rooms.Count == 0)
+        {
+            Log.i("there are no rooom to check.");
+            return null;
+        }
+        return rooms.LastOrDefault(room => string.Equals(room.Name, roomName, StringComparison.Ordinal));
     }
 
     /// <summary>Joins a random room holding these properties and expecting <see cref="maxUser"/> members, the fullest first.</summary>
@@ -207,13 +212,15 @@ public partial class PhotonManager : Singleton<PhotonManager>
         BroadcastYouLeave();
         if (state == ClientState.Joined)
         {
-            if ((lbClient.CurrentRoom?.PlayerCount ?? 0) <= 1)
+            // The backend takes a release from the number's owner only; a number nobody releases expires there.
+            if (links.isRoomNumberOwner && (lbClient.CurrentRoom?.PlayerCount ?? 0) <= 1)
             {
                 links.ReleaseRoom(links.roomId);
             }
             lbClient.LeaveRoom();
         }
         links.roomId = string.Empty;
+        links.isRoomNumberOwner = false;
         links.RefreshTopBarRightButton();
         _currentRoomName = string.Empty;
         info.players.Clear();
@@ -248,6 +255,19 @@ public partial class PhotonManager : Singleton<PhotonManager>
         info.AddPlayer(me);
         SendData(GameEvents.UserJoin, RoomEventContent.PlayerRecord(me));
         _isBroadcastYouJoin = true;
+    }
+
+    // Out of the room without a UserLeave: nobody registered this member.
+    private void LeaveUnannounced()
+    {
+        if (state == ClientState.Joined)
+        {
+            lbClient.LeaveRoom();
+        }
+        links.roomId = string.Empty;
+        links.RefreshTopBarRightButton();
+        _currentRoomName = string.Empty;
+        info.players.Clear();
     }
 
     public void BroadcastYouLeave()
@@ -442,8 +462,10 @@ public partial class PhotonManager : Singleton<PhotonManager>
                 if (_roomEnterStatus == RoomEnterState.JoinOrCreate && _isRejoinPending)
                 {
                     // The kept slot is gone, but the room may still be there with the others in it: a create alone
-                    // would be refused then, and the display could never get back.
+                    // would be refused then, and the display could never get back. The entry stays pending, so a
+                    // refusal of this one too is still handled.
                     JoinOrCreateRoom(_currentRoomName);
+                    break;
                 }
                 else if (_roomEnterStatus == RoomEnterState.JoinOrCreate)
                 {
@@ -481,10 +503,15 @@ public partial class PhotonManager : Singleton<PhotonManager>
         var others = count - sameId;
         if (isDancer && others >= 4)
         {
+            // A fifth dancer goes before anybody counts it: announced, it would take a part and a badge meanwhile.
             NotificationCenter.Me.PostNotification(this, "RoomFull");
+            LeaveUnannounced();
+            GameUtility.Me.HideProgressDialog();
+            yield break;
         }
         me.isAdmin = others == 0;
         BroadcastYouJoined();
+        links.OnLocalMemberAnnounced(duringReconnection);
         if (!duringReconnection)
         {
             links.GoToNextScreen(others == 0 ? "0" : "1");
@@ -495,7 +522,7 @@ public partial class PhotonManager : Singleton<PhotonManager>
     private void RetryToConnectWithPhoton()
     {
         Log.i("Get in to photon quiting: {0}, reconnect: {1}", _isQuiting, links.isTryingToReconnect);
-        if (_isFatalStatus || _isQuiting || links.isTryingToReconnect)
+        if (_isFatalStatus || _isQuiting)
         {
             return;
         }
@@ -503,6 +530,20 @@ public partial class PhotonManager : Singleton<PhotonManager>
         {
             Log.i("Reconnection is allready in process");
             return;
+        }
+        if (links.isTryingToReconnect)
+        {
+            // A drop in the middle of a reconnection is a failed try: the next one is scheduled, or it gives up,
+            // so the wait popup never stays for good.
+            if (_reconnectTryCount >= maxReconnectTryCount)
+            {
+                _reconnectTryCount = 0;
+                links.isTryingToReconnect = false;
+                LeaveRoom();
+                links.NotAbleToReconnectWithRoom();
+                return;
+            }
+            _reconnectTryCount++;
         }
         _isInvokingTryToConnect = true;
         Log.i("Trying to reconnect with photon");

@@ -39,4 +39,10 @@ public class UnwiredRoomLinks : IRoomLinks
 
     public virtual void ReleaseRoom(string roomId) =>
         Log.w("PhotonManager: room {0} not released (no backend client in the scene)", roomId);
+
+    public virtual bool isRoomNumberOwner { get; set; }
+
+    public virtual void OnLocalMemberAnnounced(bool duringReconnection)
+    {
+    }
 }

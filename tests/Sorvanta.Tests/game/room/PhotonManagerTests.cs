@@ -93,25 +93,30 @@ public sealed class PhotonManagerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_dancer_entering_a_room_of_four_other_dancers_gets_room_full_but_is_still_announced()
+    public async Task A_dancer_entering_a_room_of_four_other_dancers_gets_room_full_and_leaves_before_announcing_itself()
     {
         await Start(DeviceType.Dancer);
         var dancers = new List<RelayClient>();
+        var heard = new List<EventData>();
         for (var i = 0; i < 4; i++)
         {
             dancers.Add(await _room.PeerInRoomAsync("1234"));
         }
+        dancers[0].EventReceived += heard.Add;
         await _room.ManagerJoinedAsync("1234", joinOrCreate: false);
+        var fifth = _room.Manager.info.me._id;
         for (var i = 0; i < 4; i++)
         {
             await _room.AnnounceAsync(dancers[i], 30 + i, DeviceType.Dancer, isAdmin: i == 0, "D" + i);
         }
-        await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin, "the announcement");
+        await _room.UntilAsync(() => _probe.Received.Count > 0 && _room.Manager.state == ClientState.JoinedLobby, "room full and back in the lobby");
+        await _room.UntilAsync(() => dancers[0].CurrentRoom!.PlayerCount == 4, "the fifth dancer out of the room");
 
         Assert.Equal(["RoomFull"], _probe.Received);
-        Assert.False(_room.Manager.info.me.isAdmin);
-        Assert.Contains("next screen 1", _room.Links.Calls);
-        Assert.Equal(5, _room.Manager.info.dancerCount);
+        Assert.False(_room.Manager.isBroadcastYouJoin);
+        Assert.DoesNotContain(_room.Links.Calls, c => c.StartsWith("next screen", StringComparison.Ordinal));
+        Assert.DoesNotContain(heard, e => e.Code < RelayEventCode.FirstReserved && (int)e.Parameters[RelayParameterCode.ActorNr]! == fifth);
+        Assert.Empty(_room.Manager.info.players);
     }
 
     [Fact]

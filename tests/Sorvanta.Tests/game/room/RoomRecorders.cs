@@ -32,6 +32,10 @@ public sealed class RecordingRoomLinks : IRoomLinks
     public void HideInputBlocker() => Calls.Add("hide blocker");
 
     public void ReleaseRoom(string roomId) => Calls.Add("release " + roomId);
+
+    public bool isRoomNumberOwner { get; set; } = true;
+
+    public void OnLocalMemberAnnounced(bool duringReconnection) => Calls.Add("announced" + (duringReconnection ? " again" : string.Empty));
 }
 
 public sealed class RecordingToasts : IAlertPresenter

@@ -1,0 +1,76 @@
+using System.Collections.Concurrent;
+using Sorvanta.Relay.Protocol;
+
+namespace Sorvanta.Relay.Server;
+
+/// <summary>
+/// The lobby: authenticated connections that are in no room, and the list of open, visible rooms they are sent.
+/// A connection gets the whole list on entering the lobby and every change after. The lobby's lock is taken last
+/// (after session and room locks) and waits for nothing else; each change is read from the room table at the
+/// moment it is sent, so the last message a client gets about a name is the truth.
+/// </summary>
+internal sealed class RelayLobby
+{
+    private readonly object _sync = new();
+    private readonly Dictionary<string, ClientSession> _members = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, ServerRoom> _rooms;
+
+    public RelayLobby(ConcurrentDictionary<string, ServerRoom> rooms)
+    {
+        _rooms = rooms;
+    }
+
+    /// <summary>The connection is in the lobby now (authenticated, or out of its room): it gets the whole list.</summary>
+    public void Enter(ClientSession session)
+    {
+        lock (_sync)
+        {
+            if (session.Closed)
+            {
+                return;
+            }
+            _members[session.ConnectionId] = session;
+            var listed = _rooms.Values
+                .Where(room => !room.Removed && IsListed(room))
+                .OrderBy(room => room.Sequence)
+                .Take(RelayDefaults.MaxListedRooms)
+                .Select(Entry)
+                .ToArray();
+            session.Post(RelayHubMethods.RoomList, new RoomListMessage { IsFullList = true, Rooms = listed });
+        }
+    }
+
+    /// <summary>The connection entered a room or ended.</summary>
+    public void Leave(ClientSession session)
+    {
+        lock (_sync)
+        {
+            _members.Remove(session.ConnectionId);
+        }
+    }
+
+    /// <summary>A room of that name was created or removed: every lobby member is told how it stands now.</summary>
+    public void Changed(string roomName)
+    {
+        lock (_sync)
+        {
+            if (_members.Count == 0)
+            {
+                return;
+            }
+            var entry = _rooms.TryGetValue(roomName, out var room) && !room.Removed && IsListed(room)
+                ? Entry(room)
+                : new RoomListEntry { Name = roomName, Removed = true };
+            var message = new RoomListMessage { Rooms = [entry] };
+            foreach (var member in _members.Values)
+            {
+                member.Post(RelayHubMethods.RoomList, message);
+            }
+        }
+    }
+
+    // A room's options do not change after it was created, so they are read without its lock.
+    private static bool IsListed(ServerRoom room) => room.Options.IsOpen && room.Options.IsVisible;
+
+    private static RoomListEntry Entry(ServerRoom room) => new() { Name = room.Name, MaxPlayers = room.Options.MaxPlayers };
+}

@@ -1,0 +1,276 @@
+using Korvex.Core.Utility;
+using Korvex.Game.Utility;
+using Sorvanta;
+using Sorvanta.Relay;
+
+// Host roles: the election every device computes alike, the hand-over when a host leaves, and the host-change handlers.
+public partial class LogicManager
+{
+    private readonly Dictionary<DeviceType, int> _appointedHost = [];
+    private readonly Dictionary<DeviceType, int> _handledHost = [];
+
+    // The host flag each member's own record last announced; believed only as the election allows.
+    private readonly Dictionary<int, bool> _claims = [];
+
+    /// <summary>The relay manager announced this device in a room; a fresh room forgets the last room's hosts.</summary>
+    public void OnLocalMemberAnnounced(bool duringReconnection)
+    {
+        if (!duringReconnection)
+        {
+            _appointedHost.Clear();
+            _handledHost.Clear();
+            _claims.Clear();
+        }
+        _claims[User.userId] = Local.isAdmin;
+        ElectHosts(raise: duringReconnection);
+    }
+
+    public void OnPlayerInfoUpdateEventListner(Player player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        Log.i("Player info update on {0} screen with player state {1}", Screen, player.roomJoinStatus);
+        NoteClaim(player);
+        ElectHosts(raise: true);
+    }
+
+    /// <summary>The host display's or the host dancer's choice of the next host when a host left; false when the host display left and no display is left.</summary>
+    public bool FindNextAdmin(Player userLeaving)
+    {
+        ArgumentNullException.ThrowIfNull(userLeaving);
+        if (!userLeaving.isAdmin)
+        {
+            return true;
+        }
+        var me = Local;
+        if (IsRole(userLeaving, DeviceType.Dancer))
+        {
+            if (Registry.dancers.Count > 0 && IsDisplay && me.isAdmin)
+            {
+                SetDancerAdmin();
+                return true;
+            }
+            if (Registry.dancers.Count > 0)
+            {
+                return true;
+            }
+        }
+        if (!IsRole(userLeaving, DeviceType.Display))
+        {
+            return false;
+        }
+        var displays = Registry.displays;
+        var dancersLeft = Registry.dancers.Count;
+        if (displays.Count > 0 && dancersLeft > 0 && IsDancer && me.isAdmin)
+        {
+            SetDisplayAdmin();
+            return true;
+        }
+        if (displays.Count > 0 && dancersLeft == 0 && displays[0]._id == me._id)
+        {
+            SetDisplayAdmin();
+            return true;
+        }
+        return displays.Count > 0;
+    }
+
+    /// <summary>Appoints the dancer the election names (the lowest connected actor) and tells the room.</summary>
+    public void SetDancerAdmin() => Appoint(DeviceType.Dancer, GameEvents.DancerHostChange);
+
+    /// <summary>Appoints the display the election names (the lowest connected actor) and tells the room.</summary>
+    public void SetDisplayAdmin() => Appoint(DeviceType.Display, GameEvents.DisplayHostChange);
+
+    public void OnDancerHostChangeEventListner(Player newDancerHost)
+    {
+        ArgumentNullException.ThrowIfNull(newDancerHost);
+        Log.i("New dancer host is {0}", newDancerHost.ToJSonString());
+        _appointedHost[DeviceType.Dancer] = newDancerHost._id;
+        if (_handledHost.TryGetValue(DeviceType.Dancer, out var handled) && handled == newDancerHost._id)
+        {
+            ApplyHostFlags(DeviceType.Dancer, newDancerHost);
+            return;
+        }
+        _handledHost[DeviceType.Dancer] = newDancerHost._id;
+        var me = Local;
+        var wasHost = me.isAdmin && IsDancer;
+        ApplyHostFlags(DeviceType.Dancer, newDancerHost);
+        if (IsDancer)
+        {
+            if (newDancerHost._id == me._id)
+            {
+                me.isAdmin = true;
+                MenuScreens[] stack = [MenuScreens.MainMenu];
+                switch (Screen)
+                {
+                    case MenuScreens.DancerSelection or MenuScreens.SongLoading:
+                        stack = [MenuScreens.SongSelection, MenuScreens.MainMenu];
+                        links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
+                        break;
+                    case MenuScreens.MainMenu or MenuScreens.WaitingForAdmin:
+                        links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
+                        break;
+                    case MenuScreens.WaitingForNextSong:
+                        me.roomJoinStatus = RoomJoinTime.Regular;
+                        links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
+                        Send(GameEvents.BackToDanceSelection);
+                        stack = [];
+                        break;
+                }
+                links.SetBackStack(stack);
+            }
+            else if (wasHost)
+            {
+                me.isAdmin = false;
+                MenuScreens[] stack = [MenuScreens.MainMenu];
+                switch (Screen)
+                {
+                    case MenuScreens.MainMenu or MenuScreens.SongSelection:
+                        links.StopScreenChangeNOpenScreen(MenuScreens.WaitingForAdmin, this);
+                        break;
+                    case MenuScreens.DancerSelection or MenuScreens.SongLoading:
+                        stack = [MenuScreens.WaitingForAdmin, MenuScreens.MainMenu];
+                        break;
+                }
+                links.SetBackStack(stack);
+            }
+        }
+        if (!me.isAdmin)
+        {
+            AlertMessages.Me.DancerHostChnage(newDancerHost.userDetail.selectedAvatar, newDancerHost.userDetail.userInitial);
+        }
+    }
+
+    public void OnDispalyHostChangeEventListner(Player newDisplayHost)
+    {
+        ArgumentNullException.ThrowIfNull(newDisplayHost);
+        var me = Local;
+        Log.i("My ID: {0}, New Display host is {1}", me._id, newDisplayHost.ToJSonString());
+        _appointedHost[DeviceType.Display] = newDisplayHost._id;
+        if (_handledHost.TryGetValue(DeviceType.Display, out var handled) && handled == newDisplayHost._id)
+        {
+            ApplyHostFlags(DeviceType.Display, newDisplayHost);
+            return;
+        }
+        _handledHost[DeviceType.Display] = newDisplayHost._id;
+        ApplyHostFlags(DeviceType.Display, newDisplayHost);
+        if (IsDisplay && newDisplayHost._id == me._id)
+        {
+            me.isAdmin = true;
+            MenuScreens[] stack = [];
+            switch (Screen)
+            {
+                case MenuScreens.WaitingForAdminOnDisplay:
+                    links.StopScreenChangeNOpenScreen(MenuScreens.SongSelectionOnDisplay, this);
+                    break;
+                case MenuScreens.SongLoadingOnDisplay or MenuScreens.DancerSelectionOnDisplay:
+                    stack = [MenuScreens.SongSelectionOnDisplay];
+                    break;
+                case MenuScreens.WaitingForNextSongOnDisplay:
+                    me.roomJoinStatus = RoomJoinTime.Regular;
+                    links.StopScreenChangeNOpenScreen(MenuScreens.SongSelectionOnDisplay, this);
+                    Send(GameEvents.BackToDanceSelection);
+                    break;
+            }
+            links.SetBackStack(stack);
+        }
+        if (!me.isAdmin)
+        {
+            AlertMessages.Me.DisplayHostChnage(newDisplayHost.userDetail.selectedAvatar, newDisplayHost.userDetail.userInitial);
+        }
+    }
+
+    /// <summary>Runs the election for both kinds; a changed host runs the host-change handlers here as an event would.</summary>
+    private void ElectHosts(bool raise)
+    {
+        ElectHost(DeviceType.Dancer, raise);
+        ElectHost(DeviceType.Display, raise);
+    }
+
+    private void ElectHost(DeviceType kind, bool raise)
+    {
+        var members = MembersOf(kind);
+        int? appointed = _appointedHost.TryGetValue(kind, out var a) ? a : null;
+        int? current = _handledHost.TryGetValue(kind, out var c) ? c : null;
+        var host = HostElection.Choose(members, appointed, current, ClaimsHost, IsConnected);
+        if (host is null)
+        {
+            return;
+        }
+        if (appointed is { } gone && members.All(m => m._id != gone))
+        {
+            _appointedHost.Remove(kind);
+        }
+        if (current is null || !raise)
+        {
+            _handledHost[kind] = host._id;
+            ApplyHostFlags(kind, host);
+            return;
+        }
+        if (host._id == current)
+        {
+            ApplyHostFlags(kind, host);
+            return;
+        }
+        // The election moved the role without anybody's hand-over (the host left with nobody left to appoint, or two
+        // claims met): every device runs the same handlers as on a host-change event.
+        _appointedHost.Remove(kind);
+        if (kind == DeviceType.Dancer)
+        {
+            OnDancerHostChangeEventListner(host);
+        }
+        else
+        {
+            OnDispalyHostChangeEventListner(host);
+        }
+        _appointedHost.Remove(kind);
+    }
+
+    private void Appoint(DeviceType kind, GameEvents code)
+    {
+        var members = MembersOf(kind);
+        if (members.Count == 0)
+        {
+            return;
+        }
+        var next = members.Where(IsConnected).MinBy(m => m._id) ?? members.MinBy(m => m._id)!;
+        foreach (var member in members)
+        {
+            member.isAdmin = false;
+        }
+        next.isAdmin = true;
+        Send(code, Content(("newHostPlayer", next._id)));
+        if (kind == DeviceType.Dancer)
+        {
+            Relay.events.OnDanceHostChange(next._id);
+        }
+        else
+        {
+            Relay.events.OnDispalyHostChange(next._id);
+        }
+    }
+
+    private void ApplyHostFlags(DeviceType kind, Player host)
+    {
+        foreach (var member in MembersOf(kind))
+        {
+            member.isAdmin = member._id == host._id;
+        }
+    }
+
+    private void NoteClaim(Player record)
+    {
+        if (record.userDetail is { } detail && !ReferenceEquals(record, Local))
+        {
+            _claims[detail.userId] = record.isAdmin;
+        }
+    }
+
+    private bool ClaimsHost(Player member) =>
+        member.userDetail is { } detail && _claims.TryGetValue(detail.userId, out var claim) && claim;
+
+    private static bool IsConnected(Player member) =>
+        member.userDetail is not { } detail || !Registry.waitFoReconnectPlayer.ContainsKey(detail.userId);
+
+    private static List<Player> MembersOf(DeviceType kind) => kind == DeviceType.Dancer ? Registry.dancers : Registry.displays;
+
+    private static bool IsRole(Player member, DeviceType role) => member.userDetail?.deviceType == role;
+}

@@ -1,0 +1,305 @@
+using System.Collections;
+using Korvex.Core.UI.Buttons;
+using Korvex.Core.Utility;
+using Korvex.Game.Utility;
+using Sorvanta;
+using Sorvanta.Engine;
+using Sorvanta.Relay;
+
+// Members coming and going: late joiners, a member leaving, kicked out, leaving on request.
+public partial class LogicManager
+{
+    public void OnPlayerJoinEventListner(Player player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        NoteClaim(player);
+        ElectHosts(raise: true);
+        if (!IsDisplay)
+        {
+            return;
+        }
+        GameEvents? lateEvent = Screen switch
+        {
+            MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay or MenuScreens.DancerSelectionOnDisplay => GameEvents.LateUserWaitForNextSong,
+            MenuScreens.SongLoadingOnDisplay => GameEvents.LateUserJoinBetween,
+            _ => null,
+        };
+        if (Screen == MenuScreens.SongSelectionOnDisplay)
+        {
+            player.roomJoinStatus = RoomJoinTime.Regular;
+            return;
+        }
+        if (lateEvent is not { } code)
+        {
+            return;
+        }
+        var userId = player.userDetail.userId;
+        Log.i("{0} event sent to: {1} with song: {2}", code, userId, curSongId);
+        player.roomJoinStatus = RoomJoinTime.JoinedBetween;
+        Send(code, Content(("songId", curSongId), ("userId", userId)));
+    }
+
+    public void OnPlayerLeaveEventListner(Player? player)
+    {
+        if (player is null)
+        {
+            return;
+        }
+        var lastDancerGone = Registry.dancers.Count == 0 && IsRole(player, DeviceType.Dancer);
+        var hostDisplayLeft = false;
+        var hostFound = true;
+        if (player.isAdmin)
+        {
+            if (IsRole(player, DeviceType.Dancer))
+            {
+                FindNextAdmin(player);
+            }
+            else
+            {
+                hostFound = FindNextAdmin(player);
+                hostDisplayLeft = true;
+            }
+        }
+        ElectHosts(raise: true);
+        if (IsDisplay)
+        {
+            switch (Screen)
+            {
+                case MenuScreens.WaitingForAdminOnDisplay or MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay
+                    or MenuScreens.DancerSelectionOnDisplay or MenuScreens.WaitingForNextSongOnDisplay:
+                    if (lastDancerGone)
+                    {
+                        BackToWaitingOnDisplay();
+                    }
+                    break;
+                case MenuScreens.SongLoadingOnDisplay:
+                    if (lastDancerGone)
+                    {
+                        BackToWaitingOnDisplay();
+                    }
+                    else
+                    {
+                        CheckAndMoveFrowardOnSongDataDownloadComplete();
+                    }
+                    break;
+            }
+            return;
+        }
+        if (!IsDancer)
+        {
+            return;
+        }
+        var lost = hostDisplayLeft && !hostFound;
+        switch (Screen)
+        {
+            case MenuScreens.SongSelection:
+                if (lost)
+                {
+                    Relay.LeaveRoom();
+                    PopupMessages.Me.AllDisplaysDisconnected();
+                }
+                links.ShowRoomButton();
+                break;
+            case MenuScreens.WaitingForAdmin or MenuScreens.DancerSelection or MenuScreens.SongLoading or MenuScreens.DanceComplete or MenuScreens.WaitingForNextSong:
+                if (lost)
+                {
+                    LeaveDancerRoomDueToAdmin();
+                }
+                break;
+            case MenuScreens.DuringDance:
+                if (lost)
+                {
+                    UpdateScoreDataToServer(SongExitType.DisplayAdminLeave);
+                    LeaveDancerRoomDueToAdmin();
+                }
+                break;
+        }
+    }
+
+    public void OnUserKickedEventListner(Player playerToKick)
+    {
+        ArgumentNullException.ThrowIfNull(playerToKick);
+        Log.i("Player Kicked: {0}", playerToKick.ToJSonString());
+        if (playerToKick._id != Local._id)
+        {
+            return;
+        }
+        var screen = Screen;
+        if (screen == MenuScreens.DuringDance)
+        {
+            UpdateScoreDataToServer(SongExitType.KickedOut);
+        }
+        Relay.LeaveRoom();
+        switch (screen)
+        {
+            case MenuScreens.WaitingForAdmin or MenuScreens.DancerSelection or MenuScreens.SongLoading or MenuScreens.WaitingForNextSong or MenuScreens.DuringDance:
+                links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
+                links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+                break;
+            case MenuScreens.Profile or MenuScreens.ProfileEdit:
+                links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+                break;
+            default:
+                links.ShowRoomButton();
+                break;
+        }
+        PopupMessages.Me.RoomOwnerKickedOutYou();
+    }
+
+    /// <summary>The player asked to leave the room ("ExitRoom"); on the dance screen only after confirming.</summary>
+    public IEnumerator ExitRoom(ButtonEventArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (Screen == MenuScreens.DuringDance)
+        {
+            PopupMessages.Me.ConfirmBeforeExitDance(LeaveDanceNExitRoomPopupCallback);
+            yield break;
+        }
+        Relay.LeaveRoom();
+        links.StopScreenChangeNOpenScreen(MenuScreens.ScanQRCode, args.sender);
+        yield return new WaitRealSeconds(links.transitionSpeed + 0.04f);
+        links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+    }
+
+    public void LeaveDanceNExitRoomPopupCallback(string reply)
+    {
+        if (PopupReplyIndex(reply) != 0)
+        {
+            return;
+        }
+        UpdateScoreDataToServer(SongExitType.YouLeaveRoom);
+        Relay.LeaveRoom();
+        links.StopScreenChangeNOpenScreen(MenuScreens.ScanQRCode, this);
+        links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+    }
+
+    /// <summary>
+    /// Back from a dance screen: a phone leaves the room (its dance recorded as left); a display that is not the last
+    /// one reports its end and leaves too. Never a silent return that leaves the room waiting for this device.
+    /// </summary>
+    public void ExitDanceByBack(ButtonEventArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (IsDancer && Screen == MenuScreens.DuringDance)
+        {
+            PopupMessages.Me.ConfirmBeforeExitDance(reply =>
+            {
+                if (PopupReplyIndex(reply) != 0)
+                {
+                    return;
+                }
+                SubmitScoreToServer(SongExitType.YouLeaveRoom);
+                // Out of the room it no longer counts as a dancer, so the displays' end board does not wait for it.
+                Relay.LeaveRoom();
+                links.StopScreenChangeNOpenScreen(MenuScreens.ScanQRCode, this);
+                links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+            });
+            return;
+        }
+        StartRoutine(ExitRoom(args));
+    }
+
+    /// <summary>The host display left and no display is left: the phone leaves too.</summary>
+    public void LeaveDancerRoomDueToAdmin()
+    {
+        Relay.LeaveRoom();
+        links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
+        links.SetBackStack(MenuScreens.MainMenu);
+        PopupMessages.Me.AllDisplaysDisconnected();
+    }
+
+    public void LeaveDisplayRoomDueToAdmin(MenuScreens nextScreen)
+    {
+        Relay.LeaveRoom();
+        links.StopScreenChangeNOpenScreen(nextScreen, this);
+    }
+
+    public void OnLateUserWaitForNextSongEventListner(int songId, int userId)
+    {
+        if (userId != User.userId)
+        {
+            return;
+        }
+        curSongId = songId;
+        cSong = GameUtility.Me.songList.GetSongById(songId);
+        if (IsFollowLateOrJoinBetween())
+        {
+            Local.roomJoinStatus = RoomJoinTime.JoinedBetween;
+            Log.i("{0} event recevied from Display admin", GameEvents.LateUserWaitForNextSong);
+            links.StopScreenChangeNOpenScreen(IsDancer ? MenuScreens.WaitingForNextSong : MenuScreens.WaitingForNextSongOnDisplay, this);
+        }
+    }
+
+    public void OnLateUserJoinBetweenEventListner(int songId, int userId)
+    {
+        if (userId != User.userId)
+        {
+            return;
+        }
+        Log.i("{0} event recevied from Display admin with song: {1}", GameEvents.LateUserJoinBetween, songId);
+        ChangeScreenOnJoinBetween(songId);
+    }
+
+    public void ChangeScreenOnJoinBetween(int songId)
+    {
+        curSongId = songId;
+        cSong = GameUtility.Me.songList.GetSongById(songId);
+        Local.roomJoinStatus = RoomJoinTime.JoinedBetween;
+        if (IsFollowLateOrJoinBetween())
+        {
+            links.StopScreenChangeNOpenScreen(IsDancer ? MenuScreens.SongLoading : MenuScreens.SongLoadingOnDisplay, this);
+        }
+    }
+
+    public void OnLateUserScreenChangeEventListner(int screen, int userDbId)
+    {
+        var me = Local;
+        if (userDbId != User.userId || me.roomJoinStatus == RoomJoinTime.Regular)
+        {
+            return;
+        }
+        var hostScreen = (MenuScreens)screen;
+        Log.i("{0} event received from display admin with screen: {1}", GameEvents.LateUserNextScreenByDisplay, hostScreen);
+        if (hostScreen is MenuScreens.SongSelectionOnDisplay or MenuScreens.SongLoadingOnDisplay)
+        {
+            me.roomJoinStatus = RoomJoinTime.Regular;
+            return;
+        }
+        if (hostScreen == MenuScreens.DuringDanceOnDispaly)
+        {
+            links.StopScreenChangeNOpenScreen(IsDancer ? MenuScreens.DancerSelection : MenuScreens.DuringDanceOnDispaly, this);
+        }
+        else if (hostScreen == MenuScreens.DancerSelectionOnDisplay)
+        {
+            me.roomJoinStatus = RoomJoinTime.Regular;
+            links.StopScreenChangeNOpenScreen(IsDancer ? MenuScreens.DancerSelection : MenuScreens.DancerSelectionOnDisplay, this);
+        }
+    }
+
+    public void OnLateUserToRegularUserEventListner(int userDbId)
+    {
+        if (userDbId == User.userId)
+        {
+            StartRoutine(LateUserGestureCheckHelper());
+        }
+    }
+
+    public IEnumerator LateUserGestureCheckHelper()
+    {
+        yield return WaitEndOfFrame.Instance;
+        yield return WaitEndOfFrame.Instance;
+        Local.roomJoinStatus = RoomJoinTime.Regular;
+    }
+
+    /// <summary>False while this device is already in the song's flow, which a late-join event does not move.</summary>
+    public bool IsFollowLateOrJoinBetween() => Screen is not (MenuScreens.DancerSelection or MenuScreens.SongLoading or MenuScreens.DuringDance
+        or MenuScreens.SongLoadingOnDisplay or MenuScreens.DuringDanceOnDispaly or MenuScreens.DancerSelectionOnDisplay);
+
+    private void BackToWaitingOnDisplay()
+    {
+        links.StopScreenChangeNOpenScreen(Local.isAdmin ? MenuScreens.SongSelectionOnDisplay : MenuScreens.WaitingForAdminOnDisplay, this);
+        links.SetBackStack();
+        PopupMessages.Me.AllDancerLeaves();
+        links.HideLoading();
+    }
+}

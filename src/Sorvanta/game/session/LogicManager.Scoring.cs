@@ -1,0 +1,112 @@
+using Korvex.Core.Enums;
+using Korvex.Core.Extension;
+using Korvex.Core.Plugins.NativeCode;
+using Korvex.Core.Utility;
+using Sorvanta;
+
+// Move grading and the phone's running total.
+public partial class LogicManager
+{
+    /// <summary>The grade (0 to 5) of a match score by the grading row of that difficulty; a score on a threshold takes the higher grade.</summary>
+    public int MatchData(float score, int matchDifficulty)
+    {
+        if (matchDifficulty < 0 || matchDifficulty >= matchCrieteria.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(matchDifficulty), matchDifficulty,
+                "The grading table has no row for this move difficulty; the scene must give one per difficulty a chart uses.");
+        }
+        var p = matchCrieteria[matchDifficulty].percentage;
+        if (score >= p[0])
+        {
+            return (int)MatchGroup.Perfect;
+        }
+        if (score.Between(p[1], p[0]))
+        {
+            return (int)MatchGroup.Cool;
+        }
+        if (score.Between(p[2], p[1]))
+        {
+            return (int)MatchGroup.Good;
+        }
+        if (score.Between(p[3], p[2]))
+        {
+            return (int)MatchGroup.Average;
+        }
+        if (score.Between(p[4], p[3]))
+        {
+            return (int)MatchGroup.Ok;
+        }
+        return (int)MatchGroup.Red;
+    }
+
+    /// <summary>
+    /// The record of one recorded move with its grade's points and the golden bonus, or null when the score is below
+    /// the row's minimum (such a move earns nothing and is not reported). Pass the record on with <see cref="MatchScore"/>.
+    /// </summary>
+    public MatchData? ScoreMove(string checkerName, float score, int matchDifficulty, bool isGoldenMove)
+    {
+        if (matchDifficulty < 0 || matchDifficulty >= matchCrieteria.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(matchDifficulty), matchDifficulty, "The grading table has no row for this move difficulty.");
+        }
+        var row = matchCrieteria[matchDifficulty];
+        if (!(score >= row.minMatchPercentage))
+        {
+            return null;
+        }
+        var grade = MatchData(score, (int)row.dificultyMode);
+        var points = scores[Math.Clamp(grade, 0, scores.Length - 1)];
+        if (isGoldenMove && grade >= (int)goldenMoveNeedOrHihger)
+        {
+            points += bonusScoreForGoldenMoveDance;
+        }
+        return new MatchData
+        {
+            timeMatchStart = checkerName,
+            timePer = 1f,
+            matchTimeScore = 0,
+            matchPer = score,
+            acMatchPer = score,
+            matchScore = points,
+            matchDiffculty = matchDifficulty,
+            isGoldenMove = isGoldenMove,
+        };
+    }
+
+    /// <summary>Adds a scored move to the running total, updates the stars and the dance screen, and tells the room (MatchSent).</summary>
+    public void MatchScore(MatchData md)
+    {
+        ArgumentNullException.ThrowIfNull(md);
+        curScore += md.matchTimeScore + md.matchScore;
+        md.userId = User.userId;
+        md.totalScore = curScore;
+        var stars = StarsFor(curScore);
+        if (stars > curStar)
+        {
+            NativeCodeBridge.Me.VibratePhone();
+        }
+        curStar = stars;
+        links.UpdateDanceProgress(curScore, BarFill(curScore));
+        Send(GameEvents.MatchSent, Content(("mathcData", md.ToJSonString())));
+    }
+
+    /// <summary>Whole stars of a score; none while the score per star is not set.</summary>
+    public int StarsFor(int score) => starScore > 0 ? Math.Max(0, score / starScore) : 0;
+
+    /// <summary>The star bar's fill for a score (above 1 past the bar's maximum); 0 while the maximum is not set.</summary>
+    public float BarFill(int score) => starBarMaxScore > 0 ? (float)score / starBarMaxScore : 0f;
+
+    private void ComputeStarMarks()
+    {
+        if (starBarMaxScore <= 0 || starScore <= 0)
+        {
+            Log.w("LogicManager: the star bar needs a positive starScore and starBarMaxScore ({0}, {1}); its marks stay at 0", starScore, starBarMaxScore);
+            barPosForEachStar = new float[5];
+            return;
+        }
+        for (var i = 0; i < barPosForEachStar.Length; i++)
+        {
+            barPosForEachStar[i] = (float)(i + 1) * starScore / starBarMaxScore;
+        }
+    }
+}

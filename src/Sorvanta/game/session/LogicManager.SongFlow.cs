@@ -1,0 +1,467 @@
+using System.Collections;
+using System.Globalization;
+using CoreFile = Korvex.Core.IO.File;
+using Korvex.Core.Net;
+using Korvex.Core.UI.Buttons;
+using Korvex.Core.Utility;
+using Korvex.Game.Utility;
+using Sorvanta;
+using Sorvanta.Engine;
+
+// The road of one song: selection, song data, part choice, play, the end board, continue, replay and back.
+public partial class LogicManager
+{
+    private const float SettleAfterImagesSeconds = 1.5f;
+    private const float RelayPollSeconds = 0.5f;
+    private const float JoinedPollSeconds = 1f;
+
+    /// <summary>A song was chosen: by the host dancer's tap here, or DanceSelection from the room.</summary>
+    public void OnSongClicked(ButtonEventArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var songId = int.TryParse(args.data, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : -1;
+        if (!IsJoined)
+        {
+            PopupMessages.Me.UserNotJoined(null);
+            return;
+        }
+        if (IsDisplay && Registry.dancers.Count == 0)
+        {
+            AlertMessages.Me.NoDancerConnectedAlert();
+            return;
+        }
+        if (songId <= 0)
+        {
+            return;
+        }
+        curSongId = songId;
+        Log.i("Clicked On Song Recevied: {0}", songId);
+        links.OpenScreen(IsDancer ? MenuScreens.SongLoading : MenuScreens.SongLoadingOnDisplay, args.sender);
+        _userWithSongData = 0;
+    }
+
+    public void OnSongSelectedEventListner(int cateIndex, int songIndex, int cateViewIndex, int songViewIndex, int songId)
+    {
+        Log.i("Song Selected {0}:", songId);
+        OnSongClicked(new ButtonEventArgs(songId.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>
+    /// Starts the chart check of the current song: the local chart stands unless the backend reports a change; either
+    /// way the backend client then starts <see cref="OnGestureDataDownloadCompplete"/>. Called by the loading screens.
+    /// </summary>
+    public void LoadCurrentSongChart()
+    {
+        var local = GameUtility.Me.ReadSongLocalGesture(curSongId) ? GameUtility.Me.currSongGesture : null;
+        links.CheckGestureInfoUpdateSong(curSongId, local?.updateDate ?? 0);
+    }
+
+    /// <summary>The current song's chart is ready: fetch the part pictures, wait for the relay, report DanceDataDownloaded.</summary>
+    public IEnumerator OnGestureDataDownloadCompplete()
+    {
+        Log.i("Gesture Download completed");
+        if (Screen is not (MenuScreens.SongLoading or MenuScreens.SongLoadingOnDisplay))
+        {
+            Log.i("Cancel to progress to go player selection cos user has navigate back to Song Selection");
+            yield break;
+        }
+        cSong = GameUtility.Me.songList.GetSongById(curSongId);
+        if (!OnOwnLoadingScreen())
+        {
+            yield break;
+        }
+        foreach (var address in cSong?.playerSelectionImages ?? [])
+        {
+            if (string.IsNullOrEmpty(address))
+            {
+                continue;
+            }
+            yield return DownloaderUtility.Me.DownloadImage(address, CoreFile.imagePath + "Dancer/", CoreFile.GetFileNameFromURL(address), true, null);
+        }
+        yield return new WaitSeconds(SettleAfterImagesSeconds);
+        while (isTryingToReconnect && !IsJoined)
+        {
+            yield return new WaitRealSeconds(RelayPollSeconds);
+        }
+        while (true)
+        {
+            if (!OnOwnLoadingScreen())
+            {
+                yield break;
+            }
+            if (IsJoined)
+            {
+                var me = Local;
+                Log.i("Dancer Image Download completed: {0}", me.roomJoinStatus);
+                Log.i("Ready to send info to other player");
+                Send(GameEvents.DanceDataDownloaded, Content(("userId", User.userId)));
+                if (me.roomJoinStatus == RoomJoinTime.Regular)
+                {
+                    OnOneUserDanceDataDownloadEventListner(User.userId);
+                }
+                yield break;
+            }
+            yield return new WaitRealSeconds(JoinedPollSeconds);
+        }
+    }
+
+    public void OnOneUserDanceDataDownloadEventListner(int userDbId)
+    {
+        _userWithSongData += 1;
+        if (!IsDisplay || !Local.isAdmin || Screen != MenuScreens.SongLoadingOnDisplay)
+        {
+            return;
+        }
+        Log.i("{0} event sent to: {1} with screen: {2}", GameEvents.LateUserNextScreenByDisplay, userDbId, Screen);
+        Send(GameEvents.LateUserNextScreenByDisplay, Content(("screen", (int)Screen), ("userId", userDbId)));
+        CheckAndMoveFrowardOnSongDataDownloadComplete();
+    }
+
+    /// <summary>On the host display while loading: once every member reported, the room moves to the part choice.</summary>
+    public void CheckAndMoveFrowardOnSongDataDownloadComplete()
+    {
+        if (!IsDisplay || !Local.isAdmin || Screen != MenuScreens.SongLoadingOnDisplay)
+        {
+            return;
+        }
+        var members = Registry.players.Count;
+        Log.i("Gesture Download completed: {0} - {1}", _userWithSongData, members);
+        if (_userWithSongData >= members)
+        {
+            Send(GameEvents.MoveToPlayerSelection);
+            OnReadyToMovePlayerSelectionEventLister();
+        }
+    }
+
+    public void OnReadyToMovePlayerSelectionEventLister()
+    {
+        if (Local.roomJoinStatus != RoomJoinTime.Regular)
+        {
+            return;
+        }
+        _userWithSongData = 0;
+        foreach (var dancer in Registry.dancers)
+        {
+            if (dancer.selectedDancerId <= 0)
+            {
+                dancer.selectedDancerId = 1;
+            }
+        }
+        if (IsDancer && Screen == MenuScreens.SongLoading)
+        {
+            links.StopScreenChangeNOpenScreen(MenuScreens.DancerSelection, this);
+            return;
+        }
+        if (IsDisplay && Screen == MenuScreens.SongLoadingOnDisplay)
+        {
+            links.StopScreenChangeNOpenScreen(MenuScreens.DancerSelectionOnDisplay, this);
+        }
+    }
+
+    public void OnPlayerSelectEventListner(int userDbId, int playerId)
+    {
+        if (Registry.dancers.FirstOrDefault(d => d.userDetail.userId == userDbId) is { } dancer)
+        {
+            dancer.selectedDancerId = playerId;
+        }
+    }
+
+    /// <summary>The phone's play button on the part choice.</summary>
+    public void PlayClick(ButtonEventArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        Log.i("Dancer clicked on play button with song: {0} and dancerId: {1}", curSongId, selectedDancer);
+        if (curSongId <= 0 || selectedDancer <= 0)
+        {
+            return;
+        }
+        var me = Local;
+        var song = cSong ?? GameUtility.Me.songList.GetSongById(curSongId);
+        var cost = me.isAdmin && song is { isFree: false } ? song.songCost : 0;
+        if (User.coinBalance < cost && _gameMode == GameModes.Live)
+        {
+            PopupMessages.Me.NotEnoughCoinMesssage(null);
+            return;
+        }
+        if (Screen != MenuScreens.DancerSelection)
+        {
+            return;
+        }
+        me.selectedDancerId = selectedDancer;
+        if (me.roomJoinStatus == RoomJoinTime.Regular)
+        {
+            Send(GameEvents.MoveToDancePlay, Content(("userId", User.userId), ("playerId", selectedDancer)));
+        }
+        BeginDance();
+        links.OpenScreen(MenuScreens.DuringDance, args.sender);
+    }
+
+    /// <summary>The display's play button on the part choice.</summary>
+    public void DisplayPlayClick(ButtonEventArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (curSongId <= 0)
+        {
+            return;
+        }
+        var song = cSong ?? GameUtility.Me.songList.GetSongById(curSongId);
+        var cost = song is null || song.isFree ? 0 : song.songCost;
+        if (Registry.dancerAdmin is not { } hostDancer)
+        {
+            return;
+        }
+        if (hostDancer.userDetail.coinBalance < cost && _gameMode == GameModes.Live)
+        {
+            PopupMessages.Me.HostDacnerDoesNotHaveEnoughCoin();
+            return;
+        }
+        if (Screen != MenuScreens.DancerSelectionOnDisplay)
+        {
+            return;
+        }
+        Send(GameEvents.MoveToDancePlay, Content(("userId", User.userId), ("playerId", selectedDancer)));
+        BeginDance();
+        links.OpenScreen(MenuScreens.DuringDanceOnDispaly, args.sender);
+    }
+
+    public void OnChangeScreenToDancePlayEventListner(int userDbId, int playerId)
+    {
+        curScore = 0;
+        if (Local.roomJoinStatus != RoomJoinTime.Regular)
+        {
+            return;
+        }
+        if (Registry.dancers.FirstOrDefault(d => d.userDetail.userId == userDbId) is { } starter)
+        {
+            starter.selectedDancerId = playerId;
+            starter.score = 0;
+        }
+        if (IsDancer)
+        {
+            BeginDance();
+            links.StopScreenChangeNOpenScreen(MenuScreens.DuringDance, this);
+        }
+        else if (IsDisplay)
+        {
+            BeginDance();
+            links.StopScreenChangeNOpenScreen(MenuScreens.DuringDanceOnDispaly, this);
+        }
+    }
+
+    /// <summary>The results screen's continue button: the room goes on to the next song.</summary>
+    public void PlayEndContinue(ButtonEventArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        SubmitIfEndBoardSeen();
+        ClearSongForNext();
+        Send(GameEvents.PlayEndContinue);
+        links.GoToNextScreen(args);
+    }
+
+    public void OnPlayEndContinueEventListner()
+    {
+        SubmitIfEndBoardSeen();
+        Local.roomJoinStatus = RoomJoinTime.Regular;
+        ClearSongForNext();
+        if (IsDancer)
+        {
+            links.StopScreenChangeNOpenScreen(Local.isAdmin ? MenuScreens.SongSelection : MenuScreens.WaitingForAdmin, this);
+            links.SetBackStack(MenuScreens.MainMenu);
+        }
+        else
+        {
+            links.StopScreenChangeNOpenScreen(Local.isAdmin ? MenuScreens.SongSelectionOnDisplay : MenuScreens.WaitingForAdminOnDisplay, this);
+            links.SetBackStack();
+        }
+    }
+
+    /// <summary>The results screen's replay button: the room plays the same song again.</summary>
+    public void PlayEndReplay(ButtonEventArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        SubmitIfEndBoardSeen();
+        ClearScoresForReplay();
+        Send(GameEvents.PlayEndReplay);
+        links.GoToNextScreen(args);
+    }
+
+    public void OnPlayEndReplayEventListner()
+    {
+        SubmitIfEndBoardSeen();
+        Local.roomJoinStatus = RoomJoinTime.Regular;
+        ClearScoresForReplay();
+        if (IsDancer)
+        {
+            links.StopScreenChangeNOpenScreen(MenuScreens.SongLoading, this);
+            links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+        }
+        else
+        {
+            links.StopScreenChangeNOpenScreen(MenuScreens.SongLoadingOnDisplay, this);
+            links.SetBackStack(MenuScreens.SongSelectionOnDisplay);
+        }
+    }
+
+    public void OnBackToSongSelectionEventListner()
+    {
+        var host = Local.isAdmin;
+        switch (Screen)
+        {
+            case MenuScreens.DancerSelection or MenuScreens.SongLoading or MenuScreens.DuringDance or MenuScreens.DanceComplete or MenuScreens.WaitingForNextSong:
+                if (host)
+                {
+                    links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
+                    links.SetBackStack(MenuScreens.MainMenu);
+                }
+                else
+                {
+                    links.StopScreenChangeNOpenScreen(MenuScreens.WaitingForAdmin, this);
+                    links.SetBackStack(MenuScreens.ScanQRCode, MenuScreens.SongSelection, MenuScreens.MainMenu);
+                }
+                break;
+            case MenuScreens.SongLoadingOnDisplay or MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay
+                or MenuScreens.DancerSelectionOnDisplay or MenuScreens.WaitingForNextSongOnDisplay:
+                links.StopScreenChangeNOpenScreen(host ? MenuScreens.SongSelectionOnDisplay : MenuScreens.WaitingForAdminOnDisplay, this);
+                links.SetBackStack();
+                break;
+            default:
+                links.StopScreenChangeNOpenScreen(MenuScreens.None, this);
+                links.SetBackStack();
+                break;
+        }
+        Local.roomJoinStatus = RoomJoinTime.Regular;
+    }
+
+    public void EditProfile(ButtonEventArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (_gameMode == GameModes.Sandbox)
+        {
+            PopupMessages.Me.FeatureForLiveUserOnly();
+            return;
+        }
+        links.OpenScreen(MenuScreens.ProfileEdit, args.sender);
+    }
+
+    public void OpenProfile(ButtonEventArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (_gameMode == GameModes.Sandbox)
+        {
+            PopupMessages.Me.FeatureForLiveUserOnly();
+            return;
+        }
+        switch (Screen)
+        {
+            case MenuScreens.Profile or MenuScreens.ProfileEdit:
+                return;
+            case MenuScreens.DuringDance:
+                PopupMessages.Me.ConfirmBeforeExitDance(reply =>
+                {
+                    if (PopupReplyIndex(reply) != 0)
+                    {
+                        return;
+                    }
+                    Relay.LeaveRoom();
+                    UpdateScoreDataToServer(SongExitType.YouLeaveRoom);
+                    links.StopScreenChangeNOpenScreen(MenuScreens.Profile, this);
+                    links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+                });
+                return;
+            case MenuScreens.DanceComplete:
+                SubmitIfEndBoardSeen();
+                if (IsJoined && Local.isAdmin)
+                {
+                    Send(GameEvents.PlayEndContinue);
+                }
+                links.OpenScreen(MenuScreens.Profile, args.sender);
+                return;
+            default:
+                links.OpenScreen(MenuScreens.Profile, args.sender);
+                return;
+        }
+    }
+
+    public void JoinRoom(ButtonEventArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (IsJoined)
+        {
+            Relay.LeaveRoom();
+        }
+        links.OpenScreen(MenuScreens.ScanQRCode, args.sender);
+    }
+
+    // The end board names this phone: its rank is known and the dance is over, so its result goes in now, whatever
+    // the results screen's animation does next.
+    private void OnMoveToDanceEndEventListner(int totalStar, int playerId, int endRank)
+    {
+        if (!IsDancer || playerId != User.userId || Local.roomJoinStatus != RoomJoinTime.Regular)
+        {
+            return;
+        }
+        rank = endRank;
+        _endBoardSeen = true;
+        SubmitScoreToServer(SongExitType.SongCompleted);
+    }
+
+    // Set when the end board named this phone; a continue or replay before the result step still records it once.
+    private bool _endBoardSeen;
+
+    private void SubmitIfEndBoardSeen()
+    {
+        if (_endBoardSeen)
+        {
+            SubmitScoreToServer(SongExitType.SongCompleted);
+        }
+    }
+
+    private void BeginDance()
+    {
+        BeginDanceRecord();
+        _endBoardSeen = false;
+        round.BeginSong();
+        if (IsDancer)
+        {
+            ReportSongStart();
+        }
+    }
+
+    // The phone reports the start of its dance; the song's coins are charged to the host dancer only.
+    private void ReportSongStart()
+    {
+        var song = cSong ?? GameUtility.Me.songList.GetSongById(curSongId);
+        var cost = Local.isAdmin && song is { isFree: false } ? song.songCost : 0;
+        links.SongPlay(curSongId, cost, Registry.dancerCount, Registry.uniqueDancers);
+    }
+
+    private void ClearSongForNext()
+    {
+        cSong = null;
+        songStartId = 0;
+        curStar = 0;
+        rank = 0;
+        curSongId = 0;
+        curScore = 0;
+        _endBoardSeen = false;
+    }
+
+    private void ClearScoresForReplay()
+    {
+        curScore = 0;
+        curStar = 0;
+        rank = 0;
+        songStartId = 0;
+        _endBoardSeen = false;
+    }
+
+    private bool OnOwnLoadingScreen() =>
+        !(IsDancer && Screen != MenuScreens.SongLoading) && !(IsDisplay && Screen != MenuScreens.SongLoadingOnDisplay);
+
+    private static int PopupReplyIndex(string reply)
+    {
+        var comma = reply.IndexOf(',', StringComparison.Ordinal);
+        var text = comma < 0 ? reply : reply[..comma];
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var index) ? index : -1;
+    }
+}

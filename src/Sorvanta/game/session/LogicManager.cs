@@ -1,0 +1,307 @@
+using Korvex.Core.Enums;
+using Korvex.Core.Extension;
+using Korvex.Core.NotificationSystem;
+using Korvex.Core.Singleton;
+using Korvex.Core.Utility;
+using Korvex.Game.Utility;
+using Sorvanta;
+using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
+using Sorvanta.Relay;
+
+/// <summary>
+/// The session controller: the state of the current room session (room number, song, dancer part, score, stars,
+/// rank, play mode), every room-wide screen change of a song, the grading and scoring of moves, results and
+/// progression, host roles, late joiners, leaving, kicking and reconnection. The same component runs on phones and
+/// displays; room events arrive through the events hub, screens open through the navigator.
+/// </summary>
+public partial class LogicManager : Singleton<LogicManager>
+{
+    private static readonly string[] s_observed =
+    [
+        "ExitRoom", "JoinRoom", "EditProfile", "OpenProfile", "OnSongClicked", "PlayClick", "DisplayPlayClick",
+        "PlayEndContinue", "PlayEndReplay", "UseFCMFacebookAuth", "UseFCMGMailAuth", "FCMSignOut",
+    ];
+
+    private GameModes _gameMode = GameModes.Live;
+
+    /// <summary>Shows the mode's name; shown only outside Live.</summary>
+    public Label? modeText;
+
+    /// <summary>Tint of golden moves on the display's move bar.</summary>
+    public Color goldenDanceMoveColor = new(1f, 0.8f, 0.2f);
+
+    /// <summary>The lowest grade at which a golden move earns its bonus.</summary>
+    public MatchGroup goldenMoveNeedOrHihger = MatchGroup.Cool;
+
+    public int bonusScoreForGoldenMoveDance = 50;
+
+    /// <summary>The grading table, one row per move difficulty (row i grades difficulty i).</summary>
+    public List<MatchPercentage> matchCrieteria =
+    [
+        new(GestureDificulty.Easy, 0.3f, 0.85f, 0.75f, 0.65f, 0.55f, 0.45f, 0.35f),
+        new(GestureDificulty.Medium, 0.35f, 0.88f, 0.78f, 0.68f, 0.58f, 0.48f, 0.38f),
+        new(GestureDificulty.Hard, 0.4f, 0.9f, 0.8f, 0.7f, 0.6f, 0.5f, 0.4f),
+    ];
+
+    public AvatarListData? avatarsInfo;
+    public CountryFlagListData? countryFlagInfo;
+
+    private string _roomId = string.Empty;
+
+    /// <summary>The dancer part chosen on this device, from 1.</summary>
+    public int selectedDancer = 1;
+
+    /// <summary>The current song's id; 0 or less is none.</summary>
+    public int curSongId = -1;
+
+    public int curScore;
+    public int curStar;
+    public int rank;
+    public int songStartId;
+
+    /// <summary>One recogniser per move check in progress.</summary>
+    public RecognizerPool recongnizers = null!;
+
+    /// <summary>The current song's catalogue record.</summary>
+    public Song? cSong;
+
+    /// <summary>One badge picture per song difficulty value.</summary>
+    public Sprite?[] songDifficultyBadges = [];
+
+    public int coinsPerStar = 10;
+    public int starBarMaxScore = 5000;
+    public int starScore = 1000;
+
+    /// <summary>The five star marks on the star bar, as fractions of the bar; computed at start.</summary>
+    public float[] barPosForEachStar = new float[5];
+
+    /// <summary>Points per grade, Red to Perfect.</summary>
+    public int[] scores = [5, 20, 40, 60, 80, 100];
+
+    /// <summary>Experience needed to pass fan level i.</summary>
+    public int[] xp4FanLevel = [5, 5, 10, 10, 10, 10, 15, 15, 15, 15, 15, 20, 20, 20, 20, 20, 25, 25, 25, 25, 30];
+
+    /// <summary>Hex colour per rank; rank r uses entry r - 1.</summary>
+    public string[] rankColor = ["FFD700", "C0C0C0", "CD7F32", "FFFFFF"];
+
+    private int _userWithSongData;
+
+    /// <summary>True while this device tries to get back into its room after the relay dropped.</summary>
+    public bool isTryingToReconnect;
+
+    /// <summary>Whether the backend gave this device the room number (set by the display shell); only the owner releases it.</summary>
+    public bool isRoomNumberOwner;
+
+    /// <summary>The navigator, backend client, leaderboards, top bar and dance screen; replaced when they are in the scene.</summary>
+    public ISessionLinks links = new UnwiredSessionLinks();
+
+    private PhotonManager? _subscribedRelay;
+
+    /// <summary>The play mode.</summary>
+    public GameModes gameMode => _gameMode;
+
+    /// <summary>The room number of the room this device is in or is joining.</summary>
+    public string roomId
+    {
+        get => _roomId;
+        set => _roomId = value ?? string.Empty;
+    }
+
+    /// <summary>Sets the play mode (a scene value) and the mode label.</summary>
+    public void SetGameMode(GameModes mode)
+    {
+        _gameMode = mode;
+        ShowModeText();
+    }
+
+    /// <summary>Ends the current song's state; with <paramref name="clearSong"/> the song itself too.</summary>
+    public void SongNStarInfoClear(bool clearSong)
+    {
+        curScore = 0;
+        curStar = 0;
+        rank = 0;
+        songStartId = 0;
+        if (clearSong)
+        {
+            cSong = null;
+            curSongId = 0;
+        }
+    }
+
+    /// <summary>Shows the badge of that difficulty on the image, or hides it when there is none.</summary>
+    public void SetSongDifficultyBadge(Image imageObj, int songDifficulty)
+    {
+        ArgumentNullException.ThrowIfNull(imageObj);
+        imageObj.Sprite = null;
+        imageObj.SceneObject.SetActive(false);
+        if (songDifficulty >= 0 && songDifficulty < songDifficultyBadges.Length && songDifficultyBadges[songDifficulty] is { } badge)
+        {
+            imageObj.Sprite = badge;
+            imageObj.SceneObject.SetActive(true);
+        }
+    }
+
+    /// <summary>The colour of a rank (from 1), clamped into the table; white when the table is empty.</summary>
+    public Color RankColor(int forRank)
+    {
+        if (rankColor.Length == 0)
+        {
+            return new Color(1f, 1f, 1f);
+        }
+        var rgba = rankColor[Math.Clamp(forRank - 1, 0, rankColor.Length - 1)].HexToRGBColor();
+        return new Color(rgba.X, rgba.Y, rgba.Z, rgba.W);
+    }
+
+    public void UseFCMFacebookAuth(object? args)
+    {
+    }
+
+    public void UseFCMGMailAuth(object? args)
+    {
+    }
+
+    public void FCMSignOut(object? args)
+    {
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        recongnizers = new RecognizerPool(3);
+        ShowModeText();
+    }
+
+    protected override System.Collections.IEnumerator? OnStart()
+    {
+        ComputeStarMarks();
+        return null;
+    }
+
+    protected override void OnEnable()
+    {
+        var center = NotificationCenter.Me;
+        foreach (var name in s_observed)
+        {
+            center.AddObserver(this, name);
+        }
+        if (!PhotonManager.applicationIsQuitting && PhotonManager.Me is { } relay)
+        {
+            Subscribe(relay);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (!NotificationCenter.applicationIsQuitting)
+        {
+            var center = NotificationCenter.Me;
+            foreach (var name in s_observed)
+            {
+                center.RemoveLister(this, name);
+            }
+        }
+        if (_subscribedRelay is { } relay && relay.IsAlive())
+        {
+            Unsubscribe(relay);
+        }
+        _subscribedRelay = null;
+    }
+
+    private void ShowModeText()
+    {
+        if (modeText is null)
+        {
+            return;
+        }
+        modeText.Text = _gameMode.ToString();
+        modeText.SceneObject.SetActive(_gameMode != GameModes.Live);
+    }
+
+    private void Subscribe(PhotonManager relay)
+    {
+        _subscribedRelay = relay;
+        var hub = relay.events;
+        hub.PlayerJoinEvent += OnPlayerJoinEventListner;
+        hub.PlayerInfoUpdateEvent += OnPlayerInfoUpdateEventListner;
+        hub.PlayerLeaveEvent += OnPlayerLeaveEventListner;
+        hub.DanceHostChangeEvent += OnDancerHostChangeEventListner;
+        hub.DispalyHostChangeEvent += OnDispalyHostChangeEventListner;
+        hub.UserKickEvent += OnUserKickedEventListner;
+        hub.DanceSelectedEvent += OnSongSelectedEventListner;
+        hub.BackToDanceSelectionEvent += OnBackToSongSelectionEventListner;
+        hub.OneUserDanceDataDownloadEvent += OnOneUserDanceDataDownloadEventListner;
+        hub.ReadyToMovePlayerSelectionEvent += OnReadyToMovePlayerSelectionEventLister;
+        hub.PlayerSelectEvent += OnPlayerSelectEventListner;
+        hub.ChangeScreenToDancePlayEvent += OnChangeScreenToDancePlayEventListner;
+        hub.LateUserWaitForNextSongEvent += OnLateUserWaitForNextSongEventListner;
+        hub.LateUserJoinBetweenEvent += OnLateUserJoinBetweenEventListner;
+        hub.LateUserScreenChangeEvent += OnLateUserScreenChangeEventListner;
+        hub.LateUserToRegularUserEvent += OnLateUserToRegularUserEventListner;
+        hub.PlayEndReplayEvent += OnPlayEndReplayEventListner;
+        hub.PlayEndContinueEvent += OnPlayEndContinueEventListner;
+        hub.MoveToDanceEndEvent += OnMoveToDanceEndEventListner;
+        hub.DanceCompletedEvent += OnDanceCompletedEventListner;
+        hub.UserFinalScoreEvent += OnUserFinalScoreEventListner;
+        hub.NonHostReadyToPlayVideoEvent += OnNonHostReadyEventListner;
+        hub.DanceStartEvent += OnDanceStartEventListner;
+    }
+
+    private void Unsubscribe(PhotonManager relay)
+    {
+        var hub = relay.events;
+        hub.PlayerJoinEvent -= OnPlayerJoinEventListner;
+        hub.PlayerInfoUpdateEvent -= OnPlayerInfoUpdateEventListner;
+        hub.PlayerLeaveEvent -= OnPlayerLeaveEventListner;
+        hub.DanceHostChangeEvent -= OnDancerHostChangeEventListner;
+        hub.DispalyHostChangeEvent -= OnDispalyHostChangeEventListner;
+        hub.UserKickEvent -= OnUserKickedEventListner;
+        hub.DanceSelectedEvent -= OnSongSelectedEventListner;
+        hub.BackToDanceSelectionEvent -= OnBackToSongSelectionEventListner;
+        hub.OneUserDanceDataDownloadEvent -= OnOneUserDanceDataDownloadEventListner;
+        hub.ReadyToMovePlayerSelectionEvent -= OnReadyToMovePlayerSelectionEventLister;
+        hub.PlayerSelectEvent -= OnPlayerSelectEventListner;
+        hub.ChangeScreenToDancePlayEvent -= OnChangeScreenToDancePlayEventListner;
+        hub.LateUserWaitForNextSongEvent -= OnLateUserWaitForNextSongEventListner;
+        hub.LateUserJoinBetweenEvent -= OnLateUserJoinBetweenEventListner;
+        hub.LateUserScreenChangeEvent -= OnLateUserScreenChangeEventListner;
+        hub.LateUserToRegularUserEvent -= OnLateUserToRegularUserEventListner;
+        hub.PlayEndReplayEvent -= OnPlayEndReplayEventListner;
+        hub.PlayEndContinueEvent -= OnPlayEndContinueEventListner;
+        hub.MoveToDanceEndEvent -= OnMoveToDanceEndEventListner;
+        hub.DanceCompletedEvent -= OnDanceCompletedEventListner;
+        hub.UserFinalScoreEvent -= OnUserFinalScoreEventListner;
+        hub.NonHostReadyToPlayVideoEvent -= OnNonHostReadyEventListner;
+        hub.DanceStartEvent -= OnDanceStartEventListner;
+    }
+
+    // Shorthands over the relay manager, the registry and the signed-in user.
+    private static PhotonManager Relay => PhotonManager.Me;
+
+    private static PhotonMPPlayerManagement Registry => PhotonManager.Me.info;
+
+    private static Player Local => PhotonManager.Me.info.me;
+
+    private static UserDetail User => GameUtility.Me.userData.userDetail;
+
+    private static bool IsDancer => User.deviceType == DeviceType.Dancer;
+
+    private static bool IsDisplay => User.deviceType == DeviceType.Display;
+
+    private static bool IsJoined => PhotonManager.Me.state == ClientState.Joined;
+
+    private MenuScreens Screen => links.activeScreen;
+
+    private static void Send(GameEvents code, Dictionary<string, object?>? content = null) =>
+        Relay.SendData(code, content ?? new Dictionary<string, object?>(StringComparer.Ordinal));
+
+    private static Dictionary<string, object?> Content(params (string Key, object? Value)[] entries)
+    {
+        var table = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var (key, value) in entries)
+        {
+            table[key] = value;
+        }
+        return table;
+    }
+}

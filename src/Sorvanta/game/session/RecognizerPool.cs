@@ -1,0 +1,45 @@
+using Korvex.KXGesture;
+
+namespace Sorvanta;
+
+/// <summary>
+/// The recognisers of the phone's move checks: one per check in progress, so checks that overlap never record into
+/// the same recogniser. The pool starts with a few and grows when more checks run at once.
+/// </summary>
+public class RecognizerPool
+{
+    private readonly Stack<Recognizers> _free = new();
+    private readonly HashSet<Recognizers> _inUse = new(ReferenceEqualityComparer.Instance);
+
+    public RecognizerPool(int initial)
+    {
+        for (var i = 0; i < initial; i++)
+        {
+            _free.Push(new Recognizers());
+        }
+    }
+
+    /// <summary>Recognisers made so far.</summary>
+    public int Count => _free.Count + _inUse.Count;
+
+    public int InUse => _inUse.Count;
+
+    /// <summary>A recogniser no other check holds; give it back with <see cref="Release"/>.</summary>
+    public Recognizers Take()
+    {
+        var recogniser = _free.Count > 0 ? _free.Pop() : new Recognizers();
+        _inUse.Add(recogniser);
+        return recogniser;
+    }
+
+    /// <summary>Returns a recogniser after its check; one not taken from this pool is ignored.</summary>
+    public void Release(Recognizers recogniser)
+    {
+        ArgumentNullException.ThrowIfNull(recogniser);
+        if (_inUse.Remove(recogniser))
+        {
+            recogniser.onTime.ClearSamples();
+            _free.Push(recogniser);
+        }
+    }
+}

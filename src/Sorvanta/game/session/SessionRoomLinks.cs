@@ -1,0 +1,51 @@
+using System.Collections;
+using Korvex.Core.UI.Buttons;
+
+namespace Sorvanta;
+
+/// <summary>The relay manager's links to the session controller, and through it to the navigator and the backend client.</summary>
+public class SessionRoomLinks : IRoomLinks
+{
+    private readonly LogicManager _session;
+
+    public SessionRoomLinks(LogicManager session)
+    {
+        _session = session;
+    }
+
+    public string roomId
+    {
+        get => _session.roomId;
+        set => _session.roomId = value;
+    }
+
+    public bool isTryingToReconnect
+    {
+        get => _session.isTryingToReconnect;
+        set => _session.isTryingToReconnect = value;
+    }
+
+    public bool isRoomNumberOwner
+    {
+        get => _session.isRoomNumberOwner;
+        set => _session.isRoomNumberOwner = value;
+    }
+
+    public void ScheduleTryToReconnect(float delaySeconds) => _session.Invoke(nameof(LogicManager.TryToReconnect), delaySeconds);
+
+    public void CancelTryToReconnect() => _session.CancelInvoke(nameof(LogicManager.TryToReconnect));
+
+    public IEnumerator JoinRoomFromYouLeft() => _session.JoinRoomFromYouLeft();
+
+    public void NotAbleToReconnectWithRoom() => _session.NotAbleToReconnectWithRoom();
+
+    public void RefreshTopBarRightButton() => _session.links.RefreshTopBarRightButton();
+
+    public void GoToNextScreen(string data) => _session.links.GoToNextScreen(new ButtonEventArgs(data));
+
+    public void HideInputBlocker() => _session.links.HideInputBlocker();
+
+    public void ReleaseRoom(string roomId) => _session.links.ReleaseRoom(roomId);
+
+    public void OnLocalMemberAnnounced(bool duringReconnection) => _session.OnLocalMemberAnnounced(duringReconnection);
+}
