@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Globalization;
-using CoreFile = Korvex.Core.IO.File;
 using Korvex.Core.Net;
 using Korvex.Core.UI.Buttons;
 using Korvex.Core.Utility;
 using Korvex.Game.Utility;
 using Sorvanta;
 using Sorvanta.Engine;
+using CoreFile = Korvex.Core.IO.File;
 
 // The road of one song: selection, song data, part choice, play, the end board, continue, replay and back.
 public partial class LogicManager

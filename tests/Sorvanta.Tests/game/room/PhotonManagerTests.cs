@@ -120,6 +120,22 @@ public sealed class PhotonManagerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_room_is_found_by_name_in_the_lobby_list_and_joined_through_it()
+    {
+        await Start(DeviceType.Dancer);
+        await _room.ManagerInLobbyAsync();
+        Assert.Null(_room.Manager.FindRoomByRoom("1234"));
+        await _room.PeerInRoomAsync("1234");
+        await _room.UntilAsync(() => _room.Manager.FindRoomByRoom("1234") is not null, "the room in the lobby list");
+
+        Assert.Null(_room.Manager.FindRoomByRoom("12345"));
+        Assert.False(_room.Manager.FindAndJoinByRoomName("4321"));
+        Assert.True(_room.Manager.FindAndJoinByRoomName("1234"));
+        await _room.UntilAsync(() => _room.Manager.state == ClientState.Joined, "the manager in the found room");
+        Assert.Equal("1234", _room.Manager.currentRoomName);
+    }
+
+    [Fact]
     public async Task A_refused_join_returns_to_the_lobby_with_room_join_fail()
     {
         await Start(DeviceType.Dancer);
