@@ -10,6 +10,7 @@ var rest = args.Skip(1).ToArray();
 return args.FirstOrDefault() switch
 {
     "relay" => await RelayBench.RunAsync(rest),
+    "backend" => await Sorvanta.Bench.Backend.BackendBench.RunAsync(rest),
     "gestures" => Sorvanta.Bench.Gestures.GestureBench.Run(rest),
     "engine" => RunMicro(rest),
     _ => Usage(),
@@ -28,6 +29,7 @@ static int Usage()
 {
     Console.Error.WriteLine("usage: Sorvanta.Bench <benchmark> [options]");
     Console.Error.WriteLine("  relay [--rooms N] [--dancers N] [--seconds N]   room traffic through an in-process relay");
+    Console.Error.WriteLine("  backend [--reads N] [--writes N] [--seconds N]  fixed mixed load on an in-process backend");
     Console.Error.WriteLine("  engine [BenchmarkDotNet options]                frame loop micro-benchmarks");
     Console.Error.WriteLine("  gestures [--n N] [--min E,M,H] ...              recogniser timing and accuracy on the sample pack");
     return 2;
