@@ -4,11 +4,14 @@ namespace Sorvanta.Backend;
 public sealed class BackendHandle : IAsyncDisposable, IDisposable
 {
     private readonly WebApplication _app;
+    private readonly Data.BackendDatabase _database;
     private int _stopped;
 
-    internal BackendHandle(WebApplication app, IReadOnlyList<string> addresses, string databasePath, string contentRoot)
+    internal BackendHandle(WebApplication app, IReadOnlyList<string> addresses, Data.BackendDatabase database, string contentRoot)
     {
         _app = app;
+        _database = database;
+        var databasePath = database.FilePath;
         Addresses = addresses;
         DatabasePath = databasePath;
         ContentRoot = contentRoot;
@@ -40,6 +43,7 @@ public sealed class BackendHandle : IAsyncDisposable, IDisposable
 
         await _app.StopAsync();
         await _app.DisposeAsync();
+        _database.Dispose();
     }
 
     public ValueTask DisposeAsync() => new(StopAsync());

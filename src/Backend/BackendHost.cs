@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
@@ -59,6 +60,27 @@ public static class BackendHost
         var actions = new ActionTable(services, accessLog, logger);
         var storage = new StorageEndpoint(contentRoot, accessLog);
 
+        // Whatever ends without a body (a GET on an action, an unknown path, a refused file) still answers in JSON.
+        app.UseStatusCodePages(async context =>
+        {
+            var http = context.HttpContext;
+            var status = http.Response.StatusCode;
+            var reply = Reply.Refuse(status, status switch
+            {
+                StatusCodes.Status405MethodNotAllowed => "Actions take POST; files take GET or HEAD.",
+                StatusCodes.Status404NotFound => "Nothing is served at this address.",
+                StatusCodes.Status400BadRequest => "The request is not valid.",
+                _ => "The request was refused.",
+            });
+            if (status == StatusCodes.Status405MethodNotAllowed && http.Request.Path.StartsWithSegments("/api", StringComparison.Ordinal))
+            {
+                http.Response.Headers.Allow = "POST";
+            }
+
+            http.Response.ContentType = "application/json; charset=utf-8";
+            await http.Response.WriteAsync(JsonSerializer.Serialize(reply, reply.GetType(), BackendJson.Options), http.RequestAborted);
+        });
+
         app.MapPost("/api/{controller}/{action}", (HttpContext http, string controller, string action) => actions.HandleAsync(http, controller, action));
         app.MapGet("/Storage/{folder}/{file}", (HttpContext http, string folder, string file) => storage.Handle(http, folder, file));
         app.MapMethods("/Storage/{folder}/{file}", ["HEAD"], (HttpContext http, string folder, string file) => storage.Handle(http, folder, file));
@@ -76,7 +98,7 @@ public static class BackendHost
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.ToList() ?? [];
         logger.LogInformation("Backend listening on {Addresses}; data {Database}; content {Content}",
             string.Join(", ", addresses), database.FilePath, contentRoot);
-        return new BackendHandle(app, addresses, database.FilePath, contentRoot);
+        return new BackendHandle(app, addresses, database, contentRoot);
     }
 
     private static void Validate(BackendOptions options)

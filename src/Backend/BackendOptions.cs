@@ -39,6 +39,15 @@ public sealed class BackendOptions
     /// <summary>A room not released within this time counts as free again (a display that crashed never releases).</summary>
     public TimeSpan RoomLifetime { get; set; } = TimeSpan.FromHours(12);
 
+    /// <summary>Open room numbers one user holds at most in each mode; asking again gives back its oldest.</summary>
+    public int MaxRoomsPerUser { get; set; } = 3;
+
+    /// <summary>Registrations one address may make within <see cref="RegistrationWindow"/>; 0 is no limit.</summary>
+    public int RegistrationsPerAddress { get; set; } = 30;
+
+    /// <summary>The time over which <see cref="RegistrationsPerAddress"/> is counted.</summary>
+    public TimeSpan RegistrationWindow { get; set; } = TimeSpan.FromMinutes(10);
+
     /// <summary>Receives one line per request; null writes them to the host's log.</summary>
     public Action<string>? AccessLog { get; set; }
 

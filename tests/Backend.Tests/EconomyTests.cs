@@ -145,8 +145,36 @@ public sealed class EconomyTests(BackendFixture fixture) : IClassFixture<Backend
     private Task<System.Text.Json.JsonElement> StartAsync(ApiClient.User user, int songId, int coinToDeduct) =>
         Client.StartSongAsync(user, songId, coinToDeduct, players: 2);
 
-    private Task<System.Text.Json.JsonElement> CompleteAsync(ApiClient.User user, int songStartId, int songId, int stars, int coinToAdd = 0) =>
-        Client.CompleteSongAsync(user, songStartId, songId, stars, coinToAdd: coinToAdd, players: 2);
+    // Played to the end: the whole song's time has passed, so every star may earn.
+    private Task<System.Text.Json.JsonElement> CompleteAsync(ApiClient.User user, int songStartId, int songId, int stars, int coinToAdd = 0)
+    {
+        fixture.Clock.Advance(TimeSpan.FromSeconds(TestPack.SongSeconds));
+        return Client.CompleteSongAsync(user, songStartId, songId, stars, coinToAdd: coinToAdd, players: 2);
+    }
+
+    [Theory]
+    [InlineData(0, 5, 0)]
+    [InlineData(1, 5, 1)]
+    [InlineData(6, 5, 1)]
+    [InlineData(7, 5, 2)]
+    [InlineData(15, 5, 3)]
+    [InlineData(15, 2, 2)]
+    [InlineData(30, 5, 5)]
+    [InlineData(600, 5, 5)]
+    public async Task A_result_earns_only_the_stars_its_time_since_the_start_allows(int secondsDanced, int starsClaimed, int starsPaid)
+    {
+        var user = await Client.RegisterAsync();
+        var start = (await StartAsync(user, TestPack.FreeSong, 0)).Data().Int("songStartId");
+
+        fixture.Clock.Advance(TimeSpan.FromSeconds(secondsDanced));
+        var reply = await Client.CompleteSongAsync(user, start, TestPack.FreeSong, starsClaimed, players: 2);
+
+        var balance = fixture.Options.StartingCoins + starsPaid * fixture.Options.CoinsPerStar;
+        Assert.True(reply.Status(), reply.ToString());
+        Assert.Equal(balance, reply.Data().Int("coinBalance"));
+        Assert.Equal(balance, await BalanceAsync(user));
+        Assert.Equal(starsPaid, reply.Data().Int("totalStarsAcquired"));
+    }
 
     private async Task<int> BalanceAsync(ApiClient.User user) =>
         (await Client.CallAsync(user, "User", "getUserData")).Data().GetProperty("userDetail").Int("coinBalance");

@@ -43,6 +43,7 @@ public sealed class ProfileTests(BackendFixture fixture) : IClassFixture<Backend
         {
             var id = (await Client.StartSongAsync(user, song, players: players)).Data().Int("songStartId");
             songStartIds.Add(id);
+            fixture.Clock.Advance(TimeSpan.FromSeconds(TestPack.SongSeconds));
             await Client.CompleteSongAsync(user, id, song, stars, score, players: players, fanLevel: 2, xp: 7);
         }
 
@@ -75,6 +76,29 @@ public sealed class ProfileTests(BackendFixture fixture) : IClassFixture<Backend
 
         var songs = (await Client.CallAsync(user, "VideoMaster", "downloadSongList", ("gameMode", "0"))).Data().GetProperty("categories")[0].GetProperty("songs");
         Assert.Equal(3, songs.EnumerateArray().Single(s => s.Int("songId") == 1).Int("totalStarsAwarded"));
+    }
+
+    [Theory]
+    [InlineData("ZO\u200BE", false)]
+    [InlineData("\u202EEVE", false)]
+    [InlineData("A\u200EB", false)]
+    [InlineData("A\u2066B\u2069", false)]
+    [InlineData("B\uFEFFOB", false)]
+    [InlineData("A\u200DB", false)]
+    [InlineData("\u3164", false)]
+    [InlineData("A\u0007B", false)]
+    [InlineData("A\u2800B", false)]
+    [InlineData("Zoë 🎉", true)]
+    [InlineData("O'Neil", true)]
+    public async Task A_nickname_with_invisible_or_direction_changing_characters_is_refused(string name, bool accepted)
+    {
+        var user = await Client.RegisterAsync(initial: "OLD");
+
+        var reply = await Client.CallAsync(user, "User", "changeInitial", ("newName", name));
+
+        Assert.Equal(accepted, reply.Status());
+        var stored = (await Client.CallAsync(user, "User", "getUserData")).Data().GetProperty("userDetail").GetProperty("userInitial").GetString();
+        Assert.Equal(accepted ? name : "OLD", stored);
     }
 
     [Fact]

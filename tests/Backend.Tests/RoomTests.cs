@@ -10,12 +10,15 @@ public sealed class RoomTests(BackendFixture fixture) : IClassFixture<BackendFix
     [InlineData("1", 0, 999)]
     public async Task Room_numbers_are_four_digits_in_the_mode_range_and_unique_while_open(string mode, int first, int last)
     {
-        var user = await fixture.Client.RegisterAsync();
         var rooms = new List<string>();
-        for (var i = 0; i < 40; i++)
+        for (var user = 0; user < 10; user++)
         {
-            var reply = await fixture.Client.CallAsync(user, "User", "askRoomId", ("gameMode", mode));
-            rooms.Add(reply.Data().GetProperty("roomId").GetString()!);
+            var holder = await fixture.Client.RegisterAsync();
+            for (var ask = 0; ask < fixture.Options.MaxRoomsPerUser; ask++)
+            {
+                var reply = await fixture.Client.CallAsync(holder, "User", "askRoomId", ("gameMode", mode));
+                rooms.Add(reply.Data().GetProperty("roomId").GetString()!);
+            }
         }
 
         Assert.All(rooms, room =>
@@ -24,6 +27,35 @@ public sealed class RoomTests(BackendFixture fixture) : IClassFixture<BackendFix
             Assert.InRange(int.Parse(room, System.Globalization.CultureInfo.InvariantCulture), first, last);
         });
         Assert.Equal(rooms.Count, rooms.Distinct().Count());
+    }
+
+    [Fact]
+    public async Task A_user_holding_its_limit_of_rooms_is_given_its_oldest_again_and_its_time_starts_anew()
+    {
+        var user = await fixture.Client.RegisterAsync();
+        var held = new List<string>();
+        for (var ask = 0; ask < fixture.Options.MaxRoomsPerUser; ask++)
+        {
+            held.Add(await AskAsync(user, "0"));
+            fixture.Clock.Advance(TimeSpan.FromSeconds(1));
+        }
+
+        Assert.Equal(held[0], await AskAsync(user, "0"));
+        Assert.Equal(held[1], await AskAsync(user, "0"));
+        Assert.Equal(held.Count, held.Distinct().Count());
+
+        // Given again, the oldest outlives the lifetime counted from its first ask (an ask sweeps expired rooms first);
+        // the sandbox range has a limit of its own.
+        fixture.Clock.Advance(fixture.Options.RoomLifetime - TimeSpan.FromSeconds(1));
+        await AskAsync(user, "1");
+        Assert.True((await fixture.Client.CallAsync(user, "User", "releaseRoom", ("roomId", held[0]))).Status());
+    }
+
+    private async Task<string> AskAsync(ApiClient.User user, string mode)
+    {
+        var reply = await fixture.Client.CallAsync(user, "User", "askRoomId", ("gameMode", mode));
+        Assert.True(reply.Status(), reply.ToString());
+        return reply.Data().GetProperty("roomId").GetString()!;
     }
 
     [Fact]
@@ -41,8 +73,8 @@ public sealed class RoomTests(BackendFixture fixture) : IClassFixture<BackendFix
     [Fact]
     public async Task When_the_sandbox_range_is_full_the_next_request_is_refused_until_a_room_frees()
     {
-        // A fixture of its own: this test fills the whole sandbox range.
-        var own = new BackendFixture();
+        // A fixture of its own: this test fills the whole sandbox range, as one user allowed more rooms than the range holds.
+        var own = new BackendFixture(options => options.MaxRoomsPerUser = 2000);
         await own.InitializeAsync();
         try
         {

@@ -41,4 +41,22 @@ public sealed class StorageTests(BackendFixture fixture) : IClassFixture<Backend
         Assert.Equal(404, await fixture.Client.RawGetStatusAsync("/Storage/Avtar/missing.png"));
         Assert.Equal(200, await fixture.Client.RawGetStatusAsync("/Storage/Avtar/a1.png"));
     }
+
+    [Fact]
+    public async Task A_link_is_served_only_when_it_really_leads_inside_the_storage_folder()
+    {
+        var outside = Path.Combine(fixture.Folder, "outside");
+        Directory.CreateDirectory(outside);
+        await File.WriteAllTextAsync(Path.Combine(outside, "secret.png"), "not a picture");
+        var avatars = Path.Combine(fixture.ContentRoot, "Storage", "Avtar");
+        File.CreateSymbolicLink(Path.Combine(avatars, "leak.png"), Path.Combine(outside, "secret.png"));
+        File.CreateSymbolicLink(Path.Combine(avatars, "relative.png"), Path.Combine("..", "..", "..", "outside", "secret.png"));
+        Directory.CreateSymbolicLink(Path.Combine(fixture.ContentRoot, "Storage", "GestureData"), outside);
+        File.CreateSymbolicLink(Path.Combine(avatars, "same.png"), Path.Combine(avatars, "a1.png"));
+
+        Assert.Equal(404, await fixture.Client.RawGetStatusAsync("/Storage/Avtar/leak.png"));
+        Assert.Equal(404, await fixture.Client.RawGetStatusAsync("/Storage/Avtar/relative.png"));
+        Assert.Equal(404, await fixture.Client.RawGetStatusAsync("/Storage/GestureData/secret.png"));
+        Assert.Equal(200, await fixture.Client.RawGetStatusAsync("/Storage/Avtar/same.png"));
+    }
 }

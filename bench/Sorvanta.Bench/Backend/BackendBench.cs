@@ -115,6 +115,8 @@ internal static class BackendBench
         DataFolder = folder,
         ConsoleLogging = false,
         AccessLog = _ => { },
+        // Every bench client registers from loopback.
+        RegistrationsPerAddress = 0,
     };
 
     /// <summary>Latencies of one kind of request.</summary>

@@ -6,7 +6,7 @@ namespace Sorvanta.Backend.Api;
 /// <summary>Maps "api/{controller}/{action}" to its handler, checks the caller and writes the reply and the access line.</summary>
 public sealed class ActionTable
 {
-    private readonly Dictionary<string, (bool NeedsToken, Func<ApiCall, Response> Handler)> _actions = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (bool NeedsToken, Func<ApiCall, Task<Response>> Handler)> _actions = new(StringComparer.Ordinal);
     private readonly BackendServices _services;
     private readonly AccessLog _accessLog;
     private readonly ILogger _logger;
@@ -25,7 +25,10 @@ public sealed class ActionTable
     /// <summary>Every action name, "Controller/action".</summary>
     public IEnumerable<string> Names => _actions.Keys;
 
-    public void Add(string controller, string action, Func<ApiCall, Response> handler, bool needsToken = true)
+    public void Add(string controller, string action, Func<ApiCall, Response> handler, bool needsToken = true) =>
+        Add(controller, action, call => Task.FromResult(handler(call)), needsToken);
+
+    public void Add(string controller, string action, Func<ApiCall, Task<Response>> handler, bool needsToken = true)
     {
         if (!_actions.TryAdd($"{controller}/{action}", (needsToken, handler)))
         {
@@ -49,22 +52,50 @@ public sealed class ActionTable
         }
         else
         {
-            IFormCollection form;
-            try
+            var (form, failure) = await ReadFormAsync(http, name);
+            if (failure is not null)
             {
-                form = await http.Request.ReadFormAsync(http.RequestAborted);
+                http.Response.StatusCode = failure.Code;
+                reply = failure;
             }
-            catch (Exception exception) when (exception is InvalidDataException or IOException or BadHttpRequestException)
+            else
             {
-                form = FormCollection.Empty;
-                _logger.LogWarning("Unreadable form for {Action}: {Message}", name, exception.Message);
+                call = new ApiCall(http, form, name, _services.Options.PublicBaseUrl);
+                reply = (entry.NeedsToken ? Authenticate(http, call) : null) ?? await RunAsync(entry.Handler, call);
             }
-            call = new ApiCall(http, form, name, _services.Options.PublicBaseUrl);
-            reply = entry.NeedsToken ? Authenticate(http, call) ?? Run(entry.Handler, call) : Run(entry.Handler, call);
         }
         _accessLog.Write(name, call?.UserId ?? 0, reply);
         http.Response.ContentType = "application/json; charset=utf-8";
         await http.Response.WriteAsync(JsonSerializer.Serialize(reply, reply.GetType(), BackendJson.Options), http.RequestAborted);
+    }
+
+    // A body that cannot be read never reaches an action: it would only show up later as a missing field.
+    private async Task<(IFormCollection Form, Response? Failure)> ReadFormAsync(HttpContext http, string name)
+    {
+        try
+        {
+            return (await http.Request.ReadFormAsync(http.RequestAborted), null);
+        }
+        catch (BadHttpRequestException exception) when (exception.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            return (FormCollection.Empty, TooLarge(name, exception));
+        }
+        catch (InvalidDataException exception) when (exception.Message.Contains("limit", StringComparison.OrdinalIgnoreCase))
+        {
+            // The form reader's own limits (body, field length, field count) say "limit ... exceeded".
+            return (FormCollection.Empty, TooLarge(name, exception));
+        }
+        catch (Exception exception) when (exception is InvalidDataException or IOException or BadHttpRequestException)
+        {
+            _logger.LogWarning("Unreadable form for {Action}: {Message}", name, exception.Message);
+            return (FormCollection.Empty, Reply.Refuse(Reply.BadRequest, "The request body is not a readable form."));
+        }
+    }
+
+    private Response TooLarge(string name, Exception exception)
+    {
+        _logger.LogWarning("Oversized form for {Action}: {Message}", name, exception.Message);
+        return Reply.Refuse(Reply.PayloadTooLarge, "The request body is too large.");
     }
 
     // The header and the field must both name the user the token belongs to.
@@ -101,11 +132,11 @@ public sealed class ActionTable
         return null;
     }
 
-    private Response Run(Func<ApiCall, Response> handler, ApiCall call)
+    private async Task<Response> RunAsync(Func<ApiCall, Task<Response>> handler, ApiCall call)
     {
         try
         {
-            return handler(call);
+            return await handler(call);
         }
         catch (Exception exception)
         {

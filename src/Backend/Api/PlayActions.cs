@@ -20,7 +20,7 @@ public sealed class PlayActions(BackendServices services)
     }
 
     // Only the host dancer pays: the client sends a cost above 0 from that phone alone, and the amount is the catalogue's.
-    private Response SongPlay(ApiCall call)
+    private async Task<Response> SongPlay(ApiCall call)
     {
         if (!call.TryInt("songId", out var songId))
         {
@@ -45,8 +45,7 @@ public sealed class PlayActions(BackendServices services)
 
         var pays = requestedCost > 0 && song.IsSongFree != "free";
         var price = pays ? Math.Max(0, song.SongCost) : 0;
-        using var connection = services.Database.Open();
-        return connection.InTransaction<Response>(() =>
+        return await services.Database.WriteAsync<Response>(connection =>
         {
             var now = services.Now();
             var window = (long)(song.Duration + RepeatMargin.TotalSeconds);
@@ -77,7 +76,7 @@ public sealed class PlayActions(BackendServices services)
     }
 
     // Counted once per songStartId: a repeat reports the stored outcome and adds nothing.
-    private Response SongCompleted(ApiCall call)
+    private async Task<Response> SongCompleted(ApiCall call)
     {
         if (!call.TryInt("songStartId", out var songStartId))
         {
@@ -107,13 +106,10 @@ public sealed class PlayActions(BackendServices services)
         var hasFanLevel = call.TryInt("fanLevel", out var fanLevel) && fanLevel >= 0;
         var hasXp = call.TryInt("xpEarnedForNext", out var xp) && xp >= 0;
         call.TryInt("numOfPlayer", out var players);
-        var countedStars = Math.Min(stars, services.Options.MaxStarsPerSong);
-        var coins = countedStars * services.Options.CoinsPerStar;
-        using var connection = services.Database.Open();
-        return connection.InTransaction<Response>(() =>
+        return await services.Database.WriteAsync<Response>(connection =>
         {
-            var plays = connection.Query("SELECT song_id, completed FROM plays WHERE song_start_id = $start AND user_id = $id",
-                reader => (SongId: reader.GetInt32(0), Completed: reader.GetInt32(1) != 0),
+            var plays = connection.Query("SELECT song_id, completed, started_at FROM plays WHERE song_start_id = $start AND user_id = $id",
+                reader => (SongId: reader.GetInt32(0), Completed: reader.GetInt32(1) != 0, StartedAt: reader.GetInt64(2)),
                 ("$start", songStartId), ("$id", call.UserId));
             if (plays.Count == 0)
             {
@@ -131,12 +127,16 @@ public sealed class PlayActions(BackendServices services)
                 return Completed(connection, call.UserId, songStartId, "The result was already recorded.");
             }
 
+            var now = services.Now();
+            var allowed = StarsAllowed(songId, now - play.StartedAt);
+            var countedStars = Math.Min(stars, allowed);
+            var coins = countedStars * services.Options.CoinsPerStar;
             connection.Execute("""
                 UPDATE plays SET completed = 1, score = $score, stars = $stars, coins_earned = $coins, end_type = $end,
                     completed_at = $now, num_players = MAX(num_players, $players)
                 WHERE song_start_id = $start
                 """,
-                ("$score", score), ("$stars", countedStars), ("$coins", coins), ("$end", endType), ("$now", services.Now()),
+                ("$score", score), ("$stars", countedStars), ("$coins", coins), ("$end", endType), ("$now", now),
                 ("$players", players is >= 1 and <= MaxDancers ? players : 0), ("$start", songStartId));
             connection.Execute("""
                 UPDATE users SET coin_balance = coin_balance + $coins,
@@ -145,8 +145,24 @@ public sealed class PlayActions(BackendServices services)
                 WHERE user_id = $id
                 """,
                 ("$coins", coins), ("$hasFan", hasFanLevel), ("$fan", fanLevel), ("$hasXp", hasXp), ("$xp", xp), ("$id", call.UserId));
-            return Completed(connection, call.UserId, songStartId, "");
+            return Completed(connection, call.UserId, songStartId, countedStars < stars
+                ? $"Paid for {countedStars} of {stars} stars: {countedStars * services.Options.CoinsPerStar} coins."
+                : "");
         });
+    }
+
+    // A play can have earned at most its share of the star bar for the time danced, rounded up, so a result
+    // sent at once earns nothing and an early exit still earns what was danced.
+    private int StarsAllowed(int songId, long elapsedSeconds)
+    {
+        var bar = services.Options.MaxStarsPerSong;
+        if (!services.Catalogue.Songs.TryGetValue(songId, out var song) || song.Duration <= 0)
+        {
+            return bar;
+        }
+
+        var share = Math.Ceiling(bar * Math.Max(0, elapsedSeconds) / (double)song.Duration);
+        return (int)Math.Min(bar, share);
     }
 
     private Response Started(SqliteConnection connection, int userId, int songStartId, string message)

@@ -10,6 +10,8 @@ public static class Reply
     public const int Unauthorized = 401;
     public const int NotFound = 404;
     public const int Conflict = 409;
+    public const int PayloadTooLarge = 413;
+    public const int TooManyRequests = 429;
     public const int Failed = 500;
 
     public static Response<T> Success<T>(T data, string message = "") =>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using Microsoft.Data.Sqlite;
 using Sorvanta.Backend.Api.Records;
 using Sorvanta.Backend.Data;
 
@@ -17,7 +18,8 @@ public sealed class RoomActions(BackendServices services)
         table.Add("User", "releaseRoom", ReleaseRoom);
     }
 
-    private Response AskRoomId(ApiCall call)
+    // A user at its limit gets its oldest room back (its time starts again), so one account cannot take every number.
+    private async Task<Response> AskRoomId(ApiCall call)
     {
         if (!call.TryInt("gameMode", out var mode) || mode is not (LiveMode or SandboxMode))
         {
@@ -25,14 +27,20 @@ public sealed class RoomActions(BackendServices services)
         }
 
         var (first, last) = mode == LiveMode ? (1000, 9999) : (0, 999);
-        using var connection = services.Database.Open();
-        return connection.InTransaction<Response>(() =>
+        return await services.Database.WriteAsync<Response>(connection =>
         {
             var now = services.Now();
             connection.Execute("DELETE FROM rooms WHERE created_at < $expired",
                 ("$expired", now - (long)services.Options.RoomLifetime.TotalSeconds));
-            var taken = connection.Query("SELECT room_id FROM rooms", reader => reader.GetString(0)).ToHashSet(StringComparer.Ordinal);
-            var room = PickFree(first, last, taken);
+            var held = connection.Query("SELECT room_id FROM rooms WHERE user_id = $id AND game_mode = $mode ORDER BY created_at, room_id",
+                reader => reader.GetString(0), ("$id", call.UserId), ("$mode", mode));
+            if (held.Count >= services.Options.MaxRoomsPerUser)
+            {
+                connection.Execute("UPDATE rooms SET created_at = $now WHERE room_id = $room", ("$now", now), ("$room", held[0]));
+                return Reply.Success(new AskRoomData { RoomId = held[0] }, "The oldest room of this user was given again.");
+            }
+
+            var room = FindFree(connection, first, last);
             if (room == null)
             {
                 return Reply.Refuse(Reply.Conflict, "Every room number of this mode is in use.");
@@ -44,7 +52,7 @@ public sealed class RoomActions(BackendServices services)
         });
     }
 
-    private Response ReleaseRoom(ApiCall call)
+    private async Task<Response> ReleaseRoom(ApiCall call)
     {
         var room = call.Text("roomId");
         if (room is not { Length: 4 } || !room.All(char.IsAsciiDigit))
@@ -52,32 +60,27 @@ public sealed class RoomActions(BackendServices services)
             return Reply.MissingField("roomId");
         }
 
-        using var connection = services.Database.Open();
-        var released = connection.Execute("DELETE FROM rooms WHERE room_id = $room AND user_id = $id", ("$room", room), ("$id", call.UserId));
+        var released = await services.Database.WriteAsync(connection =>
+            connection.Execute("DELETE FROM rooms WHERE room_id = $room AND user_id = $id", ("$room", room), ("$id", call.UserId)));
         return released == 0
             ? Reply.Refuse(Reply.NotFound, $"Room {room} is not open for this user.")
             : Reply.Success(new EmptyData());
     }
 
-    // Random numbers keep rooms from being guessed in order; the scan guarantees an answer when only a few are free.
-    private static string? PickFree(int first, int last, HashSet<string> taken)
+    // From a random number upwards (wrapping round) to the first free one: a random start keeps rooms from being
+    // guessed in order, and each step is one key look-up, so an ask reads only the taken numbers it passes.
+    private static string? FindFree(SqliteConnection connection, int first, int last)
     {
-        for (var attempt = 0; attempt < 64; attempt++)
-        {
-            var candidate = Format(RandomNumberGenerator.GetInt32(first, last + 1));
-            if (!taken.Contains(candidate))
-            {
-                return candidate;
-            }
-        }
-        for (var number = first; number <= last; number++)
-        {
-            if (!taken.Contains(Format(number)))
-            {
-                return Format(number);
-            }
-        }
-        return null;
+        var start = RandomNumberGenerator.GetInt32(first, last + 1);
+        var number = connection.Scalar<long?>("""
+            WITH RECURSIVE candidate(n, step) AS (
+                SELECT $start, 0
+                UNION ALL
+                SELECT CASE WHEN n = $last THEN $first ELSE n + 1 END, step + 1 FROM candidate WHERE step < $count - 1
+            )
+            SELECT n FROM candidate WHERE NOT EXISTS (SELECT 1 FROM rooms WHERE room_id = printf('%04d', n)) LIMIT 1
+            """, ("$start", start), ("$first", first), ("$last", last), ("$count", last - first + 1));
+        return number is { } free ? Format((int)free) : null;
     }
 
     private static string Format(int number) => number.ToString("D4", CultureInfo.InvariantCulture);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using System.Text;
 using Sorvanta.Backend.Api.Records;
 using Sorvanta.Backend.Data;
 
@@ -8,6 +9,8 @@ namespace Sorvanta.Backend.Api;
 /// <summary>The User controller's registration, profile and acknowledgement actions.</summary>
 public sealed class UserActions(BackendServices services)
 {
+    private readonly RegistrationLimiter _registrations = new(services.Options);
+
     private const int MaxInitialLength = 20;
     private const int MaxTextLength = 512;
     private const string InitialAlphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
@@ -31,7 +34,7 @@ public sealed class UserActions(BackendServices services)
     }
 
     // The device id ("mac") keys the user; every registration hands out a fresh token and retires the old one.
-    private Response SendDeviceDetail(ApiCall call)
+    private async Task<Response> SendDeviceDetail(ApiCall call)
     {
         var mac = call.Text("mac");
         if (string.IsNullOrEmpty(mac) || mac.Length > 128)
@@ -47,8 +50,8 @@ public sealed class UserActions(BackendServices services)
 
         var token = TokenService.NewToken();
         var hash = TokenService.Hash(token);
-        using var connection = services.Database.Open();
-        var userId = connection.InTransaction(() =>
+        var refusedFor = TimeSpan.Zero;
+        var userId = await services.Database.WriteAsync(connection =>
         {
             var existing = connection.Scalar<long?>("SELECT user_id FROM users WHERE mac = $mac", ("$mac", mac));
             if (existing is { } id)
@@ -56,6 +59,12 @@ public sealed class UserActions(BackendServices services)
                 connection.Execute("UPDATE users SET token_hash = $hash WHERE user_id = $id", ("$hash", hash), ("$id", id));
                 return (int)id;
             }
+            // Only new accounts count: a known device signing in again makes nothing new.
+            if (!_registrations.TryTake(call.Http.Connection.RemoteIpAddress, out refusedFor))
+            {
+                return 0;
+            }
+
             connection.Execute("""
                 INSERT INTO users(mac, token_hash, user_initial, coin_balance, created_at)
                 VALUES ($mac, $hash, $initial, $coins, $now)
@@ -63,6 +72,13 @@ public sealed class UserActions(BackendServices services)
                 ("$mac", mac), ("$hash", hash), ("$initial", initial), ("$coins", services.Options.StartingCoins), ("$now", services.Now()));
             return connection.Scalar<int>("SELECT last_insert_rowid()");
         });
+        if (userId == 0)
+        {
+            var minutes = Math.Max(1, (int)Math.Ceiling(refusedFor.TotalMinutes));
+            return Reply.Refuse(Reply.TooManyRequests,
+                $"Too many new accounts from this address; try again in {minutes} minute{(minutes == 1 ? "" : "s")}.");
+        }
+
         call.UserId = userId;
         return Reply.Success(new DeviceDetailData { UserId = userId, AccessToken = token });
     }
@@ -99,18 +115,18 @@ public sealed class UserActions(BackendServices services)
         return Reply.Success(new DeviceTypeData { DeviceType = deviceType });
     }
 
-    private Response ChangeDeviceType(ApiCall call)
+    private async Task<Response> ChangeDeviceType(ApiCall call)
     {
         if (!call.TryInt("deviceType", out var deviceType) || deviceType is < DeviceTypes.Dancer or > DeviceTypes.None)
         {
             return Reply.MissingField("deviceType");
         }
 
-        UpdateUser(call, "device_type", deviceType);
+        await UpdateUser(call, "device_type", deviceType);
         return Reply.Success(new DeviceTypeData { DeviceType = deviceType });
     }
 
-    private Response FlagSelected(ApiCall call)
+    private async Task<Response> FlagSelected(ApiCall call)
     {
         if (!call.TryInt("flagId", out var flagId))
         {
@@ -122,11 +138,11 @@ public sealed class UserActions(BackendServices services)
             return Reply.Refuse(Reply.NotFound, $"There is no flag {flagId}.");
         }
 
-        UpdateUser(call, "selected_flag", flagId);
+        await UpdateUser(call, "selected_flag", flagId);
         return Reply.Item(1);
     }
 
-    private Response AvatarSelected(ApiCall call)
+    private async Task<Response> AvatarSelected(ApiCall call)
     {
         if (!call.TryInt("avatarId", out var avatarId))
         {
@@ -138,18 +154,20 @@ public sealed class UserActions(BackendServices services)
             return Reply.Refuse(Reply.NotFound, $"There is no avatar {avatarId}.");
         }
 
-        using var connection = services.Database.Open();
-        if (!UserQueries.OwnsOrFree(connection, call.UserId, avatar))
+        return await services.Database.WriteAsync(connection =>
         {
-            return Reply.Refuse(Reply.Conflict, $"Avatar {avatarId} has not been bought.");
-        }
+            if (!UserQueries.OwnsOrFree(connection, call.UserId, avatar))
+            {
+                return Reply.Refuse(Reply.Conflict, $"Avatar {avatarId} has not been bought.");
+            }
 
-        connection.Execute("UPDATE users SET selected_avatar = $value WHERE user_id = $id", ("$value", avatarId), ("$id", call.UserId));
-        return Reply.Item(1);
+            connection.Execute("UPDATE users SET selected_avatar = $value WHERE user_id = $id", ("$value", avatarId), ("$id", call.UserId));
+            return Reply.Item(1);
+        });
     }
 
     // The price is the catalogue's; "coinToDeduct" is not read. Buying an owned avatar again changes nothing and succeeds.
-    private Response AvatarPurchase(ApiCall call)
+    private async Task<Response> AvatarPurchase(ApiCall call)
     {
         if (!call.TryInt("avatarId", out var avatarId))
         {
@@ -162,8 +180,7 @@ public sealed class UserActions(BackendServices services)
         }
 
         var price = Math.Max(0, avatar.Cost);
-        using var connection = services.Database.Open();
-        return connection.InTransaction<Response>(() =>
+        return await services.Database.WriteAsync<Response>(connection =>
         {
             var owned = connection.Scalar<long>("SELECT COUNT(*) FROM purchases WHERE user_id = $id AND avatar_id = $avatar",
                 ("$id", call.UserId), ("$avatar", avatarId)) > 0;
@@ -189,7 +206,7 @@ public sealed class UserActions(BackendServices services)
         });
     }
 
-    private Response ChangeInitial(ApiCall call)
+    private async Task<Response> ChangeInitial(ApiCall call)
     {
         var initial = call.Text("newName") ?? "";
         if (!IsValidInitial(initial))
@@ -197,35 +214,35 @@ public sealed class UserActions(BackendServices services)
             return Reply.Refuse(Reply.BadRequest, $"The nickname must be 1 to {MaxInitialLength} printable characters.");
         }
 
-        UpdateUser(call, "user_initial", initial);
+        await UpdateUser(call, "user_initial", initial);
         return Reply.Item(1);
     }
 
     // Echoes the value sent: the client's log-out completes only when this reply says 0.
-    private Response PolicyAccepted(ApiCall call)
+    private async Task<Response> PolicyAccepted(ApiCall call)
     {
         if (!call.TryFlag("isAccepted", out var accepted))
         {
             return Reply.MissingField("isAccepted");
         }
 
-        UpdateUser(call, "is_policy_accepted", accepted);
+        await UpdateUser(call, "is_policy_accepted", accepted);
         return Reply.Item(accepted, accepted == 1);
     }
 
     // The client sends 0 once the help was shown and clears its own isControlHelp; the stored flag follows it.
-    private Response ControlHelpShown(ApiCall call)
+    private async Task<Response> ControlHelpShown(ApiCall call)
     {
         if (!call.TryFlag("isShown", out var shown))
         {
             return Reply.MissingField("isShown");
         }
 
-        UpdateUser(call, "is_control_help", shown);
+        await UpdateUser(call, "is_control_help", shown);
         return Reply.Item(shown, shown == 1);
     }
 
-    private Response UserHasCompleteAchievement(ApiCall call)
+    private async Task<Response> UserHasCompleteAchievement(ApiCall call)
     {
         var achievement = call.Text("iOSAchievementId");
         if (string.IsNullOrEmpty(achievement) || achievement.Length > 128)
@@ -233,13 +250,13 @@ public sealed class UserActions(BackendServices services)
             return Reply.MissingField("iOSAchievementId");
         }
 
-        using var connection = services.Database.Open();
-        connection.Execute("INSERT OR IGNORE INTO achievements(user_id, achievement_id, reported_at) VALUES ($id, $achievement, $now)",
-            ("$id", call.UserId), ("$achievement", achievement), ("$now", services.Now()));
+        await services.Database.WriteAsync(connection => connection.Execute(
+            "INSERT OR IGNORE INTO achievements(user_id, achievement_id, reported_at) VALUES ($id, $achievement, $now)",
+            ("$id", call.UserId), ("$achievement", achievement), ("$now", services.Now())));
         return Reply.Item(1);
     }
 
-    private Response SyncFirebaseToken(ApiCall call)
+    private async Task<Response> SyncFirebaseToken(ApiCall call)
     {
         var token = call.Text("token");
         if (string.IsNullOrEmpty(token) || token.Length > 4096)
@@ -247,12 +264,12 @@ public sealed class UserActions(BackendServices services)
             return Reply.MissingField("token");
         }
 
-        UpdateUser(call, "push_token", token);
+        await UpdateUser(call, "push_token", token);
         return Reply.Done();
     }
 
     // Records the social identity the client reports; the display name becomes the account name.
-    private Response Signin(ApiCall call)
+    private async Task<Response> Signin(ApiCall call)
     {
         var firebaseUserId = call.Text("firebaseUserId");
         if (string.IsNullOrEmpty(firebaseUserId) || firebaseUserId.Length > MaxTextLength)
@@ -269,28 +286,49 @@ public sealed class UserActions(BackendServices services)
         var email = Bounded(call.Text("email"));
         var displayName = Bounded(call.Text("displayName"));
         var photoUrl = Bounded(call.Text("photoUrl"));
-        using var connection = services.Database.Open();
-        connection.Execute("""
+        await services.Database.WriteAsync(connection => connection.Execute("""
             UPDATE users SET firebase_user_id = $uid, email = $email, display_name = $name, photo_url = $photo,
                 registration_type = $type, user_name = CASE WHEN $name = '' THEN user_name ELSE $name END
             WHERE user_id = $id
             """,
             ("$uid", firebaseUserId), ("$email", email), ("$name", displayName), ("$photo", photoUrl),
-            ("$type", registrationType), ("$id", call.UserId));
+            ("$type", registrationType), ("$id", call.UserId)));
         return Reply.Item(1);
     }
 
     // Column names come from this class only, never from a request.
-    private void UpdateUser(ApiCall call, string column, object value)
-    {
-        using var connection = services.Database.Open();
-        connection.Execute($"UPDATE users SET {column} = $value WHERE user_id = $id", ("$value", value), ("$id", call.UserId));
-    }
+    private Task UpdateUser(ApiCall call, string column, object value) =>
+        services.Database.WriteAsync(connection =>
+            connection.Execute($"UPDATE users SET {column} = $value WHERE user_id = $id", ("$value", value), ("$id", call.UserId)));
 
     private static string Bounded(string? text) => text == null ? "" : text.Length > MaxTextLength ? text[..MaxTextLength] : text;
 
-    private static bool IsValidInitial(string initial) =>
-        initial.Length is > 0 and <= MaxInitialLength && !initial.Any(char.IsControl);
+    private static bool IsValidInitial(string initial)
+    {
+        if (initial.Length is 0 or > MaxInitialLength)
+        {
+            return false;
+        }
+
+        var index = 0;
+        while (index < initial.Length)
+        {
+            if (!Rune.TryGetRuneAt(initial, index, out var rune) || IsHiddenOrSteering(rune))
+            {
+                return false;
+            }
+
+            index += rune.Utf16SequenceLength;
+        }
+        return true;
+    }
+
+    // Zero-width, direction-changing and blank-looking characters let one name pass for another or reorder the text around it.
+    private static bool IsHiddenOrSteering(Rune rune) =>
+        Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.LineSeparator
+            or UnicodeCategory.ParagraphSeparator or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned
+            or UnicodeCategory.Surrogate
+        || rune.Value is 0x115F or 0x1160 or 0x3164 or 0xFFA0 or 0x2800 or 0x180E or 0x034F;
 
     private static string RandomInitial() =>
         new(Enumerable.Range(0, 6).Select(_ => InitialAlphabet[RandomNumberGenerator.GetInt32(InitialAlphabet.Length)]).ToArray());

@@ -2,13 +2,16 @@ using Microsoft.Data.Sqlite;
 
 namespace Sorvanta.Backend.Data;
 
-/// <summary>The service's SQLite file: opens connections and creates the schema.</summary>
-public sealed class BackendDatabase
+/// <summary>The service's SQLite file: opens connections for reads, hands every write to its one writer.</summary>
+public sealed class BackendDatabase : IDisposable
 {
     /// <summary>The database file name inside the data folder.</summary>
     public const string FileName = "backend.db";
 
     private readonly string _connectionString;
+    private readonly object _writeGate = new();
+    private BackendWriter? _writer;
+    private bool _disposed;
 
     public BackendDatabase(string dataFolder)
     {
@@ -32,6 +35,39 @@ public sealed class BackendDatabase
         connection.Open();
         connection.Execute("PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 30000;");
         return connection;
+    }
+
+    /// <summary>Queues the work for the one writer; it runs inside a write transaction and is answered once committed.</summary>
+    public async Task<T> WriteAsync<T>(Func<SqliteConnection, T> work) => (T)(await Writer.Enqueue(connection => work(connection)))!;
+
+    public Task WriteAsync(Action<SqliteConnection> work) => Writer.Enqueue(connection =>
+    {
+        work(connection);
+        return null;
+    });
+
+    private BackendWriter Writer
+    {
+        get
+        {
+            lock (_writeGate)
+            {
+                ObjectDisposedException.ThrowIf(_disposed, this);
+                return _writer ??= new BackendWriter(Open);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        BackendWriter? writer;
+        lock (_writeGate)
+        {
+            _disposed = true;
+            writer = _writer;
+            _writer = null;
+        }
+        writer?.Dispose();
     }
 
     public void CreateSchema()
@@ -99,6 +135,8 @@ public sealed class BackendDatabase
             game_mode INTEGER NOT NULL,
             created_at INTEGER NOT NULL
         );
+        CREATE INDEX IF NOT EXISTS rooms_by_user ON rooms(user_id, created_at);
+        CREATE INDEX IF NOT EXISTS rooms_by_age ON rooms(created_at);
         CREATE TABLE IF NOT EXISTS catalogue_items (
             kind TEXT NOT NULL,
             item_id INTEGER NOT NULL,

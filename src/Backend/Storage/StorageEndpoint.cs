@@ -8,6 +8,8 @@ namespace Sorvanta.Backend.Storage;
 public sealed class StorageEndpoint(string contentRoot, AccessLog accessLog)
 {
     private readonly string _storageRoot = Path.GetFullPath(Path.Combine(contentRoot, StorageFolders.Root)) + Path.DirectorySeparatorChar;
+    private readonly Lazy<string?> _realStorageRoot = new(() =>
+        RealPath.Resolve(Path.Combine(contentRoot, StorageFolders.Root)) is { } root ? root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar : null);
     private readonly FileExtensionContentTypeProvider _contentTypes = CreateContentTypes();
 
     public IResult Handle(HttpContext http, string folder, string file)
@@ -48,7 +50,14 @@ public sealed class StorageEndpoint(string contentRoot, AccessLog accessLog)
             return StatusCodes.Status404NotFound;
         }
 
-        fullPath = candidate;
+        // A link inside the folders may point anywhere: what is served is where it really leads, and that must be inside.
+        var real = RealPath.Resolve(candidate);
+        if (real is null || _realStorageRoot.Value is not { } root || !real.StartsWith(root, StringComparison.Ordinal))
+        {
+            return StatusCodes.Status404NotFound;
+        }
+
+        fullPath = real;
         return StatusCodes.Status200OK;
     }
 

@@ -7,6 +7,20 @@ namespace Sorvanta.Backend.Tests.Support;
 public class BackendFixture : IAsyncLifetime
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sorvanta-backend-tests", Guid.NewGuid().ToString("N"));
+    private readonly Action<BackendOptions>? _configure;
+
+    public BackendFixture()
+    {
+    }
+
+    /// <summary>A backend of a test's own, with some settings changed.</summary>
+    internal BackendFixture(Action<BackendOptions> configure)
+    {
+        _configure = configure;
+    }
+
+    /// <summary>The fixture's own temporary folder, removed afterwards.</summary>
+    public string Folder => _folder;
 
     public ManualClock Clock { get; } = new();
     public ConcurrentQueue<string> AccessLines { get; } = new();
@@ -37,7 +51,10 @@ public class BackendFixture : IAsyncLifetime
             Clock = Clock,
             CoinsPerStar = 10,
             StartingCoins = 100,
+            // Every test registers from loopback; the limit has tests of its own.
+            RegistrationsPerAddress = 0,
         };
+        _configure?.Invoke(Options);
         Backend = await BackendHost.StartAsync(Options);
         Client = new ApiClient(Backend.Address);
     }

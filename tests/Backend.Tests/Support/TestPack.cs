@@ -10,6 +10,9 @@ public static class TestPack
     public const int FreeSong = 1;
     public const int PaidSong = 2;
     public const int PaidSongCost = 40;
+
+    /// <summary>Every song's length in seconds.</summary>
+    public const int SongSeconds = 30;
     public const int FreeAvatar = 1;
     public const int CheapAvatar = 2;
     public const int CheapAvatarCost = 30;
@@ -60,7 +63,7 @@ public static class TestPack
         Thumbnail = "VideoThumbnail/t1.png",
         ThumbnailSquare = "VideoThumbnail/t1.png",
         Video = VideoFile,
-        Duration = 30,
+        Duration = SongSeconds,
         IsSongFree = free,
         SongCost = cost,
         PlayerSelectionImages = ["Dancer/d1.png"],

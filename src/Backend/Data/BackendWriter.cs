@@ -1,0 +1,119 @@
+using System.Collections.Concurrent;
+using Microsoft.Data.Sqlite;
+
+namespace Sorvanta.Backend.Data;
+
+/// <summary>
+/// The one writer of the database: a thread of its own that runs the queued writes, those waiting together
+/// in one transaction (each in its own savepoint), and answers them once that transaction is committed.
+/// Writers thus queue here without holding a request thread, and never sleep in SQLite's busy retries.
+/// </summary>
+internal sealed class BackendWriter : IDisposable
+{
+    // Enough to share one commit among a burst; small enough that the first of them does not wait long.
+    private const int MaxBatch = 64;
+
+    private readonly BlockingCollection<Job> _queue = [];
+    private readonly Func<SqliteConnection> _open;
+    private readonly Thread _thread;
+
+    public BackendWriter(Func<SqliteConnection> open)
+    {
+        _open = open;
+        _thread = new Thread(Run) { IsBackground = true, Name = "backend database writer" };
+        _thread.Start();
+    }
+
+    public Task<object?> Enqueue(Func<SqliteConnection, object?> work)
+    {
+        var job = new Job(work, new TaskCompletionSource<object?>(TaskCreationOptions.RunContinuationsAsynchronously));
+        try
+        {
+            _queue.Add(job);
+        }
+        catch (InvalidOperationException)
+        {
+            job.Done.SetException(new ObjectDisposedException(nameof(BackendWriter), "The backend is stopping."));
+        }
+        return job.Done.Task;
+    }
+
+    public void Dispose()
+    {
+        _queue.CompleteAdding();
+        _thread.Join();
+        _queue.Dispose();
+    }
+
+    private void Run()
+    {
+        using var connection = _open();
+        var batch = new List<(Job Job, object? Result, Exception? Error)>(MaxBatch);
+        foreach (var first in _queue.GetConsumingEnumerable())
+        {
+            batch.Clear();
+            batch.Add((first, null, null));
+            while (batch.Count < MaxBatch && _queue.TryTake(out var next))
+            {
+                batch.Add((next, null, null));
+            }
+
+            try
+            {
+                connection.Execute("BEGIN IMMEDIATE;");
+                for (var index = 0; index < batch.Count; index++)
+                {
+                    connection.Execute("SAVEPOINT job;");
+                    try
+                    {
+                        batch[index] = (batch[index].Job, batch[index].Job.Work(connection), null);
+                        connection.Execute("RELEASE job;");
+                    }
+                    catch (Exception error)
+                    {
+                        // One failed write leaves nothing behind and takes none of the others down with it.
+                        connection.Execute("ROLLBACK TO job; RELEASE job;");
+                        batch[index] = (batch[index].Job, null, error);
+                    }
+                }
+                connection.Execute("COMMIT;");
+            }
+            catch (Exception error)
+            {
+                TryRollback(connection);
+                foreach (var (job, _, _) in batch)
+                {
+                    job.Done.TrySetException(error);
+                }
+
+                continue;
+            }
+            // Answered only now: nothing is reported done before it is on disk.
+            foreach (var (job, result, error) in batch)
+            {
+                if (error is null)
+                {
+                    job.Done.TrySetResult(result);
+                }
+                else
+                {
+                    job.Done.TrySetException(error);
+                }
+            }
+        }
+    }
+
+    private static void TryRollback(SqliteConnection connection)
+    {
+        try
+        {
+            connection.Execute("ROLLBACK;");
+        }
+        catch (SqliteException)
+        {
+            // No transaction was open.
+        }
+    }
+
+    private sealed record Job(Func<SqliteConnection, object?> Work, TaskCompletionSource<object?> Done);
+}
