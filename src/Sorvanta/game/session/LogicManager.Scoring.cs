@@ -1,5 +1,6 @@
 using Korvex.Core.Enums;
 using Korvex.Core.Extension;
+using Korvex.Core.FX;
 using Korvex.Core.Plugins.NativeCode;
 using Korvex.Core.Utility;
 using Sorvanta;

@@ -1,5 +1,6 @@
 using Korvex.Core.Enums;
 using Korvex.Core.Extension;
+using Korvex.Core.FX;
 using Korvex.Core.NotificationSystem;
 using Korvex.Core.Singleton;
 using Korvex.Core.Utility;

@@ -1,4 +1,5 @@
 using Korvex.Core.Enums;
+using Korvex.Core.FX;
 using Xunit;
 
 namespace Sorvanta.Tests.Game.Session;
