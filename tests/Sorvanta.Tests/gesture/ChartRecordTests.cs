@@ -1,7 +1,7 @@
 using Korvex.KXGesture;
 using Xunit;
 
-namespace Sorvanta.Tests.Gestures;
+namespace Sorvanta.Tests.Gesture;
 
 public class ChartRecordTests
 {

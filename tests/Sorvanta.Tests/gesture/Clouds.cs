@@ -1,6 +1,6 @@
 using Korvex.KXGesture.PointCloud;
 
-namespace Sorvanta.Tests.Gestures;
+namespace Sorvanta.Tests.Gesture;
 
 /// <summary>Small point clouds for the recogniser's tests.</summary>
 internal static class Clouds

@@ -5,7 +5,7 @@ using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
 using Xunit;
 
-namespace Sorvanta.Tests.Gestures;
+namespace Sorvanta.Tests.Gesture;
 
 public sealed class GestureRecognizerTests : IDisposable
 {

@@ -4,7 +4,7 @@ using Korvex.KXGesture.PointCloud;
 using Xunit;
 using CoreMethods = Korvex.Core.CoreMethods;
 
-namespace Sorvanta.Tests.Gestures;
+namespace Sorvanta.Tests.Gesture;
 
 public class GestureScoringTests
 {

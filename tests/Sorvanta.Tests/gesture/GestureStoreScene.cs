@@ -1,7 +1,7 @@
 using Korvex.KXGesture;
 using Sorvanta.Engine;
 
-namespace Sorvanta.Tests.Gestures;
+namespace Sorvanta.Tests.Gesture;
 
 /// <summary>The recording host (30 frames per second, a store in a fresh data folder) with its console lines captured.</summary>
 internal sealed class GestureStoreScene : IDisposable

@@ -4,7 +4,7 @@ using Sorvanta.Engine;
 using Xunit;
 using CoreMethods = Korvex.Core.CoreMethods;
 
-namespace Sorvanta.Tests.Gestures;
+namespace Sorvanta.Tests.Gesture;
 
 /// <summary>The committed templates of the sample pack against its motion tracks, through the phone's recording path.</summary>
 public sealed class SamplePackTemplateTests

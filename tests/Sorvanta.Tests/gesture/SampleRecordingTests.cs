@@ -3,7 +3,7 @@ using Korvex.KXGesture;
 using Korvex.KXGesture.PointCloud;
 using Xunit;
 
-namespace Sorvanta.Tests.Gestures;
+namespace Sorvanta.Tests.Gesture;
 
 public class SampleRecordingTests
 {

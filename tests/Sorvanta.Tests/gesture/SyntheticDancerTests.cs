@@ -2,7 +2,7 @@ using Korvex.KXGesture;
 using Sorvanta.Engine;
 using Xunit;
 
-namespace Sorvanta.Tests.Gestures;
+namespace Sorvanta.Tests.Gesture;
 
 public class SyntheticDancerTests
 {

@@ -2,7 +2,7 @@ using Korvex.Core.Utility;
 using Sorvanta.Engine;
 using Xunit;
 
-namespace Sorvanta.Tests.framework.core;
+namespace Sorvanta.Tests.Framework.Core;
 
 public class LogTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Sorvanta.Engine;
 using Sorvanta.Engine.Testing;
 
-namespace Sorvanta.Tests.framework.ui;
+namespace Sorvanta.Tests.Framework.UI;
 
 /// <summary>A test scene on a device profile of its own, current for the test's length.</summary>
 public abstract class ProfiledSceneTest : IDisposable

@@ -3,7 +3,7 @@ using Sorvanta.Engine;
 using Sorvanta.Engine.Testing;
 using Sorvanta.Engine.UI;
 
-namespace Sorvanta.Tests.framework.ui;
+namespace Sorvanta.Tests.Framework.UI;
 
 /// <summary>A stepped scene with a canvas on a screen of the given size at 160 dpi, and a pointer to press with.</summary>
 internal sealed class UiFixture : IDisposable

@@ -6,7 +6,7 @@ using Sorvanta.Engine.UI;
 using Xunit;
 using Rect = Sorvanta.Engine.UI.Rect;
 
-namespace Sorvanta.Tests.framework.core.Extension;
+namespace Sorvanta.Tests.Framework.Core.Extension;
 
 public class RectAndComponentExtensionsTests
 {

@@ -5,7 +5,7 @@ using Sorvanta.Engine.Testing;
 using Sorvanta.Engine.UI;
 using Xunit;
 
-namespace Sorvanta.Tests.framework.core.Extension;
+namespace Sorvanta.Tests.Framework.Core.Extension;
 
 public class RectTransformExtensionsTests
 {

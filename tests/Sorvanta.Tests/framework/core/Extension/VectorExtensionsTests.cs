@@ -4,7 +4,7 @@ using Sorvanta.Engine;
 using Sorvanta.Engine.Testing;
 using Xunit;
 
-namespace Sorvanta.Tests.framework.core.Extension;
+namespace Sorvanta.Tests.Framework.Core.Extension;
 
 public class VectorExtensionsTests
 {

@@ -3,7 +3,7 @@ using Sorvanta.Engine;
 using Xunit;
 using File = Korvex.Core.IO.File;
 
-namespace Sorvanta.Tests.framework.core.Net;
+namespace Sorvanta.Tests.Framework.Core.Net;
 
 public class DownloaderUtilityTests : EngineLoopbackTest
 {

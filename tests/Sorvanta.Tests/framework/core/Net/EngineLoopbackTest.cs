@@ -3,7 +3,7 @@ using Sorvanta.Engine;
 using Sorvanta.Engine.Testing;
 using Xunit;
 
-namespace Sorvanta.Tests.framework.core.Net;
+namespace Sorvanta.Tests.Framework.Core.Net;
 
 /// <summary>A component that only runs the routines a test gives it.</summary>
 public sealed class RoutineHost : Component;

@@ -2,7 +2,7 @@ using Korvex.Core.Net;
 using Sorvanta.Engine;
 using Xunit;
 
-namespace Sorvanta.Tests.framework.core.Net;
+namespace Sorvanta.Tests.Framework.Core.Net;
 
 public class NetworkTests : IDisposable
 {

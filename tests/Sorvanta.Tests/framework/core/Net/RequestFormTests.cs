@@ -2,7 +2,7 @@ using System.Globalization;
 using Korvex.Core.Net;
 using Xunit;
 
-namespace Sorvanta.Tests.framework.core.Net;
+namespace Sorvanta.Tests.Framework.Core.Net;
 
 public class RequestFormTests
 {

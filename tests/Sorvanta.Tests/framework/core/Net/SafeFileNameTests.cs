@@ -1,7 +1,7 @@
 using Korvex.Core.Net;
 using Xunit;
 
-namespace Sorvanta.Tests.framework.core.Net;
+namespace Sorvanta.Tests.Framework.Core.Net;
 
 public class SafeFileNameTests
 {

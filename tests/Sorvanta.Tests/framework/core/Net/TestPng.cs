@@ -3,7 +3,7 @@ using System.IO.Compression;
 using System.Text;
 using Sorvanta.Engine;
 
-namespace Sorvanta.Tests.framework.core.Net;
+namespace Sorvanta.Tests.Framework.Core.Net;
 
 /// <summary>Writes small RGBA PNG files for picture tests.</summary>
 public static class TestPng

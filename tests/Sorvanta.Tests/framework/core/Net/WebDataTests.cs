@@ -5,7 +5,7 @@ using Sorvanta.Engine;
 using Sorvanta.Engine.Testing;
 using Xunit;
 
-namespace Sorvanta.Tests.framework.core.Net;
+namespace Sorvanta.Tests.Framework.Core.Net;
 
 public class WebDataTests : IAsyncLifetime
 {

@@ -6,7 +6,7 @@ using Korvex.Core.Net;
 using Sorvanta.Engine;
 using Xunit;
 
-namespace Sorvanta.Tests.framework.core.Net;
+namespace Sorvanta.Tests.Framework.Core.Net;
 
 public class WebTransportTests : IAsyncLifetime
 {

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Sorvanta.Engine.Testing;
+using Xunit;
+
+namespace Sorvanta.Engine.Tests.Particles;
+
+public class ParticleTests
+{
+    private static ParticleSystem System(TestScene scene, Action<ParticleSystem> setup)
+    {
+        var holder = scene.CreateObject("Particles");
+        holder.SetActive(false);
+        var system = holder.AddComponent<ParticleSystem>();
+        system.RandomSeed = 1;
+        setup(system);
+        holder.SetActive(true);
+        return system;
+    }
+
+    [Fact]
+    public void Emission_rate_and_bursts_make_particles_that_die_after_their_lifetime()
+    {
+        using var scene = new TestScene(0.1f);
+        var system = System(scene, s =>
+        {
+            s.EmissionRate = 20;
+            s.Bursts.Add(new ParticleBurst(0, 5));
+            s.StartLifetime = 0.5f;
+            s.Duration = 10;
+        });
+
+        scene.Step(3);
+        Assert.Equal(5 + 6, system.ParticleCount);
+        scene.Step(10);
+        // Only the last half second of steady emission is alive.
+        Assert.Equal(10, system.ParticleCount);
+        system.Stop();
+        scene.Step(6);
+        Assert.Equal(0, system.ParticleCount);
+        Assert.False(system.IsAlive);
+    }
+
+    [Fact]
+    public void Particles_fly_from_the_system_at_their_speed_and_fall_with_gravity()
+    {
+        using var scene = new TestScene();
+        var system = System(scene, s =>
+        {
+            s.PlayOnAwake = false;
+            s.Shape = ParticleShape.Cone;
+            s.ConeAngle = 0;
+            s.StartSpeed = 100;
+            s.StartLifetime = 10;
+            s.Gravity = 0;
+        });
+        system.Transform.Position = new Vector3(50, 0, 0);
+
+        system.Emit(1);
+        system.Simulate(0.5f);
+
+        var particle = Assert.Single(system.Particles);
+        Assert.Equal(50f, particle.Position.X, 3);
+        Assert.Equal(50f, particle.Position.Y, 3);
+    }
+
+    [Fact]
+    public void A_real_time_burst_plays_through_a_pause_and_its_object_destroys_itself_when_done()
+    {
+        using var scene = new TestScene(0.1f);
+        var system = System(scene, s =>
+        {
+            s.Looping = false;
+            s.EmissionRate = 0;
+            s.Bursts.Add(new ParticleBurst(0, 30));
+            s.StartLifetime = 0.5f;
+            s.UseRealTime = true;
+            s.StopAction = ParticleStopAction.Destroy;
+        });
+        EngineTime.TimeScale = 0;
+
+        scene.Step();
+        Assert.Equal(30, system.ParticleCount);
+        scene.Step(12);
+
+        Assert.True(system.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_box_shape_spreads_births_over_its_scaled_width()
+    {
+        using var scene = new TestScene();
+        var system = System(scene, s =>
+        {
+            s.PlayOnAwake = false;
+            s.Shape = ParticleShape.Box;
+            s.ShapeScale = new Vector3(400, 0, 0);
+            s.StartSpeed = 0;
+        });
+
+        system.Emit(200);
+
+        Assert.All(system.Particles, p => Assert.InRange(p.Position.X, -200, 200));
+        Assert.True(system.Particles.Max(p => p.Position.X) - system.Particles.Min(p => p.Position.X) > 300);
+        Assert.All(system.Particles, p => Assert.Equal(0f, p.Position.Y));
+    }
+    [Fact]
+    public void A_duplicate_copies_the_tree_switched_off_and_removes_itself_after_its_longest_lived_child()
+    {
+        using var scene = new TestScene(0.1f);
+        var template = System(scene, s =>
+        {
+            s.Looping = false;
+            s.Duration = 0.1f;
+            s.EmissionRate = 0;
+            s.Bursts.Add(new ParticleBurst(0, 3));
+            s.StartLifetime = 0.3f;
+            s.StopAction = ParticleStopAction.Destroy;
+        });
+        var trail = new SceneObject("Trail", template.SceneObject);
+        trail.Transform.LocalPosition = new Vector3(0, 2, 0);
+        var child = trail.AddComponent<ParticleSystem>();
+        child.Looping = false;
+        child.Duration = 0.1f;
+        child.EmissionRate = 0;
+        child.Bursts.Add(new ParticleBurst(0, 2));
+        child.StartLifetime = 1.2f;
+        template.SceneObject.SetActive(false);
+
+        var copy = ParticleSystem.Duplicate(template);
+        Assert.False(copy.SceneObject.ActiveSelf);
+        Assert.Null(copy.SceneObject.Parent);
+        var copiedTrail = copy.SceneObject.FindChild("Trail")!;
+        Assert.Equal(new Vector3(0, 2, 0), copiedTrail.Transform.LocalPosition);
+        Assert.Equal(1.2f, copiedTrail.GetComponent<ParticleSystem>()!.StartLifetime.Max);
+
+        copy.SceneObject.SetActive(true);
+        scene.Step(6);
+        // The root's own particles are gone, but the trail's still live: the effect stays whole.
+        Assert.Equal(0, copy.ParticleCount);
+        Assert.False(copy.IsDestroyed);
+        scene.Step(10);
+        Assert.True(copy.IsDestroyed);
+        Assert.False(template.IsDestroyed);
+    }
+}
