@@ -1,7 +1,7 @@
 using Sorvanta.Engine;
 using Xunit;
 
-namespace Sorvanta.Engine.Tests.Media;
+namespace Sorvanta.Engine.Tests.Media.Motion;
 
 public class MotionTrackFileTests
 {
