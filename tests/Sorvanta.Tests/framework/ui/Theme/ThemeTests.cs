@@ -5,7 +5,7 @@ using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
 using Xunit;
 
-namespace Sorvanta.Tests.framework.ui.Theme;
+namespace Sorvanta.Tests.Framework.UI.Theme;
 
 using Theme = Korvex.Core.UI.Theme;
 
