@@ -4,7 +4,7 @@ using Sorvanta.Engine;
 using Sorvanta.Engine.Testing;
 using Sorvanta.Engine.UI;
 
-namespace Sorvanta.Tests.framework.ui.Effects;
+namespace Sorvanta.Tests.Framework.UI.Effects;
 
 /// <summary>A stepped display-sized scene with a canvas and the effects manager built from its templates.</summary>
 internal sealed class EffectsFixture : IDisposable

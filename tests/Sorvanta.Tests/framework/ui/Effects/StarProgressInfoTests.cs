@@ -3,7 +3,7 @@ using Korvex.Core.FX;
 using Sorvanta.Engine;
 using Xunit;
 
-namespace Sorvanta.Tests.framework.ui.Effects;
+namespace Sorvanta.Tests.Framework.UI.Effects;
 
 public sealed class StarProgressInfoTests : IDisposable
 {

@@ -4,7 +4,7 @@ using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
 using Xunit;
 
-namespace Sorvanta.Tests.framework.ui.Effects;
+namespace Sorvanta.Tests.Framework.UI.Effects;
 
 public sealed class StateTextVFXTests : IDisposable
 {
