@@ -58,9 +58,9 @@ public class EffectsScreenshotTests
         Assert.True(lower.R > 200 && lower.G > 150 && lower.B < 120, $"fill {lower}");
         var upper = At(1760, 540 - 300);
         Assert.True(upper.R < 120, $"track {upper}");
-        // The miss word is red, the perfect word gold.
+        // Each word wears its grade's colour: the miss word red, the perfect word pink.
         Assert.Contains(Region(shot, scale, 360 - 150, 150 - 30, 300, 60), p => p.R > 200 && p.G < 110 && p.B < 130);
-        Assert.Contains(Region(shot, scale, 1320 - 150, 300 - 30, 300, 60), p => p.R > 220 && p.G > 160 && p.B < 110);
+        Assert.Contains(Region(shot, scale, 1320 - 150, 300 - 30, 300, 60), p => p.R > 220 && p.G < 120 && p.B > 170);
     }
 
     private static IEnumerable<Rgba32> Region(ImagePixels shot, float scale, int x, int y, int width, int height) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvex.Core.UI;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
 
@@ -56,34 +57,34 @@ public static class EffectTemplates
         switch (type)
         {
             case PreCreatedParticle.StartBrust:
-                Burst(root, EffectLook.Gold, EffectSprites.Star, 36, speed: new(320, 720), size: new(20, 40), life: new(0.6f, 1.1f));
-                Burst(Child(root), EffectLook.White, EffectSprites.Sparkle, 24, speed: new(200, 520), size: new(18, 34), life: new(0.4f, 0.8f));
+                Burst(root, Theme.Palette.Gold, EffectSprites.Star, 36, speed: new(320, 720), size: new(20, 40), life: new(0.6f, 1.1f));
+                Burst(Child(root), Theme.Palette.TextPrimary, EffectSprites.Sparkle, 24, speed: new(200, 520), size: new(18, 34), life: new(0.4f, 0.8f));
                 break;
             case PreCreatedParticle.SmallStar:
-                Burst(root, EffectLook.Gold, EffectSprites.Star, 10, speed: new(90, 220), size: new(12, 22), life: new(0.5f, 0.9f));
+                Burst(root, Theme.Palette.Gold, EffectSprites.Star, 10, speed: new(90, 220), size: new(12, 22), life: new(0.5f, 0.9f));
                 break;
             case PreCreatedParticle.GlowDotCircleParticle:
-                Burst(root, EffectLook.Cyan, null, 28, speed: new(60, 140), size: new(16, 30), life: new(0.6f, 1f)).Radius = 70f;
+                Burst(root, Theme.Palette.Cyan, null, 28, speed: new(60, 140), size: new(16, 30), life: new(0.6f, 1f)).Radius = 70f;
                 break;
             case PreCreatedParticle.SmallStarBrust:
-                Burst(root, EffectLook.Gold, EffectSprites.Star, 18, speed: new(180, 420), size: new(14, 26), life: new(0.5f, 0.9f));
+                Burst(root, Theme.Palette.Gold, EffectSprites.Star, 18, speed: new(180, 420), size: new(14, 26), life: new(0.5f, 0.9f));
                 break;
             case PreCreatedParticle.StarBlinkBrust:
-                var blink = Burst(root, EffectLook.White, EffectSprites.Sparkle, 16, speed: new(0, 30), size: new(30, 60), life: new(0.4f, 0.9f));
+                var blink = Burst(root, Theme.Palette.TextPrimary, EffectSprites.Sparkle, 16, speed: new(0, 30), size: new(30, 60), life: new(0.4f, 0.9f));
                 blink.Shape = ParticleShape.Box;
                 blink.ShapeScale = new Vector3(260f, 160f, 1f);
                 break;
             case PreCreatedParticle.Dust:
-                var dust = Burst(root, EffectLook.Violet with { A = 0.55f }, EffectSprites.Glow, 14, speed: new(20, 70), size: new(40, 90), life: new(0.8f, 1.4f));
+                var dust = Burst(root, Theme.Palette.MagentaLight with { A = 0.55f }, EffectSprites.Glow, 14, speed: new(20, 70), size: new(40, 90), life: new(0.8f, 1.4f));
                 dust.Gravity = -40f;
                 dust.EndSizeScale = 1.8f;
                 break;
             case PreCreatedParticle.DustExplosion:
-                var puff = Burst(root, EffectLook.Violet with { A = 0.6f }, EffectSprites.Glow, 26, speed: new(160, 380), size: new(50, 110), life: new(0.6f, 1.1f));
+                var puff = Burst(root, Theme.Palette.MagentaLight with { A = 0.6f }, EffectSprites.Glow, 26, speed: new(160, 380), size: new(50, 110), life: new(0.6f, 1.1f));
                 puff.EndSizeScale = 2f;
                 break;
             case PreCreatedParticle.Ribbins:
-                var colours = new[] { EffectLook.Pink, EffectLook.Cyan, EffectLook.Gold, EffectLook.Lime };
+                var colours = new[] { Theme.Palette.Magenta, Theme.Palette.Cyan, Theme.Palette.Gold, Theme.Palette.Lime };
                 for (var i = 0; i < colours.Length; i++)
                 {
                     var ribbon = Burst(i == 0 ? root : Child(root), colours[i], EffectSprites.Confetti, 14, speed: new(380, 760), size: new(14, 22), life: new(1.2f, 1.8f));
@@ -95,38 +96,38 @@ public static class EffectTemplates
                 }
                 break;
             case PreCreatedParticle.BestScoreSparkels:
-                Burst(root, EffectLook.Gold, EffectSprites.Sparkle, 30, speed: new(140, 420), size: new(22, 44), life: new(0.6f, 1.2f));
-                Flash(Child(root), EffectLook.White with { A = 0.6f }, 180f);
+                Burst(root, Theme.Palette.Gold, EffectSprites.Sparkle, 30, speed: new(140, 420), size: new(22, 44), life: new(0.6f, 1.2f));
+                Flash(Child(root), Theme.Palette.TextPrimary with { A = 0.6f }, 180f);
                 break;
             case PreCreatedParticle.Touch_1:
-                Flash(root, EffectLook.White, 90f, sprite: EffectSprites.Ring, grow: 2.6f);
+                Flash(root, Theme.Palette.TextPrimary, 90f, sprite: EffectSprites.Ring, grow: 2.6f);
                 break;
             case PreCreatedParticle.LinerBrust:
-                var line = Burst(root, EffectLook.Cyan, EffectSprites.Sparkle, 30, speed: new(120, 300), size: new(16, 30), life: new(0.5f, 0.9f));
+                var line = Burst(root, Theme.Palette.Cyan, EffectSprites.Sparkle, 30, speed: new(120, 300), size: new(16, 30), life: new(0.5f, 0.9f));
                 line.Shape = ParticleShape.Box;
                 line.ShapeScale = new Vector3(420f, 8f, 1f);
                 line.ConeAngle = 12f;
                 break;
             case PreCreatedParticle.Spark:
-                var spark = Burst(root, EffectLook.Gold, null, 34, speed: new(420, 900), size: new(6, 12), life: new(0.3f, 0.6f));
+                var spark = Burst(root, Theme.Palette.Gold, null, 34, speed: new(420, 900), size: new(6, 12), life: new(0.3f, 0.6f));
                 spark.Gravity = 900f;
                 break;
             case PreCreatedParticle.GlowOkAverageRed:
-                Glow(root, EffectLook.Violet, rays: 10);
+                Glow(root, Theme.Palette.Grade((int)MatchGroup.Ok), rays: 10);
                 break;
             case PreCreatedParticle.GlowGood:
-                Glow(root, EffectLook.Lime, rays: 16);
+                Glow(root, Theme.Palette.Grade((int)MatchGroup.Good), rays: 16);
                 break;
             case PreCreatedParticle.GlowCool:
-                Glow(root, EffectLook.Cyan, rays: 22);
+                Glow(root, Theme.Palette.Grade((int)MatchGroup.Cool), rays: 22);
                 break;
             case PreCreatedParticle.GlowPerfect:
-                Glow(root, EffectLook.Gold, rays: 30);
-                Burst(Child(root), EffectLook.White, EffectSprites.Star, 14, speed: new(260, 520), size: new(16, 30), life: new(0.5f, 0.9f)).Radius = 60f;
+                Glow(root, Theme.Palette.Grade((int)MatchGroup.Perfect), rays: 30);
+                Burst(Child(root), Theme.Palette.TextPrimary, EffectSprites.Star, 14, speed: new(260, 520), size: new(16, 30), life: new(0.5f, 0.9f)).Radius = 60f;
                 break;
             case PreCreatedParticle.ProgressStar:
-                Burst(root, EffectLook.Gold, EffectSprites.Star, 16, speed: new(120, 320), size: new(12, 24), life: new(0.4f, 0.8f));
-                Flash(Child(root), EffectLook.Gold with { A = 0.7f }, 120f, sprite: EffectSprites.Ring, grow: 2.2f);
+                Burst(root, Theme.Palette.Gold, EffectSprites.Star, 16, speed: new(120, 320), size: new(12, 24), life: new(0.4f, 0.8f));
+                Flash(Child(root), Theme.Palette.Gold with { A = 0.7f }, 120f, sprite: EffectSprites.Ring, grow: 2.2f);
                 break;
         }
         return root.GetComponent<ParticleSystem>()!;
@@ -194,7 +195,7 @@ public static class EffectTemplates
         {
             case BGParticleSystems.LightSparkles:
                 system.Sprite = EffectSprites.Sparkle;
-                system.StartColor = EffectLook.White with { A = 0.8f };
+                system.StartColor = Theme.Palette.TextPrimary with { A = 0.8f };
                 system.EmissionRate = 14f;
                 system.StartSpeed = new ParticleRange(5f, 25f);
                 system.StartSize = new ParticleRange(14f, 34f);
@@ -202,7 +203,7 @@ public static class EffectTemplates
                 break;
             case BGParticleSystems.SnowflaksFall:
                 system.Sprite = null;
-                system.StartColor = EffectLook.White with { A = 0.7f };
+                system.StartColor = Theme.Palette.TextPrimary with { A = 0.7f };
                 system.EmissionRate = 30f;
                 system.StartSpeed = 0f;
                 system.Gravity = 60f;
@@ -214,7 +215,7 @@ public static class EffectTemplates
                 break;
             case BGParticleSystems.TwniklingStar:
                 system.Sprite = EffectSprites.Star;
-                system.StartColor = EffectLook.Gold with { A = 0.85f };
+                system.StartColor = Theme.Palette.Gold with { A = 0.85f };
                 system.EmissionRate = 6f;
                 system.StartSpeed = 0f;
                 system.StartSize = new ParticleRange(10f, 26f);
@@ -227,14 +228,14 @@ public static class EffectTemplates
     private static void BuildScoreText(SceneObject root)
     {
         var text = root.AddComponent<TextMesh>();
-        text.CharacterSize = EffectLook.ScoreFontSize;
-        text.Color = EffectLook.Gold;
+        text.CharacterSize = Theme.Effects.ScoreText;
+        text.Color = Theme.Palette.Gold;
     }
 
     private static void BuildMoveText(SceneObject root)
     {
         var text = root.AddComponent<TextMesh>();
-        text.CharacterSize = EffectLook.ScoreFontSize;
-        text.Color = EffectLook.White;
+        text.CharacterSize = Theme.Effects.ScoreText;
+        text.Color = Theme.Palette.TextPrimary;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvex.Core.UI;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
 
@@ -33,13 +34,13 @@ public static class GradeTexts
         var root = new SceneObject("Grade", parent);
         var rect = root.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SetSize(new Vector2(width, EffectLook.GradeFontSize * 1.4f));
+        rect.SetSize(new Vector2(width, Theme.Effects.GradeText * 1.4f));
         for (var i = 0; i < OutlineDirections.Length; i++)
         {
-            Word(root, "Outline " + i, OutlineDirections[i] * EffectLook.GradeOutline, EffectLook.Ink);
+            Word(root, "Outline " + i, OutlineDirections[i] * Theme.Effects.GradeOutline, Theme.Palette.TextOnLight);
         }
         // A drop shadow below the outline lifts the word off bright video.
-        Word(root, "Shadow", new Vector2(0f, -EffectLook.GradeOutline * 2.2f), EffectLook.Ink with { A = 0.6f }).SceneObject.SetAsFirstSibling();
+        Word(root, "Shadow", new Vector2(0f, -Theme.Effects.GradeOutline * 2.2f), Theme.Palette.TextOnLight with { A = 0.6f }).SceneObject.SetAsFirstSibling();
         Word(root, "Face", Vector2.Zero, Color.White);
         Show(root, grade);
         return root;
@@ -54,7 +55,7 @@ public static class GradeTexts
             label.Text = Word(grade);
             if (label.SceneObject.Name == "Face")
             {
-                label.Color = EffectLook.Grade(grade);
+                label.Color = Theme.Palette.Grade((int)grade);
             }
         }
     }
@@ -66,7 +67,7 @@ public static class GradeTexts
         rect.Stretch();
         rect.OffsetMin = offset;
         rect.OffsetMax = offset;
-        label.FontSize = EffectLook.GradeFontSize;
+        label.FontSize = Theme.Effects.GradeText;
         label.Bold = true;
         label.Alignment = Alignment.MiddleCenter;
         label.WordWrap = false;

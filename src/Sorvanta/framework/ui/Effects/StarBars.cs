@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvex.Core.UI;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
 
@@ -18,18 +19,18 @@ public static class StarBars
         root.SetActive(false);
         var rect = root.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SetSize(new Vector2(EffectLook.StarSize * 1.4f, height));
+        rect.SetSize(new Vector2(Theme.Effects.Star * 1.4f, height));
 
-        var track = Image(root, "Track", EffectSprites.RoundBar, EffectLook.Ink with { A = 0.75f });
-        Centre(track.RectTransform, new Vector2(EffectLook.BarWidth + 10f, height + 10f));
-        var fill = Image(root, "Fill", EffectSprites.Solid, EffectLook.Gold);
-        Centre(fill.RectTransform, new Vector2(EffectLook.BarWidth, height));
+        var track = Image(root, "Track", EffectSprites.RoundBar, Theme.Palette.TextOnLight with { A = 0.75f });
+        Centre(track.RectTransform, new Vector2(Theme.Effects.StarBarWidth + 10f, height + 10f));
+        var fill = Image(root, "Fill", EffectSprites.Solid, Theme.Palette.Gold);
+        Centre(fill.RectTransform, new Vector2(Theme.Effects.StarBarWidth, height));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Vertical;
         fill.FillAmount = 0f;
 
         var group = new SceneObject("Stars", root).AddComponent<RectTransform>();
-        Centre(group, new Vector2(EffectLook.StarSize, height));
+        Centre(group, new Vector2(Theme.Effects.Star, height));
         var bar = root.AddComponent<ProgressBarVFX>();
         bar.isEndScreen = isEndScreen;
         bar.mainGroup = group;
@@ -51,7 +52,7 @@ public static class StarBars
         var rect = holder.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
         rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SetSize(new Vector2(EffectLook.StarSize));
+        rect.SetSize(new Vector2(Theme.Effects.Star));
         var star = holder.AddComponent<StarProgressInfo>();
 
         var burstHolder = new SceneObject("Burst", holder);
@@ -67,21 +68,21 @@ public static class StarBars
         burst.StartSpeed = new ParticleRange(120f, 300f);
         burst.StartSize = new ParticleRange(12f, 26f);
         burst.StartLifetime = new ParticleRange(0.4f, 0.8f);
-        burst.StartColor = EffectLook.Gold;
+        burst.StartColor = Theme.Palette.Gold;
         burst.Sprite = EffectSprites.Sparkle;
         burst.EndSizeScale = 0.3f;
         burst.EndAlphaScale = 0f;
         star.startAquireEffect = burst;
 
         // A dark star a little larger than the others keeps a lit star apart from the gold fill behind it.
-        var backing = Image(holder, "Backing", EffectSprites.Star, EffectLook.Ink);
+        var backing = Image(holder, "Backing", EffectSprites.Star, Theme.Palette.TextOnLight);
         backing.RectTransform.Stretch();
         backing.RectTransform.OffsetMin = new Vector2(-10f, -10f);
         backing.RectTransform.OffsetMax = new Vector2(10f, 10f);
         var grey = Image(holder, "Grey", EffectSprites.Star, new Color(0.55f, 0.5f, 0.7f));
         grey.RectTransform.Stretch();
         star.greyStar = grey.SceneObject;
-        var gold = Image(holder, "Gold", EffectSprites.Star, EffectLook.Gold);
+        var gold = Image(holder, "Gold", EffectSprites.Star, Theme.Palette.Gold);
         gold.RectTransform.Stretch();
         gold.SceneObject.SetActive(false);
         star.goldStar = gold.SceneObject;

@@ -137,6 +137,25 @@ public static class Theme
         public const float PopupWidthLandscape = 1060f;
     }
 
+    /// <summary>Sizes of the score and celebration effects (grade words, score texts, star bars), in display canvas units.</summary>
+    public static class Effects
+    {
+        /// <summary>The grade word a dancer badge pops.</summary>
+        public const float GradeText = 96f;
+
+        /// <summary>The dark outline around a grade word, so it reads over bright video.</summary>
+        public const float GradeOutline = 5f;
+
+        /// <summary>A floating "+score" or moving text in the world.</summary>
+        public const float ScoreText = 56f;
+
+        /// <summary>One star of a star progress bar.</summary>
+        public const float Star = 72f;
+
+        /// <summary>The fill of a star progress bar.</summary>
+        public const float StarBarWidth = 28f;
+    }
+
     /// <summary>Durations in seconds.</summary>
     public static class Motion
     {
