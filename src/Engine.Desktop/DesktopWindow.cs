@@ -183,24 +183,18 @@ public sealed class DesktopWindow : IDisposable
     public void SaveScreenshot(string path)
     {
         RequireFrame(nameof(SaveScreenshot));
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        // The exporter picks the format from the extension, so the temporary name ends in .png too.
-        var temporary = full + ".tmp.png";
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        ImagePixels pixels;
         try
         {
-            if (!Raylib.ExportImage(image, temporary))
-            {
-                throw new IOException($"The screenshot could not be written to {temporary}.");
-            }
+            pixels = RaylibImageLoader.ToPixels(ref image);
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
-        File.Move(temporary, full, overwrite: true);
+        PngEncoder.Save(pixels, path);
     }
 
     private void RequireFrame(string operation)

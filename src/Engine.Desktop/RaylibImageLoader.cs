@@ -21,15 +21,24 @@ public static class RaylibImageLoader
             }
             try
             {
-                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                var pixels = new ImagePixels(image.Width, image.Height);
-                new ReadOnlySpan<byte>(image.Data, pixels.Rgba.Length).CopyTo(pixels.Rgba);
-                return pixels;
+                return ToPixels(ref image);
             }
             finally
             {
                 Raylib.UnloadImage(image);
             }
         }
+    }
+
+    /// <summary>Copies a loaded image of the library into RGBA pixels; the caller still unloads it.</summary>
+    internal static ImagePixels ToPixels(ref Image image)
+    {
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new ImagePixels(image.Width, image.Height);
+        unsafe
+        {
+            new ReadOnlySpan<byte>(image.Data, pixels.Rgba.Length).CopyTo(pixels.Rgba);
+        }
+        return pixels;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sorvanta.Engine.Desktop.Testing;
 using Xunit;
 
 namespace Sorvanta.Engine.Desktop.Tests;
@@ -13,7 +14,7 @@ public class DesktopPrimitivesTests
     [DisplayFact]
     public void Primitives_and_text_land_where_they_are_drawn_in_the_screenshot()
     {
-        var path = Path.Combine(Artifacts.Screens, "desktop-primitives.png");
+        var path = Path.Combine(Screenshots.Folder, "desktop-primitives.png");
         using var window = DesktopWindow.Open(new WindowOptions("primitives", 640, 360) { ClearColour = Background });
         Assert.Equal((640, 360, 1f), (window.Width, window.Height, window.Scale));
         var textures = new RaylibTextureFactory();

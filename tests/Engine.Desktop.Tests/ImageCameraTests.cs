@@ -11,7 +11,7 @@ public class ImageCameraTests
         using var files = new PictureFiles();
         files.Png("b.png", 160, 120, new Rgba32(0, 255, 0));
         files.Png("a.png", 160, 120, new Rgba32(255, 0, 0));
-        File.Copy(Artifacts.Asset("still.jpg"), Path.Combine(files.Folder, "c.jpg"));
+        File.Copy(TestAssets.PathOf("still.jpg"), Path.Combine(files.Folder, "c.jpg"));
         File.WriteAllText(Path.Combine(files.Folder, "notes.txt"), "not a picture");
         var now = 0.0;
 

@@ -8,7 +8,7 @@ public class RaylibImageLoaderTests
     [Fact]
     public void Jpeg_decodes_to_rgba_without_a_window()
     {
-        var pixels = RaylibImageLoader.DecodeJpeg(File.ReadAllBytes(Artifacts.Asset("still.jpg")));
+        var pixels = RaylibImageLoader.DecodeJpeg(File.ReadAllBytes(TestAssets.PathOf("still.jpg")));
 
         Assert.Equal((64, 48), (pixels.Width, pixels.Height));
         var centre = pixels.GetPixel(32, 24);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sorvanta.Engine.Desktop.Testing;
 using Sorvanta.Engine.Testing;
 using Sorvanta.Engine.UI;
 using Xunit;
@@ -30,33 +31,12 @@ public class UiScreenshotTests
 
     private static void RenderAndCheck(string file, int width, int height, Vector2 reference)
     {
-        var path = Path.Combine(Artifacts.Screens, file);
         using var scene = new TestScene();
-        Media.Fonts = new DesktopFontProvider();
-        try
-        {
-            UiSystem.Current.ScreenSize = new Vector2(width, height);
-            var showcase = Build(reference);
-            scene.Step(3);
-
-            using var window = DesktopWindow.Open(new WindowOptions("ui " + file, width, height) { ClearColour = Rgba32.Black });
-            var surface = new DesktopUiSurface(window.Renderer, window.Scale);
-            // The window system applies the fitted size only after a frame or two; until then drawing uses the old viewport.
-            for (var i = 0; i < 3; i++)
-            {
-                window.RunFrame(_ => CanvasPainter.PaintAll(surface));
-            }
-            window.RunFrame(_ =>
-            {
-                CanvasPainter.PaintAll(surface);
-                window.SaveScreenshot(path);
-            });
-            Check(PngDecoder.Decode(File.ReadAllBytes(path)), window.Scale, height, showcase);
-        }
-        finally
-        {
-            Media.UseHeadless();
-        }
+        Showcase? showcase = null;
+        // A short settle: the burst's sparks must still be near their centre when the picture is taken.
+        var shot = Screenshots.Take(scene, file, width, height, _ => showcase = Build(reference), seconds: 0.05f);
+        // The window is the logical screen scaled to fit the monitor.
+        Check(shot, shot.Width / (float)width, height, showcase!);
     }
 
     private static Showcase Build(Vector2 reference)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Sorvanta.Engine.Desktop.Testing;
 using Xunit;
 
 namespace Sorvanta.Engine.Desktop.Tests;
@@ -36,7 +37,7 @@ public class VlcVideoPlayerTests
             }
         }
 
-        player.Open(Artifacts.Asset("clip.mp4"));
+        player.Open(TestAssets.PathOf("clip.mp4"));
         RunUntil(() => events.Contains(VideoPlayerEventType.ReadyToPlay), "ready to play");
         Assert.Equal([VideoPlayerEventType.MetadataReady, VideoPlayerEventType.ReadyToPlay], events);
         Assert.Equal(3000, player.DurationMs, 0);
@@ -51,7 +52,7 @@ public class VlcVideoPlayerTests
         Assert.Equal((320, 180), (texture.Width, texture.Height));
         Assert.True(texture.IsUploaded);
 
-        var path = Path.Combine(Artifacts.Screens, "desktop-video.png");
+        var path = Path.Combine(Screenshots.Folder, "desktop-video.png");
         window.RunFrame(draw =>
         {
             system.Update();
@@ -131,7 +132,7 @@ public class VlcVideoPlayerTests
         }
 
         events.Clear();
-        player.Open(Artifacts.Asset("clip.mp4"));
+        player.Open(TestAssets.PathOf("clip.mp4"));
         PollUntil(VideoPlayerEventType.ReadyToPlay);
         player.Play();
         PollUntil(VideoPlayerEventType.Started);
@@ -140,7 +141,7 @@ public class VlcVideoPlayerTests
         player.Close();
         Assert.Null(player.Source);
         events.Clear();
-        player.Open(Artifacts.Asset("clip.mp4"));
+        player.Open(TestAssets.PathOf("clip.mp4"));
         PollUntil(VideoPlayerEventType.ReadyToPlay);
         Assert.Equal([(VideoPlayerEventType.MetadataReady, 0), (VideoPlayerEventType.ReadyToPlay, 0)], events);
         Assert.False(player.IsPlaying);
@@ -153,7 +154,7 @@ public class VlcVideoPlayerTests
     {
         var clock = Stopwatch.StartNew();
         using var system = LoadLibvlc(clock);
-        var content = File.ReadAllBytes(Artifacts.Asset("clip.mp4"));
+        var content = File.ReadAllBytes(TestAssets.PathOf("clip.mp4"));
         using var server = new ThrottledHttpServer(content, content.Length * 3 / 4);
         using var window = DesktopWindow.Open(new WindowOptions("stream", 320, 180));
         using var player = system.CreatePlayer();

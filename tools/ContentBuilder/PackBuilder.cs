@@ -7,6 +7,7 @@ using Sorvanta.Backend.Storage;
 using Sorvanta.ContentBuilder.Drawing;
 using Sorvanta.ContentBuilder.Media;
 using Sorvanta.ContentBuilder.Moves;
+using AtomicFile = Sorvanta.Engine.AtomicFile;
 
 namespace Sorvanta.ContentBuilder;
 
@@ -83,12 +84,12 @@ public sealed class PackBuilder(string contentRoot, string? ffmpeg)
                 DurationMs = move.DurationMs,
                 Samples = move.Samples(),
             });
-            PngWriter.Save(Artwork.MovePicture(move), Storage($"{StorageFolders.GestureImages}/{move.PictureFile}"));
+            Artwork.MovePicture(move).SavePng(Storage($"{StorageFolders.GestureImages}/{move.PictureFile}"));
             pack.Gestures.Add(new PackGesture { Id = move.Id, Name = move.Name, Picture = $"{StorageFolders.GestureImages}/{move.PictureFile}", Motion = motion });
         }
         foreach (var arrow in MoveLibrary.Arrows)
         {
-            PngWriter.Save(Artwork.Arrow(arrow), Storage($"{StorageFolders.Arrows}/{arrow}.png"));
+            Artwork.Arrow(arrow).SavePng(Storage($"{StorageFolders.Arrows}/{arrow}.png"));
         }
     }
 
@@ -98,14 +99,14 @@ public sealed class PackBuilder(string contentRoot, string? ffmpeg)
         {
             var (name, cost, sortOrder) = Avatars[i];
             var file = $"{StorageFolders.Avatars}/avatar-{i + 1}.png";
-            PngWriter.Save(Artwork.Avatar(i), Storage(file));
+            Artwork.Avatar(i).SavePng(Storage(file));
             pack.Avatars.Add(new PackAvatar { Id = i + 1, Name = name, Type = cost > 0 ? 1 : 0, Cost = cost, SortOrder = sortOrder, Image = file });
         }
         for (var i = 0; i < Flags.Length; i++)
         {
             var file = $"{Flags[i]}.png";
-            PngWriter.Save(Artwork.Flag(i, 64), Storage($"{StorageFolders.Flags64}/{file}"));
-            PngWriter.Save(Artwork.Flag(i, 168), Storage($"{StorageFolders.Flags168}/{file}"));
+            Artwork.Flag(i, 64).SavePng(Storage($"{StorageFolders.Flags64}/{file}"));
+            Artwork.Flag(i, 168).SavePng(Storage($"{StorageFolders.Flags168}/{file}"));
             pack.Flags.Add(new PackFlag { Id = i + 1, Name = file, SortOrder = Flags.Length - i });
         }
     }
@@ -118,15 +119,15 @@ public sealed class PackBuilder(string contentRoot, string? ffmpeg)
         var golden = chart.FirstOrDefault(move => move.Golden) ?? chart[0];
         scene.Render(wide, golden.Start + 0.3f);
         BitmapFont.DrawCentred(wide, song.Title, wide.Width / 2, 60, 5, Rgba.White);
-        PngWriter.Save(wide, Storage($"{StorageFolders.Thumbnails}/{song.Slug}-wide.png"));
+        wide.SavePng(Storage($"{StorageFolders.Thumbnails}/{song.Slug}-wide.png"));
         var square = Artwork.Crop(wide, (wide.Width - wide.Height) / 2, 0, wide.Height, wide.Height, 256, 256);
-        PngWriter.Save(square, Storage($"{StorageFolders.Thumbnails}/{song.Slug}-square.png"));
+        square.SavePng(Storage($"{StorageFolders.Thumbnails}/{song.Slug}-square.png"));
 
         var partPictures = new List<string>();
         for (var part = 0; part < song.Parts; part++)
         {
             var file = $"{StorageFolders.Dancers}/{song.Slug}-dancer-{part + 1}.png";
-            PngWriter.Save(Artwork.DancerPart(song.PartNames[part], song.PartColours[part]), Storage(file));
+            Artwork.DancerPart(song.PartNames[part], song.PartColours[part]).SavePng(Storage(file));
             partPictures.Add(file);
         }
 
@@ -204,11 +205,6 @@ public sealed class PackBuilder(string contentRoot, string? ffmpeg)
         }).ToList(),
     };
 
-    private static void WriteJson<T>(string path, T value)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temporary = path + ".tmp";
-        File.WriteAllText(temporary, JsonSerializer.Serialize(value, BackendJson.IndentedOptions) + "\n");
-        File.Move(temporary, path, overwrite: true);
-    }
+    private static void WriteJson<T>(string path, T value) =>
+        AtomicFile.WriteAllText(path, JsonSerializer.Serialize(value, BackendJson.IndentedOptions) + "\n");
 }

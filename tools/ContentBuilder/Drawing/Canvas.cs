@@ -1,3 +1,5 @@
+using Sorvanta.Engine;
+
 namespace Sorvanta.ContentBuilder.Drawing;
 
 /// <summary>An RGBA picture with the few shapes the pack's pictures and video frames need.</summary>
@@ -18,6 +20,9 @@ public sealed class Canvas
     public int Width { get; }
     public int Height { get; }
     public byte[] Pixels { get; }
+
+    /// <summary>Writes the canvas as a PNG file, atomically.</summary>
+    public void SavePng(string path) => PngEncoder.Save(new ImagePixels(Width, Height, Pixels), path);
 
     public void Clear(Rgba colour)
     {

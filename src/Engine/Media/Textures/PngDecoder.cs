@@ -15,8 +15,6 @@ public static class PngDecoder
     /// <summary>Pictures with more pixels than this are refused before anything is allocated.</summary>
     public const long MaxPixels = 16L * 1024 * 1024;
 
-    private static readonly byte[] Signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-
     // Adam7 passes: start column, start row, column step, row step.
     private static readonly (int X, int Y, int Dx, int Dy)[] Adam7Passes =
     [
@@ -24,7 +22,7 @@ public static class PngDecoder
     ];
 
     /// <summary>Whether the bytes start with the PNG signature.</summary>
-    public static bool IsPng(ReadOnlySpan<byte> data) => data.Length >= 8 && data[..8].SequenceEqual(Signature);
+    public static bool IsPng(ReadOnlySpan<byte> data) => data.Length >= 8 && data[..8].SequenceEqual(PngEncoder.Signature);
 
     /// <summary>Decodes a whole PNG file; throws <see cref="InvalidDataException"/> naming what is wrong.</summary>
     public static ImagePixels Decode(ReadOnlySpan<byte> data)

@@ -113,11 +113,11 @@ public static class File
             switch (mode)
             {
                 case FileWriteMode.CreateOverwirte:
-                    WriteAtomically(fullPath, Encoding.UTF8.GetBytes(data));
+                    AtomicFile.WriteAllBytes(fullPath, Encoding.UTF8.GetBytes(data));
                     break;
                 case FileWriteMode.Append:
                     var old = System.IO.File.Exists(fullPath) ? System.IO.File.ReadAllBytes(fullPath) : [];
-                    WriteAtomically(fullPath, [.. old, .. Encoding.UTF8.GetBytes(data)]);
+                    AtomicFile.WriteAllBytes(fullPath, [.. old, .. Encoding.UTF8.GetBytes(data)]);
                     break;
             }
             return true;
@@ -137,7 +137,7 @@ public static class File
         {
             var fullPath = path + fileName;
             CreateFolders(path, fullPath);
-            WriteAtomically(fullPath, data);
+            AtomicFile.WriteAllBytes(fullPath, data);
             return true;
         }
         catch (Exception exception)
@@ -201,42 +201,6 @@ public static class File
         if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
         {
             Directory.CreateDirectory(folder);
-        }
-    }
-
-    // A crash or a full disk mid-write leaves the old file whole: the new content goes to a temporary
-    // file in the same folder first, reaches the disk, and then replaces the old one in one rename.
-    private static void WriteAtomically(string fullPath, byte[] content)
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(fullPath))!;
-        var temporary = Path.Combine(folder, "." + Path.GetFileName(fullPath) + "." + Guid.NewGuid().ToString("N") + ".tmp");
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-            System.IO.File.Move(temporary, fullPath, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temporary);
-            throw;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            System.IO.File.Delete(path);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
         }
     }
 }

@@ -7,18 +7,20 @@ public class ClockAudioSourceTests
     private readonly SteppedClock _clock = new();
     private readonly SilentAudioClip _twoSeconds = new("beat", 2.0);
 
-    private ClockAudioSource NewSource() => new(_clock) { Clip = _twoSeconds };
+    private double Now() => _clock.Elapsed;
+
+    private ClockAudioSource NewSource() => new(Now) { Clip = _twoSeconds };
 
     [Fact]
     public void Play_runs_the_time_until_the_clip_ends_then_stops_at_zero()
     {
         var source = NewSource();
         source.Play();
-        _clock.Step(1.5);
+        _clock.Advance(1.5);
         Assert.True(source.IsPlaying);
         Assert.Equal(1.5, source.Time, 6);
 
-        _clock.Step(0.6);
+        _clock.Advance(0.6);
         Assert.False(source.IsPlaying);
         Assert.False(source.IsPaused);
         Assert.Equal(0, source.Time);
@@ -30,7 +32,7 @@ public class ClockAudioSourceTests
         var source = NewSource();
         source.Loop = true;
         source.Play();
-        _clock.Step(5.25);
+        _clock.Advance(5.25);
 
         Assert.True(source.IsPlaying);
         Assert.Equal(1.25, source.Time, 6);
@@ -41,15 +43,15 @@ public class ClockAudioSourceTests
     {
         var source = NewSource();
         source.Play();
-        _clock.Step(0.5);
+        _clock.Advance(0.5);
         source.Pause();
-        _clock.Step(10);
+        _clock.Advance(10);
         Assert.True(source.IsPaused);
         Assert.False(source.IsPlaying);
         Assert.Equal(0.5, source.Time, 6);
 
         source.UnPause();
-        _clock.Step(0.25);
+        _clock.Advance(0.25);
         Assert.True(source.IsPlaying);
         Assert.Equal(0.75, source.Time, 6);
     }
@@ -59,9 +61,9 @@ public class ClockAudioSourceTests
     {
         var source = NewSource();
         source.Play();
-        _clock.Step(0.5);
+        _clock.Advance(0.5);
         source.Pitch = 2f;
-        _clock.Step(0.25);
+        _clock.Advance(0.25);
 
         Assert.Equal(1.0, source.Time, 6);
     }
@@ -75,7 +77,7 @@ public class ClockAudioSourceTests
         source.Volume = 0.4f;
         source.Mute = true;
         source.Play();
-        _clock.Step(1);
+        _clock.Advance(1);
 
         Assert.True(source.IsPlaying);
         Assert.Equal(1.0, source.Time, 6);
@@ -89,13 +91,13 @@ public class ClockAudioSourceTests
         var source = NewSource();
         var click = new SilentAudioClip("click", 0.5);
         source.PlayOneShot(click);
-        _clock.Step(0.25);
+        _clock.Advance(0.25);
         source.PlayOneShot(click);
         Assert.Equal(2, source.ActiveOneShots);
         Assert.Same(_twoSeconds, source.Clip);
         Assert.False(source.IsPlaying);
 
-        _clock.Step(0.3);
+        _clock.Advance(0.3);
         Assert.Equal(1, source.ActiveOneShots);
 
         source.Stop();
@@ -108,11 +110,11 @@ public class ClockAudioSourceTests
     {
         var source = NewSource();
         source.Play();
-        _clock.Step(1);
+        _clock.Advance(1);
         source.Play();
         Assert.Equal(0, source.Time);
 
-        _clock.Step(0.5);
+        _clock.Advance(0.5);
         source.Clip = new SilentAudioClip("other", 3);
         Assert.False(source.IsPlaying);
         Assert.Equal(0, source.Time);
@@ -121,9 +123,9 @@ public class ClockAudioSourceTests
     [Fact]
     public void Play_without_a_clip_does_nothing()
     {
-        var source = new ClockAudioSource(_clock);
+        var source = new ClockAudioSource(Now);
         source.Play();
-        _clock.Step(1);
+        _clock.Advance(1);
 
         Assert.False(source.IsPlaying);
     }

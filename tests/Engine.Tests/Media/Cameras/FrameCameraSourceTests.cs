@@ -11,7 +11,7 @@ public class FrameCameraSourceTests
         var first = new ImagePixels(120, 80);
         var second = new ImagePixels(120, 80);
         second.Fill(Rgba32.White);
-        var camera = new FrameCameraSource("pictures", [first, second], clock) { FrameSeconds = 0.5 };
+        var camera = new FrameCameraSource("pictures", [first, second], () => clock.Elapsed) { FrameSeconds = 0.5 };
 
         Assert.Equal((0, 0), (camera.Width, camera.Height));
         Assert.Throws<InvalidOperationException>(() => camera.GetFrame());
@@ -19,9 +19,9 @@ public class FrameCameraSourceTests
         camera.Play();
         Assert.Equal((120, 80), (camera.Width, camera.Height));
         Assert.Same(first, camera.GetFrame());
-        clock.Step(0.6);
+        clock.Advance(0.6);
         Assert.Same(second, camera.GetFrame());
-        clock.Step(0.5);
+        clock.Advance(0.5);
         Assert.Same(first, camera.GetFrame());
     }
 

@@ -3,7 +3,10 @@ using System.IO.Compression;
 
 namespace Sorvanta.Engine.Tests.Media.Textures;
 
-/// <summary>Builds tiny PNG files for the decoder tests: any colour type, chosen filters, optional Adam7.</summary>
+/// <summary>
+/// Builds tiny PNG files for the decoder tests: any colour type, chosen filters, optional Adam7, which the engine's
+/// encoder (RGBA only) never writes; the chunks are the encoder's.
+/// </summary>
 internal static class PngWriter
 {
     /// <summary>
@@ -36,7 +39,7 @@ internal static class PngWriter
         }
 
         using var file = new MemoryStream();
-        file.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        file.Write(PngEncoder.Signature);
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
@@ -61,17 +64,7 @@ internal static class PngWriter
         return file.ToArray();
     }
 
-    public static void WriteChunk(Stream file, string type, byte[] data)
-    {
-        var length = new byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(length, data.Length);
-        file.Write(length);
-        var typeAndData = System.Text.Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
-        file.Write(typeAndData);
-        var crc = new byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(crc, Crc32.Compute(typeAndData));
-        file.Write(crc);
-    }
+    public static void WriteChunk(Stream file, string type, byte[] data) => PngEncoder.WriteChunk(file, type, data);
 
     private static int Channels(int colorType) => colorType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, _ => 4 };
 

@@ -8,9 +8,11 @@ public class ClockVideoPlayerTests
     private readonly List<VideoPlayerEventType> _events = [];
     private readonly ClockVideoPlayer _player;
 
+    private double Now() => _clock.Elapsed;
+
     public ClockVideoPlayerTests()
     {
-        _player = new ClockVideoPlayer(_clock, _ => 10_000);
+        _player = new ClockVideoPlayer(Now, _ => 10_000);
         _player.Event += (player, type, error) =>
         {
             Assert.Same(_player, player);
@@ -21,7 +23,7 @@ public class ClockVideoPlayerTests
 
     private void Frame(double seconds = 0)
     {
-        _clock.Step(seconds);
+        _clock.Advance(seconds);
         _player.Update();
     }
 
@@ -62,7 +64,7 @@ public class ClockVideoPlayerTests
     {
         _player.Open("song.mp4");
         _player.Play();
-        _clock.Step(3);
+        _clock.Advance(3);
         Assert.Equal(0, _player.CurrentTimeMs);
 
         Frame();
@@ -175,7 +177,7 @@ public class ClockVideoPlayerTests
     public void The_clock_player_shows_the_thumbnail_of_the_open_source()
     {
         var pictures = new Dictionary<string, ITexture> { ["a.mp4"] = new CpuTexture(new ImagePixels(4, 4)) };
-        var system = new ClockVideoSystem(_clock) { ThumbnailOf = source => pictures.GetValueOrDefault(source) };
+        var system = new ClockVideoSystem(Now) { ThumbnailOf = source => pictures.GetValueOrDefault(source) };
         var player = system.CreatePlayer();
 
         player.Open("a.mp4");
@@ -189,7 +191,7 @@ public class ClockVideoPlayerTests
     [Fact]
     public void The_video_system_updates_its_players_until_they_are_disposed()
     {
-        var system = new ClockVideoSystem(_clock, _ => 1000);
+        var system = new ClockVideoSystem(Now, _ => 1000);
         var player = system.CreatePlayer();
         var ready = 0;
         player.Event += (_, type, _) => ready += type == VideoPlayerEventType.ReadyToPlay ? 1 : 0;
@@ -205,7 +207,7 @@ public class ClockVideoPlayerTests
     public void A_headless_host_updates_the_media_every_frame_so_a_video_becomes_ready_without_a_window()
     {
         using var scene = new Sorvanta.Engine.Testing.TestScene();
-        Engine.Media.Video = new ClockVideoSystem(_clock, _ => 1000);
+        Engine.Media.Video = new ClockVideoSystem(Now, _ => 1000);
         try
         {
             var player = Engine.Media.Video.CreatePlayer();

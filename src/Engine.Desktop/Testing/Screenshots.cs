@@ -1,15 +1,16 @@
 using System.Numerics;
-using Sorvanta.Engine;
-using Sorvanta.Engine.Desktop;
 using Sorvanta.Engine.Testing;
 using Sorvanta.Engine.UI;
 
-namespace Sorvanta.Desktop.Tests;
+namespace Sorvanta.Engine.Desktop.Testing;
 
-/// <summary>Renders a scene on a stepped clock into a real window and saves it under artifacts/screens.</summary>
+/// <summary>
+/// Renders a scene built on a stepped clock into a real window and saves it under artifacts/screens, for tests that
+/// draw (under a virtual display) and for a person to look at.
+/// </summary>
 public static class Screenshots
 {
-    /// <summary>artifacts/screens at the repository root.</summary>
+    /// <summary>artifacts/screens at the repository root (the folder holding Sorvanta.slnx above the running code).</summary>
     public static string Folder
     {
         get
@@ -29,9 +30,19 @@ public static class Screenshots
     /// </summary>
     public static ImagePixels Take(string file, int width, int height, Action<TestScene> build, float seconds = 1f)
     {
-        var path = Path.Combine(Folder, file);
-        Directory.CreateDirectory(Folder);
         using var scene = new TestScene(1f / 30f);
+        return Take(scene, file, width, height, build, seconds);
+    }
+
+    /// <summary>
+    /// <see cref="Take(string, int, int, Action{TestScene}, float)"/> on a scene the caller keeps running, to look at its
+    /// objects after the picture was taken.
+    /// </summary>
+    public static ImagePixels Take(TestScene scene, string file, int width, int height, Action<TestScene> build, float seconds = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(build);
+        var path = Path.Combine(Folder, file);
         Media.Fonts = new DesktopFontProvider();
         try
         {
