@@ -1,0 +1,13 @@
+namespace Sorvanta;
+
+/// <summary>The display view of a screen: the shell it drives and the shell parts it shows.</summary>
+public interface IDisplayScreen
+{
+    IDisplayShell? mainDisplay { get; }
+
+    /// <summary>The screen's own record of shell parts.</summary>
+    ScreenDataObject commanDataInfo { get; }
+
+    /// <summary>The record handed over by the navigator for the next open or close; cleared when applied.</summary>
+    DisplayScreenTransitionData? screenTransitionData { get; set; }
+}

@@ -1,0 +1,64 @@
+using Korvex.Core.UI.Buttons;
+
+namespace Sorvanta;
+
+/// <summary>
+/// Base of the screens that exist only on the display: the slide, and on every open and close the hand-over of the
+/// shell parts this screen shows (its <see cref="ScreenDataObject"/>) to the display shell.
+/// </summary>
+public class MasterDisplayScreen : MasterScreen, IDisplayScreen, IChildScreen
+{
+    /// <summary>The display shell; a scene value set when the screen is built.</summary>
+    public IDisplayShell? _mainDisplay;
+
+    private ScreenDataObject? _commanDataInfo;
+
+    public IDisplayShell? mainDisplay => _mainDisplay;
+
+    /// <summary>The screen's own record of shell parts; a screen built without one gets an empty one, without a record.</summary>
+    public ScreenDataObject commanDataInfo => _commanDataInfo ??= GetComponent<ScreenDataObject>() ?? AddComponent<ScreenDataObject>();
+
+    public DisplayScreenTransitionData? screenTransitionData { get; set; }
+
+    protected override void CacheParts()
+    {
+        base.CacheParts();
+        _commanDataInfo = GetComponent<ScreenDataObject>();
+    }
+
+    public override void BeforeOpen(ButtonEventArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        base.BeforeOpen(args);
+        DisplayShellHandOver.ForOpen(this);
+        if (string.IsNullOrEmpty(args.data))
+        {
+            ScreenOpenAnimation(args);
+        }
+    }
+
+    public override void BeforeClose(ButtonEventArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        base.BeforeClose(args);
+        DisplayShellHandOver.ForClose(this);
+        if (string.IsNullOrEmpty(args.data))
+        {
+            ScreenCloseAnimation(args);
+        }
+    }
+
+    void IChildScreen.AfterOpen() => AfterOpen();
+
+    void IChildScreen.AfterClose() => AfterClose();
+
+    /// <summary>Called when the open slide has finished.</summary>
+    public virtual void AfterOpen()
+    {
+    }
+
+    /// <summary>Called when the close slide has finished.</summary>
+    public virtual void AfterClose()
+    {
+    }
+}

@@ -1,0 +1,81 @@
+namespace Sorvanta;
+
+/// <summary>
+/// The policy of every screen id, in one place. A screen's builder reads its policy from here; the links, top bar and
+/// shell settings are changed here when a screen's content lands.
+/// </summary>
+public static class ScreenPolicies
+{
+    private static readonly DisplayScreenTransitionData Lobby = new()
+    {
+        isLeftBarActive = true,
+        isQRBtnActive = true,
+        qrCodeData = "0,0,1,0",
+        isExitRoomBtnActive = true,
+        isTopSettingBarActive = true,
+        isShowSettingButton = true,
+        isShowMirrorButton = true,
+        isShowSwitchButton = true,
+        isTopLeftCornerActive = true,
+        isBottmRightCornerActive = true,
+    };
+
+    private static readonly DisplayScreenTransitionData Corners = new() { isTopLeftCornerActive = true, isBottmRightCornerActive = true };
+
+    private static readonly ScreenPolicy[] Table =
+    [
+        new(MenuScreens.Splash, "Sorvanta") { ShowLogo = true },
+        new(MenuScreens.SplashOnDisplay, "Sorvanta") { ShowLogo = true },
+        new(MenuScreens.Welcome, "Welcome") { ShowLogo = true },
+        new(MenuScreens.PrivacyPolicy, "Privacy Policy") { BackAllowed = true },
+        new(MenuScreens.EULA, "Licence Agreement") { BackAllowed = true },
+        Menu(MenuScreens.MainMenu, "Let's Dance", TopBarRightButton.Room) with { ShowFlag = true },
+        Menu(MenuScreens.Settings, "Settings"),
+        Menu(MenuScreens.LegalInformation, "Legal Information"),
+        Menu(MenuScreens.Opinion, "Your Opinion"),
+        Menu(MenuScreens.GameCredits, "Credits"),
+        Menu(MenuScreens.Licence, "Licences"),
+        Menu(MenuScreens.Help, "Help"),
+        new(MenuScreens.InOrderHelp, "How to Play") { BackAllowed = true },
+        Menu(MenuScreens.FAQ, "Questions"),
+        new(MenuScreens.ControlOrDisplay, "Controller or Display?") { BackAllowed = true },
+        Menu(MenuScreens.ScanQRCode, "Join a Room"),
+        Menu(MenuScreens.SongSelection, "Pick a Song", TopBarRightButton.Room, ButtonStates.DisableForNonHost),
+        Menu(MenuScreens.WaitingForAdmin, "Waiting for the Host", TopBarRightButton.Room, ButtonStates.Disable),
+        Menu(MenuScreens.Profile, "Profile", TopBarRightButton.Edit) with { ShowFlag = true },
+        Menu(MenuScreens.ProfileEdit, "Edit Profile", TopBarRightButton.Done) with { ShowFlag = true },
+        Menu(MenuScreens.DancerSelection, "Choose Your Dancer", TopBarRightButton.Room, ButtonStates.DisableForNonHost),
+        Menu(MenuScreens.SongLoading, "Loading the Song", TopBarRightButton.Room, ButtonStates.DisableForNonHost) with { BackAllowed = false },
+        new(MenuScreens.DuringDance, "Dance!"),
+        Menu(MenuScreens.DanceComplete, "Results", TopBarRightButton.Room, ButtonStates.Disable) with { BackAllowed = false },
+        new(MenuScreens.WelcomeOnDisplay, "Welcome") { ShowLogo = true, Shell = Corners },
+        new(MenuScreens.PrivacyPolicyOnDisplay, "Privacy Policy") { BackAllowed = true, Shell = Corners },
+        new(MenuScreens.EULAOnDisplay, "Licence Agreement") { BackAllowed = true, Shell = Corners },
+        new(MenuScreens.JoinOrCreateOnDisplay, "Create or Join a Room") { Shell = Corners },
+        new(MenuScreens.ScanQRCodeOnDisplay, "Join a Room") { BackAllowed = true, Shell = Corners },
+        new(MenuScreens.WaitingForAdminOnDisplay, "Waiting for the Host") { Shell = Lobby },
+        new(MenuScreens.SongSelectionOnDisplay, "Pick a Song") { Shell = Lobby },
+        new(MenuScreens.SongLoadingOnDisplay, "Loading the Song") { Shell = Lobby },
+        new(MenuScreens.DuringDanceOnDispaly, "Dance!"),
+        new(MenuScreens.DanceCompleteOnDisplay, "Results") { Shell = Corners },
+        new(MenuScreens.DancerSelectionOnDisplay, "Choose Your Dancers") { Shell = Lobby },
+        Menu(MenuScreens.WaitingForNextSong, "Next Song Coming Up", TopBarRightButton.Room, ButtonStates.Disable) with { BackAllowed = false },
+        new(MenuScreens.WaitingForNextSongOnDisplay, "Next Song Coming Up") { Shell = Lobby },
+        new(MenuScreens.AvatarFlagPreSelection, "Create Your Dancer"),
+        new(MenuScreens.SocialLogin, "Sign In") { ShowLogo = true },
+        new(MenuScreens.SocialLoginD, "Sign In") { ShowLogo = true, Shell = Corners },
+    ];
+
+    private static readonly Dictionary<MenuScreens, ScreenPolicy> ById = Table.ToDictionary(p => p.Id);
+
+    /// <summary>Every screen's policy, in id order.</summary>
+    public static IReadOnlyList<ScreenPolicy> All => Table;
+
+    /// <summary>The policy of <paramref name="id"/>.</summary>
+    public static ScreenPolicy Of(MenuScreens id) =>
+        ById.TryGetValue(id, out var policy) ? policy : throw new ArgumentOutOfRangeException(nameof(id), id, "No screen has this id.");
+
+    // A phone menu screen: back allowed, under the top bar.
+    private static ScreenPolicy Menu(MenuScreens id, string title, TopBarRightButton right = TopBarRightButton.None, ButtonStates back = ButtonStates.Enable) =>
+        new(id, title) { BackAllowed = true, TopBar = true, RightButton = right, BackState = back };
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Korvex.Core.UI;
+using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
+
+namespace Sorvanta;
+
+/// <summary>
+/// The object template of every screen id, registered with the engine as "Screen." + the id's name. A screen whose
+/// content has been built has its template in <see cref="Built"/>; every other id gets a placeholder that shows its
+/// title on its canvas.
+/// </summary>
+public static class ScreenTemplates
+{
+    /// <summary>The name prefix of the screen templates.</summary>
+    public const string Prefix = "Screen.";
+
+    // The screens with content of their own: add one line per screen as it lands.
+    private static readonly Dictionary<MenuScreens, ObjectTemplate> Built = new()
+    {
+    };
+
+    /// <summary>The ids that still show a placeholder.</summary>
+    public static IEnumerable<MenuScreens> Placeholders => ScreenPolicies.All.Select(p => p.Id).Where(id => !Built.ContainsKey(id));
+
+    /// <summary>The template of <paramref name="id"/>.</summary>
+    public static ObjectTemplate For(MenuScreens id) => Built.TryGetValue(id, out var template) ? template : Placeholder(ScreenPolicies.Of(id));
+
+    /// <summary>Registers the template of every screen id with the engine (again after the registry was cleared).</summary>
+    public static void RegisterAll()
+    {
+        foreach (var policy in ScreenPolicies.All)
+        {
+            var name = Prefix + policy.Id;
+            if (ObjectTemplates.Find(name) is null)
+            {
+                var template = For(policy.Id);
+                if (template.Name != name)
+                {
+                    throw new InvalidOperationException($"The template of {policy.Id} is named \"{template.Name}\"; screen templates are named \"{name}\".");
+                }
+                ObjectTemplates.Register(template);
+            }
+        }
+    }
+
+    /// <summary>The template that shows only the screen's title, centred on its canvas under a soft spotlight.</summary>
+    public static ObjectTemplate Placeholder(ScreenPolicy policy)
+    {
+        ArgumentNullException.ThrowIfNull(policy);
+        return new ObjectTemplate(Prefix + policy.Id, holder =>
+        {
+            var screen = policy.OnDisplay
+                ? (MasterScreen)ScreenScaffold.Build<PlaceholderDisplayScreen>(holder, policy)
+                : ScreenScaffold.Build<PlaceholderDancerScreen>(holder, policy);
+            BuildTitle(ScreenScaffold.RootOf(screen), policy);
+        });
+    }
+
+    private static void BuildTitle(SceneObject root, ScreenPolicy policy)
+    {
+        var landscape = policy.OnDisplay;
+        var type = Theme.Type(landscape);
+        var margin = ThemedUI.Margin(landscape);
+        var lift = ScreenScaffold.ContentTop(policy) / -2f;
+
+        var glow = ThemedUI.Child(root, "Spotlight").AddComponent<Image>();
+        glow.Sprite = ThemeSprites.Glow;
+        glow.Color = Theme.Palette.Violet.WithAlpha(0.55f);
+        glow.RaycastTarget = false;
+        glow.RectTransform.SetSize(new Vector2(landscape ? 1300f : 1000f, landscape ? 700f : 760f));
+        glow.RectTransform.AnchoredPosition = new Vector2(0f, lift);
+
+        var title = ThemedUI.Label(root, "Title", policy.Title, type.Hero, Theme.Palette.TextPrimary, bold: true);
+        title.WordWrap = true;
+        title.LineSpacing = 1.05f;
+        var rect = title.RectTransform;
+        var width = (landscape ? Canvas.DisplayReference.X : Canvas.PhoneReference.X) - 2f * margin;
+        rect.SetSize(new Vector2(width, type.Hero * 2.6f));
+        rect.AnchoredPosition = new Vector2(0f, lift + Theme.Space.L);
+
+        var accent = ThemedUI.Round(ThemedUI.Child(root, "Accent").AddComponent<Image>(), Theme.Radius.Small);
+        accent.Color = Theme.Palette.Magenta;
+        accent.RaycastTarget = false;
+        accent.RectTransform.SetSize(new Vector2(180f, Theme.Space.S));
+        accent.RectTransform.AnchoredPosition = new Vector2(0f, lift - type.Hero * 1.3f);
+    }
+}
