@@ -51,7 +51,7 @@ public static class Launcher
         if (options.Headless)
         {
             using var host = new EngineHost(clock ?? new RealTimeClock());
-            BuildScene(host);
+            DeviceScene.Build(new DeviceSceneSettings { RelayAddress = options.Relay, BackendAddress = options.Backend });
             var frames = host.Run(options.Frames, cancellation);
             Log.l("Ran {0} frames; quitting.", frames);
             return 0;
@@ -91,7 +91,7 @@ public static class Launcher
                 // Sound, video and cameras need the window's libraries; released in the quit steps, before the window closes.
                 var media = DesktopMedia.Install();
                 new SceneObject("DesktopMedia").AddComponent<ReleaseOnQuit>().Resource = media;
-                BuildScene(host);
+                DeviceScene.Build(new DeviceSceneSettings { RelayAddress = services.RelayAddress, BackendAddress = services.BackendAddress });
             }, maxFrames: options.Frames, cancellation: cancellation);
             Log.l("Ran {0} frames; quitting.", frames);
             return 0;
@@ -104,16 +104,6 @@ public static class Launcher
         finally
         {
             services.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-    }
-
-    private static void BuildScene(EngineHost host)
-    {
-        // The framework's managers are reached through Me once on the main thread, which creates and hangs them.
-        var managers = new Component[] { NotificationCenter.Me, JoinMainThread.Me, RoutineInvoker.Me, CoreUtility.Me };
-        foreach (var manager in managers)
-        {
-            Log.l("{0} is at {1}", manager.GetType().Name, manager.SceneObject.Path);
         }
     }
 

@@ -189,22 +189,31 @@ public partial class GameUtility : Singleton<GameUtility>
         }
     }
 
-    /// <summary>Shows the exit popup, once per run; its one button "Exit" ends the app.</summary>
+    /// <summary>
+    /// Shows the exit popup, once per run; its one button "Exit" ends the app. When no popup can be shown the run ends
+    /// at once, so the exit is never lost, and the once-only guard is set only by a popup that was shown.
+    /// </summary>
     public void ShowExitPopup(string title, string message)
     {
         if (isExitPopuop)
         {
             return;
         }
-        isExitPopuop = true;
-        exitPopupOption = new PopupOption
+        var option = new PopupOption
         {
             title = title,
             message = message,
             buttons = ["Exit"],
             callback = MannualExitApplication,
         };
-        links.ShowPopup(exitPopupOption);
+        if (links.ShowPopup(option))
+        {
+            isExitPopuop = true;
+            exitPopupOption = option;
+            return;
+        }
+        Log.e("GameUtility: exit popup \"{0}\" could not be shown ({1}); ending the run", title, message);
+        MannualExitApplication(string.Empty);
     }
 
     /// <summary>The exit popup's callback: quits the app.</summary>

@@ -10,8 +10,8 @@ namespace Korvex.Game.Utility;
 /// </summary>
 public interface IGameHubLinks
 {
-    /// <summary>Shows a modal popup; its callback gets the pressed button's index and label joined by a comma.</summary>
-    void ShowPopup(PopupOption option);
+    /// <summary>Shows a modal popup; its callback gets the pressed button's index and label joined by a comma. False when none could be shown.</summary>
+    bool ShowPopup(PopupOption option);
 
     /// <summary>Shows the shared loading overlay.</summary>
     void ShowLoading(bool fullScreenTint);

@@ -9,19 +9,19 @@ namespace Korvex.Game.Utility;
 
 /// <summary>
 /// The hub's links to the parts found in the scene: popup manager, loading overlay, framework hub, safe-area adapter
-/// and relay manager. A part that is missing falls back to the unwired behaviour.
+/// relay manager, screen navigator and session controller. A part that is missing falls back to the unwired behaviour.
 /// </summary>
 public class SceneGameHubLinks : UnwiredGameHubLinks
 {
-    public override void ShowPopup(PopupOption option)
+    public override bool ShowPopup(PopupOption option)
     {
         var manager = Find<MobilePopupManager>();
         if (manager is null)
         {
-            base.ShowPopup(option);
-            return;
+            return base.ShowPopup(option);
         }
         manager.ShowPopup(option);
+        return true;
     }
 
     public override void ShowLoading(bool fullScreenTint) => Find<LoadingScript>()?.ShowLoading(fullScreenTint);
@@ -45,6 +45,21 @@ public class SceneGameHubLinks : UnwiredGameHubLinks
     public override bool IsInRoom => Find<PhotonManager>() is { state: ClientState.Joined };
 
     public override void LeaveRoom() => Find<PhotonManager>()?.LeaveRoom();
+
+    public override System.Collections.IEnumerator ChangeCanvas(int nextCanvas) =>
+        Find<ScreenManager>() is { } navigator ? navigator.ChangeCanvas(nextCanvas) : base.ChangeCanvas(nextCanvas);
+
+    public override void OpenFirstScreen()
+    {
+        if (Find<ScreenManager>() is not { } navigator)
+        {
+            base.OpenFirstScreen();
+            return;
+        }
+        navigator.ChangeScreenOnCanvaseChangeStart();
+    }
+
+    public override AvatarListData? AvatarCatalogue => Find<LogicManager>()?.avatarsInfo ?? base.AvatarCatalogue;
 
     private static T? Find<T>() where T : Component => Scene.Current.FindObjectOf<T>(includeInactive: true) is { IsDestroyed: false } found ? found : null;
 }

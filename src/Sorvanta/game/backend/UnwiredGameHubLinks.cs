@@ -8,8 +8,11 @@ namespace Korvex.Game.Utility;
 /// <summary>The hub's links when the parts behind them are not in the scene: each says so in the log or does nothing.</summary>
 public class UnwiredGameHubLinks : IGameHubLinks
 {
-    public virtual void ShowPopup(PopupOption option) =>
+    public virtual bool ShowPopup(PopupOption option)
+    {
         Log.w("GameUtility: popup \"{0}\" not shown (no popup manager in the scene)", option?.title);
+        return false;
+    }
 
     public virtual void ShowLoading(bool fullScreenTint)
     {

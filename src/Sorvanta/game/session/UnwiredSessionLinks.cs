@@ -6,7 +6,7 @@ namespace Sorvanta;
 /// <summary>Session links while the navigator and backend client are not in the scene: a screen model kept here, warnings for the rest.</summary>
 public class UnwiredSessionLinks : ISessionLinks
 {
-    public MenuScreens activeScreen { get; protected set; } = MenuScreens.None;
+    public virtual MenuScreens activeScreen { get; protected set; } = MenuScreens.None;
 
     public MenuScreens[] backStack { get; protected set; } = [];
 

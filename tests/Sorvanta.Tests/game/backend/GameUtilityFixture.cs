@@ -97,7 +97,18 @@ public sealed class GameUtilityFixture : IDisposable
         public bool InRoom { get; set; }
         public AvatarListData? Catalogue { get; set; }
 
-        public override void ShowPopup(PopupOption option) => Popups.Add(option);
+        /// <summary>False makes the popup unshowable, as with no popup manager in the scene.</summary>
+        public bool CanShowPopups { get; set; } = true;
+
+        public override bool ShowPopup(PopupOption option)
+        {
+            if (!CanShowPopups)
+            {
+                return false;
+            }
+            Popups.Add(option);
+            return true;
+        }
 
         public override void ApplySafeArea() => Calls.Add("safe area");
 

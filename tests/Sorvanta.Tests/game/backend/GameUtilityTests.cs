@@ -76,6 +76,23 @@ public sealed class GameUtilityTests
         Assert.True(fixture.Scene.Log.Contains("Quiting Application"));
     }
 
+    [Fact]
+    public void An_exit_that_no_popup_can_show_still_ends_the_run_and_leaves_the_guard_unset()
+    {
+        using var fixture = new GameUtilityFixture();
+        var hub = fixture.CreateHub();
+        fixture.Links.CanShowPopups = false;
+
+        hub.ShowExitPopup("Oops!", "No connection");
+        fixture.Scene.Step();
+
+        Assert.Empty(fixture.Links.Popups);
+        Assert.False(hub.isExitPopuop);
+        Assert.Null(hub.exitPopupOption);
+        Assert.True(fixture.Scene.Host.HasQuit);
+        Assert.True(fixture.Scene.Log.Contains("OnExitApplication Called"));
+    }
+
     [Theory]
     [InlineData("ip")]
     [InlineData("mac")]

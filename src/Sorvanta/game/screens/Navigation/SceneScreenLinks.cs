@@ -1,11 +1,34 @@
+using Korvex.Game.Utility;
 using Sorvanta.Engine;
 using Sorvanta.Relay;
 
 namespace Sorvanta;
 
-/// <summary>The links to the relay manager found in the scene; what it cannot answer falls back to the unwired behaviour.</summary>
+/// <summary>
+/// The links to the relay manager and the session controller found in the scene; what they cannot answer falls back
+/// to the unwired behaviour.
+/// </summary>
 public class SceneScreenLinks : UnwiredScreenLinks
 {
+    public override string RoomId => Session?.roomId ?? base.RoomId;
+
+    public override AvatarListData? AvatarCatalogue => Session?.avatarsInfo ?? base.AvatarCatalogue;
+
+    public override CountryFlagListData? FlagCatalogue => Session?.countryFlagInfo ?? base.FlagCatalogue;
+
+    /// <summary>The session controller submits the score with the reason, then the navigator goes back.</summary>
+    public override void LeaveDance(SongExitType reason, Action goBack)
+    {
+        ArgumentNullException.ThrowIfNull(goBack);
+        if (Session is not { } session)
+        {
+            base.LeaveDance(reason, goBack);
+            return;
+        }
+        session.SubmitScoreToServer(reason);
+        goBack();
+    }
+
     public override bool IsInRoom => Relay is { state: ClientState.Joined };
 
     public override bool IsLocalHost => Relay is { state: ClientState.Joined } relay && relay.info.me is { isAdmin: true };
@@ -19,6 +42,9 @@ public class SceneScreenLinks : UnwiredScreenLinks
         }
         relay.SendData(GameEvents.BackToDanceSelection, RoomEventContent.Empty());
     }
+
+    private static LogicManager? Session =>
+        LogicManager.applicationIsQuitting ? null : Scene.Current.FindObjectOf<LogicManager>(includeInactive: true) is { IsDestroyed: false } found ? found : null;
 
     private static PhotonManager? Relay =>
         PhotonManager.applicationIsQuitting ? null : Scene.Current.FindObjectOf<PhotonManager>(includeInactive: true) is { IsDestroyed: false } found ? found : null;

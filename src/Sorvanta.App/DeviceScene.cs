@@ -1,0 +1,195 @@
+using System.Numerics;
+using Korvex.Core.NotificationSystem;
+using Korvex.Core.Plugins.DeviceDetail;
+using Korvex.Core.Plugins.NativeCode;
+using Korvex.Core.Threader;
+using Korvex.Core.UI;
+using Korvex.Core.Utility;
+using Korvex.Core.Utility.Popup;
+using Korvex.Game.Utility;
+using Korvex.KXGesture;
+using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
+
+namespace Sorvanta.App;
+
+/// <summary>
+/// The scene of one device, the same for every profile: the framework's and the game's managers at their paths, the
+/// phone and display canvases with every screen and the top bar, and the overlay with the input blocker, popups,
+/// toasts and the loading overlay. The role's canvas is shown by the game hub's start-up through the navigator.
+/// </summary>
+public static class DeviceScene
+{
+    /// <summary>The scene's canvases lie under this order; the overlay of popups and toasts above it.</summary>
+    public const int OverlayOrder = 100;
+
+    /// <summary>Builds the scene on the current host and logs every manager with its path.</summary>
+    public static DeviceSceneParts Build(DeviceSceneSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var parts = new DeviceSceneParts();
+        // The framework's managers are reached through Me once on the main thread, which creates and hangs them.
+        parts.Add(NotificationCenter.Me, JoinMainThread.Me, RoutineInvoker.Me, CoreUtility.Me, DeviceScreenChange.Me, NativeCodeBridge.Me,
+            DeviceDetailBridge.Me, ScreenMapping.Me, SwitchBG.Me);
+
+        BuildCanvases(parts);
+        BuildOverlay(parts);
+        parts.Add(CreateNotch(parts));
+        parts.Add(CreateSubsets());
+        parts.Add(CreateGestureStore());
+        parts.Add(CreateGameHub());
+        parts.Add(CreateNavigator(parts));
+        parts.Add(CreateRelay(settings));
+
+        // The backend client and its start-up chain go here (WebServices, with settings.BackendAddress).
+        AddBackendClient(parts, settings);
+        // The session controller goes here (LogicManager, its links and the relay's IRoomLinks).
+        AddSessionController(parts);
+
+        foreach (var manager in parts.Managers)
+        {
+            Log.l("{0} is at {1}", manager.GetType().Name, manager.SceneObject.Path);
+        }
+        return parts;
+    }
+
+    private static void AddBackendClient(DeviceSceneParts parts, DeviceSceneSettings settings)
+    {
+        _ = parts;
+        _ = settings;
+    }
+
+    private static void AddSessionController(DeviceSceneParts parts) => _ = parts;
+
+    private static void BuildCanvases(DeviceSceneParts parts)
+    {
+        parts.PhoneCanvas = RoleCanvas("PhoneCanvas", Canvas.PhoneReference, landscape: false, out var phoneSafe, out var phoneScreens, out var phoneBackground);
+        parts.DisplayCanvas = RoleCanvas("DisplayCanvas", Canvas.DisplayReference, landscape: true, out var displaySafe, out var displayScreens, out _);
+        parts.SafeAreas = [phoneSafe.GetComponent<RectTransform>()!, displaySafe.GetComponent<RectTransform>()!];
+        SwitchBG.Me.bgs = [phoneBackground];
+
+        var screens = new List<MasterScreen>();
+        ScreenTemplates.RegisterAll();
+        foreach (var policy in ScreenPolicies.All)
+        {
+            var holder = ObjectTemplates.Instantiate(ScreenTemplates.Prefix + policy.Id, policy.OnDisplay ? displayScreens : phoneScreens);
+            screens.Add(holder.GetComponent<MasterScreen>()
+                ?? throw new InvalidOperationException($"The template of {policy.Id} made no screen."));
+        }
+        parts.Screens = [.. screens];
+
+        // The top bar rests above the phone screens and waits hidden until a screen that shows it slides in.
+        var topBar = TopBarTemplate.Create(phoneSafe);
+        topBar.SceneObject.SetActive(false);
+        parts.TopBar = topBar;
+        foreach (var dancer in screens.OfType<MasterDancerScreen>())
+        {
+            dancer._topBar = topBar;
+        }
+    }
+
+    private static Canvas RoleCanvas(string name, Vector2 reference, bool landscape, out SceneObject safeArea, out SceneObject screens, out SceneObject background)
+    {
+        var canvas = Canvas.Create(name, reference);
+        var root = canvas.SceneObject;
+        background = ThemedUI.Background(root, landscape);
+        safeArea = ThemedUI.Child(root, "SafeArea");
+        safeArea.GetComponent<RectTransform>()!.Stretch();
+        screens = ThemedUI.Child(safeArea, "Screens");
+        screens.GetComponent<RectTransform>()!.Stretch();
+        // Hidden until the navigator shows the role's canvas.
+        root.SetActive(false);
+        return canvas;
+    }
+
+    private static void BuildOverlay(DeviceSceneParts parts)
+    {
+        var overlay = Canvas.Create("Overlay", ShapeFollower.ReferenceFor(UiSystem.Current.ScreenSize), OverlayOrder);
+        overlay.SceneObject.AddComponent<ShapeFollower>();
+        var root = overlay.SceneObject;
+
+        var blocker = ThemedUI.Child(root, "InputBlocker");
+        blocker.GetComponent<RectTransform>()!.Stretch();
+        blocker.AddComponent<Image>().Color = Color.Clear;
+        blocker.SetActive(false);
+        parts.InputBlocker = blocker;
+
+        var popups = ThemedUI.Child(root, "Popups");
+        popups.GetComponent<RectTransform>()!.Stretch();
+        parts.Add(PopupTemplates.CreateManager(popups));
+
+        var toasts = ThemedUI.Child(root, "Toasts");
+        toasts.GetComponent<RectTransform>()!.Stretch();
+        parts.Add(AlertTemplates.Configure(AlertManager.Me, toasts));
+        parts.Add(AlertMessages.Me);
+
+        var loading = LoadingScript.Create(ShapeFollower.ReferenceFor(UiSystem.Current.ScreenSize));
+        loading.SceneObject.AddComponent<ShapeFollower>();
+        parts.Add(loading);
+    }
+
+    private static iPhoneXNotch CreateNotch(DeviceSceneParts parts)
+    {
+        var profile = DeviceProfile.Current;
+        var holder = new SceneObject(nameof(iPhoneXNotch));
+        holder.SetActive(false);
+        var notch = holder.AddComponent<iPhoneXNotch>();
+        notch._canvas = parts.PhoneCanvas;
+        notch.isPhoneWithNotch = profile.IsNotched;
+        notch._notchSupportedDevices = [iPhoneXNotch.DescribeProfile(profile)];
+        notch._fillAreaToChange = [.. parts.SafeAreas];
+        holder.SetActive(true);
+        return notch;
+    }
+
+    private static SubsetManager CreateSubsets()
+    {
+        var subsets = new SceneObject(nameof(SubsetManager)).AddComponent<SubsetManager>();
+        subsets.subsetImages = BuiltInIcons.Create();
+        return subsets;
+    }
+
+    private static GestureOperation CreateGestureStore()
+    {
+        var store = new SceneObject(nameof(GestureOperation)).AddComponent<GestureOperation>();
+        store.gestureRecognitionMode = GestureRecognitionType.Motion;
+        return store;
+    }
+
+    private static GameUtility CreateGameHub()
+    {
+        var holder = new SceneObject(nameof(GameUtility));
+        holder.SetActive(false);
+        var hub = holder.AddComponent<GameUtility>();
+        hub.links = new SceneGameHubLinks();
+        holder.SetActive(true);
+        return hub;
+    }
+
+    private static ScreenManager CreateNavigator(DeviceSceneParts parts)
+    {
+        var holder = new SceneObject(nameof(ScreenManager));
+        holder.SetActive(false);
+        var navigator = holder.AddComponent<ScreenManager>();
+        navigator.canvasTouse = [parts.PhoneCanvas!.SceneObject, parts.DisplayCanvas!.SceneObject];
+        navigator.screenChangeRaycastStoper = parts.InputBlocker;
+        navigator.screens = parts.Screens;
+        holder.SetActive(true);
+        return navigator;
+    }
+
+    private static PhotonManager CreateRelay(DeviceSceneSettings settings)
+    {
+        var holder = new SceneObject(nameof(PhotonManager));
+        holder.SetActive(false);
+        var relay = holder.AddComponent<PhotonManager>();
+        holder.SetActive(true);
+        relay.photonAppId = settings.RelayAppId;
+        relay.gameVersion = settings.RelayAppVersion;
+        if (settings.RelayAddress is { } address)
+        {
+            relay.lbClient.ServerAddress = address.AbsoluteUri.TrimEnd('/');
+        }
+        return relay;
+    }
+}

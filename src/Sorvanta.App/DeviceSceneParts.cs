@@ -1,0 +1,39 @@
+using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
+
+namespace Sorvanta.App;
+
+/// <summary>What <see cref="DeviceScene.Build"/> made: the managers in the order they were made, and the scene's main objects.</summary>
+public sealed class DeviceSceneParts
+{
+    private readonly List<Component> _managers = [];
+
+    /// <summary>Every manager of the scene, in the order made; each is logged with its path.</summary>
+    public IReadOnlyList<Component> Managers => _managers;
+
+    public Canvas? PhoneCanvas { get; set; }
+
+    public Canvas? DisplayCanvas { get; set; }
+
+    /// <summary>The content areas inset by the notch: the phone's first, then the display's.</summary>
+    public RectTransform[] SafeAreas { get; set; } = [];
+
+    /// <summary>Every screen of both canvases, in id order.</summary>
+    public MasterScreen[] Screens { get; set; } = [];
+
+    public TopBar? TopBar { get; set; }
+
+    public SceneObject? InputBlocker { get; set; }
+
+    /// <summary>Adds managers to the list that is logged.</summary>
+    public void Add(params Component[] managers)
+    {
+        foreach (var manager in managers)
+        {
+            if (manager is not null && !_managers.Contains(manager))
+            {
+                _managers.Add(manager);
+            }
+        }
+    }
+}

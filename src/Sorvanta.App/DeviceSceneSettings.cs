@@ -1,0 +1,26 @@
+using Sorvanta.Relay;
+
+namespace Sorvanta.App;
+
+/// <summary>What the scene of a device takes from the command line and the environment.</summary>
+public sealed class DeviceSceneSettings
+{
+    /// <summary>The variable that overrides the relay application id; the relay service reads the same one.</summary>
+    public const string RelayAppIdVariable = "SORVANTA_RELAY_AppId";
+
+    /// <summary>The variable that overrides the relay application version; the relay service reads the same one.</summary>
+    public const string RelayAppVersionVariable = "SORVANTA_RELAY_AppVersion";
+
+    /// <summary>The relay service's address; null keeps the relay client's default.</summary>
+    public Uri? RelayAddress { get; init; }
+
+    /// <summary>The backend's address; null keeps the backend client's default.</summary>
+    public Uri? BackendAddress { get; init; }
+
+    public string RelayAppId { get; init; } = FromEnvironment(RelayAppIdVariable, RelayDefaults.AppId);
+
+    public string RelayAppVersion { get; init; } = FromEnvironment(RelayAppVersionVariable, RelayDefaults.AppVersion);
+
+    private static string FromEnvironment(string variable, string fallback) =>
+        Environment.GetEnvironmentVariable(variable) is { Length: > 0 } value ? value.Trim() : fallback;
+}

@@ -1,0 +1,115 @@
+using Korvex.Core.UI.Buttons;
+using Korvex.Game.Utility;
+using Sorvanta.Engine;
+
+namespace Sorvanta;
+
+/// <summary>
+/// The session controller's links to the navigator, the phone top bar and the loading overlay found in the scene;
+/// the backend and games-service links stay the unwired ones until their clients are wired.
+/// </summary>
+public class NavigatorSessionLinks : UnwiredSessionLinks
+{
+    private static ScreenManager? Navigator =>
+        ScreenManager.applicationIsQuitting ? null : Scene.Current.FindObjectOf<ScreenManager>(includeInactive: true) is { IsDestroyed: false } found ? found : null;
+
+    private static TopBar? Bar => Scene.Current.FindObjectOf<TopBar>(includeInactive: true) is { IsDestroyed: false } found ? found : null;
+
+    public override MenuScreens activeScreen => Navigator?.activeMenu ?? base.activeScreen;
+
+    public override float transitionSpeed => Navigator?.transitionSpeed ?? base.transitionSpeed;
+
+    public override void OpenScreen(MenuScreens id, object? sender)
+    {
+        if (Navigator is not { } navigator)
+        {
+            base.OpenScreen(id, sender);
+            return;
+        }
+        navigator.OpenScreen(id, sender as Component);
+    }
+
+    public override void StopScreenChangeNOpenScreen(MenuScreens id, object? sender)
+    {
+        if (Navigator is not { } navigator)
+        {
+            base.StopScreenChangeNOpenScreen(id, sender);
+            return;
+        }
+        if (id == MenuScreens.None)
+        {
+            navigator.StopToOpenNextScreen(sender as Component);
+            return;
+        }
+        navigator.StopScreenChangeNOpenScreen(id, sender as Component);
+    }
+
+    public override void SetBackStack(params MenuScreens[] stack)
+    {
+        base.SetBackStack(stack);
+        if (Navigator is { } navigator)
+        {
+            navigator.lastMenuStack = [.. stack];
+        }
+    }
+
+    public override void GoToNextScreen(ButtonEventArgs args)
+    {
+        if (Navigator is not { } navigator)
+        {
+            base.GoToNextScreen(args);
+            return;
+        }
+        navigator.GoToNextScreen(args);
+    }
+
+    public override void VFXCoinCounter(int oldBalance, int newBalance, bool isPunchEffect)
+    {
+        if (Bar is not { } bar)
+        {
+            base.VFXCoinCounter(oldBalance, newBalance, isPunchEffect);
+            return;
+        }
+        bar.VFXCoinCounter(oldBalance, newBalance, isPunchEffect);
+    }
+
+    public override void ShowRoomButton()
+    {
+        if (Bar is not { } bar)
+        {
+            base.ShowRoomButton();
+            return;
+        }
+        bar.ChagneRightButton(TopBarRightButton.Room);
+    }
+
+    public override void RefreshTopBarRightButton()
+    {
+        if (Bar is not { } bar)
+        {
+            base.RefreshTopBarRightButton();
+            return;
+        }
+        bar.ChagneRightButton();
+    }
+
+    public override void HideInputBlocker()
+    {
+        if (Navigator is { screenChangeRaycastStoper: { } blocker } && blocker.IsAlive())
+        {
+            blocker.SetActive(false);
+            return;
+        }
+        base.HideInputBlocker();
+    }
+
+    public override void HideLoading()
+    {
+        if (GameUtility.applicationIsQuitting || Scene.Current.FindObjectOf<GameUtility>(includeInactive: true) is not { } hub)
+        {
+            base.HideLoading();
+            return;
+        }
+        hub.HideProgressDialog();
+    }
+}
