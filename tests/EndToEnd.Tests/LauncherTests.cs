@@ -6,18 +6,38 @@ namespace Sorvanta.EndToEnd.Tests;
 
 public class LauncherTests
 {
-    [Fact]
-    public void A_headless_run_of_30_frames_exits_0_and_logs_the_managers_at_their_paths()
+    [Theory]
+    [InlineData("display")]
+    [InlineData("phone")]
+    public void A_headless_run_of_30_frames_exits_0_and_logs_every_manager_of_the_scene_at_its_path(string device)
     {
         using var log = EngineLog.Capture();
         var clock = new SteppedClock();
-        var code = Launcher.Run(["--headless", "--frames", "30", "--profile", "e2e-test"], clock);
+        var code = Launcher.Run(["--headless", "--frames", "30", "--device", device, "--profile", "e2e-test-" + device], clock);
         Assert.Equal(0, code);
-        Assert.Equal(0.5, clock.Elapsed, 3);
-        Assert.Contains(log.Lines, l => l.EndsWith("NotificationCenter is at Korvex/Core/NotificationSystem/NotificationCenter", StringComparison.Ordinal));
-        Assert.Contains(log.Lines, l => l.EndsWith("JoinMainThread is at Korvex/Core/Threader/JoinMainThread", StringComparison.Ordinal));
-        Assert.Contains(log.Lines, l => l.EndsWith("RoutineInvoker is at Korvex/Core/Threader/RoutineInvoker", StringComparison.Ordinal));
+        // The game hub holds the game at 30 frames per second.
+        Assert.Equal(1.0, clock.Elapsed, 3);
+        string[] managers =
+        [
+            "NotificationCenter is at Korvex/Core/NotificationSystem/NotificationCenter",
+            "JoinMainThread is at Korvex/Core/Threader/JoinMainThread",
+            "RoutineInvoker is at Korvex/Core/Threader/RoutineInvoker",
+            "CoreUtility is at Korvex/Core/Utility/CoreUtility",
+            "DeviceScreenChange is at Korvex/Core/UI/DeviceScreenChange",
+            "MobilePopupManager is at MobilePopupManager",
+            "LoadingScript is at LoadingOverlay",
+            "AlertManager is at AlertManager",
+            "AlertMessages is at Korvex/Game/Utility/AlertMessages",
+            "iPhoneXNotch is at Korvex/Core/UI/iPhoneXNotch",
+            "SubsetManager is at Korvex/Core/Utility/SubsetManager",
+            "GestureOperation is at Korvex/KXGesture/GestureOperation",
+            "GameUtility is at Korvex/Game/Utility/GameUtility",
+            "ScreenManager is at Sorvanta/ScreenManager",
+            "PhotonManager is at PhotonManager",
+        ];
+        Assert.All(managers, line => Assert.Contains(log.Lines, l => l.EndsWith(line, StringComparison.Ordinal)));
         Assert.Contains(log.Lines, l => l.EndsWith("Ran 30 frames; quitting.", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
         Assert.Null(EngineHost.CurrentOrNull);
     }
 

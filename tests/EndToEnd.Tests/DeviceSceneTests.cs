@@ -1,0 +1,77 @@
+using Korvex.Game.Utility;
+using Sorvanta.App;
+using Sorvanta.Engine;
+using Sorvanta.Engine.Testing;
+using Sorvanta.Engine.UI;
+using Xunit;
+
+namespace Sorvanta.EndToEnd.Tests;
+
+public sealed class DeviceSceneTests
+{
+    [Theory]
+    [InlineData(DeviceKind.Phone, ScreenManager.PhoneCanvas, MenuScreens.Splash, MenuScreens.SocialLogin, ScreenOrientation.Portrait)]
+    [InlineData(DeviceKind.Display, ScreenManager.DisplayCanvas, MenuScreens.SplashOnDisplay, MenuScreens.SocialLoginD, ScreenOrientation.LandscapeLeft)]
+    public void The_role_canvas_shows_its_splash_then_the_game_hub_opens_the_first_screen_through_the_navigator(
+        DeviceKind kind, int canvas, MenuScreens splash, MenuScreens first, ScreenOrientation orientation)
+    {
+        using var profile = DeviceProfile.ForTests(kind);
+        DeviceProfile.Current = profile;
+        using var scene = new TestScene(1f / 30f);
+        var parts = DeviceScene.Build(new DeviceSceneSettings());
+        scene.Step();
+        var hub = GameUtility.Me;
+        var navigator = ScreenManager.Me;
+        Assert.Same(parts.Screens, navigator.screens);
+
+        var change = hub.StartRoutine(hub.ChangeMyCanvas());
+        scene.StepUntil(() => change.IsFinished, 600);
+
+        Assert.Equal(canvas, navigator.curCanvasInUse);
+        Assert.Equal(orientation, profile.Orientation);
+        Assert.True(navigator.canvasTouse[canvas].ActiveSelf);
+        Assert.False(navigator.canvasTouse[1 - canvas].ActiveSelf);
+        AssertOpen(navigator, splash);
+
+        hub.links.OpenFirstScreen();
+        scene.StepSeconds(2f * navigator.transitionSpeed + 0.5f);
+
+        Assert.Equal(first, navigator.activeMenu);
+        AssertOpen(navigator, first);
+        var closed = navigator.screens[navigator.GetIndexOfMenu(splash)];
+        Assert.False(closed.isScreenOpen);
+        Assert.False(closed.Root.ActiveSelf);
+        Assert.False(navigator.screenChangeRaycastStoper!.ActiveSelf);
+        Assert.Empty(scene.Errors);
+    }
+
+    [Fact]
+    public void Every_screen_id_but_None_has_one_screen_on_its_own_canvas()
+    {
+        using var profile = DeviceProfile.ForTests(DeviceKind.Phone);
+        DeviceProfile.Current = profile;
+        using var scene = new TestScene(1f / 30f);
+        var parts = DeviceScene.Build(new DeviceSceneSettings());
+
+        var ids = Enum.GetValues<MenuScreens>().Where(id => id != MenuScreens.None).ToArray();
+        Assert.Equal(ids.Order(), parts.Screens.Select(s => s.info.screenName).Order());
+        foreach (var screen in parts.Screens)
+        {
+            var onDisplay = ScreenPolicy.IsDisplayScreen(screen.info.screenName);
+            var expected = onDisplay ? parts.DisplayCanvas! : parts.PhoneCanvas!;
+            Assert.Same(expected, screen.SceneObject.GetComponentInParent<Canvas>());
+            Assert.Equal(onDisplay, screen is IDisplayScreen);
+            Assert.Equal(!onDisplay, screen is IDancerScreen);
+        }
+    }
+
+    private static void AssertOpen(ScreenManager navigator, MenuScreens id)
+    {
+        Assert.Equal(id, navigator.activeMenu);
+        var screen = navigator.screens[navigator.activeMenuIndex];
+        Assert.Equal(id, screen.info.screenName);
+        Assert.True(screen.isScreenOpen);
+        Assert.True(screen.Root.ActiveInHierarchy);
+        Assert.Equal(ScreenPolicies.Of(id).Title, screen.Root.FindChild("Title")!.GetComponent<Label>()!.Text);
+    }
+}
