@@ -52,56 +52,6 @@ public sealed class DesktopRenderer
     }
 
     /// <summary>
-    /// A 9-slice picture: corners keep their size (times <paramref name="borderScale"/>), edges stretch along
-    /// one axis, the middle along both. Borders shrink in proportion when the rectangle is smaller than they are.
-    /// </summary>
-    public void DrawNineSlice(ITexture texture, ScreenRect dest, SliceBorder border, Rgba32 tint, float borderScale = 1f)
-    {
-        ArgumentNullException.ThrowIfNull(texture);
-        if (border.Left < 0 || border.Top < 0 || border.Right < 0 || border.Bottom < 0
-            || border.Left + border.Right > texture.Width || border.Top + border.Bottom > texture.Height)
-        {
-            throw new ArgumentOutOfRangeException(nameof(border), border, $"9-slice borders must fit inside the {texture.Width}x{texture.Height} texture.");
-        }
-        if (dest.IsEmpty)
-        {
-            return;
-        }
-        var gpu = Gpu(texture);
-        var colour = ToRaylib(tint);
-        float left = border.Left * borderScale, right = border.Right * borderScale;
-        float top = border.Top * borderScale, bottom = border.Bottom * borderScale;
-        if (left + right > dest.Width && left + right > 0)
-        {
-            var shrink = dest.Width / (left + right);
-            left *= shrink;
-            right *= shrink;
-        }
-        if (top + bottom > dest.Height && top + bottom > 0)
-        {
-            var shrink = dest.Height / (top + bottom);
-            top *= shrink;
-            bottom *= shrink;
-        }
-        float[] sourceX = [0, border.Left, texture.Width - border.Right, texture.Width];
-        float[] sourceY = [0, border.Top, texture.Height - border.Bottom, texture.Height];
-        float[] destX = [dest.X, dest.X + left, dest.Right - right, dest.Right];
-        float[] destY = [dest.Y, dest.Y + top, dest.Bottom - bottom, dest.Bottom];
-        for (var row = 0; row < 3; row++)
-        {
-            for (var column = 0; column < 3; column++)
-            {
-                var to = new Rectangle(destX[column], destY[row], destX[column + 1] - destX[column], destY[row + 1] - destY[row]);
-                var from = new Rectangle(sourceX[column], sourceY[row], sourceX[column + 1] - sourceX[column], sourceY[row + 1] - sourceY[row]);
-                if (to.Width > 0 && to.Height > 0 && from.Width > 0 && from.Height > 0)
-                {
-                    Raylib.DrawTexturePro(gpu, from, to, Vector2.Zero, 0f, colour);
-                }
-            }
-        }
-    }
-
-    /// <summary>
     /// Text with its first line's box at <paramref name="topLeft"/>; lines split at '\n' and are
     /// <see cref="IFont.LineHeight"/> apart, widths as <see cref="IFont.Measure"/> gives them.
     /// Characters not yet rasterised are loaded first.

@@ -32,18 +32,6 @@ public static class DisplayServer
             : $"No display server answers on DISPLAY={display} (nothing listens there; is the X server or Xvfb running?).";
     }
 
-    /// <summary>Writes the problem to standard error and exits with code 3 when no window can open.</summary>
-    public static void ExitIfUnavailable()
-    {
-        var problem = FindProblem();
-        if (problem is null)
-        {
-            return;
-        }
-        EngineLog.Error(problem);
-        Environment.Exit(3);
-    }
-
     /// <summary>Splits a DISPLAY value into its host ("" for local) and display number.</summary>
     public static bool TryParse(string display, out string host, out int number)
     {

@@ -29,19 +29,6 @@ public class DesktopPrimitivesTests
         using var checkerTexture = textures.Create(checker);
         checkerTexture.Filter = TextureFilter.Point;
 
-        // A 9-slice panel: 4 px yellow border around a blue middle, drawn 200x80.
-        var panel = new ImagePixels(12, 12);
-        panel.Fill(new Rgba32(250, 220, 0));
-        for (var y = 4; y < 8; y++)
-        {
-            for (var x = 4; x < 8; x++)
-            {
-                panel.SetPixel(x, y, new Rgba32(0, 0, 255));
-            }
-        }
-        using var panelTexture = textures.Create(panel);
-        panelTexture.Filter = TextureFilter.Point;
-
         var font = fonts.Default;
         Assert.IsType<TtfFont>(font);
         const string text = "Buffering…";
@@ -52,7 +39,6 @@ public class DesktopPrimitivesTests
             draw.FillRect(new ScreenRect(10, 10, 100, 50), Red);
             draw.DrawTexture(checkerTexture, new ScreenRect(130, 10, 100, 100), Rgba32.White);
             draw.DrawTexture(checkerTexture, new ScreenRect(250, 10, 100, 100), new Rgba32(255, 0, 0));
-            draw.DrawNineSlice(panelTexture, new ScreenRect(370, 10, 200, 80), SliceBorder.Uniform(4), Rgba32.White, borderScale: 2f);
             // The scissor keeps only the left half of this green bar.
             draw.PushScissor(new ScreenRect(10, 130, 50, 40));
             draw.FillRect(new ScreenRect(10, 130, 100, 40), Green);
@@ -76,10 +62,6 @@ public class DesktopPrimitivesTests
         Assert.Equal(Rgba32.Black, shot.GetPixel(210, 30));
         Assert.Equal(Rgba32.Black, shot.GetPixel(150, 90));
         Assert.Equal(new Rgba32(255, 0, 0), shot.GetPixel(270, 30));
-        Assert.Equal(new Rgba32(250, 220, 0), shot.GetPixel(372, 12));
-        Assert.Equal(new Rgba32(250, 220, 0), shot.GetPixel(470, 15));
-        Assert.Equal(new Rgba32(0, 0, 255), shot.GetPixel(470, 50));
-        Assert.Equal(new Rgba32(0, 0, 255), shot.GetPixel(380, 50));
         Assert.Equal(Green, shot.GetPixel(30, 150));
         Assert.Equal(Background, shot.GetPixel(80, 150));
         Assert.Equal(Green, shot.GetPixel(375, 150));

@@ -34,7 +34,4 @@ public static class ImageDecoder
         }
         throw new InvalidDataException("Not a picture this engine reads: expected a PNG or JPEG file.");
     }
-
-    /// <summary>Reads and decodes a PNG or JPEG file from disk.</summary>
-    public static ImagePixels DecodeFile(string path) => Decode(File.ReadAllBytes(path));
 }

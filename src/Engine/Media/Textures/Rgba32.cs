@@ -11,9 +11,6 @@ public readonly record struct Rgba32(byte R, byte G, byte B, byte A = 255)
     public static Rgba32 FromFloats(float r, float g, float b, float a = 1f) =>
         new(ToByte(r), ToByte(g), ToByte(b), ToByte(a));
 
-    /// <summary>This colour with its alpha multiplied by a factor in 0..1 (group alpha, fades).</summary>
-    public Rgba32 WithAlphaScaled(float factor) => this with { A = ToByte(A / 255f * factor) };
-
     private static byte ToByte(float value) => (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
 
     public override string ToString() => $"#{R:X2}{G:X2}{B:X2}{A:X2}";
