@@ -39,12 +39,13 @@ public static class DesktopHost
             window.PollEvents();
             input.Poll();
         });
+        using var filter = new FrameFilterRenderer();
         using var renderHook = host.AddFrameHook(FramePhase.Render, () =>
         {
             window.BeginFrame();
             try
             {
-                CanvasPainter.PaintAll(surface);
+                filter.Paint(window, () => CanvasPainter.PaintAll(surface));
             }
             finally
             {

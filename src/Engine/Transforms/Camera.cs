@@ -39,6 +39,34 @@ public sealed class Camera : Component
         return (CullingMask & (1 << layer)) != 0;
     }
 
+    /// <summary>
+    /// Whether the whole frame (canvases and world) is shown through this camera: the desktop layer draws it turned by the
+    /// camera's z angle, zoomed by <see cref="FrameOrthographicSize"/> over <see cref="OrthographicSize"/> and fitted into
+    /// <see cref="Rect"/>. Such a camera draws no world objects of its own; camera filters play on it.
+    /// </summary>
+    public bool FiltersFrame { get; set; }
+
+    /// <summary>The orthographic size at which a filtered frame is shown one to one.</summary>
+    public float FrameOrthographicSize { get; set; } = 5f;
+
+    /// <summary>The enabled camera that filters the frame, or null.</summary>
+    public static Camera? FrameFilter => Scene.Current.FindObjectsOf<Camera>().FirstOrDefault(static c => c.FiltersFrame && c.IsActiveAndEnabled);
+
+    /// <summary>How the frame is shown: turned by degrees (counter-clockwise), zoomed, and placed in the viewport (fractions, origin lower left).</summary>
+    public (float Degrees, float Zoom, Rect Viewport) FrameView =>
+        (Transform.EulerAngles.Z, FrameOrthographicSize / _orthographicSize, _rect);
+
+    /// <summary>Whether the frame is shown as it is: no turn, no zoom, the whole screen.</summary>
+    public bool FrameViewIsPlain
+    {
+        get
+        {
+            var (degrees, zoom, viewport) = FrameView;
+            var turn = ((degrees % 360f) + 360f) % 360f;
+            return (turn < 0.01f || turn > 359.99f) && MathF.Abs(zoom - 1f) < 1e-4f && viewport == new Rect(0, 0, 1, 1);
+        }
+    }
+
     /// <summary>Half the visible height in world units (orthographic).</summary>
     public float OrthographicSize
     {

@@ -35,7 +35,7 @@ public static class CanvasPainter
     /// <summary>
     /// Draws the sprite renderers, text meshes and particle systems that are not on a canvas, through every enabled
     /// orthographic camera in turn (clipped to its part of the screen), each drawing the objects whose layer its
-    /// culling mask holds. Without such a camera they are drawn in the first canvas's space, every layer.
+    /// culling mask holds; a camera that filters the whole frame draws none. Without such a camera they are drawn in the first canvas's space, every layer.
     /// </summary>
     public static void PaintWorld(IUiSurface surface, IReadOnlyList<Canvas> canvases)
     {
@@ -49,7 +49,7 @@ public static class CanvasPainter
             return;
         }
         var ordered = items.OrderBy(i => i.Order).Select(i => i.Item).ToList();
-        var cameras = Scene.Current.FindObjectsOf<Camera>().Where(static c => c.IsActiveAndEnabled && c.Orthographic).ToList();
+        var cameras = Scene.Current.FindObjectsOf<Camera>().Where(static c => c.IsActiveAndEnabled && c.Orthographic && !c.FiltersFrame).ToList();
         if (cameras.Count == 0)
         {
             if (canvases.FirstOrDefault(c => c.IsActiveAndEnabled) is { } canvas)

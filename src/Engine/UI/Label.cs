@@ -91,7 +91,8 @@ public sealed class Label : Graphic, ILayoutElement
         var rect = RectTransform.Rect;
         var layout = Layout(rect.Width, rect.Height, WordWrap, Overflow);
         var matrix = Transform.LocalToWorld;
-        var scale = new Vector2(matrix.M21, matrix.M22).Length() * context.ScaleFactor;
+        // Glyphs cannot be squashed: under a narrower x scale (a squeezed panel) the text shrinks so it stays in its box.
+        var scale = MathF.Min(new Vector2(matrix.M21, matrix.M22).Length(), new Vector2(matrix.M11, matrix.M12).Length()) * context.ScaleFactor;
         if (scale <= 0f)
         {
             return;
