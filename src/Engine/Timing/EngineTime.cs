@@ -13,6 +13,7 @@ public static class EngineTime
     private static double _unscaledTime;
     private static double _realTimeSinceStartup;
     private static int _frameCount;
+    private static float _smoothDeltaTime;
 
     /// <summary>How fast game time runs against real time; 0 freezes game time (and game-time waits and timers).</summary>
     public static float TimeScale
@@ -49,6 +50,9 @@ public static class EngineTime
 
     /// <summary>The number of the current frame; 0 before the first frame.</summary>
     public static int FrameCount { get { Check(); return _frameCount; } }
+
+    /// <summary>Game seconds of the last frame, smoothed over the last few frames so a single slow frame does not jolt motion.</summary>
+    public static float SmoothDeltaTime { get { Check(); return _smoothDeltaTime; } }
 
     /// <summary>The longest real step one frame may take; a longer stall is cut to it so game logic does not jump.</summary>
     public static float MaximumDeltaTime
@@ -107,6 +111,7 @@ public static class EngineTime
         _unscaledTime = 0;
         _realTimeSinceStartup = 0;
         _frameCount = 0;
+        _smoothDeltaTime = 0;
     }
 
     internal static void BeginFrame(double realDelta, double realSinceStart)
@@ -117,6 +122,7 @@ public static class EngineTime
         _deltaTime = _unscaledDeltaTime * _timeScale;
         _unscaledTime += _unscaledDeltaTime;
         _time += _deltaTime;
+        _smoothDeltaTime = _frameCount == 1 ? _deltaTime : _smoothDeltaTime + (_deltaTime - _smoothDeltaTime) * 0.2f;
     }
 
     private static void Check() => MainThread.Assert("EngineTime");
