@@ -26,6 +26,7 @@ public sealed class EngineHost : IDisposable
         }
         MainThread.Bind();
         EngineTime.Reset();
+        FrameInput.Reset();
         Clock = clock;
         _start = clock.Elapsed;
         _lastFrame = _start;
@@ -100,6 +101,7 @@ public sealed class EngineHost : IDisposable
             Media.Update();
             var now = Clock.Elapsed;
             EngineTime.BeginFrame(now - _lastFrame, now - _start);
+            FrameInput.BeginFrame();
             _lastFrame = now;
             Scene.RunStarts();
             Scene.RunFixedSteps();

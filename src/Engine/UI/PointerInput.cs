@@ -30,6 +30,10 @@ public sealed class PointerInput
     public void Press(Vector2 position, int pointerId = 0)
     {
         MainThread.Assert("PointerInput.Press");
+        if (pointerId == 0)
+        {
+            FrameInput.PointerPressed(position);
+        }
         _ui.UpdateLayout();
         var ev = State(pointerId);
         if (ev.IsPressed)
@@ -63,6 +67,10 @@ public sealed class PointerInput
     public void Move(Vector2 position, int pointerId = 0)
     {
         MainThread.Assert("PointerInput.Move");
+        if (pointerId == 0)
+        {
+            FrameInput.PointerMoved(position);
+        }
         var ev = State(pointerId);
         ev.ResetUsed();
         ev.Delta = position - ev.Position;
@@ -98,6 +106,10 @@ public sealed class PointerInput
         if (!ev.IsPressed)
         {
             return;
+        }
+        if (pointerId == 0)
+        {
+            FrameInput.PointerReleased(position);
         }
         if (position != ev.Position)
         {
