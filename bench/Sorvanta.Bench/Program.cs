@@ -28,7 +28,7 @@ static int RunMicro(string[] options)
 static int Usage()
 {
     Console.Error.WriteLine("usage: Sorvanta.Bench <benchmark> [options]");
-    Console.Error.WriteLine("  relay [--rooms N] [--dancers N] [--seconds N]   room traffic through an in-process relay");
+    Console.Error.WriteLine("  relay [--rooms N] [--dancers N] [--seconds N]   room traffic through a relay process of its own, then its memory");
     Console.Error.WriteLine("  backend [--reads N] [--writes N] [--seconds N]  fixed mixed load on an in-process backend");
     Console.Error.WriteLine("  engine [BenchmarkDotNet options]                frame loop micro-benchmarks");
     Console.Error.WriteLine("  gestures [--n N] [--min E,M,H] ...              recogniser timing and accuracy on the sample pack");

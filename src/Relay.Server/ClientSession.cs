@@ -10,13 +10,17 @@ namespace Sorvanta.Relay.Server;
 internal sealed class ClientSession
 {
     private readonly Channel<Outbound> _outbox;
+    private readonly long _outboxByteLimit;
+    private long _outboxBytes;
     private long _lastHeardTicks;
     private volatile ServerRoom? _room;
     private volatile bool _overflowed;
 
-    public ClientSession(HubCallerContext context, int outboxCapacity, DateTimeOffset now)
+    public ClientSession(HubCallerContext context, int outboxCapacity, long outboxByteLimit, DateTimeOffset now)
     {
         Context = context;
+        ConnectedAt = now;
+        _outboxByteLimit = outboxByteLimit;
         _lastHeardTicks = now.UtcTicks;
         _outbox = Channel.CreateBounded<Outbound>(new BoundedChannelOptions(outboxCapacity) { SingleReader = true });
     }
@@ -29,6 +33,23 @@ internal sealed class ClientSession
     public object Sync { get; } = new();
 
     public bool Authenticated { get; set; }
+
+    public DateTimeOffset ConnectedAt { get; }
+
+    /// <summary>Whether the connection holds a place in the connection limit (given back when it is dropped).</summary>
+    public bool Counted { get; set; }
+
+    /// <summary>Set when the connection came past the connection limit: it is refused at its application check.</summary>
+    public bool OverLimit { get; set; }
+
+    /// <summary>The connection's room creations; guarded by <see cref="Sync"/>.</summary>
+    public TokenBucket? Creations { get; set; }
+
+    /// <summary>The connection's events and property changes; touched by its own calls only, one at a time.</summary>
+    public TokenBucket? Sends { get; set; }
+
+    /// <summary>Rough bytes posted and not yet written to the connection.</summary>
+    public long OutboxBytes => Interlocked.Read(ref _outboxBytes);
 
     public string UserId { get; set; } = "";
 
@@ -45,10 +66,18 @@ internal sealed class ClientSession
 
     public void Heard(DateTimeOffset now) => Interlocked.Exchange(ref _lastHeardTicks, now.UtcTicks);
 
-    public void Post(string method, object argument)
+    /// <summary>Posts a message of about <paramref name="bytes"/> on the wire; past either outbox limit the client counts as stuck.</summary>
+    public void Post(string method, object argument, int bytes = 64)
     {
-        if (!_outbox.Writer.TryWrite(new Outbound(method, argument, TimeSpan.Zero)))
+        if (_overflowed)
         {
+            return;
+        }
+
+        if (Interlocked.Add(ref _outboxBytes, bytes) > _outboxByteLimit || !_outbox.Writer.TryWrite(new Outbound(method, argument, TimeSpan.Zero, bytes)))
+        {
+            // Nothing more is queued for a client that stopped reading: it is dropped at the next sweep.
+            Interlocked.Add(ref _outboxBytes, -bytes);
             _overflowed = true;
         }
     }
@@ -56,7 +85,7 @@ internal sealed class ClientSession
     /// <summary>Closes the connection after what is already posted, and a grace for the client to close it itself.</summary>
     public void PostAbort(TimeSpan grace)
     {
-        if (!_outbox.Writer.TryWrite(new Outbound(null, null, grace)))
+        if (!_outbox.Writer.TryWrite(new Outbound(null, null, grace, 0)))
         {
             Context.Abort();
         }
@@ -83,6 +112,7 @@ internal sealed class ClientSession
                         return;
                     }
                     await client.SendAsync(message.Method, message.Argument).ConfigureAwait(false);
+                    Interlocked.Add(ref _outboxBytes, -message.Bytes);
                 }
             }
         }
@@ -93,5 +123,5 @@ internal sealed class ClientSession
         }
     }
 
-    private readonly record struct Outbound(string? Method, object? Argument, TimeSpan AbortGrace);
+    private readonly record struct Outbound(string? Method, object? Argument, TimeSpan AbortGrace, int Bytes);
 }

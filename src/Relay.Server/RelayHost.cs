@@ -30,9 +30,32 @@ public static class RelayHost
             throw new ArgumentOutOfRangeException(nameof(options), options.OutboxCapacity, "RelayServerOptions.OutboxCapacity must be positive.");
         }
 
+        if (options.OutboxBytes <= 0 || options.MaxRoomPropertyBytes <= 0 || options.AuthenticationTimeout <= TimeSpan.Zero || options.WarningInterval <= TimeSpan.Zero)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options),
+                "RelayServerOptions.OutboxBytes, MaxRoomPropertyBytes, AuthenticationTimeout and WarningInterval must be positive.");
+        }
+
+        if (options.MaxConnections < 0 || options.RoomCreationsPerMinute < 0 || options.MaxEventsPerSecond < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options),
+                "RelayServerOptions.MaxConnections, RoomCreationsPerMinute and MaxEventsPerSecond must not be negative (0 is no limit).");
+        }
+
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ApplicationName = typeof(RelayHost).Assembly.GetName().Name });
         builder.WebHost.UseUrls(options.Urls);
+        if (options.MaxConnections > 0)
+        {
+            // Sockets that never open the hub are bounded too; the margin lets the relay itself answer "server full".
+            builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxConcurrentConnections = options.MaxConnections + (options.MaxConnections / 10) + 16);
+        }
+
         builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
+        if (options.LoggerProvider is { } provider)
+        {
+            builder.Logging.AddProvider(provider);
+        }
+
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton<RelayRooms>();
         builder.Services.AddHostedService<RelaySweeper>();

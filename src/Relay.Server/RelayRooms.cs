@@ -23,7 +23,9 @@ internal sealed class RelayRooms
     private readonly RelayLobby _lobby;
     private readonly byte[] _appId;
     private readonly byte[] _appVersion;
-    private int _acceptedCount;
+    private readonly RepeatedWarnings _warnings;
+    private readonly MemoryReturn _memory;
+    private int _connectionCount;
     private long _roomSequence;
 
     public RelayRooms(RelayServerOptions options, IHubContext<RelayHub> hub, ILogger<RelayRooms> log)
@@ -34,13 +36,23 @@ internal sealed class RelayRooms
         _lobby = new RelayLobby(_rooms);
         _appId = Encoding.UTF8.GetBytes(options.AppId);
         _appVersion = Encoding.UTF8.GetBytes(options.AppVersion);
+        _warnings = new RepeatedWarnings(log, options.WarningInterval);
+        _memory = new MemoryReturn(options.MemoryReturnInterval, log);
     }
+
+    /// <summary>Connections counted against the limit now.</summary>
+    public int ConnectionCount => Volatile.Read(ref _connectionCount);
+
+    public int RoomCount => _rooms.Count;
 
     private DateTimeOffset Now => _options.TimeProvider.GetUtcNow();
 
     public void Connected(HubCallerContext context)
     {
-        var session = new ClientSession(context, _options.OutboxCapacity, Now);
+        var session = new ClientSession(context, _options.OutboxCapacity, _options.OutboxBytes, Now);
+        // Counted from the start, authenticated or not, until it is dropped or ends.
+        session.Counted = TryCount();
+        session.OverLimit = !session.Counted;
         _sessions[context.ConnectionId] = session;
         _ = session.RunWriterAsync(_hub);
     }
@@ -77,12 +89,9 @@ internal sealed class RelayRooms
                 : session.Authenticated ? RelayErrorCode.InvalidRequest
                 : !SameText(request.AppId, _appId) ? RelayErrorCode.InvalidAppId
                 : !SameText(request.AppVersion, _appVersion) ? RelayErrorCode.InvalidAppVersion
-                : string.IsNullOrEmpty(request.UserId) || request.UserId.Length > RelayDefaults.MaxNameLength ? RelayErrorCode.InvalidRequest
+                : !ValidName(request.UserId) ? RelayErrorCode.InvalidRequest
+                : session.OverLimit ? RelayErrorCode.ServerFull
                 : RelayErrorCode.Ok;
-            if (code == RelayErrorCode.Ok && !TryCountAccepted())
-            {
-                code = RelayErrorCode.ServerFull;
-            }
 
             if (code == RelayErrorCode.Ok)
             {
@@ -97,7 +106,7 @@ internal sealed class RelayRooms
         }
         else
         {
-            _log.LogWarning("Refused connection {ConnectionId}: {Code}", connectionId, code);
+            _warnings.Warn($"refused {code}", $"Refused connection {connectionId}: {code}", Now);
             if (!session.Authenticated)
             {
                 session.PostAbort(AbortGrace);
@@ -132,18 +141,32 @@ internal sealed class RelayRooms
 
             var refusal = !session.Authenticated ? RelayErrorCode.NotAuthenticated
                 : session.Room is not null ? RelayErrorCode.AlreadyInRoom
-                : !ValidName(request.RoomName) || (request.NickName?.Length ?? 0) > RelayDefaults.MaxNameLength ? RelayErrorCode.InvalidRequest
+                : !ValidName(request.RoomName) || !ValidNickName(request.NickName) ? RelayErrorCode.InvalidRequest
                 : request.Options?.CustomProperties is { } properties && !TableValues.IsAcceptable(properties) ? RelayErrorCode.InvalidRequest
                 : RelayErrorCode.Ok;
             if (refusal != RelayErrorCode.Ok)
             {
-                Respond(session, operation, refusal);
+                // The name is outside input: it is never written to the log as it came.
+                Respond(session, operation, refusal, refusal == RelayErrorCode.InvalidRequest ? "room or nick name not valid, or unsupported properties" : null);
+                return;
+            }
+            if (request.Options?.CustomProperties is { } initial && TableValues.EstimateBytes(initial) > _options.MaxRoomPropertyBytes)
+            {
+                _warnings.Warn("oversized room properties", $"Refused room properties from {connectionId}: over {_options.MaxRoomPropertyBytes} bytes", Now);
+                Respond(session, operation, RelayErrorCode.InvalidRequest, $"room properties over {_options.MaxRoomPropertyBytes} bytes");
                 return;
             }
             while (true)
             {
                 ServerRoom? room;
                 var created = false;
+                if (operation is RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom && !_rooms.ContainsKey(request.RoomName) && !MayCreate(session))
+                {
+                    _warnings.Warn("room creation rate", $"Refused a room creation from {connectionId}: over {_options.RoomCreationsPerMinute} per minute", Now);
+                    Respond(session, operation, RelayErrorCode.TooManyRequests, $"at most {_options.RoomCreationsPerMinute} rooms created per minute");
+                    return;
+                }
+
                 if (operation is RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom)
                 {
                     var fresh = new ServerRoom(request.RoomName, Clamp(request.Options), Interlocked.Increment(ref _roomSequence));
@@ -197,7 +220,7 @@ internal sealed class RelayRooms
 
             var refusal = !session.Authenticated ? RelayErrorCode.NotAuthenticated
                 : session.Room is not null ? RelayErrorCode.AlreadyInRoom
-                : (request.NickName?.Length ?? 0) > RelayDefaults.MaxNameLength || request.ExpectedMaxPlayers < 0 ? RelayErrorCode.InvalidRequest
+                : !ValidNickName(request.NickName) || request.ExpectedMaxPlayers < 0 ? RelayErrorCode.InvalidRequest
                 : !TableValues.IsAcceptable(request.MatchProperties) ? RelayErrorCode.InvalidRequest
                 : RelayErrorCode.Ok;
             if (refusal != RelayErrorCode.Ok)
@@ -297,11 +320,17 @@ internal sealed class RelayRooms
             return;
         }
 
-        if (request.Code >= RelayEventCode.FirstReserved || !TableValues.IsAcceptable(request.Content))
+        if (!WithinSendRate(session))
         {
-            _log.LogWarning("Dropped event {Code} from {ConnectionId}: reserved code or unsupported content", request.Code, connectionId);
             return;
         }
+
+        if (request.Code >= RelayEventCode.FirstReserved || !TableValues.IsAcceptable(request.Content))
+        {
+            _warnings.Warn("dropped event", $"Dropped event {request.Code} from {connectionId}: reserved code or unsupported content", Now);
+            return;
+        }
+        var bytes = EventBytes(request.Content);
         lock (room.Sync)
         {
             if (room.Removed || room.FindBySession(session) is not { } sender)
@@ -310,11 +339,11 @@ internal sealed class RelayRooms
             }
             // The sender is whoever holds the slot: a client cannot name another actor.
             var message = new EventMessage { Code = request.Code, ActorNr = sender.ActorNumber, Content = request.Content };
-            foreach (var member in room.ActiveSlots)
+            foreach (var member in room.Slots)
             {
-                if (!ReferenceEquals(member, sender))
+                if (member.Session is { } receiver && !ReferenceEquals(member, sender))
                 {
-                    member.Session!.Post(RelayHubMethods.Event, message);
+                    receiver.Post(RelayHubMethods.Event, message, bytes);
                 }
             }
         }
@@ -327,11 +356,17 @@ internal sealed class RelayRooms
             return;
         }
 
+        if (!WithinSendRate(session))
+        {
+            return;
+        }
+
         if (changes is null || !TableValues.IsAcceptable(changes))
         {
             Respond(session, RelayOperationCode.SetRoomProperties, RelayErrorCode.InvalidRequest, "unsupported property values");
             return;
         }
+        var bytes = EventBytes(changes);
         lock (room.Sync)
         {
             if (room.Removed || room.FindBySession(session) is not { } setter)
@@ -339,21 +374,17 @@ internal sealed class RelayRooms
                 return;
             }
 
-            foreach (var (key, value) in changes)
+            if (!room.TryApply(changes, _options.MaxRoomPropertyBytes))
             {
-                if (value is null && room.Options.DeleteNullProperties)
-                {
-                    room.Properties.Remove(key);
-                }
-                else
-                {
-                    room.Properties[key] = value;
-                }
+                _warnings.Warn("oversized room properties", $"Refused a property change in room {room.Name} from {connectionId}: the properties would pass {_options.MaxRoomPropertyBytes} bytes", Now);
+                Respond(session, RelayOperationCode.SetRoomProperties, RelayErrorCode.InvalidRequest, $"room properties would pass {_options.MaxRoomPropertyBytes} bytes");
+                return;
             }
+
             var message = new EventMessage { Code = RelayEventCode.PropertiesChanged, ActorNr = setter.ActorNumber, Properties = changes };
-            foreach (var member in room.ActiveSlots)
+            foreach (var member in room.Slots)
             {
-                member.Session!.Post(RelayHubMethods.Event, message);
+                member.Session?.Post(RelayHubMethods.Event, message, bytes);
             }
         }
     }
@@ -374,6 +405,10 @@ internal sealed class RelayRooms
             {
                 Kick(session, StatusCode.DisconnectByServer, "silent past the time-out");
             }
+            else if (!session.Authenticated && now - session.ConnectedAt > _options.AuthenticationTimeout)
+            {
+                Kick(session, StatusCode.DisconnectByServer, "no application check in time");
+            }
         }
         foreach (var room in _rooms.Values)
         {
@@ -393,6 +428,9 @@ internal sealed class RelayRooms
                 AfterMemberGone(room, now);
             }
         }
+        _lobby.Flush();
+        _warnings.Flush(now);
+        _memory.AfterSweep(_sessions.Count + _rooms.Count);
     }
 
     private ClientSession? Heard(string connectionId)
@@ -446,7 +484,7 @@ internal sealed class RelayRooms
             ReturnCode = (short)RelayErrorCode.Ok,
             Room = room.Snapshot(),
             ActorNr = slot.ActorNumber,
-        });
+        }, room.SnapshotBytes);
         if (!room.Options.SuppressRoomEvents)
         {
             var joined = new EventMessage { Code = RelayEventCode.Join, ActorNr = slot.ActorNumber, NickName = slot.NickName };
@@ -472,9 +510,9 @@ internal sealed class RelayRooms
             session.Closed = true;
             room = session.Room;
             session.Room = null;
-            if (session.Authenticated)
+            if (session.Counted)
             {
-                Interlocked.Decrement(ref _acceptedCount);
+                Interlocked.Decrement(ref _connectionCount);
             }
         }
         if (room is null)
@@ -507,14 +545,18 @@ internal sealed class RelayRooms
         return true;
     }
 
-    private void Kick(ClientSession session, StatusCode status, string reason)
+    private void Kick(ClientSession session, StatusCode status, string reason, bool quiet = false)
     {
         if (!Drop(session))
         {
             return;
         }
 
-        _log.LogInformation("Dropping connection {ConnectionId}: {Reason}", session.ConnectionId, reason);
+        if (!quiet)
+        {
+            _log.LogInformation("Dropping connection {ConnectionId}: {Reason}", session.ConnectionId, reason);
+        }
+
         session.Post(RelayHubMethods.Disconnecting, (int)status);
         session.PostAbort(AbortGrace);
     }
@@ -554,27 +596,62 @@ internal sealed class RelayRooms
     private void Respond(ClientSession session, RelayOperationCode operation, RelayErrorCode code, string? message = null) =>
         session.Post(RelayHubMethods.Response, new ResponseMessage { Operation = (byte)operation, ReturnCode = (short)code, DebugMessage = message });
 
-    private bool TryCountAccepted()
+    private bool TryCount()
     {
         if (_options.MaxConnections <= 0)
         {
-            Interlocked.Increment(ref _acceptedCount);
+            Interlocked.Increment(ref _connectionCount);
             return true;
         }
         while (true)
         {
-            var current = Volatile.Read(ref _acceptedCount);
+            var current = Volatile.Read(ref _connectionCount);
             if (current >= _options.MaxConnections)
             {
                 return false;
             }
 
-            if (Interlocked.CompareExchange(ref _acceptedCount, current + 1, current) == current)
+            if (Interlocked.CompareExchange(ref _connectionCount, current + 1, current) == current)
             {
                 return true;
             }
         }
     }
+
+    /// <summary>Under the session's lock: whether the connection may create one more room now.</summary>
+    private bool MayCreate(ClientSession session)
+    {
+        if (_options.RoomCreationsPerMinute <= 0)
+        {
+            return true;
+        }
+
+        var now = Now;
+        session.Creations ??= new TokenBucket(_options.RoomCreationsPerMinute / 60.0, _options.RoomCreationsPerMinute, now);
+        return session.Creations.TryTake(now);
+    }
+
+    // A sender past its rate is dropped itself, before its flood reaches anyone: its receivers keep up.
+    private bool WithinSendRate(ClientSession session)
+    {
+        if (_options.MaxEventsPerSecond <= 0)
+        {
+            return true;
+        }
+
+        // One call at a time per connection (the hub's setting), so its bucket needs no lock.
+        var now = Now;
+        session.Sends ??= new TokenBucket(_options.MaxEventsPerSecond, 2.0 * _options.MaxEventsPerSecond, now);
+        var within = session.Sends.TryTake(now);
+        if (!within)
+        {
+            _warnings.Warn("send rate", $"Dropping connection {session.ConnectionId}: over {_options.MaxEventsPerSecond} events per second", now);
+            Kick(session, StatusCode.DisconnectByServerLogic, "sent past its rate", quiet: true);
+        }
+        return within;
+    }
+
+    private static int EventBytes(Dictionary<string, object?>? content) => 32 + (content is null ? 0 : TableValues.EstimateBytes(content));
 
     private RoomOptionsMessage Clamp(RoomOptionsMessage? requested)
     {
@@ -585,7 +662,15 @@ internal sealed class RelayRooms
         return options;
     }
 
-    private static bool ValidName(string? name) => !string.IsNullOrEmpty(name) && name.Length <= RelayDefaults.MaxNameLength;
+    // Control and format characters (terminal escapes, direction overrides) never travel in a name: names reach logs and screens.
+    private static bool ValidName(string? name) =>
+        !string.IsNullOrEmpty(name) && name.Length <= RelayDefaults.MaxNameLength && !name.Any(IsHidden);
+
+    private static bool ValidNickName(string? name) => string.IsNullOrEmpty(name) || ValidName(name);
+
+    private static bool IsHidden(char character) =>
+        char.IsControl(character) || char.GetUnicodeCategory(character) is System.Globalization.UnicodeCategory.Format
+            or System.Globalization.UnicodeCategory.LineSeparator or System.Globalization.UnicodeCategory.ParagraphSeparator;
 
     private static bool SameText(string? given, byte[] expected) =>
         given is not null && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(given), expected);

@@ -24,19 +24,46 @@ public sealed class RelayServerOptions
     /// <summary>The longest player TTL a room may ask for.</summary>
     public TimeSpan MaxPlayerTtl { get; set; } = TimeSpan.FromMinutes(5);
 
-    /// <summary>The longest empty-room TTL a room may ask for.</summary>
-    public TimeSpan MaxEmptyRoomTtl { get; set; } = TimeSpan.FromMinutes(5);
+    /// <summary>The longest empty-room TTL a room may ask for; short, so rooms left by everyone do not hold memory for long.</summary>
+    public TimeSpan MaxEmptyRoomTtl { get; set; } = TimeSpan.FromSeconds(30);
 
-    /// <summary>Most accepted connections at once; 0 is no limit.</summary>
-    public int MaxConnections { get; set; }
+    /// <summary>Most connections at once, each counted from its first byte until it ends; 0 is no limit.</summary>
+    public int MaxConnections { get; set; } = 10000;
+
+    /// <summary>A connection that has not passed the application check this long after it opened is closed.</summary>
+    public TimeSpan AuthenticationTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
     /// <summary>Messages waiting for one client before it counts as stuck and is dropped.</summary>
     public int OutboxCapacity { get; set; } = 10000;
+
+    /// <summary>Rough bytes waiting for one client before it counts as stuck and is dropped.</summary>
+    public long OutboxBytes { get; set; } = 1024 * 1024;
+
+    /// <summary>Rough bytes a room's properties may hold; a change that would pass it is refused.</summary>
+    public int MaxRoomPropertyBytes { get; set; } = 64 * 1024;
+
+    /// <summary>Rooms one connection may create per minute (a burst of as many, then one every 60 s / this); 0 is no limit.</summary>
+    public int RoomCreationsPerMinute { get; set; } = 10;
+
+    /// <summary>Events and property changes one connection may send per second, with a burst of twice as many; past it the sender is dropped. 0 is no limit.</summary>
+    public int MaxEventsPerSecond { get; set; } = 200;
+
+    /// <summary>Repeated warnings of one kind are written once per this interval, with a count of those held back.</summary>
+    public TimeSpan WarningInterval { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// After load falls, the collector is asked to hand memory back to the system at most this often; zero never.
+    /// The server collector otherwise keeps its peak for as long as nothing allocates.
+    /// </summary>
+    public TimeSpan MemoryReturnInterval { get; set; } = TimeSpan.FromSeconds(15);
 
     /// <summary>The clock of time-outs and TTLs; tests step their own.</summary>
     public TimeProvider TimeProvider { get; set; } = TimeProvider.System;
 
     public LogLevel MinimumLogLevel { get; set; } = LogLevel.Warning;
+
+    /// <summary>Receives the relay's log besides the console (tests read it).</summary>
+    public ILoggerProvider? LoggerProvider { get; set; }
 
     /// <summary>When set, Ctrl+C and SIGTERM stop the relay; for a relay that is the whole program.</summary>
     public bool HandleConsoleSignals { get; set; }

@@ -11,8 +11,11 @@ internal sealed class ServerRoom
         Sequence = sequence;
         Options = options;
         Properties = new Dictionary<string, object?>(options.CustomProperties ?? [], StringComparer.Ordinal);
+        PropertyBytes = TableValues.EstimateBytes(Properties);
         Options.CustomProperties = null;
     }
+
+    private Dictionary<string, object?>? _sharedProperties;
 
     public object Sync { get; } = new();
 
@@ -23,7 +26,11 @@ internal sealed class ServerRoom
 
     public RoomOptionsMessage Options { get; }
 
+    /// <summary>Changed only through <see cref="TryApply"/>, which keeps <see cref="PropertyBytes"/> true.</summary>
     public Dictionary<string, object?> Properties { get; }
+
+    /// <summary>Rough wire size of <see cref="Properties"/>.</summary>
+    public int PropertyBytes { get; private set; }
 
     /// <summary>In actor-number order, kept slots included.</summary>
     public List<MemberSlot> Slots { get; } = [];
@@ -42,11 +49,54 @@ internal sealed class ServerRoom
 
     public MemberSlot? FindBySession(ClientSession session) => Slots.Find(slot => ReferenceEquals(slot.Session, session));
 
+    /// <summary>Applies a property change unless the properties would then pass <paramref name="maxBytes"/>; false when refused.</summary>
+    public bool TryApply(Dictionary<string, object?> changes, int maxBytes)
+    {
+        var bytes = PropertyBytes;
+        foreach (var (key, value) in changes)
+        {
+            if (Properties.TryGetValue(key, out var held))
+            {
+                bytes -= EntryBytes(key, held);
+            }
+
+            if (value is not null || !Options.DeleteNullProperties)
+            {
+                bytes += EntryBytes(key, value);
+            }
+        }
+        if (bytes > maxBytes && bytes > PropertyBytes)
+        {
+            return false;
+        }
+
+        foreach (var (key, value) in changes)
+        {
+            if (value is null && Options.DeleteNullProperties)
+            {
+                Properties.Remove(key);
+            }
+            else
+            {
+                Properties[key] = value;
+            }
+        }
+        PropertyBytes = bytes;
+        _sharedProperties = null;
+        return true;
+    }
+
+    /// <summary>What a room snapshot of this room weighs on the wire, roughly.</summary>
+    public int SnapshotBytes => 128 + PropertyBytes + Slots.Count * 48;
+
     public RoomSnapshot Snapshot()
     {
         var options = Options.Clone();
-        options.CustomProperties = new Dictionary<string, object?>(Properties, StringComparer.Ordinal);
+        // One copy per change, shared by every snapshot until the next change: joins do not copy the table each.
+        options.CustomProperties = _sharedProperties ??= new Dictionary<string, object?>(Properties, StringComparer.Ordinal);
         var members = Slots.Select(slot => new MemberInfo { ActorNr = slot.ActorNumber, NickName = slot.NickName, IsInactive = !slot.IsActive }).ToArray();
         return new RoomSnapshot { Name = Name, Options = options, Members = members };
     }
+
+    private static int EntryBytes(string key, object? value) => TableValues.EstimateBytes([new KeyValuePair<string, object?>(key, value)]);
 }

@@ -29,7 +29,7 @@ public static class RelayDefaults
     /// <summary>Rough ceiling of one event's content in bytes; the relay's message limit sits above it.</summary>
     public const int MaxContentBytes = 48 * 1024;
 
-    /// <summary>Most rooms in the list a client gets on entering the lobby; later changes come one by one.</summary>
+    /// <summary>Most rooms in the list a client gets on entering the lobby; later changes come gathered a few times a second.</summary>
     public const int MaxListedRooms = 500;
 
     /// <summary>The relay's limit of one received message in bytes.</summary>

@@ -19,4 +19,6 @@ public enum RelayErrorCode : short
     SlotNotFound = 12,
     /// <summary>A random join found no open, visible room with the asked properties and size and a free place.</summary>
     NoMatchFound = 13,
+    /// <summary>The connection asked for more than its rate allows (rooms created per minute).</summary>
+    TooManyRequests = 14,
 }

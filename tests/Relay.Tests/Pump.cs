@@ -7,7 +7,10 @@ internal static class Pump
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(5);
 
-    public static async Task UntilAsync(Func<bool> condition, string what, params RelayClient[] clients)
+    public static Task UntilAsync(Func<bool> condition, string what, params RelayClient[] clients) =>
+        UntilAsync(condition, what, Limit, clients);
+
+    public static async Task UntilAsync(Func<bool> condition, string what, TimeSpan limit, params RelayClient[] clients)
     {
         var clock = Stopwatch.StartNew();
         while (true)
@@ -22,9 +25,9 @@ internal static class Pump
                 return;
             }
 
-            if (clock.Elapsed > Limit)
+            if (clock.Elapsed > limit)
             {
-                throw new TimeoutException($"Waited {Limit.TotalSeconds:0} s for {what}.");
+                throw new TimeoutException($"Waited {limit.TotalSeconds:0} s for {what}.");
             }
 
             await Task.Delay(5);

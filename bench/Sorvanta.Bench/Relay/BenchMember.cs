@@ -25,7 +25,7 @@ internal sealed class BenchMember
         Room = room;
         IsDisplay = isDisplay;
         Receivers = receivers;
-        Client = new RelayClient { ServerAddress = address, AppId = RelayDefaults.AppId, AppVersion = RelayDefaults.AppVersion, NickName = isDisplay ? "display" : "dancer" };
+        Client = new RelayClient { ServerAddress = address, AppId = RelayDefaults.AppId, AppVersion = RelayDefaults.AppVersion, NickName = isDisplay ? "display" : "dancer", ConnectTimeout = TimeSpan.FromSeconds(30) };
         _interval = Stopwatch.Frequency / (isDisplay ? 10 : 1);
         if (!isDisplay)
         {

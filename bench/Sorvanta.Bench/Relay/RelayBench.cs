@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
 using Sorvanta.Relay;
-using Sorvanta.Relay.Server;
 
 namespace Sorvanta.Bench.Relay;
 
 /// <summary>
-/// Party traffic through one in-process relay: rooms of one display and some dancers, the display
-/// sending its video time at 10 Hz and each dancer a scored move per second.
+/// Party traffic through one relay process of its own (the clients run here, so the figures are the
+/// server's): rooms of one display and some dancers, the display sending its video time at 10 Hz and
+/// each dancer a scored move per second. Then every client leaves, and the relay's memory is followed
+/// until it settles.
 /// </summary>
 internal static class RelayBench
 {
@@ -16,7 +17,8 @@ internal static class RelayBench
     public static async Task<int> RunAsync(string[] args)
     {
         var options = RelayBenchOptions.Parse(args);
-        await using var server = await RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0" });
+        await using var server = await RelayProcess.StartAsync();
+        var startMiB = server.ResidentMiB();
         var members = new List<BenchMember>();
         for (var room = 0; room < options.Rooms; room++)
         {
@@ -29,24 +31,32 @@ internal static class RelayBench
         }
 
         var setup = Stopwatch.StartNew();
-        foreach (var member in members)
+        // As parties arrive: displays open their rooms, then the dancers come and join at once, in waves;
+        // thousands of handshakes at one instant, or thousands idling in the lobby, are nothing the game meets.
+        var connected = new List<BenchMember>();
+        foreach (var wave in members.Where(m => m.IsDisplay).Chunk(250).Concat(members.Where(m => !m.IsDisplay).Chunk(500)))
         {
-            member.Client.ConnectToRegionMaster(RelayDefaults.Region);
+            foreach (var member in wave)
+            {
+                member.Client.ConnectToRegionMaster(RelayDefaults.Region);
+            }
+
+            connected.AddRange(wave);
+            await PumpUntilAsync(connected, wave, m => m.Client.State == ClientState.JoinedLobby, "every client in the lobby");
+            foreach (var member in wave)
+            {
+                var entered = member.IsDisplay
+                    ? member.Client.JoinOrCreateRoom(member.Room, new RoomOptions { CustomRoomProperties = { ["ID"] = member.Room } })
+                    : member.Client.JoinRoom(member.Room);
+                if (!entered)
+                {
+                    throw new InvalidOperationException($"A client of room {member.Room} could not ask to enter it.");
+                }
+            }
+            await PumpUntilAsync(connected, wave, m => m.Client.InRoom, "every client of the wave in its room");
         }
 
-        await PumpUntilAsync(members, m => m.Client.State == ClientState.JoinedLobby, "every client in the lobby");
-        foreach (var display in members.Where(m => m.IsDisplay))
-        {
-            display.Client.JoinOrCreateRoom(display.Room, new RoomOptions { CustomRoomProperties = { ["ID"] = display.Room } });
-        }
-
-        await PumpUntilAsync(members.Where(m => m.IsDisplay).ToList(), m => m.Client.InRoom, "every display in its room");
-        foreach (var dancer in members.Where(m => !m.IsDisplay))
-        {
-            dancer.Client.JoinRoom(dancer.Room);
-        }
-
-        await PumpUntilAsync(members, m => m.Client.InRoom && m.Client.CurrentRoom!.PlayerCount == 1 + options.Dancers, "every room full");
+        await PumpUntilAsync(members, members, m => m.Client.InRoom && m.Client.CurrentRoom!.PlayerCount == 1 + options.Dancers, "every room full");
         Console.WriteLine($"relay: {options.Rooms} rooms x (1 display + {options.Dancers} dancers) = {members.Count} clients, set up in {setup.Elapsed.TotalSeconds:0.0} s");
 
         var frequency = Stopwatch.Frequency;
@@ -66,8 +76,11 @@ internal static class RelayBench
             .Select(group => new BenchPump(group.Select(pair => pair.member).ToList(), measureStart, measureEnd, stopAt, DeliveriesPerSecond(group.Count(), options.Dancers) * options.Seconds))
             .ToList();
         var gcBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        var cpuBefore = server.CpuTime;
         pumps.ForEach(pump => pump.Start());
         pumps.ForEach(pump => pump.Join());
+        var cpu = server.CpuTime - cpuBefore;
+        var loadedMiB = server.ResidentMiB();
         var gcAfter = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
 
         var latencies = pumps.SelectMany(p => p.LatenciesMs).Order().ToArray();
@@ -83,33 +96,52 @@ internal static class RelayBench
         Console.WriteLine($"latency p90 {Percentile(latencies, 0.90):0.000} ms, p99.9 {Percentile(latencies, 0.999):0.000} ms; collections during the run: gen0 {gcAfter.Item1 - gcBefore.Item1}, gen1 {gcAfter.Item2 - gcBefore.Item2}, gen2 {gcAfter.Item3 - gcBefore.Item3}");
         Console.WriteLine($"lost: {lost}");
         Console.WriteLine($"target p99 < 5 ms with nothing lost: {(p99 < 5 && lost == 0 ? "met" : "missed")}");
+        Console.WriteLine($"relay process: {cpu.TotalSeconds / (options.Seconds + 4):0.00} cores busy on average over the run");
         foreach (var member in members)
         {
             await member.Client.DisposeAsync();
         }
 
+        var settled = await SettleAsync(server);
+        Console.WriteLine($"relay memory: {startMiB:0} MiB at start, {loadedMiB:0} MiB under load, {settled:0} MiB {MemorySettle.TotalSeconds:0} s after every client left");
         return 0;
     }
 
-    private static async Task PumpUntilAsync(IReadOnlyList<BenchMember> members, Func<BenchMember, bool> condition, string what)
+    private static readonly TimeSpan MemorySettle = TimeSpan.FromSeconds(45);
+
+    // The lowest figure seen while the relay gives up the kept slots and rooms and hands memory back.
+    private static async Task<double> SettleAsync(RelayProcess server)
+    {
+        var lowest = server.ResidentMiB();
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < MemorySettle)
+        {
+            await Task.Delay(1000);
+            lowest = Math.Min(lowest, server.ResidentMiB());
+        }
+        return lowest;
+    }
+
+    // Every client is serviced (a client left alone sends no keep-alive and is dropped), until the awaited ones are ready.
+    private static async Task PumpUntilAsync(IReadOnlyList<BenchMember> all, IReadOnlyList<BenchMember> members, Func<BenchMember, bool> condition, string what)
     {
         var clock = Stopwatch.StartNew();
         while (true)
         {
-            var done = true;
-            foreach (var member in members)
+            foreach (var member in all)
             {
                 member.Client.Service();
-                done &= condition(member);
             }
-            if (done)
+
+            if (members.All(condition))
             {
                 return;
             }
 
             if (clock.Elapsed > SetupLimit)
             {
-                throw new TimeoutException($"The relay benchmark waited {SetupLimit.TotalSeconds:0} s for {what}.");
+                var states = string.Join(", ", members.GroupBy(m => m.Client.State).Select(g => $"{g.Count()} {g.Key}"));
+                throw new TimeoutException($"The relay benchmark waited {SetupLimit.TotalSeconds:0} s for {what} ({states}).");
             }
 
             await Task.Delay(5);

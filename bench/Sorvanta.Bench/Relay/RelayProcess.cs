@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Sorvanta.Bench.Relay;
+
+/// <summary>The relay service as its own process, started from the build beside the bench, so what is measured is the server alone.</summary>
+internal sealed partial class RelayProcess : IAsyncDisposable
+{
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(30);
+
+    private readonly Process _process;
+
+    private RelayProcess(Process process, string address)
+    {
+        _process = process;
+        Address = address;
+    }
+
+    public string Address { get; }
+
+    public int ProcessId => _process.Id;
+
+    /// <summary>Starts the relay on a free loopback port and returns once it listens.</summary>
+    public static async Task<RelayProcess> StartAsync()
+    {
+        var folder = AppContext.BaseDirectory;
+        var appHost = Path.Combine(folder, OperatingSystem.IsWindows() ? "Relay.Server.exe" : "Relay.Server");
+        var start = File.Exists(appHost)
+            ? new ProcessStartInfo(appHost)
+            : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(folder, "Relay.Server.dll") } };
+        foreach (var argument in new[] { "--urls", "http://127.0.0.1:0", "--MinimumLogLevel", "Warning" })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+        var process = Process.Start(start) ?? throw new InvalidOperationException("The relay process did not start.");
+        var listening = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data is not { } text)
+            {
+                return;
+            }
+
+            if (!listening.Task.IsCompleted && Listening().Match(text) is { Success: true } match)
+            {
+                listening.TrySetResult(match.Value.TrimEnd('/'));
+            }
+            else if (listening.Task.IsCompleted)
+            {
+                Console.Error.WriteLine($"relay: {text}");
+            }
+        };
+        process.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is { } text)
+            {
+                Console.Error.WriteLine($"relay: {text}");
+            }
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        var exited = process.WaitForExitAsync();
+        var first = await Task.WhenAny(listening.Task, exited, Task.Delay(StartLimit));
+        if (first != listening.Task)
+        {
+            process.Kill(entireProcessTree: true);
+            throw new InvalidOperationException(first == exited ? $"The relay process ended at start (exit {process.ExitCode})." : "The relay process did not listen in time.");
+        }
+        return new RelayProcess(process, await listening.Task);
+    }
+
+    /// <summary>The relay's resident memory in MiB, from the system's own figure.</summary>
+    public double ResidentMiB()
+    {
+        var status = $"/proc/{_process.Id}/status";
+        if (File.Exists(status))
+        {
+            var line = File.ReadLines(status).FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
+            if (line is not null && long.TryParse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var kib))
+            {
+                return kib / 1024.0;
+            }
+        }
+        _process.Refresh();
+        return _process.WorkingSet64 / (1024.0 * 1024.0);
+    }
+
+    /// <summary>CPU time the relay used so far.</summary>
+    public TimeSpan CpuTime
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.TotalProcessorTime;
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            await _process.WaitForExitAsync();
+        }
+        _process.Dispose();
+    }
+
+    [GeneratedRegex(@"https?://[^\s;,]+")]
+    private static partial Regex Listening();
+}
