@@ -330,6 +330,7 @@ public partial class GameUtility : Singleton<GameUtility>
     {
         base.OnEnable();
         NotificationCenter.Me.AddObserver(this, "ChangeDeviceType");
+        RegisterServiceNotifications();
         _deviceBridge = DeviceDetailBridge.Me;
         if (_deviceBridge is not null)
         {
@@ -369,6 +370,7 @@ public partial class GameUtility : Singleton<GameUtility>
         }
         _publicAddress = null;
         UnsubscribeScreenChanges();
+        UnregisterServiceNotifications();
         var center = NotificationCenter.applicationIsQuitting ? null : NotificationCenter.Me;
         center?.RemoveLister(this, "ChangeDeviceType");
         base.OnDisable();

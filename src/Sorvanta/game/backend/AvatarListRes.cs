@@ -1,0 +1,10 @@
+using Korvex.Core.Net;
+
+namespace Sorvanta;
+
+/// <summary>The reply of getAvatarListInfo.</summary>
+[Serializable]
+public class AvatarListRes : Response
+{
+    public AvatarListData? data;
+}

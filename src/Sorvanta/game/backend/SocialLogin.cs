@@ -1,0 +1,167 @@
+using Korvex.Core.Utility;
+using Korvex.Game.Utility;
+using Sorvanta;
+using Sorvanta.Engine;
+
+/// <summary>
+/// The sign-in controller and owner of the stored identity ("loginInfo"): a social sign-in (Facebook or Google kind)
+/// through the identity provider, or a guest; the identity is stored, reported to the backend, and the role's first
+/// screen after login opens.
+/// </summary>
+public class SocialLogin : Component
+{
+    /// <summary>The stored key of the identity.</summary>
+    public const string LoginInfoKey = "loginInfo";
+
+    /// <summary>The sign-in identity, stored as engine JSON.</summary>
+    [Serializable]
+    public class UserInformation
+    {
+        public string? name;
+        public string? email;
+        public string? uid;
+        public string? pictureUrl;
+        public WebServices.LoginMethod loginMethod = WebServices.LoginMethod.NONE;
+
+        public override string ToString() => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0},\n{1},\n{2},\n{3},\n{4}", name, email, uid, pictureUrl, loginMethod);
+    }
+
+    public static SocialLogin? Instance { get; private set; }
+
+    /// <summary>The current identity (a guest until one is loaded or signed in).</summary>
+    public static UserInformation userInformation { get; private set; } = new();
+
+    /// <summary>The identity provider; the local identity page unless replaced.</summary>
+    public IIdentityProvider? identityProvider;
+
+    /// <summary>The navigator and login screen.</summary>
+    public ISignInLinks links = new UnwiredSignInLinks();
+
+    /// <summary>The instance, or a new object "Social Login" holding one.</summary>
+    public static SocialLogin GetDefaultInstance() => Instance is { IsDestroyed: false } ? Instance : new SceneObject("Social Login").AddComponent<SocialLogin>();
+
+    /// <summary>Reads the stored identity; an absent or unreadable one becomes a fresh guest identity, stored at once.</summary>
+    public static UserInformation LoadUserInformation()
+    {
+        var text = KeyValueStore.Current.GetString(LoginInfoKey, "#");
+        UserInformation? stored = null;
+        if (text != "#")
+        {
+            try
+            {
+                stored = EngineJson.FromJson<UserInformation>(text);
+            }
+#pragma warning disable CA1031 // An unreadable identity is replaced by a guest one.
+            catch (Exception e)
+#pragma warning restore CA1031
+            {
+                Log.w("Stored sign-in unreadable, signed out: {0}", e.Message);
+            }
+        }
+        if (stored is null)
+        {
+            userInformation = new UserInformation { loginMethod = WebServices.LoginMethod.NONE };
+            StoreUserInformation();
+        }
+        else
+        {
+            userInformation = stored;
+        }
+        return userInformation;
+    }
+
+    /// <summary>Writes the identity under "loginInfo".</summary>
+    public static void StoreUserInformation()
+    {
+        var store = KeyValueStore.Current;
+        store.SetString(LoginInfoKey, EngineJson.ToJson(userInformation));
+        store.Save();
+    }
+
+    /// <summary>Sign-out: the method becomes NONE, the key is deleted and the record stored again.</summary>
+    public static void SignOut()
+    {
+        userInformation.loginMethod = WebServices.LoginMethod.NONE;
+        KeyValueStore.Current.DeleteKey(LoginInfoKey);
+        StoreUserInformation();
+    }
+
+    /// <summary>The Facebook kind of sign-in.</summary>
+    public void AskForFBLogin() => SignIn(WebServices.LoginMethod.FB);
+
+    /// <summary>The Google kind of sign-in.</summary>
+    public void OnSignIn() => SignIn(WebServices.LoginMethod.Gmail);
+
+    /// <summary>Goes on as a guest: the identity stays as it is.</summary>
+    public void GuestLogin() => DoAfterLogin();
+
+    /// <summary>Hides the overlay and opens the role's first screen after login.</summary>
+    public void DoAfterLogin()
+    {
+        GameUtility.Me.HideProgressDialog();
+        Log.i("Navigate To next Screen here....");
+        if (GameUtility.Me.userData.userDetail.deviceType != DeviceType.Dancer)
+        {
+            Log.i("After Login Disp");
+            links.AfterLoginScreenDisp_Display();
+        }
+        else
+        {
+            Log.i("Dancerrrr");
+            links.AfterLoginScreenDisp_Mobile();
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Instance = this;
+        Log.i("Time Scale ==" + EngineTime.TimeScale);
+        LoadUserInformation();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+        base.OnDestroy();
+    }
+
+    private void SignIn(WebServices.LoginMethod kind)
+    {
+        var provider = identityProvider ??= new LocalIdentityPage.Provider();
+        provider.SignIn(kind, result => OnSignedIn(kind, result));
+    }
+
+    private void OnSignedIn(WebServices.LoginMethod kind, IdentityResult result)
+    {
+        switch (result.Outcome)
+        {
+            case IdentityOutcome.Cancelled:
+                GameUtility.Me.HideProgressDialog();
+                Log.i("User cancelled login");
+                links.DisplayLoginButtons(true);
+                return;
+            case IdentityOutcome.Failed:
+                Log.e("SignInWithCredentialAsync encountered an error: " + result.Error);
+                GameUtility.Me.HideProgressDialog();
+                links.DisplayLoginButtons(true);
+                return;
+        }
+        Log.i("User signed in successfully: {0} ({1})", result.Name, result.Uid);
+        userInformation = new UserInformation
+        {
+            name = result.Name,
+            email = result.Email,
+            pictureUrl = result.PhotoUrl,
+            uid = result.Uid,
+            loginMethod = kind,
+        };
+        StoreUserInformation();
+        Log.i((kind == WebServices.LoginMethod.FB ? "Facebook:\t" : "Google:\t") + userInformation);
+        WebServices.Me.UserLoginInfo(result.Uid, result.Name, result.Email, result.PhotoUrl, kind);
+        DoAfterLogin();
+    }
+}

@@ -1,0 +1,67 @@
+using Korvex.Game.Utility;
+using Sorvanta.Backend;
+using Sorvanta.Engine;
+using Xunit;
+
+namespace Sorvanta.Tests.Game.Backend;
+
+public sealed class StartupChainTests : IAsyncLifetime
+{
+    private readonly StartupRun _run = new();
+
+    public async Task InitializeAsync()
+    {
+        await _run.StartBackendAsync();
+        await _run.StartRelayAsync();
+    }
+
+    public async Task DisposeAsync() => await _run.DisposeAsync();
+
+    [Fact]
+    public async Task A_fresh_phone_counts_the_seven_steps_once_then_opens_its_first_screen_and_a_second_start_downloads_nothing()
+    {
+        _run.StartDevice();
+        await _run.UntilStartEndsAsync();
+
+        Assert.Empty(_run.Popups);
+        Assert.True(_run.FirstScreenOpened);
+        var status = _run.Lines.Where(l => l.Contains("Backdownload Status:", StringComparison.Ordinal)).ToList();
+        Assert.Equal(Enumerable.Range(0, 8).Select(n => $"Backdownload Status: {n} / 7"), status.Select(l => l[l.IndexOf("Backdownload", StringComparison.Ordinal)..]));
+        Assert.Equal(1f, _run.Client.downloadFigure, 4);
+        Assert.True(_run.Hub.userData.userDetail.userId > 0);
+        Assert.Equal(DeviceType.Dancer, _run.Hub.userData.userDetail.deviceType);
+
+        var data = _run.DataFolder;
+        foreach (var file in new[] { GameUtility.USER_DATA_FILE, GameUtility.SONG_LIST_FILE, GameUtility.GESTURE_DATA_N_IMAGE_LIST })
+        {
+            Assert.True(System.IO.File.Exists(data + file), file + " missing");
+        }
+        var storage = StorageFolder();
+        var expected = new (string Local, string Server)[]
+        {
+            ("Images/Avatars", "Avtar"), ("Images/Flags 64", "flag64"), ("Images/Flags 168", "flag168"),
+            ("Images/Gesture", "Gesture"), ("Images/Arrows", "Arrows"), ("Gesture Data", "GestureData"),
+        };
+        foreach (var (local, server) in expected)
+        {
+            Assert.Equal(Names(Path.Combine(storage, server)), Names(data + local));
+        }
+        Assert.NotEmpty(_run.Hub.songList.categories);
+        Assert.Contains(_run.Access, l => l.Contains("access Storage/", StringComparison.Ordinal));
+
+        _run.Access.Clear();
+        _run.StartDevice();
+        await _run.UntilStartEndsAsync();
+
+        Assert.True(_run.FirstScreenOpened);
+        Assert.Empty(_run.Popups);
+        Assert.DoesNotContain(_run.Access, l => l.Contains("access Storage/", StringComparison.Ordinal));
+        Assert.DoesNotContain(_run.Access, l => l.Contains("downloadSongList", StringComparison.Ordinal));
+    }
+
+    private static string StorageFolder() =>
+        Path.Combine(BackendOptions.FindRepositoryContent(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content pack"), "Storage");
+
+    private static string[] Names(string folder) =>
+        Directory.Exists(folder) ? Directory.GetFiles(folder).Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToArray() : [];
+}
