@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Numerics;
 using Korvex.Core.NotificationSystem;
 using Korvex.Core.Threader;
 using Korvex.Core.Utility.Popup;
@@ -7,8 +8,10 @@ using Korvex.Game.Utility;
 using Sorvanta.Backend;
 using Sorvanta.Engine;
 using Sorvanta.Engine.Testing;
+using Sorvanta.Engine.UI;
 using Sorvanta.Relay;
 using Sorvanta.Relay.Server;
+using Sorvanta.Tests.Game.Room;
 
 namespace Sorvanta.Tests.Game.Backend;
 
@@ -46,7 +49,7 @@ public sealed class StartupRun : IAsyncDisposable
     public string DataFolder => Korvex.Core.IO.File.dataPath;
 
     /// <summary>The backend on a free port; <paramref name="contentRoot"/> replaces the repository's song pack.</summary>
-    public async Task StartBackendAsync(string? contentRoot = null)
+    public async Task StartBackendAsync(string? contentRoot = null, TimeSpan clockShift = default)
     {
         _backend = await BackendHost.StartAsync(new BackendOptions
         {
@@ -55,6 +58,7 @@ public sealed class StartupRun : IAsyncDisposable
             ContentRoot = contentRoot,
             ConsoleLogging = false,
             AccessLog = Access.Enqueue,
+            Clock = new ShiftedClock(clockShift),
         });
     }
 
@@ -68,6 +72,12 @@ public sealed class StartupRun : IAsyncDisposable
         _scene = new TestScene(0.05f);
         _ = NotificationCenter.Me;
         _ = JoinMainThread.Me;
+        UiSystem.Current.ScreenSize = new Vector2(1080, 1920);
+        var canvas = Canvas.Create("Canvas", Canvas.PhoneReference);
+        var popupLayer = new SceneObject("Popups", canvas.SceneObject);
+        popupLayer.AddComponent<RectTransform>().Stretch();
+        PopupTemplates.CreateManager(popupLayer);
+        ScreenPopups = new ShownPopups(popupLayer, _scene);
         var hubObject = _scene.CreateObject("GameUtility");
         hubObject.SetActive(false);
         Hub = hubObject.AddComponent<GameUtility>();
@@ -95,7 +105,10 @@ public sealed class StartupRun : IAsyncDisposable
     /// <summary>The log lines of the current device run.</summary>
     public IReadOnlyList<string> Lines => Scene.Log.Lines;
 
-    /// <summary>The popups the player was shown, oldest first.</summary>
+    /// <summary>The popups drawn by the popup manager (the relay manager's own), as the player sees them.</summary>
+    public ShownPopups ScreenPopups { get; private set; } = null!;
+
+    /// <summary>The hub's popups (exit popup, backend warnings), oldest first.</summary>
     public IReadOnlyList<PopupOption> Popups => Links.Popups;
 
     /// <summary>Whether the role's first screen was opened.</summary>
@@ -167,5 +180,10 @@ public sealed class StartupRun : IAsyncDisposable
                 Directory.Delete(_backendData, recursive: true);
             }
         }
+    }
+
+    private sealed class ShiftedClock(TimeSpan shift) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => base.GetUtcNow() + shift;
     }
 }
