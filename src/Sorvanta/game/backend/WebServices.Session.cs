@@ -528,7 +528,7 @@ public partial class WebServices
         }
         try
         {
-            return EngineJson.FromJson<PendingSongResultList>(text).results;
+            return EngineJson.FromJson<PendingSongResultList>(text).results.Select(r => r.ToData()).ToList();
         }
 #pragma warning disable CA1031 // A damaged list is dropped with a line: the backend keeps the plays it did receive.
         catch (Exception e)
@@ -547,7 +547,7 @@ public partial class WebServices
             ("score", Number(data.socre)),
             ("stars", Number(data.stars)),
             ("coinToAdd", Number(data.coinToAdd)),
-            ("endType", Number(data.endType)),
+            ("endType", Number((int)data.endType)),
             ("numOfPlayer", Number(data.numOfPlayer)),
             ("numOfUniquePlayer", Number(data.numOfUniquePlayer)),
             ("fanLevel", Number(data.fanLevel)),
@@ -633,7 +633,7 @@ public partial class WebServices
         }
         else
         {
-            store.SetString(PendingSongResultsKey, EngineJson.ToJson(new PendingSongResultList { results = pending }));
+            store.SetString(PendingSongResultsKey, EngineJson.ToJson(new PendingSongResultList { results = pending.Select(PendingSongResult.Of).ToList() }));
         }
         store.Save();
     }
@@ -659,6 +659,39 @@ public partial class WebServices
     [Serializable]
     private sealed class PendingSongResultList
     {
-        public List<SongCompleteSentData> results = [];
+        public List<PendingSongResult> results = [];
+    }
+
+    // The stored form of a song result: plain fields, so the record reads back whatever shape the result type has.
+    [Serializable]
+    private sealed class PendingSongResult
+    {
+        public int songStartId;
+        public int songId;
+        public int socre;
+        public int stars;
+        public int coinToAdd;
+        public int numOfPlayer;
+        public int numOfUniquePlayer;
+        public int fanLevel;
+        public int xpForNextFanLevel;
+        public int endType;
+
+        public static PendingSongResult Of(SongCompleteSentData data) => new()
+        {
+            songStartId = data.songStartId,
+            songId = data.songId,
+            socre = data.socre,
+            stars = data.stars,
+            coinToAdd = data.coinToAdd,
+            numOfPlayer = data.numOfPlayer,
+            numOfUniquePlayer = data.numOfUniquePlayer,
+            fanLevel = data.fanLevel,
+            xpForNextFanLevel = data.xpForNextFanLevel,
+            endType = (int)data.endType,
+        };
+
+        public SongCompleteSentData ToData() =>
+            new(songStartId, songId, socre, stars, coinToAdd, numOfPlayer, numOfUniquePlayer, fanLevel, xpForNextFanLevel, (SongExitType)endType);
     }
 }

@@ -69,7 +69,7 @@ public partial class WebServices : Singleton<WebServices>
     public string platform = "Android";
 
     /// <summary>The session controller, login screen and analytics; replaced when they are in the scene.</summary>
-    public IWebServicesLinks links = new UnwiredWebServicesLinks();
+    public IWebServicesLinks links = new SceneWebServicesLinks();
 
     private WebData _webData = null!;
     private string _accessToken = string.Empty;
