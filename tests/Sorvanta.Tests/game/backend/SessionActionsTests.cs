@@ -37,6 +37,7 @@ public sealed class SessionActionsTests : IAsyncLifetime
         Assert.Equal(-1, Client.tempSongId);
         Assert.Contains(_run.Lines, l => l.Contains("Song Name=" + song.songTitle, StringComparison.Ordinal));
 
+        _run.AdvanceBackendClock(TimeSpan.FromSeconds(song.duration + 1));
         Client.SongCompleted(Result(Client.links.songStartId, song.songId, stars: 3));
         await _run.UntilAsync(() => _run.Hub.userData.statistics.totalStarsAcquired == 3, "the song result");
 
@@ -56,6 +57,7 @@ public sealed class SessionActionsTests : IAsyncLifetime
 
         await _run.StopBackendAsync();
         _run.Scene.Step();
+        _run.AdvanceBackendClock(TimeSpan.FromSeconds(song.duration + 1));
         Client.SongCompleted(Result(play, song.songId, stars: 2));
         await _run.UntilAsync(() => _run.Popups.Count > 0, "the warning");
         _run.Scene.Step();
@@ -150,6 +152,8 @@ public sealed class SessionActionsTests : IAsyncLifetime
         Assert.NotEmpty(times);
         Assert.Equal(times.Order(), times);
         _run.Hub.currSongGesture = null;
+        // The chart file is written on a worker; it is read back once written.
+        await _run.Hub.LocalFileWriter.Idle().WaitAsync(TimeSpan.FromSeconds(10));
         _run.Scene.Step();
         Assert.True(_run.Hub.ReadSongLocalGesture(song.songId));
         Assert.Contains(_run.Lines, l => l.Contains("Song chart ready: " + song.songId, StringComparison.Ordinal));

@@ -27,6 +27,7 @@ public sealed class StartupRun : IAsyncDisposable
     private readonly DeviceProfile _profile;
     private BackendHandle? _backend;
     private RelayServerHandle? _relay;
+    private readonly ShiftedClock _clock = new();
     private TestScene? _scene;
 
     public StartupRun(DeviceKind kind = DeviceKind.Phone) => _profile = DeviceProfile.ForTests(kind);
@@ -51,6 +52,7 @@ public sealed class StartupRun : IAsyncDisposable
     /// <summary>The backend on a free port; <paramref name="contentRoot"/> replaces the repository's song pack.</summary>
     public async Task StartBackendAsync(string? contentRoot = null, TimeSpan clockShift = default)
     {
+        _clock.Shift += clockShift;
         _backend = await BackendHost.StartAsync(new BackendOptions
         {
             Urls = "http://127.0.0.1:0",
@@ -58,7 +60,7 @@ public sealed class StartupRun : IAsyncDisposable
             ContentRoot = contentRoot,
             ConsoleLogging = false,
             AccessLog = Access.Enqueue,
-            Clock = new ShiftedClock(clockShift),
+            Clock = _clock,
         });
     }
 
@@ -182,8 +184,13 @@ public sealed class StartupRun : IAsyncDisposable
         }
     }
 
-    private sealed class ShiftedClock(TimeSpan shift) : TimeProvider
+    /// <summary>Moves the backend's clock on (a song danced to its end, say).</summary>
+    public void AdvanceBackendClock(TimeSpan by) => _clock.Shift += by;
+
+    private sealed class ShiftedClock : TimeProvider
     {
-        public override DateTimeOffset GetUtcNow() => base.GetUtcNow() + shift;
+        public TimeSpan Shift { get; set; }
+
+        public override DateTimeOffset GetUtcNow() => base.GetUtcNow() + Shift;
     }
 }
