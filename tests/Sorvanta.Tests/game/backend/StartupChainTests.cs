@@ -31,6 +31,9 @@ public sealed class StartupChainTests : IAsyncLifetime
         Assert.True(_run.Hub.userData.userDetail.userId > 0);
         Assert.Equal(DeviceType.Dancer, _run.Hub.userData.userDetail.deviceType);
 
+        // The local files are written on a worker.
+        await _run.Hub.LocalFileWriter.Idle().WaitAsync(TimeSpan.FromSeconds(10));
+        _run.Scene.Step();
         var data = _run.DataFolder;
         foreach (var file in new[] { GameUtility.USER_DATA_FILE, GameUtility.SONG_LIST_FILE, GameUtility.GESTURE_DATA_N_IMAGE_LIST })
         {
