@@ -67,6 +67,8 @@ public sealed class RoomFixture : IAsyncDisposable
 
     public string ServerAddress => _server?.Address ?? throw new InvalidOperationException("StartServerAsync first.");
 
+    public string? ServerAddressOrNull => _server?.Address;
+
     public async Task StartServerAsync(Action<RelayServerOptions>? configure = null)
     {
         var options = new RelayServerOptions { Urls = "http://127.0.0.1:0" };

@@ -45,7 +45,14 @@ public sealed class RecordingSessionLinks : UnwiredSessionLinks
 
     public override void GoToNextScreen(ButtonEventArgs args) => Calls.Add("next " + args.data);
 
-    public override void CheckGestureInfoUpdateSong(int songId, int lastDownloadDate) => Calls.Add(Line("chart check", songId, lastDownloadDate));
+    /// <summary>What the backend client does after the chart check; the fixture starts the chart-ready step, as for an unchanged chart.</summary>
+    public Action<int>? OnChartCheck { get; set; }
+
+    public override void CheckGestureInfoUpdateSong(int songId, int lastDownloadDate)
+    {
+        Calls.Add(Line("chart check", songId, lastDownloadDate));
+        OnChartCheck?.Invoke(songId);
+    }
 
     public override void SongPlay(int songId, int coinToDeduct, int numberOfPlayer, int numberOfUniquePlayer) =>
         Calls.Add(Line("song play", songId, coinToDeduct, numberOfPlayer, numberOfUniquePlayer));

@@ -1,3 +1,4 @@
+using Sorvanta.Relay;
 using Sorvanta.Tests.Game.Room;
 
 namespace Sorvanta.Tests.Game.Session;
@@ -15,6 +16,7 @@ public sealed class SessionFixture : IAsyncDisposable
         Logic.SetGameMode(mode);
         holder.SetActive(true);
         Room.Manager.links = new SessionRoomLinks(Logic);
+        Links.OnChartCheck = _ => Logic.StartRoutine(Logic.OnGestureDataDownloadCompplete());
         Room.Scene.Step();
     }
 
@@ -29,6 +31,60 @@ public sealed class SessionFixture : IAsyncDisposable
     public Statistics Stats => Room.Hub.userData.statistics;
 
     public int Vibrations => Room.Scene.Log.Entries.Count(e => e.Text.Contains("\"VibratePhone\" is not supported", StringComparison.Ordinal));
+
+    public PhotonManager Relay => Room.Manager;
+
+    public Player Me => Room.Manager.info.me;
+
+    /// <summary>A song in the catalogue under that id.</summary>
+    public Song AddSong(int songId, int cost = 0)
+    {
+        var song = new Song { songId = songId, songTitle = "Song " + songId, songCost = cost, isSongFree = cost == 0 ? "free" : "paid" };
+        Room.Hub.songList.categories.Add(new SongCategory { songIds = [songId], songs = [song] });
+        return song;
+    }
+
+    /// <summary>The relay with this device in the room, announced, and on the screen the navigator would open next.</summary>
+    public async Task InRoomAsync(string room, MenuScreens screen, bool joinOrCreate)
+    {
+        if (Room.ServerAddressOrNull is null)
+        {
+            await Room.StartServerAsync();
+        }
+        Logic.roomId = room;
+        await Room.ManagerInRoomAsync(room, joinOrCreate);
+        Links.Screen = screen;
+    }
+
+    /// <summary>Another device in the room, announced with its record.</summary>
+    public async Task<ScriptedDevice> DeviceAsync(string room, int userId, DeviceType role, bool isAdmin, string initial, bool announce = true)
+    {
+        if (Room.ServerAddressOrNull is null)
+        {
+            await Room.StartServerAsync();
+        }
+        var client = await Room.PeerInRoomAsync(room);
+        var device = new ScriptedDevice(client, userId, role, initial);
+        if (announce)
+        {
+            await AnnounceAsync(device, isAdmin);
+        }
+        return device;
+    }
+
+    public async Task AnnounceAsync(ScriptedDevice device, bool isAdmin)
+    {
+        device.Announce(isAdmin);
+        await Room.UntilAsync(() => Relay.info.GetConnecteUserByDbId(device.UserId) is not null, $"{device.Initial} registered");
+    }
+
+    public Task UntilAsync(Func<bool> condition, string what) => Room.UntilAsync(condition, what);
+
+    /// <summary>Steps until the device received that many events of the code.</summary>
+    public Task ReceivedAsync(ScriptedDevice device, GameEvents code, int count = 1) =>
+        UntilAsync(() => device.Of(code).Count() >= count, $"{device.Initial} receiving {code}");
+
+    public Player? Member(ScriptedDevice device) => Relay.info.GetConnecteUserByDbId(device.UserId);
 
     public ValueTask DisposeAsync() => Room.DisposeAsync();
 }

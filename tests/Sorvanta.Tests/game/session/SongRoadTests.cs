@@ -1,0 +1,199 @@
+using Korvex.Core.NotificationSystem;
+using Korvex.Core.UI.Buttons;
+using Xunit;
+
+namespace Sorvanta.Tests.Game.Session;
+
+/// <summary>
+/// The road of one song over the real relay, from DanceSelection to MoveToDanceEndBoard and on, with this device's
+/// session controller on one side and the other devices played by scripts; every event in order on every device.
+/// </summary>
+public sealed class SongRoadTests : IAsyncLifetime
+{
+    private const string RoomName = "1234";
+    private const int SongId = 5;
+    private SessionFixture _session = null!;
+
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public async Task DisposeAsync()
+    {
+        if (_session is not null)
+        {
+            await _session.DisposeAsync();
+        }
+    }
+
+    private static Dictionary<string, object?> Selection(int songId) => new(StringComparer.Ordinal)
+    {
+        ["songIndex"] = 0,
+        ["songViewIndex"] = 0,
+        ["cateIndex"] = 0,
+        ["cateViewIndex"] = 0,
+        ["songId"] = songId,
+    };
+
+    private void Post(string name, string data = "") =>
+        NotificationCenter.Me.PostNotification(new NotificationInfo(null, name, new ButtonEventArgs(data)));
+
+    private async Task<ScriptedDevice> PhoneRoadToPlayAsync(GameModes mode)
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10, mode);
+        _session.AddSong(SongId, cost: 20);
+        _session.User.coinBalance = 100;
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelection, joinOrCreate: false);
+        Assert.True(_session.Me.isAdmin);
+
+        // The host dancer's song tile sends DanceSelection and posts "OnSongClicked".
+        _session.Relay.SendData(GameEvents.DanceSelection, Selection(SongId));
+        Post("OnSongClicked", SongId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(MenuScreens.SongLoading, _session.Links.Screen);
+        _session.Logic.LoadCurrentSongChart();
+        await _session.ReceivedAsync(display, GameEvents.DanceDataDownloaded);
+
+        display.Send(GameEvents.LateUserNextScreenByDisplay, ("screen", (int)MenuScreens.SongLoadingOnDisplay), ("userId", 10));
+        display.Send(GameEvents.MoveToPlayerSelection);
+        await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.DancerSelection, "the part choice");
+
+        // The part choice screen sends the choice; play moves the room to the dance.
+        _session.Logic.selectedDancer = 2;
+        _session.Relay.SendData(GameEvents.PlayerSelect, new() { ["userId"] = 10, ["playerId"] = 2 });
+        Post("PlayClick");
+        Assert.Equal(MenuScreens.DuringDance, _session.Links.Screen);
+        await _session.ReceivedAsync(display, GameEvents.MoveToDancePlay);
+        return display;
+    }
+
+    private async Task DanceToEndBoardAsync(ScriptedDevice display)
+    {
+        display.Send(GameEvents.DanceStart);
+        display.Send(GameEvents.VideoTimeChanged, ("time", 12.1f));
+        var move = _session.Logic.ScoreMove("GR @ 12 second", 0.95f, 0, isGoldenMove: false)!;
+        _session.Logic.MatchScore(move);
+        display.Send(GameEvents.DanceCompleted);
+        await _session.UntilAsync(() => _session.Room.Recorder.Events.Contains("DanceCompleted"), "the end of the dance");
+        // The dance loop answers with the final score.
+        _session.Relay.SendData(GameEvents.ShareFinalScore, new() { ["userId"] = 10, ["score"] = _session.Logic.curScore, ["star"] = _session.Logic.curStar });
+        await _session.ReceivedAsync(display, GameEvents.ShareFinalScore);
+        _session.Logic.songStartId = 901;
+        display.Send(GameEvents.MoveToDanceEndBoard, ("totalStar", 0), ("playerId", 20), ("rank", 0));
+        display.Send(GameEvents.MoveToDanceEndBoard, ("totalStar", 0), ("playerId", 10), ("rank", 1));
+        await _session.UntilAsync(() => _session.Room.Recorder.Events.Count(e => e.StartsWith("MoveToDanceEnd", StringComparison.Ordinal)) == 2, "the end board");
+        _session.Links.Screen = MenuScreens.DanceComplete;
+    }
+
+    [Fact]
+    public async Task On_the_host_phone_every_event_of_the_road_goes_out_and_comes_in_in_order()
+    {
+        var display = await PhoneRoadToPlayAsync(GameModes.Live);
+        await DanceToEndBoardAsync(display);
+        Assert.Equal(1, _session.Logic.rank);
+        Post("PlayEndContinue");
+        await _session.ReceivedAsync(display, GameEvents.PlayEndContinue);
+
+        Assert.Equal(
+            ["DanceSelection", "DanceDataDownloaded", "PlayerSelect", "MoveToDancePlay", "MatchSent", "ShareFinalScore", "PlayEndContinue"],
+            display.Names);
+        Assert.Equal(
+            ["LateUserScreenChange 33 10", "ReadyToMovePlayerSelection", "DanceStart", "VideoTimeChange 12.1", "DanceCompleted", "MoveToDanceEnd 0 20 0", "MoveToDanceEnd 0 10 1"],
+            _session.Room.Recorder.RoomEvents.Where(e => !e.StartsWith("Player", StringComparison.Ordinal) && e != "SomeOneJoined"));
+        Assert.Equal(
+            [MenuScreens.SongLoading, MenuScreens.DancerSelection, MenuScreens.DuringDance],
+            _session.Links.Opened);
+        // The handshake's next screen as the first of its kind, then the continue button's own link.
+        Assert.Equal(["next 0", "next "], _session.Links.Named("next "));
+        Assert.Equal(2, _session.Me.selectedDancerId);
+        Assert.Equal((0, 0, 0), (_session.Logic.curSongId, _session.Logic.curScore, _session.Logic.rank));
+        Assert.Equal(["song play 5 20 1 1"], _session.Links.Named("song play"));
+    }
+
+    [Theory]
+    [InlineData(GameModes.Live, 1)]
+    [InlineData(GameModes.Sandbox, 0)]
+    public async Task The_result_goes_in_once_when_the_end_board_arrives_even_when_continue_beats_the_count_up(GameModes mode, int submissions)
+    {
+        var display = await PhoneRoadToPlayAsync(mode);
+        var coins = _session.User.coinBalance;
+
+        await DanceToEndBoardAsync(display);
+        Post("PlayEndContinue");
+        // The results screen's count-up ends after continue was pressed, and asks for the result step.
+        _session.Logic.SubmitScoreToServer(SongExitType.SongCompleted);
+
+        Assert.Equal(submissions, _session.Links.Completed.Count);
+        Assert.Equal(submissions, _session.Stats.latestDances.Count);
+        if (submissions == 1)
+        {
+            var result = _session.Links.Completed[0];
+            Assert.Equal((901, SongId, 100, 0, SongExitType.SongCompleted), (result.songStartId, result.songId, result.socre, result.stars, result.endType));
+            Assert.Equal(["leaderboard 0 100", "leaderboard 1 0"], _session.Links.Named("leaderboard"));
+        }
+        else
+        {
+            Assert.Equal(coins, _session.User.coinBalance);
+            Assert.Empty(_session.Links.Named("leaderboard"));
+        }
+    }
+
+    [Fact]
+    public async Task On_the_host_display_the_room_moves_to_the_part_choice_once_everybody_reported_and_a_second_song_is_not_ended_early()
+    {
+        _session = new SessionFixture(DeviceType.Display, userId: 10);
+        _session.AddSong(SongId);
+        await _session.Room.StartServerAsync();
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelectionOnDisplay, joinOrCreate: true);
+        var phone = await _session.DeviceAsync(RoomName, 20, DeviceType.Dancer, isAdmin: true, "P1");
+        var second = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: false, "P2");
+
+        phone.Send(GameEvents.DanceSelection, Selection(SongId));
+        await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.SongLoadingOnDisplay, "the display loading");
+        _session.Logic.LoadCurrentSongChart();
+        await _session.ReceivedAsync(phone, GameEvents.DanceDataDownloaded);
+        phone.Send(GameEvents.DanceDataDownloaded, ("userId", 20));
+        await _session.ReceivedAsync(phone, GameEvents.LateUserNextScreenByDisplay, 2);
+        Assert.Empty(phone.Of(GameEvents.MoveToPlayerSelection));
+        second.Send(GameEvents.DanceDataDownloaded, ("userId", 30));
+        await _session.ReceivedAsync(second, GameEvents.MoveToPlayerSelection);
+        Assert.Equal(MenuScreens.DancerSelectionOnDisplay, _session.Links.Screen);
+        Assert.Equal(1, _session.Member(second)!.selectedDancerId);
+
+        second.Send(GameEvents.PlayerSelect, ("userId", 30), ("playerId", 3));
+        phone.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 2));
+        await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.DuringDanceOnDispaly, "the display's play screen");
+        Assert.Equal((2, 3), (_session.Member(phone)!.selectedDancerId, _session.Member(second)!.selectedDancerId));
+        Assert.Equal(
+            ["DanceDataDownloaded", "LateUserNextScreenByDisplay", "LateUserNextScreenByDisplay", "LateUserNextScreenByDisplay", "MoveToPlayerSelection"],
+            phone.NamesFrom(_session.Me._id));
+        Assert.Equal([10, 20, 30], phone.Of(GameEvents.LateUserNextScreenByDisplay).Select(e => phone.IntOf(e, "userId")));
+        Assert.All(phone.Of(GameEvents.LateUserNextScreenByDisplay), e => Assert.Equal((int)MenuScreens.SongLoadingOnDisplay, phone.IntOf(e, "screen")));
+
+        // The display's playback ends the first song; both final scores arrive.
+        var round = _session.Logic.round;
+        Assert.Equal(DanceRound.Phase.BeforeStart, round.phase);
+        round.Started();
+        phone.Send(GameEvents.ShareFinalScore, ("userId", 20), ("score", 900), ("star", 2)); // too early: not the end yet
+        await _session.UntilAsync(() => _session.Room.Recorder.Events.Any(e => e.StartsWith("UserFinalScore", StringComparison.Ordinal)), "the early score");
+        Assert.Empty(round.finalScoreUsers);
+        _session.Relay.SendData(GameEvents.DanceCompleted, new());
+        round.Ended(Sorvanta.Engine.EngineTime.RealTimeSinceStartup);
+        phone.Send(GameEvents.ShareFinalScore, ("userId", 20), ("score", 900), ("star", 2));
+        second.Send(GameEvents.ShareFinalScore, ("userId", 30), ("score", 1200), ("star", 3));
+        await _session.UntilAsync(() => round.IsComplete([20, 30], Sorvanta.Engine.EngineTime.RealTimeSinceStartup), "both final scores");
+        Assert.Equal(5, round.totalStar);
+
+        // The second song in the same room: the first song's reports count for nothing.
+        phone.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 2));
+        _session.Links.Screen = MenuScreens.DancerSelectionOnDisplay;
+        await _session.UntilAsync(() => round.phase == DanceRound.Phase.BeforeStart, "the second song's play screen");
+        round.Started();
+        round.Ended(Sorvanta.Engine.EngineTime.RealTimeSinceStartup);
+        Assert.False(round.IsComplete([20, 30], Sorvanta.Engine.EngineTime.RealTimeSinceStartup));
+        second.Send(GameEvents.ShareFinalScore, ("userId", 30), ("score", 400), ("star", 1));
+        await _session.UntilAsync(() => round.HasFinalScore(30), "the second song's first score");
+        Assert.False(round.IsComplete([20, 30], Sorvanta.Engine.EngineTime.RealTimeSinceStartup));
+        Assert.True(round.IsComplete([20, 30], Sorvanta.Engine.EngineTime.RealTimeSinceStartup + round.finalScoreTimeout));
+    }
+}
