@@ -270,6 +270,9 @@ public partial class LogicManager
     private static bool IsConnected(Player member) =>
         member.userDetail is not { } detail || !Registry.waitFoReconnectPlayer.ContainsKey(detail.userId);
 
+    private bool WasHost(Player member) =>
+        member.userDetail is { deviceType: var kind } && _handledHost.TryGetValue(kind, out var host) && host == member._id;
+
     private static List<Player> MembersOf(DeviceType kind) => kind == DeviceType.Dancer ? Registry.dancers : Registry.displays;
 
     private static bool IsRole(Player member, DeviceType role) => member.userDetail?.deviceType == role;

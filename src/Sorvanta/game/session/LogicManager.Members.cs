@@ -45,6 +45,8 @@ public partial class LogicManager
         {
             return;
         }
+        // The registry's view of the leaver decides, not the host flag of the record it sent with its leave.
+        player.isAdmin = WasHost(player);
         var lastDancerGone = Registry.dancers.Count == 0 && IsRole(player, DeviceType.Dancer);
         var hostDisplayLeft = false;
         var hostFound = true;

@@ -135,9 +135,13 @@ public sealed class RoomFixture : IAsyncDisposable
     }
 
     /// <summary>A raw relay client in the room, standing in for another device.</summary>
-    public async Task<RelayClient> PeerInRoomAsync(string room, RoomOptions? options = null)
+    public async Task<RelayClient> PeerInRoomAsync(string room, RoomOptions? options = null, string? userId = null)
     {
         var peer = new RelayClient { AppId = RelayDefaults.AppId, AppVersion = RelayDefaults.AppVersion, ServerAddress = ServerAddress };
+        if (userId is not null)
+        {
+            peer.UserId = userId;
+        }
         _peers.Add(peer);
         Assert.True(peer.ConnectToRegionMaster(RelayDefaults.Region));
         await UntilAsync(() => peer.State == ClientState.JoinedLobby, "a peer in the lobby");

@@ -1,0 +1,131 @@
+using Xunit;
+
+namespace Sorvanta.Tests.Game.Session;
+
+/// <summary>Host roles passing on over the real relay when hosts leave, drop and come back, or two phones enter at once.</summary>
+public sealed class HostHandOverTests : IAsyncLifetime
+{
+    private const string RoomName = "1234";
+    private SessionFixture _session = null!;
+
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public async Task DisposeAsync()
+    {
+        if (_session is not null)
+        {
+            await _session.DisposeAsync();
+        }
+    }
+
+    [Fact]
+    public async Task The_host_display_makes_the_lowest_remaining_dancer_host_when_the_host_dancer_leaves()
+    {
+        _session = new SessionFixture(DeviceType.Display, userId: 10);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelectionOnDisplay, joinOrCreate: true);
+        var host = await _session.DeviceAsync(RoomName, 20, DeviceType.Dancer, isAdmin: true, "P1");
+        var second = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: false, "P2");
+        var third = await _session.DeviceAsync(RoomName, 40, DeviceType.Dancer, isAdmin: false, "P3");
+        Assert.True(_session.Member(host)!.isAdmin);
+
+        host.Leave();
+        await _session.ReceivedAsync(second, GameEvents.DancerHostChange);
+
+        Assert.Equal(second.Actor, second.IntOf(second.Of(GameEvents.DancerHostChange).Single(), "newHostPlayer"));
+        Assert.Single(third.Of(GameEvents.DancerHostChange));
+        Assert.Equal((true, false), (_session.Member(second)!.isAdmin, _session.Member(third)!.isAdmin));
+        Assert.Contains(_session.Room.Toasts.Toasts, t => t.Contains("P2", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task The_host_dancer_makes_the_next_display_host_when_the_host_display_leaves()
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        await _session.Room.StartServerAsync();
+        var first = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV1", announce: false);
+        first.Announce(true);
+        var other = await _session.DeviceAsync(RoomName, 30, DeviceType.Display, isAdmin: false, "TV2", announce: false);
+        other.Announce(false);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelection, joinOrCreate: false);
+        Assert.True(_session.Me.isAdmin);
+
+        first.Leave();
+        await _session.ReceivedAsync(other, GameEvents.DisplayHostChange);
+
+        Assert.Equal(other.Actor, other.IntOf(other.Of(GameEvents.DisplayHostChange).Single(), "newHostPlayer"));
+        Assert.True(_session.Member(other)!.isAdmin);
+        Assert.Equal(MenuScreens.SongSelection, _session.Links.Screen);
+        Assert.True(_session.Relay.state == Sorvanta.Relay.ClientState.Joined);
+    }
+
+    [Fact]
+    public async Task When_both_hosts_leave_at_once_the_remaining_phone_takes_the_dancer_role_and_appoints_the_display()
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        await _session.Room.StartServerAsync();
+        var hostDisplay = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV1", announce: false);
+        hostDisplay.Announce(true);
+        var hostPhone = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+        hostPhone.Announce(true);
+        var display = await _session.DeviceAsync(RoomName, 40, DeviceType.Display, isAdmin: false, "TV2", announce: false);
+        display.Announce(false);
+        await _session.InRoomAsync(RoomName, MenuScreens.WaitingForAdmin, joinOrCreate: false);
+        Assert.False(_session.Me.isAdmin);
+
+        hostPhone.Leave();
+        hostDisplay.Leave();
+        await _session.ReceivedAsync(display, GameEvents.DisplayHostChange);
+
+        Assert.True(_session.Me.isAdmin);
+        Assert.Equal(MenuScreens.SongSelection, _session.Links.Screen);
+        Assert.Equal(display.Actor, display.IntOf(display.Of(GameEvents.DisplayHostChange).Single(), "newHostPlayer"));
+        Assert.True(_session.Member(display)!.isAdmin);
+    }
+
+    [Fact]
+    public async Task A_host_that_drops_and_comes_back_keeps_its_role_whatever_its_record_says()
+    {
+        _session = new SessionFixture(DeviceType.Display, userId: 10);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelectionOnDisplay, joinOrCreate: true);
+        var host = await _session.DeviceAsync(RoomName, 20, DeviceType.Dancer, isAdmin: true, "P1");
+        var second = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: false, "P2");
+        var userId = host.Client.UserId;
+        var actor = host.Actor;
+
+        await host.Client.DisposeAsync();
+        await _session.UntilAsync(() => _session.Relay.info.waitFoReconnectPlayer.ContainsKey(20), "the host waiting to reconnect");
+        Assert.True(_session.Member(host)!.isAdmin);
+        Assert.False(_session.Member(second)!.isAdmin);
+
+        var back = await _session.Room.PeerInRoomAsync(RoomName, userId: userId);
+        var returned = new ScriptedDevice(back, 20, DeviceType.Dancer, "P1");
+        Assert.Equal(actor, returned.Actor);
+        await _session.AnnounceAsync(returned, isAdmin: false);
+        await _session.UntilAsync(() => !_session.Relay.info.waitFoReconnectPlayer.ContainsKey(20), "the host back");
+
+        Assert.True(_session.Member(returned)!.isAdmin);
+        Assert.False(_session.Member(second)!.isAdmin);
+        Assert.Empty(second.Of(GameEvents.DancerHostChange));
+    }
+
+    [Fact]
+    public async Task Two_phones_entering_at_once_both_claiming_the_role_leave_it_to_the_lower_actor_on_every_device()
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        // The other phone entered first (the lower actor) but announces itself only after this one did.
+        var other = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelection, joinOrCreate: false);
+        Assert.True(_session.Me.isAdmin);
+        Assert.True(other.Actor < _session.Me._id);
+
+        await _session.AnnounceAsync(other, isAdmin: true);
+
+        Assert.False(_session.Me.isAdmin);
+        Assert.True(_session.Member(other)!.isAdmin);
+        Assert.Equal(MenuScreens.WaitingForAdmin, _session.Links.Screen);
+        Assert.Same(_session.Member(other), _session.Relay.info.dancerAdmin);
+    }
+}

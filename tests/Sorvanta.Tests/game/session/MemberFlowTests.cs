@@ -1,0 +1,186 @@
+using Korvex.Core.NotificationSystem;
+using Korvex.Core.UI.Buttons;
+using Sorvanta.Relay;
+using Xunit;
+
+namespace Sorvanta.Tests.Game.Session;
+
+/// <summary>Late joiners, kicks and forged host events over the real relay.</summary>
+public sealed class MemberFlowTests : IAsyncLifetime
+{
+    private const string RoomName = "1234";
+    private const int SongId = 5;
+    private SessionFixture _session = null!;
+
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public async Task DisposeAsync()
+    {
+        if (_session is not null)
+        {
+            await _session.DisposeAsync();
+        }
+    }
+
+    private async Task<ScriptedDevice> HostDisplayWithPhoneAsync(MenuScreens screen)
+    {
+        _session = new SessionFixture(DeviceType.Display, userId: 10);
+        _session.AddSong(SongId);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelectionOnDisplay, joinOrCreate: true);
+        var host = await _session.DeviceAsync(RoomName, 20, DeviceType.Dancer, isAdmin: true, "P1");
+        _session.Logic.curSongId = SongId;
+        _session.Links.Screen = screen;
+        return host;
+    }
+
+    [Fact]
+    public async Task A_phone_joining_while_the_display_loads_is_brought_into_the_song()
+    {
+        var host = await HostDisplayWithPhoneAsync(MenuScreens.SongLoadingOnDisplay);
+
+        var late = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: false, "P2");
+        await _session.ReceivedAsync(late, GameEvents.LateUserJoinBetween);
+
+        var sent = late.Of(GameEvents.LateUserJoinBetween).Single();
+        Assert.Equal((SongId, 30), (late.IntOf(sent, "songId"), late.IntOf(sent, "userId")));
+        Assert.Equal(RoomJoinTime.JoinedBetween, _session.Member(late)!.roomJoinStatus);
+
+        // Everybody reports; the late phone's report makes it a regular member, and the room moves on with it.
+        _session.Logic.OnOneUserDanceDataDownloadEventListner(10);
+        host.Send(GameEvents.DanceDataDownloaded, ("userId", 20));
+        late.Send(GameEvents.DanceDataDownloaded, ("userId", 30));
+        await _session.ReceivedAsync(late, GameEvents.MoveToPlayerSelection);
+        var answer = late.Of(GameEvents.LateUserNextScreenByDisplay).Single(e => late.IntOf(e, "userId") == 30);
+        Assert.Equal((int)MenuScreens.SongLoadingOnDisplay, late.IntOf(answer, "screen"));
+        Assert.Equal(MenuScreens.DancerSelectionOnDisplay, _session.Links.Screen);
+    }
+
+    [Theory]
+    [InlineData(MenuScreens.DuringDanceOnDispaly)]
+    [InlineData(MenuScreens.DanceCompleteOnDisplay)]
+    [InlineData(MenuScreens.DancerSelectionOnDisplay)]
+    public async Task A_phone_joining_during_play_is_told_to_wait_for_the_next_song(MenuScreens screen)
+    {
+        await HostDisplayWithPhoneAsync(screen);
+
+        var late = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: false, "P2");
+        await _session.ReceivedAsync(late, GameEvents.LateUserWaitForNextSong);
+
+        Assert.Equal(RoomJoinTime.JoinedBetween, _session.Member(late)!.roomJoinStatus);
+        Assert.Empty(late.Of(GameEvents.LateUserJoinBetween));
+    }
+
+    // This phone is the late joiner: what the displays tell it, by the screen it is on.
+    [Theory]
+    [InlineData(GameEvents.LateUserJoinBetween, MenuScreens.WaitingForAdmin, MenuScreens.SongLoading)]
+    [InlineData(GameEvents.LateUserWaitForNextSong, MenuScreens.WaitingForAdmin, MenuScreens.WaitingForNextSong)]
+    [InlineData(GameEvents.LateUserWaitForNextSong, MenuScreens.DuringDance, MenuScreens.DuringDance)]
+    public async Task A_late_phone_follows_the_display_unless_it_is_already_in_the_song(GameEvents code, MenuScreens on, MenuScreens after)
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        _session.AddSong(SongId);
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        await _session.InRoomAsync(RoomName, on, joinOrCreate: false);
+
+        display.Send(code, ("songId", SongId), ("userId", 99)); // another member's: ignored
+        display.Send(code, ("songId", SongId), ("userId", 10));
+        await _session.UntilAsync(() => _session.Logic.curSongId == SongId, "the late event");
+
+        Assert.Equal(after, _session.Links.Screen);
+        if (after != on)
+        {
+            Assert.Equal(RoomJoinTime.JoinedBetween, _session.Me.roomJoinStatus);
+        }
+        if (code == GameEvents.LateUserJoinBetween)
+        {
+            display.Send(GameEvents.LateUserNextScreenByDisplay, ("screen", (int)MenuScreens.SongLoadingOnDisplay), ("userId", 10));
+            await _session.UntilAsync(() => _session.Me.roomJoinStatus == RoomJoinTime.Regular, "the late phone made regular");
+        }
+    }
+
+    // The screen this phone is on when the host display kicks it -> the screen it ends on, the back stack, whether its dance is recorded.
+    [Theory]
+    [InlineData(MenuScreens.WaitingForAdmin, MenuScreens.SongSelection, "back [SongSelection, MainMenu]", false)]
+    [InlineData(MenuScreens.DancerSelection, MenuScreens.SongSelection, "back [SongSelection, MainMenu]", false)]
+    [InlineData(MenuScreens.SongLoading, MenuScreens.SongSelection, "back [SongSelection, MainMenu]", false)]
+    [InlineData(MenuScreens.WaitingForNextSong, MenuScreens.SongSelection, "back [SongSelection, MainMenu]", false)]
+    [InlineData(MenuScreens.DuringDance, MenuScreens.SongSelection, "back [SongSelection, MainMenu]", true)]
+    [InlineData(MenuScreens.Profile, MenuScreens.Profile, "back [SongSelection, MainMenu]", false)]
+    [InlineData(MenuScreens.ProfileEdit, MenuScreens.ProfileEdit, "back [SongSelection, MainMenu]", false)]
+    [InlineData(MenuScreens.DanceComplete, MenuScreens.DanceComplete, "room button", false)]
+    [InlineData(MenuScreens.SongSelection, MenuScreens.SongSelection, "room button", false)]
+    public async Task A_kicked_phone_leaves_the_room_from_every_screen(MenuScreens on, MenuScreens after, string last, bool recorded)
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        await _session.InRoomAsync(RoomName, on, joinOrCreate: false);
+        _session.Logic.curStar = 1;
+        _session.Logic.songStartId = 55;
+
+        display.Send(GameEvents.KickUser, ("playerKicked", _session.Me._id));
+        await _session.UntilAsync(() => _session.Relay.state == ClientState.JoinedLobby, "the kicked phone out of the room");
+
+        Assert.Equal(after, _session.Links.Screen);
+        Assert.Equal(last, _session.Links.Calls.Last(c => c.StartsWith("back", StringComparison.Ordinal) || c == "room button"));
+        Assert.Contains(_session.Room.Popups.Texts, p => p.Message == "Display host has kicked you out of the room");
+        Assert.Equal(recorded ? [SongExitType.KickedOut] : [], _session.Links.Completed.Select(c => c.endType));
+        Assert.Equal(string.Empty, _session.Logic.roomId);
+    }
+
+    [Fact]
+    public async Task Host_events_from_a_member_that_only_claims_the_role_are_dropped()
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        _session.AddSong(SongId);
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongLoading, joinOrCreate: false);
+        // A second display whose record claims the host role it does not hold.
+        var forger = await _session.DeviceAsync(RoomName, 30, DeviceType.Display, isAdmin: true, "FAKE");
+        Assert.False(_session.Member(forger)!.isAdmin);
+
+        forger.Send(GameEvents.MoveToPlayerSelection);
+        forger.Send(GameEvents.KickUser, ("playerKicked", _session.Me._id));
+        forger.Send(GameEvents.DancerHostChange, ("newHostPlayer", forger.Actor));
+        forger.Send(GameEvents.MoveToDanceEndBoard, ("totalStar", 9), ("playerId", 10), ("rank", 1));
+        forger.Send(GameEvents.UpdateInfo, RoomEventContent.PlayerRecord(forger.Record(isAdmin: true)));
+        // The real host display's event after the forged ones shows they were all handled.
+        display.Send(GameEvents.DanceHover, ("cateViewIndex", 0), ("songViewIndex", 0), ("songId", SongId));
+        await _session.UntilAsync(() => _session.Room.Recorder.Events.Any(e => e.StartsWith("DanceHover", StringComparison.Ordinal)), "the real host's event");
+
+        Assert.Equal(MenuScreens.SongLoading, _session.Links.Screen);
+        Assert.Equal(ClientState.Joined, _session.Relay.state);
+        Assert.False(_session.Member(forger)!.isAdmin);
+        Assert.True(_session.Me.isAdmin);
+        Assert.Equal(0, _session.Logic.rank);
+        Assert.Empty(_session.Links.Completed);
+        Assert.Contains(_session.Room.Warnings, w => w.Contains("MoveToPlayerSelection dropped", StringComparison.Ordinal));
+        Assert.Contains(_session.Room.Warnings, w => w.Contains("KickUser dropped", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task Leaving_on_request_goes_to_the_room_scanner_and_on_the_dance_only_after_confirming()
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        await _session.InRoomAsync(RoomName, MenuScreens.DuringDance, joinOrCreate: false);
+        _session.Logic.curStar = 2;
+
+        NotificationCenter.Me.PostNotification(new NotificationInfo(null, "ExitRoom", new ButtonEventArgs()));
+        var confirm = Assert.Single(_session.Room.Popups.Open);
+        Assert.Equal(ClientState.Joined, _session.Relay.state);
+        _session.Room.Popups.Press(confirm, 0);
+        await _session.ReceivedAsync(display, GameEvents.UserLeave);
+
+        Assert.Equal(MenuScreens.ScanQRCode, _session.Links.Screen);
+        Assert.Equal([SongExitType.YouLeaveRoom], _session.Links.Completed.Select(c => c.endType));
+        Assert.Equal("back [SongSelection, MainMenu]", _session.Links.Named("back").Last());
+    }
+}
