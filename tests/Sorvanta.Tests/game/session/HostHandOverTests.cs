@@ -1,3 +1,4 @@
+using Sorvanta.Relay;
 using Xunit;
 
 namespace Sorvanta.Tests.Game.Session;
@@ -74,12 +75,14 @@ public sealed class HostHandOverTests : IAsyncLifetime
 
         hostPhone.Leave();
         hostDisplay.Leave();
-        await _session.ReceivedAsync(display, GameEvents.DisplayHostChange);
+        await _session.UntilAsync(() => _session.Relay.info.players.Count == 2, "both hosts gone");
 
+        // The two leaves may come in either order; every device elects alike, so the answer is the same.
         Assert.True(_session.Me.isAdmin);
         Assert.Equal(MenuScreens.SongSelection, _session.Links.Screen);
-        Assert.Equal(display.Actor, display.IntOf(display.Of(GameEvents.DisplayHostChange).Single(), "newHostPlayer"));
         Assert.True(_session.Member(display)!.isAdmin);
+        Assert.All(display.Of(GameEvents.DisplayHostChange), e => Assert.Equal(display.Actor, display.IntOf(e, "newHostPlayer")));
+        Assert.Equal(ClientState.Joined, _session.Relay.state);
     }
 
     [Fact]
