@@ -88,7 +88,6 @@ public static class TopBarTemplate
         PlaceText(nameLabel.SceneObject, textX, textWidth, Theme.Space.XS + type.Heading * 0.7f, type.Heading * 1.3f);
         var nickname = nameLabel.SceneObject.AddComponent<TextInput>();
         nickname.TextLabel = nameLabel;
-        nickname.CharacterLimit = 6;
         nickname.Interactable = false;
 
         var coinGroup = ThemedUI.Child(bar, "Coins");

@@ -1,0 +1,264 @@
+using Sorvanta.Engine;
+using Xunit;
+
+namespace Sorvanta.Tests.Game.Screens.Navigation;
+
+public sealed class ScreenManagerTests : IDisposable
+{
+    private readonly NavigatorFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private ScreenManager Nav => _f.Navigator;
+
+    [Fact]
+    public void Screens_that_allow_back_stack_up_once_and_leave_the_stack_when_opened_again()
+    {
+        _f.Add(MenuScreens.MainMenu);
+        _f.Add(MenuScreens.Settings);
+        _f.Add(MenuScreens.Help, back: false);
+        _f.OpenAndSettle(MenuScreens.MainMenu);
+
+        _f.OpenAndSettle(MenuScreens.Settings);
+        Assert.Equal([MenuScreens.MainMenu], Nav.lastMenuStack);
+
+        _f.OpenAndSettle(MenuScreens.Help);
+        Assert.Equal([MenuScreens.Settings, MenuScreens.MainMenu], Nav.lastMenuStack);
+
+        // Help does not allow back: leaving it pushes nothing; opening MainMenu takes it off the stack.
+        _f.OpenAndSettle(MenuScreens.MainMenu);
+        Assert.Equal([MenuScreens.Settings], Nav.lastMenuStack);
+
+        Nav.OpenScreen(MenuScreens.MainMenu, null);
+        Assert.Contains(_f.Scene.Log.Lines, l => l.Contains("Can't navigate through same screen", StringComparison.Ordinal));
+        Assert.Equal([MenuScreens.Settings], Nav.lastMenuStack);
+        Assert.Equal(MenuScreens.MainMenu, Nav.activeMenu);
+    }
+
+    [Fact]
+    public void A_popup_opens_over_its_screen_and_back_closes_it_without_opening_the_screen_again()
+    {
+        var menu = _f.Add(MenuScreens.MainMenu);
+        var popup = _f.Add(MenuScreens.Settings, type: ScreenType.Popup);
+        _f.OpenAndSettle(MenuScreens.MainMenu);
+
+        Nav.OpenScreen(MenuScreens.Settings, null);
+        // No slide and no wait: the popup is open within the call, over the screen that stays open.
+        Assert.Equal(MenuScreens.Settings, Nav.activeMenu);
+        Assert.True(popup.isScreenOpen);
+        Assert.True(popup.Root.ActiveSelf);
+        Assert.True(menu.isScreenOpen);
+        Assert.Equal([MenuScreens.MainMenu], Nav.lastMenuStack);
+
+        _f.Post("GoToBackScreen");
+        Assert.Equal(MenuScreens.MainMenu, Nav.activeMenu);
+        Assert.False(popup.isScreenOpen);
+        Assert.False(popup.Root.ActiveSelf);
+        _f.Settle();
+        Assert.True(menu.isScreenOpen);
+        Assert.Equal(1, NavigatorFixture.Opens(menu));
+        Assert.Equal(0, NavigatorFixture.Closes(popup));
+        Assert.Empty(Nav.lastMenuStack);
+    }
+
+    [Fact]
+    public void Back_slides_to_the_previous_screen_and_does_nothing_with_an_empty_stack()
+    {
+        var menu = _f.Add(MenuScreens.MainMenu);
+        var settings = _f.Add(MenuScreens.Settings);
+        _f.OpenAndSettle(MenuScreens.MainMenu);
+        _f.OpenAndSettle(MenuScreens.Settings);
+
+        _f.Post("GoToBackScreen");
+        _f.Settle();
+        Assert.Equal(MenuScreens.MainMenu, Nav.activeMenu);
+        Assert.True(menu.isScreenOpen);
+        Assert.False(settings.isScreenOpen);
+        Assert.Equal(2, NavigatorFixture.Opens(menu));
+
+        _f.Post("GoToBackScreen");
+        _f.Settle();
+        Assert.Equal(MenuScreens.MainMenu, Nav.activeMenu);
+        Assert.True(menu.isScreenOpen);
+    }
+
+    [Theory]
+    [InlineData("1,0", true, MenuScreens.Help)]
+    [InlineData("1,0", false, MenuScreens.Settings)]
+    [InlineData("1", false, MenuScreens.Help)]
+    [InlineData("one", true, MenuScreens.Settings)]
+    [InlineData("7", true, MenuScreens.MainMenu)]
+    [InlineData("-1", true, MenuScreens.MainMenu)]
+    public void GoToNextScreen_follows_the_second_link_until_the_controller_help_was_seen(string data, bool helpSeen, MenuScreens expected)
+    {
+        _f.Add(MenuScreens.MainMenu, next: [MenuScreens.Settings, MenuScreens.Help]);
+        _f.Add(MenuScreens.Settings);
+        _f.Add(MenuScreens.Help);
+        _f.SeenControllerHelp(helpSeen);
+        _f.OpenAndSettle(MenuScreens.MainMenu);
+
+        _f.Post("GoToNextScreen", data);
+        _f.Settle();
+
+        Assert.Equal(expected, Nav.activeMenu);
+        Assert.True(_f.Screen(expected).isScreenOpen);
+    }
+
+    [Fact]
+    public void A_room_driven_change_cancels_a_pending_button_change_and_opens_a_frame_later()
+    {
+        var menu = _f.Add(MenuScreens.MainMenu);
+        var songs = _f.Add(MenuScreens.SongSelection);
+        var loading = _f.Add(MenuScreens.SongLoading);
+        _f.OpenAndSettle(MenuScreens.MainMenu);
+
+        Nav.OpenScreen(MenuScreens.SongSelection, null);
+        _f.Scene.StepSeconds(NavigatorFixture.Transition / 2f);
+        Assert.True(Nav.isChangePending);
+        Assert.Equal(MenuScreens.MainMenu, Nav.activeMenu);
+
+        Nav.StopScreenChangeNOpenScreen(MenuScreens.SongLoading, null);
+        Assert.False(Nav.isChangePending);
+        Assert.Equal(MenuScreens.MainMenu, Nav.activeMenu);
+        _f.Settle();
+
+        Assert.Equal(MenuScreens.SongLoading, Nav.activeMenu);
+        Assert.True(loading.isScreenOpen);
+        Assert.False(menu.isScreenOpen);
+        Assert.False(songs.isScreenOpen);
+        Assert.Equal(0, NavigatorFixture.Opens(songs));
+        Assert.Equal(1, NavigatorFixture.Closes(menu));
+        Assert.Equal([MenuScreens.MainMenu], Nav.lastMenuStack);
+    }
+
+    [Fact]
+    public void A_second_open_during_a_pending_one_replaces_it_so_two_opens_never_interleave()
+    {
+        _f.Add(MenuScreens.MainMenu);
+        var settings = _f.Add(MenuScreens.Settings);
+        var help = _f.Add(MenuScreens.Help);
+        _f.OpenAndSettle(MenuScreens.MainMenu);
+
+        Nav.OpenScreen(MenuScreens.Settings, null);
+        _f.Scene.Step();
+        Nav.OpenScreen(MenuScreens.Help, null);
+        _f.Settle();
+
+        Assert.Equal(MenuScreens.Help, Nav.activeMenu);
+        Assert.True(help.isScreenOpen);
+        Assert.False(settings.isScreenOpen);
+        Assert.Equal(0, NavigatorFixture.Opens(settings));
+    }
+
+    [Fact]
+    public void Back_from_the_dance_asks_first_and_Sure_leaves_through_the_session_exit_path()
+    {
+        _f.Add(MenuScreens.SongLoading);
+        var dance = _f.Add(MenuScreens.DuringDance, back: false);
+        _f.OpenAndSettle(MenuScreens.SongLoading);
+        _f.OpenAndSettle(MenuScreens.DuringDance);
+        Nav.lastMenuStack = [MenuScreens.SongLoading];
+
+        _f.Post("GoToBackScreen");
+        var confirm = Assert.Single(_f.Popups.Open);
+        Assert.Equal(["Sure", "No"], Room.ShownPopups.Read(confirm).Buttons);
+        _f.Popups.Press(confirm, 1);
+        _f.Settle();
+        Assert.Equal(MenuScreens.DuringDance, Nav.activeMenu);
+        Assert.True(dance.isScreenOpen);
+        Assert.Empty(_f.Links.Calls);
+
+        _f.Post("GoToBackScreen");
+        _f.Popups.Press(Assert.Single(_f.Popups.Open), 0);
+        _f.Settle();
+        Assert.Equal(["leave dance YouLeaveRoom"], _f.Links.Calls);
+        Assert.Equal(MenuScreens.SongLoading, Nav.activeMenu);
+        Assert.False(dance.isScreenOpen);
+    }
+
+    [Theory]
+    [InlineData(MenuScreens.SongLoading, true, true)]
+    [InlineData(MenuScreens.SongLoading, false, false)]
+    [InlineData(MenuScreens.DancerSelection, true, true)]
+    [InlineData(MenuScreens.Settings, true, false)]
+    public void Back_from_a_songs_set_up_takes_the_room_back_to_song_choice_only_for_the_host(MenuScreens from, bool host, bool sends)
+    {
+        _f.Add(MenuScreens.SongSelection);
+        _f.Add(from);
+        _f.OpenAndSettle(MenuScreens.SongSelection);
+        _f.OpenAndSettle(from);
+        _f.Links.Host = host;
+
+        _f.Post("GoToBackScreen");
+        _f.Settle();
+
+        Assert.Equal(sends ? ["BackToDanceSelection"] : [], _f.Links.Calls);
+        Assert.Equal(MenuScreens.SongSelection, Nav.activeMenu);
+    }
+
+    [Theory]
+    [InlineData(DeviceType.Dancer, true, true, MenuScreens.MainMenu)]
+    [InlineData(DeviceType.Dancer, true, false, MenuScreens.Welcome)]
+    [InlineData(DeviceType.Dancer, false, true, MenuScreens.SocialLogin)]
+    [InlineData(DeviceType.Dancer, false, false, MenuScreens.SocialLogin)]
+    [InlineData(DeviceType.Display, true, true, MenuScreens.JoinOrCreateOnDisplay)]
+    [InlineData(DeviceType.Display, true, false, MenuScreens.WelcomeOnDisplay)]
+    [InlineData(DeviceType.Display, false, true, MenuScreens.SocialLoginD)]
+    public void The_first_screen_follows_the_role_the_stored_sign_in_and_the_policy(DeviceType role, bool signedIn, bool accepted, MenuScreens expected)
+    {
+        foreach (var policy in ScreenPolicies.All)
+        {
+            _f.Add(policy);
+        }
+        var detail = _f.Hub.userData.userDetail;
+        detail.deviceType = role;
+        detail.isPolicyAccepted = accepted;
+        _f.Links.LoginStored = signedIn;
+        if (role == DeviceType.Display)
+        {
+            _f.PhoneCanvas.SetActive(false);
+            _f.DisplayCanvas.SetActive(true);
+        }
+
+        Nav.ChangeScreenOnCanvaseChangeStart();
+        _f.Settle();
+
+        Assert.Equal(expected, Nav.firstScreen);
+        Assert.Equal(expected, Nav.activeMenu);
+        Assert.True(_f.Screen(expected).isScreenOpen);
+        Assert.Contains(_f.Scene.Log.Lines, l => l.Contains("Next screen is: " + expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_canvas_change_turns_the_screen_opens_the_splash_and_a_second_one_to_the_same_canvas_only_warns()
+    {
+        _f.Add(MenuScreens.Splash);
+        var menu = _f.Add(MenuScreens.MainMenu);
+        var splash = _f.Add(ScreenPolicies.Of(MenuScreens.SplashOnDisplay));
+        _f.OpenAndSettle(MenuScreens.MainMenu);
+        Nav.lastMenuStack = [MenuScreens.Splash];
+        _f.Hub.ShowProgressDialog();
+
+        var change = Nav.StartRoutine(Nav.ChangeCanvas(ScreenManager.DisplayCanvas));
+        _f.Scene.StepUntil(() => change.IsFinished, 1000);
+
+        Assert.Equal(ScreenManager.DisplayCanvas, Nav.curCanvasInUse);
+        Assert.False(_f.PhoneCanvas.ActiveSelf);
+        Assert.True(_f.DisplayCanvas.ActiveSelf);
+        Assert.Equal(ScreenOrientation.LandscapeLeft, DeviceProfile.Current.Orientation);
+        Assert.False(menu.isScreenOpen);
+        Assert.Empty(Nav.lastMenuStack);
+        Assert.Equal(MenuScreens.SplashOnDisplay, Nav.activeMenu);
+        Assert.True(splash.isScreenOpen);
+        Assert.Equal(["device type Display"], _f.Links.Calls);
+        // The loading overlay was hidden for the turn and is up again.
+        Assert.True(_f.Hub.isProgressDialog);
+
+        var again = Nav.StartRoutine(Nav.ChangeCanvas(ScreenManager.DisplayCanvas));
+        Assert.True(again.IsFinished);
+        Assert.Contains(_f.Scene.Log.Entries, e => e.Level == LogLevel.Warning
+            && e.Text.Contains("last and current canvas type is the same, ignoring command", StringComparison.Ordinal));
+        Assert.Equal(MenuScreens.SplashOnDisplay, Nav.activeMenu);
+        Assert.Equal(["device type Display"], _f.Links.Calls);
+    }
+}
