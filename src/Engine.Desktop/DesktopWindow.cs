@@ -19,9 +19,11 @@ public sealed class DesktopWindow : IDisposable
     private bool _polled;
     private bool _closeRequested;
     private bool _disposed;
+    private readonly float _maxMonitorFraction;
 
     private DesktopWindow(WindowOptions options, float scale)
     {
+        _maxMonitorFraction = options.MaxMonitorFraction;
         Title = options.Title;
         LogicalWidth = options.LogicalWidth;
         LogicalHeight = options.LogicalHeight;
@@ -80,12 +82,44 @@ public sealed class DesktopWindow : IDisposable
     public string Title { get; }
 
     /// <summary>The device profile's size the window stands for.</summary>
-    public int LogicalWidth { get; }
+    public int LogicalWidth { get; private set; }
 
-    public int LogicalHeight { get; }
+    public int LogicalHeight { get; private set; }
 
     /// <summary>Window pixels per logical pixel (1 or less).</summary>
-    public float Scale { get; }
+    public float Scale { get; private set; }
+
+    /// <summary>
+    /// Gives the window a new logical size (a device turning between portrait and landscape), fitted to the monitor
+    /// and centred as at opening. False when the size is the one it has.
+    /// </summary>
+    public bool Resize(int logicalWidth, int logicalHeight)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(logicalWidth);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(logicalHeight);
+        if (logicalWidth == LogicalWidth && logicalHeight == LogicalHeight)
+        {
+            return false;
+        }
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        var scale = WindowScale.Fit(logicalWidth, logicalHeight, monitorWidth, monitorHeight, _maxMonitorFraction);
+        var width = Math.Max(1, (int)MathF.Round(logicalWidth * scale));
+        var height = Math.Max(1, (int)MathF.Round(logicalHeight * scale));
+        Raylib.SetWindowSize(width, height);
+        if (monitorWidth > 0)
+        {
+            Raylib.SetWindowPosition(Math.Max(0, (monitorWidth - width) / 2), Math.Max(0, (monitorHeight - height) / 2));
+        }
+        LogicalWidth = logicalWidth;
+        LogicalHeight = logicalHeight;
+        Scale = scale;
+        Width = width;
+        Height = height;
+        return true;
+    }
 
     /// <summary>The window's size in pixels.</summary>
     public int Width { get; private set; }

@@ -118,8 +118,13 @@ public static class DeviceScene
         popups.GetComponent<RectTransform>()!.Stretch();
         parts.Add(PopupTemplates.CreateManager(popups));
 
-        var toasts = ThemedUI.Child(root, "Toasts");
+        // Toasts keep inside the notch insets like the screens, so they can rest just below the top bar.
+        var toastSafeArea = ThemedUI.Child(root, "SafeArea");
+        toastSafeArea.GetComponent<RectTransform>()!.Stretch();
+        parts.SafeAreas = [.. parts.SafeAreas, toastSafeArea.GetComponent<RectTransform>()!];
+        var toasts = ThemedUI.Child(toastSafeArea, "Toasts");
         toasts.GetComponent<RectTransform>()!.Stretch();
+        toasts.AddComponent<ToastArea>();
         parts.Add(AlertTemplates.Configure(AlertManager.Me, toasts));
         parts.Add(AlertMessages.Me);
 

@@ -15,7 +15,7 @@ public sealed class DeviceSceneParts
 
     public Canvas? DisplayCanvas { get; set; }
 
-    /// <summary>The content areas inset by the notch: the phone's first, then the display's.</summary>
+    /// <summary>The content areas inset by the notch: the phone's, the display's, then the toasts'.</summary>
     public RectTransform[] SafeAreas { get; set; } = [];
 
     /// <summary>Every screen of both canvases, in id order.</summary>

@@ -36,6 +36,7 @@ public static class DesktopHost
         // Window events (minimise, the media queues) come in with the input, before the frame's calls see them.
         using var inputHook = host.AddFrameHook(FramePhase.Input, () =>
         {
+            FollowProfileSize(window, profile, surface, input);
             window.PollEvents();
             input.Poll();
         });
@@ -64,6 +65,25 @@ public static class DesktopHost
             host.Quit();
         }
         return frames;
+    }
+
+    /// <summary>
+    /// Turns the window when the device profile turned (a role change between portrait and landscape): the window,
+    /// the UI's screen size, the drawing scale and the pointer mapping follow. True when it turned.
+    /// </summary>
+    public static bool FollowProfileSize(DesktopWindow window, DeviceProfile profile, DesktopUiSurface surface, DesktopUiInput? input = null)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        ArgumentNullException.ThrowIfNull(profile);
+        ArgumentNullException.ThrowIfNull(surface);
+        if (!window.Resize(profile.ScreenWidth, profile.ScreenHeight))
+        {
+            return false;
+        }
+        UiSystem.Current.ScreenSize = new Vector2(profile.ScreenWidth, profile.ScreenHeight);
+        surface.Scale = window.Scale;
+        input?.Resize(window.Scale, profile.ScreenHeight);
+        return true;
     }
 
     // The window's textures and fonts, unless the app installed its own backends already.

@@ -11,6 +11,9 @@ namespace Sorvanta.Engine.Desktop;
 /// </summary>
 public sealed class DesktopUiInput(float scale, int logicalHeight)
 {
+    private float _scale = scale;
+    private int _logicalHeight = logicalHeight;
+
     /// <summary>Logical pixels scrolled per wheel notch.</summary>
     public const float PixelsPerWheelNotch = 60f;
 
@@ -31,7 +34,14 @@ public sealed class DesktopUiInput(float scale, int logicalHeight)
     private Vector2 _last = new(float.NaN);
 
     /// <summary>A window pixel position as a UI screen point (logical pixels, origin at the lower left).</summary>
-    public Vector2 ToUi(Vector2 window) => new(window.X / scale, logicalHeight - window.Y / scale);
+    public Vector2 ToUi(Vector2 window) => new(window.X / _scale, _logicalHeight - window.Y / _scale);
+
+    /// <summary>Follows the window after it turned or was resized.</summary>
+    public void Resize(float scale, int logicalHeight)
+    {
+        _scale = scale;
+        _logicalHeight = logicalHeight;
+    }
 
     /// <summary>Reads this frame's input and delivers it.</summary>
     public void Poll()

@@ -127,7 +127,7 @@ public static class Theme
 
         public const float TopBarHeight = 232f;
         public const float Avatar = 150f;
-        public const float Flag = 64f;
+        public const float Flag = 80f;
         public const float ToastHeight = 220f;
         public const float ToastIcon = 120f;
         public const float ToastText = 42f;

@@ -69,13 +69,15 @@ public static class ScreenTemplates
         glow.Color = Theme.Palette.Violet.WithAlpha(0.55f);
         glow.RaycastTarget = false;
         glow.RectTransform.SetSize(new Vector2(landscape ? 1300f : 1000f, landscape ? 700f : 760f));
-        glow.RectTransform.AnchoredPosition = new Vector2(0f, lift);
+        glow.RectTransform.AnchoredPosition = new Vector2(0f, lift + type.Hero * 0.6f);
 
-        var title = ThemedUI.Label(root, "Title", policy.Title, type.Hero, Theme.Palette.TextPrimary, bold: true);
+        // The title stands on a line just above the middle (one or two lines, growing upwards), the accent under it.
+        var title = ThemedUI.Label(root, "Title", policy.Title, type.Hero, Theme.Palette.TextPrimary, bold: true, Alignment.LowerCenter);
         title.WordWrap = true;
         title.LineSpacing = 1.05f;
         var rect = title.RectTransform;
         var width = (landscape ? Canvas.DisplayReference.X : Canvas.PhoneReference.X) - 2f * margin;
+        rect.Pivot = new Vector2(0.5f, 0f);
         rect.SetSize(new Vector2(width, type.Hero * 2.6f));
         rect.AnchoredPosition = new Vector2(0f, lift + Theme.Space.L);
 
@@ -83,6 +85,6 @@ public static class ScreenTemplates
         accent.Color = Theme.Palette.Magenta;
         accent.RaycastTarget = false;
         accent.RectTransform.SetSize(new Vector2(180f, Theme.Space.S));
-        accent.RectTransform.AnchoredPosition = new Vector2(0f, lift - type.Hero * 1.3f);
+        accent.RectTransform.AnchoredPosition = new Vector2(0f, lift);
     }
 }

@@ -75,12 +75,12 @@ public static class TopBarTemplate
         var flag = ThemedUI.Child(avatarHolder, "Flag").AddComponent<Image>();
         var flagRect = flag.RectTransform;
         flagRect.AnchorMin = flagRect.AnchorMax = new Vector2(1f, 0f);
-        flagRect.Pivot = new Vector2(0.75f, 0.25f);
+        flagRect.Pivot = new Vector2(0.6f, 0.35f);
         flagRect.SetSize(new Vector2(Theme.Size.Flag, Theme.Size.Flag));
         flag.PreserveAspect = true;
         flag.RaycastTarget = false;
 
-        var textX = avatarX + Theme.Size.Avatar + Theme.Space.M;
+        var textX = avatarX + Theme.Size.Avatar + Theme.Space.L;
         var textWidth = Canvas.PhoneReference.X - 2 * Inset - textX - ChipWidth - Theme.Space.M * 2;
         var nameLabel = ThemedUI.Label(bar, "Nickname", string.Empty, type.Heading, Theme.Palette.TextPrimary, bold: true, Alignment.MiddleLeft, playerText: true);
         nameLabel.WordWrap = false;

@@ -1,0 +1,107 @@
+using Korvex.Game.Utility;
+using Sorvanta.App;
+using Sorvanta.Engine;
+using Sorvanta.Engine.Desktop;
+using Sorvanta.Engine.Desktop.Testing;
+using Sorvanta.Engine.Testing;
+using Sorvanta.Engine.UI;
+
+namespace Sorvanta.Desktop.Tests.Game.Screens;
+
+/// <summary>
+/// The whole scene of a device in a real window on a stepped clock: the window opens at the profile's size and turns
+/// with it, as the desktop host does, so a role change shows the other canvas in the other shape.
+/// </summary>
+public sealed class DeviceWindowShot : IDisposable
+{
+    private readonly DesktopWindow _window;
+    private readonly DesktopUiSurface _surface;
+
+    public DeviceWindowShot(DeviceKind kind, string title)
+    {
+        Profile = DeviceProfile.ForTests(kind);
+        DeviceProfile.Current = Profile;
+        Scene = new TestScene(1f / 30f);
+        Media.Fonts = new DesktopFontProvider();
+        UiSystem.Current.ScreenSize = new(Profile.ScreenWidth, Profile.ScreenHeight);
+        _window = DesktopWindow.Open(new WindowOptions(title, Profile.ScreenWidth, Profile.ScreenHeight) { ClearColour = Rgba32.Black });
+        Media.Textures = new RaylibTextureFactory();
+        _surface = new DesktopUiSurface(_window.Renderer, _window.Scale);
+        Parts = DeviceScene.Build(new DeviceSceneSettings());
+        Scene.Step();
+    }
+
+    public DeviceProfile Profile { get; }
+
+    public TestScene Scene { get; }
+
+    public DeviceSceneParts Parts { get; }
+
+    public GameUtility Hub => GameUtility.Me;
+
+    public ScreenManager Navigator => ScreenManager.Me;
+
+    /// <summary>The window's logical size now.</summary>
+    public (int Width, int Height) WindowSize => (_window.LogicalWidth, _window.LogicalHeight);
+
+    /// <summary>Steps the scene until <paramref name="done"/> holds, turning the window whenever the profile turned.</summary>
+    public void StepUntil(Func<bool> done, int maxFrames = 1200)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++)
+        {
+            Scene.Step();
+            DesktopHost.FollowProfileSize(_window, Profile, _surface);
+        }
+        if (!done())
+        {
+            throw new TimeoutException("The scene did not reach the awaited state.");
+        }
+    }
+
+    /// <summary>Steps <paramref name="seconds"/> of game time.</summary>
+    public void StepSeconds(float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds * 30f);
+        var count = 0;
+        StepUntil(() => count++ >= frames);
+    }
+
+    /// <summary>Runs a routine of a component to its end.</summary>
+    public void Run(Component owner, System.Collections.IEnumerator routine)
+    {
+        var running = owner.StartRoutine(routine);
+        StepUntil(() => running.IsFinished);
+    }
+
+    /// <summary>Draws the window and saves <paramref name="file"/> under artifacts/screens.</summary>
+    public ImagePixels Save(string file)
+    {
+        Directory.CreateDirectory(Screenshots.Folder);
+        var path = Path.Combine(Screenshots.Folder, file);
+        // The window system applies a new size only after a frame or two; until then drawing uses the old viewport.
+        for (var i = 0; i < 3; i++)
+        {
+            _window.RunFrame(_ => CanvasPainter.PaintAll(_surface));
+        }
+        _window.RunFrame(_ =>
+        {
+            CanvasPainter.PaintAll(_surface);
+            _window.SaveScreenshot(path);
+        });
+        return PngDecoder.Decode(File.ReadAllBytes(path));
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Scene.Dispose();
+            _window.Dispose();
+        }
+        finally
+        {
+            Media.UseHeadless();
+            Profile.Dispose();
+        }
+    }
+}
