@@ -36,8 +36,8 @@ internal sealed class MemoryReturn
         var before = Environment.WorkingSet;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        _log.LogInformation("Load fell from {Peak} to {Load} connections and rooms: memory {Before} MB -> {After} MB",
-            _peak, load, before / (1024 * 1024), Environment.WorkingSet / (1024 * 1024));
+        _log.LogInformation("Load fell from {Peak} to {Load} connections and rooms: memory {Before} MB -> {After} MB, of it {Heap} MB collected heap",
+            _peak, load, before / (1024 * 1024), Environment.WorkingSet / (1024 * 1024), GC.GetGCMemoryInfo().HeapSizeBytes / (1024 * 1024));
         _peak = load;
         _lastReturnTicks = Environment.TickCount64;
     }

@@ -29,7 +29,7 @@ internal sealed partial class RelayProcess : IAsyncDisposable
         var start = File.Exists(appHost)
             ? new ProcessStartInfo(appHost)
             : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(folder, "Relay.Server.dll") } };
-        foreach (var argument in new[] { "--urls", "http://127.0.0.1:0", "--MinimumLogLevel", "Warning" })
+        foreach (var argument in new[] { "--urls", "http://127.0.0.1:0", "--MinimumLogLevel", "Information" })
         {
             start.ArgumentList.Add(argument);
         }
@@ -39,6 +39,7 @@ internal sealed partial class RelayProcess : IAsyncDisposable
         start.UseShellExecute = false;
         var process = Process.Start(start) ?? throw new InvalidOperationException("The relay process did not start.");
         var listening = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var showNext = false;
         process.OutputDataReceived += (_, line) =>
         {
             if (line.Data is not { } text)
@@ -50,9 +51,16 @@ internal sealed partial class RelayProcess : IAsyncDisposable
             {
                 listening.TrySetResult(match.Value.TrimEnd('/'));
             }
-            else if (listening.Task.IsCompleted)
+            else if (showNext || text.Contains("Load fell", StringComparison.Ordinal))
             {
-                Console.Error.WriteLine($"relay: {text}");
+                // Only the relay's warnings and its memory reports: one line per connection would drown the figures.
+                Console.WriteLine($"relay: {text.Trim()}");
+                showNext = false;
+            }
+            else
+            {
+                showNext = text.StartsWith("warn:", StringComparison.Ordinal) || text.StartsWith("fail:", StringComparison.Ordinal)
+                    || text.StartsWith("crit:", StringComparison.Ordinal) || text.Contains("MemoryReturn", StringComparison.Ordinal);
             }
         };
         process.ErrorDataReceived += (_, line) =>
