@@ -184,6 +184,38 @@ public sealed class RelayLimitTests
         Assert.Single(log.Containing("Dropped event"));
     }
 
+    [Fact]
+    public async Task A_connection_is_in_one_room_at_a_time()
+    {
+        await using var relay = await RelayTestServer.StartAsync();
+        await relay.ClientInRoomAsync("display", "1000");
+        await using var raw = await RawMember.JoinAsync(relay, "raw", "1000");
+
+        await raw.Hub.SendAsync(RelayHubMethods.EnterRoom, new EnterRoomRequest { Operation = (byte)RelayOperationCode.JoinOrCreateRoom, RoomName = "2000" });
+
+        Assert.Equal((short)RelayErrorCode.AlreadyInRoom, raw.NextResponse().ReturnCode);
+    }
+
+    [Fact]
+    public async Task A_message_over_the_size_limit_drops_only_its_sender()
+    {
+        await using var relay = await RelayTestServer.StartAsync();
+        var display = await relay.ClientInRoomAsync("display", "1000");
+        var phone = await relay.ClientInRoomAsync("phone", "1000");
+        await using var raw = await RawMember.JoinAsync(relay, "raw", "1000");
+
+        var oversized = new RaiseEventRequest { Code = 5, Content = new Dictionary<string, object?> { ["blob"] = new string('o', RelayDefaults.MaxMessageBytes + 1024) } };
+        await raw.Hub.SendAsync(RelayHubMethods.RaiseEvent, oversized);
+        await raw.Closed.WaitAsync(TimeSpan.FromSeconds(5));
+        await Pump.UntilAsync(() => display.EventsAbout(RelayEventCode.Leave, raw.ActorNumber).Any(), "the sender's leave", display, phone);
+        Assert.True(phone.RaiseEvent(6, null));
+        await Pump.UntilAsync(() => display.EventsWithCode(6).Any(), "an event after the drop", display, phone);
+
+        Assert.Equal(ClientState.Joined, display.State);
+        Assert.Equal(ClientState.Joined, phone.State);
+        Assert.Empty(display.EventsWithCode(5));
+    }
+
     /// <summary>A member that speaks the hub protocol itself, past the client library's checks.</summary>
     private sealed class RawMember : IAsyncDisposable
     {
@@ -237,7 +269,7 @@ public sealed class RelayLimitTests
             await Hub.DisposeAsync();
         }
 
-        private ResponseMessage NextResponse() =>
+        public ResponseMessage NextResponse() =>
             _responses.TryTake(out var response, TimeSpan.FromSeconds(5)) ? response : throw new TimeoutException("No response from the relay.");
     }
 }
