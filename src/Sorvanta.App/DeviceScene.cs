@@ -41,7 +41,6 @@ public static class DeviceScene
         parts.Add(CreateNavigator(parts));
         parts.Add(CreateRelay(settings));
 
-        // The backend client and its start-up chain go here (WebServices, with settings.BackendAddress).
         AddBackendClient(parts, settings);
         // The session controller goes here (LogicManager, its links and the relay's IRoomLinks).
         AddSessionController(parts);
@@ -55,8 +54,17 @@ public static class DeviceScene
 
     private static void AddBackendClient(DeviceSceneParts parts, DeviceSceneSettings settings)
     {
-        _ = parts;
-        _ = settings;
+        // Placed inactive so its creation step sees the addresses: the local backend serves the storage too.
+        var address = (settings.BackendAddress ?? LocalServices.DefaultBackend).AbsoluteUri.TrimEnd('/');
+        var holder = new SceneObject(nameof(WebServices));
+        holder.SetActive(false);
+        var client = holder.AddComponent<WebServices>();
+        client._serverToUse = ServerType.Localhost;
+        client._localURL = address;
+        client._productionServerStorage = address;
+        client._timeOut = settings.BackendTimeoutMs;
+        holder.SetActive(true);
+        parts.Add(client);
     }
 
     private static void AddSessionController(DeviceSceneParts parts) => _ = parts;

@@ -17,6 +17,9 @@ public sealed class DeviceSceneSettings
     /// <summary>The backend's address; null keeps the backend client's default.</summary>
     public Uri? BackendAddress { get; init; }
 
+    /// <summary>Milliseconds a backend request may take; the loopback backend answers well within it.</summary>
+    public int BackendTimeoutMs { get; init; } = 10_000;
+
     public string RelayAppId { get; init; } = FromEnvironment(RelayAppIdVariable, RelayDefaults.AppId);
 
     public string RelayAppVersion { get; init; } = FromEnvironment(RelayAppVersionVariable, RelayDefaults.AppVersion);

@@ -110,10 +110,6 @@ public static class Launcher
     private static void ReportUnavailable(AppOptions options)
     {
         // Accepted now so scripts can pass them, but said out loud: nothing is ignored silently.
-        if (options.Backend is not null)
-        {
-            Log.w("--backend {0}: the game's backend client is not built yet; the address is only handed to the dancer windows.", options.Backend);
-        }
         if (options.Relay is not null)
         {
             Log.w("--relay {0}: the game's room session is not built yet; this run joins no room.", options.Relay);

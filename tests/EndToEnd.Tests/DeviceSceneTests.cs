@@ -1,8 +1,10 @@
 using Korvex.Game.Utility;
 using Sorvanta.App;
+using Sorvanta.Backend;
 using Sorvanta.Engine;
 using Sorvanta.Engine.Testing;
 using Sorvanta.Engine.UI;
+using Sorvanta.Relay.Server;
 using Xunit;
 
 namespace Sorvanta.EndToEnd.Tests;
@@ -12,37 +14,57 @@ public sealed class DeviceSceneTests
     [Theory]
     [InlineData(DeviceKind.Phone, ScreenManager.PhoneCanvas, MenuScreens.Splash, MenuScreens.SocialLogin, ScreenOrientation.Portrait)]
     [InlineData(DeviceKind.Display, ScreenManager.DisplayCanvas, MenuScreens.SplashOnDisplay, MenuScreens.SocialLoginD, ScreenOrientation.LandscapeLeft)]
-    public void The_role_canvas_shows_its_splash_then_the_game_hub_opens_the_first_screen_through_the_navigator(
+    public async Task The_role_canvas_shows_its_splash_then_the_start_up_opens_the_first_screen_through_the_navigator(
         DeviceKind kind, int canvas, MenuScreens splash, MenuScreens first, ScreenOrientation orientation)
     {
-        using var profile = DeviceProfile.ForTests(kind);
-        DeviceProfile.Current = profile;
-        using var scene = new TestScene(1f / 30f);
-        var parts = DeviceScene.Build(new DeviceSceneSettings());
-        scene.Step();
-        var hub = GameUtility.Me;
-        var navigator = ScreenManager.Me;
-        Assert.Same(parts.Screens, navigator.screens);
+        var data = Path.Combine(Path.GetTempPath(), "e2e-backend-" + Guid.NewGuid().ToString("N"));
+        await using var backend = await BackendHost.StartAsync(new BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = data, ConsoleLogging = false });
+        await using var relay = await RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0" });
+        try
+        {
+            using var profile = DeviceProfile.ForTests(kind);
+            DeviceProfile.Current = profile;
+            using var scene = new TestScene(1f / 30f);
+            var parts = DeviceScene.Build(new DeviceSceneSettings { BackendAddress = backend.Address, RelayAddress = new Uri(relay.Address) });
+            scene.Step();
+            var hub = GameUtility.Me;
+            var navigator = ScreenManager.Me;
+            Assert.Same(parts.Screens, navigator.screens);
 
-        var change = hub.StartRoutine(hub.ChangeMyCanvas());
-        scene.StepUntil(() => change.IsFinished, 600);
+            // The start-up shows the role's canvas with its splash first.
+            scene.StepUntil(() => hub.isAppStarted, 600);
+            Assert.Equal(canvas, navigator.curCanvasInUse);
+            Assert.Equal(orientation, profile.Orientation);
+            Assert.True(navigator.canvasTouse[canvas].ActiveSelf);
+            Assert.False(navigator.canvasTouse[1 - canvas].ActiveSelf);
+            AssertOpen(navigator, splash);
 
-        Assert.Equal(canvas, navigator.curCanvasInUse);
-        Assert.Equal(orientation, profile.Orientation);
-        Assert.True(navigator.canvasTouse[canvas].ActiveSelf);
-        Assert.False(navigator.canvasTouse[1 - canvas].ActiveSelf);
-        AssertOpen(navigator, splash);
+            // Then the seven steps against the real backend, and the first screen.
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (navigator.activeMenu != first && clock.Elapsed < TimeSpan.FromSeconds(30))
+            {
+                scene.Step();
+                PhotonManager.Me.lbClient.Service();
+                await Task.Delay(1);
+            }
+            scene.StepSeconds(2f * navigator.transitionSpeed + 0.5f);
 
-        hub.links.OpenFirstScreen();
-        scene.StepSeconds(2f * navigator.transitionSpeed + 0.5f);
-
-        Assert.Equal(first, navigator.activeMenu);
-        AssertOpen(navigator, first);
-        var closed = navigator.screens[navigator.GetIndexOfMenu(splash)];
-        Assert.False(closed.isScreenOpen);
-        Assert.False(closed.Root.ActiveSelf);
-        Assert.False(navigator.screenChangeRaycastStoper!.ActiveSelf);
-        Assert.Empty(scene.Errors);
+            Assert.Equal(first, navigator.activeMenu);
+            AssertOpen(navigator, first);
+            var closed = navigator.screens[navigator.GetIndexOfMenu(splash)];
+            Assert.False(closed.isScreenOpen);
+            Assert.False(closed.Root.ActiveSelf);
+            Assert.False(navigator.screenChangeRaycastStoper!.ActiveSelf);
+            Assert.Empty(scene.Errors);
+        }
+        finally
+        {
+            await backend.StopAsync();
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
     }
 
     [Fact]

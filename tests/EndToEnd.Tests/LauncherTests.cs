@@ -34,6 +34,7 @@ public class LauncherTests
             "GameUtility is at Korvex/Game/Utility/GameUtility",
             "ScreenManager is at Sorvanta/ScreenManager",
             "PhotonManager is at PhotonManager",
+            "WebServices is at WebServices",
         ];
         Assert.All(managers, line => Assert.Contains(log.Lines, l => l.EndsWith(line, StringComparison.Ordinal)));
         Assert.Contains(log.Lines, l => l.EndsWith("Ran 30 frames; quitting.", StringComparison.Ordinal));
@@ -42,7 +43,6 @@ public class LauncherTests
     }
 
     [Theory]
-    [InlineData(new[] { "--headless", "--frames", "1", "--backend", "http://127.0.0.1:5055" }, "--backend http://127.0.0.1:5055/: the game's backend client is not built yet")]
     [InlineData(new[] { "--headless", "--frames", "1", "--relay", "http://127.0.0.1:5056" }, "--relay http://127.0.0.1:5056/: the game's room session is not built yet")]
     [InlineData(new[] { "--headless", "--frames", "1", "--bot" }, "--bot: dance play is not built yet")]
     [InlineData(new[] { "--headless", "--frames", "1", "--dancers", "2" }, "--dancers 2: only the party's display window")]
@@ -51,6 +51,15 @@ public class LauncherTests
         using var log = EngineLog.Capture();
         Assert.Equal(0, Launcher.Run(args, new SteppedClock()));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains(report, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_backend_address_goes_to_the_backend_client_instead_of_a_warning()
+    {
+        using var log = EngineLog.Capture();
+        Assert.Equal(0, Launcher.Run(["--headless", "--frames", "1", "--backend", "http://127.0.0.1:5055"], new SteppedClock()));
+        Assert.Contains(log.Lines, l => l.EndsWith("WebServices is at WebServices", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Lines, l => l.Contains("--backend", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -5,8 +5,8 @@ using Sorvanta.Engine;
 namespace Sorvanta;
 
 /// <summary>
-/// The session controller's links to the navigator, the phone top bar and the loading overlay found in the scene;
-/// the backend and games-service links stay the unwired ones until their clients are wired.
+/// The session controller's links to the navigator, the phone top bar, the loading overlay, the backend client and
+/// the hub's games service found in the scene.
 /// </summary>
 public class NavigatorSessionLinks : UnwiredSessionLinks
 {
@@ -112,4 +112,82 @@ public class NavigatorSessionLinks : UnwiredSessionLinks
         }
         hub.HideProgressDialog();
     }
+
+    public override void CheckGestureInfoUpdateSong(int songId, int lastDownloadDate)
+    {
+        if (Backend is not { } backend)
+        {
+            base.CheckGestureInfoUpdateSong(songId, lastDownloadDate);
+            return;
+        }
+        backend.CheckGestureInfoUpdateSong(songId, lastDownloadDate);
+    }
+
+    public override void SongPlay(int songId, int coinToDeduct, int numberOfPlayer, int numberOfUniquePlayer)
+    {
+        if (Backend is not { } backend)
+        {
+            base.SongPlay(songId, coinToDeduct, numberOfPlayer, numberOfUniquePlayer);
+            return;
+        }
+        backend.SongPlay(songId, coinToDeduct, numberOfPlayer, numberOfUniquePlayer);
+    }
+
+    public override void SongCompleted(SongCompleteSentData data)
+    {
+        if (Backend is not { } backend)
+        {
+            base.SongCompleted(data);
+            return;
+        }
+        backend.SongCompleted(data);
+    }
+
+    public override void UserHasCompleteAchievement(string iOSAchievementId)
+    {
+        if (Backend is not { } backend)
+        {
+            base.UserHasCompleteAchievement(iOSAchievementId);
+            return;
+        }
+        backend.UserHasCompleteAchievement(iOSAchievementId);
+    }
+
+    public override void ReleaseRoom(string roomId)
+    {
+        if (Backend is not { } backend)
+        {
+            base.ReleaseRoom(roomId);
+            return;
+        }
+        backend.ReleaseRoom(roomId);
+    }
+
+    public override void ReportScore(int score, int modeId, int leaderboard)
+    {
+        if (Hub is not { } hub)
+        {
+            base.ReportScore(score, modeId, leaderboard);
+            return;
+        }
+        hub.ReportScore(score, modeId, leaderboard);
+    }
+
+    public override int FindAchievementIndex(string id) => Hub?.FindAchievementIndex(id) ?? base.FindAchievementIndex(id);
+
+    public override void ReportAchievement(int index)
+    {
+        if (Hub is not { } hub)
+        {
+            base.ReportAchievement(index);
+            return;
+        }
+        hub.ReportAchievement(index);
+    }
+
+    private static WebServices? Backend =>
+        WebServices.applicationIsQuitting ? null : Scene.Current.FindObjectOf<WebServices>(includeInactive: true) is { IsDestroyed: false } found ? found : null;
+
+    private static GameUtility? Hub =>
+        GameUtility.applicationIsQuitting ? null : Scene.Current.FindObjectOf<GameUtility>(includeInactive: true) is { IsDestroyed: false } found ? found : null;
 }

@@ -16,6 +16,17 @@ public class SceneScreenLinks : UnwiredScreenLinks
 
     public override CountryFlagListData? FlagCatalogue => Session?.countryFlagInfo ?? base.FlagCatalogue;
 
+    /// <summary>The backend client reports the role the user record now holds.</summary>
+    public override void ReportDeviceType(DeviceType deviceType)
+    {
+        if (WebServices.applicationIsQuitting || Scene.Current.FindObjectOf<WebServices>(includeInactive: true) is not { IsDestroyed: false } backend)
+        {
+            base.ReportDeviceType(deviceType);
+            return;
+        }
+        backend.ChangeDeviceType();
+    }
+
     /// <summary>The session controller submits the score with the reason, then the navigator goes back.</summary>
     public override void LeaveDance(SongExitType reason, Action goBack)
     {
