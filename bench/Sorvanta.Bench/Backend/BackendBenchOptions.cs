@@ -7,7 +7,7 @@ internal sealed record BackendBenchOptions(int ReadsPerSecond, int WritesPerSeco
 {
     public static BackendBenchOptions Parse(string[] args)
     {
-        var options = new BackendBenchOptions(ReadsPerSecond: 2000, WritesPerSecond: 1000, Seconds: 10, Users: 200);
+        var options = new BackendBenchOptions(ReadsPerSecond: 1000, WritesPerSecond: 400, Seconds: 10, Users: 200);
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             var value = int.Parse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture);
