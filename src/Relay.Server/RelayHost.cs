@@ -36,10 +36,10 @@ public static class RelayHost
                 "RelayServerOptions.OutboxBytes, MaxRoomPropertyBytes, AuthenticationTimeout and WarningInterval must be positive.");
         }
 
-        if (options.MaxConnections < 0 || options.RoomCreationsPerMinute < 0 || options.MaxEventsPerSecond < 0)
+        if (options.MaxConnections < 0 || options.MaxRooms < 0 || options.RoomCreationsPerMinute < 0 || options.MaxEventsPerSecond < 0)
         {
             throw new ArgumentOutOfRangeException(nameof(options),
-                "RelayServerOptions.MaxConnections, RoomCreationsPerMinute and MaxEventsPerSecond must not be negative (0 is no limit).");
+                "RelayServerOptions.MaxConnections, MaxRooms, RoomCreationsPerMinute and MaxEventsPerSecond must not be negative (0 is no limit).");
         }
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ApplicationName = typeof(RelayHost).Assembly.GetName().Name });

@@ -160,7 +160,15 @@ internal sealed class RelayRooms
             {
                 ServerRoom? room;
                 var created = false;
-                if (operation is RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom && !_rooms.ContainsKey(request.RoomName) && !MayCreate(session))
+                var creates = operation is RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom && !_rooms.ContainsKey(request.RoomName);
+                if (creates && _options.MaxRooms > 0 && _rooms.Count >= _options.MaxRooms)
+                {
+                    _warnings.Warn("room limit", $"Refused a room creation from {connectionId}: the relay holds {_options.MaxRooms} rooms", Now);
+                    Respond(session, operation, RelayErrorCode.ServerFull, $"the relay holds {_options.MaxRooms} rooms");
+                    return;
+                }
+
+                if (creates && !MayCreate(session))
                 {
                     _warnings.Warn("room creation rate", $"Refused a room creation from {connectionId}: over {_options.RoomCreationsPerMinute} per minute", Now);
                     Respond(session, operation, RelayErrorCode.TooManyRequests, $"at most {_options.RoomCreationsPerMinute} rooms created per minute");

@@ -42,6 +42,9 @@ public sealed class RelayServerOptions
     /// <summary>Rough bytes a room's properties may hold; a change that would pass it is refused.</summary>
     public int MaxRoomPropertyBytes { get; set; } = 64 * 1024;
 
+    /// <summary>Most rooms at once, kept and empty ones included; past it a creation is refused as "server full". 0 is no limit.</summary>
+    public int MaxRooms { get; set; } = 20000;
+
     /// <summary>Rooms one connection may create per minute (a burst of as many, then one every 60 s / this); 0 is no limit.</summary>
     public int RoomCreationsPerMinute { get; set; } = 10;
 

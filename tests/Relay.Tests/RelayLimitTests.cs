@@ -115,6 +115,22 @@ public sealed class RelayLimitTests
     }
 
     [Fact]
+    public async Task Past_the_relay_room_limit_a_creation_is_refused_while_joining_stays_open()
+    {
+        await using var relay = await RelayTestServer.StartAsync(options => options.MaxRooms = 1);
+        await relay.ClientInRoomAsync("host", "open");
+        var client = await relay.ConnectedClientAsync("creator");
+
+        Assert.True(client.CreateRoom("second"));
+        await Pump.UntilAsync(() => client.LastResponse(RelayOperationCode.CreateRoom) is not null, "the refusal", client);
+        Assert.Equal(RelayErrorCode.ServerFull, client.LastResponse(RelayOperationCode.CreateRoom)!.ReturnCode);
+
+        await Pump.UntilAsync(() => client.State == ClientState.JoinedLobby, "back in the lobby", client);
+        Assert.True(client.JoinRoom("open"));
+        await Pump.UntilAsync(() => client.State == ClientState.Joined, "in the open room", client);
+    }
+
+    [Fact]
     public async Task Connections_count_from_their_first_byte_and_those_that_never_authenticate_are_closed_at_the_deadline()
     {
         await using var relay = await RelayTestServer.StartAsync(options =>
