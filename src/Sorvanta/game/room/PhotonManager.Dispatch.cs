@@ -15,15 +15,6 @@ public partial class PhotonManager
     private Dictionary<string, object?>? _eventUserData;
     private Player? _userEventWithPlayer;
 
-    // Who may send a host-only event. The relay stamps the true sender, so the receiver checks it against its registry.
-    private enum EventAuthority
-    {
-        HostDisplay,
-        EitherHost,
-        // The host dancer appoints the next host display; in a room without dancers the oldest display takes over.
-        DisplayHostAppointer,
-    }
-
     /// <summary>Decodes one received event; runs inside the relay client's service call.</summary>
     public void OnPhotonDataEventListner(EventData eventData)
     {
@@ -54,197 +45,61 @@ public partial class PhotonManager
         }
     }
 
+    // Codes without a descriptor are ignored silently. An event is read first, then its sender is checked.
     private void DispatchGameEvent(GameEvents code, bool playerUndecodable)
     {
-        switch (code)
+        if (!RoomEventTable.TryGetValue(code, out var descriptor))
         {
-            case GameEvents.UserJoin:
-            case GameEvents.UpdateInfo:
-                if (MemberRecordOf(code, playerUndecodable) is { } updated)
-                {
-                    events.OnPlayerInfoUpdate(updated);
-                }
-                break;
-            case GameEvents.UserLeave:
-                if (MemberRecordOf(code, playerUndecodable) is { } leaving)
-                {
-                    events.OnPlayerLeave(leaving);
-                }
-                break;
-            case GameEvents.LateUserMoveToDance:
-                if (MemberRecordOf(code, playerUndecodable) is { } late)
-                {
-                    info.UpdatePlayerInfo(late);
-                    events.OnLateUserMoveToDance(late);
-                }
-                break;
-            case GameEvents.KickUser:
-                if (HasKey(code, "playerKicked") && ReadInt(code, "playerKicked", out var kicked) && IsFromHost(code, EventAuthority.HostDisplay))
-                {
-                    events.OnUserKicked(kicked);
-                }
-                break;
-            case GameEvents.DancerHostChange:
-                if (HasKey(code, "newHostPlayer") && ReadInt(code, "newHostPlayer", out var dancerHost) && IsFromHost(code, EventAuthority.HostDisplay))
-                {
-                    MarkHost(DeviceType.Dancer, dancerHost);
-                    events.OnDanceHostChange(dancerHost);
-                }
-                break;
-            case GameEvents.DisplayHostChange:
-                if (HasKey(code, "newHostPlayer") && ReadInt(code, "newHostPlayer", out var displayHost) && IsFromHost(code, EventAuthority.DisplayHostAppointer))
-                {
-                    MarkHost(DeviceType.Display, displayHost);
-                    events.OnDispalyHostChange(displayHost);
-                }
-                break;
-            case GameEvents.DanceSearchQueryUpdate:
-                if (HasKey(code, "query"))
-                {
-                    events.OnDanceSearchQueryUpdate(ReadText("query"));
-                }
-                break;
-            case GameEvents.CategoryHover:
-                if (HasKey(code, "cateViewIndex") && ReadInt(code, "cateViewIndex", out var hoveredCategory))
-                {
-                    events.OnCategoryHover(hoveredCategory);
-                }
-                break;
-            case GameEvents.DanceHover:
-                if (HasKeys(code, "cateViewIndex", "songViewIndex", "songId")
-                    && ReadInt(code, "cateViewIndex", out var hoverCateView) && ReadInt(code, "songViewIndex", out var hoverSongView)
-                    && ReadInt(code, "songId", out var hoverSong))
-                {
-                    events.OnDanceHover(hoverCateView, hoverSongView, hoverSong);
-                }
-                break;
-            case GameEvents.DanceSelection:
-                if (HasKeys(code, "cateIndex", "songIndex", "cateViewIndex", "songViewIndex", "songId")
-                    && ReadInt(code, "cateIndex", out var cate) && ReadInt(code, "songIndex", out var song)
-                    && ReadInt(code, "cateViewIndex", out var cateView) && ReadInt(code, "songViewIndex", out var songView)
-                    && ReadInt(code, "songId", out var songId))
-                {
-                    events.OnDanceSelected(cate, song, cateView, songView, songId);
-                }
-                break;
-            case GameEvents.DanceDataDownloaded:
-                if (HasKey(code, "userId") && ReadInt(code, "userId", out var downloaded) && IsSendersOwn(code, downloaded))
-                {
-                    events.OnOneUserDanceDataDownload(downloaded);
-                }
-                break;
-            case GameEvents.PlayerSelect:
-                if (HasKeys(code, "userId", "playerId") && ReadInt(code, "userId", out var selecting) && ReadInt(code, "playerId", out var part)
-                    && IsSendersOwn(code, selecting))
-                {
-                    events.OnPlayerSelected(selecting, part);
-                }
-                break;
-            case GameEvents.MoveToPlayerSelection:
-                if (IsFromHost(code, EventAuthority.HostDisplay))
-                {
-                    events.OnReadyToMovePlayerSelection();
-                }
-                break;
-            case GameEvents.MoveToDancePlay:
-                if (HasKeys(code, "userId", "playerId") && ReadInt(code, "userId", out var starter) && ReadInt(code, "playerId", out var starterPart)
-                    && IsFromHost(code, EventAuthority.EitherHost) && IsSendersOwn(code, starter))
-                {
-                    events.OnChangeScreenToDancePlay(starter, starterPart);
-                }
-                break;
-            case GameEvents.DanceStart:
-                if (IsFromHost(code, EventAuthority.HostDisplay))
-                {
-                    events.OnDanceStart();
-                }
-                break;
-            case GameEvents.BackToDanceSelection:
-                events.OnBackToDanceSelection();
-                break;
-            case GameEvents.MatchSent:
-                if (HasKey(code, "mathcData") && DecodeMatch(code) is { } md && IsSendersOwn(code, md.userId))
-                {
-                    events.OnUserGestureMatchData(md);
-                }
-                break;
-            case GameEvents.LateUserJoinBetween:
-                if (HasKeys(code, "userId", "songId") && ReadInt(code, "userId", out var joinBetweenUser) && ReadInt(code, "songId", out var joinBetweenSong))
-                {
-                    events.OnLateUserJoinBetween(joinBetweenSong, joinBetweenUser);
-                }
-                break;
-            case GameEvents.LateUserNextScreenByDisplay:
-                if (HasKeys(code, "screen", "userId") && ReadInt(code, "screen", out var screen) && ReadInt(code, "userId", out var screenUser)
-                    && IsFromHost(code, EventAuthority.HostDisplay))
-                {
-                    events.OnLateUserScreenChange(screen, screenUser);
-                }
-                break;
-            case GameEvents.LateUserDanceTime:
-                if (HasKeys(code, "userId", "videoTime") && ReadInt(code, "userId", out var timedUser) && ReadFloat(code, "videoTime", out var videoTime)
-                    && IsFromHost(code, EventAuthority.HostDisplay))
-                {
-                    events.OnLateUserVideoTime(timedUser, videoTime);
-                }
-                break;
-            case GameEvents.DanceCompleted:
-                if (IsFromHost(code, EventAuthority.HostDisplay))
-                {
-                    events.OnDanceComplete();
-                }
-                break;
-            case GameEvents.ShareFinalScore:
-                if (HasKeys(code, "userId", "score", "star") && ReadInt(code, "userId", out var scorer) && ReadInt(code, "score", out var finalScore)
-                    && ReadInt(code, "star", out var star) && IsSendersOwn(code, scorer))
-                {
-                    events.OnUserFinalScoreEvent(scorer, finalScore, star);
-                }
-                break;
-            case GameEvents.MoveToDanceEndBoard:
-                if (HasKeys(code, "totalStar", "playerId", "rank") && ReadInt(code, "totalStar", out var totalStar)
-                    && ReadInt(code, "playerId", out var ranked) && ReadInt(code, "rank", out var rank) && IsFromHost(code, EventAuthority.HostDisplay))
-                {
-                    events.OnMoveToDanceEnd(totalStar, ranked, rank);
-                }
-                break;
-            case GameEvents.PlayEndContinue:
-                events.OnPlayEndContinue();
-                break;
-            case GameEvents.PlayEndReplay:
-                events.OnPlayEndReplay();
-                break;
-            case GameEvents.VideoPaused:
-                events.OnVideoPaused();
-                break;
-            case GameEvents.VideoResumed:
-                events.OnVideoResumed();
-                break;
-            case GameEvents.VideoTimeChanged:
-                if (HasKey(code, "time") && ReadFloat(code, "time", out var time) && IsFromHost(code, EventAuthority.HostDisplay))
-                {
-                    events.OnVideoTimeChange(time);
-                }
-                break;
-            case GameEvents.NonHostReadyToPlay:
-                if (HasKey(code, "userDbId") && ReadInt(code, "userDbId", out var ready) && IsSendersOwn(code, ready))
-                {
-                    events.OnNonHostReadyToPlayVideo(ready);
-                }
-                break;
-            case GameEvents.LateUserToRegularUser:
-                if (HasKey(code, "userId") && ReadInt(code, "userId", out var regular) && IsFromHost(code, EventAuthority.HostDisplay))
-                {
-                    events.OnLateUserToRegularUser(regular);
-                }
-                break;
-            case GameEvents.LateUserWaitForNextSong:
-                if (HasKeys(code, "userId", "songId") && ReadInt(code, "userId", out var waitingUser) && ReadInt(code, "songId", out var nextSong))
-                {
-                    events.OnLateUserWaitForNextSong(nextSong, waitingUser);
-                }
-                break;
+            return;
         }
+        if (ReadEvent(descriptor, playerUndecodable) is not { } values)
+        {
+            return;
+        }
+        if (!IsFromHost(code, descriptor.Sender))
+        {
+            return;
+        }
+        if (descriptor.OwnerKey is { } ownerKey && !IsSendersOwn(code, values.UserIdUnder(ownerKey)))
+        {
+            return;
+        }
+        descriptor.Raise(this, values);
+    }
+
+    // Checks the member record or the keys an event must carry and reads each value as its kind; logs the first
+    // fault and gives nothing then.
+    private RoomEventValues? ReadEvent(RoomEventDescriptor descriptor, bool playerUndecodable)
+    {
+        var code = descriptor.Code;
+        Player? member = null;
+        if (descriptor.CarriesMember && (member = MemberRecordOf(code, playerUndecodable)) is null)
+        {
+            return null;
+        }
+        var keys = descriptor.Keys;
+        if (!HasKeys(code, keys))
+        {
+            return null;
+        }
+        var values = new object?[keys.Count];
+        for (var i = 0; i < keys.Count; i++)
+        {
+            var key = keys[i].Name;
+            object? value = keys[i].Kind switch
+            {
+                RoomEventValueKind.Integer => ReadInt(code, key, out var whole) ? whole : null,
+                RoomEventValueKind.Float => ReadFloat(code, key, out var number) ? number : null,
+                RoomEventValueKind.Text => ReadText(key),
+                _ => DecodeMatch(code, key),
+            };
+            if (value is null)
+            {
+                return null;
+            }
+            values[i] = value;
+        }
+        return new RoomEventValues(keys, values, member);
     }
 
     private void DispatchRelayEvent(EventData eventData)
@@ -297,24 +152,24 @@ public partial class PhotonManager
         return record;
     }
 
-    private bool HasKey(GameEvents code, string key)
+    // An event with one key logs that key; an event with several logs every missing one, in the order it reads them.
+    private bool HasKeys(GameEvents code, IReadOnlyList<RoomEventKey> keys)
     {
-        if (_eventUserData?.ContainsKey(key) == true)
+        if (keys.Count == 1)
         {
-            return true;
+            if (_eventUserData?.ContainsKey(keys[0].Name) == true)
+            {
+                return true;
+            }
+            Log.w("{0} doesn't contain key \"{1}\"", code, keys[0].Name);
+            return false;
         }
-        Log.w("{0} doesn't contain key \"{1}\"", code, key);
-        return false;
-    }
-
-    private bool HasKeys(GameEvents code, params string[] keys)
-    {
         _missingKeyList.Clear();
         foreach (var key in keys)
         {
-            if (_eventUserData?.ContainsKey(key) != true)
+            if (_eventUserData?.ContainsKey(key.Name) != true)
             {
-                _missingKeyList.Add(key);
+                _missingKeyList.Add(key.Name);
             }
         }
         if (_missingKeyList.Count == 0)
@@ -368,9 +223,9 @@ public partial class PhotonManager
         }
     }
 
-    private MatchData? DecodeMatch(GameEvents code)
+    private MatchData? DecodeMatch(GameEvents code, string key)
     {
-        if (_eventUserData!["mathcData"] is string json)
+        if (_eventUserData![key] is string json)
         {
             try
             {
@@ -382,17 +237,21 @@ public partial class PhotonManager
             {
             }
         }
-        Log.w("{0} dropped: \"{1}\" does not hold a scored move", code, "mathcData");
+        Log.w("{0} dropped: \"{1}\" does not hold a scored move", code, key);
         return null;
     }
 
-    private bool IsFromHost(GameEvents code, EventAuthority needed)
+    private bool IsFromHost(GameEvents code, RoomEventAuthority needed)
     {
+        if (needed == RoomEventAuthority.Anyone)
+        {
+            return true;
+        }
         var sender = info.GetPlayerByPhotonId(_actorNr);
         var allowed = needed switch
         {
-            EventAuthority.HostDisplay => IsHost(sender, DeviceType.Display),
-            EventAuthority.EitherHost => IsHost(sender, DeviceType.Display) || IsHost(sender, DeviceType.Dancer),
+            RoomEventAuthority.HostDisplay => IsHost(sender, DeviceType.Display),
+            RoomEventAuthority.EitherHost => IsHost(sender, DeviceType.Display) || IsHost(sender, DeviceType.Dancer),
             _ => IsHost(sender, DeviceType.Dancer)
                 || (sender is not null && PhotonMPPlayerManagement.IsRole(sender, DeviceType.Display) && info.dancerCount == 0),
         };
@@ -400,8 +259,8 @@ public partial class PhotonManager
         {
             var what = needed switch
             {
-                EventAuthority.HostDisplay => "host display",
-                EventAuthority.EitherHost => "host dancer or the host display",
+                RoomEventAuthority.HostDisplay => "host display",
+                RoomEventAuthority.EitherHost => "host dancer or the host display",
                 _ => "host dancer",
             };
             Log.w("{0} dropped: actor {1} is not the {2}", code, _actorNr, what);
