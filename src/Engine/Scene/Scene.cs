@@ -421,6 +421,7 @@ public sealed class Scene
             _fixedAccumulator -= step;
             steps++;
             RunStep(_fixedUpdaters, LifecycleStep.FixedUpdate);
+            Physics2D.Step(this);
         }
     }
 

@@ -10,6 +10,7 @@ public sealed class SceneObject : EngineObject
     private string _name;
     private bool _activeSelf = true;
     private int _layer;
+    private string _tag = "Untagged";
 
     /// <summary>Makes an active object under <paramref name="parent"/>, or at the scene root.</summary>
     public SceneObject(string name = "New Object", SceneObject? parent = null)
@@ -89,6 +90,13 @@ public sealed class SceneObject : EngineObject
         set => _layer = value is >= 0 and < LayerCount
             ? value
             : throw new ArgumentOutOfRangeException(nameof(value), value, $"A render layer lies between 0 and {LayerCount - 1}.");
+    }
+
+    /// <summary>A label that game code looks objects up by ("Untagged" unless set).</summary>
+    public string Tag
+    {
+        get => _tag;
+        set => _tag = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Whether the object was marked to survive scene loads (meaningful on root objects).</summary>

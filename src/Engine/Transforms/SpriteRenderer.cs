@@ -11,8 +11,11 @@ public sealed class SpriteRenderer : Renderer, IColorTarget
     /// <summary>The tint.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>A size to draw the sprite at, in the object's own units, instead of its own (a line segment's length and height).</summary>
+    public Vector2? DrawSize { get; set; }
+
     /// <summary>The sprite's size in the object's own units.</summary>
-    public Vector2 LocalSize => Sprite is { } sprite ? sprite.Rect.Size / sprite.PixelsPerUnit : Vector2.Zero;
+    public Vector2 LocalSize => DrawSize ?? (Sprite is { } sprite ? sprite.Rect.Size / sprite.PixelsPerUnit : Vector2.Zero);
 
     public override Bounds Bounds
     {

@@ -96,6 +96,9 @@ public static class CanvasPainter
                 case ParticleSystem particles:
                     particles.Paint(context);
                     break;
+                case LineRenderer line:
+                    line.Paint(context);
+                    break;
             }
         }
     }
@@ -108,7 +111,7 @@ public static class CanvasPainter
         }
         foreach (var component in node.Components)
         {
-            if (component.IsActiveAndEnabled && component is SpriteRenderer or TextMesh or ParticleSystem)
+            if (component.IsActiveAndEnabled && component is SpriteRenderer or TextMesh or ParticleSystem or LineRenderer)
             {
                 items.Add((component is Renderer renderer ? renderer.SortingOrder : 0, component));
             }
