@@ -7,7 +7,7 @@ namespace Sorvanta.App;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: Sorvanta.App [--device display|phone] [--profile NAME] [--backend URL] [--relay URL] [--bot] [--headless] [--dancers N] [--frames N]";
+        "usage: Sorvanta.App [--device display|phone] [--profile NAME] [--backend URL] [--relay URL] [--bot] [--headless] [--dancers N] [--frames N] [--skin]";
 
     /// <summary>The device kind of this window (a display unless told otherwise).</summary>
     public DeviceKind Device { get; private set; } = DeviceKind.Display;
@@ -35,6 +35,9 @@ public sealed class AppOptions
 
     /// <summary>Run this many frames and exit (0: until quit).</summary>
     public int Frames { get; private set; }
+
+    /// <summary>Open the skin viewer (a developer screen) instead of the game.</summary>
+    public bool Skin { get; private set; }
 
     /// <summary>--help was asked for.</summary>
     public bool Help { get; private set; }
@@ -101,6 +104,10 @@ public sealed class AppOptions
                     break;
                 case "--frames":
                     options.Frames = Number("--frames", Value(), 1, int.MaxValue);
+                    break;
+                case "--skin":
+                    Flag();
+                    options.Skin = true;
                     break;
                 case "--help" or "-h":
                     Flag();

@@ -1,9 +1,11 @@
 using System.Globalization;
+using System.Numerics;
 using Korvex.Core.NotificationSystem;
 using Korvex.Core.Threader;
 using Korvex.Core.Utility;
 using Sorvanta.Engine;
 using Sorvanta.Engine.Desktop;
+using Sorvanta.Engine.UI;
 
 namespace Sorvanta.App;
 
@@ -48,6 +50,10 @@ public static class Launcher
         DeviceProfile.Current = profile;
         Log.l("Device profile: {0}", profile);
 
+        if (options.Skin)
+        {
+            return RunSkinViewer(options, profile, clock, cancellation);
+        }
         if (options.Headless)
         {
             using var host = new EngineHost(clock ?? new RealTimeClock());
@@ -104,6 +110,35 @@ public static class Launcher
         finally
         {
             services.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    // The developer screen that shows the game's skin of the engine's widgets; no services, no managers.
+    private static int RunSkinViewer(AppOptions options, DeviceProfile profile, IFrameClock? clock, CancellationToken cancellation)
+    {
+        if (options.Headless)
+        {
+            using var host = new EngineHost(clock ?? new RealTimeClock());
+            UiSystem.Current.ScreenSize = new Vector2(profile.ScreenWidth, profile.ScreenHeight);
+            Log.l("Skin viewer: {0} styles", SkinScreen.Build().skin!.Styles.Count);
+            host.Run(options.Frames, cancellation);
+            return 0;
+        }
+        var problem = DisplayServer.FindProblem();
+        if (problem is not null)
+        {
+            EngineLog.Error($"The window cannot open: {problem} Run with --headless, or start a display server (for example xvfb-run).");
+            return WindowUnavailable;
+        }
+        try
+        {
+            DesktopHost.Run(profile, _ => SkinScreen.Build(), title: "Sorvanta - skin", maxFrames: options.Frames, cancellation: cancellation);
+            return 0;
+        }
+        catch (DisplayServerUnavailableException e)
+        {
+            EngineLog.Error($"The window cannot open: {e.Message}");
+            return WindowUnavailable;
         }
     }
 

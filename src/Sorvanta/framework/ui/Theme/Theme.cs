@@ -132,6 +132,10 @@ public static class Theme
         public const float ToastIcon = 120f;
         public const float ToastText = 42f;
 
+        /// <summary>One style sample of the skin viewer (a developer screen), in screen pixels.</summary>
+        public const float SkinSampleWidth = 560f;
+        public const float SkinSampleHeight = 80f;
+
         /// <summary>The width of a popup window on each canvas.</summary>
         public const float PopupWidthPortrait = 900f;
         public const float PopupWidthLandscape = 1060f;

@@ -5,7 +5,7 @@ using Sorvanta.Engine.Testing;
 using Sorvanta.Engine.UI;
 using Xunit;
 
-namespace Sorvanta.Desktop.Tests.Framework.UI;
+namespace Sorvanta.Desktop.Tests.Framework.UI.Effects;
 
 public class EffectsScreenshotTests
 {
