@@ -21,11 +21,13 @@ public sealed class SpriteRenderer : Renderer, IColorTarget
     {
         get
         {
-            var half = LocalSize / 2f;
+            var size = LocalSize;
+            var low = -size * (Sprite?.Pivot ?? new Vector2(0.5f, 0.5f));
+            var high = low + size;
             var matrix = Transform.LocalToWorld;
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
-            foreach (var corner in new[] { new Vector2(-half.X, -half.Y), new Vector2(half.X, -half.Y), new Vector2(-half.X, half.Y), half })
+            foreach (var corner in new[] { low, new Vector2(high.X, low.Y), new Vector2(low.X, high.Y), high })
             {
                 var world = Vector3.Transform(new Vector3(corner, 0f), matrix);
                 min = Vector3.Min(min, world);
@@ -47,6 +49,6 @@ public sealed class SpriteRenderer : Renderer, IColorTarget
             return;
         }
         var size = LocalSize;
-        context.Surface.DrawQuad(sprite.Texture, sprite.Rect, context.Quad(Transform, new Rect(-size / 2f, size)), colour);
+        context.Surface.DrawQuad(sprite.Texture, sprite.Rect, context.Quad(Transform, new Rect(-size * sprite.Pivot, size)), colour);
     }
 }

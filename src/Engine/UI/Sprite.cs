@@ -44,6 +44,14 @@ public sealed class Sprite
 
     public string Name { get; }
 
+    /// <summary>The point the sprite is placed by, as a fraction of its size from the lower left ((0.5, 0.5): the centre).</summary>
+    public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
+
+    /// <summary>Extra pixels around the outline of a tight mesh; the engine draws rectangles, so it changes nothing drawn.</summary>
+    public uint Extrude { get; init; }
+
+    public SpriteMeshType MeshType { get; init; } = SpriteMeshType.Tight;
+
     /// <summary>Whether the sprite has a 9-slice border.</summary>
     public bool HasBorder => Border != Vector4.Zero;
 

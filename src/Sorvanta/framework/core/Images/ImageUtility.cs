@@ -62,7 +62,7 @@ public class ImageUtility : SingletonAuto<ImageUtility>
         }
         try
         {
-            return new Sprite(texture, null, option.border, option.pixelPerUnit);
+            return new Sprite(texture, null, option.border, option.pixelPerUnit) { Pivot = option.pivot, Extrude = option.extrude, MeshType = option.meshType };
         }
         catch (ArgumentOutOfRangeException e)
         {

@@ -1,10 +1,15 @@
+using Sorvanta.Engine;
+
 namespace Korvex.Core.IO;
 
-/// <summary>How a picture file becomes a texture. The engine's textures are always RGBA with 8 bits a channel.</summary>
+/// <summary>How a picture file becomes a texture. The engine's textures are always RGBA with 8 bits a channel; the format is recorded as asked.</summary>
 public class TextureOption
 {
     /// <summary>The options every loader uses unless told otherwise.</summary>
     public static readonly TextureOption defaultOption = new();
+
+    /// <summary>The pixel format asked for (RGBA32 unless told otherwise).</summary>
+    public TextureFormat format = TextureFormat.RGBA32;
 
     /// <summary>Sampled smoothly across sizes (trilinear) when true, bilinear otherwise.</summary>
     public bool isMipmap = true;
@@ -16,6 +21,11 @@ public class TextureOption
     {
     }
 
+    public TextureOption(TextureFormat format)
+    {
+        this.format = format;
+    }
+
     /// <summary>Sets both <see cref="isMipmap"/> and <see cref="isLinear"/>.</summary>
     public TextureOption(bool isMipmapNLiner)
     {
@@ -23,8 +33,15 @@ public class TextureOption
         isLinear = isMipmapNLiner;
     }
 
-    public TextureOption(bool ismipmap, bool islinear)
+    public TextureOption(TextureFormat format, bool isMipmapNLiner)
+        : this(isMipmapNLiner)
     {
+        this.format = format;
+    }
+
+    public TextureOption(TextureFormat format, bool ismipmap, bool islinear)
+    {
+        this.format = format;
         isMipmap = ismipmap;
         isLinear = islinear;
     }
