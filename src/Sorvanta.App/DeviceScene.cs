@@ -10,6 +10,7 @@ using Korvex.Game.Utility;
 using Korvex.KXGesture;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
+using Sorvanta.Relay;
 
 namespace Sorvanta.App;
 
@@ -67,7 +68,20 @@ public static class DeviceScene
         parts.Add(client);
     }
 
-    private static void AddSessionController(DeviceSceneParts parts) => _ = parts;
+    private static void AddSessionController(DeviceSceneParts parts)
+    {
+        var holder = new SceneObject(nameof(LogicManager));
+        holder.SetActive(false);
+        var session = holder.AddComponent<LogicManager>();
+        session.links = new SceneSessionLinks();
+        holder.SetActive(true);
+        var relay = PhotonManager.Me;
+        relay.links = new SessionRoomLinks(session);
+        // The relay keeps a dropped member's slot 30 s; the room waits as long for it, and tries three re-entries.
+        relay.waitSecToReJoinUser = RelayDefaults.PlayerTtl / 1000;
+        relay.maxReconnectTryCount = 3;
+        parts.Add(session);
+    }
 
     private static void BuildCanvases(DeviceSceneParts parts)
     {

@@ -176,29 +176,21 @@ public partial class LogicManager
     }
 
     /// <summary>
-    /// Back from a dance screen: a phone leaves the room (its dance recorded as left); a display that is not the last
-    /// one reports its end and leaves too. Never a silent return that leaves the room waiting for this device.
+    /// Back from the dance screen, confirmed by the player: the dance is recorded with the reason and the phone leaves
+    /// the room, so no display waits for a dancer that is gone; it lands where leaving a room lands (the room scanner),
+    /// not on the song's screens it has left. <paramref name="goBack"/> runs only when this device is not in a room.
     /// </summary>
-    public void ExitDanceByBack(ButtonEventArgs args)
+    public void LeaveDance(SongExitType reason, Action? goBack)
     {
-        ArgumentNullException.ThrowIfNull(args);
-        if (IsDancer && Screen == MenuScreens.DuringDance)
+        SubmitScoreToServer(reason);
+        if (!IsJoined)
         {
-            PopupMessages.Me.ConfirmBeforeExitDance(reply =>
-            {
-                if (PopupReplyIndex(reply) != 0)
-                {
-                    return;
-                }
-                SubmitScoreToServer(SongExitType.YouLeaveRoom);
-                // Out of the room it no longer counts as a dancer, so the displays' end board does not wait for it.
-                Relay.LeaveRoom();
-                links.StopScreenChangeNOpenScreen(MenuScreens.ScanQRCode, this);
-                links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
-            });
+            goBack?.Invoke();
             return;
         }
-        StartRoutine(ExitRoom(args));
+        Relay.LeaveRoom();
+        links.StopScreenChangeNOpenScreen(MenuScreens.ScanQRCode, this);
+        links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
     }
 
     /// <summary>The host display left and no display is left: the phone leaves too.</summary>

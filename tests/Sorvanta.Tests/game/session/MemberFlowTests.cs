@@ -183,4 +183,26 @@ public sealed class MemberFlowTests : IAsyncLifetime
         Assert.Equal([SongExitType.YouLeaveRoom], _session.Links.Completed.Select(c => c.endType));
         Assert.Equal("back [SongSelection, MainMenu]", _session.Links.Named("back").Last());
     }
+
+    [Theory]
+    [InlineData(GameModes.Live, 1)]
+    [InlineData(GameModes.Sandbox, 0)]
+    public async Task Backing_out_of_the_dance_records_it_and_leaves_the_room_so_no_display_waits(GameModes mode, int recorded)
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10, mode);
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        await _session.InRoomAsync(RoomName, MenuScreens.DuringDance, joinOrCreate: false);
+        _session.Logic.curStar = 2;
+        var wentBack = false;
+
+        _session.Logic.LeaveDance(SongExitType.YouLeaveRoom, () => wentBack = true);
+        await _session.ReceivedAsync(display, GameEvents.UserLeave);
+
+        Assert.False(wentBack);
+        Assert.Equal(MenuScreens.ScanQRCode, _session.Links.Screen);
+        Assert.Equal(recorded, _session.Links.Completed.Count(c => c.endType == SongExitType.YouLeaveRoom));
+        Assert.Equal(recorded * 2, _session.Stats.xp);
+    }
 }

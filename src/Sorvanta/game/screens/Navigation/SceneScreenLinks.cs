@@ -36,8 +36,7 @@ public class SceneScreenLinks : UnwiredScreenLinks
             base.LeaveDance(reason, goBack);
             return;
         }
-        session.SubmitScoreToServer(reason);
-        goBack();
+        session.LeaveDance(reason, goBack);
     }
 
     public override bool IsInRoom => Relay is { state: ClientState.Joined };
