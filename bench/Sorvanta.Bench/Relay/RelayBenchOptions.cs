@@ -7,7 +7,7 @@ internal sealed record RelayBenchOptions(int Rooms, int Dancers, int Seconds, in
 {
     public static RelayBenchOptions Parse(string[] args)
     {
-        var options = new RelayBenchOptions(Rooms: 200, Dancers: 4, Seconds: 10, PumpThreads: Math.Max(2, Environment.ProcessorCount / 4));
+        var options = new RelayBenchOptions(Rooms: 200, Dancers: 4, Seconds: 10, PumpThreads: Math.Max(2, Environment.ProcessorCount / 2));
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             var value = int.Parse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture);
