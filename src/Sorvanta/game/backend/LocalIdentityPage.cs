@@ -5,6 +5,7 @@ using Korvex.Core.UI;
 using Korvex.Core.Utility;
 using Sorvanta;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 
 /// <summary>
 /// The game's own identity page standing in for a social network's login: the player types a name and an e-mail,
@@ -32,7 +33,9 @@ public partial class LocalIdentityPage : Component
     /// <summary>Opens a page for one sign-in; <paramref name="done"/> runs once with its outcome.</summary>
     public static LocalIdentityPage Open(WebServices.LoginMethod kind, Action<IdentityResult> done)
     {
-        var holder = new SceneObject("Local Identity Page");
+        var size = UiSystem.Current.ScreenSize;
+        var canvas = Canvas.Create("Local Identity Page", size.X > size.Y ? Canvas.DisplayReference : Canvas.PhoneReference, SortOrder);
+        var holder = canvas.SceneObject;
         holder.SetActive(false);
         var page = holder.AddComponent<LocalIdentityPage>();
         page.kind = kind;
