@@ -97,6 +97,8 @@ public static class Launcher
                 // Sound, video and cameras need the window's libraries; released in the quit steps, before the window closes.
                 var media = DesktopMedia.Install();
                 new SceneObject("DesktopMedia").AddComponent<ReleaseOnQuit>().Resource = media;
+                // A share copies its text to the window system's clipboard.
+                DesktopShareSheet.clipboard = text => Raylib_cs.Raylib.SetClipboardText(text);
                 DeviceScene.Build(new DeviceSceneSettings { RelayAddress = services.RelayAddress, BackendAddress = services.BackendAddress });
             }, maxFrames: options.Frames, cancellation: cancellation);
             Log.l("Ran {0} frames; quitting.", frames);
