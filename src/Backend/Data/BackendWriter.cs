@@ -47,7 +47,7 @@ internal sealed class BackendWriter : IDisposable
 
     private void Run()
     {
-        using var connection = _open();
+        SqliteConnection? connection = null;
         var batch = new List<(Job Job, object? Result, Exception? Error)>(MaxBatch);
         foreach (var first in _queue.GetConsumingEnumerable())
         {
@@ -60,6 +60,8 @@ internal sealed class BackendWriter : IDisposable
 
             try
             {
+                // Opened again after a failure: a database that could not be opened once fails its writes, never hangs them.
+                connection ??= _open();
                 connection.Execute("BEGIN IMMEDIATE;");
                 for (var index = 0; index < batch.Count; index++)
                 {
@@ -80,7 +82,12 @@ internal sealed class BackendWriter : IDisposable
             }
             catch (Exception error)
             {
-                TryRollback(connection);
+                if (connection is not null && !TryRollback(connection))
+                {
+                    connection.Dispose();
+                    connection = null;
+                }
+
                 foreach (var (job, _, _) in batch)
                 {
                     job.Done.TrySetException(error);
@@ -88,7 +95,7 @@ internal sealed class BackendWriter : IDisposable
 
                 continue;
             }
-            // Answered only now: nothing is reported done before it is on disk.
+            // Answered only now: nothing is reported done before it is committed.
             foreach (var (job, result, error) in batch)
             {
                 if (error is null)
@@ -101,17 +108,25 @@ internal sealed class BackendWriter : IDisposable
                 }
             }
         }
+        connection?.Dispose();
     }
 
-    private static void TryRollback(SqliteConnection connection)
+    // False when the connection is no longer usable.
+    private static bool TryRollback(SqliteConnection connection)
     {
         try
         {
-            connection.Execute("ROLLBACK;");
+            if (connection.State == System.Data.ConnectionState.Open)
+            {
+                connection.Execute("ROLLBACK;");
+                return true;
+            }
+            return false;
         }
         catch (SqliteException)
         {
             // No transaction was open.
+            return true;
         }
     }
 
