@@ -674,7 +674,9 @@ internal sealed class RelayRooms
     private static bool ValidName(string? name) =>
         !string.IsNullOrEmpty(name) && name.Length <= RelayDefaults.MaxNameLength && !name.Any(IsHidden);
 
-    private static bool ValidNickName(string? name) => string.IsNullOrEmpty(name) || ValidName(name);
+    // A nick name is shown, never logged: only control characters are refused (an emoji sequence holds joiners).
+    private static bool ValidNickName(string? name) =>
+        string.IsNullOrEmpty(name) || (name.Length <= RelayDefaults.MaxNameLength && !name.Any(char.IsControl));
 
     private static bool IsHidden(char character) =>
         char.IsControl(character) || char.GetUnicodeCategory(character) is System.Globalization.UnicodeCategory.Format

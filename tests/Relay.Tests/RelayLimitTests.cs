@@ -174,6 +174,20 @@ public sealed class RelayLimitTests
         Assert.DoesNotContain(log.Lines, line => line.Contains(name, StringComparison.Ordinal) || line.Any(character => character is '\u001b' or '\u202E' or '\0'));
     }
 
+    [Theory]
+    [InlineData("Zoë 👨‍👩‍👧", true)]
+    [InlineData("Ann\u001b[2J", false)]
+    public async Task A_nick_name_is_refused_only_for_control_characters(string nickName, bool accepted)
+    {
+        await using var relay = await RelayTestServer.StartAsync();
+        var client = await relay.ConnectedClientAsync(nickName);
+
+        Assert.True(client.JoinOrCreateRoom("1000"));
+        await Pump.UntilAsync(() => client.LastResponse(RelayOperationCode.JoinOrCreateRoom) is not null, "the answer", client);
+
+        Assert.Equal(accepted ? RelayErrorCode.Ok : RelayErrorCode.InvalidRequest, client.LastResponse(RelayOperationCode.JoinOrCreateRoom)!.ReturnCode);
+    }
+
     [Fact]
     public async Task Repeated_warnings_of_one_kind_are_written_once_per_interval_with_a_count()
     {
