@@ -41,8 +41,11 @@ public class ProgressBarVFX : Component
     /// <summary>The bar's fill fraction.</summary>
     public float fillAmount;
 
-    /// <summary>The fill fraction of each star mark, ascending: the session controller's marks (even fifths until it sets them).</summary>
+    /// <summary>The fill fraction of each star mark, ascending, used when no session controller is in the scene (even fifths).</summary>
     public float[] barPosForEachStar = [0.2f, 0.4f, 0.6f, 0.8f, 1f];
+
+    // The session controller's marks when it is in the scene, read at each use since it computes them when a song starts.
+    private float[] Marks => Scene.Current.FindObjectOf<LogicManager>() is { } logic && logic.barPosForEachStar.Any(m => m > 0) ? logic.barPosForEachStar : barPosForEachStar;
 
     protected override void OnCreate() => _mainGroupHeight = mainGroup?.Rect.Height ?? 0f;
 
@@ -55,11 +58,12 @@ public class ProgressBarVFX : Component
     /// <summary>Puts star i at mark i of the bar's height.</summary>
     public void PlaceStars()
     {
-        for (var i = 0; i < stars.Length && i < barPosForEachStar.Length; i++)
+        var marks = Marks;
+        for (var i = 0; i < stars.Length && i < marks.Length; i++)
         {
             if (stars[i]?.SceneObject.Transform.Rect is { } rect)
             {
-                rect.AnchoredPosition = rect.AnchoredPosition with { Y = barPosForEachStar[i] * _mainGroupHeight + bottomPadding };
+                rect.AnchoredPosition = rect.AnchoredPosition with { Y = marks[i] * _mainGroupHeight + bottomPadding };
             }
         }
     }
@@ -82,7 +86,8 @@ public class ProgressBarVFX : Component
     /// <summary>Lights the next star when the fill has reached its mark (one star per call), then shows the fill.</summary>
     public void SetBarAndPlayVFX()
     {
-        if (!_allDone && _activeStar < stars.Length && _activeStar < barPosForEachStar.Length && fillAmount >= barPosForEachStar[_activeStar])
+        var marks = Marks;
+        if (!_allDone && _activeStar < stars.Length && _activeStar < marks.Length && fillAmount >= marks[_activeStar])
         {
             StartRoutine(ShowStar(_activeStar));
             _activeStar++;
