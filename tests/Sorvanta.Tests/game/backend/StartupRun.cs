@@ -74,6 +74,7 @@ public sealed class StartupRun : IAsyncDisposable
         _scene = new TestScene(0.05f);
         _ = NotificationCenter.Me;
         _ = JoinMainThread.Me;
+        _ = Korvex.Core.Utility.CoreUtility.Me;
         UiSystem.Current.ScreenSize = new Vector2(1080, 1920);
         var canvas = Canvas.Create("Canvas", Canvas.PhoneReference);
         var popupLayer = new SceneObject("Popups", canvas.SceneObject);
