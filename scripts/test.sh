@@ -9,13 +9,32 @@ results=artifacts/test-results
 rm -rf "$results"; mkdir -p "$results" artifacts/screens
 dotnet build Sorvanta.slnx --nologo -v q -c Debug || { echo "build failed"; echo "0 passed, 1 failed"; exit 1; }
 
-runner=()
-command -v xvfb-run >/dev/null && runner=(xvfb-run -a -s "-screen 0 1920x1080x24")
-status=0
+# One virtual display for the whole run, on a number the server picks itself (-displayfd), so two runs side by side
+# never share one. -noreset: by default the server resets when its last client leaves, and a window opened during
+# that reset fails to reach it, which the window library does not survive.
+xvfb_pid=""
+if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null; then
+  fifo=$(mktemp -u); mkfifo "$fifo"
+  Xvfb -displayfd 3 -screen 0 1920x1080x24 -nolisten tcp -noreset 3>"$fifo" >/dev/null 2>&1 &
+  xvfb_pid=$!
+  read -r -t 20 number <"$fifo" || number=""
+  rm -f "$fifo"
+  if [ -n "$number" ]; then export DISPLAY=":$number"; else echo "warning: Xvfb did not start; window tests are skipped"; fi
+fi
+trap '[ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null' EXIT
+
+status=0; aborted=()
 for project in tests/*/*.csproj; do
   name=$(basename "$project" .csproj)
-  "${runner[@]}" dotnet test "$project" --no-build --nologo -v q \
-    --logger "trx;LogFileName=$name.trx" --results-directory "$results" || status=1
+  rm -f "$results/$name.trx"
+  if ! dotnet test "$project" --no-build --nologo -v q \
+    --logger "trx;LogFileName=$name.trx" --results-directory "$results"; then
+    status=1
+    # A test host that crashed writes a report whose counters cover only the tests run before the crash.
+    if [ ! -f "$results/$name.trx" ] || grep -q 'outcome="Aborted"\|Test host process crashed\|outcome="Error"' "$results/$name.trx"; then
+      aborted+=("$name")
+    fi
+  fi
 done
 
 passed=0; failed=0; skipped=0; files=0
@@ -28,6 +47,8 @@ for trx in "$results"/*.trx; do
   skipped=$((skipped + $(get notExecuted)))
 done
 [ "$files" -eq 0 ] && status=1
+failed=$((failed + ${#aborted[@]}))
+[ ${#aborted[@]} -gt 0 ] && echo "aborted (each counted as one failure): ${aborted[*]}"
 echo "$passed passed, $failed failed, $skipped skipped"
 [ "$failed" -eq 0 ] || status=1
 exit $status
