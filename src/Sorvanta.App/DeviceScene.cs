@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvex.Core.FX;
 using Korvex.Core.NotificationSystem;
 using Korvex.Core.Plugins.DeviceDetail;
 using Korvex.Core.Plugins.NativeCode;
@@ -35,6 +36,8 @@ public static class DeviceScene
 
         BuildCanvases(parts);
         BuildOverlay(parts);
+        // Effects are drawn where their callers place them; the manager keeps only its templates.
+        parts.Add(EffectTemplates.CreateManager());
         parts.Add(CreateNotch(parts));
         parts.Add(CreateSubsets());
         parts.Add(CreateGestureStore());
@@ -198,6 +201,7 @@ public static class DeviceScene
         var holder = new SceneObject(nameof(ScreenManager));
         holder.SetActive(false);
         var navigator = holder.AddComponent<ScreenManager>();
+        holder.AddComponent<BackKey>();
         navigator.canvasTouse = [parts.PhoneCanvas!.SceneObject, parts.DisplayCanvas!.SceneObject];
         navigator.screenChangeRaycastStoper = parts.InputBlocker;
         navigator.screens = parts.Screens;

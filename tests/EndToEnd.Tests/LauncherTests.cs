@@ -24,6 +24,7 @@ public class LauncherTests
             "RoutineInvoker is at Korvex/Core/Threader/RoutineInvoker",
             "CoreUtility is at Korvex/Core/Utility/CoreUtility",
             "DeviceScreenChange is at Korvex/Core/UI/DeviceScreenChange",
+            "MSOnPSManager is at MSOnPSManager",
             "MobilePopupManager is at MobilePopupManager",
             "LoadingScript is at LoadingOverlay",
             "AlertManager is at AlertManager",

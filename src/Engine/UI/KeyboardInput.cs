@@ -34,14 +34,19 @@ public sealed class KeyboardInput
         }
     }
 
-    /// <summary>An editing key for the focused input; nothing without one.</summary>
+    /// <summary>Raised for every key press while no text input has the keyboard (Escape stands for a phone's back key).</summary>
+    public event Action<UiKey>? KeyPressedUnfocused;
+
+    /// <summary>An editing key for the focused input; without one, <see cref="KeyPressedUnfocused"/> hears it.</summary>
     public void PressKey(UiKey key)
     {
         MainThread.Assert("KeyboardInput.PressKey");
         if (Focused is { IsDestroyed: false } focused)
         {
             focused.HandleKey(key);
+            return;
         }
+        KeyPressedUnfocused?.Invoke(key);
     }
 
     internal void Focus(TextInput input)

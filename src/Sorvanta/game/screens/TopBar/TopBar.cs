@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Korvex.Core.Extension;
+using Korvex.Core.FX;
 using Korvex.Core.IO;
 using Korvex.Core.UI;
 using Korvex.Core.UI.Buttons;
@@ -59,7 +60,6 @@ public class TopBar : Component
     private int _lastCoin;
     private bool _isCoinCounterEffect;
     private Tween? _puncEffectID;
-    private Tween? _counter;
     private bool _started;
 
     /// <summary>The index of the right button on show.</summary>
@@ -163,10 +163,10 @@ public class TopBar : Component
         _isCoinCounterEffect = true;
         StopPulse();
         _lastCoin = newCoinBalance;
-        _counter?.Cancel();
         if (oldCoinBalance == newCoinBalance)
         {
-            // Nothing to count: finished at once, or the flag would block the refresh for ever.
+            // The counter writes an unchanged balance at once and never calls back: finish here, or the flag would
+            // block the refresh for ever.
             WriteCoins(newCoinBalance);
             CounterFinished();
             return;
@@ -176,13 +176,16 @@ public class TopBar : Component
             _puncEffectID = Tweens.ScaleTo(coinGroup, new Vector3(PulseScale, PulseScale, 1f), PulseSeconds)
                 .SetEase(EaseType.linear).SetLoop(TweenLoop.PingPong);
         }
-        _counter = Tweens.Value(SceneObject, oldCoinBalance, newCoinBalance, CountUpSeconds, v => WriteCoins((int)MathF.Round(v)))
-            .SetEase(EaseType.linear)
-            .OnComplete(() =>
-            {
-                WriteCoins(newCoinBalance);
-                CounterFinished();
-            });
+        MSOnPSManager.Me.VFXCounterStart(new MSOnPSManager.VFXCounterParameters
+        {
+            start = oldCoinBalance,
+            end = newCoinBalance,
+            time = CountUpSeconds,
+            minOffset = 0,
+            engineUIText = coinBalance,
+            parent = null,
+            callback = CounterFinished,
+        });
     }
 
     /// <summary>Disables the back button unless <paramref name="newState"/> allows it here: outside a room it is always enabled, a host may use a non-host-only one.</summary>
@@ -260,7 +263,6 @@ public class TopBar : Component
     private void CounterFinished()
     {
         _isCoinCounterEffect = false;
-        _counter = null;
         if (_puncEffectID is { IsRunning: true } && coinGroup.IsAlive())
         {
             StopPulse();

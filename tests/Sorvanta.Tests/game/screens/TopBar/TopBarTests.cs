@@ -1,3 +1,4 @@
+using Korvex.Core.FX;
 using Korvex.Game.Utility;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
@@ -16,6 +17,7 @@ public sealed class TopBarTests : IDisposable
 
     public TopBarTests()
     {
+        EffectTemplates.CreateManager();
         _bar = TopBarTemplate.Create(_f.PhoneCanvas);
         _bar.links = _f.Links;
         AlertManager.Me.presenter = _toasts;
