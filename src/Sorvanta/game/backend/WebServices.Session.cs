@@ -417,7 +417,7 @@ public partial class WebServices
     /// <summary>The repeating push-token check: once the settings hold a token it is sent and the repetition ends.</summary>
     public void SyncFirebaseToken()
     {
-        Log.i("Push token sync due for user {0}", UserId);
+        Log.i("Push token sync due");
         var token = CoreUtility.LoadedSettings?.pushToken;
         if (string.IsNullOrEmpty(token))
         {
@@ -433,7 +433,7 @@ public partial class WebServices
         {
             return;
         }
-        Log.i("Sending the push token for user {0}", UserId);
+        Log.i("Sending the push token");
         firebaseToken = token;
         Send("User", "syncFirebaseToken", Fields(("token", token)), OnSyncFirebaseTokenListner);
     }

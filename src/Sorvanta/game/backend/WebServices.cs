@@ -247,13 +247,19 @@ public partial class WebServices : Singleton<WebServices>
         {
             return;
         }
-        Hub.links.ShowPopup(new PopupOption
+        var shown = Hub.links.ShowPopup(new PopupOption
         {
             title = title,
             message = message,
             buttons = ["Close", "Retry"],
             callback = callback ?? (_ => { }),
         });
+        if (!shown)
+        {
+            // Nobody can answer a warning that is not on screen: it is taken as closed, so the start-up goes on.
+            Log.w("Warning not shown, taken as closed: {0}", message);
+            callback?.Invoke("0,Close");
+        }
     }
 
     private static bool IsRetry(string button) => button.Split(',')[0] == "1";

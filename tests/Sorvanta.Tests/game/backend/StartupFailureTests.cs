@@ -163,6 +163,21 @@ public sealed class StartupFailureTests : IAsyncLifetime
         Assert.Single(_run.Links.Calls, c => c == "first screen");
     }
 
+    [Fact]
+    public async Task A_refused_list_whose_warning_cannot_be_shown_counts_as_closed_and_the_start_goes_on()
+    {
+        await _run.StartBackendAsync();
+        await _run.StartRelayAsync();
+        await using var proxy = await GarblingProxy.StartAsync(_run.BackendAddress, "api/User/getAvatarListInfo", "{\"code\":500,\"status\":false,\"message\":\"busy\"}");
+        _run.StartDevice(backend: proxy.Address);
+        _run.Links.CanShowPopups = false;
+        await _run.UntilStartEndsAsync();
+
+        Assert.True(_run.FirstScreenOpened);
+        Assert.True(_run.Client.IsStepCounted(StartupStep.Avatars));
+        Assert.Contains(_run.Lines, l => l.Contains("Warning not shown, taken as closed", StringComparison.Ordinal));
+    }
+
     private static string CopyOfContent()
     {
         var source = BackendOptions.FindRepositoryContent(AppContext.BaseDirectory)!;
