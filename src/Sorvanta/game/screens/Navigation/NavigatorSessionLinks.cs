@@ -103,6 +103,14 @@ public class NavigatorSessionLinks : UnwiredSessionLinks
         base.HideInputBlocker();
     }
 
+    public override void UpdateDanceProgress(float score, float barFill)
+    {
+        if (Scene.Current.FindObjectOf<DanceScript>(includeInactive: true) is { } dance)
+        {
+            dance.UpdateProgress(score, barFill);
+        }
+    }
+
     public override void HideLoading()
     {
         if (GameUtility.applicationIsQuitting || Scene.Current.FindObjectOf<GameUtility>(includeInactive: true) is not { } hub)

@@ -18,6 +18,8 @@ public static class ScreenTemplates
     // The screens with content of their own: add one line per screen as it lands.
     private static readonly Dictionary<MenuScreens, ObjectTemplate> Built = new()
     {
+        [MenuScreens.DuringDance] = DanceScreenTemplate.Template,
+        [MenuScreens.DanceComplete] = DanceEndScreenTemplate.Template,
     };
 
     /// <summary>The ids that still show a placeholder.</summary>

@@ -1,0 +1,219 @@
+using System.Globalization;
+using System.Numerics;
+using Korvex.Core.FX;
+using Korvex.Core.UI.Buttons;
+using Korvex.Core.Utility;
+using Korvex.Game.Utility;
+using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
+using Sorvanta.Relay;
+
+namespace Sorvanta;
+
+/// <summary>
+/// The phone's results screen: a new best or the score, the rank on the top bar, the score counting up while one star
+/// lights per star score with the coins earned, then the result submitted and the buttons brought in. Only the host
+/// dancer may press play-again and continue.
+/// </summary>
+public class DanceEndScript : MasterDancerScreen
+{
+    public const string NewHighscoreTitle = "New Highscore";
+    public const string ScoreTitle = "Score";
+
+    /// <summary>The coin pictures' alpha while no coin is earned.</summary>
+    public const float DimAlpha = 0.38f;
+
+    public Label? title;
+    public SceneObject[] stars = [];
+    public Label? score;
+    public Image? coinRay;
+    public Image? coinImage;
+    public Label? coinAddText;
+    public UIButton? playAgainButton;
+    public UIButton? continueButton;
+    public SceneObject? shareButton;
+    public bool _allDone;
+    public int _activeStar;
+
+    private PhotonManager? _subscribed;
+
+    public override void BeforeOpen(ButtonEventArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        args.data = "false";
+        base.BeforeOpen(args);
+        var host = PhotonManager.Me.info.me.isAdmin;
+        playAgainButton?.Disable(!host);
+        continueButton?.Disable(!host);
+        PrepareScreen();
+        GameUtility.Me.WriteSongListData();
+        ScreenOpenAnimation(args);
+    }
+
+    private void PrepareScreen()
+    {
+        var logic = LogicManager.Me;
+        var coins = logic.curStar * logic.coinsPerStar;
+        Log.i("My Rank {0}, Score: {1}, star: {2}, coin: {3}", logic.rank, logic.curScore, logic.curStar, coins);
+        var best = GameUtility.Me.userData.statistics.highscore;
+        if (logic.curScore < best.score)
+        {
+            SetText(title, ScoreTitle);
+        }
+        else
+        {
+            SetText(title, NewHighscoreTitle);
+            best.score = logic.curScore;
+            best.songId = logic.curSongId;
+            best.starsAcquired = logic.curStar;
+        }
+        SetText(score, string.Empty);
+        SetText(coinAddText, string.Empty);
+        foreach (var item in Buttons())
+        {
+            item.Transform.LocalScale = Vector3.Zero;
+        }
+        if (_topBar.IsAlive() && logic.rank >= 1)
+        {
+            _topBar.ShowRank(logic.rank, logic.rankColor[Math.Clamp(logic.rank - 1, 0, logic.rankColor.Length - 1)]);
+        }
+        DimCoins(true);
+        _allDone = false;
+        _activeStar = 0;
+        foreach (var star in stars)
+        {
+            star.SetActive(false);
+        }
+        Log.i("coins=" + coins + "   Stars=" + logic.curStar);
+        var song = GameUtility.Me.songList.GetSongById(logic.curSongId);
+        Log.i("Song Name=" + song?.songTitle);
+    }
+
+    public override void AfterOpen()
+    {
+        var logic = LogicManager.Me;
+        var total = logic.curScore;
+        var time = logic.starBarMaxScore > 0 ? (float)total / logic.starBarMaxScore : 0f;
+        Tweens.Value(SceneObject, 0f, total, time, CountTo)
+            .OnStart(() => SetText(score, string.Empty))
+            .OnComplete(CountedUp);
+    }
+
+    private void CountTo(float x)
+    {
+        SetText(score, ((int)x).ToString(CultureInfo.InvariantCulture));
+        var logic = LogicManager.Me;
+        if (_allDone || logic.starScore <= 0 || x < logic.starScore * (_activeStar + 1) || _activeStar >= stars.Length)
+        {
+            return;
+        }
+        var star = stars[_activeStar];
+        MSOnPSManager.Me.VFXPunch(new MSOnPSManager.VFXPunchParameters { objectToPop = star, fromSize = 5, toSize = 1, time = 1f });
+        star.SetActive(true);
+        _activeStar++;
+        var coins = logic.coinsPerStar * _activeStar;
+        DimCoins(coins <= 0);
+        SetText(coinAddText, coins > 0 ? "+" + coins.ToString(CultureInfo.InvariantCulture) : string.Empty);
+        if (_activeStar >= stars.Length)
+        {
+            _allDone = true;
+        }
+    }
+
+    private void CountedUp()
+    {
+        var logic = LogicManager.Me;
+        SetText(score, logic.curScore.ToString(CultureInfo.InvariantCulture));
+        if (logic.curStar > 0)
+        {
+            // The end board may already have recorded the result, which adds the coins to the balance.
+            var balance = GameUtility.Me.userData.userDetail.coinBalance;
+            var coins = logic.curStar * logic.coinsPerStar;
+            var from = logic.isDanceResultRecorded ? balance - coins : balance;
+            logic.links.VFXCoinCounter(from, from + coins, false);
+        }
+        logic.SubmitScoreToServer(SongExitType.SongCompleted);
+        Tweens.Value(SceneObject, 0f, 1f, 1f, ScaleButtons).SetEase(EaseType.spring).OnStart(() => ScaleButtons(0f));
+    }
+
+    private void ScaleButtons(float v)
+    {
+        foreach (var item in Buttons())
+        {
+            item.Transform.LocalScale = new Vector3(v, v, 1f);
+        }
+    }
+
+    private IEnumerable<SceneObject> Buttons()
+    {
+        foreach (var item in new[] { shareButton, continueButton?.SceneObject, playAgainButton?.SceneObject })
+        {
+            if (item.IsAlive())
+            {
+                yield return item!;
+            }
+        }
+    }
+
+    private void DimCoins(bool dim)
+    {
+        var colour = dim ? Color.White.WithAlpha(DimAlpha) : Color.White;
+        if (coinRay.IsAlive())
+        {
+            coinRay.Color = colour;
+        }
+        if (coinImage.IsAlive())
+        {
+            coinImage.Color = colour;
+        }
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label.IsAlive())
+        {
+            label.Text = text;
+        }
+    }
+
+    public override void AfterClose()
+    {
+        Tweens.Stop(SceneObject);
+        LogicManager.Me.SongNStarInfoClear(false);
+        if (_topBar.IsAlive())
+        {
+            _topBar.HideRank();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (!PhotonManager.applicationIsQuitting && PhotonManager.Me is { } relay)
+        {
+            _subscribed = relay;
+            relay.events.DanceHostChangeEvent += OnDanceHostChangeEventListner;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (_subscribed is { } relay && relay.IsAlive())
+        {
+            relay.events.DanceHostChangeEvent -= OnDanceHostChangeEventListner;
+        }
+        _subscribed = null;
+    }
+
+    /// <summary>A new host dancer: this phone's buttons come alive when it is the one.</summary>
+    public void OnDanceHostChangeEventListner(Player newHost)
+    {
+        ArgumentNullException.ThrowIfNull(newHost);
+        if (isScreenOpen && newHost.id == PhotonManager.Me.info.me.id)
+        {
+            playAgainButton?.Disable(false);
+            continueButton?.Disable(false);
+        }
+    }
+}

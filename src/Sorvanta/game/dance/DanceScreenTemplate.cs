@@ -1,0 +1,70 @@
+using System.Numerics;
+using Korvex.Core.FX;
+using Korvex.Core.UI;
+using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
+
+namespace Sorvanta;
+
+/// <summary>
+/// The phone's dance screen: the dancer's avatar in the part colour with the flag, the running score large in the
+/// middle over the part's dancer picture, the star bar along the right edge and a part-coloured strip at the bottom.
+/// </summary>
+public static class DanceScreenTemplate
+{
+    public static ObjectTemplate Template { get; } = new(ScreenTemplates.Prefix + MenuScreens.DuringDance, Build);
+
+    private static void Build(SceneObject holder)
+    {
+        var policy = ScreenPolicies.Of(MenuScreens.DuringDance);
+        var screen = ScreenScaffold.Build<DanceScript>(holder, policy);
+        var root = ScreenScaffold.RootOf(screen);
+        var type = Theme.PhoneType;
+        var margin = Theme.Space.PhoneMargin;
+        var avatarSize = Theme.Size.Avatar * 2f;
+
+        var heading = DanceUI.Line(root, "Heading", policy.Title, type.Title, Theme.Palette.TextPrimary, bold: true);
+        DanceUI.Place(heading.RectTransform, new Vector2(0.5f, 1f), new Vector2(Canvas.PhoneReference.X - 2f * margin, type.Title * 1.5f), new Vector2(0f, -Theme.Space.XXL));
+
+        var avatarBg = DanceUI.Picture(root, "AvatarBG", ThemeSprites.Disc, Theme.Palette.Magenta);
+        DanceUI.Place(avatarBg.RectTransform, new Vector2(0.5f, 1f), new Vector2(avatarSize), new Vector2(0f, -Theme.Space.XXL * 2f - type.Title));
+        var ring = DanceUI.Picture(avatarBg.SceneObject, "Ring", ThemeSprites.Ring, Theme.Palette.TextPrimary);
+        ring.RectTransform.Stretch();
+        var avatar = DanceUI.Picture(avatarBg.SceneObject, "Avatar", null, Color.White);
+        avatar.RectTransform.Stretch();
+        avatar.RectTransform.OffsetMin = new Vector2(Theme.Space.M);
+        avatar.RectTransform.OffsetMax = new Vector2(-Theme.Space.M);
+        var flag = DanceUI.Picture(avatarBg.SceneObject, "Flag", null, Color.White);
+        DanceUI.Place(flag.RectTransform, new Vector2(1f, 0f), new Vector2(Theme.Size.Flag * 1.4f, Theme.Size.Flag), new Vector2(Theme.Space.M, 0f));
+        flag.SceneObject.SetActive(false);
+
+        var dancer = DanceUI.Picture(root, "Dancer", null, Color.White.WithAlpha(0.35f));
+        DanceUI.Place(dancer.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(Canvas.PhoneReference.X * 0.7f), new Vector2(0f, -Theme.Space.XXL * 2f));
+
+        var caption = DanceUI.Line(root, "ScoreCaption", "SCORE", type.Heading, Theme.Palette.TextSecondary, bold: true);
+        DanceUI.Place(caption.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(Canvas.PhoneReference.X * 0.7f, type.Heading * 1.4f), new Vector2(0f, type.Hero * 1.6f));
+        var score = DanceUI.Line(root, "Score", "0", type.Hero * 2f, Theme.Palette.Gold, bold: true);
+        DanceUI.Place(score.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(Canvas.PhoneReference.X * 0.7f, type.Hero * 2.4f), new Vector2(0f, type.Hero * 0.2f));
+
+        var hint = DanceUI.Line(root, "Hint", "Follow the moves on the TV", type.Body, Theme.Palette.TextSecondary);
+        DanceUI.Place(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(Canvas.PhoneReference.X - 2f * margin, type.Body * 1.6f), new Vector2(0f, Theme.Space.XXL * 2f));
+
+        var strip = ThemedUI.Round(DanceUI.Picture(root, "Fill", ThemeSprites.Rounded, Theme.Palette.Magenta), Theme.Radius.Small);
+        DanceUI.Place(strip.RectTransform, new Vector2(0.5f, 0f), new Vector2(Canvas.PhoneReference.X - 2f * margin, Theme.Space.S), new Vector2(0f, Theme.Space.XXL));
+
+        var barHolder = ThemedUI.Child(root, "StarBarHolder");
+        var barHeight = Canvas.PhoneReference.Y * 0.45f;
+        DanceUI.Place(barHolder.GetComponent<RectTransform>()!, new Vector2(1f, 0.5f), new Vector2(Theme.Effects.Star * 1.6f, barHeight), new Vector2(-margin, -Theme.Space.XL));
+        var bar = StarBars.Create(barHolder, barHeight);
+
+        var checkers = ThemedUI.Child(root, "Checkers");
+        screen.scoreField = score;
+        screen.avatarBG = avatarBg;
+        screen.avatar = avatar;
+        screen.userFlag = flag;
+        screen.dancer = dancer;
+        screen.fillProgress = strip;
+        screen.starVFX = bar;
+        screen.elementParent = checkers;
+    }
+}

@@ -1,0 +1,165 @@
+using System.Collections;
+using System.Globalization;
+using Korvex.Core.Utility;
+using Korvex.KXGesture;
+using Sorvanta.Engine;
+
+namespace Sorvanta;
+
+/// <summary>
+/// One move check of the phone's dance: waits until the room's video time reaches its move, records the motion for
+/// the template's length with a pooled recogniser, and hands the graded move to the session controller. A video time
+/// more than <see cref="LateSeconds"/> past the move drops it unscored.
+/// </summary>
+public class RecognzieElement : Component
+{
+    /// <summary>How late after its move a check may still start.</summary>
+    public const float LateSeconds = 0.5f;
+
+    /// <summary>How long after the recording a checker stays before it removes itself.</summary>
+    public const float RemoveAfterSeconds = 0.2f;
+
+    public float _ontimeCheck;
+    public int _gestureId;
+    public float _duration;
+    public Recognizers? _rec;
+    public Routine? _managedCheck;
+    public int _gestureDifficulty;
+    public MatchPercentage? _matchCriteria;
+    public bool _isGoldenMove;
+    public bool _isChecking;
+
+    private PhotonManager? _subscribed;
+
+    /// <summary>Arms the checker for a move; template id 1 (no move) removes it at once.</summary>
+    public void SetUp(int gestureId, float oWait, int difficulty, bool isGoldenMove)
+    {
+        if (gestureId == 1)
+        {
+            UnloadMe();
+            return;
+        }
+        _gestureId = gestureId;
+        _ontimeCheck = oWait;
+        _gestureDifficulty = difficulty;
+        _isGoldenMove = isGoldenMove;
+        var table = LogicManager.Me.matchCrieteria;
+        _matchCriteria = difficulty >= 0 && difficulty < table.Count ? table[difficulty] : null;
+        SceneObject.Name = string.Format(CultureInfo.InvariantCulture, "GR @ {0} second", oWait);
+    }
+
+    protected override void OnEnable()
+    {
+        if (!PhotonManager.applicationIsQuitting && PhotonManager.Me is { } relay)
+        {
+            _subscribed = relay;
+            relay.events.VideoTimeChangeEvent += OnVideoTimeChange;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_subscribed is { } relay && relay.IsAlive())
+        {
+            relay.events.VideoTimeChangeEvent -= OnVideoTimeChange;
+        }
+        _subscribed = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        ReleaseRecogniser();
+        ScreenManager.ReleaseUnusedAssets();
+    }
+
+    /// <summary>The room's video time in seconds (from the host display, every 0.1 s).</summary>
+    public void OnVideoTimeChange(float time)
+    {
+        if (time < _ontimeCheck || _isChecking || IsBeingDestroyed)
+        {
+            return;
+        }
+        if (time > _ontimeCheck + LateSeconds)
+        {
+            UnloadMe();
+            return;
+        }
+        if (PhotonManager.Me.info.me.roomJoinStatus == RoomJoinTime.Regular)
+        {
+            _isChecking = true;
+            _rec = LogicManager.Me.recongnizers.Take();
+            _managedCheck = StartRoutine(Check());
+            Destroy(SceneObject, _duration + RemoveAfterSeconds);
+            return;
+        }
+        Log.i("element {0} skiped due to user is not ready to recognize", SceneObject.Name);
+        if (time > _ontimeCheck)
+        {
+            Log.i("element {0} destroyed cos at time {1} user is not ready", SceneObject.Name, time);
+            UnloadMe();
+        }
+    }
+
+    private IEnumerator Check()
+    {
+        var id = _gestureId.ToString(CultureInfo.InvariantCulture);
+        var template = GestureOperation.Me.LoadGesture(id);
+        if (template is null || template.samples.Count == 0)
+        {
+            yield break;
+        }
+        _duration = template.samples[0].gestureDuration;
+        var recogniser = _rec!.onTime;
+        recogniser.BeginCollectSamples();
+        yield return new WaitSeconds(_duration);
+        recogniser.EndCollectSample();
+        var score = recogniser.RecogniseGesture(id);
+        ReleaseRecogniser();
+        if (score is not { } matchPer)
+        {
+            yield break;
+        }
+        Checked(1f, matchPer);
+    }
+
+    /// <summary>Grades a recorded move and passes it to the session controller; a score under the row's minimum is not reported.</summary>
+    public void Checked(float timePer, float matchPer)
+    {
+        var below = _matchCriteria is not { } row || !(matchPer >= row.minMatchPercentage);
+        Log.i("Match Per: {0}, isReturn: {1}", matchPer, below);
+        if (!below && LogicManager.Me.ScoreMove(SceneObject.Name, matchPer, _gestureDifficulty, _isGoldenMove) is { } md)
+        {
+            md.timePer = timePer;
+            LogicManager.Me.MatchScore(md);
+        }
+        UnloadMe();
+    }
+
+    /// <summary>Stops a running check and removes the checker.</summary>
+    public void UnloadMe()
+    {
+        if (_managedCheck is not null)
+        {
+            StopRoutine(_managedCheck);
+            _managedCheck = null;
+        }
+        if (_rec?.onTime is { IsCollecting: true } running)
+        {
+            running.EndCollectSample();
+        }
+        ReleaseRecogniser();
+        Destroy(SceneObject);
+    }
+
+    private void ReleaseRecogniser()
+    {
+        if (_rec is { } rec)
+        {
+            _rec = null;
+            if (!LogicManager.applicationIsQuitting && LogicManager.Me is { } logic)
+            {
+                logic.recongnizers.Release(rec);
+            }
+        }
+    }
+}
