@@ -70,8 +70,9 @@ public class PhotonMPPlayerManagement
     /// <summary>How many different dancer parts the dancers chose.</summary>
     public int uniqueDancers => dancers.Select(p => p.selectedDancerId).Distinct().Count();
 
-    /// <summary>The record of that user id; null for a negative or unknown one.</summary>
-    public Player? GetConnecteUserByDbId(int userDbId) => userDbId < 0 ? null : _players.GetValueOrDefault(userDbId);
+    /// <summary>The record of that user id (its phone before its display); null for a negative or unknown one.</summary>
+    public Player? GetConnecteUserByDbId(int userDbId) =>
+        userDbId < 0 ? null : _players.GetValueOrDefault(userDbId) ?? _players.GetValueOrDefault(~userDbId);
 
     /// <summary>The first record in registry order with that actor number, or null.</summary>
     public Player? GetPlayerByPhotonId(int photonId) => _players.Values.FirstOrDefault(p => p._id == photonId);
@@ -83,8 +84,8 @@ public class PhotonMPPlayerManagement
         {
             return false;
         }
-        var userId = UserIdOf(playerToUpdate);
-        RemovePlayerFromReconnectWait(userId);
+        var userId = KeyOf(playerToUpdate);
+        RemovePlayerFromReconnectWait(UserIdOf(playerToUpdate));
         if (_players.TryGetValue(userId, out var registered))
         {
             Log.i("user Info Update");
@@ -105,9 +106,9 @@ public class PhotonMPPlayerManagement
         {
             return false;
         }
-        var userId = UserIdOf(playerToAdd);
+        var userId = KeyOf(playerToAdd);
         // A member seen for the first time (not one coming back) gets this device's record in return.
-        if (!RemovePlayerFromReconnectWait(userId))
+        if (!RemovePlayerFromReconnectWait(UserIdOf(playerToAdd)))
         {
             client.ShareYourInfoToOther();
         }
@@ -136,12 +137,12 @@ public class PhotonMPPlayerManagement
 
     public bool RemovePlayer(Player? playerToRemove)
     {
-        if (playerToRemove is null || !_players.TryGetValue(UserIdOf(playerToRemove), out var registered)
+        if (playerToRemove is null || !_players.TryGetValue(KeyOf(playerToRemove), out var registered)
             || IsOtherDeviceOverLocal(registered, playerToRemove))
         {
             return false;
         }
-        _players.Remove(UserIdOf(playerToRemove));
+        _players.Remove(KeyOf(playerToRemove));
         if (IsLocalMember(playerToRemove))
         {
             return true;
@@ -182,7 +183,8 @@ public class PhotonMPPlayerManagement
                     continue;
                 }
                 idToRemoveFromReconnect.Add(userId);
-                if (_players.TryGetValue(userId, out p1))
+                p1 = GetConnecteUserByDbId(userId);
+                if (p1 is not null)
                 {
                     client.events.OnPlayerLeave(p1);
                     Toast(p1, "{0} has been {1}\nfrom the room", "disconnected");
@@ -200,6 +202,12 @@ public class PhotonMPPlayerManagement
     internal static bool IsRole(Player p, DeviceType role) => p.userDetail?.deviceType == role;
 
     internal static int UserIdOf(Player p) => p.userDetail?.userId ?? -1;
+
+    /// <summary>
+    /// A member's key in the registry: its user id on a phone, the id's complement on a display, so one account on a
+    /// phone and on a display stays two members. The reconnect wait stays keyed by user id.
+    /// </summary>
+    public static int KeyOf(Player p) => IsRole(p, DeviceType.Display) ? ~UserIdOf(p) : UserIdOf(p);
 
     private bool IsLocalMember(Player p) => p._id == me._id;
 

@@ -21,7 +21,7 @@ public partial class LogicManager
             _handledHost.Clear();
             _claims.Clear();
         }
-        _claims[User.userId] = Local.isAdmin;
+        _claims[PhotonMPPlayerManagement.KeyOf(Local)] = Local.isAdmin;
         ElectHosts(raise: duringReconnection);
     }
 
@@ -258,14 +258,14 @@ public partial class LogicManager
 
     private void NoteClaim(Player record)
     {
-        if (record.userDetail is { } detail && !ReferenceEquals(record, Local))
+        if (record.userDetail is not null && !ReferenceEquals(record, Local))
         {
-            _claims[detail.userId] = record.isAdmin;
+            _claims[PhotonMPPlayerManagement.KeyOf(record)] = record.isAdmin;
         }
     }
 
     private bool ClaimsHost(Player member) =>
-        member.userDetail is { } detail && _claims.TryGetValue(detail.userId, out var claim) && claim;
+        member.userDetail is not null && _claims.TryGetValue(PhotonMPPlayerManagement.KeyOf(member), out var claim) && claim;
 
     private static bool IsConnected(Player member) =>
         member.userDetail is not { } detail || !Registry.waitFoReconnectPlayer.ContainsKey(detail.userId);

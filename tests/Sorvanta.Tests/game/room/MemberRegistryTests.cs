@@ -177,4 +177,28 @@ public sealed class MemberRegistryTests : IAsyncLifetime
         Assert.Equal((7, "TW"), (twin._id, twin._nickName));
         Assert.Equal(2, me._id);
     }
+
+    [Fact]
+    public void One_account_on_a_phone_and_on_a_display_stays_two_members_and_the_display_never_touches_the_local_phone()
+    {
+        var me = Registry.me;
+        me._id = 2;
+        me.userDetail = _room.Hub.userData.userDetail;
+        Registry.AddPlayer(me);
+        var display = RoomFixture.MemberRecord(7, 10, DeviceType.Display, true, "TV");
+        display.score = 400;
+
+        _room.Dispatch(GameEvents.UserJoin, 7, RoomEventContent.PlayerRecord(display));
+        _room.Dispatch(GameEvents.UpdateInfo, 7, RoomEventContent.PlayerRecord(display));
+
+        Assert.Equal((1, 1), (Registry.dancerCount, Registry.displayCount));
+        Assert.Same(me, Registry.GetConnecteUserByDbId(10));
+        Assert.Equal((2, 0, DeviceType.Dancer), (me._id, me.score, me.userDetail.deviceType));
+        Assert.Equal((7, 400), (Registry.displays.Single()._id, Registry.displays.Single().score));
+
+        _room.Dispatch(GameEvents.UserLeave, 7, RoomEventContent.PlayerRecord(display));
+
+        Assert.Empty(Registry.displays);
+        Assert.Same(me, Registry.GetConnecteUserByDbId(10));
+    }
 }
