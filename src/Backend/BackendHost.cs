@@ -12,6 +12,12 @@ namespace Sorvanta.Backend;
 /// <summary>Starts the backend in the calling process: the console program, the tests and the game's launcher use it.</summary>
 public static class BackendHost
 {
+    /// <summary>Where the service answers who it is, so a launcher can tell it from another program on its port.</summary>
+    public const string HealthPath = "/health";
+
+    /// <summary>The name the health answer gives.</summary>
+    public const string ServiceName = "sorvanta-backend";
+
     private const long MaxRequestBytes = 1024 * 1024;
 
     /// <summary>Starts the service and returns once it listens.</summary>
@@ -52,6 +58,8 @@ public static class BackendHost
         }
 
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        // A start that fails (a taken port) reaches the caller as an exception; the host's own copy with its trace is noise.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
 
         var app = builder.Build();
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Sorvanta.Backend");
@@ -81,6 +89,7 @@ public static class BackendHost
             await http.Response.WriteAsync(JsonSerializer.Serialize(reply, reply.GetType(), BackendJson.Options), http.RequestAborted);
         });
 
+        app.MapGet(HealthPath, () => Results.Text($"{{\"service\":\"{ServiceName}\",\"status\":\"ok\"}}", "application/json"));
         app.MapPost("/api/{controller}/{action}", (HttpContext http, string controller, string action) => actions.HandleAsync(http, controller, action));
         app.MapGet("/Storage/{folder}/{file}", (HttpContext http, string folder, string file) => storage.Handle(http, folder, file));
         app.MapMethods("/Storage/{folder}/{file}", ["HEAD"], (HttpContext http, string folder, string file) => storage.Handle(http, folder, file));

@@ -6,6 +6,9 @@ public sealed class BackendOptions
     /// <summary>The environment variable that overrides the default data folder.</summary>
     public const string DataFolderVariable = "SORVANTA_BACKEND_DATA";
 
+    /// <summary>The environment variable naming the game's data root (the backend's folder is "backend" inside it).</summary>
+    public const string DataRootVariable = "SORVANTA_DATA_ROOT";
+
     /// <summary>The environment variable that overrides the default content root.</summary>
     public const string ContentRootVariable = "SORVANTA_BACKEND_CONTENT";
 
@@ -15,7 +18,7 @@ public sealed class BackendOptions
     /// <summary>Addresses to listen on, separated by ';' (port 0 picks a free port).</summary>
     public string Urls { get; set; } = DefaultUrls;
 
-    /// <summary>Folder of the database file; null means the per-user default or the environment override.</summary>
+    /// <summary>Folder of the database file; null means $SORVANTA_BACKEND_DATA, else "backend" in the game's data root.</summary>
     public string? DataFolder { get; set; }
 
     /// <summary>The content pack folder (holds "catalogue.json"); null means the repository's content/ folder.</summary>
@@ -73,13 +76,55 @@ public sealed class BackendOptions
             return Path.GetFullPath(fromEnvironment);
         }
 
-        var baseFolder = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-        if (string.IsNullOrEmpty(baseFolder))
-        {
-            baseFolder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        }
+        var root = DataRoot();
+        var folder = Path.Combine(root, "backend");
+        MoveEarlierDataFolder(folder);
+        return folder;
+    }
 
-        return Path.Combine(baseFolder, "Sorvanta", "Backend");
+    /// <summary>
+    /// The game's one data root, shared with the device profiles: $SORVANTA_DATA_ROOT, else "sorvanta" in the user's
+    /// data folder (XDG_DATA_HOME or ~/.local/share on Linux).
+    /// </summary>
+    public static string DataRoot()
+    {
+        var root = Environment.GetEnvironmentVariable(DataRootVariable);
+        if (string.IsNullOrWhiteSpace(root))
+        {
+            // Not verified: a folder not made yet would read as "" (the working folder).
+            var baseFolder = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+            if (string.IsNullOrEmpty(baseFolder))
+            {
+                baseFolder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            }
+            root = Path.Combine(baseFolder, "sorvanta");
+        }
+        return Path.GetFullPath(root);
+    }
+
+    // Earlier builds kept the database in "Sorvanta/Backend" beside the profiles' "sorvanta": carry it over once, so
+    // no user or coin is lost with the move to the one data root.
+    private static void MoveEarlierDataFolder(string folder)
+    {
+        if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataRootVariable)) || Directory.Exists(folder))
+        {
+            return;
+        }
+        var userData = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        var earlier = Path.Combine(userData, "Sorvanta", "Backend");
+        if (string.IsNullOrEmpty(userData) || !Directory.Exists(earlier) || string.Equals(Path.GetFullPath(earlier), folder, StringComparison.Ordinal))
+        {
+            return;
+        }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(folder)!);
+            Directory.Move(earlier, folder);
+        }
+        catch (IOException)
+        {
+            // Left where it was; the service starts on a new database in the new folder.
+        }
     }
 
     internal string ResolveContentRoot()

@@ -1,6 +1,8 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Connections;
+using Microsoft.AspNetCore.SignalR;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
@@ -11,6 +13,12 @@ namespace Sorvanta.Relay.Server;
 /// <summary>Starts the relay service in the calling process.</summary>
 public static class RelayHost
 {
+    /// <summary>Where the service answers who it is, so a launcher can tell it from another program on its port.</summary>
+    public const string HealthPath = "/health";
+
+    /// <summary>The name the health answer gives.</summary>
+    public const string ServiceName = "sorvanta-relay";
+
     /// <summary>Starts a relay with these settings and returns once it listens.</summary>
     public static async Task<RelayServerHandle> StartAsync(RelayServerOptions options, CancellationToken cancellationToken = default)
     {
@@ -50,13 +58,25 @@ public static class RelayHost
             builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxConcurrentConnections = options.MaxConnections + (options.MaxConnections / 10) + 16);
         }
 
+        builder.Logging.ClearProviders();
+        builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
         builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
         if (options.LoggerProvider is { } provider)
         {
             builder.Logging.AddProvider(provider);
         }
 
+        // The relay's own lines say what happened; the web framework's per-request detail is noise beside them.
+        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        // A start that fails (a taken port) reaches the caller as an exception; the host's own copy with its trace is noise.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         builder.Services.AddSingleton(options);
+        builder.Services.AddSingleton(services =>
+        {
+            var logger = services.GetRequiredService<ILoggerFactory>().CreateLogger("Sorvanta.Relay.Access");
+            return new RelayAccessLog(options.AccessLog ?? (line => logger.LogInformation("{Line}", line)), options.WarningInterval);
+        });
+        builder.Services.AddSingleton<RelayConnectionLog>();
         builder.Services.AddSingleton<RelayRooms>();
         builder.Services.AddHostedService<RelaySweeper>();
         if (!options.HandleConsoleSignals)
@@ -70,10 +90,12 @@ public static class RelayHost
                 hub.KeepAliveInterval = TimeSpan.FromSeconds(2);
                 hub.MaximumReceiveMessageSize = RelayDefaults.MaxMessageBytes;
                 hub.MaximumParallelInvocationsPerClient = 1;
+                hub.AddFilter<RelayConnectionLog>();
             })
             .AddMessagePackProtocol();
 
         var app = builder.Build();
+        app.MapGet(HealthPath, () => Results.Text($"{{\"service\":\"{ServiceName}\",\"status\":\"ok\"}}", "application/json"));
         app.MapHub<RelayHub>(RelayDefaults.HubPath, endpoint => endpoint.Transports = HttpTransportType.WebSockets);
         try
         {

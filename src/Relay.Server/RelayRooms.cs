@@ -21,6 +21,7 @@ internal sealed class RelayRooms
     private readonly IHubContext<RelayHub> _hub;
     private readonly ILogger<RelayRooms> _log;
     private readonly RelayLobby _lobby;
+    private readonly RelayAccessLog _access;
     private readonly byte[] _appId;
     private readonly byte[] _appVersion;
     private readonly RepeatedWarnings _warnings;
@@ -28,8 +29,9 @@ internal sealed class RelayRooms
     private int _connectionCount;
     private long _roomSequence;
 
-    public RelayRooms(RelayServerOptions options, IHubContext<RelayHub> hub, ILogger<RelayRooms> log)
+    public RelayRooms(RelayServerOptions options, IHubContext<RelayHub> hub, ILogger<RelayRooms> log, RelayAccessLog access)
     {
+        _access = access;
         _options = options;
         _hub = hub;
         _log = log;
@@ -106,7 +108,6 @@ internal sealed class RelayRooms
         }
         else
         {
-            _warnings.Warn($"refused {code}", $"Refused connection {connectionId}: {code}", Now);
             if (!session.Authenticated)
             {
                 session.PostAbort(AbortGrace);
@@ -438,6 +439,7 @@ internal sealed class RelayRooms
         }
         _lobby.Flush();
         _warnings.Flush(now);
+        _access.Flush(now);
         _memory.AfterSweep(_sessions.Count + _rooms.Count);
     }
 
@@ -601,8 +603,14 @@ internal sealed class RelayRooms
         }
     }
 
-    private void Respond(ClientSession session, RelayOperationCode operation, RelayErrorCode code, string? message = null) =>
+    private void Respond(ClientSession session, RelayOperationCode operation, RelayErrorCode code, string? message = null)
+    {
+        if (code != RelayErrorCode.Ok)
+        {
+            _access.Refused(session.ConnectionId, operation, code, message, Now);
+        }
         session.Post(RelayHubMethods.Response, new ResponseMessage { Operation = (byte)operation, ReturnCode = (short)code, DebugMessage = message });
+    }
 
     private bool TryCount()
     {

@@ -63,6 +63,10 @@ public sealed class RelayServerOptions
     /// <summary>The clock of time-outs and TTLs; tests step their own.</summary>
     public TimeProvider TimeProvider { get; set; } = TimeProvider.System;
 
+    /// <summary>Receives the line of each ended connection and each refused call; null writes them to the relay's log.</summary>
+    public Action<string>? AccessLog { get; set; }
+
+    /// <summary>The lowest level of the relay's log lines (its access lines are Information).</summary>
     public LogLevel MinimumLogLevel { get; set; } = LogLevel.Warning;
 
     /// <summary>Receives the relay's log besides the console (tests read it).</summary>

@@ -1,0 +1,69 @@
+using System.Globalization;
+using Sorvanta.Relay.Protocol;
+
+namespace Sorvanta.Relay.Server;
+
+/// <summary>
+/// One line per connection when it ends and one per refused call: who, what, how it ended; never a property value.
+/// Refusals of one kind (operation and code) are written once per interval with a count of the rest, so a client that
+/// repeats a refused call as fast as it can cannot flood the log.
+/// </summary>
+internal sealed class RelayAccessLog(Action<string> sink, TimeSpan interval)
+{
+    private readonly Dictionary<string, Held> _refusals = new(StringComparer.Ordinal);
+
+    public void Connection(string connectionId, string remote, TimeSpan lasted, string ending) =>
+        sink(string.Create(CultureInfo.InvariantCulture,
+            $"connection {Printable(connectionId)} from {Printable(remote)} lasted {lasted.TotalSeconds:0.0} s: {Printable(ending)}"));
+
+    public void Refused(string connectionId, RelayOperationCode operation, RelayErrorCode code, string? message, DateTimeOffset now)
+    {
+        var kind = string.Create(CultureInfo.InvariantCulture, $"{operation} code={code}");
+        int heldBefore;
+        lock (_refusals)
+        {
+            if (_refusals.TryGetValue(kind, out var held) && now - held.WrittenAt < interval)
+            {
+                held.Count++;
+                return;
+            }
+            heldBefore = held?.Count ?? 0;
+            _refusals[kind] = new Held { WrittenAt = now };
+        }
+        sink(string.Create(CultureInfo.InvariantCulture,
+            $"refused {operation} connection={Printable(connectionId)} code={code}{(message is null ? "" : ": " + Printable(message))}"
+            + (heldBefore > 0 ? $" ({heldBefore} more like it before)" : "")));
+    }
+
+    /// <summary>Writes the count of the refusals held back in intervals that are over.</summary>
+    public void Flush(DateTimeOffset now)
+    {
+        List<(string Kind, int Count)> due = [];
+        lock (_refusals)
+        {
+            foreach (var (kind, held) in _refusals.Where(pair => now - pair.Value.WrittenAt >= interval).ToList())
+            {
+                if (held.Count > 0)
+                {
+                    due.Add((kind, held.Count));
+                }
+                _refusals.Remove(kind);
+            }
+        }
+        foreach (var (kind, count) in due)
+        {
+            sink(string.Create(CultureInfo.InvariantCulture, $"refused {kind}: {count} more in the last {interval.TotalSeconds:0} s"));
+        }
+    }
+
+    // Room names and exception texts are outside input: keep each on one line.
+    private static string Printable(string text) =>
+        new(text.Take(200).Select(character => char.IsControl(character) ? '?' : character).ToArray());
+
+    private sealed class Held
+    {
+        public DateTimeOffset WrittenAt { get; init; }
+
+        public int Count { get; set; }
+    }
+}
