@@ -57,17 +57,23 @@ public sealed class DesktopWindow : IDisposable
             throw new InvalidOperationException("The window could not be created (no OpenGL context on this display).");
         }
         var monitor = Raylib.GetCurrentMonitor();
-        var scale = WindowScale.Fit(options.LogicalWidth, options.LogicalHeight,
-            Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), options.MaxMonitorFraction);
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        var box = options.Placement is not null && monitorWidth > 0 && monitorHeight > 0
+            ? options.Placement(monitorWidth, monitorHeight)
+            : new ScreenRect(0, 0, monitorWidth, monitorHeight);
+        var scale = options.Placement is not null && !box.IsEmpty
+            ? WindowScale.Fit(options.LogicalWidth, options.LogicalHeight, (int)box.Width, (int)box.Height, 1f)
+            : WindowScale.Fit(options.LogicalWidth, options.LogicalHeight, monitorWidth, monitorHeight, options.MaxMonitorFraction);
         var width = Math.Max(1, (int)MathF.Round(options.LogicalWidth * scale));
         var height = Math.Max(1, (int)MathF.Round(options.LogicalHeight * scale));
         if (width != options.LogicalWidth || height != options.LogicalHeight)
         {
             Raylib.SetWindowSize(width, height);
         }
-        if (Raylib.GetMonitorWidth(monitor) > 0)
+        if (monitorWidth > 0 && !box.IsEmpty)
         {
-            Raylib.SetWindowPosition(Math.Max(0, (Raylib.GetMonitorWidth(monitor) - width) / 2), Math.Max(0, (Raylib.GetMonitorHeight(monitor) - height) / 2));
+            Raylib.SetWindowPosition(Math.Max(0, (int)(box.X + (box.Width - width) / 2)), Math.Max(0, (int)(box.Y + (box.Height - height) / 2)));
         }
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);

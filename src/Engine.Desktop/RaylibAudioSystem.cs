@@ -22,8 +22,21 @@ public sealed class RaylibAudioSystem : IAudioSystem, IDisposable
     public static IAudioSystem CreateOrSilent(Func<double> clock)
     {
         ArgumentNullException.ThrowIfNull(clock);
+        // A missing device is this method's one warning below, not the libraries' own lines.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var quiet = SoundLibraryErrors.Quiet();
+        try
+        {
+            Raylib.InitAudioDevice();
+        }
+        finally
+        {
+            if (quiet)
+            {
+                SoundLibraryErrors.Restore();
+            }
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
             return new RaylibAudioSystem(clock);

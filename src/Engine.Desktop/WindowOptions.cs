@@ -6,6 +6,12 @@ public sealed record WindowOptions(string Title, int LogicalWidth, int LogicalHe
     /// <summary>The largest share of the monitor's width and height the window may cover; it never grows past its logical size.</summary>
     public float MaxMonitorFraction { get; init; } = 0.9f;
 
+    /// <summary>
+    /// Given the monitor's width and height, the box the window is fitted into and centred in (several windows of one
+    /// party side by side); null centres it on the monitor within <see cref="MaxMonitorFraction"/>.
+    /// </summary>
+    public Func<int, int, ScreenRect>? Placement { get; init; }
+
     /// <summary>Frames per second the loop is held to; 0 runs as fast as it can.</summary>
     public int TargetFps { get; init; } = 60;
 

@@ -7,7 +7,8 @@ namespace Sorvanta.App;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: Sorvanta.App [--device display|phone] [--profile NAME] [--backend URL] [--relay URL] [--bot] [--headless] [--dancers N] [--frames N] [--skin]";
+        "usage: Sorvanta.App [--device display|phone] [--profile NAME] [--backend URL] [--relay URL] [--bot] [--headless] [--dancers N] [--frames N (0: until quit)]"
+        + " [--skin] [--window-slot K/N] [--parent-pipe HANDLE] (the last two are set by the party for its dancer windows)";
 
     /// <summary>The device kind of this window (a display unless told otherwise).</summary>
     public DeviceKind Device { get; private set; } = DeviceKind.Display;
@@ -38,6 +39,12 @@ public sealed class AppOptions
 
     /// <summary>Open the skin viewer (a developer screen) instead of the game.</summary>
     public bool Skin { get; private set; }
+
+    /// <summary>Where the window goes in the party's row of windows: slot K (from 1, the display) of N; null: centred.</summary>
+    public (int Slot, int Of)? WindowSlot { get; private set; }
+
+    /// <summary>The read end of a pipe held by the process that started this one; when it closes, that process is gone.</summary>
+    public string? ParentPipe { get; private set; }
 
     /// <summary>--help was asked for.</summary>
     public bool Help { get; private set; }
@@ -103,7 +110,13 @@ public sealed class AppOptions
                     options.Dancers = Number("--dancers", Value(), 0, 4);
                     break;
                 case "--frames":
-                    options.Frames = Number("--frames", Value(), 1, int.MaxValue);
+                    options.Frames = Number("--frames", Value(), 0, int.MaxValue);
+                    break;
+                case "--window-slot":
+                    options.WindowSlot = Slot(Value());
+                    break;
+                case "--parent-pipe":
+                    options.ParentPipe = Value();
                     break;
                 case "--skin":
                     Flag();
@@ -148,6 +161,19 @@ public sealed class AppOptions
             throw new AppOptionsException($"{option} must be an http:// or https:// address, not \"{text}\".");
         }
         return uri;
+    }
+
+    private static (int, int) Slot(string text)
+    {
+        var parts = text.Split('/');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var slot)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var of)
+            && of is >= 1 and <= 5 && slot >= 1 && slot <= of)
+        {
+            return (slot, of);
+        }
+        throw new AppOptionsException($"--window-slot must be K/N with 1 <= K <= N <= 5, not \"{text}\".");
     }
 
     private static int Number(string option, string text, int min, int max)

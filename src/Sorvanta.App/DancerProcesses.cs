@@ -1,20 +1,34 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.IO.Pipes;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using Korvex.Core.Utility;
 
 namespace Sorvanta.App;
 
-/// <summary>The dancer windows of a party on one machine: one child process per dancer, each with its own profile.</summary>
+/// <summary>
+/// The dancer windows of a party on one machine: one child process per dancer, each with its own profile and its own
+/// place beside the display. Each child watches a pipe that only this process holds open, so it ends when this process
+/// is gone however it ended; a child that ends while this process still runs is reported through <see cref="Ended"/>.
+/// </summary>
 public sealed class DancerProcesses : IDisposable
 {
-    private readonly List<Process> _children = [];
+    private readonly List<(int Index, Process Process)> _children = [];
+    private readonly AnonymousPipeServerStream _lifeline = new(PipeDirection.Out, HandleInheritability.Inheritable);
+    private volatile bool _stopping;
+
+    private DancerProcesses()
+    {
+    }
+
+    /// <summary>A dancer's process ended while the party runs: its index (from 1) and exit code. Raised on a worker thread.</summary>
+    public event Action<int, int>? Ended;
 
     /// <summary>Starts <paramref name="count"/> dancers that use the given services; a dancer that fails to start is logged.</summary>
     public static DancerProcesses Start(int count, Uri backend, Uri relay, bool bots)
     {
-        var set = new DancerProcesses();
+        var dancers = new List<ProcessStartInfo>();
         for (var index = 1; index <= count; index++)
         {
             var start = StartInfo();
@@ -22,6 +36,7 @@ public sealed class DancerProcesses : IDisposable
                      {
                          "--device", "phone", "--profile", "phone-" + index.ToString(CultureInfo.InvariantCulture),
                          "--backend", backend.ToString(), "--relay", relay.ToString(),
+                         "--window-slot", string.Create(CultureInfo.InvariantCulture, $"{index + 1}/{count + 1}"),
                      })
             {
                 start.ArgumentList.Add(arg);
@@ -30,22 +45,68 @@ public sealed class DancerProcesses : IDisposable
             {
                 start.ArgumentList.Add("--bot");
             }
+            dancers.Add(start);
+        }
+        return Start(dancers);
+    }
+
+    /// <summary>
+    /// Starts the given programs as dancers 1, 2, ...; each gets "--parent-pipe HANDLE" appended to its arguments, the
+    /// read end of the pipe that closes when this process is gone.
+    /// </summary>
+    public static DancerProcesses Start(IReadOnlyList<ProcessStartInfo> dancers)
+    {
+        var set = new DancerProcesses();
+        var handle = set._lifeline.GetClientHandleAsString();
+        for (var index = 1; index <= dancers.Count; index++)
+        {
+            var start = dancers[index - 1];
+            start.UseShellExecute = false;
+            start.ArgumentList.Add("--parent-pipe");
+            start.ArgumentList.Add(handle);
+            var child = new Process { StartInfo = start, EnableRaisingEvents = true };
+            var number = index;
+            child.Exited += (_, _) => set.OnExited(number, child);
             try
             {
-                var child = Process.Start(start) ?? throw new InvalidOperationException("no process was started");
-                set._children.Add(child);
+                if (!child.Start())
+                {
+                    throw new InvalidOperationException("no process was started");
+                }
+                set._children.Add((index, child));
                 Log.l("Dancer {0} started (process {1})", index, child.Id);
             }
             catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
             {
+                child.Dispose();
                 Log.e("Dancer {0} could not start: {1}", index, e.Message);
             }
         }
+        // Only the children keep the read end; the write end stays here alone, so its close is this process's end.
+        set._lifeline.DisposeLocalCopyOfClientHandle();
         return set;
     }
 
     /// <summary>How many dancer processes were started.</summary>
     public int Count => _children.Count;
+
+    private void OnExited(int index, Process child)
+    {
+        if (_stopping)
+        {
+            return;
+        }
+        int code;
+        try
+        {
+            code = child.ExitCode;
+        }
+        catch (InvalidOperationException)
+        {
+            return;
+        }
+        Ended?.Invoke(index, code);
+    }
 
     // The same program again: the app host when there is one, else the dotnet host with this assembly.
     private static ProcessStartInfo StartInfo()
@@ -65,12 +126,14 @@ public sealed class DancerProcesses : IDisposable
     /// <summary>Ends every dancer still running when the display goes.</summary>
     public void Dispose()
     {
-        Stop(_children, QuitGrace);
-        foreach (var child in _children)
+        _stopping = true;
+        Stop(_children.Select(c => c.Process).ToList(), QuitGrace);
+        foreach (var (_, child) in _children)
         {
             child.Dispose();
         }
         _children.Clear();
+        _lifeline.Dispose();
     }
 
     /// <summary>

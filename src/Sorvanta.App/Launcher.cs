@@ -3,6 +3,7 @@ using System.Numerics;
 using Korvex.Core.NotificationSystem;
 using Korvex.Core.Threader;
 using Korvex.Core.Utility;
+using Korvex.Game.Utility;
 using Sorvanta.Engine;
 using Sorvanta.Engine.Desktop;
 using Sorvanta.Engine.UI;
@@ -17,6 +18,12 @@ public static class Launcher
 
     /// <summary>Exit code when the window cannot open (no display server).</summary>
     public const int WindowUnavailable = 2;
+
+    /// <summary>Exit code when another program holds a service's address.</summary>
+    public const int ServicesUnavailable = 69;
+
+    /// <summary>How long a dancer whose display is gone may take over its quit steps before the process ends anyway.</summary>
+    public static readonly TimeSpan OrphanGrace = TimeSpan.FromSeconds(3);
 
     /// <summary>Dancer windows a party starts when --dancers is not given.</summary>
     public const int DefaultDancers = 1;
@@ -45,6 +52,33 @@ public static class Launcher
             EngineLog.Info(AppOptions.Usage);
             return 0;
         }
+        using var run = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        var runEnded = new ManualResetEventSlim();
+        ParentWatch? parentWatch;
+        try
+        {
+            parentWatch = options.ParentPipe is null ? null : ParentWatch.Start(options.ParentPipe, () => ParentGone(run, runEnded));
+        }
+        catch (AppOptionsException e)
+        {
+            EngineLog.Error(e.Message);
+            return UsageError;
+        }
+        using (parentWatch)
+        {
+            try
+            {
+                return RunDevice(options, clock, run.Token);
+            }
+            finally
+            {
+                runEnded.Set();
+            }
+        }
+    }
+
+    private static int RunDevice(AppOptions options, IFrameClock? clock, CancellationToken cancellation)
+    {
         ReportUnavailable(options);
         var profile = DeviceProfile.Create(options.Device, options.Profile, DeviceProfile.DefaultRootFolder(options.Profile));
         DeviceProfile.Current = profile;
@@ -63,6 +97,36 @@ public static class Launcher
             return 0;
         }
         return RunWindowed(options, profile, cancellation);
+    }
+
+    // The display that started this window is gone (closed, crashed or killed): end the clean way, and for good if that hangs.
+    private static void ParentGone(CancellationTokenSource run, ManualResetEventSlim runEnded)
+    {
+        if (runEnded.IsSet)
+        {
+            return;
+        }
+        Log.w("The display that started this window is gone; this window ends.");
+        try
+        {
+            run.Cancel();
+        }
+        catch (ObjectDisposedException)
+        {
+            // The run has ended already.
+            return;
+        }
+        var watchdog = new Thread(() =>
+        {
+            if (runEnded.Wait(OrphanGrace))
+            {
+                return;
+            }
+            EngineLog.Error("The quit steps did not end in time after the display was gone; the process ends now.");
+            Environment.Exit(1);
+        })
+        { IsBackground = true, Name = "orphan watchdog" };
+        watchdog.Start();
     }
 
     // A window of its own; the party root (no --device) also brings up the services and the dancer windows.
@@ -85,13 +149,28 @@ public static class Launcher
             Log.l("Stopped before the window opened.");
             return 0;
         }
+        catch (ServiceConflictException e)
+        {
+            EngineLog.Error(e.Message);
+            EngineLog.Error("The party stops here.");
+            return ServicesUnavailable;
+        }
         try
         {
             Log.l("Backend: {0}{1}; relay: {2}{3}", services.BackendAddress, services.BackendInProcess ? " (in this process)" : "",
                 services.RelayAddress, services.RelayInProcess ? " (in this process)" : "");
-            using var dancers = partyRoot && options.Device == DeviceKind.Display
-                ? DancerProcesses.Start(options.Dancers ?? DefaultDancers, services.BackendAddress, services.RelayAddress, options.Bot)
+            var startsDancers = partyRoot && options.Device == DeviceKind.Display;
+            var dancerCount = startsDancers ? options.Dancers ?? DefaultDancers : 0;
+            using var dancers = startsDancers
+                ? DancerProcesses.Start(dancerCount, services.BackendAddress, services.RelayAddress, options.Bot)
                 : null;
+            JoinMainThread? dispatcher = null;
+            if (dancers is not null)
+            {
+                dancers.Ended += (index, code) => DancerEnded(index, code, Volatile.Read(ref dispatcher));
+            }
+            var slot = startsDancers ? (1, dancerCount + 1) : options.WindowSlot;
+            var aspect = (float)Math.Max(profile.ScreenWidth, profile.ScreenHeight) / Math.Min(profile.ScreenWidth, profile.ScreenHeight);
             var frames = DesktopHost.Run(profile, host =>
             {
                 // Sound, video and cameras need the window's libraries; released in the quit steps, before the window closes.
@@ -100,7 +179,9 @@ public static class Launcher
                 // A share copies its text to the window system's clipboard.
                 DesktopShareSheet.clipboard = text => Raylib_cs.Raylib.SetClipboardText(text);
                 DeviceScene.Build(new DeviceSceneSettings { RelayAddress = services.RelayAddress, BackendAddress = services.BackendAddress });
-            }, maxFrames: options.Frames, cancellation: cancellation);
+                Volatile.Write(ref dispatcher, JoinMainThread.Me);
+            }, maxFrames: options.Frames, cancellation: cancellation,
+                placement: slot is { } place ? (width, height) => PartyLayout.Box(place.Item1, place.Item2, width, height, aspect) : null);
             Log.l("Ran {0} frames; quitting.", frames);
             return 0;
         }
@@ -142,6 +223,14 @@ public static class Launcher
             EngineLog.Error($"The window cannot open: {e.Message}");
             return WindowUnavailable;
         }
+    }
+
+    // Raised on a worker: the toast is made on the main thread, once the scene that holds toasts exists.
+    private static void DancerEnded(int index, int exitCode, JoinMainThread? dispatcher)
+    {
+        Log.w("Dancer {0}'s window ended (exit code {1}).", index, exitCode);
+        dispatcher?.Enqueue(() => AlertManager.Me.ShowRegularAlert(
+            string.Create(CultureInfo.InvariantCulture, $"Dancer {index} has left\nTheir window closed"), AlertKind.Warning));
     }
 
     private static void ReportUnavailable(AppOptions options)

@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using System.Text.Json;
 using Korvex.Core.Utility;
 using Sorvanta.Backend;
 using Sorvanta.Relay;
@@ -7,8 +8,8 @@ using Sorvanta.Relay.Server;
 namespace Sorvanta.App;
 
 /// <summary>
-/// The backend and relay this run talks to. Addresses given on the command line are used as they are; otherwise the
-/// default loopback addresses are probed and, when nothing answers there, the service is started inside this process.
+/// The backend and relay this run talks to. Every address is asked who answers there: a given address is used as it is
+/// (and reported when silent); at a default loopback address where nothing answers, the service is started in this process.
 /// </summary>
 public sealed class LocalServices : IAsyncDisposable
 {
@@ -18,7 +19,10 @@ public sealed class LocalServices : IAsyncDisposable
     /// <summary>The relay's default address.</summary>
     public static readonly Uri DefaultRelay = new(RelayDefaults.ServerAddress);
 
-    private static readonly TimeSpan ProbeTimeout = TimeSpan.FromMilliseconds(500);
+    private static readonly TimeSpan ConnectTimeout = TimeSpan.FromMilliseconds(500);
+
+    // Long enough for a service busy starting up, short enough that a listener that never answers stops the party quickly.
+    private static readonly TimeSpan AnswerTimeout = TimeSpan.FromSeconds(3);
 
     private BackendHandle? _backend;
     private RelayServerHandle? _relay;
@@ -44,6 +48,7 @@ public sealed class LocalServices : IAsyncDisposable
     /// <summary>
     /// Resolves both services; with <paramref name="startWhenSilent"/> a default address that does not answer gets its
     /// service started here. A service that cannot start is logged and left out: the game then reports it as unreachable.
+    /// Throws <see cref="ServiceConflictException"/> when another program holds a service's address.
     /// </summary>
     public static async Task<LocalServices> ResolveAsync(Uri? backend, Uri? relay, bool startWhenSilent, CancellationToken cancellation = default)
     {
@@ -52,7 +57,7 @@ public sealed class LocalServices : IAsyncDisposable
         {
             await services.StartSilentAsync(backend is null, relay is null, startWhenSilent, cancellation);
         }
-        catch (OperationCanceledException)
+        catch (Exception e) when (e is OperationCanceledException or ServiceConflictException)
         {
             // A stop between the two starts must not leave the first service running.
             await services.DisposeAsync();
@@ -63,51 +68,102 @@ public sealed class LocalServices : IAsyncDisposable
 
     private async Task StartSilentAsync(bool backendDefault, bool relayDefault, bool startWhenSilent, CancellationToken cancellation)
     {
-        var services = this;
-        if (backendDefault && startWhenSilent && !await AnswersAsync(services.BackendAddress, cancellation))
+        // Both asked at once: a listener that never answers then holds the start for one time-out, not two.
+        var backendProbe = ProbeAsync(BackendAddress, BackendHost.HealthPath, BackendHost.ServiceName, cancellation);
+        var relayProbe = ProbeAsync(RelayAddress, RelayHost.HealthPath, RelayHost.ServiceName, cancellation);
+        await Task.WhenAll(backendProbe, relayProbe);
+        var backend = Report("backend", "--backend", BackendAddress, await backendProbe, backendDefault);
+        var relay = Report("relay", "--relay", RelayAddress, await relayProbe, relayDefault);
+        if (backend == ServiceAnswer.Silent && backendDefault && startWhenSilent)
         {
             try
             {
-                services._backend = await BackendHost.StartAsync(new BackendOptions { Urls = services.BackendAddress.GetLeftPart(UriPartial.Authority) }, cancellation);
-                services.BackendAddress = services._backend.Address;
-                Log.l("Backend started in this process at {0}", services.BackendAddress);
+                _backend = await BackendHost.StartAsync(new BackendOptions { Urls = BackendAddress.GetLeftPart(UriPartial.Authority) }, cancellation);
+                BackendAddress = _backend.Address;
+                Log.l("Backend started in this process at {0}", BackendAddress);
             }
             catch (Exception e) when (e is not OperationCanceledException)
             {
-                Log.e("The backend could not start at {0}: {1}", services.BackendAddress, e.Message);
+                Log.e("The backend could not start at {0}: {1}", BackendAddress, e.Message);
             }
         }
-        if (relayDefault && startWhenSilent && !await AnswersAsync(services.RelayAddress, cancellation))
+        if (relay == ServiceAnswer.Silent && relayDefault && startWhenSilent)
         {
             try
             {
-                services._relay = await RelayHost.StartAsync(new RelayServerOptions { Urls = services.RelayAddress.GetLeftPart(UriPartial.Authority) }, cancellation);
-                services.RelayAddress = new Uri(services._relay.Address);
-                Log.l("Relay started in this process at {0}", services.RelayAddress);
+                _relay = await RelayHost.StartAsync(new RelayServerOptions { Urls = RelayAddress.GetLeftPart(UriPartial.Authority) }, cancellation);
+                RelayAddress = new Uri(_relay.Address);
+                Log.l("Relay started in this process at {0}", RelayAddress);
             }
             catch (Exception e) when (e is not OperationCanceledException)
             {
-                Log.e("The relay could not start at {0}: {1}", services.RelayAddress, e.Message);
+                Log.e("The relay could not start at {0}: {1}", RelayAddress, e.Message);
             }
         }
     }
 
-    /// <summary>Whether something accepts connections at the address's host and port.</summary>
-    public static async Task<bool> AnswersAsync(Uri address, CancellationToken cancellation = default)
+    // A program of someone else's on the address would take the game's calls and fail them in ways no player could read.
+    private static ServiceAnswer Report(string service, string option, Uri address, ServiceAnswer answer, bool isDefault)
     {
-        using var client = new TcpClient();
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
-        timeout.CancelAfter(ProbeTimeout);
+        switch (answer)
+        {
+            case ServiceAnswer.Foreign:
+                throw new ServiceConflictException(isDefault
+                    ? $"Another program is listening on {address.Authority}, where the game's {service} belongs, and it does not answer as the {service}. Stop it, or give the {service}'s address with {option} URL."
+                    : $"{option} {address}: the program there does not answer as the game's {service}.");
+            case ServiceAnswer.Ours:
+                Log.l("The game's {0} answers at {1}", service, address);
+                break;
+            case ServiceAnswer.Silent when !isDefault:
+                Log.w("{0} {1}: nothing answers there; the game will find its {2} unreachable until it does.", option, address, service);
+                break;
+        }
+        return answer;
+    }
+
+    /// <summary>
+    /// Asks the address who it is: silent when nothing accepts a connection, ours when its health answer names
+    /// <paramref name="serviceName"/>, foreign for anything else (another answer, no answer in time, not HTTP).
+    /// </summary>
+    public static async Task<ServiceAnswer> ProbeAsync(Uri address, string healthPath, string serviceName, CancellationToken cancellation = default)
+    {
+        using (var client = new TcpClient())
+        {
+            using var connectTimeout = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+            connectTimeout.CancelAfter(ConnectTimeout);
+            try
+            {
+                await client.ConnectAsync(address.Host, address.Port, connectTimeout.Token);
+            }
+            catch (Exception e) when (e is SocketException or OperationCanceledException)
+            {
+                // A stop is a stop even when the probe failed in the same moment.
+                cancellation.ThrowIfCancellationRequested();
+                return ServiceAnswer.Silent;
+            }
+        }
+        using var http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+        using var answerTimeout = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        answerTimeout.CancelAfter(AnswerTimeout);
         try
         {
-            await client.ConnectAsync(address.Host, address.Port, timeout.Token);
-            return true;
+            using var reply = await http.GetAsync(new Uri(address, healthPath), answerTimeout.Token);
+            if (!reply.IsSuccessStatusCode)
+            {
+                return ServiceAnswer.Foreign;
+            }
+            var body = await reply.Content.ReadAsStringAsync(answerTimeout.Token);
+            using var document = JsonDocument.Parse(body.Length > 4096 ? "" : body);
+            return document.RootElement.ValueKind == JsonValueKind.Object
+                   && document.RootElement.TryGetProperty("service", out var named)
+                   && named.ValueKind == JsonValueKind.String && named.GetString() == serviceName
+                ? ServiceAnswer.Ours
+                : ServiceAnswer.Foreign;
         }
-        catch (Exception e) when (e is SocketException or OperationCanceledException)
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or JsonException or IOException)
         {
-            // A stop is a stop even when the probe failed in the same moment.
             cancellation.ThrowIfCancellationRequested();
-            return false;
+            return ServiceAnswer.Foreign;
         }
     }
 

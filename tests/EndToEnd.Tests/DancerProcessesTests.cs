@@ -60,4 +60,134 @@ public sealed class DancerProcessesTests
         DancerProcesses.Stop(child, TimeSpan.FromMilliseconds(100));
         Assert.Equal(0, child.ExitCode);
     }
+
+    [Fact]
+    public async Task A_dancer_that_ends_by_itself_is_reported_and_those_the_display_stops_are_not()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        var ended = new TaskCompletionSource<(int Index, int Code)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var reports = new List<(int, int)>();
+        // Each dancer gets "--parent-pipe HANDLE" after its arguments: $0 and $1 of the script.
+        var dancers = new[] { "read -r -u \"$1\" _; exit 0", "exit 3" }.Select(script =>
+        {
+            var start = new ProcessStartInfo("bash");
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add(script);
+            return start;
+        }).ToList();
+
+        using (var set = DancerProcesses.Start(dancers))
+        {
+            set.Ended += (index, code) =>
+            {
+                lock (reports)
+                {
+                    reports.Add((index, code));
+                }
+                ended.TrySetResult((index, code));
+            };
+            Assert.Equal(2, set.Count);
+            Assert.Equal((2, 3), await ended.Task.WaitAsync(TimeSpan.FromSeconds(10)));
+        }
+
+        lock (reports)
+        {
+            Assert.Equal([(2, 3)], reports);
+        }
+    }
+
+    [DisplayFact]
+    public async Task Dancer_windows_end_within_5_s_of_their_display_being_killed_and_no_sound_library_line_reaches_the_console()
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sorvanta.App.dll"));
+        foreach (var arg in new[] { "--dancers", "2", "--backend", "http://127.0.0.1:1/", "--relay", "http://127.0.0.1:2/" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var display = Process.Start(start)!;
+        var dancers = new TaskCompletionSource<int[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var started = new List<int>();
+        var windows = 0;
+        var output = new List<string>();
+        display.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is not { } line)
+            {
+                return;
+            }
+            lock (output)
+            {
+                output.Add(line);
+                var match = System.Text.RegularExpressions.Regex.Match(line, @"Dancer \d started \(process (\d+)\)");
+                if (match.Success)
+                {
+                    started.Add(int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+                }
+                // Every window (the display's and both dancers') has built its scene.
+                if (line.EndsWith("CoreUtility is at Korvex/Core/Utility/CoreUtility", StringComparison.Ordinal) && ++windows == 3)
+                {
+                    dancers.TrySetResult([.. started]);
+                }
+            }
+        };
+        var errors = new List<string>();
+        display.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line)
+            {
+                lock (errors)
+                {
+                    errors.Add(line);
+                }
+            }
+        };
+        display.BeginOutputReadLine();
+        display.BeginErrorReadLine();
+        int[] pids;
+        try
+        {
+            pids = await dancers.Task.WaitAsync(TimeSpan.FromSeconds(60));
+        }
+        finally
+        {
+            display.Kill();
+        }
+
+        Assert.Equal(2, pids.Length);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        // Orphans are not this process's children: their end can only be seen, not awaited.
+        while (pids.Any(Running) && DateTime.UtcNow < deadline)
+        {
+            await Task.Delay(50);
+        }
+        var left = pids.Where(Running).ToList();
+        left.ForEach(pid => Process.GetProcessById(pid).Kill());
+        Assert.Empty(left);
+        lock (errors)
+        {
+            Assert.DoesNotContain(errors, l => l.StartsWith("ALSA lib", StringComparison.Ordinal));
+        }
+        lock (output)
+        {
+            Assert.DoesNotContain(output, l => l.StartsWith("WARNING: AUDIO", StringComparison.Ordinal));
+        }
+    }
+
+    // A process that ended but was not reaped yet still has its entry; its state letter is then Z.
+    private static bool Running(int pid)
+    {
+        try
+        {
+            var stat = File.ReadAllText($"/proc/{pid}/stat");
+            return stat[(stat.LastIndexOf(')') + 2)..][0] != 'Z';
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using System.IO.Pipes;
 using Sorvanta.App;
 using Sorvanta.Engine;
 using Xunit;
@@ -89,8 +90,10 @@ public class LauncherTests
     [InlineData(new[] { "--profile", "../escape" }, "--profile: Invalid profile name '../escape'")]
     [InlineData(new[] { "--backend", "ftp://x" }, "--backend must be an http:// or https:// address")]
     [InlineData(new[] { "--dancers", "5" }, "--dancers must be a whole number from 0 to 4")]
-    [InlineData(new[] { "--frames", "-3" }, "--frames must be a whole number of at least 1, not \"-3\".")]
-    [InlineData(new[] { "--frames", "0" }, "--frames must be a whole number of at least 1")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames must be a whole number of at least 0, not \"-3\".")]
+    [InlineData(new[] { "--window-slot", "3/2" }, "--window-slot must be K/N with 1 <= K <= N <= 5, not \"3/2\".")]
+    [InlineData(new[] { "--window-slot", "2" }, "--window-slot must be K/N")]
+    [InlineData(new[] { "--parent-pipe" }, "--parent-pipe needs a value.")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value.")]
     [InlineData(new[] { "--relay" }, "--relay needs a value.")]
     [InlineData(new[] { "--bot", "--bot" }, "--bot is given twice.")]
@@ -101,6 +104,33 @@ public class LauncherTests
         Assert.StartsWith(message, error.Message);
         using var log = EngineLog.Capture();
         Assert.Equal(Launcher.UsageError, Launcher.Run(args, new SteppedClock()));
+    }
+
+    [Fact]
+    public async Task Frames_0_runs_until_the_display_that_started_the_window_is_gone()
+    {
+        using var log = EngineLog.Capture();
+        var clock = new SteppedClock();
+        using var display = new AnonymousPipeServerStream(PipeDirection.Out);
+        var run = Task.Run(() => Launcher.Run(
+            ["--headless", "--device", "phone", "--frames", "0", "--parent-pipe", display.GetClientHandleAsString()], clock));
+
+        // A bounded run would have ended long before ten seconds of game time.
+        Assert.True(SpinWait.SpinUntil(() => clock.Elapsed > 10 || run.IsCompleted, TimeSpan.FromSeconds(30)));
+        Assert.False(run.IsCompleted);
+        display.Dispose();
+
+        Assert.Equal(0, await run.WaitAsync(TimeSpan.FromSeconds(5)));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Text.EndsWith("The display that started this window is gone; this window ends.", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Contains("frames; quitting.", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_parent_pipe_that_is_not_a_pipe_is_refused()
+    {
+        using var log = EngineLog.Capture();
+        Assert.Equal(Launcher.UsageError, Launcher.Run(["--headless", "--frames", "1", "--parent-pipe", "not-a-handle"], new SteppedClock()));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("--parent-pipe not-a-handle: not a pipe", StringComparison.Ordinal));
     }
 
     [Theory]

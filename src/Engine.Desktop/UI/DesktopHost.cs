@@ -13,12 +13,17 @@ public static class DesktopHost
     /// <summary>
     /// Opens the window for <paramref name="profile"/>, calls <paramref name="build"/> to make the scene, and runs frames
     /// until the window closes, the host quits or <paramref name="maxFrames"/> frames ran (0: no limit). Returns the frames run.
+    /// <paramref name="placement"/> places the window on the monitor (see <see cref="WindowOptions.Placement"/>).
     /// </summary>
-    public static int Run(DeviceProfile profile, Action<EngineHost> build, string? title = null, int maxFrames = 0, CancellationToken cancellation = default)
+    public static int Run(DeviceProfile profile, Action<EngineHost> build, string? title = null, int maxFrames = 0, CancellationToken cancellation = default,
+        Func<int, int, ScreenRect>? placement = null)
     {
         ArgumentNullException.ThrowIfNull(profile);
         ArgumentNullException.ThrowIfNull(build);
-        using var window = DesktopWindow.Open(new WindowOptions(title ?? $"Sorvanta - {profile.Name}", profile.ScreenWidth, profile.ScreenHeight));
+        using var window = DesktopWindow.Open(new WindowOptions(title ?? $"Sorvanta - {profile.Name}", profile.ScreenWidth, profile.ScreenHeight)
+        {
+            Placement = placement,
+        });
         // The window system applies the fitted size only after a frame or two; until then drawing would use the old viewport.
         for (var i = 0; i < 2; i++)
         {

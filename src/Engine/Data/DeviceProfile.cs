@@ -203,8 +203,14 @@ public sealed class DeviceProfile : IDisposable
         var root = Environment.GetEnvironmentVariable(DataRootVariable);
         if (string.IsNullOrWhiteSpace(root))
         {
-            // XDG_DATA_HOME, or ~/.local/share, on Linux.
-            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "sorvanta");
+            // XDG_DATA_HOME, or ~/.local/share, on Linux; not verified, because a folder not made yet reads as "" (the
+            // working folder) otherwise. The backend keeps its database beside the profiles, in the same root.
+            var userData = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+            if (string.IsNullOrEmpty(userData))
+            {
+                userData = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            }
+            root = Path.Combine(userData, "sorvanta");
         }
         return Path.Combine(Path.GetFullPath(root), "profiles", name);
     }

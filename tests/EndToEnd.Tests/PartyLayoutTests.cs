@@ -1,0 +1,39 @@
+using Sorvanta.App;
+using Sorvanta.Engine.Desktop;
+using Xunit;
+
+namespace Sorvanta.EndToEnd.Tests;
+
+public sealed class PartyLayoutTests
+{
+    [Theory]
+    [InlineData(1920, 1080, 2)]
+    [InlineData(1920, 1080, 5)]
+    [InlineData(2560, 1440, 3)]
+    [InlineData(1280, 1024, 5)]
+    [InlineData(3840, 1080, 4)]
+    public void The_display_and_its_dancers_stand_side_by_side_on_the_monitor_none_over_another(int width, int height, int windows)
+    {
+        const float displayAspect = 16f / 9f;
+        var boxes = Enumerable.Range(1, windows).Select(slot => PartyLayout.Box(slot, windows, width, height, displayAspect)).ToList();
+
+        Assert.All(boxes, box => Assert.True(box.X >= 0 && box.Y >= 0 && box.Right <= width && box.Bottom <= height, $"{box} leaves the monitor"));
+        for (var i = 1; i < boxes.Count; i++)
+        {
+            Assert.True(boxes[i].X >= boxes[i - 1].Right + PartyLayout.Gap - 0.01f, $"window {i + 1} overlaps window {i}");
+            Assert.Equal(boxes[0].Height, boxes[i].Height, 3);
+            Assert.Equal(1 / displayAspect, boxes[i].Width / boxes[i].Height, 3);
+        }
+        Assert.Equal(displayAspect, boxes[0].Width / boxes[0].Height, 3);
+        // The row is centred and as large as the monitor allows.
+        Assert.Equal(width - boxes[^1].Right, boxes[0].X, 1);
+        Assert.True(Math.Abs(boxes[0].Height - height * PartyLayout.MonitorShare) < 0.5f || Math.Abs(boxes[0].X - width * (1 - PartyLayout.MonitorShare) / 2) < 0.5f);
+    }
+
+    [Fact]
+    public void A_display_alone_keeps_its_usual_size_centred()
+    {
+        var box = PartyLayout.Box(1, 1, 1920, 1080, 16f / 9f);
+        Assert.Equal(new ScreenRect(96, 54, 1728, 972), box);
+    }
+}
