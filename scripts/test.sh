@@ -9,6 +9,11 @@ results=artifacts/test-results
 rm -rf "$results"; mkdir -p "$results" artifacts/screens
 dotnet build Sorvanta.slnx --nologo -v q -c Debug || { echo "build failed"; echo "0 passed, 1 failed"; exit 1; }
 
+# Tests keep the game's data in temporary roots; say so loudly if the user's own data folders changed during the run.
+user_data="${XDG_DATA_HOME:-$HOME/.local/share}"
+snapshot() { find "$user_data/sorvanta" "$user_data/Sorvanta" -printf '%p %T@\n' 2>/dev/null | sort; }
+before=$(snapshot)
+
 # One virtual display for the whole run, on a number the server picks itself (-displayfd), so two runs side by side
 # never share one. -noreset: by default the server resets when its last client leaves, and a window opened during
 # that reset fails to reach it, which the window library does not survive.
@@ -36,6 +41,9 @@ for project in tests/*/*.csproj; do
     fi
   fi
 done
+
+changed=$(diff <(echo "$before") <(snapshot) | grep '^[<>]' | head -5)
+[ -n "$changed" ] && { echo "warning: the user's data folders changed during the test run (another program, or a test that escaped its temporary root):"; echo "$changed"; }
 
 passed=0; failed=0; skipped=0; files=0
 for trx in "$results"/*.trx; do

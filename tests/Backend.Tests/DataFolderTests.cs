@@ -12,6 +12,18 @@ public sealed class DataFolderTests
     public async Task The_database_of_the_earlier_folder_moves_into_the_one_data_root_with_its_users()
     {
         var userData = Path.Combine(TestDataRoot.Folder, "moved-user-data");
+        try
+        {
+            await MoveAsync(userData);
+        }
+        finally
+        {
+            Directory.Delete(userData, recursive: true);
+        }
+    }
+
+    private static async Task MoveAsync(string userData)
+    {
         var earlier = Path.Combine(userData, "Sorvanta", "Backend");
         var content = Path.Combine(userData, "content");
         TestPack.Write(content);
@@ -43,11 +55,18 @@ public sealed class DataFolderTests
         var folder = Path.Combine(TestDataRoot.Folder, "root-" + Guid.NewGuid().ToString("N"));
         var content = Path.Combine(folder, "content");
         TestPack.Write(content);
-        using var variables = new VariableScope(
-            ("SORVANTA_DATA_ROOT", folder + root), ("SORVANTA_BACKEND_DATA", own is null ? null : folder + own));
+        try
+        {
+            using var variables = new VariableScope(
+                ("SORVANTA_DATA_ROOT", folder + root), ("SORVANTA_BACKEND_DATA", own is null ? null : folder + own));
 
-        await using var backend = await BackendHost.StartAsync(new BackendOptions { Urls = "http://127.0.0.1:0", ContentRoot = content, ConsoleLogging = false });
+            await using var backend = await BackendHost.StartAsync(new BackendOptions { Urls = "http://127.0.0.1:0", ContentRoot = content, ConsoleLogging = false });
 
-        Assert.Equal(Path.Combine(folder + expected, "backend.db"), backend.DatabasePath);
+            Assert.Equal(Path.Combine(folder + expected, "backend.db"), backend.DatabasePath);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -11,11 +11,14 @@ internal static class TestDataRoot
     /// <summary>The root: profiles, the backend's database and the user data folders of this test process.</summary>
     public static string Folder { get; private set; } = "";
 
+    private const string Prefix = "sorvanta-tests-";
+
     [ModuleInitializer]
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2255", Justification = "The root must be set before any test code runs.")]
     internal static void Initialize()
     {
-        Folder = Path.Combine(Path.GetTempPath(), $"sorvanta-tests-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        RemoveLeftovers();
+        Folder = Path.Combine(Path.GetTempPath(), $"{Prefix}{Environment.ProcessId}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(Folder);
         Environment.SetEnvironmentVariable("SORVANTA_DATA_ROOT", Folder);
         // A value from the user's shell would point the tests at their real database.
@@ -23,16 +26,32 @@ internal static class TestDataRoot
         // Whatever else reaches for the user's data or settings folder lands here too.
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(Folder, "xdg-data"));
         Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", Path.Combine(Folder, "xdg-config"));
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Remove(Folder);
+    }
+
+    // The runner may end a test process before its exit handler is through: the next run clears what a gone process left.
+    private static void RemoveLeftovers()
+    {
+        foreach (var folder in Directory.EnumerateDirectories(Path.GetTempPath(), Prefix + "*"))
         {
-            try
+            var name = Path.GetFileName(folder)[Prefix.Length..];
+            var dash = name.IndexOf('-');
+            if (OperatingSystem.IsLinux() && dash > 0 && int.TryParse(name[..dash], out var processId) && !Directory.Exists($"/proc/{processId}"))
             {
-                Directory.Delete(Folder, recursive: true);
+                Remove(folder);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A file still held by a child process; the folder is in temp and named after this run.
-            }
-        };
+        }
+    }
+
+    private static void Remove(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file still held by a child process; the folder is in temp and named after its run.
+        }
     }
 }
