@@ -180,6 +180,7 @@ public static class Launcher
                 DesktopShareSheet.clipboard = text => Raylib_cs.Raylib.SetClipboardText(text);
                 DeviceScene.Build(new DeviceSceneSettings { RelayAddress = services.RelayAddress, BackendAddress = services.BackendAddress });
                 Volatile.Write(ref dispatcher, JoinMainThread.Me);
+                Log.l("Window open: {0}", profile);
             }, maxFrames: options.Frames, cancellation: cancellation,
                 placement: slot is { } place ? (width, height) => PartyLayout.Box(place.Item1, place.Item2, width, height, aspect) : null);
             Log.l("Ran {0} frames; quitting.", frames);
@@ -229,8 +230,12 @@ public static class Launcher
     private static void DancerEnded(int index, int exitCode, JoinMainThread? dispatcher)
     {
         Log.w("Dancer {0}'s window ended (exit code {1}).", index, exitCode);
-        dispatcher?.Enqueue(() => AlertManager.Me.ShowRegularAlert(
-            string.Create(CultureInfo.InvariantCulture, $"Dancer {index} has left\nTheir window closed"), AlertKind.Warning));
+        var text = string.Create(CultureInfo.InvariantCulture, $"Dancer {index} has left\nTheir window closed");
+        dispatcher?.Enqueue(() =>
+        {
+            AlertManager.Me.ShowRegularAlert(text, AlertKind.Warning);
+            Log.l("Toast: {0}", text.Replace('\n', ' '));
+        });
     }
 
     private static void ReportUnavailable(AppOptions options)

@@ -102,92 +102,35 @@ public sealed class DancerProcessesTests
     [DisplayFact]
     public async Task Dancer_windows_end_within_5_s_of_their_display_being_killed_and_no_sound_library_line_reaches_the_console()
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sorvanta.App.dll"));
-        foreach (var arg in new[] { "--dancers", "2", "--backend", "http://127.0.0.1:1/", "--relay", "http://127.0.0.1:2/" })
-        {
-            start.ArgumentList.Add(arg);
-        }
-        using var display = Process.Start(start)!;
-        var dancers = new TaskCompletionSource<int[]>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var started = new List<int>();
-        var windows = 0;
-        var output = new List<string>();
-        display.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is not { } line)
-            {
-                return;
-            }
-            lock (output)
-            {
-                output.Add(line);
-                var match = System.Text.RegularExpressions.Regex.Match(line, @"Dancer \d started \(process (\d+)\)");
-                if (match.Success)
-                {
-                    started.Add(int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
-                }
-                // Every window (the display's and both dancers') has built its scene.
-                if (line.EndsWith("CoreUtility is at Korvex/Core/Utility/CoreUtility", StringComparison.Ordinal) && ++windows == 3)
-                {
-                    dancers.TrySetResult([.. started]);
-                }
-            }
-        };
-        var errors = new List<string>();
-        display.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is { } line)
-            {
-                lock (errors)
-                {
-                    errors.Add(line);
-                }
-            }
-        };
-        display.BeginOutputReadLine();
-        display.BeginErrorReadLine();
-        int[] pids;
-        try
-        {
-            pids = await dancers.Task.WaitAsync(TimeSpan.FromSeconds(60));
-        }
-        finally
-        {
-            display.Kill();
-        }
+        using var party = PartyProcess.Start("--dancers", "2");
+        var pids = await party.DancersOpenAsync(2);
+        party.Kill();
 
-        Assert.Equal(2, pids.Length);
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(5);
         // Orphans are not this process's children: their end can only be seen, not awaited.
-        while (pids.Any(Running) && DateTime.UtcNow < deadline)
+        while (pids.Any(PartyProcess.Running) && DateTime.UtcNow < deadline)
         {
             await Task.Delay(50);
         }
-        var left = pids.Where(Running).ToList();
+        var left = pids.Where(PartyProcess.Running).ToList();
         left.ForEach(pid => Process.GetProcessById(pid).Kill());
         Assert.Empty(left);
-        lock (errors)
-        {
-            Assert.DoesNotContain(errors, l => l.StartsWith("ALSA lib", StringComparison.Ordinal));
-        }
-        lock (output)
-        {
-            Assert.DoesNotContain(output, l => l.StartsWith("WARNING: AUDIO", StringComparison.Ordinal));
-        }
+        Assert.DoesNotContain(party.Errors, l => l.StartsWith("ALSA lib", StringComparison.Ordinal));
+        Assert.DoesNotContain(party.Output, l => l.StartsWith("WARNING: AUDIO", StringComparison.Ordinal));
     }
 
-    // A process that ended but was not reaped yet still has its entry; its state letter is then Z.
-    private static bool Running(int pid)
+    [DisplayFact]
+    public async Task A_dancer_window_that_dies_is_logged_by_the_display_and_shown_as_a_toast()
     {
-        try
-        {
-            var stat = File.ReadAllText($"/proc/{pid}/stat");
-            return stat[(stat.LastIndexOf(')') + 2)..][0] != 'Z';
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
+        using var party = PartyProcess.Start("--dancers", "1");
+        var pids = await party.DancersOpenAsync(1);
+
+        Process.GetProcessById(pids[0]).Kill();
+
+        var line = await party.LineAsync(l => l.EndsWith("Dancer 1's window ended (exit code 137).", StringComparison.Ordinal));
+        Assert.Contains("w: ", line, StringComparison.Ordinal);
+        // The toast is made on the display's main thread; without a template or a parent it would say "not shown".
+        await party.LineAsync(l => l.EndsWith("Toast: Dancer 1 has left Their window closed", StringComparison.Ordinal));
+        Assert.DoesNotContain(party.Output, l => l.Contains("not shown", StringComparison.Ordinal));
     }
 }
