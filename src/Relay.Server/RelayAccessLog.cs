@@ -30,9 +30,9 @@ internal sealed class RelayAccessLog(Action<string> sink, TimeSpan interval)
             heldBefore = held?.Count ?? 0;
             _refusals[kind] = new Held { WrittenAt = now };
         }
+        var before = heldBefore > 0 ? string.Create(CultureInfo.InvariantCulture, $" ({heldBefore} more like it before)") : "";
         sink(string.Create(CultureInfo.InvariantCulture,
-            $"refused {operation} connection={Printable(connectionId)} code={code}{(message is null ? "" : ": " + Printable(message))}"
-            + (heldBefore > 0 ? $" ({heldBefore} more like it before)" : "")));
+            $"refused {operation} connection={Printable(connectionId)} code={code}{(message is null ? "" : ": " + Printable(message))}{before}"));
     }
 
     /// <summary>Writes the count of the refusals held back in intervals that are over.</summary>

@@ -35,4 +35,23 @@ public sealed class RelayAccessLogTests
         var refused = Assert.Single(lines);
         Assert.DoesNotContain(refused, char.IsControl);
     }
+
+    [Fact]
+    public async Task A_refusal_repeated_within_the_interval_is_one_line_and_a_count()
+    {
+        var lines = new ConcurrentQueue<string>();
+        await using var relay = await RelayTestServer.StartAsync(options => options.AccessLog = lines.Enqueue);
+        var phone = await relay.ConnectedClientAsync("phone");
+        for (var attempt = 0; attempt < 5; attempt++)
+        {
+            Assert.True(phone.JoinRoom("9999"));
+            await Pump.UntilAsync(() => phone.State == ClientState.JoinedLobby, "the refusal", phone);
+        }
+        Assert.Single(lines);
+
+        relay.Clock!.Advance(relay.Options.WarningInterval);
+        await Pump.UntilAsync(() => lines.Count == 2, "the count", phone);
+
+        Assert.Equal("refused JoinRoom code=RoomNotFound: 4 more in the last 10 s", lines.Last());
+    }
 }
