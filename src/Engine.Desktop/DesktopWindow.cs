@@ -97,7 +97,7 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// Gives the window a new logical size (a device turning between portrait and landscape), fitted to the monitor
-    /// and centred as at opening. False when the size is the one it has.
+    /// and turned about its centre. False when the size is the one it has.
     /// </summary>
     public bool Resize(int logicalWidth, int logicalHeight)
     {
@@ -114,10 +114,16 @@ public sealed class DesktopWindow : IDisposable
         var scale = WindowScale.Fit(logicalWidth, logicalHeight, monitorWidth, monitorHeight, _maxMonitorFraction);
         var width = Math.Max(1, (int)MathF.Round(logicalWidth * scale));
         var height = Math.Max(1, (int)MathF.Round(logicalHeight * scale));
+        // It turns about its own centre: a window placed beside others (a party's row) keeps its place.
+        var position = Raylib.GetWindowPosition();
+        var centreX = position.X + Width / 2f;
+        var centreY = position.Y + Height / 2f;
         Raylib.SetWindowSize(width, height);
         if (monitorWidth > 0)
         {
-            Raylib.SetWindowPosition(Math.Max(0, (monitorWidth - width) / 2), Math.Max(0, (monitorHeight - height) / 2));
+            Raylib.SetWindowPosition(
+                Math.Clamp((int)(centreX - width / 2f), 0, Math.Max(0, monitorWidth - width)),
+                Math.Clamp((int)(centreY - height / 2f), 0, Math.Max(0, monitorHeight - height)));
         }
         LogicalWidth = logicalWidth;
         LogicalHeight = logicalHeight;
