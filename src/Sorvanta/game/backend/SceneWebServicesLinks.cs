@@ -67,6 +67,17 @@ public class SceneWebServicesLinks : UnwiredWebServicesLinks
         base.ReportAchievement(achievementToExecute, isSendToServer);
     }
 
+    /// <summary>The login screen completes the log-out; without one the sign-in is only cleared.</summary>
+    public override void ReallyLogOutUser()
+    {
+        if (BLoginScreenScript.INSTANCE is { IsDestroyed: false } login)
+        {
+            login.ReallyLogOutUser();
+            return;
+        }
+        base.ReallyLogOutUser();
+    }
+
     private static LogicManager? Session =>
         EngineHost.CurrentOrNull is not null && Scene.Current.FindObjectOf<LogicManager>(includeInactive: true) is { IsDestroyed: false } found ? found : null;
 }

@@ -17,7 +17,7 @@ public sealed class DeviceWindowShot : IDisposable
     private readonly DesktopWindow _window;
     private readonly DesktopUiSurface _surface;
 
-    public DeviceWindowShot(DeviceKind kind, string title)
+    public DeviceWindowShot(DeviceKind kind, string title, DeviceSceneSettings? settings = null)
     {
         Profile = DeviceProfile.ForTests(kind);
         DeviceProfile.Current = Profile;
@@ -27,7 +27,7 @@ public sealed class DeviceWindowShot : IDisposable
         _window = DesktopWindow.Open(new WindowOptions(title, Profile.ScreenWidth, Profile.ScreenHeight) { ClearColour = Rgba32.Black });
         Media.Textures = new RaylibTextureFactory();
         _surface = new DesktopUiSurface(_window.Renderer, _window.Scale);
-        Parts = DeviceScene.Build(new DeviceSceneSettings());
+        Parts = DeviceScene.Build(settings ?? new DeviceSceneSettings());
         Scene.Step();
     }
 
@@ -56,6 +56,13 @@ public sealed class DeviceWindowShot : IDisposable
         {
             throw new TimeoutException("The scene did not reach the awaited state.");
         }
+    }
+
+    /// <summary>Steps one frame, turning the window when the profile turned.</summary>
+    public void Frame()
+    {
+        Scene.Step();
+        DesktopHost.FollowProfileSize(_window, Profile, _surface);
     }
 
     /// <summary>Steps <paramref name="seconds"/> of game time.</summary>

@@ -192,6 +192,9 @@ public class MasterScreen : Component, IScreen
         Tweens.Alpha(obj, to, time, includeChild).SetEase(EaseType.linear);
     }
 
+    /// <summary>Ends an open that the screen played itself: the same end as the slide's.</summary>
+    protected void CompletedInProcess() => OpenComplete();
+
     private void OpenComplete()
     {
         Place(inOutValue.inPos);

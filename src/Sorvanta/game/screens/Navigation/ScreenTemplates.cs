@@ -20,6 +20,19 @@ public static class ScreenTemplates
     {
         [MenuScreens.DuringDance] = DanceScreenTemplate.Template,
         [MenuScreens.DanceComplete] = DanceEndScreenTemplate.Template,
+        [MenuScreens.Splash] = EntryTemplates.Splash(MenuScreens.Splash),
+        [MenuScreens.SplashOnDisplay] = EntryTemplates.Splash(MenuScreens.SplashOnDisplay),
+        [MenuScreens.Welcome] = EntryTemplates.Welcome(MenuScreens.Welcome),
+        [MenuScreens.WelcomeOnDisplay] = EntryTemplates.Welcome(MenuScreens.WelcomeOnDisplay),
+        [MenuScreens.ControlOrDisplay] = EntryTemplates.ControlOrDisplay(),
+        [MenuScreens.MainMenu] = EntryTemplates.MainMenu(),
+        [MenuScreens.Settings] = EntryTemplates.Settings(),
+        [MenuScreens.InOrderHelp] = EntryTemplates.InOrderHelp(),
+        [MenuScreens.WaitingForAdmin] = EntryTemplates.WaitingForAdmin(MenuScreens.WaitingForAdmin),
+        [MenuScreens.WaitingForAdminOnDisplay] = EntryTemplates.WaitingForAdmin(MenuScreens.WaitingForAdminOnDisplay),
+        [MenuScreens.WaitingForNextSong] = EntryTemplates.WaitingForNextSong(MenuScreens.WaitingForNextSong),
+        [MenuScreens.SocialLogin] = LoginTemplates.Phone(),
+        [MenuScreens.SocialLoginD] = LoginTemplates.Display(),
     };
 
     /// <summary>The ids that still show a placeholder.</summary>

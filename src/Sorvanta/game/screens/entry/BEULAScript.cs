@@ -1,0 +1,5 @@
+namespace Sorvanta;
+
+/// <summary>The licence agreement text.</summary>
+public class BEULAScript : MasterDancerScreen
+{ }

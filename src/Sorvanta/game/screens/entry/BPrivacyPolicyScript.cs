@@ -1,0 +1,5 @@
+namespace Sorvanta;
+
+/// <summary>The privacy policy text.</summary>
+public class BPrivacyPolicyScript : MasterDancerScreen
+{ }

@@ -1,0 +1,34 @@
+using Korvex.Core.UI.Buttons;
+
+namespace Sorvanta;
+
+/// <summary>The display's privacy policy: the phone screen's behaviour, handing the shell its parts on open and close.</summary>
+public class DispalyPrivacyPolicyScript : BPrivacyPolicyScript, IDisplayScreen
+{
+    public IDisplayShell? _mainDisplay;
+    private ScreenDataObject? _commanDataInfo;
+
+    public IDisplayShell? mainDisplay => _mainDisplay;
+
+    public ScreenDataObject commanDataInfo => _commanDataInfo ??= GetComponent<ScreenDataObject>() ?? AddComponent<ScreenDataObject>();
+
+    public DisplayScreenTransitionData? screenTransitionData { get; set; }
+
+    protected override void CacheParts()
+    {
+        base.CacheParts();
+        _commanDataInfo = GetComponent<ScreenDataObject>();
+    }
+
+    public override void BeforeOpen(ButtonEventArgs args)
+    {
+        DisplayShellHandOver.ForOpen(this);
+        base.BeforeOpen(args);
+    }
+
+    public override void BeforeClose(ButtonEventArgs args)
+    {
+        DisplayShellHandOver.ForClose(this);
+        base.BeforeClose(args);
+    }
+}

@@ -1,0 +1,28 @@
+using Korvex.Core.FX;
+using Korvex.Core.UI;
+using Korvex.Game.Utility;
+using Sorvanta.Engine;
+
+namespace Sorvanta;
+
+/// <summary>
+/// The backend client and the user record as the entry and profile screens reach them: the client only when it is in
+/// the scene, so a screen on a device without one changes its records and saves them all the same; the effects manager.
+/// </summary>
+public static class EntryBackend
+{
+    /// <summary>The backend client of the scene, or null.</summary>
+    public static WebServices? Client =>
+        WebServices.applicationIsQuitting || EngineHost.CurrentOrNull is null ? null
+        : Scene.Current.FindObjectOf<WebServices>(includeInactive: true) is { IsDestroyed: false } found ? found : null;
+
+    /// <summary>The signed-in user's record.</summary>
+    public static UserDetail User => GameUtility.Me.userData.userDetail;
+
+    /// <summary>The effects manager of the scene; a device scene without one gets one.</summary>
+    public static MSOnPSManager Effects =>
+        Scene.Current.FindObjectOf<MSOnPSManager>(includeInactive: true) is { IsDestroyed: false } found ? found : EffectTemplates.CreateManager();
+
+    /// <summary>Saves the user data file.</summary>
+    public static void Save() => GameUtility.Me.WriteUserInfo();
+}

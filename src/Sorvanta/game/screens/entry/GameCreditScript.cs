@@ -1,0 +1,5 @@
+namespace Sorvanta;
+
+/// <summary>Who made the game.</summary>
+public class GameCreditScript : MasterDancerScreen
+{ }

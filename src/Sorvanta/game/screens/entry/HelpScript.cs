@@ -1,0 +1,5 @@
+namespace Sorvanta;
+
+/// <summary>How to play, in short.</summary>
+public class HelpScript : MasterDancerScreen
+{ }

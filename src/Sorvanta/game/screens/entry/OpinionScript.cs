@@ -1,0 +1,5 @@
+namespace Sorvanta;
+
+/// <summary>Where a player tells what they think of the game.</summary>
+public class OpinionScript : MasterDancerScreen
+{ }

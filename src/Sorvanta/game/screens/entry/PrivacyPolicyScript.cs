@@ -1,0 +1,5 @@
+namespace Sorvanta;
+
+/// <summary>The phone's privacy policy.</summary>
+public class PrivacyPolicyScript : BPrivacyPolicyScript
+{ }

@@ -1,0 +1,6 @@
+namespace Sorvanta;
+
+/// <summary>The phone's splash.</summary>
+public class SplashScript : BSplashScript
+{
+}

@@ -1,0 +1,5 @@
+namespace Sorvanta;
+
+/// <summary>The phone's wait for the host.</summary>
+public class WaitingForAdminScript : BWaitingForAdminScript
+{ }

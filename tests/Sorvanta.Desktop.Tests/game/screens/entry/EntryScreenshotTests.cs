@@ -1,0 +1,51 @@
+using Korvex.Game.Utility;
+using Sorvanta.Engine;
+using Xunit;
+
+namespace Sorvanta.Desktop.Tests.Game.Screens.Entry;
+
+/// <summary>The first screens of a fresh device as a player sees them, reached through the notifications their buttons post.</summary>
+public sealed class EntryScreenshotTests
+{
+    [DisplayFact]
+    public void A_fresh_phone_goes_from_the_splash_through_sign_in_and_welcome_to_the_main_menu()
+    {
+        using var device = LiveDevice.Start(DeviceKind.Phone, "entry-phone");
+        var navigator = device.Navigator;
+        device.Until(() => navigator.activeMenu == MenuScreens.Splash, "the splash");
+        device.Step(1.8f);
+        device.Shot.Save("splash-phone.png");
+
+        device.Until(() => navigator.activeMenu == MenuScreens.SocialLogin, "the sign-in");
+        device.Step(3f * navigator.transitionSpeed + 1.2f);
+        device.Shot.Save("login-phone.png");
+
+        navigator.OpenScreen(MenuScreens.Welcome, null);
+        device.Step(3f * navigator.transitionSpeed);
+        device.Shot.Save("welcome-phone.png");
+
+        var welcome = (BWelcomeScript)navigator.screens[navigator.GetIndexOfMenu(MenuScreens.Welcome)];
+        welcome.acceptPolicy!.IsOn = true;
+        LiveDevice.Post("GoToNextScreen", "0");
+        device.Step(3f * navigator.transitionSpeed + 2.5f);
+        Assert.Equal(MenuScreens.MainMenu, navigator.activeMenu);
+        device.Shot.Save("mainmenu-phone.png");
+    }
+
+    [DisplayFact]
+    public void A_phone_turned_display_shows_the_display_sign_in_and_welcome()
+    {
+        using var device = LiveDevice.Start(DeviceKind.Phone, "entry-display");
+        var navigator = device.Navigator;
+        device.Until(() => navigator.activeMenu == MenuScreens.SocialLogin, "the sign-in");
+        GameUtility.Me.ChangeDeviceType(null);
+        device.Until(() => navigator.activeMenu == MenuScreens.SocialLoginD, "the display sign-in");
+        device.Step(3f * navigator.transitionSpeed + 1.2f);
+        Assert.Equal(MenuScreens.SocialLoginD, navigator.activeMenu);
+        device.Shot.Save("login-display.png");
+
+        navigator.OpenScreen(MenuScreens.WelcomeOnDisplay, null);
+        device.Step(3f * navigator.transitionSpeed);
+        device.Shot.Save("welcome-display.png");
+    }
+}
