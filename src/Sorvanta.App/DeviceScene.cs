@@ -35,6 +35,8 @@ public static class DeviceScene
             DeviceDetailBridge.Me, ScreenMapping.Me, SwitchBG.Me);
 
         BuildCanvases(parts);
+        parts.Add(LoginTemplates.CreateSignIn(parts.Screens));
+        parts.Add(EffectTemplates.CreateManager());
         BuildOverlay(parts);
         // Effects are drawn where their callers place them; the manager keeps only its templates.
         parts.Add(EffectTemplates.CreateManager());

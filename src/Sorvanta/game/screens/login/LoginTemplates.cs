@@ -12,26 +12,44 @@ namespace Sorvanta;
 public static class LoginTemplates
 {
     public static ObjectTemplate Phone() => EntryTemplates.Screen<LoginScreen>(MenuScreens.SocialLogin, (screen, root, policy) =>
-    {
-        Fill(root, landscape: false, out var buttons, out var waiting);
-        var sign = screen.AddComponent<BLoginScreenScript>();
-        sign.LoginScreen = root;
-        sign.buttonView = buttons;
-        sign.loadingAnimationView = waiting;
-    });
+        Fill(root, landscape: false, out _, out _));
 
     public static ObjectTemplate Display() => EntryTemplates.Screen<DisplayLoginScreen>(MenuScreens.SocialLoginD, (screen, root, policy) =>
     {
-        Fill(root, landscape: true, out var buttons, out var waiting);
+        Fill(root, landscape: true, out _, out _);
         screen.AddComponent<DisplayLogin>();
-        // The phone's screen is built first and holds the sign-in of both canvases.
-        if (BLoginScreenScript.INSTANCE is { } sign)
-        {
-            sign.D_LoginScreen = root;
-            sign.D_buttonview = buttons;
-            sign.loadingAnimView_D = waiting;
-        }
     });
+
+    /// <summary>
+    /// The sign-in of both canvases on an object of its own, so its buttons' notifications reach it whichever canvas
+    /// shows; it takes the roots, buttons and waiting views of the two login screens among <paramref name="screens"/>.
+    /// </summary>
+    public static BLoginScreenScript CreateSignIn(IEnumerable<MasterScreen> screens)
+    {
+        ArgumentNullException.ThrowIfNull(screens);
+        var holder = new SceneObject(nameof(BLoginScreenScript));
+        holder.SetActive(false);
+        var sign = holder.AddComponent<BLoginScreenScript>();
+        foreach (var screen in screens)
+        {
+            var panel = screen.Root.FindChild("SignIn");
+            switch (screen.info.screenName)
+            {
+                case MenuScreens.SocialLogin:
+                    sign.LoginScreen = screen.Root;
+                    sign.buttonView = panel?.FindChild("Buttons");
+                    sign.loadingAnimationView = panel?.FindChild("Waiting");
+                    break;
+                case MenuScreens.SocialLoginD:
+                    sign.D_LoginScreen = screen.Root;
+                    sign.D_buttonview = panel?.FindChild("Buttons");
+                    sign.loadingAnimView_D = panel?.FindChild("Waiting");
+                    break;
+            }
+        }
+        holder.SetActive(true);
+        return sign;
+    }
 
     private static void Fill(SceneObject root, bool landscape, out SceneObject buttons, out SceneObject waiting)
     {

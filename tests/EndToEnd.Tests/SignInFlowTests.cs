@@ -1,0 +1,104 @@
+using Korvex.Core.NotificationSystem;
+using Korvex.Core.UI.Buttons;
+using Korvex.Game.Utility;
+using Sorvanta.App;
+using Sorvanta.Backend;
+using Sorvanta.Engine;
+using Sorvanta.Engine.Testing;
+using Sorvanta.Relay.Server;
+using Xunit;
+
+namespace Sorvanta.EndToEnd.Tests;
+
+// A phone from a fresh profile against the real backend, driven by the notifications the buttons post.
+public sealed class SignInFlowTests
+{
+    [Theory]
+    [InlineData(false, MenuScreens.AvatarFlagPreSelection, MenuScreens.Settings, MenuScreens.SocialLogin)]
+    [InlineData(true, MenuScreens.JoinOrCreateOnDisplay, MenuScreens.JoinOrCreateOnDisplay, MenuScreens.SocialLoginD)]
+    public void A_guest_goes_on_to_the_role_s_first_screen_and_a_log_out_ends_on_the_login_screen_with_the_method_cleared(
+        bool display, MenuScreens afterLogin, MenuScreens logOutFrom, MenuScreens login)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "e2e-backend-" + Guid.NewGuid().ToString("N"));
+        var (backend, relay) = StartServers(data);
+        try
+        {
+            using var profile = DeviceProfile.ForTests(DeviceKind.Phone);
+            DeviceProfile.Current = profile;
+            using var scene = new TestScene(1f / 30f);
+            DeviceScene.Build(new DeviceSceneSettings { BackendAddress = backend.Address, RelayAddress = new Uri(relay.Address) });
+            scene.Step();
+            var navigator = ScreenManager.Me;
+            Until(scene, () => navigator.activeMenu == MenuScreens.SocialLogin);
+            if (display)
+            {
+                GameUtility.Me.ChangeDeviceType(null);
+                Until(scene, () => navigator.activeMenu == MenuScreens.SocialLoginD);
+            }
+            Steps(scene, 3f * navigator.transitionSpeed);
+
+            Post("OnClick_GuestLogin");
+            Until(scene, () => navigator.activeMenu == afterLogin);
+            Assert.Equal(WebServices.LoginMethod.NONE, SocialLogin.userInformation.loginMethod);
+
+            SocialLogin.userInformation.loginMethod = WebServices.LoginMethod.Gmail;
+            SocialLogin.StoreUserInformation();
+            navigator.OpenScreen(logOutFrom, null);
+            Steps(scene, 3f * navigator.transitionSpeed);
+            Post("LogOutUser");
+            Until(scene, () => navigator.activeMenu == login);
+            Steps(scene, 3f * navigator.transitionSpeed);
+
+            Assert.True(navigator.screens[navigator.activeMenuIndex].isScreenOpen);
+            Assert.Empty(navigator.lastMenuStack);
+            var stored = EngineJson.FromJson<SocialLogin.UserInformation>(KeyValueStore.Current.GetString(SocialLogin.LoginInfoKey, "#"));
+            Assert.Equal(WebServices.LoginMethod.NONE, stored.loginMethod);
+            Assert.Equal(WebServices.LoginMethod.NONE, SocialLogin.userInformation.loginMethod);
+        }
+        finally
+        {
+            StopServers(backend, relay);
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    // The servers start and stop on the pool; the scene stays on the test's thread, which the engine asserts.
+    private static (BackendHandle Backend, RelayServerHandle Relay) StartServers(string data) =>
+        (Task.Run(() => BackendHost.StartAsync(new BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = data, ConsoleLogging = false })).GetAwaiter().GetResult(),
+         Task.Run(() => RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0" })).GetAwaiter().GetResult());
+
+    private static void StopServers(BackendHandle backend, RelayServerHandle relay) => Task.Run(async () =>
+    {
+        await backend.StopAsync();
+        await backend.DisposeAsync();
+        await relay.DisposeAsync();
+    }).GetAwaiter().GetResult();
+
+    private static void Post(string notification) =>
+        NotificationCenter.Me.PostNotification(new NotificationInfo(null, notification, new ButtonEventArgs(string.Empty)));
+
+    private static void Until(TestScene scene, Func<bool> done)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "The scene did not reach the awaited screen.");
+            scene.Step();
+            PhotonManager.Me.lbClient.Service();
+            Thread.Yield();
+        }
+    }
+
+    private static void Steps(TestScene scene, float seconds)
+    {
+        for (var i = 0; i < (int)(seconds * 30f); i++)
+        {
+            scene.Step();
+            PhotonManager.Me.lbClient.Service();
+            Thread.Yield();
+        }
+    }
+}
