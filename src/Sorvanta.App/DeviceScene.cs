@@ -36,7 +36,6 @@ public static class DeviceScene
 
         BuildCanvases(parts);
         parts.Add(LoginTemplates.CreateSignIn(parts.Screens));
-        parts.Add(EffectTemplates.CreateManager());
         BuildOverlay(parts);
         // Effects are drawn where their callers place them; the manager keeps only its templates.
         parts.Add(EffectTemplates.CreateManager());
