@@ -15,6 +15,9 @@ public partial class PhotonManager
     private Dictionary<string, object?>? _eventUserData;
     private Player? _userEventWithPlayer;
 
+    /// <summary>The relay-stamped actor number of the event being dispatched (0 when it carried none); read it inside a hub handler.</summary>
+    public int eventSenderActor => _actorNr;
+
     /// <summary>Decodes one received event; runs inside the relay client's service call.</summary>
     public void OnPhotonDataEventListner(EventData eventData)
     {

@@ -33,6 +33,7 @@ public static class ScreenTemplates
         [MenuScreens.WaitingForNextSong] = EntryTemplates.WaitingForNextSong(MenuScreens.WaitingForNextSong),
         [MenuScreens.SocialLogin] = LoginTemplates.Phone(),
         [MenuScreens.SocialLoginD] = LoginTemplates.Display(),
+        [MenuScreens.DuringDanceOnDispaly] = DisplayPlayScreenTemplate.Template,
     };
 
     /// <summary>The ids that still show a placeholder.</summary>

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Korvex.Core.FX;
+using Korvex.Core.UI;
+using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
+
+namespace Sorvanta;
+
+/// <summary>
+/// The display's play screen: the video over the whole screen; across the top the move bar, where the coming moves
+/// slide from the right to the target on the left; along the bottom the dancer badges over the song's progress line;
+/// on the right the leader's star bar beside each dancer's own bar; the waiting notice in the middle.
+/// </summary>
+public static class DisplayPlayScreenTemplate
+{
+    /// <summary>The height of one move group on the bar (the chart canvas's height maps to it).</summary>
+    public const float GroupHeight = 150f;
+
+    public static ObjectTemplate Template { get; } = new(ScreenTemplates.Prefix + MenuScreens.DuringDanceOnDispaly, Build);
+
+    /// <summary>One move group of the bar, as wide as it is high until it takes the chart's proportions.</summary>
+    public static ObjectTemplate GroupTemplate { get; } = new("MoveGroup", BuildGroup);
+
+    private static void BuildGroup(SceneObject root)
+    {
+        var rect = root.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 0.5f);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.SetSize(new Vector2(GroupHeight));
+        var pictures = ThemedUI.Child(root, "Pictures").GetComponent<RectTransform>()!;
+        pictures.Stretch();
+        var group = root.AddComponent<DisplayMovingGestureElement>();
+        group.imagePrant = pictures;
+    }
+
+    private static void Build(SceneObject holder)
+    {
+        var policy = ScreenPolicies.Of(MenuScreens.DuringDanceOnDispaly);
+        var screen = ScreenScaffold.Build<DisplayPlayScript>(holder, policy);
+        var root = ScreenScaffold.RootOf(screen);
+        var type = Theme.DisplayType;
+        var margin = Theme.Space.DisplayMargin;
+        var width = Canvas.DisplayReference.X;
+
+        var video = ThemedUI.Child(root, "Video").AddComponent<RawImage>();
+        video.RectTransform.Stretch();
+        video.RaycastTarget = false;
+
+        // The move bar: a dark lane across the top with the target on its left.
+        var laneHeight = GroupHeight + Theme.Space.L;
+        var lane = ThemedUI.Round(DanceUI.Picture(root, "MoveBar", ThemeSprites.Rounded, Theme.Palette.SurfaceSunken), Theme.Radius.Large);
+        lane.RectTransform.AnchorMin = new Vector2(0f, 1f);
+        lane.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        lane.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        lane.RectTransform.SizeDelta = new Vector2(-2f * margin, laneHeight);
+        lane.RectTransform.AnchoredPosition = new Vector2(0f, -Theme.Space.L);
+        lane.SceneObject.AddComponent<Mask>().ShowMaskGraphic = true;
+        var laneWidth = width - 2f * margin;
+        var target = ThemedUI.Round(DanceUI.Picture(lane.SceneObject, "Target", ThemeSprites.Rounded, Theme.Palette.Magenta.WithAlpha(0.35f)), Theme.Radius.Medium);
+        var endPoint = target.RectTransform;
+        endPoint.AnchorMin = endPoint.AnchorMax = new Vector2(0f, 0.5f);
+        endPoint.Pivot = new Vector2(0f, 0.5f);
+        endPoint.SetSize(new Vector2(GroupHeight * 1.1f, GroupHeight + Theme.Space.S));
+        endPoint.AnchoredPosition = new Vector2(Theme.Space.M, 0f);
+        var start = ThemedUI.Child(lane.SceneObject, "Start").GetComponent<RectTransform>()!;
+        start.AnchorMin = start.AnchorMax = new Vector2(0f, 0.5f);
+        start.AnchoredPosition = new Vector2(laneWidth, 0f);
+        var groups = ThemedUI.Child(lane.SceneObject, "Moves");
+        groups.GetComponent<RectTransform>()!.Stretch();
+
+        // The song's progress line along the very bottom.
+        var barWidth = width - 2f * margin;
+        var main = ThemedUI.Round(DanceUI.Picture(root, "SongBar", ThemeSprites.Rounded, Theme.Palette.SurfaceSunken), Theme.Space.XS);
+        DanceUI.Place(main.RectTransform, new Vector2(0f, 0f), new Vector2(barWidth, Theme.Space.S), new Vector2(margin, Theme.Space.M));
+        var buffer = ThemedUI.Round(DanceUI.Picture(main.SceneObject, "Buffered", ThemeSprites.Rounded, Theme.Palette.TextMuted.WithAlpha(0.6f)), Theme.Space.XS);
+        DanceUI.Place(buffer.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, Theme.Space.S), Vector2.Zero);
+        var played = ThemedUI.Round(DanceUI.Picture(main.SceneObject, "Played", ThemeSprites.Rounded, Theme.Palette.Magenta), Theme.Space.XS);
+        DanceUI.Place(played.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, Theme.Space.S), Vector2.Zero);
+
+        // The badges in a row above the progress line.
+        var badges = ThemedUI.Child(root, "Badges");
+        var badgeRow = badges.GetComponent<RectTransform>()!;
+        DanceUI.Place(badgeRow, new Vector2(0f, 0f), new Vector2(barWidth, DisplayBadgeTemplate.Size.Y), new Vector2(margin, Theme.Space.XL));
+        var layout = badges.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = Theme.Space.L;
+        layout.ChildAlignment = Alignment.LowerLeft;
+        layout.ControlChildWidth = false;
+        layout.ControlChildHeight = false;
+
+        // The leader's star bar and one bar per dancer on the right.
+        var barsHeight = Canvas.DisplayReference.Y * 0.42f;
+        var side = ThemedUI.Child(root, "SideBars");
+        DanceUI.Place(side.GetComponent<RectTransform>()!, new Vector2(1f, 0.5f), new Vector2(Theme.Effects.Star * 1.6f + 4f * Theme.Space.L, barsHeight), new Vector2(-margin, Theme.Space.L));
+        var starHolder = ThemedUI.Child(side, "Leader");
+        DanceUI.Place(starHolder.GetComponent<RectTransform>()!, new Vector2(1f, 0.5f), new Vector2(Theme.Effects.Star * 1.6f, barsHeight), Vector2.Zero);
+        var leaderBar = StarBars.Create(starHolder, barsHeight - Theme.Effects.Star);
+        var slots = new List<PrograessImgaes>();
+        for (var i = 0; i < 4; i++)
+        {
+            var track = ThemedUI.Round(DanceUI.Picture(side, "Dancer " + (i + 1), ThemeSprites.Rounded, Theme.Palette.SurfaceSunken), Theme.Space.XS);
+            DanceUI.Place(track.RectTransform, new Vector2(0f, 0.5f), new Vector2(Theme.Space.S, barsHeight - Theme.Effects.Star), new Vector2(i * Theme.Space.L, 0f));
+            var fill = DanceUI.Picture(track.SceneObject, "Fill", EffectSprites.Solid, Theme.Palette.DancerPart(i));
+            fill.RectTransform.Stretch();
+            fill.Type = ImageType.Filled;
+            fill.FillMethod = FillMethod.Vertical;
+            fill.FillAmount = 0f;
+            fill.SceneObject.SetActive(false);
+            slots.Add(new PrograessImgaes { progrses = fill });
+        }
+
+        // The waiting notice.
+        var notice = ThemedUI.Panel(root, "Buffering", Theme.Radius.Large);
+        DanceUI.Place(notice.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(Theme.Size.DisplayButtonWidth * 1.3f, type.Title * 2.2f), Vector2.Zero);
+        var noticeText = DanceUI.Line(notice.SceneObject, "Text", DisplayPlayScript.BufferingText, type.Title, Theme.Palette.TextPrimary, bold: true);
+        noticeText.RectTransform.Stretch();
+        notice.SceneObject.SetActive(false);
+
+        var choreography = ThemedUI.Label(root, "Choreography", string.Empty, type.Small, Theme.Palette.TextSecondary, alignment: Alignment.UpperRight, playerText: true);
+        DanceUI.Place(choreography.RectTransform, new Vector2(1f, 1f), new Vector2(Theme.Size.DisplayButtonWidth, type.Small * 2.6f), new Vector2(-margin, -(Theme.Space.L * 2f + laneHeight)));
+
+        screen.videoDisplayer = video;
+        screen.bufferingGroup = notice.SceneObject;
+        screen.bufferText = noticeText;
+        screen.landscapeMainParent = root.GetComponent<RectTransform>();
+        screen.mainBar = main.RectTransform;
+        screen.bufferBar = buffer.RectTransform;
+        screen.playBar = played.RectTransform;
+        screen._barWidth = barWidth;
+        screen.userInfoPrefab = DisplayBadgeTemplate.Template;
+        screen.userInfoParent = badges;
+        screen.starVFX = leaderBar;
+        screen.userScoreBar = slots;
+        screen.gestureGroupPrefab = GroupTemplate;
+        screen.movingGesturesParent = groups;
+        screen.startPoint = start;
+        screen.endPoint = endPoint;
+        screen.matchImage = [.. Enumerable.Repeat<Sprite?>(EffectSprites.Glow, 6)];
+        screen.choreographyBy = choreography;
+    }
+}

@@ -1,0 +1,1022 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Korvex.Core.Extension;
+using Korvex.Core.FX;
+using Korvex.Core.UI.Buttons;
+using Korvex.Core.Utility;
+using Korvex.Game.Utility;
+using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
+using Sorvanta.Relay;
+using CoreFile = Korvex.Core.IO.File;
+
+namespace Sorvanta;
+
+/// <summary>
+/// The display's play screen: plays the song's video (opened paused), starts every display together once all are
+/// ready, keeps the room's clock (the host display sends the video time every <see cref="TickSeconds"/>), holds every
+/// display while any display stalls, brings a late display in with one seek, and at the end gathers the final scores,
+/// sends the end board and opens the results. It carries the move bar and the dancer badges with the live ranking.
+/// </summary>
+public class DisplayPlayScript : MasterDisplayScreen
+{
+    public const float TickSeconds = 0.1f;
+    public const string BufferingText = "Buffering...";
+    public const string WaitingText = "Waiting Display...";
+
+    /// <summary>A player time from which a standing video counts as stalled (before it, the video has not begun).</summary>
+    public const float StallFromSeconds = 0.01f;
+
+    // Scene values.
+    public ParticleSystem? bgDullParticle;
+    public ParticleSystem? gestureBarParticle;
+    public IVideoPlayer? videoPlayer;
+    public RawImage? videoDisplayer;
+    public SceneObject? bufferingGroup;
+    public Label? bufferText;
+    public RectTransform? landscapeMainParent;
+    public RectTransform? mainBar;
+    public RectTransform? bufferBar;
+    public RectTransform? playBar;
+    public ObjectTemplate? userInfoPrefab;
+    public SceneObject? userInfoParent;
+    public List<DisplayVideoUserElement> _userCreated = [];
+    public Image? topScoreUserStarBar;
+    public ProgressBarVFX? starVFX;
+    public List<PrograessImgaes> userScoreBar = [];
+    public ObjectTemplate? gestureGroupPrefab;
+    public List<DisplayMovingGestureElement> _createdGestureGroups = [];
+    public SceneObject? movingGesturesParent;
+    public RectTransform? startPoint;
+    public RectTransform? endPoint;
+    public Sprite?[] matchImage = new Sprite?[6];
+    public Label? choreographyBy;
+    public string choreographerHeading = "Choreography by";
+    public string choreographerFixed = "Choreography\nSorvanta";
+    public ObjectTemplate? _inGoldenMoveParticle;
+    public ObjectTemplate? _outGoldenMoveParticle;
+
+    // State.
+    public bool _isPausedByBack;
+    public bool _isPlaying;
+    public List<int> _conectedUserIds = [];
+    public float _currentTime;
+    public float _videoLength;
+    public float _curPlayLengthPer;
+    public float _bufferProgress;
+    public float _barWidth;
+    public bool _isPausedByBuffer;
+    public bool _isPauseByOther;
+    public bool isVideoEnd;
+    public DisplayVideoUserElement? _topper;
+
+    /// <summary>Actor numbers of the other displays that reported a stall and have not resumed.</summary>
+    public readonly HashSet<int> _stalledDisplays = [];
+
+    private PhotonManager? _subscribed;
+    private bool _endBoardSent;
+
+    private static PhotonManager Relay => PhotonManager.Me;
+
+    private static Player Me => PhotonManager.Me.info.me;
+
+    private static int MyUserId => GameUtility.Me.userData.userDetail.userId;
+
+    /// <summary>Whether this display is the host display now (read afresh at every decision).</summary>
+    public static bool IsHost => Me.isAdmin;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _barWidth = mainBar?.Rect.Width ?? 0f;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (!PhotonManager.applicationIsQuitting && PhotonManager.Me is { } relay)
+        {
+            _subscribed = relay;
+            var hub = relay.events;
+            hub.PlayerInfoUpdateEvent += OnPlayerInfoUpdateEventListner;
+            hub.PlayerJoinEvent += OnPlayerJoinEventListner;
+            hub.PlayerLeaveEvent += OnPlayerLeaveEventListner;
+            hub.DanceHostChangeEvent += OnDanceHostChangeEventListner;
+            hub.UserGestureMatchDataEvent += OnUserGestureMatchEventListner;
+            hub.UserFinalScoreEvent += OnUserFinalScoreEventListner;
+            hub.NonHostReadyToPlayVideoEvent += OnNonHostReadyToPlayVideoEventListner;
+            hub.DanceStartEvent += OnDanceStartEventListner;
+            hub.DanceCompletedEvent += OnDanceCompletedEventListner;
+            hub.LateUserMoveToDanceEvent += OnLateUserMoveToDanceEventListner;
+            hub.LateUserVideoTimeEvent += OnLateUserVideoTimeEventListner;
+            hub.VideoPausedEvent += OnVideoPausedEventListner;
+            hub.VideoResumedEvent += OnVideoResumedEventListner;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (_subscribed is { } relay && relay.IsAlive())
+        {
+            var hub = relay.events;
+            hub.PlayerInfoUpdateEvent -= OnPlayerInfoUpdateEventListner;
+            hub.PlayerJoinEvent -= OnPlayerJoinEventListner;
+            hub.PlayerLeaveEvent -= OnPlayerLeaveEventListner;
+            hub.DanceHostChangeEvent -= OnDanceHostChangeEventListner;
+            hub.UserGestureMatchDataEvent -= OnUserGestureMatchEventListner;
+            hub.UserFinalScoreEvent -= OnUserFinalScoreEventListner;
+            hub.NonHostReadyToPlayVideoEvent -= OnNonHostReadyToPlayVideoEventListner;
+            hub.DanceStartEvent -= OnDanceStartEventListner;
+            hub.DanceCompletedEvent -= OnDanceCompletedEventListner;
+            hub.LateUserMoveToDanceEvent -= OnLateUserMoveToDanceEventListner;
+            hub.LateUserVideoTimeEvent -= OnLateUserVideoTimeEventListner;
+            hub.VideoPausedEvent -= OnVideoPausedEventListner;
+            hub.VideoResumedEvent -= OnVideoResumedEventListner;
+        }
+        _subscribed = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (videoPlayer is { } player)
+        {
+            player.Event -= OnVideoPlayerEvent;
+            player.Dispose();
+            videoPlayer = null;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (videoDisplayer.IsAlive() && videoPlayer is { } player)
+        {
+            videoDisplayer.Texture = player.Texture;
+        }
+        // The final-score wait ends by itself, so a phone that never answers cannot hold the room.
+        if (isScreenOpen && isVideoEnd && !_endBoardSent)
+        {
+            CheckAllUserFinalScoreAndMoveDanceEnd();
+        }
+    }
+
+    // ---- Screen life ----
+
+    public override void BeforeOpen(ButtonEventArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        GameUtility.Me.ShowProgressDialog();
+        args.data = "false";
+        isVideoEnd = false;
+        _endBoardSent = false;
+        base.BeforeOpen(args);
+        _conectedUserIds.Clear();
+        videoDisplayer?.SceneObject.SetActive(true);
+        PlatformSettings.sleepTimeout = PlatformSettings.NeverSleep;
+        ShowChoreographer();
+        _isPausedByBuffer = false;
+        _isPauseByOther = false;
+        _stalledDisplays.Clear();
+        StartBufferAnimation(BufferingText);
+        ClearUserListFromTop();
+        foreach (var dancer in Relay.info.dancers)
+        {
+            SetupUserOptionsInPlayScreen(dancer);
+        }
+        PrepareVideoForPlay();
+        GameUtility.Me.HideProgressDialog();
+        bgDullParticle?.Stop();
+        ScreenOpenAnimation(args);
+    }
+
+    private void ShowChoreographer()
+    {
+        if (!choreographyBy.IsAlive())
+        {
+            return;
+        }
+        var name = LogicManager.Me.cSong?.choreographer;
+        var text = string.IsNullOrWhiteSpace(name) ? choreographerFixed : string.Format(CultureInfo.InvariantCulture, "{0}\n{1}", choreographerHeading, name);
+        choreographyBy.SetPlainText(text.Normalize(NormalizationForm.FormC));
+    }
+
+    public override void BeforeClose(ButtonEventArgs args)
+    {
+        ClearMovingGroups();
+        GameUtility.Me.HideProgressDialog();
+        base.BeforeClose(args);
+    }
+
+    public override void AfterClose()
+    {
+        ClearUserListFromTop();
+        starVFX?.ResetToDefault();
+        if (videoPlayer is { } player)
+        {
+            player.Close();
+        }
+        videoDisplayer?.SceneObject.SetActive(false);
+        bgDullParticle?.Play();
+        CancelInvoke(nameof(UpdateSongTime));
+        ScreenManager.ReleaseUnusedAssets();
+    }
+
+    // ---- Video ----
+
+    /// <summary>Prepares the song's video: bars reset, move bar built, the source opened paused, the clock tick started.</summary>
+    public void PrepareVideoForPlay()
+    {
+        var logic = LogicManager.Me;
+        logic.SongNStarInfoClear(false);
+        if (topScoreUserStarBar.IsAlive())
+        {
+            topScoreUserStarBar.FillAmount = 0f;
+        }
+        foreach (var slot in userScoreBar)
+        {
+            if (slot.progrses.IsAlive())
+            {
+                slot.progrses.FillAmount = 0f;
+            }
+        }
+        if (starVFX is { } bar)
+        {
+            bar.barPosForEachStar = logic.barPosForEachStar;
+            bar.PlaceStars();
+            bar.ResetToDefault();
+        }
+        _isPlaying = false;
+        PrepareVideoGestureShow();
+        var song = logic.cSong;
+        _videoLength = song?.duration ?? 0f;
+        videoPlayer ??= CreatePlayer();
+        if (SourceOf(song) is { } source)
+        {
+            videoPlayer.Open(source);
+        }
+        else
+        {
+            Log.w("DisplayPlayScript: song {0} has neither a downloaded video nor an http(s) stream address", song?.songId ?? 0);
+        }
+        CancelInvoke(nameof(UpdateSongTime));
+        InvokeRepeating(nameof(UpdateSongTime), 0f, TickSeconds);
+    }
+
+    private IVideoPlayer CreatePlayer()
+    {
+        var player = Media.Video.CreatePlayer();
+        player.Event += OnVideoPlayerEvent;
+        return player;
+    }
+
+    /// <summary>
+    /// The video of a song: the downloaded file in "Video/" when it is there, else the stream address when it is http or
+    /// https; null when neither.
+    /// </summary>
+    public static string? SourceOf(Song? song)
+    {
+        if (song is null)
+        {
+            return null;
+        }
+        if (!string.IsNullOrWhiteSpace(song.downloadableVideo))
+        {
+            var name = CoreFile.GetFileNameFromURL(song.downloadableVideo);
+            // Only a plain file name stays inside the video folder.
+            if (name.Length > 0 && name.IndexOfAny(['/', '\\']) < 0 && name != "." && name != "..")
+            {
+                var path = Path.GetFullPath(CoreFile.videoPath + name);
+                if (System.IO.File.Exists(path))
+                {
+                    return path;
+                }
+            }
+        }
+        return Uri.TryCreate(song.streamingPath, UriKind.Absolute, out var address) && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps)
+            ? address.AbsoluteUri
+            : null;
+    }
+
+    public void OnVideoPlayerEvent(IVideoPlayer player, VideoPlayerEventType type, int errorCode)
+    {
+        switch (type)
+        {
+            case VideoPlayerEventType.MetadataReady:
+                _videoLength = (float)(player.DurationMs / 1000.0);
+                break;
+            case VideoPlayerEventType.ReadyToPlay:
+                Log.i("Video is loaded and ready to play");
+                _videoLength = (float)(player.DurationMs / 1000.0);
+                OnVideoReady();
+                break;
+            case VideoPlayerEventType.Started:
+                Invoke(nameof(StopBufferAnimation), 0.2f);
+                break;
+            case VideoPlayerEventType.FinishedPlaying:
+                OnVideoEnd();
+                break;
+        }
+    }
+
+    public void OnVideoReady()
+    {
+        if (!isScreenOpen)
+        {
+            return;
+        }
+        var round = LogicManager.Me.round;
+        if (Me.roomJoinStatus == RoomJoinTime.Regular)
+        {
+            round.MarkReady(MyUserId);
+            if (IsHost)
+            {
+                Log.i("Display user: {0}, Ready To play song", MyUserId);
+                CheckAllNonHostReadyToPlaySong();
+            }
+            else
+            {
+                Log.i("Display user: {0}, Ready To play song sent to host display", MyUserId);
+                Send(GameEvents.NonHostReadyToPlay, ("userDbId", MyUserId));
+            }
+        }
+        else
+        {
+            Log.i("{0} event sent to Display admin by user: {1}", (int)GameEvents.LateUserMoveToDance, MyUserId);
+            Relay.SendData(GameEvents.LateUserMoveToDance, RoomEventContent.PlayerRecord(Me));
+        }
+    }
+
+    public void OnNonHostReadyToPlayVideoEventListner(int userDbId)
+    {
+        if (!isScreenOpen)
+        {
+            return;
+        }
+        LogicManager.Me.round.MarkReady(userDbId);
+        Log.i("Display user: {0}, Ready To play song", userDbId);
+        CheckAllNonHostReadyToPlaySong();
+    }
+
+    /// <summary>On the host display: DanceStart once every regular display, itself included, has its video ready.</summary>
+    public void CheckAllNonHostReadyToPlaySong()
+    {
+        var round = LogicManager.Me.round;
+        var displays = Relay.info.displays;
+        Log.i("Display Count: {0}, Ready To play: {1}", displays.Count, round.readyDisplays.Count);
+        if (!IsHost || _isPlaying || isVideoEnd || round.phase != DanceRound.Phase.BeforeStart)
+        {
+            return;
+        }
+        if (displays.Any(d => d.roomJoinStatus == RoomJoinTime.Regular && !round.readyDisplays.Contains(d.userDetail.userId)))
+        {
+            return;
+        }
+        Send(GameEvents.DanceStart);
+        round.Started();
+        StartVideoOnScreen();
+    }
+
+    public void OnDanceStartEventListner()
+    {
+        if (!isScreenOpen || isVideoEnd)
+        {
+            return;
+        }
+        Log.i("OnDanceStartEventListner recevied:  Startting VideoOnScreen");
+        StartVideoOnScreen();
+    }
+
+    public void StartVideoOnScreen()
+    {
+        Log.i("Starting Video");
+        if (videoPlayer?.Source is not null && !_isPausedByBack)
+        {
+            videoPlayer.Play();
+        }
+        _isPlaying = true;
+    }
+
+    // ---- Clock ----
+
+    /// <summary>The clock tick: bars, stall checks, the move bar and, on the host display, the room's video time.</summary>
+    public void UpdateSongTime()
+    {
+        if (!isScreenOpen)
+        {
+            return;
+        }
+        _currentTime = 0f;
+        if (videoPlayer is not { Source: not null, IsPrepared: true } player)
+        {
+            return;
+        }
+        _bufferProgress = NumericalExtension.RoundUp((decimal)player.BufferedFraction, 4) is var b ? (float)b : 0f;
+        _currentTime = VideoSeconds(player.CurrentTimeMs);
+        var fraction = _videoLength > 0f ? _currentTime / _videoLength : float.NaN;
+        _curPlayLengthPer = float.IsFinite(fraction) ? (float)NumericalExtension.RoundUp((decimal)fraction, 4) : 0f;
+        SetWidth(bufferBar, _bufferProgress * _barWidth);
+        SetWidth(playBar, Math.Min(_curPlayLengthPer, 1f) * _barWidth);
+
+        CheckOwnStall(player);
+        if (player.IsPlaying)
+        {
+            OnVideoTimeChange(_currentTime);
+        }
+    }
+
+    /// <summary>A player time in milliseconds as the seconds the room reads: rounded up to the millisecond; not finite counts as 0.</summary>
+    public static float VideoSeconds(double timeMs)
+    {
+        if (!double.IsFinite(timeMs))
+        {
+            return 0f;
+        }
+        return (float)NumericalExtension.RoundUp((decimal)(timeMs / 1000.0), 3);
+    }
+
+    private static void SetWidth(RectTransform? rect, float width)
+    {
+        if (rect is not null && !rect.IsDestroyed)
+        {
+            rect.SetSize(new Vector2(Math.Max(0f, width), rect.Rect.Height));
+        }
+    }
+
+    public void OnVideoTimeChange(float timeVal)
+    {
+        CheckMovingGestureForTime(timeVal);
+        if (IsHost)
+        {
+            Send(GameEvents.VideoTimeChanged, ("time", timeVal));
+        }
+    }
+
+    // ---- Stalls ----
+
+    // The own stall is read from the player while it should be moving; while other displays hold this one, its own
+    // state is read from the buffer, since a player paused on request says nothing about its data.
+    private void CheckOwnStall(IVideoPlayer player)
+    {
+        if (!_isPlaying || isVideoEnd || _isPausedByBack)
+        {
+            return;
+        }
+        var hasData = HasDataAhead(player);
+        if (!_isPausedByBuffer && _currentTime >= StallFromSeconds
+            && (_isPauseByOther ? !hasData : !player.IsPlaying && player.IsPaused))
+        {
+            _isPausedByBuffer = true;
+            OnVideoPauseDueToBuffring(false);
+        }
+        else if (_isPausedByBuffer && (_isPauseByOther ? hasData : player.IsPlaying && !player.IsPaused))
+        {
+            _isPausedByBuffer = false;
+            OnVideoResumeAfterBuffring(false);
+        }
+    }
+
+    private bool HasDataAhead(IVideoPlayer player) =>
+        player.DurationMs > 0 && player.BufferedFraction * player.DurationMs > player.CurrentTimeMs + 1.0;
+
+    public void OnVideoPauseDueToBuffring(bool changePausePlay)
+    {
+        if (!_isPlaying)
+        {
+            return;
+        }
+        StartBufferAnimation(BufferingText);
+        Send(GameEvents.VideoPaused);
+        if (changePausePlay)
+        {
+            videoPlayer?.Pause();
+        }
+    }
+
+    public void OnVideoResumeAfterBuffring(bool changePausePlay)
+    {
+        if (!_isPlaying)
+        {
+            return;
+        }
+        Send(GameEvents.VideoResumed);
+        if (changePausePlay)
+        {
+            videoPlayer?.Play();
+            return;
+        }
+        if (_isPauseByOther)
+        {
+            // Others still stall: this display keeps waiting with them.
+            StartBufferAnimation(WaitingText);
+            return;
+        }
+        StopBufferAnimation();
+    }
+
+    public void OnVideoPausedEventListner()
+    {
+        if (!isScreenOpen || isVideoEnd)
+        {
+            return;
+        }
+        Log.i("Video Paused by other screen as it's has not buffer data to play video");
+        _stalledDisplays.Add(Relay.eventSenderActor);
+        _isPauseByOther = true;
+        if (!_isPausedByBuffer)
+        {
+            StartBufferAnimation(WaitingText);
+        }
+        if (videoPlayer?.Source is not null)
+        {
+            videoPlayer.Pause();
+        }
+    }
+
+    public void OnVideoResumedEventListner()
+    {
+        if (!isScreenOpen || isVideoEnd)
+        {
+            return;
+        }
+        Log.i("Video Resumed by other screen as it's has buffer data to play video");
+        _stalledDisplays.Remove(Relay.eventSenderActor);
+        if (_stalledDisplays.Count > 0)
+        {
+            return;
+        }
+        _isPauseByOther = false;
+        if (_isPausedByBuffer)
+        {
+            // Its own data is still missing: the player runs on as soon as it has some, and reports its resume then.
+            StartBufferAnimation(BufferingText);
+        }
+        else
+        {
+            StopBufferAnimation();
+        }
+        StartVideoOnScreen();
+    }
+
+    public void StartBufferAnimation(string textToShow)
+    {
+        Log.i("Starting {0} Animation", textToShow);
+        CancelInvoke(nameof(StopBufferAnimation));
+        if (bufferText.IsAlive())
+        {
+            bufferText.Text = textToShow;
+        }
+        bufferingGroup?.SetActive(true);
+    }
+
+    public void StopBufferAnimation()
+    {
+        Log.i("Stoping {0} Animation and Object", bufferText?.Text ?? string.Empty);
+        if (_isPausedByBuffer || _isPauseByOther)
+        {
+            return;
+        }
+        bufferingGroup?.SetActive(false);
+    }
+
+    // ---- Late members ----
+
+    public void OnLateUserMoveToDanceEventListner(Player p)
+    {
+        ArgumentNullException.ThrowIfNull(p);
+        if (!isScreenOpen)
+        {
+            return;
+        }
+        SetupUserOptionsInPlayScreen(p);
+        var id = p.userDetail.userId;
+        Log.i("{0} event received from user: {1} to start recognisition", (int)GameEvents.LateUserMoveToDance, id);
+        if (!IsHost || GameUtility.Me.userData.userDetail.deviceType != DeviceType.Display)
+        {
+            return;
+        }
+        if (videoPlayer is { IsPlaying: true })
+        {
+            Log.i("{0} event sent to user: {1} with current dacne time: {2}", (int)GameEvents.LateUserDanceTime, id, _currentTime);
+            Send(GameEvents.LateUserDanceTime, ("userId", id), ("videoTime", _currentTime));
+        }
+        Send(GameEvents.LateUserToRegularUser, ("userId", id));
+    }
+
+    public void OnLateUserVideoTimeEventListner(int userDbId, float videoTime)
+    {
+        if (!isScreenOpen || userDbId != MyUserId || isVideoEnd)
+        {
+            return;
+        }
+        Log.i("event {0} received from display and changing recognise elemets in {1} with time: {2}", (int)GameEvents.LateUserDanceTime, SceneObject.Name, videoTime);
+        _isPausedByBuffer = true;
+        OnVideoPauseDueToBuffring(false);
+        for (var i = _createdGestureGroups.Count - 1; i >= 0; i--)
+        {
+            var group = _createdGestureGroups[i];
+            if (group.IsAlive() && group.RemoveElemetsLessthenCurrentVideoTime(videoTime))
+            {
+                _createdGestureGroups.RemoveAt(i);
+            }
+        }
+        Log.i("OnLateUserVideoTimeEventListner recevied: Startting VideoOnScreen");
+        StartVideoOnScreen();
+        Log.i("Seek start: {0}", videoTime * 1000f);
+        videoPlayer?.Seek(videoTime * 1000.0);
+        _isPausedByBuffer = false;
+        OnVideoResumeAfterBuffring(false);
+    }
+
+    // ---- The end ----
+
+    public void OnDanceCompletedEventListner()
+    {
+        if (!isScreenOpen)
+        {
+            return;
+        }
+        OnVideoEnd();
+    }
+
+    /// <summary>The song ended on this display (its own copy finished, or the host said so); a display ends a song once.</summary>
+    public void OnVideoEnd()
+    {
+        if (!isScreenOpen || isVideoEnd)
+        {
+            return;
+        }
+        isVideoEnd = true;
+        CancelInvoke(nameof(UpdateSongTime));
+        ScreenManager.ReleaseUnusedAssets();
+        _userCreated.Sort();
+        GameUtility.Me.ShowProgressDialog();
+        LogicManager.Me.round.Ended(EngineTime.RealTimeSinceStartup);
+        if (IsHost)
+        {
+            Send(GameEvents.DanceCompleted);
+        }
+        videoPlayer?.Close();
+        CheckAllUserFinalScoreAndMoveDanceEnd();
+    }
+
+    public void OnUserFinalScoreEventListner(int userDbId, int score, int star)
+    {
+        if (!isScreenOpen)
+        {
+            return;
+        }
+        var round = LogicManager.Me.round;
+        if (Relay.info.dancers.FirstOrDefault(d => d.userDetail.userId == userDbId) is { } dancer)
+        {
+            if (round.AddFinalScore(userDbId, score, star))
+            {
+                dancer.score = score;
+            }
+        }
+        CheckAllUserFinalScoreAndMoveDanceEnd();
+    }
+
+    /// <summary>Once every regular dancer reported (or the wait is over): the end board from the host, the results on every display.</summary>
+    public void CheckAllUserFinalScoreAndMoveDanceEnd()
+    {
+        var round = LogicManager.Me.round;
+        if (!isVideoEnd || _endBoardSent)
+        {
+            return;
+        }
+        var dancers = Relay.info.dancers;
+        var mustReport = dancers.Where(d => d.roomJoinStatus == RoomJoinTime.Regular).Select(d => d.userDetail.userId);
+        if (!round.IsComplete(mustReport, EngineTime.RealTimeSinceStartup))
+        {
+            return;
+        }
+        _endBoardSent = true;
+        var logic = LogicManager.Me;
+        var total = round.totalStar;
+        if (IsHost)
+        {
+            if (logic.cSong is { } song)
+            {
+                song.totalStarsAwarded += total;
+            }
+            foreach (var display in Relay.info.displays)
+            {
+                Send(GameEvents.MoveToDanceEndBoard, ("totalStar", total), ("playerId", display.userDetail.userId), ("rank", 0));
+            }
+            var ranked = dancers.ToList();
+            ranked.Sort();
+            var rank = 1;
+            foreach (var dancer in ranked)
+            {
+                Send(GameEvents.MoveToDanceEndBoard, ("totalStar", total), ("playerId", dancer.userDetail.userId), ("rank", rank++));
+            }
+        }
+        logic.links.StopScreenChangeNOpenScreen(MenuScreens.DanceCompleteOnDisplay, this);
+        GameUtility.Me.HideProgressDialog();
+    }
+
+    // ---- Members and badges ----
+
+    public void OnPlayerJoinEventListner(Player player)
+    {
+        if (isScreenOpen)
+        {
+            SetupUserOptionsInPlayScreen(player);
+        }
+    }
+
+    public void OnPlayerInfoUpdateEventListner(Player player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        if (!isScreenOpen)
+        {
+            return;
+        }
+        if (_userCreated.FirstOrDefault(b => b.IsAlive() && b.user?.id == player.id) is { } badge)
+        {
+            badge.SetUserElement(player);
+        }
+        if (!IsHost)
+        {
+            return;
+        }
+        var screen = LogicManager.Me.links.activeScreen;
+        Log.i("Player info update on {0} screen with player state {1}", screen, player.roomJoinStatus);
+        if (screen == MenuScreens.DuringDanceOnDispaly && player.roomJoinStatus == RoomJoinTime.Regular && isVideoEnd && !_endBoardSent)
+        {
+            Log.i("Video End event sent to {0}", player.userDetail.userId);
+            Send(GameEvents.DanceCompleted);
+        }
+    }
+
+    public void OnPlayerLeaveEventListner(Player player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        if (!isScreenOpen)
+        {
+            return;
+        }
+        var id = player.userDetail.userId;
+        if (!_conectedUserIds.Remove(id))
+        {
+            return;
+        }
+        foreach (var slot in userScoreBar.Where(s => s.userDbId == id))
+        {
+            slot.userDbId = -1;
+            if (slot.progrses.IsAlive())
+            {
+                slot.progrses.FillAmount = 0f;
+                slot.progrses.SceneObject.SetActive(false);
+            }
+        }
+        var badge = _userCreated.FirstOrDefault(b => b.IsAlive() && b.user?.id == player.id);
+        if (badge is not null)
+        {
+            badge.VFXStopBackGlow();
+            _userCreated.Remove(badge);
+            Destroy(badge.SceneObject);
+            if (_topper == badge)
+            {
+                _topper = null;
+            }
+        }
+        if (Relay.info.dancers.Count > 0)
+        {
+            CheckAllUserFinalScoreAndMoveDanceEnd();
+        }
+        if (Relay.info.displays.Count > 0)
+        {
+            CheckAllNonHostReadyToPlaySong();
+        }
+    }
+
+    public void OnDanceHostChangeEventListner(Player newHost)
+    {
+        ArgumentNullException.ThrowIfNull(newHost);
+        if (!isScreenOpen)
+        {
+            return;
+        }
+        foreach (var member in Relay.info.players.Values.Where(p => p.userDetail.deviceType != DeviceType.Display))
+        {
+            member.isAdmin = member.id == newHost.id;
+        }
+        foreach (var badge in _userCreated.Where(b => b.IsAlive()))
+        {
+            badge.ChangeToHost(badge.user?.id == newHost.id);
+        }
+    }
+
+    /// <summary>A badge and a bar slot for a regular dancer with a part; nothing for anyone else.</summary>
+    public void SetupUserOptionsInPlayScreen(Player player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        var id = player.userDetail.userId;
+        if (!isScreenOpen || _conectedUserIds.Contains(id))
+        {
+            return;
+        }
+        if (player.userDetail.deviceType != DeviceType.Dancer || player.roomJoinStatus != RoomJoinTime.Regular || player.selectedDancerId <= 0)
+        {
+            return;
+        }
+        player.score = 0;
+        _conectedUserIds.Add(id);
+        var colour = DanceScript.PartColour(LogicManager.Me.cSong, player.selectedDancerId);
+        var parent = userInfoParent ?? SceneObject;
+        var holder = userInfoPrefab is not null ? userInfoPrefab.Instantiate(parent) : new SceneObject("Badge", parent);
+        var badge = holder.GetComponent<DisplayVideoUserElement>() ?? holder.AddComponent<DisplayVideoUserElement>();
+        _userCreated.Add(badge);
+        holder.SetActive(true);
+        badge.SetUserElement(player);
+        badge.VFXBackGlow();
+        var slot = userScoreBar.FirstOrDefault(s => s.userDbId == id) ?? userScoreBar.FirstOrDefault(s => s.userDbId == -1);
+        if (slot is null)
+        {
+            return;
+        }
+        slot.userDbId = id;
+        if (slot.progrses.IsAlive())
+        {
+            slot.progrses.SceneObject.SetActive(true);
+            slot.progrses.FillAmount = 0f;
+            slot.progrses.Color = colour;
+        }
+    }
+
+    /// <summary>Removes every badge.</summary>
+    public void ClearUserListFromTop()
+    {
+        foreach (var badge in _userCreated)
+        {
+            if (badge.IsAlive())
+            {
+                badge.VFXStopBackGlow();
+                Destroy(badge.SceneObject);
+            }
+        }
+        _userCreated.Clear();
+        _topper = null;
+    }
+
+    /// <summary>A scored move: the grade on its dancer's badge, the ranking, the crown, the leader's star bar and the dancer's bar.</summary>
+    public void OnUserGestureMatchEventListner(MatchData md)
+    {
+        ArgumentNullException.ThrowIfNull(md);
+        if (!isScreenOpen)
+        {
+            return;
+        }
+        var logic = LogicManager.Me;
+        var matched = _userCreated.FirstOrDefault(b => b.IsAlive() && b.user?.userDetail.userId == md.userId);
+        if (matched?.user is { } member)
+        {
+            member.score = md.totalScore;
+            var grade = md.matchDiffculty >= 0 && md.matchDiffculty < logic.matchCrieteria.Count ? logic.MatchData(md.acMatchPer, md.matchDiffculty) : 0;
+            var golden = md.isGoldenMove && grade >= (int)logic.goldenMoveNeedOrHihger;
+            matched.ShowGrade(matchImage.Length > grade ? matchImage[grade] : null, (MatchGroup)grade);
+            if (golden)
+            {
+                StartRoutine(PlayGoldenMoveEffect());
+            }
+        }
+        _userCreated.RemoveAll(b => !b.IsAlive());
+        _userCreated.Sort();
+        if (_userCreated.Count > 0)
+        {
+            var first = _userCreated[0];
+            if (_topper.IsAlive() && _topper != first)
+            {
+                _topper.SetIsToper(false);
+            }
+            _topper = first;
+            first.SetIsToper(true);
+            starVFX?.SetProgressSlider(logic.BarFill(first.user?.score ?? 0));
+        }
+        else if (topScoreUserStarBar.IsAlive())
+        {
+            topScoreUserStarBar.FillAmount = 0f;
+        }
+        if (userScoreBar.FirstOrDefault(s => s.userDbId == md.userId) is { progrses: { } fill } && fill.IsAlive())
+        {
+            fill.FillAmount = Math.Clamp(logic.BarFill(md.totalScore), 0f, 1f);
+        }
+    }
+
+    /// <summary>The golden-move effect: the in effect, and half a second later the out effect.</summary>
+    public System.Collections.IEnumerator PlayGoldenMoveEffect()
+    {
+        var parent = SceneObject;
+        _inGoldenMoveParticle?.Instantiate(parent).SetActive(true);
+        yield return new WaitSeconds(0.5f);
+        _outGoldenMoveParticle?.Instantiate(parent).SetActive(true);
+    }
+
+    // ---- Move bar ----
+
+    /// <summary>Builds one group per chart move, in time order.</summary>
+    public void PrepareVideoGestureShow()
+    {
+        ClearMovingGroups();
+        var chart = GameUtility.Me.currSongGesture;
+        if (chart is null || gestureGroupPrefab is null || movingGesturesParent is null || chart.canvasHeight <= 0)
+        {
+            return;
+        }
+        chart.gestureData.Sort();
+        var song = LogicManager.Me.cSong;
+        var start = startPoint?.AnchoredPosition.X ?? 0f;
+        var end = endPoint?.AnchoredPosition.X ?? 0f;
+        foreach (var move in chart.gestureData)
+        {
+            var holder = gestureGroupPrefab.Instantiate(movingGesturesParent);
+            holder.SetActive(true);
+            var group = holder.GetComponent<DisplayMovingGestureElement>()!;
+            group.song = song;
+            if (holder.GetComponent<RectTransform>() is { } rect)
+            {
+                rect.AnchoredPosition = new Vector2(start, rect.AnchoredPosition.Y);
+                group._xy = rect.AnchoredPosition;
+            }
+            if (group.Setup(move, float.MaxValue, start, end, chart.canvasWidth, chart.canvasHeight))
+            {
+                _createdGestureGroups.Add(group);
+            }
+        }
+    }
+
+    /// <summary>The move bar's tick: the head of the list starts when due (one group per tick).</summary>
+    public void CheckMovingGestureForTime(float timeVal)
+    {
+        if (_createdGestureGroups.Count == 0)
+        {
+            return;
+        }
+        var head = _createdGestureGroups[0];
+        if (!head.IsAlive())
+        {
+            _createdGestureGroups.RemoveAt(0);
+            return;
+        }
+        if (head.CheckForMoving(timeVal))
+        {
+            _createdGestureGroups.RemoveAt(0);
+        }
+    }
+
+    /// <summary>Removes every group of the bar.</summary>
+    public void ClearMovingGroups()
+    {
+        if (movingGesturesParent is not null)
+        {
+            _createdGestureGroups.AddRange(movingGesturesParent.GetComponentsInChildren<DisplayMovingGestureElement>(includeInactive: true));
+        }
+        foreach (var group in _createdGestureGroups.Distinct())
+        {
+            if (group.IsAlive())
+            {
+                Destroy(group.SceneObject);
+            }
+        }
+        _createdGestureGroups.Clear();
+    }
+
+    // ---- Background ----
+
+    protected override void OnPause(bool paused)
+    {
+        if (!isScreenOpen)
+        {
+            return;
+        }
+        if (paused && !_isPausedByBack)
+        {
+            _isPausedByBack = true;
+            if (videoPlayer is { IsPlaying: true } player)
+            {
+                player.Pause();
+            }
+        }
+        else if (!paused && _isPausedByBack)
+        {
+            _isPausedByBack = false;
+            // A pause for the background resumes on return, unless another display still holds the room.
+            if (_isPlaying && !_isPauseByOther && !isVideoEnd && videoPlayer?.Source is not null)
+            {
+                videoPlayer.Play();
+            }
+        }
+    }
+
+    private static void Send(GameEvents code, params (string Key, object? Value)[] entries)
+    {
+        var table = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var (key, value) in entries)
+        {
+            table[key] = value;
+        }
+        Relay.SendData(code, table);
+    }
+}

@@ -1,0 +1,277 @@
+using System.Globalization;
+using Sorvanta.Engine;
+using Sorvanta.Relay;
+using Sorvanta.Tests.Game.Session;
+using Xunit;
+using GameUtility = Korvex.Game.Utility.GameUtility;
+
+namespace Sorvanta.Tests.Game.Dance;
+
+/// <summary>
+/// The host display's play screen over the real relay on a stepped clock (media on the host clock): the start once
+/// every display is ready, the room's clock, stalls of several displays at once, the move bar, and the badges' ranking
+/// and grades. The phones and the other displays are scripts.
+/// </summary>
+public sealed class DisplayPlayScriptTests : IAsyncLifetime
+{
+    private DanceFixture _dance = null!;
+    private ScriptedDevice _phone1 = null!;
+    private ScriptedDevice _phone2 = null!;
+    private ScriptedDevice _display2 = null!;
+    private ScriptedDevice _display3 = null!;
+
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public async Task DisposeAsync()
+    {
+        if (_dance is not null)
+        {
+            await _dance.DisposeAsync();
+        }
+    }
+
+    private DisplayPlayScript Screen => _dance.Screen<DisplayPlayScript>();
+
+    private ClockVideoPlayer Player => (ClockVideoPlayer)Screen.videoPlayer!;
+
+    private SessionFixture Session => _dance.Session;
+
+    private int MyActor => Session.Me._id;
+
+    private async Task OpenAsync(params (int TimeMs, bool Golden)[] moves)
+    {
+        _dance = new DanceFixture(DeviceType.Display);
+        GameUtility.Me.currSongGesture = DanceFixture.Chart(moves);
+        await Session.InRoomAsync(DanceFixture.RoomName, MenuScreens.DancerSelectionOnDisplay, joinOrCreate: true);
+        Assert.True(Session.Me.isAdmin);
+        _phone1 = await Session.DeviceAsync(DanceFixture.RoomName, 20, DeviceType.Dancer, isAdmin: true, "AB");
+        _phone2 = await Session.DeviceAsync(DanceFixture.RoomName, 30, DeviceType.Dancer, isAdmin: false, "CD");
+        _display2 = await Session.DeviceAsync(DanceFixture.RoomName, 40, DeviceType.Display, isAdmin: false, "T2");
+        _display3 = await Session.DeviceAsync(DanceFixture.RoomName, 50, DeviceType.Display, isAdmin: false, "T3");
+        _phone2.Send(GameEvents.PlayerSelect, ("userId", 30), ("playerId", 2));
+        _phone1.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
+        await Session.UntilAsync(() => Screen.isScreenOpen && Screen.videoPlayer is { IsPrepared: true }, "the play screen with its video ready");
+    }
+
+    private async Task StartAsync()
+    {
+        _display2.Send(GameEvents.NonHostReadyToPlay, ("userDbId", 40));
+        _display3.Send(GameEvents.NonHostReadyToPlay, ("userDbId", 50));
+        await Session.ReceivedAsync(_phone1, GameEvents.DanceStart);
+        await Session.UntilAsync(() => Player.IsPlaying, "the video playing");
+    }
+
+    private int SentByMe(ScriptedDevice to, GameEvents code) =>
+        to.Of(code).Count(e => (int)e.Parameters[RelayParameterCode.ActorNr]! == MyActor);
+
+    // Each pump of the fixture steps one frame.
+    private Task PumpAsync(float seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds / Session.Room.Scene.FrameDelta);
+        var stepped = 0;
+        return Session.UntilAsync(() => ++stepped >= frames, $"{seconds} s");
+    }
+
+    // The game time, read on the engine's thread.
+    private async Task<double> NowAsync()
+    {
+        var now = 0.0;
+        await Session.UntilAsync(() =>
+        {
+            now = EngineTime.TimeAsDouble;
+            return true;
+        }, "the time");
+        return now;
+    }
+
+    private async Task UntilTimeAsync(double time) => await Session.UntilAsync(() => EngineTime.TimeAsDouble >= time, $"{time} s");
+
+    [Fact]
+    public async Task The_host_starts_once_every_regular_display_is_ready_and_then_sends_the_video_time_every_tenth_of_a_second()
+    {
+        await OpenAsync((12_000, false));
+        Assert.False(Player.IsPlaying);
+        Assert.Equal("Buffering...", Screen.bufferText!.Text);
+        _display2.Send(GameEvents.NonHostReadyToPlay, ("userDbId", 40));
+        await PumpAsync(0.5f);
+        Assert.Empty(_phone1.Of(GameEvents.DanceStart));
+        Assert.False(Player.IsPlaying);
+
+        await StartAsync();
+        Assert.Single(_phone1.Of(GameEvents.DanceStart));
+        await PumpAsync(1.0f);
+        var times = _phone1.Of(GameEvents.VideoTimeChanged)
+            .Select(e => Convert.ToSingle(e.CustomData!["time"], CultureInfo.InvariantCulture)).ToList();
+        Assert.InRange(times.Count, 9, 11);
+        Assert.Equal(times.OrderBy(t => t), times);
+        Assert.All(times.Zip(times.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 0.09f, 0.11f));
+        Assert.False(Screen.bufferingGroup!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Own_and_another_display_s_stalls_overlapping_hold_this_display_until_both_have_recovered_in_either_order(bool ownRecoversFirst)
+    {
+        await OpenAsync((12_000, false));
+        await StartAsync();
+        await PumpAsync(0.5f);
+
+        Player.Stalled = true;
+        await Session.UntilAsync(() => SentByMe(_display2, GameEvents.VideoPaused) == 1, "the own stall reported");
+        Assert.Equal("Buffering...", Screen.bufferText!.Text);
+        _display2.Send(GameEvents.VideoPaused);
+        await Session.UntilAsync(() => Screen._isPauseByOther, "the other display's stall");
+        var timesDuringStall = _phone1.Of(GameEvents.VideoTimeChanged).Count();
+
+        if (ownRecoversFirst)
+        {
+            Player.Stalled = false;
+            await Session.UntilAsync(() => SentByMe(_display2, GameEvents.VideoResumed) == 1, "the own recovery reported");
+            await PumpAsync(0.5f);
+            Assert.False(Player.IsPlaying);
+            Assert.Equal("Waiting Display...", Screen.bufferText.Text);
+            _display2.Send(GameEvents.VideoResumed);
+        }
+        else
+        {
+            _display2.Send(GameEvents.VideoResumed);
+            await Session.UntilAsync(() => !Screen._isPauseByOther, "the other display's recovery");
+            await PumpAsync(0.5f);
+            Assert.False(Player.IsPlaying);
+            Assert.Equal(0, SentByMe(_display2, GameEvents.VideoResumed));
+            Player.Stalled = false;
+        }
+        await Session.UntilAsync(() => Player.IsPlaying && !Screen.bufferingGroup!.ActiveSelf, "playing on");
+        await PumpAsync(0.3f);
+
+        Assert.Equal(1, SentByMe(_display2, GameEvents.VideoPaused));
+        Assert.Equal(1, SentByMe(_display2, GameEvents.VideoResumed));
+        Assert.True(_phone1.Of(GameEvents.VideoTimeChanged).Count() > timesDuringStall);
+    }
+
+    [Fact]
+    public async Task Two_other_displays_stalling_at_once_hold_this_one_until_the_last_has_resumed()
+    {
+        await OpenAsync((12_000, false));
+        await StartAsync();
+        _display2.Send(GameEvents.VideoPaused);
+        _display3.Send(GameEvents.VideoPaused);
+        await Session.UntilAsync(() => Screen._stalledDisplays.Count == 2, "both stalls");
+        Assert.False(Player.IsPlaying);
+        _display2.Send(GameEvents.VideoResumed);
+        await Session.UntilAsync(() => Screen._stalledDisplays.Count == 1, "the first resume");
+        await PumpAsync(0.3f);
+        Assert.False(Player.IsPlaying);
+        Assert.Equal("Waiting Display...", Screen.bufferText!.Text);
+
+        _display3.Send(GameEvents.VideoResumed);
+        await Session.UntilAsync(() => Player.IsPlaying, "playing on");
+        // Being held is no stall of its own: nothing was reported.
+        Assert.Equal(0, SentByMe(_display2, GameEvents.VideoPaused));
+    }
+
+    [Fact]
+    public async Task Moves_before_4_6_s_never_show_and_a_move_starts_at_its_first_tick_3_6_s_ahead_and_reaches_the_target_3_5_s_later()
+    {
+        await OpenAsync((4_500, false), (4_600, false), (10_000, true));
+        Assert.Equal(["Group @ 4.6", "Group @ 10"], Screen._createdGestureGroups.Select(g => g.SceneObject.Name));
+        var early = Screen._createdGestureGroups[0];
+        var later = Screen._createdGestureGroups[1];
+        await StartAsync();
+
+        await Session.UntilAsync(() => early._isMoving, "the first move starting");
+        Assert.InRange(Screen._currentTime, 1.0f, 1.1f);
+        Assert.Equal(4, early.imagePrant!.SceneObject.Children.Count);
+        await Session.UntilAsync(() => Screen._currentTime >= 6.3f, "the tick before 6.4 s");
+        Assert.False(later._isMoving);
+        await Session.UntilAsync(() => later._isMoving, "the second move starting");
+        var started = Screen._currentTime;
+        Assert.InRange(started, 6.4f, 6.5f);
+        // A golden move's pictures are all golden.
+        Assert.All(later.imagePrant!.SceneObject.GetComponentsInChildren<Sorvanta.Engine.UI.Image>(), i => Assert.Equal(_dance.Logic.goldenDanceMoveColor, i.Color));
+
+        var end = Screen.endPoint!.AnchoredPosition.X;
+        await Session.UntilAsync(() => (float)(Player.CurrentTimeMs / 1000) >= started + 3.4f, "nearly there");
+        Assert.True(later.GetComponent<Sorvanta.Engine.UI.RectTransform>()!.AnchoredPosition.X > end + 1f);
+        await Session.UntilAsync(() => (float)(Player.CurrentTimeMs / 1000) >= started + 3.52f, "arrived");
+        Assert.Equal(end, later.GetComponent<Sorvanta.Engine.UI.RectTransform>()!.AnchoredPosition.X, 1f);
+        await PumpAsync(0.25f);
+        Assert.False(later.IsAlive());
+    }
+
+    private void Report(ScriptedDevice phone, int total, float score)
+    {
+        var md = new MatchData
+        {
+            timeMatchStart = "GR @ 12 second",
+            userId = phone.UserId,
+            timePer = 1f,
+            matchPer = score,
+            acMatchPer = score,
+            matchScore = 100,
+            totalScore = total,
+            matchDiffculty = 0,
+        };
+        phone.Send(GameEvents.MatchSent, ("mathcData", md.ToJSonString()));
+    }
+
+    private DisplayVideoUserElement Badge(ScriptedDevice phone) => Screen._userCreated.Single(b => b.user!.userDetail.userId == phone.UserId);
+
+    [Fact]
+    public async Task Scored_moves_rank_the_badges_by_score_with_one_crown_and_ties_take_the_order_of_the_sort()
+    {
+        await OpenAsync((12_000, false));
+        await StartAsync();
+        Assert.Equal([20, 30], Screen._userCreated.Select(b => b.user!.userDetail.userId));
+
+        Report(_phone2, 200, 0.9f);
+        Report(_phone1, 100, 0.9f);
+        await Session.UntilAsync(() => Badge(_phone1).user!.score == 100, "both reports");
+        Assert.Equal([30, 20], Screen._userCreated.Select(b => b.user!.userDetail.userId));
+        Assert.True(Badge(_phone2).topperCrown!.SceneObject.ActiveSelf);
+        Assert.False(Badge(_phone1).topperCrown!.SceneObject.ActiveSelf);
+        // The badges stay where they were made; only the list is sorted.
+        Assert.Equal(0, Badge(_phone1).SceneObject.SiblingIndex);
+
+        Report(_phone1, 200, 0.9f);
+        await Session.UntilAsync(() => Badge(_phone1).user!.score == 200, "the tie");
+        var crowned = Screen._userCreated.Where(b => b.topperCrown!.SceneObject.ActiveSelf).ToList();
+        Assert.Single(crowned);
+        Assert.Same(Screen._userCreated[0], crowned[0]);
+
+        Report(_phone1, 300, 0.9f);
+        await Session.UntilAsync(() => Badge(_phone1).user!.score == 300, "the lead");
+        Assert.Equal([20, 30], Screen._userCreated.Select(b => b.user!.userDetail.userId));
+        Assert.True(Badge(_phone1).topperCrown!.SceneObject.ActiveSelf);
+        Assert.False(Badge(_phone2).topperCrown!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0.31f, "MISS", true)]
+    [InlineData(0.5f, "OK", false)]
+    [InlineData(0.9f, "PERFECT!", false)]
+    public async Task A_grade_shows_for_0_75_s_after_its_latest_report_in_white_or_red_for_the_lowest(float score, string word, bool red)
+    {
+        await OpenAsync((12_000, false));
+        await StartAsync();
+        var badge = Badge(_phone1);
+        Report(_phone1, 100, score);
+        await Session.UntilAsync(() => badge.isShowingGrade, "the grade");
+        var shownAt = await NowAsync();
+        Assert.Equal(red ? Sorvanta.Engine.UI.Color.Red : Sorvanta.Engine.UI.Color.White, badge.matchStatus!.Color);
+        Assert.Equal(word, badge.gradeWord!.GetComponentsInChildren<Sorvanta.Engine.UI.Label>()[0].Text);
+
+        await PumpAsync(0.5f);
+        Report(_phone1, 200, score);
+        await Session.UntilAsync(() => badge.user!.score == 200, "the second report");
+        var secondAt = await NowAsync();
+        await UntilTimeAsync(shownAt + 0.8);
+        Assert.True(badge.isShowingGrade);
+        await UntilTimeAsync(secondAt + 0.7);
+        Assert.True(badge.isShowingGrade);
+        await UntilTimeAsync(secondAt + 0.8);
+        Assert.False(badge.isShowingGrade);
+        Assert.False(badge.gradeWord.ActiveSelf);
+    }
+}
