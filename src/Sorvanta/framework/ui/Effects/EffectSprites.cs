@@ -8,6 +8,9 @@ public static class EffectSprites
 {
     private static readonly Dictionary<string, Sprite> Made = [];
 
+    // The factory the pictures were made with: a new one (another window) makes them again.
+    private static ITextureFactory? _madeWith;
+
     /// <summary>A five-pointed star with soft edges.</summary>
     public static Sprite Star => Get("star", () => StarPixels(128, 5, 0.46f, 0.2f));
 
@@ -33,6 +36,11 @@ public static class EffectSprites
     {
         lock (Made)
         {
+            if (!ReferenceEquals(Media.Textures, _madeWith))
+            {
+                Made.Clear();
+                _madeWith = Media.Textures;
+            }
             if (Made.TryGetValue(name, out var sprite) && !sprite.Texture.IsDisposed)
             {
                 return sprite;
