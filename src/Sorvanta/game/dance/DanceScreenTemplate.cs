@@ -38,8 +38,9 @@ public static class DanceScreenTemplate
         DanceUI.Place(flag.RectTransform, new Vector2(1f, 0f), new Vector2(Theme.Size.Flag * 1.4f, Theme.Size.Flag), new Vector2(Theme.Space.M, 0f));
         flag.SceneObject.SetActive(false);
 
-        var dancer = DanceUI.Picture(root, "Dancer", null, Color.White.WithAlpha(0.35f));
-        DanceUI.Place(dancer.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(Canvas.PhoneReference.X * 0.7f), new Vector2(0f, -Theme.Space.XXL * 2f));
+        // The part's dancer stands below the score, above the hint.
+        var dancer = DanceUI.Picture(root, "Dancer", null, Color.White.WithAlpha(0.7f));
+        DanceUI.Place(dancer.RectTransform, new Vector2(0.5f, 0f), new Vector2(Canvas.PhoneReference.X * 0.42f), new Vector2(0f, Theme.Space.XXL * 2f + type.Body * 2f));
 
         var caption = DanceUI.Line(root, "ScoreCaption", "SCORE", type.Heading, Theme.Palette.TextSecondary, bold: true);
         DanceUI.Place(caption.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(Canvas.PhoneReference.X * 0.7f, type.Heading * 1.4f), new Vector2(0f, type.Hero * 1.6f));

@@ -175,6 +175,7 @@ public class DisplayPlayScript : MasterDisplayScreen
         videoDisplayer?.SceneObject.SetActive(true);
         PlatformSettings.sleepTimeout = PlatformSettings.NeverSleep;
         ShowChoreographer();
+        ChangeOriantaion();
         _isPausedByBuffer = false;
         _isPauseByOther = false;
         _stalledDisplays.Clear();
@@ -418,11 +419,37 @@ public class DisplayPlayScript : MasterDisplayScreen
         SetWidth(bufferBar, _bufferProgress * _barWidth);
         SetWidth(playBar, Math.Min(_curPlayLengthPer, 1f) * _barWidth);
 
+        ChangeOriantaion();
         CheckOwnStall(player);
         if (player.IsPlaying)
         {
             OnVideoTimeChange(_currentTime);
         }
+    }
+
+    /// <summary>
+    /// Lets the video reach past the safe-area insets to the screen's edges: its rectangle is pushed out by the insets of
+    /// the stretched parents above the screen.
+    /// </summary>
+    public void ChangeOriantaion()
+    {
+        if (!videoDisplayer.IsAlive())
+        {
+            return;
+        }
+        var min = Vector2.Zero;
+        var max = Vector2.Zero;
+        for (var parent = SceneObject.Parent; parent is not null && parent.GetComponent<Canvas>() is null; parent = parent.Parent)
+        {
+            if (parent.GetComponent<RectTransform>() is { } rect)
+            {
+                min += rect.OffsetMin;
+                max += rect.OffsetMax;
+            }
+        }
+        var video = videoDisplayer.RectTransform;
+        video.OffsetMin = -min;
+        video.OffsetMax = -max;
     }
 
     /// <summary>A player time in milliseconds as the seconds the room reads: rounded up to the millisecond; not finite counts as 0.</summary>
