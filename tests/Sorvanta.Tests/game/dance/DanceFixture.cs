@@ -30,6 +30,7 @@ public sealed class DanceFixture : IAsyncDisposable
         var blocker = new SceneObject("InputBlocker", display);
         blocker.AddComponent<RectTransform>().Stretch();
         blocker.SetActive(false);
+        Korvex.Core.FX.EffectTemplates.CreateManager();
         ScreenTemplates.RegisterAll();
         var ids = new[] { MenuScreens.DuringDance, MenuScreens.DanceComplete, MenuScreens.DuringDanceOnDispaly, MenuScreens.DanceCompleteOnDisplay };
         Screens = ids.Select(id => ObjectTemplates.Instantiate(ScreenTemplates.Prefix + id, ScreenPolicies.Of(id).OnDisplay ? display : phone).GetComponent<MasterScreen>()!).ToArray();

@@ -34,6 +34,7 @@ public static class ScreenTemplates
         [MenuScreens.SocialLogin] = LoginTemplates.Phone(),
         [MenuScreens.SocialLoginD] = LoginTemplates.Display(),
         [MenuScreens.DuringDanceOnDispaly] = DisplayPlayScreenTemplate.Template,
+        [MenuScreens.DanceCompleteOnDisplay] = DisplayTrackEndScreenTemplate.Template,
     };
 
     /// <summary>The ids that still show a placeholder.</summary>

@@ -1,0 +1,211 @@
+using System.Text.Json;
+using Korvex.Game.Utility;
+using Sorvanta.Desktop.Tests.Game.Screens;
+using Sorvanta.Engine;
+using Sorvanta.Engine.Desktop;
+using Sorvanta.Engine.Desktop.Testing;
+using Sorvanta.Relay;
+using Xunit;
+using CoreFile = Korvex.Core.IO.File;
+
+namespace Sorvanta.Desktop.Tests.Game.Dance;
+
+/// <summary>
+/// The dance screens as the players see them, in the whole scene of a device with song 3 of the sample pack: its
+/// video through libvlc on the display (the clock player where libvlc is missing), its chart, avatars and flags, and a
+/// room of four dancers registered as the relay would have them.
+/// </summary>
+public sealed class DanceScreenshotTests
+{
+    private static string Content => Path.GetFullPath(Path.Combine(Screenshots.Folder, "..", "..", "content"));
+
+    private static string Storage => Path.Combine(Content, "Storage");
+
+    private static readonly (string Initial, int Score)[] Dancers = [("LENA", 2350), ("MAX", 1800), ("JO", 2900), ("SAM", 900)];
+
+    private static void Stage(DeviceWindowShot shot, DeviceType role)
+    {
+        var logic = LogicManager.Me;
+        logic.avatarsInfo = new AvatarListData { avatars = [.. Enumerable.Range(1, 6).Select(i => new AvatarInfo { id = i, imagePath = Path.Combine(Storage, "Avtar", $"avatar-{i}.png") })] };
+        var flags = Directory.GetFiles(Path.Combine(Storage, "flag64"), "*.png").Order().ToList();
+        logic.countryFlagInfo = new CountryFlagListData { flags = [.. flags.Select((f, i) => new CountryFlagInfo { id = i + 1, imagePath64 = f })] };
+        var catalogue = JsonDocument.Parse(File.ReadAllText(Path.Combine(Content, "catalogue.json"))).RootElement;
+        var entry = catalogue.GetProperty("songs").EnumerateArray().First(s => s.GetProperty("songId").GetInt32() == 3);
+        var song = new Song
+        {
+            songId = 3,
+            songTitle = entry.GetProperty("songTitle").GetString()!,
+            duration = entry.GetProperty("duration").GetSingle(),
+            choreographer = entry.GetProperty("choreographer").GetString()!,
+            downloadableVideo = entry.GetProperty("video").GetString()!,
+            thumbnailURL = entry.GetProperty("thumbnail").GetString()!,
+            playerColors = [.. entry.GetProperty("playerColors").EnumerateArray().Select(c => c.GetString()!)],
+            playerSelectionImages = [.. entry.GetProperty("playerSelectionImages").EnumerateArray().Select(c => c.GetString()!)],
+        };
+        shot.Hub.songList.categories.Add(new SongCategory { songIds = [3], songs = [song] });
+        logic.curSongId = 3;
+        logic.cSong = song;
+        var chart = JsonSerializer.Deserialize<SongGestureData>(File.ReadAllText(Path.Combine(Content, "charts", "song-3.json")), new JsonSerializerOptions { IncludeFields = true })!;
+        shot.Hub.currSongGesture = chart;
+        Copy(Path.Combine(Storage, "Video"), CoreFile.videoPath);
+        Copy(Path.Combine(Storage, "Gesture"), CoreFile.imagePath + "Gesture/");
+        Copy(Path.Combine(Storage, "Arrows"), CoreFile.imagePath + "Arrows/");
+        Copy(Path.Combine(Storage, "Dancer"), CoreFile.imagePath + "Dancer/");
+        Copy(Path.Combine(Storage, "VideoThumbnail"), CoreFile.imagePath + "Thumbnail/");
+
+        var user = shot.Hub.userData.userDetail;
+        user.userId = role == DeviceType.Display ? 100 : 101;
+        user.userInitial = role == DeviceType.Display ? "TV" : "LENA";
+        user.deviceType = role;
+        user.selectedAvatar = 3;
+        user.selectedFlag = 2;
+        user.coinBalance = 1250;
+        var me = PhotonManager.Me.info.me;
+        me.userDetail = user;
+        me.isAdmin = true;
+        for (var i = 0; i < Dancers.Length; i++)
+        {
+            var (initial, score) = Dancers[i];
+            var record = new Player(initial, 10 + i, false)
+            {
+                isAdmin = i == 0,
+                selectedDancerId = i + 1,
+                fanLevel = 3 + i * 2,
+                score = score,
+                userDetail = new UserDetail { userId = 200 + i, userInitial = initial, deviceType = DeviceType.Dancer, selectedAvatar = i + 2, selectedFlag = i + 3, coinBalance = 400 + 175 * i },
+            };
+            // Put in as the relay's earlier joins left them, without a join toast of their own.
+            PhotonManager.Me.info.players[record.userDetail.userId] = record;
+        }
+        logic.selectedDancer = 1;
+    }
+
+    private static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)), overwrite: true);
+        }
+    }
+
+    // The scene has no backend here: the start-up's connection notice is put away, as a player would.
+    private static ImagePixels Save(DeviceWindowShot shot, string file)
+    {
+        if (Korvex.Core.Utility.Popup.MobilePopupManager.Me.popupParent is { } popups)
+        {
+            foreach (var popup in popups.Children.ToList())
+            {
+                popup.SetActive(false);
+            }
+        }
+        // Only the screen looked at stays: screens the start-up showed before it are not part of the picture.
+        foreach (var screen in shot.Parts.Screens.Where(s => s.info.screenName != shot.Navigator.activeMenu))
+        {
+            screen.Root.SetActive(false);
+        }
+        return shot.Save(file);
+    }
+
+    private static void Open(DeviceWindowShot shot, MenuScreens id)
+    {
+        shot.Navigator.OpenScreen(id, null);
+        shot.StepSeconds(3f * shot.Navigator.transitionSpeed);
+    }
+
+    private static void Report(int dancer, int total, float score) =>
+        PhotonManager.Me.events.OnUserGestureMatchData(new MatchData { userId = 200 + dancer, totalScore = total, acMatchPer = score, matchPer = score, matchScore = 100, timePer = 1f });
+
+    [DisplayFact]
+    public void The_display_while_a_song_plays_shows_the_video_the_move_bar_and_four_badges()
+    {
+        // Made before the scene, so it is released after the scene's players.
+        var system = VlcVideoSystem.CreateOrFallBack(() => Media.Clock.Elapsed, DesktopMedia.Thumbnail);
+        using var owned = system as IDisposable;
+        using var shot = new DeviceWindowShot(DeviceKind.Display, "play-display");
+        Media.Video = system;
+        shot.Run(shot.Hub, shot.Hub.ChangeMyCanvas());
+        Stage(shot, DeviceType.Display);
+        // As the session controller does when the room moves to the dance.
+        LogicManager.Me.round.BeginSong();
+        Open(shot, MenuScreens.DuringDanceOnDispaly);
+        var play = shot.Scene.Scene.FindObjectOf<DisplayPlayScript>()!;
+        // The video opens and moves in real time; the scene follows it, frame by frame, until the song is past its
+        // first few moves.
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        shot.StepUntil(() =>
+        {
+            Thread.Sleep(1000 / 30);
+            return play.videoPlayer is { IsPlaying: true, CurrentTimeMs: >= 8_400 } || wall.Elapsed > TimeSpan.FromSeconds(30);
+        }, 3000);
+        Assert.True(play.videoPlayer is { IsPlaying: true }, "the video plays");
+        Report(2, 2900, 0.9f);
+        Report(0, 2350, 0.7f);
+        Report(1, 1800, 0.5f);
+        shot.StepSeconds(0.3f);
+        var picture = Save(shot, "play-display.png");
+
+        Assert.Equal(4, play._userCreated.Count);
+        Assert.Equal(200 + 2, play._userCreated[0].user!.userDetail.userId);
+        Assert.True(play.videoDisplayer!.Texture is not null);
+        Assert.True(picture.Width > picture.Height);
+    }
+
+    [DisplayFact]
+    public void The_phone_while_dancing_shows_its_score_and_star_bar()
+    {
+        using var shot = new DeviceWindowShot(DeviceKind.Phone, "play-phone");
+        shot.Run(shot.Hub, shot.Hub.ChangeMyCanvas());
+        Stage(shot, DeviceType.Dancer);
+        PhotonManager.Me.info.me.selectedDancerId = 1;
+        Open(shot, MenuScreens.DuringDance);
+        var dance = shot.Scene.Scene.FindObjectOf<DanceScript>()!;
+        var logic = LogicManager.Me;
+        foreach (var score in new[] { 0.95f, 0.9f, 0.8f, 0.95f })
+        {
+            logic.MatchScore(logic.ScoreMove("GR @ 12 second", score, 0, isGoldenMove: false)!);
+        }
+        shot.StepSeconds(1f);
+        var picture = Save(shot, "play-phone.png");
+
+        Assert.Equal(logic.curScore.ToString(System.Globalization.CultureInfo.InvariantCulture), dance.scoreField!.Text);
+        Assert.True(dance._createdElement.Count > 0);
+        Assert.True(picture.Height > picture.Width);
+    }
+
+    [DisplayFact]
+    public void The_display_results_rank_the_dancers_with_filled_star_bars()
+    {
+        using var shot = new DeviceWindowShot(DeviceKind.Display, "results-display");
+        shot.Run(shot.Hub, shot.Hub.ChangeMyCanvas());
+        Stage(shot, DeviceType.Display);
+        Open(shot, MenuScreens.DanceCompleteOnDisplay);
+        shot.StepSeconds(9f);
+        var picture = Save(shot, "results-display.png");
+
+        var results = shot.Scene.Scene.FindObjectOf<DisplayTrackEndScript>()!;
+        Assert.Equal([2900, 2350, 1800, 900], results._createdEndItem.Select(r => r._score));
+        Assert.All(results._createdEndItem, r => Assert.True(r.rankGroup!.ActiveSelf));
+        Assert.True(picture.Width > picture.Height);
+    }
+
+    [DisplayFact]
+    public void The_phone_results_count_the_score_up_and_light_its_stars()
+    {
+        using var shot = new DeviceWindowShot(DeviceKind.Phone, "results-phone");
+        shot.Run(shot.Hub, shot.Hub.ChangeMyCanvas());
+        Stage(shot, DeviceType.Dancer);
+        var logic = LogicManager.Me;
+        logic.curScore = 2350;
+        logic.curStar = logic.StarsFor(2350);
+        logic.rank = 2;
+        Open(shot, MenuScreens.DanceComplete);
+        shot.StepSeconds(3f);
+        var picture = Save(shot, "results-phone.png");
+
+        var end = shot.Scene.Scene.FindObjectOf<DanceEndScript>()!;
+        Assert.Equal("2350", end.score!.Text);
+        Assert.Equal(logic.curStar, end._activeStar);
+        Assert.True(picture.Height > picture.Width);
+    }
+}
