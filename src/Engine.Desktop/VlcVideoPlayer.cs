@@ -288,6 +288,11 @@ public sealed class VlcVideoPlayer : IVideoPlayer
             throw new ArgumentOutOfRangeException(nameof(timeMs), timeMs, "A seek time must be a finite number of milliseconds.");
         }
         var target = Math.Clamp(timeMs, 0, DurationMs > 0 ? DurationMs : double.MaxValue);
+        if (_finished && target < DurationMs)
+        {
+            // The library cannot play on from its end: the source opens again and takes the seek once it is ready.
+            Open(Source!);
+        }
         if (!IsPrepared)
         {
             _seekBeforeReady = target;

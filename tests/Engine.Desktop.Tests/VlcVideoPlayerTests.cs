@@ -99,6 +99,16 @@ public class VlcVideoPlayerTests
         player.Play();
         RunUntil(() => events.Count(e => e == VideoPlayerEventType.Started) > startsBefore && player.CurrentTimeMs > 100, "the replay");
         Assert.InRange(player.CurrentTimeMs, 100, 1500);
+
+        // A seek after the end, then play: the picture moves on from the seek target.
+        RunUntil(() => events.Count(e => e == VideoPlayerEventType.FinishedPlaying) == 2, "the second end");
+        var startsAtEnd = events.Count(e => e == VideoPlayerEventType.Started);
+        player.Seek(1000);
+        player.Play();
+        RunUntil(() => events.Count(e => e == VideoPlayerEventType.Started) > startsAtEnd, "the start after a seek past the end");
+        Assert.InRange(player.CurrentTimeMs, 900, 1500);
+        RunUntil(() => player.IsPlaying && player.CurrentTimeMs > 1300, "playing on from the seek target");
+        Assert.InRange(player.CurrentTimeMs, 1300, 2900);
         player.Dispose();
         Assert.Empty(system.Players);
     }
