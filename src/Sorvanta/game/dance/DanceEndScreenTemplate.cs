@@ -26,7 +26,7 @@ public static class DanceEndScreenTemplate
         var title = ThemedUI.Title(root, DanceEndScript.ScoreTitle, landscape: false, top + Theme.Space.XL);
 
         var card = ThemedUI.Panel(root, "Card");
-        DanceUI.Place(card.RectTransform, new Vector2(0.5f, 1f), new Vector2(width, Canvas.PhoneReference.Y * 0.42f), new Vector2(0f, -(top + Theme.Space.XL + type.Title * 1.8f)));
+        DanceUI.Place(card.RectTransform, new Vector2(0.5f, 1f), new Vector2(width, Canvas.PhoneReference.Y * 0.36f), new Vector2(0f, -(top + Theme.Space.XL + type.Title * 1.8f)));
         var cardRoot = card.SceneObject;
 
         var starRow = ThemedUI.Child(cardRoot, "Stars");
