@@ -59,6 +59,10 @@ public static class DeviceScene
 
     private static void AddBackendClient(DeviceSceneParts parts, DeviceSceneSettings settings)
     {
+        if (!settings.BackendClient)
+        {
+            return;
+        }
         // Placed inactive so its creation step sees the addresses: the local backend serves the storage too.
         var address = (settings.BackendAddress ?? LocalServices.DefaultBackend).AbsoluteUri.TrimEnd('/');
         var holder = new SceneObject(nameof(WebServices));

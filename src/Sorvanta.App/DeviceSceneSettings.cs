@@ -20,6 +20,12 @@ public sealed class DeviceSceneSettings
     /// <summary>Milliseconds a backend request may take; the loopback backend answers well within it.</summary>
     public int BackendTimeoutMs { get; init; } = 10_000;
 
+    /// <summary>
+    /// Whether the scene holds the backend client, whose presence starts the game hub's start-up chain. Off only for
+    /// tests that drive the screens themselves without a backend to talk to.
+    /// </summary>
+    public bool BackendClient { get; init; } = true;
+
     public string RelayAppId { get; init; } = FromEnvironment(RelayAppIdVariable, RelayDefaults.AppId);
 
     public string RelayAppVersion { get; init; } = FromEnvironment(RelayAppVersionVariable, RelayDefaults.AppVersion);

@@ -74,7 +74,7 @@ public sealed class DeviceSceneTests
         using var profile = DeviceProfile.ForTests(DeviceKind.Phone);
         DeviceProfile.Current = profile;
         using var scene = new TestScene(1f / 30f);
-        var parts = DeviceScene.Build(new DeviceSceneSettings());
+        var parts = DeviceScene.Build(new DeviceSceneSettings { BackendClient = false });
 
         var ids = Enum.GetValues<MenuScreens>().Where(id => id != MenuScreens.None).ToArray();
         Assert.Equal(ids.Order(), parts.Screens.Select(s => s.info.screenName).Order());

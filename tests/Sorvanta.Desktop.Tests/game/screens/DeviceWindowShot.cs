@@ -27,7 +27,8 @@ public sealed class DeviceWindowShot : IDisposable
         _window = DesktopWindow.Open(new WindowOptions(title, Profile.ScreenWidth, Profile.ScreenHeight) { ClearColour = Rgba32.Black });
         Media.Textures = new RaylibTextureFactory();
         _surface = new DesktopUiSurface(_window.Renderer, _window.Scale);
-        Parts = DeviceScene.Build(settings ?? new DeviceSceneSettings());
+        // Without settings the scene has no backend client, so no start-up chain runs beside the test's own steps.
+        Parts = DeviceScene.Build(settings ?? new DeviceSceneSettings { BackendClient = false });
         Scene.Step();
     }
 

@@ -52,6 +52,7 @@ public class ScreenManager : Singleton<ScreenManager>
     private MasterScreen? _activeScreen;
     private MasterScreen? _nextScreen;
     private Routine? _openScreen;
+    private bool _isChangingCanvas;
     private IDisplayScreen? _iDisplayScreenToClose;
     private IDisplayScreen? _iDisplayScreenToOpen;
     private IDancerScreen? _iDancerScreenToClose;
@@ -388,6 +389,24 @@ public class ScreenManager : Singleton<ScreenManager>
     }
 
     private IEnumerator ChangeBetweenCanvas(int nextCanvas)
+    {
+        // One change at a time: a second one (the start-up's and a role switch) waits, then sees where the first went.
+        while (_isChangingCanvas)
+        {
+            yield return null;
+        }
+        _isChangingCanvas = true;
+        try
+        {
+            yield return TurnToCanvas(nextCanvas);
+        }
+        finally
+        {
+            _isChangingCanvas = false;
+        }
+    }
+
+    private IEnumerator TurnToCanvas(int nextCanvas)
     {
         if (curCanvasInUse == nextCanvas)
         {

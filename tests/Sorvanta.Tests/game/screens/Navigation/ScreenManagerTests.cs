@@ -261,4 +261,19 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.Equal(MenuScreens.SplashOnDisplay, Nav.activeMenu);
         Assert.Equal(["device type Display"], _f.Links.Calls);
     }
+
+    [Fact]
+    public void Two_canvas_changes_at_once_run_one_after_the_other_and_the_second_finds_the_canvas_shown()
+    {
+        var splash = _f.Add(ScreenPolicies.Of(MenuScreens.SplashOnDisplay));
+        Nav.curCanvasInUse = -1;
+
+        var first = Nav.StartRoutine(Nav.ChangeCanvas(ScreenManager.DisplayCanvas));
+        var second = Nav.StartRoutine(Nav.ChangeCanvas(ScreenManager.DisplayCanvas));
+        _f.Scene.StepUntil(() => first.IsFinished && second.IsFinished, 1000);
+
+        Assert.Equal(1, NavigatorFixture.Opens(splash));
+        Assert.Equal(["device type Display"], _f.Links.Calls);
+        Assert.Single(_f.Scene.Log.Entries, e => e.Text.Contains("last and current canvas type is the same", StringComparison.Ordinal));
+    }
 }
