@@ -537,6 +537,8 @@ public partial class PhotonManager : Singleton<PhotonManager>
             // so the wait popup never stays for good.
             if (_reconnectTryCount >= maxReconnectTryCount)
             {
+                // The give-up popup only quits: the rest of this drop's reports must not start another round.
+                _isFatalStatus = true;
                 _reconnectTryCount = 0;
                 links.isTryingToReconnect = false;
                 LeaveRoom();

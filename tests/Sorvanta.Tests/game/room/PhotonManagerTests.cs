@@ -285,6 +285,25 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         Assert.DoesNotContain("JoinRoomFromYouLeft", _room.Links.Calls);
     }
 
+    // A drop in the middle of a reconnection is a failed try: the next one is scheduled while tries remain, else it
+    // gives up, so the button-less wait popup never stays for good.
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    public async Task A_drop_during_a_reconnection_schedules_the_next_try_or_gives_up(int tries, bool scheduled)
+    {
+        _room.Manager.maxReconnectTryCount = tries;
+        await _room.ManagerInRoomAsync("1234");
+        _room.Links.isTryingToReconnect = true;
+
+        await _room.StopServerAsync();
+        await _room.UntilAsync(() => _room.Manager.state == ClientState.Disconnected, "the disconnect");
+
+        Assert.Equal(scheduled ? ["schedule TryToReconnect 3"] : [], _room.Links.Calls.Where(c => c.StartsWith("schedule", StringComparison.Ordinal)));
+        Assert.Equal(!scheduled, _room.Links.Calls.Contains("NotAbleToReconnectWithRoom"));
+        Assert.Equal(scheduled, _room.Links.isTryingToReconnect);
+    }
+
     [Fact]
     public async Task A_refused_application_id_ends_in_the_exit_popup_and_no_reconnection()
     {
