@@ -144,4 +144,28 @@ public sealed class EntryScreensTests : IDisposable
         Assert.False(splash.isShowing);
         Assert.Equal(splash.logoEndPos, splash.logoImage!.RectTransform.AnchoredPosition);
     }
+
+    [Theory]
+    [InlineData("   ", false)]
+    [InlineData("\n \r\n", false)]
+    [InlineData(" Ab ", true)]
+    public void The_wizard_refuses_a_blank_nickname_and_keeps_one_with_spaces_around_its_letters(string typed, bool accepted)
+    {
+        _f.Build(MenuScreens.AvatarFlagPreSelection);
+        var wizard = _f.Screen<AvatarFlagSelection>(MenuScreens.AvatarFlagPreSelection);
+        _f.Nav.OpenAndSettle(MenuScreens.AvatarFlagPreSelection);
+        wizard.nickName!.Text = typed;
+
+        _f.Nav.Post(AvatarFlagSelection.NextNotification);
+        _f.Nav.Scene.Step();
+
+        var refused = _f.Nav.Popups.Texts.Count(t => t.Title == "Sorry..." && t.Message.StartsWith("Empty nickname is not allowed", StringComparison.Ordinal));
+        Assert.Equal(accepted ? 0 : 1, refused);
+        Assert.Equal(accepted ? 1 : 0, wizard.currerntSection);
+        Assert.Equal(accepted ? "Save" : "Next", wizard.buttonNextSave!.mainText!.Text);
+        if (accepted)
+        {
+            Assert.Equal(typed, GameUtility.Me.userData.userDetail.userInitial);
+        }
+    }
 }
