@@ -76,8 +76,9 @@ public sealed class EntryScreensTests : IDisposable
     [Theory]
     [InlineData(DeviceType.Display, true, true)]
     [InlineData(DeviceType.Display, false, false)]
-    [InlineData(DeviceType.Dancer, true, false)]
-    public void Closing_the_welcome_records_the_acceptance_only_on_a_display_after_a_tick(DeviceType role, bool ticked, bool recorded)
+    [InlineData(DeviceType.Dancer, true, true)]
+    [InlineData(DeviceType.Dancer, false, false)]
+    public void Closing_the_welcome_records_the_acceptance_only_after_a_tick(DeviceType role, bool ticked, bool recorded)
     {
         _f.Build(MenuScreens.Welcome, MenuScreens.PrivacyPolicy);
         var user = GameUtility.Me.userData.userDetail;
