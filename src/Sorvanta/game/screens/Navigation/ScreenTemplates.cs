@@ -35,6 +35,7 @@ public static class ScreenTemplates
         [MenuScreens.SocialLoginD] = LoginTemplates.Display(),
         [MenuScreens.DuringDanceOnDispaly] = DisplayPlayScreenTemplate.Template,
         [MenuScreens.DanceCompleteOnDisplay] = DisplayTrackEndScreenTemplate.Template,
+        [MenuScreens.AvatarFlagPreSelection] = ProfileTemplates.Wizard(),
     };
 
     /// <summary>The ids that still show a placeholder.</summary>

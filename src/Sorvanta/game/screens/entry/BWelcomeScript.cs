@@ -8,7 +8,7 @@ namespace Sorvanta;
 
 /// <summary>
 /// The welcome screen: the enter button stays disabled until the player ticks the privacy-policy switch; a press on
-/// the disabled button explains why. A display records the acceptance when the screen closes after a tick.
+/// the disabled button explains why. The acceptance is recorded when the screen closes after a tick.
 /// </summary>
 public class BWelcomeScript : MasterDancerScreen
 {
@@ -63,8 +63,8 @@ public class BWelcomeScript : MasterDancerScreen
 
     public override void AfterClose()
     {
-        // Only a tick counts as acceptance; a phone records it when the first-run wizard closes.
-        if (EntryBackend.User.deviceType != DeviceType.Display || acceptPolicy is not { IsOn: true })
+        // Only a tick counts as acceptance, on either role: the phone's wizard leads here while it is not recorded.
+        if (acceptPolicy is not { IsOn: true })
         {
             return;
         }

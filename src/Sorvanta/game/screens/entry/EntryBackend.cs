@@ -23,6 +23,12 @@ public static class EntryBackend
     public static MSOnPSManager Effects =>
         Scene.Current.FindObjectOf<MSOnPSManager>(includeInactive: true) is { IsDestroyed: false } found ? found : EffectTemplates.CreateManager();
 
+    /// <summary>The avatar catalogue: the session controller's, else the one the backend client holds.</summary>
+    public static AvatarListData? Avatars => ScreenManager.Me.links.AvatarCatalogue ?? Client?.links.avatarsInfo;
+
+    /// <summary>The flag catalogue: the session controller's, else the one the backend client holds.</summary>
+    public static CountryFlagListData? Flags => ScreenManager.Me.links.FlagCatalogue ?? Client?.links.countryFlagInfo;
+
     /// <summary>Saves the user data file.</summary>
     public static void Save() => GameUtility.Me.WriteUserInfo();
 }

@@ -125,9 +125,9 @@ public static class EntryUI
 
     /// <summary>
     /// A scrolling column between <paramref name="top"/> and <paramref name="bottom"/>: a sunken panel whose content
-    /// stacks its children; returns the content to put them under.
+    /// stacks its children (unless the caller lays them out); returns the content to put them under.
     /// </summary>
-    public static SceneObject ScrollColumn(SceneObject parent, string name, bool landscape, float top, float bottom, out ScrollView scroll)
+    public static SceneObject ScrollColumn(SceneObject parent, string name, bool landscape, float top, float bottom, out ScrollView scroll, bool stack = true)
     {
         var margin = ThemedUI.Margin(landscape);
         var frame = ThemedUI.Round(ThemedUI.Child(parent, name).AddComponent<Image>(), Theme.Radius.Large);
@@ -147,13 +147,16 @@ public static class EntryUI
         contentRect.AnchorMax = new Vector2(1f, 1f);
         contentRect.Pivot = new Vector2(0.5f, 1f);
         contentRect.SizeDelta = Vector2.Zero;
-        var column = content.AddComponent<VerticalLayoutGroup>();
-        var pad = landscape ? Theme.Space.XL : Theme.Space.L;
-        column.Padding = new Padding(pad, pad, pad, pad);
-        column.Spacing = Theme.Space.M;
-        column.ControlChildWidth = true;
-        column.ChildForceExpandWidth = true;
-        column.ControlChildHeight = true;
+        if (stack)
+        {
+            var column = content.AddComponent<VerticalLayoutGroup>();
+            var pad = landscape ? Theme.Space.XL : Theme.Space.L;
+            column.Padding = new Padding(pad, pad, pad, pad);
+            column.Spacing = Theme.Space.M;
+            column.ControlChildWidth = true;
+            column.ChildForceExpandWidth = true;
+            column.ControlChildHeight = true;
+        }
         content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scroll.Content = contentRect;
         return content;

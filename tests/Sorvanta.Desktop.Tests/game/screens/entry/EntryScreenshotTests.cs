@@ -20,7 +20,17 @@ public sealed class EntryScreenshotTests
         device.Step(3f * navigator.transitionSpeed + 1.2f);
         device.Shot.Save("login-phone.png");
 
-        navigator.OpenScreen(MenuScreens.Welcome, null);
+        LiveDevice.Post("OnClick_GuestLogin");
+        device.Until(() => navigator.activeMenu == MenuScreens.AvatarFlagPreSelection, "the wizard");
+        device.Step(3f * navigator.transitionSpeed);
+        LiveDevice.Post(AvatarFlagSelection.SelectAvatar, "1");
+        device.Step(0.2f);
+        device.Shot.Save("wizard-phone.png");
+
+        LiveDevice.Post(AvatarFlagSelection.NextNotification);
+        LiveDevice.Post(AvatarFlagSelection.SelectFlag, "1");
+        LiveDevice.Post(AvatarFlagSelection.NextNotification);
+        device.Until(() => navigator.activeMenu == MenuScreens.Welcome, "the welcome");
         device.Step(3f * navigator.transitionSpeed);
         device.Shot.Save("welcome-phone.png");
 

@@ -76,8 +76,9 @@ public sealed class EntryScreensTests : IDisposable
     [Theory]
     [InlineData(DeviceType.Display, true, true)]
     [InlineData(DeviceType.Display, false, false)]
-    [InlineData(DeviceType.Dancer, true, false)]
-    public void Closing_the_welcome_records_the_acceptance_only_on_a_display_after_a_tick(DeviceType role, bool ticked, bool recorded)
+    [InlineData(DeviceType.Dancer, true, true)]
+    [InlineData(DeviceType.Dancer, false, false)]
+    public void Closing_the_welcome_records_the_acceptance_only_after_a_tick(DeviceType role, bool ticked, bool recorded)
     {
         _f.Build(MenuScreens.Welcome, MenuScreens.PrivacyPolicy);
         var user = GameUtility.Me.userData.userDetail;
@@ -143,5 +144,29 @@ public sealed class EntryScreensTests : IDisposable
         Assert.All(splash.loadingAnimationObject, o => Assert.True(o.ActiveSelf));
         Assert.False(splash.isShowing);
         Assert.Equal(splash.logoEndPos, splash.logoImage!.RectTransform.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData("   ", false)]
+    [InlineData("\n \r\n", false)]
+    [InlineData(" Ab ", true)]
+    public void The_wizard_refuses_a_blank_nickname_and_keeps_one_with_spaces_around_its_letters(string typed, bool accepted)
+    {
+        _f.Build(MenuScreens.AvatarFlagPreSelection);
+        var wizard = _f.Screen<AvatarFlagSelection>(MenuScreens.AvatarFlagPreSelection);
+        _f.Nav.OpenAndSettle(MenuScreens.AvatarFlagPreSelection);
+        wizard.nickName!.Text = typed;
+
+        _f.Nav.Post(AvatarFlagSelection.NextNotification);
+        _f.Nav.Scene.Step();
+
+        var refused = _f.Nav.Popups.Texts.Count(t => t.Title == "Sorry..." && t.Message.StartsWith("Empty nickname is not allowed", StringComparison.Ordinal));
+        Assert.Equal(accepted ? 0 : 1, refused);
+        Assert.Equal(accepted ? 1 : 0, wizard.currerntSection);
+        Assert.Equal(accepted ? "Save" : "Next", wizard.buttonNextSave!.mainText!.Text);
+        if (accepted)
+        {
+            Assert.Equal(typed, GameUtility.Me.userData.userDetail.userInitial);
+        }
     }
 }
