@@ -104,6 +104,22 @@ public static class DeviceScene
         }
         parts.Screens = [.. screens];
 
+        // The display shell rests above the display screens, and every display screen drives it.
+        var shell = DisplayShellTemplate.Create(displaySafe);
+        parts.DisplayShell = shell;
+        foreach (var screen in screens)
+        {
+            switch (screen)
+            {
+                case MasterDisplayScreen display:
+                    display._mainDisplay = shell;
+                    break;
+                case DisplayScanQRCodeScript join:
+                    join._mainDisplay = shell;
+                    break;
+            }
+        }
+
         // The top bar rests above the phone screens and waits hidden until a screen that shows it slides in.
         var topBar = TopBarTemplate.Create(phoneSafe);
         topBar.SceneObject.SetActive(false);
