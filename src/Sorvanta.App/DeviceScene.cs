@@ -107,17 +107,10 @@ public static class DeviceScene
         // The display shell rests above the display screens, and every display screen drives it.
         var shell = DisplayShellTemplate.Create(displaySafe);
         parts.DisplayShell = shell;
-        foreach (var screen in screens)
+        // Display screens and the display twins of phone screens each hold the shell in their scene field.
+        foreach (var screen in screens.Where(s => s is IDisplayScreen))
         {
-            switch (screen)
-            {
-                case MasterDisplayScreen display:
-                    display._mainDisplay = shell;
-                    break;
-                case DisplayScanQRCodeScript join:
-                    join._mainDisplay = shell;
-                    break;
-            }
+            screen.GetType().GetField(nameof(MasterDisplayScreen._mainDisplay))?.SetValue(screen, shell);
         }
 
         // The top bar rests above the phone screens and waits hidden until a screen that shows it slides in.

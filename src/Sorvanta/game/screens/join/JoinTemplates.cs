@@ -24,7 +24,7 @@ public static class JoinTemplates
         var type = Theme.PhoneType;
         var width = Canvas.PhoneReference.X;
 
-        var title = ThemedUI.Title(root, "Join a Room", landscape: false, top + Theme.Space.M);
+        var title = ThemedUI.Title(root, policy.Title, landscape: false, top + Theme.Space.M);
         title.RectTransform.SizeDelta = title.RectTransform.SizeDelta with { Y = type.Title * 1.4f };
         screen.qrScanCameraOutPut = CameraFrame(root, new Vector2(width - 2f * Theme.Space.XXL * 1.5f, 480f), new Vector2(0f, -top - 170f), type, "Point the camera at the code on the TV");
         screen.roomNumber = NumberField(root, new Vector2(640f, 150f), new Vector2(0f, -top - 860f), type, "or type the room number");
@@ -37,7 +37,7 @@ public static class JoinTemplates
         var screen = ScreenScaffold.Build<DisplayScanQRCodeScript>(holder, policy);
         var root = ScreenScaffold.RootOf(screen);
         var type = Theme.DisplayType;
-        ThemedUI.Title(root, "Join a Room", landscape: true, Theme.Space.XL);
+        ThemedUI.Title(root, policy.Title, landscape: true, Theme.Space.XL);
         var left = ThemedUI.Child(root, "CameraSide");
         Anchor(left, new Vector2(0.27f, 1f));
         screen.qrScanCameraOutPut = CameraFrame(left, new Vector2(760f, 570f), new Vector2(0f, -220f), type, "Hold a room code up to the camera");
@@ -53,7 +53,7 @@ public static class JoinTemplates
         var screen = ScreenScaffold.Build<DisplayJoinOrCreateScript>(holder, policy);
         var root = ScreenScaffold.RootOf(screen);
         var type = Theme.DisplayType;
-        var title = ThemedUI.Title(root, "Let's Get the Party Started", landscape: true, 150f);
+        var title = ThemedUI.Title(root, policy.Title, landscape: true, 150f);
         title.FontSize = type.Hero * 0.8f;
         title.RectTransform.SizeDelta = title.RectTransform.SizeDelta with { Y = type.Hero * 1.3f };
         var hint = ThemedUI.Label(root, "Hint", "Make a room for up to four dancers, or join a room another screen has made.", type.Body, Theme.Palette.TextSecondary);

@@ -22,12 +22,9 @@ public sealed class ShellScreenshotTests
             using var shot = new DeviceWindowShot(DeviceKind.Display, "shell-lobby",
                 new DeviceSceneSettings { BackendAddress = backend.Address, RelayAddress = new Uri(relay.Address) });
             var navigator = shot.Navigator;
-            shot.PumpUntil(() => navigator.activeMenu == MenuScreens.SocialLoginD, "the first screen");
-            shot.StepSeconds(3f * navigator.transitionSpeed);
-            navigator.OpenScreen(MenuScreens.JoinOrCreateOnDisplay, null);
-            shot.StepSeconds(3f * navigator.transitionSpeed);
+            // The start-up signs the display in and leaves it on the room choice.
             var choice = navigator.screens[navigator.GetIndexOfMenu(MenuScreens.JoinOrCreateOnDisplay)];
-            Assert.True(choice.isScreenOpen);
+            shot.PumpUntil(() => navigator.activeMenu == MenuScreens.JoinOrCreateOnDisplay && choice.isScreenOpen && !choice.isShowing, "the room choice");
 
             Press(choice, "CreateRoom");
             shot.PumpUntil(() => navigator.activeMenu == MenuScreens.WaitingForAdminOnDisplay, "the room's waiting screen");
