@@ -108,6 +108,15 @@ public static class DeviceScene
         }
         parts.Screens = [.. screens];
 
+        // The display shell rests above the display screens, and every display screen drives it.
+        var shell = DisplayShellTemplate.Create(displaySafe);
+        parts.DisplayShell = shell;
+        // Display screens and the display twins of phone screens each hold the shell in their scene field.
+        foreach (var screen in screens.Where(s => s is IDisplayScreen))
+        {
+            screen.GetType().GetField(nameof(MasterDisplayScreen._mainDisplay))?.SetValue(screen, shell);
+        }
+
         // The top bar rests above the phone screens and waits hidden until a screen that shows it slides in.
         var topBar = TopBarTemplate.Create(phoneSafe);
         topBar.SceneObject.SetActive(false);

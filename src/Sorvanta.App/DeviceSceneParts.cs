@@ -23,6 +23,9 @@ public sealed class DeviceSceneParts
 
     public TopBar? TopBar { get; set; }
 
+    /// <summary>The display's permanent overlay over the display screens.</summary>
+    public DisplayMainScript? DisplayShell { get; set; }
+
     public SceneObject? InputBlocker { get; set; }
 
     /// <summary>Adds managers to the list that is logged.</summary>

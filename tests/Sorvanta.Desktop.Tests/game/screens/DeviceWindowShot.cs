@@ -66,6 +66,27 @@ public sealed class DeviceWindowShot : IDisposable
         DesktopHost.FollowProfileSize(_window, Profile, _surface);
     }
 
+    /// <summary>
+    /// Steps until <paramref name="done"/> holds while real servers answer on their own threads: each frame also
+    /// serves the relay client and gives the replies a moment. It stays on the calling thread, which owns the
+    /// window's drawing context (an await could resume elsewhere and draw nothing).
+    /// </summary>
+    public void PumpUntil(Func<bool> done, string what, double seconds = 30)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed.TotalSeconds > seconds)
+            {
+                throw new TimeoutException("The scene did not reach: " + what);
+            }
+            Scene.Step();
+            PhotonManager.Me.lbClient.Service();
+            DesktopHost.FollowProfileSize(_window, Profile, _surface);
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Steps <paramref name="seconds"/> of game time.</summary>
     public void StepSeconds(float seconds)
     {

@@ -36,6 +36,9 @@ public static class ScreenTemplates
         [MenuScreens.DuringDanceOnDispaly] = DisplayPlayScreenTemplate.Template,
         [MenuScreens.DanceCompleteOnDisplay] = DisplayTrackEndScreenTemplate.Template,
         [MenuScreens.AvatarFlagPreSelection] = ProfileTemplates.Wizard(),
+        [MenuScreens.ScanQRCode] = JoinTemplates.Phone,
+        [MenuScreens.ScanQRCodeOnDisplay] = JoinTemplates.Display,
+        [MenuScreens.JoinOrCreateOnDisplay] = JoinTemplates.JoinOrCreate,
     };
 
     /// <summary>The ids that still show a placeholder.</summary>
@@ -87,7 +90,7 @@ public static class ScreenTemplates
         glow.Color = Theme.Palette.Violet.WithAlpha(0.55f);
         glow.RaycastTarget = false;
         glow.RectTransform.SetSize(new Vector2(landscape ? 1300f : 1000f, landscape ? 700f : 760f));
-        glow.RectTransform.AnchoredPosition = new Vector2(0f, lift + type.Hero * 0.6f);
+        glow.RectTransform.AnchoredPosition = new Vector2(policy.Shell is { isLeftBarActive: true } ? DisplayShellTemplate.ColumnWidth / 2f : 0f, lift + type.Hero * 0.6f);
 
         // The title stands on a line just above the middle (one or two lines, growing upwards), the accent under it.
         var title = ThemedUI.Label(root, "Title", policy.Title, type.Hero, Theme.Palette.TextPrimary, bold: true, Alignment.LowerCenter);
@@ -95,14 +98,16 @@ public static class ScreenTemplates
         title.LineSpacing = 1.05f;
         var rect = title.RectTransform;
         var width = (landscape ? Canvas.DisplayReference.X : Canvas.PhoneReference.X) - 2f * margin;
+        // On a display screen that shows the shell's left column, the title keeps to the space beside it.
+        var column = policy.Shell is { isLeftBarActive: true } ? DisplayShellTemplate.ColumnWidth : 0f;
         rect.Pivot = new Vector2(0.5f, 0f);
-        rect.SetSize(new Vector2(width, type.Hero * 2.6f));
-        rect.AnchoredPosition = new Vector2(0f, lift + Theme.Space.L);
+        rect.SetSize(new Vector2(width - column, type.Hero * 2.6f));
+        rect.AnchoredPosition = new Vector2(column / 2f, lift + Theme.Space.L);
 
         var accent = ThemedUI.Round(ThemedUI.Child(root, "Accent").AddComponent<Image>(), Theme.Radius.Small);
         accent.Color = Theme.Palette.Magenta;
         accent.RaycastTarget = false;
         accent.RectTransform.SetSize(new Vector2(180f, Theme.Space.S));
-        accent.RectTransform.AnchoredPosition = new Vector2(0f, lift);
+        accent.RectTransform.AnchoredPosition = new Vector2(column / 2f, lift);
     }
 }

@@ -1,0 +1,331 @@
+using System.Numerics;
+using Korvex.Core.UI;
+using Korvex.Core.UI.Buttons;
+using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
+
+namespace Sorvanta;
+
+/// <summary>
+/// Builds the display shell over the display screens for a 1920 x 1080 canvas read from a sofa: a left column with
+/// the room number in hero digits over its QR code on white, the leave-room button and the host dancer's badge;
+/// the setting buttons top right; the song panel bottom left; the song info right; the dancer list, the enlarged
+/// code and the how-to-play popup over everything.
+/// </summary>
+public static class DisplayShellTemplate
+{
+    /// <summary>The width of the left column in view.</summary>
+    public const float ColumnWidth = 520f;
+
+    private const float QrPicture = 340f;
+    private const float BigQrPicture = 720f;
+    private const float RowHeight = 150f;
+
+    private static TypeScale Type => Theme.DisplayType;
+
+    private static float Margin => Theme.Space.DisplayMargin;
+
+    /// <summary>Makes the shell under <paramref name="parent"/> (stretched over it, above the screens).</summary>
+    public static DisplayMainScript Create(SceneObject parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var holder = ThemedUI.Child(parent, "DisplayShell");
+        holder.GetComponent<RectTransform>()!.Stretch();
+        var root = ThemedUI.Child(holder, "Root");
+        root.GetComponent<RectTransform>()!.Stretch();
+        var info = holder.AddComponent<ScreenInfo>();
+        info.screenName = MenuScreens.None;
+        info.screenGO = root;
+        info.screenType = ScreenType.Popup;
+        holder.AddComponent<InOutValue>();
+        var shell = holder.AddComponent<DisplayMainScript>();
+
+        BuildCorners(root, shell);
+        BuildLeftBar(root, shell);
+        BuildQrPanel(root, shell);
+        BuildExit(root, shell);
+        BuildHostBadge(root, shell);
+        BuildTopBar(root, shell);
+        BuildSongPanel(root, shell);
+        BuildSongInfo(root, shell);
+        BuildSettingPopup(root, shell);
+        BuildBigQr(root, shell);
+        shell.displayLearnPopup = DisplayLearnPopupTemplate.Create(root);
+        root.SetActive(false);
+        return shell;
+    }
+
+    private static RectTransform Place(SceneObject obj, Vector2 anchor, Vector2 pivot, Vector2 size, Vector2 position)
+    {
+        var rect = obj.GetComponent<RectTransform>()!;
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = pivot;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
+    private static Label Text(SceneObject parent, string name, string text, float size, Color colour, Vector2 anchor, Vector2 box, Vector2 position,
+        bool bold = false, Alignment alignment = Alignment.MiddleCenter)
+    {
+        var label = ThemedUI.Label(parent, name, text, size, colour, bold, alignment);
+        label.WordWrap = false;
+        Place(label.SceneObject, anchor, new Vector2(0.5f, 0.5f), box, position);
+        return label;
+    }
+
+    private static void BuildCorners(SceneObject root, DisplayMainScript shell)
+    {
+        shell.topLeftCorner = Corner(root, "TopLeftCorner", Theme.Palette.Magenta, new Vector2(0f, 1f));
+        shell.bottomRightCorner = Corner(root, "BottomRightCorner", Theme.Palette.Cyan, new Vector2(1f, 0f));
+    }
+
+    private static SceneObject Corner(SceneObject root, string name, Color colour, Vector2 corner)
+    {
+        var obj = ThemedUI.Child(root, name);
+        Place(obj, corner, new Vector2(0.5f, 0.5f), new Vector2(900f, 900f), Vector2.Zero);
+        var glow = obj.AddComponent<Image>();
+        glow.Sprite = ThemeSprites.Glow;
+        glow.Color = colour.WithAlpha(0.35f);
+        glow.RaycastTarget = false;
+        var ring = ThemedUI.Child(obj, "Ring").AddComponent<Image>();
+        ring.Sprite = ThemeSprites.Ring;
+        ring.Color = colour.WithAlpha(0.5f);
+        ring.RaycastTarget = false;
+        ring.RectTransform.SetSize(new Vector2(360f, 360f));
+        obj.SetActive(false);
+        return obj;
+    }
+
+    private static void BuildLeftBar(SceneObject root, DisplayMainScript shell)
+    {
+        var bar = ThemedUI.Panel(root, "LeftBar", Theme.Radius.Large);
+        var rect = bar.RectTransform;
+        rect.AnchorMin = new Vector2(0f, 0f);
+        rect.AnchorMax = new Vector2(0f, 1f);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.SizeDelta = new Vector2(ColumnWidth + 190f, -2f * Theme.Space.M);
+        rect.AnchoredPosition = new Vector2(-1145f, 0f);
+        shell.leftBar = bar.SceneObject;
+        shell.leftBarAnimation = rect;
+        bar.SceneObject.SetActive(false);
+    }
+
+    private static void BuildQrPanel(SceneObject root, DisplayMainScript shell)
+    {
+        // The panel rests at (0, 0) of its home in the column's top; its placement text moves it from there.
+        var home = ThemedUI.Child(root, "QRHome");
+        Place(home, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(ColumnWidth, 0f), new Vector2(0f, -Theme.Space.XL));
+        var panel = ThemedUI.Child(home, "QRPanel");
+        var rect = Place(panel, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(ColumnWidth, 660f), Vector2.Zero);
+        shell.topLeftQRObject = rect;
+
+        var backdrop = ThemedUI.Panel(panel, "Backdrop", Theme.Radius.Large);
+        backdrop.RectTransform.Stretch();
+        backdrop.RectTransform.OffsetMin = new Vector2(Theme.Space.M, -Theme.Space.M);
+        backdrop.RectTransform.OffsetMax = new Vector2(-Theme.Space.M, Theme.Space.M);
+        shell.barbodeBG = backdrop.SceneObject;
+        backdrop.SceneObject.SetActive(false);
+
+        var centre = ColumnWidth / 2f;
+        Text(panel, "RoomCaption", "ROOM", Type.Caption, Theme.Palette.TextSecondary, new Vector2(0f, 1f), new Vector2(ColumnWidth, 50f), new Vector2(centre, -30f), bold: true);
+        shell.roomNo = Text(panel, "RoomNumber", string.Empty, Type.Hero, Theme.Palette.Gold, new Vector2(0f, 1f), new Vector2(ColumnWidth, 150f), new Vector2(centre, -125f), bold: true);
+
+        // A white card with a quiet zone around the code, so a phone reads it from across the room; a click enlarges it.
+        var card = ThemedUI.Child(panel, "QRCard");
+        Place(card, new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(QrPicture + 2f * Theme.Space.M, QrPicture + 2f * Theme.Space.M), new Vector2(centre, -210f));
+        var face = ThemedUI.Round(card.AddComponent<Image>(), Theme.Radius.Medium);
+        face.Color = Color.White;
+        var code = ThemedUI.Child(card, "QRCode").AddComponent<RawImage>();
+        code.RectTransform.SetSize(new Vector2(QrPicture, QrPicture));
+        code.RaycastTarget = false;
+        shell.roomQRCode = code;
+        var enlarge = card.AddComponent<UIButton>();
+        var call = new ObserverEvent("BigBarCode", MethodCallTypes.Broadcasting);
+        call.eventData.data = "1";
+        enlarge.onClick.customEvents.Add(call);
+
+        Text(panel, "ScanHint", "Scan with your phone to join", Type.Small, Theme.Palette.TextSecondary, new Vector2(0f, 1f), new Vector2(ColumnWidth, 50f), new Vector2(centre, -630f));
+        panel.SetActive(false);
+    }
+
+    private static void BuildExit(SceneObject root, DisplayMainScript shell)
+    {
+        var home = ThemedUI.Child(root, "ExitHome");
+        Place(home, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(ColumnWidth, 0f), new Vector2(0f, -Theme.Space.XL - 700f));
+        var button = ThemedUI.Button(home, "LeaveRoom", "Leave room", ButtonTone.Danger, landscape: true, "ExitFromDisplay");
+        var rect = Place(button.SceneObject, new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(ColumnWidth - 2f * Theme.Space.L, Theme.Size.TouchMin), Vector2.Zero);
+        // The button sits centred in the column; its placement's x moves it from there.
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+        shell.exitRoom = rect;
+        shell.roomNoForExit = button.mainText;
+        button.SceneObject.SetActive(false);
+    }
+
+    private static void BuildHostBadge(SceneObject root, DisplayMainScript shell)
+    {
+        var badge = ThemedUI.Panel(root, "HostBadge", Theme.Radius.Medium);
+        Place(badge.SceneObject, Vector2.Zero, Vector2.Zero, new Vector2(ColumnWidth - 2f * Theme.Space.L, 170f), new Vector2(Theme.Space.L, Theme.Space.XL));
+        var disc = ThemedUI.Child(badge.SceneObject, "Avatar").AddComponent<Image>();
+        disc.Sprite = ThemeSprites.Disc;
+        disc.Color = Theme.Palette.Magenta;
+        Place(disc.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(120f, 120f), new Vector2(Theme.Space.M, 0f));
+        Text(badge.SceneObject, "Crown", "HOST", Type.Small, Theme.Palette.TextOnLight, new Vector2(0f, 0.5f), new Vector2(120f, 50f), new Vector2(Theme.Space.M + 60f, 0f), bold: true);
+        Text(badge.SceneObject, "Caption", "Host dancer", Type.Small, Theme.Palette.TextSecondary, new Vector2(0f, 0.5f), new Vector2(260f, 44f), new Vector2(300f, 30f), alignment: Alignment.MiddleLeft);
+        shell.hostName = Text(badge.SceneObject, "Name", string.Empty, Type.Heading, Theme.Palette.TextPrimary, new Vector2(0f, 0.5f), new Vector2(260f, 70f), new Vector2(300f, -24f), bold: true, Alignment.MiddleLeft);
+        shell.hostName.RichText = false;
+        shell.hostName.Overflow = TextOverflow.Truncate;
+        shell.host = badge.SceneObject;
+        badge.SceneObject.SetActive(false);
+    }
+
+    private static void BuildTopBar(SceneObject root, DisplayMainScript shell)
+    {
+        var bar = ThemedUI.Child(root, "TopSettingBar");
+        Place(bar, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1000f, Theme.Size.DisplayButtonHeight), new Vector2(-Margin, -Theme.Space.XL));
+        var row = bar.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = Theme.Space.M;
+        row.ChildAlignment = Alignment.MiddleRight;
+        shell.changeToControllerGO = SmallButton(bar, "SwitchToController", "Use as controller", ButtonTone.Secondary, "ChangeDeviceType", 380f);
+        shell.googleCastGO = SmallButton(bar, "Cast", "Cast", ButtonTone.Accent, "OpenCastPicker", 220f);
+        shell.appleTVMirrorGO = SmallButton(bar, "Mirror", "Mirror", ButtonTone.Accent, string.Empty, 220f);
+        shell.settingButtonGO = SmallButton(bar, "Settings", "Dancers", ButtonTone.Primary, "ToggleSettingMenu", 280f);
+        shell.appleTVMirrorGO.SetActive(false);
+        shell.leftTopBar = bar;
+        bar.SetActive(false);
+    }
+
+    private static SceneObject SmallButton(SceneObject parent, string name, string caption, ButtonTone tone, string notification, float width)
+    {
+        var button = ThemedUI.Button(parent, name, caption, tone, landscape: true, notification);
+        button.RectTransform.SetSize(new Vector2(width, Theme.Size.DisplayButtonHeight));
+        button.SceneObject.AddComponent<LayoutElement>().PreferredWidth = width;
+        button.SceneObject.SetActive(false);
+        return button.SceneObject;
+    }
+
+    private static void BuildSongPanel(SceneObject root, DisplayMainScript shell)
+    {
+        var panel = ThemedUI.Panel(root, "SongPanel", Theme.Radius.Large);
+        var rect = Place(panel.SceneObject, Vector2.Zero, Vector2.Zero, new Vector2(900f, 240f), new Vector2(-1000f, Theme.Space.XL));
+        var thumb = ThemedUI.Round(ThemedUI.Child(panel.SceneObject, "Thumbnail").AddComponent<Image>(), Theme.Radius.Medium);
+        thumb.Color = Theme.Palette.Violet;
+        Place(thumb.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(190f, 190f), new Vector2(Theme.Space.M, 0f));
+        shell.songTitle = Text(panel.SceneObject, "Title", string.Empty, Type.Heading, Theme.Palette.TextPrimary, new Vector2(0f, 0.5f), new Vector2(420f, 80f), new Vector2(450f, 40f), bold: true, Alignment.MiddleLeft);
+        shell.songTitle.Overflow = TextOverflow.Truncate;
+        shell.tagFree = Text(panel.SceneObject, "Free", "FREE", Type.Caption, Theme.Palette.Lime, new Vector2(0f, 0.5f), new Vector2(420f, 50f), new Vector2(450f, -40f), bold: true, Alignment.MiddleLeft).SceneObject;
+        var cost = ThemedUI.Child(panel.SceneObject, "Cost");
+        Place(cost, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(420f, 50f), new Vector2(450f, -40f));
+        shell.songCost = Text(cost, "Coins", string.Empty, Type.Caption, Theme.Palette.Coins, new Vector2(0.5f, 0.5f), new Vector2(420f, 50f), Vector2.Zero, bold: true, Alignment.MiddleLeft);
+        shell.tagCost = cost;
+        var play = ThemedUI.Button(panel.SceneObject, "Play", "Play", ButtonTone.Positive, landscape: true, "DisplayPlayClick");
+        Place(play.SceneObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(220f, Theme.Size.DisplayButtonHeight), new Vector2(-Theme.Space.M, 0f));
+        shell.playButton = play.SceneObject;
+        play.SceneObject.SetActive(false);
+        shell.bottomLeft = panel.SceneObject;
+        shell.bottomLeftRT = rect;
+        panel.SceneObject.SetActive(false);
+    }
+
+    private static void BuildSongInfo(SceneObject root, DisplayMainScript shell)
+    {
+        var panel = ThemedUI.Panel(root, "SongInfo", Theme.Radius.Large);
+        Place(panel.SceneObject, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(560f, 320f), new Vector2(-Margin, Theme.Space.XL));
+        var heading = ThemedUI.Child(panel.SceneObject, "Heading");
+        heading.GetComponent<RectTransform>()!.Stretch();
+        Text(heading, "Text", "Pick a song together!", Type.Body, Theme.Palette.TextPrimary, new Vector2(0.5f, 0.5f), new Vector2(500f, 80f), Vector2.Zero, bold: true);
+        var data = ThemedUI.Child(panel.SceneObject, "Data");
+        data.GetComponent<RectTransform>()!.Stretch();
+        shell.startAwarded = Text(data, "Stars", string.Empty, Type.Hero, Theme.Palette.Stars, new Vector2(0.5f, 1f), new Vector2(500f, 140f), new Vector2(0f, -90f), bold: true);
+        shell.starMessage = Text(data, "Message", string.Empty, Type.Small, Theme.Palette.TextSecondary, new Vector2(0.5f, 0f), new Vector2(500f, 130f), new Vector2(0f, 90f));
+        shell.starMessage.WordWrap = true;
+        shell.songInfoGrp = panel.SceneObject;
+        shell.songInfoTitle = heading;
+        shell.songInfoData = data;
+        panel.SceneObject.SetActive(false);
+    }
+
+    private static void BuildSettingPopup(SceneObject root, DisplayMainScript shell)
+    {
+        var panel = ThemedUI.Panel(root, "SettingPopup", Theme.Radius.Large);
+        var rect = Place(panel.SceneObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(1180f, 800f), new Vector2(0f, -2600f));
+        panel.RaycastTarget = true;
+        Text(panel.SceneObject, "Title", "Dancers in the room", Type.Title, Theme.Palette.TextPrimary, new Vector2(0.5f, 1f), new Vector2(1000f, 110f), new Vector2(0f, -80f), bold: true);
+        Text(panel.SceneObject, "Hint", "Up to four phones can join", Type.Small, Theme.Palette.TextMuted, new Vector2(0.5f, 1f), new Vector2(1000f, 50f), new Vector2(0f, -150f));
+        var list = ThemedUI.Child(panel.SceneObject, "Dancers");
+        Place(list, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(1060f, 4f * RowHeight), new Vector2(0f, -190f));
+        var column = list.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = Theme.Space.S;
+        column.ChildAlignment = Alignment.UpperCenter;
+        shell.userItemParent = list;
+        shell.userItemPrefab = DancerRow;
+        var close = ThemedUI.Button(panel.SceneObject, "Done", "Done", ButtonTone.Primary, landscape: true, "ToggleSettingMenu");
+        Place(close.SceneObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(220f, Theme.Size.TouchMin), new Vector2(-Theme.Space.L, -Theme.Space.L));
+        shell.settingPopup = panel.SceneObject;
+        shell.settingPopupRT = rect;
+        panel.SceneObject.SetActive(false);
+    }
+
+    /// <summary>One row of the dancer list: avatar, nickname, make-host and kick.</summary>
+    public static DisplaySettingUserElement DancerRow(SceneObject parent)
+    {
+        var row = ThemedUI.Round(ThemedUI.Child(parent, "Dancer").AddComponent<Image>(), Theme.Radius.Medium);
+        row.Color = Theme.Palette.SurfaceSunken;
+        row.RaycastTarget = false;
+        row.RectTransform.SetSize(new Vector2(1060f, RowHeight - Theme.Space.S));
+        row.SceneObject.AddComponent<LayoutElement>().PreferredHeight = RowHeight - Theme.Space.S;
+        var element = row.SceneObject.AddComponent<DisplaySettingUserElement>();
+        var disc = ThemedUI.Child(row.SceneObject, "AvatarDisc").AddComponent<Image>();
+        disc.Sprite = ThemeSprites.Disc;
+        disc.Color = Theme.Palette.Violet;
+        disc.RaycastTarget = false;
+        Place(disc.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(Theme.Space.M, 0f));
+        var avatar = ThemedUI.Child(disc.SceneObject, "Avatar").AddComponent<Image>();
+        avatar.RectTransform.Stretch();
+        avatar.RaycastTarget = false;
+        element.avatar = avatar;
+        var name = Text(row.SceneObject, "Name", string.Empty, Type.Heading, Theme.Palette.TextPrimary, new Vector2(0f, 0.5f), new Vector2(430f, 80f), new Vector2(380f, 0f), bold: true, Alignment.MiddleLeft);
+        name.RichText = false;
+        name.Overflow = TextOverflow.Truncate;
+        element.userName = name;
+        element.changeHostButton = RowButton(row.SceneObject, "MakeHost", "Make host", ButtonTone.Secondary, "ChangeHost", -300f, 300f);
+        element.kickPlayerButton = RowButton(row.SceneObject, "Kick", "Kick", ButtonTone.Danger, "KickPlayer", -Theme.Space.M, 220f);
+        return element;
+    }
+
+    private static UIButton RowButton(SceneObject row, string name, string caption, ButtonTone tone, string notification, float x, float width)
+    {
+        var button = ThemedUI.Button(row, name, caption, tone, landscape: true, notification);
+        Place(button.SceneObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(width, Theme.Size.TouchMin), new Vector2(x, 0f));
+        button.onDisableClick.customEvents.Add(new ObserverEvent(notification + "Disable", MethodCallTypes.Broadcasting));
+        return button;
+    }
+
+    private static void BuildBigQr(SceneObject root, DisplayMainScript shell)
+    {
+        var group = ThemedUI.Child(root, "BigQRCode");
+        group.GetComponent<RectTransform>()!.Stretch();
+        var tint = group.AddComponent<Image>();
+        tint.Color = Color.Black.WithAlpha(0f);
+        var button = group.AddComponent<UIButton>();
+        var call = new ObserverEvent("BigBarCode", MethodCallTypes.Broadcasting);
+        call.eventData.data = "0";
+        button.onClick.customEvents.Add(call);
+        var parent = ThemedUI.Child(group, "Card");
+        parent.GetComponent<RectTransform>()!.SetSize(new Vector2(BigQrPicture + 2f * Theme.Space.XL, BigQrPicture + 220f));
+        var card = ThemedUI.Round(parent.AddComponent<Image>(), Theme.Radius.Large);
+        card.Color = Color.White;
+        card.RaycastTarget = false;
+        var code = ThemedUI.Child(parent, "QRCode").AddComponent<RawImage>();
+        code.RectTransform.SetSize(new Vector2(BigQrPicture, BigQrPicture));
+        code.RectTransform.AnchoredPosition = new Vector2(0f, -70f);
+        code.RaycastTarget = false;
+        shell.roomNoBig = Text(parent, "RoomNumber", string.Empty, Type.Hero, Theme.Palette.TextOnLight, new Vector2(0.5f, 1f), new Vector2(BigQrPicture, 150f), new Vector2(0f, -90f), bold: true);
+        shell.bigQRCodeGroup = group;
+        shell.bigQRCodeTint = tint;
+        shell.bigQRCodeImageParent = parent;
+        shell.roomQRCodeBig = code;
+        group.SetActive(false);
+    }
+}

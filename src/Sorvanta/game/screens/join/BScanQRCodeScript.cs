@@ -1,0 +1,268 @@
+using System.Globalization;
+using Korvex.Core.NotificationSystem;
+using Korvex.Core.QRCode;
+using Korvex.Core.UI;
+using Korvex.Core.UI.Buttons;
+using Korvex.Core.Utility;
+using Korvex.Core.Utility.Popup;
+using Korvex.Game.Utility;
+using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
+using ZXing;
+
+namespace Sorvanta;
+
+/// <summary>
+/// Joins a room by its number: typed on the keypad or read from the display's QR code through the camera. Checks the
+/// number against the play mode, starts the join and turns each failure into its popup.
+/// </summary>
+public class BScanQRCodeScript : MasterDancerScreen
+{
+    /// <summary>The seconds between two decode tries of a scan.</summary>
+    public const float ScanInterval = 0.25f;
+
+    private static readonly string[] s_observed = ["RoomFull", "RoomJoinFail", "StartScaning", "TypeNumber", "RemoveFromRight"];
+
+    public RawImage? qrScanCameraOutPut;
+    public TextInput? roomNumber;
+    public UIButton? eraseButton;
+    private bool _isEraseOff;
+    public CameraSettings _camSettings = new(0);
+    public CameraStatus _camStatus = CameraStatus.Unauthorized;
+    private QRReaderGenerator? _subscribedReader;
+    private string? _refusedNumber;
+
+    /// <summary>A reason a join was refused or failed.</summary>
+    public enum RoomJoinFailReason
+    {
+        Unknown = 0,
+        Full = 1,
+        CannotJoinLiveRoom = 2,
+        CannotJoinSandboxRoom = 3,
+    }
+
+    public bool isEraseOff => _isEraseOff;
+
+    private string Typed => roomNumber?.Text ?? string.Empty;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        var center = NotificationCenter.Me;
+        foreach (var name in s_observed)
+        {
+            center.AddObserver(this, name);
+        }
+        var reader = QRReaderGenerator.Me;
+        reader.OnQRReadCreateError += HandleOnError;
+        reader.QRCodeFound += HandleOnQRCodeFound;
+        _subscribedReader = reader;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (!NotificationCenter.applicationIsQuitting)
+        {
+            var center = NotificationCenter.Me;
+            foreach (var name in s_observed)
+            {
+                center.RemoveLister(this, name);
+            }
+        }
+        if (_subscribedReader is { } reader && reader.IsAlive())
+        {
+            reader.OnQRReadCreateError -= HandleOnError;
+            reader.QRCodeFound -= HandleOnQRCodeFound;
+        }
+        _subscribedReader = null;
+    }
+
+    public override void BeforeOpen(ButtonEventArgs args)
+    {
+        SwitchBG.Me.ChangeBG(0);
+        roomNumber?.SetTextWithoutNotify(string.Empty);
+        _refusedNumber = null;
+        CheckEraseOnOff();
+        base.BeforeOpen(args);
+    }
+
+    public override void BeforeClose(ButtonEventArgs args)
+    {
+        StopScan();
+        base.BeforeClose(args);
+    }
+
+    public override void AfterOpen()
+    {
+        base.AfterOpen();
+        if (GameUtility.Me.CheckForCameraPermision())
+        {
+            _camStatus = CameraStatus.Authorized;
+            StartScaning();
+            return;
+        }
+        InvokeRepeating(nameof(CheckCamAutho), 0.5f, 1f);
+        StartRoutine(GameUtility.Me.AskForCameraPermission());
+    }
+
+    public override void AfterClose()
+    {
+        base.AfterClose();
+        CancelInvoke(nameof(CheckCamAutho));
+    }
+
+    /// <summary>A keypad digit: its first character goes on the end; the fourth digit starts the join.</summary>
+    public void TypeNumber(ButtonEventArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        // Both canvases hold a join screen and the keys post to both: only the open one types.
+        if (!isScreenOpen || roomNumber is null || string.IsNullOrEmpty(args.data))
+        {
+            return;
+        }
+        roomNumber.SetTextWithoutNotify(roomNumber.Text + args.data[0]);
+        CheckEraseOnOff();
+        if (roomNumber.Text.Trim().Length == 4)
+        {
+            ConnectRoom(roomNumber.Text);
+        }
+    }
+
+    /// <summary>The erase key: drops the last character.</summary>
+    public void RemoveFromRight(ButtonEventArgs args)
+    {
+        if (!isScreenOpen || roomNumber is null)
+        {
+            return;
+        }
+        var text = roomNumber.Text.Trim();
+        roomNumber.SetTextWithoutNotify(text.Length <= 1 ? string.Empty : text[..^1]);
+        CheckEraseOnOff();
+    }
+
+    public void CheckEraseOnOff()
+    {
+        _isEraseOff = Typed.Trim().Length == 0;
+        eraseButton?.Disable(_isEraseOff);
+    }
+
+    /// <summary>Checks the number against the play mode and starts the join.</summary>
+    public void ConnectRoom(string roomNo)
+    {
+        roomNo ??= string.Empty;
+        _ = int.TryParse(Typed, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number);
+        var session = LogicManager.Me;
+        switch (session.gameMode)
+        {
+            case GameModes.Sandbox when number >= 1000:
+                RoomFailMessage(RoomJoinFailReason.CannotJoinLiveRoom);
+                return;
+            case GameModes.Live when number < 1000:
+                RoomFailMessage(RoomJoinFailReason.CannotJoinSandboxRoom);
+                return;
+        }
+        GameUtility.Me.ShowProgressDialog(true);
+        StopScan();
+        session.roomId = roomNo;
+        session.isTryingToReconnect = false;
+        PhotonManager.Me.JoinHiddenRoom(roomNo);
+    }
+
+    /// <summary>The relay manager could not join: only while this screen is open.</summary>
+    public void RoomJoinFail(int state)
+    {
+        if (isScreenOpen)
+        {
+            RoomFailMessage(RoomJoinFailReason.Unknown);
+        }
+    }
+
+    public void RoomFull() => RoomFailMessage(RoomJoinFailReason.Full);
+
+    /// <summary>Starts scanning with the first camera, when there is one.</summary>
+    public void StartScaning()
+    {
+        var cameras = Media.Cameras.DeviceNames;
+        if (cameras.Count == 0 || string.IsNullOrEmpty(cameras[0]))
+        {
+            return;
+        }
+        _camSettings.deviceName = cameras[0];
+        _camSettings.maintainAspectRatio = true;
+        _camSettings.scanType = ScanType.CONTINUOUS;
+        QRReaderGenerator.Me.ScanQRCode(_camSettings, qrScanCameraOutPut, ScanInterval);
+    }
+
+    public void CheckCamAutho()
+    {
+        if (GameUtility.Me.CheckForCameraPermision())
+        {
+            StartScaning();
+            CancelInvoke(nameof(CheckCamAutho));
+        }
+    }
+
+    /// <summary>A code was read: its number, padded to four digits, is joined.</summary>
+    public void HandleOnQRCodeFound(BarcodeFormat barCodeType, string barCodeValue)
+    {
+        Log.l("{0} - {1}", barCodeType, barCodeValue);
+        _ = int.TryParse(barCodeValue, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number);
+        roomNumber?.SetTextWithoutNotify(number.ToString(CultureInfo.InvariantCulture).PadLeft(4, '0'));
+        CheckEraseOnOff();
+        // The scan goes on reporting a refused code: one popup per refused number, not one per scan pass.
+        if (_refusedNumber == Typed)
+        {
+            roomNumber?.SetTextWithoutNotify(string.Empty);
+            CheckEraseOnOff();
+            return;
+        }
+        ConnectRoom(Typed);
+    }
+
+    public void HandleOnError(string err) => Log.e(err);
+
+    /// <summary>Shows the popup of <paramref name="reason"/> and resets the screen.</summary>
+    public void RoomFailMessage(RoomJoinFailReason reason)
+    {
+        var shown = Typed;
+        var popups = PopupMessages.Me;
+        switch (reason)
+        {
+            case RoomJoinFailReason.Unknown:
+                popups.RoomJoinFail(shown, _ => StartScaning());
+                break;
+            case RoomJoinFailReason.Full:
+                popups.RoomJoinFull(shown, _ =>
+                {
+                    PhotonManager.Me.LeaveRoom();
+                    if (isScreenOpen)
+                    {
+                        StartScaning();
+                    }
+                });
+                break;
+            case RoomJoinFailReason.CannotJoinLiveRoom:
+                _refusedNumber = shown;
+                popups.CannotJoinLiveRoom(shown);
+                break;
+            case RoomJoinFailReason.CannotJoinSandboxRoom:
+                _refusedNumber = shown;
+                popups.CannotJoinSandboxRoom(shown);
+                break;
+        }
+        roomNumber?.SetTextWithoutNotify(string.Empty);
+        LogicManager.Me.roomId = string.Empty;
+        CheckEraseOnOff();
+        GameUtility.Me.HideProgressDialog();
+    }
+
+    /// <summary>Stops the camera scan (and its pending readiness test).</summary>
+    protected static void StopScan()
+    {
+        if (!QRReaderGenerator.applicationIsQuitting)
+        {
+            QRReaderGenerator.Me.StopScanning();
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using Korvex.Core.UI.Buttons;
+
+namespace Sorvanta;
+
+/// <summary>The display's first room choice: create a new room (through the shell) or join one by its number.</summary>
+public class DisplayJoinOrCreateScript : MasterDisplayScreen
+{
+    // "JoinRoom" is the phone's own notification (the session controller opens the phone's join screen on it).
+    private static readonly string[] s_observed = ["CreateNewRoom", "JoinExistingRoom"];
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        foreach (var name in s_observed)
+        {
+            Korvex.Core.NotificationSystem.NotificationCenter.Me.AddObserver(this, name);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (!Korvex.Core.NotificationSystem.NotificationCenter.applicationIsQuitting)
+        {
+            foreach (var name in s_observed)
+            {
+                Korvex.Core.NotificationSystem.NotificationCenter.Me.RemoveLister(this, name);
+            }
+        }
+    }
+
+    /// <summary>The join button: empties the room number and opens the display's join screen.</summary>
+    public void JoinExistingRoom(ButtonEventArgs args) => JoinRoom(args);
+
+    public override void BeforeOpen(ButtonEventArgs args)
+    {
+        SwitchBG.Me.ChangeBG(0);
+        base.BeforeOpen(args);
+    }
+
+    public void CreateNewRoom(ButtonEventArgs args)
+    {
+        if (isScreenOpen && mainDisplay is DisplayMainScript shell)
+        {
+            shell.AskForRoom();
+        }
+    }
+
+    public void JoinRoom(ButtonEventArgs args)
+    {
+        if (!isScreenOpen)
+        {
+            return;
+        }
+        LogicManager.Me.roomId = string.Empty;
+        ScreenManager.Me.GoToNextScreen(new ButtonEventArgs { data = "1", container = SceneObject, sender = this });
+    }
+}

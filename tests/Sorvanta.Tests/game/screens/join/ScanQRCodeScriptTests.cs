@@ -1,0 +1,93 @@
+using Korvex.Core.QRCode;
+using Xunit;
+
+namespace Sorvanta.Tests.Game.Screens.Join;
+
+public sealed class ScanQRCodeScriptTests
+{
+    private const string SandboxRoom = "The room <color=#0D838D>{0}</color> is for sandbox user. you can not join it.";
+    private const string LiveRoom = "The room <color=#0D838D>{0}</color> is for Live User. you can not join it";
+
+    // How the number arrives, the mode, and then either the room joined or the refusal popup's message.
+    public static TheoryData<GameModes, string?, string, string?, string?> Numbers => new()
+    {
+        { GameModes.Live, null, "0999", null, SandboxRoom.Replace("{0}", "0999", StringComparison.Ordinal) },
+        { GameModes.Live, null, "1000", "1000", null },
+        { GameModes.Sandbox, null, "1000", null, LiveRoom.Replace("{0}", "1000", StringComparison.Ordinal) },
+        { GameModes.Sandbox, null, "0999", "0999", null },
+        { GameModes.Sandbox, "42", "", "0042", null },
+        { GameModes.Live, "42", "", null, SandboxRoom.Replace("{0}", "0042", StringComparison.Ordinal) },
+        { GameModes.Sandbox, "not a number", "", "0000", null },
+        { GameModes.Live, "12345", "", "12345", null },
+        { GameModes.Sandbox, "12345", "", null, LiveRoom.Replace("{0}", "12345", StringComparison.Ordinal) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public async Task A_number_typed_or_scanned_is_joined_or_refused_by_the_play_mode(GameModes mode, string? code, string keys, string? joined, string? refusal)
+    {
+        await using var join = new JoinScreenFixture(mode, code);
+        join.Open();
+        join.Type(keys);
+        join.Scene.StepSeconds(1f);
+
+        if (joined is not null)
+        {
+            Assert.Equal(joined, join.Session.Relay.currentRoomName);
+            Assert.Equal(RoomEnterState.Joining, join.Session.Relay.roomEnterStatus);
+            Assert.False(QRReaderGenerator.Me.isScanning);
+            Assert.DoesNotContain(join.Popups.Texts, p => p.Title == "Sorry...");
+        }
+        else
+        {
+            var popup = Assert.Single(join.Popups.Texts);
+            Assert.Equal(("Sorry...", refusal), (popup.Title, popup.Message));
+            Assert.Equal(string.Empty, join.Session.Relay.currentRoomName);
+            Assert.Equal((string.Empty, string.Empty), (join.Field, join.Session.Logic.roomId));
+            Assert.True(join.Screen.isEraseOff);
+        }
+    }
+
+    [Fact]
+    public async Task The_fourth_digit_joins_once_and_typing_on_tries_no_second_join()
+    {
+        await using var join = new JoinScreenFixture(GameModes.Live);
+        join.Open();
+        join.Type("123");
+        Assert.Equal(string.Empty, join.Session.Relay.currentRoomName);
+
+        join.Type("45");
+
+        Assert.Equal("1234", join.Session.Logic.roomId);
+        Assert.Equal("12345", join.Field);
+        Assert.Single(join.Scene.Log.Entries, e => e.Text.Contains("Trying to enter hidden room", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("12<", "1")]
+    [InlineData("<", "")]
+    [InlineData("1<<", "")]
+    public async Task The_erase_key_drops_the_last_digit_and_is_off_on_an_empty_field(string keys, string left)
+    {
+        await using var join = new JoinScreenFixture(GameModes.Live);
+        join.Open();
+        Assert.True(join.Key("Erase").isDisabled);
+
+        join.Type(keys);
+
+        Assert.Equal(left, join.Field);
+        Assert.Equal(left.Length == 0, join.Key("Erase").isDisabled);
+    }
+
+    [Fact]
+    public async Task A_refused_code_in_front_of_the_camera_shows_one_popup_not_one_per_scan_pass()
+    {
+        await using var join = new JoinScreenFixture(GameModes.Live, "42");
+        join.Open();
+
+        join.Scene.StepSeconds(3f);
+
+        Assert.Single(join.Popups.Texts);
+        Assert.True(QRReaderGenerator.Me.isScanning);
+    }
+}
