@@ -35,6 +35,8 @@ public static class ScreenTemplates
         [MenuScreens.SocialLoginD] = LoginTemplates.Display(),
         [MenuScreens.DuringDanceOnDispaly] = DisplayPlayScreenTemplate.Template,
         [MenuScreens.DanceCompleteOnDisplay] = DisplayTrackEndScreenTemplate.Template,
+        [MenuScreens.SongSelection] = SongsTemplates.SongSelection,
+        [MenuScreens.SongSelectionOnDisplay] = SongsTemplates.SongSelectionOnDisplay,
     };
 
     /// <summary>The ids that still show a placeholder.</summary>
