@@ -132,6 +132,20 @@ public static class Theme
         public const float ToastIcon = 120f;
         public const float ToastText = 42f;
 
+        /// <summary>The side of a song tile's square thumbnail in the catalogue, on the phone and on the display.</summary>
+        public const float SongTilePhone = 300f;
+        public const float SongTileDisplay = 320f;
+
+        /// <summary>The side of a dancer-part tile, on the phone and on the display.</summary>
+        public const float PartTilePhone = 420f;
+        public const float PartTileDisplay = 330f;
+
+        /// <summary>The height of a search field on the phone.</summary>
+        public const float SearchField = 128f;
+
+        /// <summary>The width the display shell's left column takes (the room, its code and the dancers).</summary>
+        public const float DisplayShellColumn = 520f;
+
         /// <summary>One style sample of the skin viewer (a developer screen), in screen pixels.</summary>
         public const float SkinSampleWidth = 560f;
         public const float SkinSampleHeight = 80f;

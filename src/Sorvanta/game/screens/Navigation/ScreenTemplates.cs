@@ -39,6 +39,8 @@ public static class ScreenTemplates
         [MenuScreens.ScanQRCode] = JoinTemplates.Phone,
         [MenuScreens.ScanQRCodeOnDisplay] = JoinTemplates.Display,
         [MenuScreens.JoinOrCreateOnDisplay] = JoinTemplates.JoinOrCreate,
+        [MenuScreens.SongSelection] = SongsTemplates.SongSelection,
+        [MenuScreens.SongSelectionOnDisplay] = SongsTemplates.SongSelectionOnDisplay,
     };
 
     /// <summary>The ids that still show a placeholder.</summary>

@@ -1,0 +1,157 @@
+using Korvex.Core.Utility.Popup;
+using Korvex.Game.Utility;
+using Sorvanta.Desktop.Tests.Game.Screens;
+using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
+using Xunit;
+
+namespace Sorvanta.Desktop.Tests.Game.Screens.Songs;
+
+/// <summary>The song browsers, the part choice and the loading as the players see them, with the sample pack's songs and pictures.</summary>
+public sealed class SongScreenshotTests
+{
+    // Thumbnails are found in the picture folder under their address's last segment, as the start-up leaves them.
+    private const string Storage = "http://127.0.0.1:9/";
+
+    private static string Pack => Path.GetFullPath(Path.Combine(Engine.Desktop.Testing.Screenshots.Folder, "..", "..", "content", "Storage"));
+
+    [DisplayFact]
+    public void The_host_phone_points_at_a_song_and_the_display_follows()
+    {
+        List<(int Cate, int Song, int Id)> hovers = [];
+        using (var shot = new DeviceWindowShot(DeviceKind.Phone, "songs-phone"))
+        {
+            shot.Parts.TopBar!.links = new InRoomBar();
+            var screen = OpenOn(shot, MenuScreens.SongSelection);
+            var browser = (SongSelectionScript)screen;
+            var recording = new HostLinks();
+            foreach (var tile in browser._createdSongs)
+            {
+                tile.links = recording;
+            }
+            var pointed = browser._createdSongs.First(t => t._songCateIndex == 1 && t.title == "Sunset Sway");
+            pointed.OnPointerEnter(new PointerEvent());
+            shot.StepSeconds(0.3f);
+            shot.Save("songs-phone.png");
+            hovers.AddRange(recording.Hovers);
+            Assert.Equal([(1, 1, 2)], hovers);
+            Assert.Equal(5, browser._createdSongs.Count);
+        }
+
+        using (var shot = new DeviceWindowShot(DeviceKind.Display, "songs-display"))
+        {
+            var display = (DisplayTrackSelectionScript)OpenOn(shot, MenuScreens.SongSelectionOnDisplay);
+            var row = display._createdCategories[1];
+            var start = row.songsParent!.AnchoredPosition.X;
+            foreach (var (cate, song, id) in hovers)
+            {
+                PhotonManager.Me.events.OnDanceHover(cate, song, id);
+            }
+            shot.StepSeconds(SongCategoryElement.FollowSeconds + 0.2f);
+            shot.Save("songs-display.png");
+            Assert.True(row.songsParent.AnchoredPosition.X <= start);
+            Assert.Equal(1, display.lastCateViewIndex);
+        }
+    }
+
+    /// <summary>The sample pack's catalogue: its two categories of its three songs, with their thumbnails in the picture folder.</summary>
+    internal static void SamplePack(GameUtility hub)
+    {
+        var folder = Korvex.Core.IO.File.imagePath + SongElement.ThumbnailFolder;
+        Directory.CreateDirectory(folder);
+        var dancers = Korvex.Core.IO.File.imagePath + "Dancer/";
+        Directory.CreateDirectory(dancers);
+        Song Song(int id, string title, SongDifficulty difficulty, int cost, int parts)
+        {
+            foreach (var size in new[] { "square", "wide" })
+            {
+                File.Copy(Path.Combine(Pack, "VideoThumbnail", $"song-{id}-{size}.png"), folder + $"song-{id}-{size}.png", overwrite: true);
+            }
+            var song = new Song
+            {
+                songId = id,
+                songTitle = title,
+                songDifficulty = difficulty,
+                songCost = cost,
+                isSongFree = cost == 0 ? "free" : "paid",
+                thumbnailURL = Storage + $"VideoThumbnail/song-{id}-wide.png",
+                thumbnailSquareURL = Storage + $"VideoThumbnail/song-{id}-square.png",
+            };
+            for (var n = 1; n <= parts; n++)
+            {
+                File.Copy(Path.Combine(Pack, "Dancer", $"song-{id}-dancer-{n}.png"), dancers + $"song-{id}-dancer-{n}.png", overwrite: true);
+                song.playerSelectionImages.Add(Storage + $"Dancer/song-{id}-dancer-{n}.png");
+            }
+            return song;
+        }
+        var neon = Song(1, "Neon Steps", SongDifficulty.Easy, 0, 2);
+        var sunset = Song(2, "Sunset Sway", SongDifficulty.Medium, 30, 3);
+        var pixel = Song(3, "Pixel Party", SongDifficulty.Hard, 50, 4);
+        hub.songList = new SongList
+        {
+            totalUniqueSongCount = 3,
+            categories =
+            [
+                new SongCategory { categoryId = 1, title = "Party Hits", songIds = [1, 2, 3], songs = [neon, sunset, pixel] },
+                new SongCategory { categoryId = 2, title = "Warm Up", songIds = [1, 2], songs = [neon, sunset] },
+            ],
+        };
+    }
+
+    internal static MasterScreen OpenOn(DeviceWindowShot shot, MenuScreens id)
+    {
+        SamplePack(shot.Hub);
+        // No backend answers here: its client stays out of the picture.
+        if (Scene.Current.FindObjectOf<WebServices>(includeInactive: true) is { } backend)
+        {
+            backend.SceneObject.SetActive(false);
+        }
+        shot.Run(shot.Hub, shot.Hub.ChangeMyCanvas());
+        shot.Navigator.OpenScreen(id, null);
+        shot.StepSeconds(3f * shot.Navigator.transitionSpeed);
+        Assert.Equal(id, shot.Navigator.activeMenu);
+        // The splash the start-up opened stays under a screen opened straight away; it goes here.
+        foreach (var other in shot.Navigator.screens.Where(s => s.isScreenOpen && s.info.screenName != id).ToList())
+        {
+            shot.Navigator.CloseScreen(other.info.screenName, null);
+        }
+        shot.StepSeconds(2f * shot.Navigator.transitionSpeed);
+        // The start-up's warning that no backend answers is not part of these screens.
+        if (Scene.Current.FindObjectOf<MobilePopupManager>(includeInactive: true)?.popupParent is { } popups)
+        {
+            foreach (var popup in popups.Children.ToList())
+            {
+                popup.SetActive(false);
+            }
+        }
+        return shot.Navigator.screens[shot.Navigator.GetIndexOfMenu(id)];
+    }
+
+    // The top bar of a phone in room 1234.
+    internal sealed class InRoomBar : UnwiredScreenLinks
+    {
+        public override bool IsInRoom => true;
+
+        public override bool IsLocalHost => true;
+
+        public override string RoomId => "1234";
+    }
+
+    // The phone as the room's host: what it would send is kept for the display.
+    private sealed class HostLinks : SongScreenLinks
+    {
+        public List<(int Cate, int Song, int Id)> Hovers { get; } = [];
+
+        public override bool IsLocalHost => true;
+
+        public override bool InRoom => true;
+
+        public override void Send(GameEvents code, Dictionary<string, object?> content)
+        {
+            if (code == GameEvents.DanceHover)
+            {
+                Hovers.Add(((int)content["cateViewIndex"]!, (int)content["songViewIndex"]!, (int)content["songId"]!));
+            }
+        }
+    }
+}

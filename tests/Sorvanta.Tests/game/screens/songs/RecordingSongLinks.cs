@@ -1,0 +1,45 @@
+using Sorvanta.Engine;
+using Sorvanta.Relay;
+
+namespace Sorvanta.Tests.Game.Screens.Songs;
+
+/// <summary>The song screens' links with the room played by the test: its role, host flag and room, the events sent and the screens opened.</summary>
+public sealed class RecordingSongLinks : SongScreenLinks
+{
+    public bool Host { get; set; }
+
+    public bool Joined { get; set; }
+
+    public DeviceType DeviceRole { get; set; } = DeviceType.Dancer;
+
+    public Player? Member { get; set; }
+
+    public LogicManager? Controller { get; set; }
+
+    public List<(GameEvents Code, Dictionary<string, object?> Content)> Sent { get; } = [];
+
+    public List<MenuScreens> Opened { get; } = [];
+
+    public override LogicManager? Session => Controller;
+
+    public override bool IsLocalHost => Host;
+
+    public override bool InRoom => Joined;
+
+    public override DeviceType Role => DeviceRole;
+
+    public override Player? LocalMember => Member;
+
+    public override int UserId => 10;
+
+    public override void Send(GameEvents code, Dictionary<string, object?> content) => Sent.Add((code, content));
+
+    public override void OpenScreen(MenuScreens id, Component? sender) => Opened.Add(id);
+
+    public override void ClearBackStack()
+    {
+    }
+
+    /// <summary>The integer values of the sent events of <paramref name="code"/>, by key.</summary>
+    public IEnumerable<Dictionary<string, object?>> Of(GameEvents code) => Sent.Where(s => s.Code == code).Select(s => s.Content);
+}
