@@ -8,6 +8,7 @@ using Korvex.Core.UI;
 using Korvex.Core.Utility;
 using Korvex.Core.Utility.Popup;
 using Korvex.Game.Utility;
+using Korvex.Game.Utility.Analytic;
 using Korvex.KXGesture;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
@@ -47,6 +48,7 @@ public static class DeviceScene
         parts.Add(CreateRelay(settings));
 
         AddBackendClient(parts, settings);
+        parts.Add(new SceneObject(nameof(Analytics_Firebase)).AddComponent<Analytics_Firebase>());
         // The session controller goes here (LogicManager, its links and the relay's IRoomLinks).
         AddSessionController(parts);
 

@@ -20,6 +20,7 @@ public sealed class ActionTable
         new PlayActions(services).Register(this);
         new RoomActions(services).Register(this);
         new CatalogueActions(services).Register(this);
+        new AnalyticsActions(services).Register(this);
     }
 
     /// <summary>Every action name, "Controller/action".</summary>

@@ -129,6 +129,15 @@ public sealed class BackendDatabase : IDisposable
             reported_at INTEGER NOT NULL,
             PRIMARY KEY (user_id, achievement_id)
         );
+        CREATE TABLE IF NOT EXISTS analytics_events (
+            event_id INTEGER PRIMARY KEY AUTOINCREMENT,
+            user_id INTEGER NOT NULL REFERENCES users(user_id),
+            event_name TEXT NOT NULL,
+            parameter_name TEXT NOT NULL,
+            parameter_value TEXT NOT NULL,
+            received_at INTEGER NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS analytics_by_user ON analytics_events(user_id);
         CREATE TABLE IF NOT EXISTS rooms (
             room_id TEXT PRIMARY KEY,
             user_id INTEGER NOT NULL REFERENCES users(user_id),

@@ -35,8 +35,25 @@ public class UnwiredWebServicesLinks : IWebServicesLinks
 
     public virtual void ReallyLogOutUser() => SocialLogin.SignOut();
 
-    public virtual void SendStartAnalytics() => Log.i("Analytics: time of day, device model and location not sent (no analytics sender)");
+    public virtual void SendStartAnalytics()
+    {
+        if (Korvex.Game.Utility.Analytic.Analytics_Firebase.INSTANCE is not { } analytics)
+        {
+            Log.i("Analytics: time of day and device model not sent (no analytics sender)");
+            return;
+        }
+        analytics.SendTimeOfTheDay();
+        analytics.SendDevilceInfo();
+    }
 
-    public virtual void SendSongAnalytics(string songTitle, int songCost) =>
-        Log.i("Analytics: song \"{0}\" and {1} coins not sent (no analytics sender)", songTitle, songCost);
+    public virtual void SendSongAnalytics(string songTitle, int songCost)
+    {
+        if (Korvex.Game.Utility.Analytic.Analytics_Firebase.INSTANCE is not { } analytics)
+        {
+            Log.i("Analytics: song \"{0}\" and {1} coins not sent (no analytics sender)", songTitle, songCost);
+            return;
+        }
+        analytics.SendSong(songTitle);
+        analytics.SendCoinsSpend(songTitle, songCost);
+    }
 }

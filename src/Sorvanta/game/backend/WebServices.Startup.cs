@@ -166,6 +166,8 @@ public partial class WebServices
             return;
         }
         Log.l("<color=cyan>Check List Success :" + response + "</color>");
+        // A fresh device learns its role from a reply that may come after this one: the events wait for it.
+        _startAnalyticsPending = Hub.userData.userDetail.deviceType == DeviceType.None;
         if (Hub.userData.userDetail.deviceType == DeviceType.Dancer)
         {
             links.SendStartAnalytics();
@@ -378,6 +380,7 @@ public partial class WebServices
         if (!reply.status || reply.data is null)
         {
             detail.deviceType = DeviceType.Dancer;
+            SendPendingStartAnalytics();
             WebRequestFailWarning(string.Empty, "Can't recognize your prefreance for device", WebServiceFailCode.WFC_SE_500, CheckLastDeviceFailPopup);
             return;
         }
@@ -385,6 +388,7 @@ public partial class WebServices
         detail.deviceType = stored == (int)DeviceType.None || !Enum.IsDefined((DeviceType)stored)
             ? Hub.isOnlyDisplay ? DeviceType.Display : DeviceType.Dancer
             : (DeviceType)stored;
+        SendPendingStartAnalytics();
         ChangeDeviceType();
         Log.i("get user last device type successful, chaniging canvas");
         StartRoutine(Hub.ChangeMyCanvas());
