@@ -241,10 +241,6 @@ public static class Launcher
     private static void ReportUnavailable(AppOptions options)
     {
         // Accepted now so scripts can pass them, but said out loud: nothing is ignored silently.
-        if (options.Relay is not null)
-        {
-            Log.w("--relay {0}: the game's room session is not built yet; this run joins no room.", options.Relay);
-        }
         if (options.Bot)
         {
             Log.w("--bot: dance play is not built yet; this run does not dance.");

@@ -45,7 +45,6 @@ public class LauncherTests
     }
 
     [Theory]
-    [InlineData(new[] { "--headless", "--frames", "1", "--relay", "http://127.0.0.1:5056" }, "--relay http://127.0.0.1:5056/: the game's room session is not built yet")]
     [InlineData(new[] { "--headless", "--frames", "1", "--bot" }, "--bot: dance play is not built yet")]
     [InlineData(new[] { "--headless", "--frames", "1", "--dancers", "2" }, "--dancers 2: only the party's display window")]
     public void Options_whose_features_come_later_are_reported_not_ignored(string[] args, string report)
@@ -53,6 +52,14 @@ public class LauncherTests
         using var log = EngineLog.Capture();
         Assert.Equal(0, Launcher.Run(args, new SteppedClock()));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains(report, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_relay_address_goes_to_the_relay_manager_instead_of_a_warning()
+    {
+        using var log = EngineLog.Capture();
+        Assert.Equal(0, Launcher.Run(["--headless", "--frames", "1", "--relay", "http://127.0.0.1:5056"], new SteppedClock()));
+        Assert.DoesNotContain(log.Lines, l => l.Contains("--relay", StringComparison.Ordinal));
     }
 
     [Fact]
