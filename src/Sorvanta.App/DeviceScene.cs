@@ -113,10 +113,9 @@ public static class DeviceScene
         // The display shell rests above the display screens, and every display screen drives it.
         var shell = DisplayShellTemplate.Create(displaySafe);
         parts.DisplayShell = shell;
-        // Display screens and the display twins of phone screens each hold the shell in their scene field.
-        foreach (var screen in screens.Where(s => s is IDisplayScreen))
+        foreach (var screen in screens.OfType<IDisplayScreen>())
         {
-            screen.GetType().GetField(nameof(MasterDisplayScreen._mainDisplay))?.SetValue(screen, shell);
+            screen.mainDisplay = shell;
         }
 
         // The top bar rests above the phone screens and waits hidden until a screen that shows it slides in.

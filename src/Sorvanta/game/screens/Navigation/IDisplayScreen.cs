@@ -3,7 +3,8 @@ namespace Sorvanta;
 /// <summary>The display view of a screen: the shell it drives and the shell parts it shows.</summary>
 public interface IDisplayScreen
 {
-    IDisplayShell? mainDisplay { get; }
+    /// <summary>The display shell this screen drives; the device scene hands it over.</summary>
+    IDisplayShell? mainDisplay { get; set; }
 
     /// <summary>The screen's own record of shell parts.</summary>
     ScreenDataObject commanDataInfo { get; }

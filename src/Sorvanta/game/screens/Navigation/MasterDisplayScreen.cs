@@ -13,7 +13,7 @@ public class MasterDisplayScreen : MasterScreen, IDisplayScreen, IChildScreen
 
     private ScreenDataObject? _commanDataInfo;
 
-    public IDisplayShell? mainDisplay => _mainDisplay;
+    public IDisplayShell? mainDisplay { get => _mainDisplay; set => _mainDisplay = value; }
 
     /// <summary>The screen's own record of shell parts; a screen built without one gets an empty one, without a record.</summary>
     public ScreenDataObject commanDataInfo => _commanDataInfo ??= GetComponent<ScreenDataObject>() ?? AddComponent<ScreenDataObject>();

@@ -8,7 +8,7 @@ public class DisplayWelcomeScript : BWelcomeScript, IDisplayScreen
     public IDisplayShell? _mainDisplay;
     private ScreenDataObject? _commanDataInfo;
 
-    public IDisplayShell? mainDisplay => _mainDisplay;
+    public IDisplayShell? mainDisplay { get => _mainDisplay; set => _mainDisplay = value; }
 
     public ScreenDataObject commanDataInfo => _commanDataInfo ??= GetComponent<ScreenDataObject>() ?? AddComponent<ScreenDataObject>();
 

@@ -11,7 +11,7 @@ public class DisplayScanQRCodeScript : BScanQRCodeScript, IDisplayScreen
 
     private ScreenDataObject? _commanDataInfo;
 
-    public IDisplayShell? mainDisplay => _mainDisplay;
+    public IDisplayShell? mainDisplay { get => _mainDisplay; set => _mainDisplay = value; }
 
     public ScreenDataObject commanDataInfo => _commanDataInfo ??= GetComponent<ScreenDataObject>() ?? AddComponent<ScreenDataObject>();
 
