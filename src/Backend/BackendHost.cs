@@ -91,6 +91,7 @@ public static class BackendHost
 
         app.MapGet(HealthPath, () => Results.Text($"{{\"service\":\"{ServiceName}\",\"status\":\"ok\"}}", "application/json"));
         app.MapPost("/api/{controller}/{action}", (HttpContext http, string controller, string action) => actions.HandleAsync(http, controller, action));
+        app.MapGet(GeocodingEndpoint.Path, new GeocodingEndpoint(accessLog).HandleAsync);
         app.MapGet("/Storage/{folder}/{file}", (HttpContext http, string folder, string file) => storage.Handle(http, folder, file));
         app.MapMethods("/Storage/{folder}/{file}", ["HEAD"], (HttpContext http, string folder, string file) => storage.Handle(http, folder, file));
 

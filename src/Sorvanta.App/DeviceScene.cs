@@ -1,5 +1,8 @@
 using System.Numerics;
+using BrenlowWS;
 using Korvex.Core.FX;
+using Korvex.Core.Locaton;
+using Korvex.Core.Notification;
 using Korvex.Core.NotificationSystem;
 using Korvex.Core.Plugins.DeviceDetail;
 using Korvex.Core.Plugins.NativeCode;
@@ -49,6 +52,7 @@ public static class DeviceScene
 
         AddBackendClient(parts, settings);
         parts.Add(new SceneObject(nameof(Analytics_Firebase)).AddComponent<Analytics_Firebase>());
+        AddDeviceServices(parts, settings);
         // The session controller goes here (LogicManager, its links and the relay's IRoomLinks).
         AddSessionController(parts);
 
@@ -76,6 +80,16 @@ public static class DeviceScene
         client._timeOut = settings.BackendTimeoutMs;
         holder.SetActive(true);
         parts.Add(client);
+    }
+
+    // Reminders, the push token, the ad rules and the location lookup; reverse geocoding asks the backend's stand-in.
+    private static void AddDeviceServices(DeviceSceneParts parts, DeviceSceneSettings settings)
+    {
+        GeocodingSettings.Endpoint = GeocodingSettings.EndpointAt((settings.BackendAddress ?? LocalServices.DefaultBackend).AbsoluteUri);
+        var services = new SceneObject("DeviceServices");
+        parts.Add(services.AddComponent<ScheduleLocalNotifications>(), services.AddComponent<ReminderToasts>(),
+            services.AddComponent<TestLocationService>(), services.AddComponent<CallWebService>());
+        parts.Add(new SceneObject(nameof(RemoteNotiManager)).AddComponent<RemoteNotiManager>(), AdsQZT.Me);
     }
 
     private static void AddSessionController(DeviceSceneParts parts)

@@ -19,6 +19,10 @@ public class FBUser : IString<FBUser>, IComparable<FBUser>
     public bool installed;
     public string? installType;
     public int score;
+
+    /// <summary>The access token: kept for the run only, never written to the settings file or any saved form.</summary>
+    [NonSerialized]
+    [System.Xml.Serialization.XmlIgnore]
     public string? token;
     public List<string> permissions;
 

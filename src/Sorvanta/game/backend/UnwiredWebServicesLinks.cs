@@ -44,6 +44,10 @@ public class UnwiredWebServicesLinks : IWebServicesLinks
         }
         analytics.SendTimeOfTheDay();
         analytics.SendDevilceInfo();
+        if (TestLocationService.INSTANCE is { } location)
+        {
+            location.StartRoutine(location.SendLocation());
+        }
     }
 
     public virtual void SendSongAnalytics(string songTitle, int songCost)

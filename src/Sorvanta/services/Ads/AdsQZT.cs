@@ -41,6 +41,9 @@ public class AdsQZT : SingletonAuto<AdsQZT>
 
     public GameStore store => _store;
 
+    /// <summary>The network asked for ads; the rules are its gate.</summary>
+    public IAdNetwork network = new NoAdNetwork();
+
     protected override System.Collections.IEnumerator? OnStart()
     {
         _store = GameStore.GooglePlay;
@@ -138,11 +141,9 @@ public class AdsQZT : SingletonAuto<AdsQZT>
                 EngineLog.Warning("AdsQZT::IsAdsAvailable => More App Wall Is not Integrated");
                 break;
             case AdType.RewardVideo:
-                IsRewardAdAvailable(location);
-                break;
+                return IsRewardAdAvailable(location);
             case AdType.Interstitial:
-                IsInterstitialAvailable(location);
-                break;
+                return IsInterstitialAvailable(location);
         }
         return false;
     }
@@ -165,13 +166,13 @@ public class AdsQZT : SingletonAuto<AdsQZT>
     public bool IsInterstitialAvailable(AdLocation al)
     {
         Log.l("AdsQZT::IsInterstitialAvailable => Is Interstitial Ad Available Called");
-        return false;
+        return network.HasInterstitial(al?.GetIdsFor(_store)?.AdMobUnitID ?? string.Empty);
     }
 
     public bool IsRewardAdAvailable(AdLocation al)
     {
         Log.l("AdsQZT::IsRewardAdAvailable => IsReward Ad Available Called");
-        return false;
+        return network.HasRewardVideo(al?.GetIdsFor(_store)?.AdMobUnitID ?? string.Empty);
     }
 
     public void ShowInterstitialAd(AdLocation al) => Log.l("AdsQZT::ShowInterstitialAd => Show Interstitial Ad Called");

@@ -72,4 +72,16 @@ public class FBUserTests
         Assert.Equal(0, a.CompareTo(new FBUser { name = "ANNA" }));
         Assert.True(b.CompareByScore(a) < 0);
     }
+
+    [Fact]
+    public void The_access_token_stays_out_of_both_text_forms_and_so_out_of_the_settings_file()
+    {
+        var settings = new Korvex.Core.Utility.Settings { myFBInfo = Sample() };
+
+        foreach (var text in new[] { Sample().ToXMLString(), Sample().ToJSonString(), settings.ToXMLString(), settings.ToJSonString() })
+        {
+            Assert.DoesNotContain("token", text, StringComparison.Ordinal);
+        }
+        Assert.Equal("tok", Sample().Copy().token);
+    }
 }
