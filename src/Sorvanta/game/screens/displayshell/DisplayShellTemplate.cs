@@ -15,7 +15,7 @@ namespace Sorvanta;
 public static class DisplayShellTemplate
 {
     /// <summary>The width of the left column in view.</summary>
-    public const float ColumnWidth = 520f;
+    public const float ColumnWidth = Theme.Size.DisplayShellColumn;
 
     private const float QrPicture = 340f;
     private const float BigQrPicture = 720f;
