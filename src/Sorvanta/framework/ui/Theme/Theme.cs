@@ -138,7 +138,7 @@ public static class Theme
 
         /// <summary>The side of a dancer-part tile, on the phone and on the display.</summary>
         public const float PartTilePhone = 420f;
-        public const float PartTileDisplay = 330f;
+        public const float PartTileDisplay = 280f;
 
         /// <summary>The height of a search field on the phone.</summary>
         public const float SearchField = 128f;

@@ -20,6 +20,11 @@ public static class ScreenPolicies
         isBottmRightCornerActive = true,
     };
 
+    // The lobby with the shell's song panel, which shows the song being loaded and danced, and its play button.
+    private static readonly DisplayScreenTransitionData LobbyWithSong = With(Lobby, d => d.isBottomLeftActive = true);
+
+    private static readonly DisplayScreenTransitionData LobbyWithPlay = With(LobbyWithSong, d => d.isPlayButtonActive = true);
+
     private static readonly DisplayScreenTransitionData Corners = new() { isTopLeftCornerActive = true, isBottmRightCornerActive = true };
 
     private static readonly ScreenPolicy[] Table =
@@ -64,10 +69,10 @@ public static class ScreenPolicies
         new(MenuScreens.ScanQRCodeOnDisplay, "Join a Room") { BackAllowed = true, Shell = Corners, Next = [MenuScreens.WaitingForAdminOnDisplay, MenuScreens.WaitingForAdminOnDisplay] },
         new(MenuScreens.WaitingForAdminOnDisplay, "Waiting for the Host") { Shell = Lobby },
         new(MenuScreens.SongSelectionOnDisplay, "Pick a Song") { Shell = Lobby },
-        new(MenuScreens.SongLoadingOnDisplay, "Loading the Song") { Shell = Lobby },
+        new(MenuScreens.SongLoadingOnDisplay, "Loading the Song") { Shell = LobbyWithSong },
         new(MenuScreens.DuringDanceOnDispaly, "Dance!"),
         new(MenuScreens.DanceCompleteOnDisplay, "Results") { Shell = Corners, Next = [MenuScreens.SongLoadingOnDisplay, MenuScreens.SongSelectionOnDisplay] },
-        new(MenuScreens.DancerSelectionOnDisplay, "Choose Your Dancers") { Shell = Lobby },
+        new(MenuScreens.DancerSelectionOnDisplay, "Choose Your Dancers") { Shell = LobbyWithPlay },
         Menu(MenuScreens.WaitingForNextSong, "Next Song Coming Up", TopBarRightButton.Room, ButtonStates.Disable) with { BackAllowed = false },
         new(MenuScreens.WaitingForNextSongOnDisplay, "Next Song Coming Up") { Shell = Lobby },
         new(MenuScreens.AvatarFlagPreSelection, "Create Your Dancer") { Next = [MenuScreens.Welcome, MenuScreens.MainMenu] },
@@ -83,6 +88,13 @@ public static class ScreenPolicies
     /// <summary>The policy of <paramref name="id"/>.</summary>
     public static ScreenPolicy Of(MenuScreens id) =>
         ById.TryGetValue(id, out var policy) ? policy : throw new ArgumentOutOfRangeException(nameof(id), id, "No screen has this id.");
+
+    private static DisplayScreenTransitionData With(DisplayScreenTransitionData data, Action<DisplayScreenTransitionData> change)
+    {
+        var copy = data.Copy();
+        change(copy);
+        return copy;
+    }
 
     // A phone menu screen: back allowed, under the top bar.
     private static ScreenPolicy Menu(MenuScreens id, string title, TopBarRightButton right = TopBarRightButton.None, ButtonStates back = ButtonStates.Enable) =>

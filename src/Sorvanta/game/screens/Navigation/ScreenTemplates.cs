@@ -41,6 +41,10 @@ public static class ScreenTemplates
         [MenuScreens.JoinOrCreateOnDisplay] = JoinTemplates.JoinOrCreate,
         [MenuScreens.SongSelection] = SongsTemplates.SongSelection,
         [MenuScreens.SongSelectionOnDisplay] = SongsTemplates.SongSelectionOnDisplay,
+        [MenuScreens.DancerSelection] = SongsTemplates.DancerSelection,
+        [MenuScreens.DancerSelectionOnDisplay] = SongsTemplates.DancerSelectionOnDisplay,
+        [MenuScreens.SongLoading] = SongsTemplates.SongLoading,
+        [MenuScreens.SongLoadingOnDisplay] = SongsTemplates.SongLoadingOnDisplay,
     };
 
     /// <summary>The ids that still show a placeholder.</summary>

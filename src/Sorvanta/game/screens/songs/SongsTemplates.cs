@@ -43,10 +43,214 @@ public static class SongsTemplates
         screen.songPrefab = SongsUI.TileTemplate(true);
     });
 
+    /// <summary>The phone's part choice: the song's title and price, the part tiles in up to two rows, the play button.</summary>
+    public static ObjectTemplate DancerSelection { get; } = Screen(MenuScreens.DancerSelection, (holder, policy) =>
+    {
+        var screen = ScreenScaffold.Build<PlayerSelectionScript>(holder, policy);
+        var root = ScreenScaffold.RootOf(screen);
+        var type = Theme.PhoneType;
+        var width = EntryUI.ContentWidth(false);
+        var top = ScreenScaffold.ContentTop(policy) + Theme.Space.M;
+
+        screen.songTitle = SongTitle(root, type.Title, width, top);
+        var priceTop = top + (type.Title * 1.4f) + Theme.Space.S;
+        var pill = new Vector2(300f, type.Caption * 1.8f);
+        var free = SongsUI.Pill(root, "Free", "FREE", Theme.Palette.Lime, Theme.Palette.TextOnLight, type.Caption, pill);
+        EntryUI.AtTop(Pill(free), priceTop, pill);
+        screen.priceTagFree = free.SceneObject.Parent;
+        screen.songCost = SongsUI.Pill(root, "Paid", string.Empty, Theme.Palette.SurfaceSunken, Theme.Palette.Coins, type.Caption, pill);
+        EntryUI.AtTop(Pill(screen.songCost), priceTop, pill);
+        screen.priceTagPaid = screen.songCost.SceneObject.Parent;
+        screen.priceTagPaid!.SetActive(false);
+        var coin = ThemedUI.Child(screen.priceTagPaid, "Coin").AddComponent<Image>();
+        coin.Sprite = ThemeSprites.Disc;
+        coin.Color = Theme.Palette.Coins;
+        coin.RaycastTarget = false;
+        SongsUI.TopLeft(coin.RectTransform, new Vector2(Theme.Space.M, (pill.Y - (type.Caption * 0.9f)) / 2f), new Vector2(type.Caption * 0.9f, type.Caption * 0.9f));
+
+        var hintTop = priceTop + pill.Y + Theme.Space.L;
+        EntryUI.Text(root, "Hint", "Pick the dancer you will follow", type.Body, Theme.Palette.TextSecondary, false, hintTop);
+
+        var side = SongsUI.PartSide(false);
+        var rowsTop = hintTop + (type.Body * 1.35f) + Theme.Space.L;
+        var bottom = Theme.Space.XXL + Theme.Size.PhoneButtonHeight + Theme.Space.L;
+        var parts = ThemedUI.Child(root, "Dancers");
+        SongsUI.Inset(parts.GetComponent<RectTransform>()!, 0f, rowsTop, 0f, bottom);
+        var column = parts.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = Theme.Space.XL;
+        column.ChildAlignment = Alignment.MiddleCenter;
+        column.ControlChildWidth = true;
+        column.ChildForceExpandWidth = true;
+        screen.playerHolder = parts;
+        screen.holderSize = new Vector2(width, side);
+        screen.dancerGroupFor1n2 = PartRow(parts, "Parts1And2", side);
+        screen.dancerGroupFor3n4 = PartRow(parts, "Parts3And4", side);
+        var tile = SongsUI.PartTileTemplate(false);
+        foreach (var row in new[] { screen.dancerGroupFor1n2, screen.dancerGroupFor3n4 })
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                var made = tile.Instantiate(row).GetComponent<PlayerSelectionElement>()!;
+                made.SceneObject.SetActive(false);
+                screen.playerImages.Add(made);
+            }
+        }
+
+        screen.playButton = EntryUI.ButtonAtBottom(root, "Play", "Play", ButtonTone.Positive, false, Theme.Space.XXL, PlayerSelectionScript.PlayNotification).SceneObject;
+        var waiting = ThemedUI.Label(root, "WaitingForHost", "The host starts the dance", type.Body, Theme.Palette.TextMuted);
+        waiting.WordWrap = false;
+        EntryUI.AtBottom(waiting.RectTransform, Theme.Space.XXL, new Vector2(width, Theme.Size.PhoneButtonHeight));
+        screen.waitingForHost = waiting.SceneObject;
+    });
+
+    /// <summary>The display's part choice: the song's part pictures beside the shell's column, over its song panel.</summary>
+    public static ObjectTemplate DancerSelectionOnDisplay { get; } = Screen(MenuScreens.DancerSelectionOnDisplay, (holder, policy) =>
+    {
+        var screen = ScreenScaffold.Build<DisplayPlayerSelectionScript>(holder, policy);
+        var area = DisplayArea(ScreenScaffold.RootOf(screen));
+        var type = Theme.DisplayType;
+        var width = DisplayAreaWidth;
+        Heading(area, "Heading", "Choose your dancers", type.Title, Theme.Palette.TextPrimary, 0f, width);
+        Heading(area, "Hint", "Each of you picks the dancer to follow on your phone", type.Body, Theme.Palette.TextSecondary, (type.Title * 1.4f) + Theme.Space.S, width);
+        var side = SongsUI.PartSide(true);
+        var row = ThemedUI.Child(area, "Dancers");
+        EntryUI.AtTop(row.GetComponent<RectTransform>()!, (type.Title * 1.4f) + (type.Body * 1.4f) + Theme.Space.XL, new Vector2(width, side));
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = Theme.Space.L;
+        layout.ChildAlignment = Alignment.MiddleCenter;
+        screen.playerSelectionParent = row;
+        screen.holderSize = new Vector2(width, side);
+        screen.dancerImagePrefab = SongsUI.PartTileTemplate(true);
+    });
+
+    /// <summary>The phone's song loading: the song's picture and title over the progress of its download.</summary>
+    public static ObjectTemplate SongLoading { get; } = Screen(MenuScreens.SongLoading, (holder, policy) =>
+    {
+        var screen = ScreenScaffold.Build<SongLoadingScript>(holder, policy);
+        var root = ScreenScaffold.RootOf(screen);
+        var width = EntryUI.ContentWidth(false);
+        var picture = new Vector2(width, width * 9f / 16f);
+        // The song stands a little above the middle of the space under the top bar; a tip waits at the bottom.
+        var top = ScreenScaffold.ContentTop(policy);
+        var space = Canvas.PhoneReference.Y - top;
+        FillLoading(screen, root, false, top + ((space - LoadingHeight(false, picture)) / 2f) - Theme.Space.XXL, width, picture);
+        var tip = ThemedUI.Label(root, "Tip", "While you wait: hold your phone in your right hand and copy the dancer on the big screen.",
+            Theme.PhoneType.Body, Theme.Palette.TextMuted);
+        tip.WordWrap = true;
+        tip.LineSpacing = 1.1f;
+        EntryUI.AtBottom(tip.RectTransform, Theme.Space.XXL, new Vector2(width, Theme.PhoneType.Body * 3f));
+    });
+
+    /// <summary>The display's song loading, beside the shell's column.</summary>
+    public static ObjectTemplate SongLoadingOnDisplay { get; } = Screen(MenuScreens.SongLoadingOnDisplay, (holder, policy) =>
+    {
+        var screen = ScreenScaffold.Build<DisplaySongLoadingScript>(holder, policy);
+        var area = DisplayArea(ScreenScaffold.RootOf(screen));
+        var height = 260f;
+        FillLoading(screen, area, true, 0f, DisplayAreaWidth, new Vector2(height * 16f / 9f, height));
+    });
+
     /// <summary>The insets of a display screen's content: clear of the shell's left column and of its top bar.</summary>
     public static (float Left, float Top, float Right, float Bottom) DisplayContent =>
         (Theme.Size.DisplayShellColumn + Theme.Space.DisplayMargin, Theme.Space.XL + Theme.Size.DisplayButtonHeight + Theme.Space.L,
             Theme.Space.DisplayMargin, Theme.Space.L);
+
+    // The shell's song panel rests this far above the display's bottom edge (its height and its margin).
+    private const float ShellSongPanelTop = 240f + Theme.Space.XL;
+
+    private static float DisplayAreaWidth
+    {
+        get
+        {
+            var (left, _, right, _) = DisplayContent;
+            return Canvas.DisplayReference.X - left - right;
+        }
+    }
+
+    // The display's content area: beside the shell's column, under its top bar and over its song panel.
+    private static SceneObject DisplayArea(SceneObject root)
+    {
+        var area = ThemedUI.Child(root, "Content");
+        var (left, top, right, _) = DisplayContent;
+        SongsUI.Inset(area.GetComponent<RectTransform>()!, left, top, right, ShellSongPanelTop + Theme.Space.L);
+        return area;
+    }
+
+    private static Label Heading(SceneObject parent, string name, string text, float size, Color colour, float top, float width)
+    {
+        var label = ThemedUI.Label(parent, name, text, size, colour, bold: size >= Theme.DisplayType.Heading);
+        label.WordWrap = false;
+        label.Overflow = TextOverflow.Truncate;
+        EntryUI.AtTop(label.RectTransform, top, new Vector2(width, size * 1.4f));
+        return label;
+    }
+
+    private static Label SongTitle(SceneObject parent, float size, float width, float top)
+    {
+        var title = ThemedUI.Label(parent, "SongTitle", string.Empty, size, Theme.Palette.TextPrimary, bold: true);
+        title.WordWrap = false;
+        title.Overflow = TextOverflow.Truncate;
+        EntryUI.AtTop(title.RectTransform, top, new Vector2(width, size * 1.4f));
+        return title;
+    }
+
+    private static RectTransform Pill(Label caption) => caption.SceneObject.Parent!.GetComponent<RectTransform>()!;
+
+    private static SceneObject PartRow(SceneObject parent, string name, float side)
+    {
+        var row = ThemedUI.Child(parent, name);
+        row.GetComponent<RectTransform>()!.SetSize(new Vector2(0f, side));
+        row.AddComponent<LayoutElement>().PreferredHeight = side;
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = Theme.Space.XL;
+        layout.ChildAlignment = Alignment.MiddleCenter;
+        return row;
+    }
+
+    // The height of what the loading shows, from the top of the picture to the bottom of the step line.
+    private static float LoadingHeight(bool landscape, Vector2 picture)
+    {
+        var type = Theme.Type(landscape);
+        return picture.Y + Theme.Space.L + (type.Title * 1.4f) + Theme.Space.L + Theme.Space.M + Theme.Space.M + (type.Body * 1.5f);
+    }
+
+    // The song's picture with a soft pulse behind it, its title, the progress bar and the step it is at.
+    private static void FillLoading(BSongLoadingScript screen, SceneObject parent, bool landscape, float top, float width, Vector2 picture)
+    {
+        var type = Theme.Type(landscape);
+        var glow = ThemedUI.Child(parent, "Loading").AddComponent<Image>();
+        glow.Sprite = ThemeSprites.Glow;
+        glow.Color = Theme.Palette.Magenta.WithAlpha(0.45f);
+        glow.RaycastTarget = false;
+        EntryUI.AtTop(glow.RectTransform, top - (picture.Y * 0.35f), picture * 1.7f);
+        var pulse = glow;
+        Tweens.Value(glow.SceneObject, 0f, 1f, Theme.Motion.Slow * 2f, v => pulse.Color = Theme.Palette.Magenta.WithAlpha(0.25f + (0.4f * v)))
+            .SetLoop(TweenLoop.PingPong).SetRealTime();
+        screen.loading = glow.SceneObject;
+
+        var frame = ThemedUI.Round(ThemedUI.Child(parent, "Picture").AddComponent<Image>(), Theme.Radius.Large);
+        frame.Color = Theme.Palette.SurfaceSunken;
+        frame.RaycastTarget = false;
+        EntryUI.AtTop(frame.RectTransform, top, picture);
+        var thumbnail = ThemedUI.Child(frame.SceneObject, "Thumbnail").AddComponent<Image>();
+        thumbnail.RaycastTarget = false;
+        thumbnail.PreserveAspect = true;
+        SongsUI.Inset(thumbnail.RectTransform, Theme.Space.S, Theme.Space.S, Theme.Space.S, Theme.Space.S);
+        screen.songThumbnail = thumbnail;
+
+        var titleTop = top + picture.Y + Theme.Space.L;
+        screen.songTitle = SongTitle(parent, type.Title, width, titleTop);
+        var barTop = titleTop + (type.Title * 1.4f) + Theme.Space.L;
+        var bar = new Vector2(MathF.Min(width, landscape ? 900f : Theme.Size.PhoneButtonWidth), Theme.Space.M);
+        var (track, fill) = SongsUI.ProgressBar(parent, bar);
+        EntryUI.AtTop(track, barTop, bar);
+        screen.progressTrack = track;
+        screen.progressFill = fill;
+        var step = ThemedUI.Label(parent, "Step", string.Empty, type.Body, Theme.Palette.TextSecondary);
+        step.WordWrap = false;
+        EntryUI.AtTop(step.RectTransform, barTop + bar.Y + Theme.Space.M, new Vector2(width, type.Body * 1.5f));
+        screen.progressText = step;
+    }
 
     private static ObjectTemplate Screen(MenuScreens id, Action<SceneObject, ScreenPolicy> build) =>
         new(ScreenTemplates.Prefix + id, holder => build(holder, ScreenPolicies.Of(id)));

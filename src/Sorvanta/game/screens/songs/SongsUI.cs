@@ -32,6 +32,47 @@ public static class SongsUI
     /// <summary>The template of a song tile on a canvas.</summary>
     public static ObjectTemplate TileTemplate(bool landscape) => new("SongTile." + (landscape ? "Display" : "Phone"), holder => BuildTile(holder, landscape));
 
+    /// <summary>The side of a part tile on a canvas.</summary>
+    public static float PartSide(bool landscape) => landscape ? Theme.Size.PartTileDisplay : Theme.Size.PartTilePhone;
+
+    /// <summary>
+    /// The template of a part tile on a canvas. On the phone a click selects the part and posts
+    /// <see cref="PlayerSelectionScript.SelectNotification"/> with its number; the display's tiles only show the parts.
+    /// </summary>
+    public static ObjectTemplate PartTileTemplate(bool landscape) => new("PartTile." + (landscape ? "Display" : "Phone"), holder => BuildPartTile(holder, landscape));
+
+    /// <summary>A rounded pill of <paramref name="colour"/> with a bold caption, centred at the top of its parent's area.</summary>
+    public static Label Pill(SceneObject parent, string name, string caption, Color colour, Color textColour, float textSize, Vector2 size)
+    {
+        var pill = ThemedUI.Round(ThemedUI.Child(parent, name).AddComponent<Image>(), size.Y / 2f);
+        pill.Color = colour;
+        pill.RaycastTarget = false;
+        pill.RectTransform.SetSize(size);
+        var label = ThemedUI.Label(pill.SceneObject, "Caption", caption, textSize, textColour, bold: true);
+        label.WordWrap = false;
+        label.Overflow = TextOverflow.Truncate;
+        label.RectTransform.Stretch();
+        return label;
+    }
+
+    /// <summary>A rounded progress track with its fill growing from the left; returns both.</summary>
+    public static (RectTransform Track, RectTransform Fill) ProgressBar(SceneObject parent, Vector2 size)
+    {
+        var track = ThemedUI.Round(ThemedUI.Child(parent, "ProgressTrack").AddComponent<Image>(), size.Y / 2f);
+        track.Color = Theme.Palette.SurfaceSunken;
+        track.RaycastTarget = false;
+        track.RectTransform.SetSize(size);
+        var fill = ThemedUI.Round(ThemedUI.Child(track.SceneObject, "ProgressFill").AddComponent<Image>(), size.Y / 2f);
+        fill.Color = Theme.Palette.Magenta;
+        fill.RaycastTarget = false;
+        var rect = fill.RectTransform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 0.5f);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.SetSize(new Vector2(size.Y, size.Y));
+        rect.AnchoredPosition = Vector2.Zero;
+        return (track.RectTransform, rect);
+    }
+
     /// <summary>
     /// A vertical scroll view filling <paramref name="parent"/> with a masked viewport and a content that grows with
     /// its rows; returns the view, the viewport and the content (a vertical layout).
@@ -135,6 +176,102 @@ public static class SongsUI
         row.transition = ButtonTransitionStyles.None;
         row.onHover.customEvents.Add(new ObserverEvent(nameof(SongCategoryElement.OnHoverListner), MethodCallTypes.OnlyOnSelf));
         holder.AddComponent<UIDragParser>();
+    }
+
+    private static void BuildPartTile(SceneObject holder, bool landscape)
+    {
+        var type = Theme.Type(landscape);
+        var side = PartSide(landscape);
+        var rect = holder.GetComponent<RectTransform>() ?? holder.AddComponent<RectTransform>();
+        rect.SetSize(new Vector2(side, side));
+        var element = holder.AddComponent<LayoutElement>();
+        element.PreferredWidth = side;
+        element.PreferredHeight = side;
+
+        // The chosen part's border in its colour, behind the card and a little larger.
+        Image? border = null;
+        if (!landscape)
+        {
+            border = ThemedUI.Round(ThemedUI.Child(holder, "Selection").AddComponent<Image>(), Theme.Radius.Large + Theme.Space.S);
+            border.RaycastTarget = false;
+            var borderRect = border.RectTransform;
+            borderRect.Stretch();
+            borderRect.OffsetMin = new Vector2(-Theme.Space.S, -Theme.Space.S);
+            borderRect.OffsetMax = new Vector2(Theme.Space.S, Theme.Space.S);
+            border.SceneObject.SetActive(false);
+        }
+
+        var card = ThemedUI.Round(ThemedUI.Child(holder, "Card").AddComponent<Image>(), Theme.Radius.Large);
+        card.Color = Theme.Palette.Surface;
+        card.RaycastTarget = false;
+        card.RectTransform.Stretch();
+
+        var inset = Theme.Space.M;
+        var picture = ThemedUI.Child(holder, "Picture").AddComponent<Image>();
+        picture.RaycastTarget = false;
+        picture.PreserveAspect = true;
+        Inset(picture.RectTransform, inset, inset, inset, inset);
+
+        // The part's number in its colour, in the tile's corner: it names the part even without a picture.
+        var badgeSide = type.Heading * 1.5f;
+        var disc = ThemedUI.Child(holder, "Number").AddComponent<Image>();
+        disc.Sprite = ThemeSprites.Disc;
+        disc.RaycastTarget = false;
+        TopLeft(disc.RectTransform, new Vector2(Theme.Space.S, Theme.Space.S), new Vector2(badgeSide, badgeSide));
+        var number = ThemedUI.Label(disc.SceneObject, "Digit", string.Empty, type.Heading, Theme.Palette.TextOnLight, bold: true);
+        number.WordWrap = false;
+        number.RectTransform.Stretch();
+
+        var caption = ThemedUI.Label(holder, "Caption", string.Empty, type.Caption, Theme.Palette.TextPrimary, bold: true);
+        caption.WordWrap = false;
+        caption.Overflow = TextOverflow.Truncate;
+        var captionRect = caption.RectTransform;
+        captionRect.AnchorMin = Vector2.Zero;
+        captionRect.AnchorMax = new Vector2(1f, 0f);
+        captionRect.Pivot = new Vector2(0.5f, 0f);
+        captionRect.SizeDelta = new Vector2(-2f * inset, type.Caption * 1.6f);
+        captionRect.AnchoredPosition = new Vector2(0f, Theme.Space.S);
+        caption.SceneObject.SetActive(false);
+
+        var tile = holder.AddComponent<PlayerSelectionElement>();
+        tile.mainText = caption;
+        tile.mainIconOrImage = picture;
+        tile.partNumber = number;
+        tile.partTinted.Add(disc);
+        tile.transition = ButtonTransitionStyles.ColorSwap;
+        // The card lights up under the pointer; the tile's own object has no picture to restyle.
+        tile.regularEffect = CardLook(card, Theme.Palette.Surface);
+        tile.hoverEffect = CardLook(card, Theme.Palette.VioletLight);
+        tile.selectedEffect = CardLook(card, Theme.Palette.Surface);
+        tile.selectedHoverEffect = CardLook(card, Theme.Palette.VioletLight);
+
+        if (landscape)
+        {
+            // The display only shows the parts: its tiles take no pointer.
+            tile.RaycastTarget = false;
+            return;
+        }
+
+        // The chosen part: a tag of its colour over the card's bottom edge (the border behind the card is made first).
+        var tag = Pill(holder, "SelectionTag", "YOU", Color.White, Theme.Palette.TextOnLight, type.Caption, new Vector2(side * 0.42f, type.Caption * 1.7f));
+        var tagPill = tag.SceneObject.Parent!;
+        var tagRect = tagPill.GetComponent<RectTransform>()!;
+        tagRect.AnchorMin = tagRect.AnchorMax = new Vector2(0.5f, 0f);
+        tagRect.Pivot = new Vector2(0.5f, 0.5f);
+        tagRect.AnchoredPosition = new Vector2(0f, Theme.Space.XS);
+        tile.partTinted.Add(tagPill.GetComponent<Image>()!);
+        tile.selectionTag = tagPill;
+        tagPill.SetActive(false);
+        tile.selectionOverLay = border!.SceneObject;
+        tile.partTinted.Add(border);
+        tile.onClick.customEvents.Add(new ObserverEvent(PlayerSelectionScript.SelectNotification, MethodCallTypes.Broadcasting));
+    }
+
+    private static Korvex.Core.UI.UIButtonEffect CardLook(Image card, Color colour)
+    {
+        var look = new Korvex.Core.UI.UIButtonEffect(colour) { isMainEffectEnable = true, isEnable = false };
+        look.childEffects.Add(new Korvex.Core.UI.UIButtonChildEffect(colour) { child = card.SceneObject, isEnable = true });
+        return look;
     }
 
     private static void BuildTile(SceneObject holder, bool landscape)

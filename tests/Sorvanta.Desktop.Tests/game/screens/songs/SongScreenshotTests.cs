@@ -40,7 +40,9 @@ public sealed class SongScreenshotTests
 
         using (var shot = new DeviceWindowShot(DeviceKind.Display, "songs-display"))
         {
-            var display = (DisplayTrackSelectionScript)OpenOn(shot, MenuScreens.SongSelectionOnDisplay);
+            Prepare(shot);
+            InRoom(shot, "4821");
+            var display = (DisplayTrackSelectionScript)Open(shot, MenuScreens.SongSelectionOnDisplay);
             var row = display._createdCategories[1];
             var start = row.songsParent!.AnchoredPosition.X;
             foreach (var (cate, song, id) in hovers)
@@ -61,7 +63,7 @@ public sealed class SongScreenshotTests
         Directory.CreateDirectory(folder);
         var dancers = Korvex.Core.IO.File.imagePath + "Dancer/";
         Directory.CreateDirectory(dancers);
-        Song Song(int id, string title, SongDifficulty difficulty, int cost, int parts)
+        Song Song(int id, string title, SongDifficulty difficulty, int cost, string[] colours)
         {
             foreach (var size in new[] { "square", "wide" })
             {
@@ -77,16 +79,18 @@ public sealed class SongScreenshotTests
                 thumbnailURL = Storage + $"VideoThumbnail/song-{id}-wide.png",
                 thumbnailSquareURL = Storage + $"VideoThumbnail/song-{id}-square.png",
             };
-            for (var n = 1; n <= parts; n++)
+            song.playerColors.AddRange(colours);
+            for (var n = 1; n <= colours.Length; n++)
             {
                 File.Copy(Path.Combine(Pack, "Dancer", $"song-{id}-dancer-{n}.png"), dancers + $"song-{id}-dancer-{n}.png", overwrite: true);
                 song.playerSelectionImages.Add(Storage + $"Dancer/song-{id}-dancer-{n}.png");
             }
             return song;
         }
-        var neon = Song(1, "Neon Steps", SongDifficulty.Easy, 0, 2);
-        var sunset = Song(2, "Sunset Sway", SongDifficulty.Medium, 30, 3);
-        var pixel = Song(3, "Pixel Party", SongDifficulty.Hard, 50, 4);
+        // The parts' colours are the pack catalogue's, matching its pictures.
+        var neon = Song(1, "Neon Steps", SongDifficulty.Easy, 0, ["FF5A36", "36B4FF"]);
+        var sunset = Song(2, "Sunset Sway", SongDifficulty.Medium, 30, ["FF7F7F", "9BE564", "6EC6FF"]);
+        var pixel = Song(3, "Pixel Party", SongDifficulty.Hard, 50, ["FF4D4D", "4D7BFF", "4DFF88", "FFE14D"]);
         hub.songList = new SongList
         {
             totalUniqueSongCount = 3,
@@ -100,6 +104,13 @@ public sealed class SongScreenshotTests
 
     internal static MasterScreen OpenOn(DeviceWindowShot shot, MenuScreens id)
     {
+        Prepare(shot);
+        return Open(shot, id);
+    }
+
+    /// <summary>The sample pack in place, the backend client out of the picture and the canvas of the device's role shown.</summary>
+    internal static void Prepare(DeviceWindowShot shot)
+    {
         SamplePack(shot.Hub);
         // No backend answers here: its client stays out of the picture.
         if (Scene.Current.FindObjectOf<WebServices>(includeInactive: true) is { } backend)
@@ -107,6 +118,27 @@ public sealed class SongScreenshotTests
             backend.SceneObject.SetActive(false);
         }
         shot.Run(shot.Hub, shot.Hub.ChangeMyCanvas());
+    }
+
+    /// <summary>The screen of <paramref name="id"/> in the navigator, before it opens.</summary>
+    internal static T ScreenOf<T>(DeviceWindowShot shot, MenuScreens id) where T : MasterScreen =>
+        (T)shot.Navigator.screens[shot.Navigator.GetIndexOfMenu(id)];
+
+    /// <summary>
+    /// The display's shell as in room <paramref name="room"/>: its number and code drawn, and the how-to-play popup
+    /// already seen (it covers everything on a first opening).
+    /// </summary>
+    internal static void InRoom(DeviceWindowShot shot, string room)
+    {
+        shot.StepUntil(() => Korvex.Core.Utility.CoreUtility.Me.settings is not null);
+        Korvex.Core.Utility.CoreUtility.Me.settings.isDispalyBasicHelpViewed = true;
+        LogicManager.Me.roomId = room;
+        shot.Parts.DisplayShell!.RoomChange();
+    }
+
+    /// <summary>Opens <paramref name="id"/> alone on its canvas and lets every slide end.</summary>
+    internal static MasterScreen Open(DeviceWindowShot shot, MenuScreens id)
+    {
         shot.Navigator.OpenScreen(id, null);
         shot.StepSeconds(3f * shot.Navigator.transitionSpeed);
         Assert.Equal(id, shot.Navigator.activeMenu);

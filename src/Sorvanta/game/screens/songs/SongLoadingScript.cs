@@ -1,0 +1,6 @@
+namespace Sorvanta;
+
+/// <summary>The phone's song loading: the base screen as it is.</summary>
+public class SongLoadingScript : BSongLoadingScript
+{
+}

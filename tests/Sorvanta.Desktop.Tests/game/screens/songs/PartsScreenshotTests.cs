@@ -1,0 +1,111 @@
+using Korvex.Core.NotificationSystem;
+using Korvex.Core.UI.Buttons;
+using Korvex.Game.Utility;
+using Sorvanta.Desktop.Tests.Game.Screens;
+using Sorvanta.Engine;
+using Sorvanta.Relay;
+using Xunit;
+
+namespace Sorvanta.Desktop.Tests.Game.Screens.Songs;
+
+/// <summary>The part choice and the song loading of both roles as the room sees them, with the sample pack's pictures.</summary>
+public sealed class PartsScreenshotTests
+{
+    [DisplayFact]
+    public void The_host_phone_and_the_display_show_the_songs_four_parts_and_the_play_button()
+    {
+        using (var shot = new DeviceWindowShot(DeviceKind.Phone, "parts-phone"))
+        {
+            SongScreenshotTests.Prepare(shot);
+            shot.Parts.TopBar!.links = new SongScreenshotTests.InRoomBar();
+            Pick(shot, 3);
+            var phone = SongScreenshotTests.ScreenOf<PlayerSelectionScript>(shot, MenuScreens.DancerSelection);
+            var links = new HostLinks();
+            phone.links = links;
+            SongScreenshotTests.Open(shot, MenuScreens.DancerSelection);
+            NotificationCenter.Me.PostNotification(new NotificationInfo(null, PlayerSelectionScript.SelectNotification, new ButtonEventArgs("2")));
+            shot.StepSeconds(0.3f);
+            shot.Save("parts-phone.png");
+
+            Assert.Equal([1, 2], links.Parts);
+            Assert.Equal(4, phone.playerImages.Count(t => t.SceneObject.ActiveInHierarchy));
+            Assert.Equal([2], phone.playerImages.Where(t => t.isSelected).Select(t => t.part));
+            Assert.True(phone.playButton!.ActiveInHierarchy);
+        }
+
+        using (var shot = new DeviceWindowShot(DeviceKind.Display, "parts-display"))
+        {
+            SongScreenshotTests.Prepare(shot);
+            SongScreenshotTests.InRoom(shot, "4821");
+            Pick(shot, 3);
+            shot.Parts.DisplayShell!.ChangeThumnail(3);
+            var display = SongScreenshotTests.ScreenOf<DisplayPlayerSelectionScript>(shot, MenuScreens.DancerSelectionOnDisplay);
+            display.links = new HostLinks();
+            SongScreenshotTests.Open(shot, MenuScreens.DancerSelectionOnDisplay);
+            shot.Save("parts-display.png");
+
+            Assert.Equal([1, 2, 3, 4], display._userCreated.Select(t => t.part));
+            Assert.All(display._userCreated, t => Assert.NotNull(t.mainIconOrImage!.Sprite));
+            Assert.True(shot.Parts.DisplayShell.playButton!.ActiveInHierarchy);
+        }
+    }
+
+    [DisplayFact]
+    public void Both_roles_show_the_song_and_how_far_its_loading_has_got()
+    {
+        using (var shot = new DeviceWindowShot(DeviceKind.Display, "loading-display"))
+        {
+            SongScreenshotTests.Prepare(shot);
+            SongScreenshotTests.InRoom(shot, "4821");
+            Pick(shot, 1);
+            shot.Parts.DisplayShell!.ChangeThumnail(1);
+            var loading = SongScreenshotTests.ScreenOf<DisplaySongLoadingScript>(shot, MenuScreens.SongLoadingOnDisplay);
+            loading.links = new HostLinks();
+            SongScreenshotTests.Open(shot, MenuScreens.SongLoadingOnDisplay);
+            shot.Save("loading-display.png");
+
+            Assert.Equal("Neon Steps", loading.songTitle!.Text);
+            Assert.InRange(loading.shownProgress, 0.05f, 0.95f);
+        }
+
+        using (var shot = new DeviceWindowShot(DeviceKind.Phone, "loading-phone"))
+        {
+            SongScreenshotTests.Prepare(shot);
+            shot.Parts.TopBar!.links = new SongScreenshotTests.InRoomBar();
+            Pick(shot, 2);
+            var loading = SongScreenshotTests.ScreenOf<SongLoadingScript>(shot, MenuScreens.SongLoading);
+            loading.links = new HostLinks();
+            SongScreenshotTests.Open(shot, MenuScreens.SongLoading);
+            shot.Save("loading-phone.png");
+
+            Assert.Equal("Sunset Sway", loading.songTitle!.Text);
+        }
+    }
+
+    // The host dancer picked the song: the session controller holds it.
+    private static void Pick(DeviceWindowShot shot, int songId)
+    {
+        LogicManager.Me.curSongId = songId;
+        LogicManager.Me.cSong = GameUtility.Me.songList.GetSongById(songId);
+    }
+
+    // The local member as the room's host; the part choices it would send are kept.
+    private sealed class HostLinks : SongScreenLinks
+    {
+        public List<int> Parts { get; } = [];
+
+        public override Player? LocalMember { get; } = new("Host", 1, true) { isAdmin = true };
+
+        public override bool IsLocalHost => true;
+
+        public override bool InRoom => true;
+
+        public override void Send(GameEvents code, Dictionary<string, object?> content)
+        {
+            if (code == GameEvents.PlayerSelect)
+            {
+                Parts.Add((int)content["playerId"]!);
+            }
+        }
+    }
+}
