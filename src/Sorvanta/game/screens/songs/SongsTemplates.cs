@@ -150,10 +150,10 @@ public static class SongsTemplates
         FillLoading(screen, area, true, 0f, DisplayAreaWidth, new Vector2(height * 16f / 9f, height));
     });
 
-    /// <summary>The insets of a display screen's content: clear of the shell's left column and of its top bar.</summary>
+    /// <summary>The insets of a display screen's content: clear of the shell's left column, its top bar and its song panel.</summary>
     public static (float Left, float Top, float Right, float Bottom) DisplayContent =>
         (Theme.Size.DisplayShellColumn + Theme.Space.DisplayMargin, Theme.Space.XL + Theme.Size.DisplayButtonHeight + Theme.Space.L,
-            Theme.Space.DisplayMargin, Theme.Space.L);
+            Theme.Space.DisplayMargin, ShellSongPanelTop + Theme.Space.L);
 
     // The shell's song panel rests this far above the display's bottom edge (its height and its margin).
     private const float ShellSongPanelTop = 240f + Theme.Space.XL;
@@ -171,8 +171,8 @@ public static class SongsTemplates
     private static SceneObject DisplayArea(SceneObject root)
     {
         var area = ThemedUI.Child(root, "Content");
-        var (left, top, right, _) = DisplayContent;
-        SongsUI.Inset(area.GetComponent<RectTransform>()!, left, top, right, ShellSongPanelTop + Theme.Space.L);
+        var (left, top, right, bottom) = DisplayContent;
+        SongsUI.Inset(area.GetComponent<RectTransform>()!, left, top, right, bottom);
         return area;
     }
 

@@ -4,6 +4,7 @@ using Korvex.Core.Utility;
 using Korvex.Game.Utility;
 using Sorvanta.Engine;
 using Sorvanta.Tests.Game.Screens.Navigation;
+using Sorvanta.Tests.Game.Session;
 
 namespace Sorvanta.Tests.Game.Screens.Songs;
 
@@ -19,6 +20,13 @@ public sealed class SongScreensFixture : IDisposable
         Links.DeviceRole = kind == DeviceKind.Display ? DeviceType.Display : DeviceType.Dancer;
         new SceneObject(nameof(SubsetManager)).AddComponent<SubsetManager>().subsetImages = BuiltInIcons.Create();
         Probe = new SceneObject("Probe").AddComponent<NotificationRecorder>();
+        if (kind == DeviceKind.Display)
+        {
+            Nav.PhoneCanvas.SetActive(false);
+            Nav.DisplayCanvas.SetActive(true);
+            Nav.Navigator.curCanvasInUse = ScreenManager.DisplayCanvas;
+            Sorvanta.Engine.UI.UiSystem.Current.ScreenSize = new System.Numerics.Vector2(1920, 1080);
+        }
     }
 
     public NavigatorFixture Nav { get; }
@@ -62,9 +70,36 @@ public sealed class SongScreensFixture : IDisposable
             case DisplayTrackSelectionScript display:
                 display.links = Links;
                 break;
+            case PlayerSelectionScript parts:
+                parts.links = Links;
+                break;
+            case DisplayPlayerSelectionScript displayParts:
+                displayParts.links = Links;
+                break;
+            case BSongLoadingScript loading:
+                loading.links = Links;
+                break;
         }
         Nav.Navigator.screens = [.. Nav.Navigator.screens, screen];
         return screen;
+    }
+
+    /// <summary>The session controller, its navigator and backend client recorded; the screens reach it through the links.</summary>
+    public LogicManager Session(RecordingSessionLinks? links = null)
+    {
+        var logic = new SceneObject(nameof(LogicManager)).AddComponent<LogicManager>();
+        logic.links = links ?? new RecordingSessionLinks();
+        Links.Controller = logic;
+        return logic;
+    }
+
+    /// <summary>The relay manager, out of any room: its events hub reaches the screens that subscribe to it.</summary>
+    public PhotonManager Relay()
+    {
+        var relay = Scene.CreateObject(nameof(PhotonManager)).AddComponent<PhotonManager>();
+        relay.photonAppId = Sorvanta.Relay.RelayDefaults.AppId;
+        relay.gameVersion = Sorvanta.Relay.RelayDefaults.AppVersion;
+        return relay;
     }
 
     /// <summary>Adds a placeholder screen for <paramref name="id"/>, somewhere to go to.</summary>
