@@ -131,6 +131,8 @@ public static class DeviceScene
         {
             screen.mainDisplay = shell;
         }
+        // Casting lies over the shell; its cast button is the icon inside the shell's own.
+        parts.Add(CastingTemplate.Create(displaySafe, shell.googleCastGO));
 
         // The top bar rests above the phone screens and waits hidden until a screen that shows it slides in.
         var topBar = TopBarTemplate.Create(phoneSafe);
