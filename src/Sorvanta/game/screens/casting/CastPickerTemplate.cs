@@ -94,7 +94,7 @@ public static class CastPickerTemplate
         spinner.aniIndex = 0;
         dialog.statusText = CastUI.Text(searching, "Status", CastListDialog.FindingDevices, Type.Heading, Theme.Palette.TextPrimary, new Vector2(0.5f, 0.5f),
             new Vector2(900f, 80f), new Vector2(0f, -80f), bold: true);
-        CastUI.Text(searching, "Hint", "Looking for TVs on this display's network", Type.Body, Theme.Palette.TextSecondary, new Vector2(0.5f, 0.5f),
+        CastUI.Text(searching, "Hint", "Keep your TV switched on and on the same network", Type.Body, Theme.Palette.TextSecondary, new Vector2(0.5f, 0.5f),
             new Vector2(960f, 70f), new Vector2(0f, -160f));
 
         // Not found: what to check, and the way to the tutorial.
@@ -170,7 +170,8 @@ public static class CastPickerTemplate
         handle.Sprite = ThemeSprites.Disc;
         handle.Color = Color.White;
         handle.RaycastTarget = false;
-        handle.RectTransform.SetSize(new Vector2(size.Y * 2f, size.Y * 2f));
+        // The slider stretches the handle over the track's height; the extra height makes it a disc twice the track's.
+        handle.RectTransform.SetSize(new Vector2(size.Y * 2f, size.Y));
         var slider = track.AddComponent<Slider>();
         slider.FillRect = fill.RectTransform;
         slider.HandleRect = handle.RectTransform;

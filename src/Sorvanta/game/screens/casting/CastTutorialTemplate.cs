@@ -18,25 +18,25 @@ public static class CastTutorialTemplate
     /// <summary>The ways to reach a TV, with the steps of each.</summary>
     public static readonly IReadOnlyList<TutorialWay> Ways =
     [
-        new(TutorialKind.IPadMirror, "Tablet", "Mirror it from the Control Centre", DeviceShape.Tablet,
+        new(TutorialKind.IPadMirror, "Tablet", "Mirror it from the Control Centre", DeviceShape.Tablet, DeviceShape.Tablet,
         [
             new("Switch on your TV", "Turn on the TV and its streaming box, and keep both on the same Wi-Fi as this tablet.", Highlight.Tv),
             new("Open Screen Mirroring", "Swipe down from the top-right corner to open the Control Centre, then tap Screen Mirroring.", Highlight.DeviceCorner),
             new("Pick your TV", "Choose your TV from the list. The whole display, room code and all, now shows on the TV.", Highlight.Both),
         ]),
-        new(TutorialKind.IPhoneXMirror, "Phone", "Swipe down beside the notch", DeviceShape.Phone,
+        new(TutorialKind.IPhoneXMirror, "Phone", "Swipe down beside the notch", DeviceShape.Phone, DeviceShape.Phone,
         [
             new("Same Wi-Fi", "Keep the phone and the TV's streaming box on the same Wi-Fi network.", Highlight.Tv),
             new("Swipe from the corner", "Swipe down from the top-right corner, beside the notch, and tap Screen Mirroring.", Highlight.DeviceCorner),
             new("Turn it sideways", "Pick your TV, then turn the phone sideways so the picture fills the TV.", Highlight.Both),
         ]),
-        new(TutorialKind.ChromecastMirror, "Cast", "Use the Cast button of this game", DeviceShape.Cast,
+        new(TutorialKind.ChromecastMirror, "Cast", "Use the Cast button of this game", DeviceShape.Cast, DeviceShape.Tablet,
         [
             new("Plug in your cast device", "Connect the cast device to the TV and to the same Wi-Fi as this display.", Highlight.Tv),
             new("Tap Cast", "Tap Cast at the top of the display: the TVs nearby appear in a list.", Highlight.DeviceCorner),
             new("Choose your TV", "Pick your TV. The Cast button lights up while the game is on the TV; tap it again to stop.", Highlight.Both),
         ]),
-        new(TutorialKind.MiracastMirror, "Wireless display", "Screen Cast in the quick settings", DeviceShape.Wireless,
+        new(TutorialKind.MiracastMirror, "Wireless", "Wireless display in the quick settings", DeviceShape.Wireless, DeviceShape.Phone,
         [
             new("Get the TV ready", "Switch the TV to its screen-mirroring input, or turn on wireless display in its settings.", Highlight.Tv),
             new("Open quick settings", "Swipe down from the top of the screen and tap Screen Cast or Wireless display.", Highlight.DeviceCorner),
@@ -94,7 +94,7 @@ public static class CastTutorialTemplate
         var card = CastUI.Card(overlay, "Chooser", CardSize).SceneObject;
         CastUI.Animate(card);
         var top = new Vector2(0.5f, 1f);
-        CastUI.Text(card, "Title", "Show the game on your TV", Type.Title, Theme.Palette.TextPrimary, top, new Vector2(1200f, 110f), new Vector2(0f, -110f), bold: true);
+        CastUI.Text(card, "Title", "Play on your TV", Type.Title, Theme.Palette.TextPrimary, top, new Vector2(1200f, 110f), new Vector2(0f, -110f), bold: true);
         CastUI.Text(card, "Hint", "How does this display reach the TV?", Type.Body, Theme.Palette.TextSecondary, top, new Vector2(1200f, 70f), new Vector2(0f, -200f));
         CastUI.Posting(card, "Close", "Close", ButtonTone.Secondary, new Vector2(1f, 1f), new Vector2(240f, Theme.Size.TouchMin),
             new Vector2(-Theme.Space.L - 120f, -Theme.Space.L - 48f), "CloseMirroTutorial");
@@ -143,7 +143,7 @@ public static class CastTutorialTemplate
 
         var picture = ThemedUI.Child(card, "Picture");
         CastUI.Place(picture, top, new Vector2(1300f, 360f), new Vector2(0f, -400f));
-        StepPicture(picture, way.Shape, step.Highlight);
+        StepPicture(picture, way.Device, step.Highlight);
 
         CastUI.Text(card, "Body", step.Body, Type.Body, Theme.Palette.TextSecondary, top, new Vector2(1360f, 130f), new Vector2(0f, -665f), wrap: true);
         var bottom = new Vector2(0.5f, 0f);
@@ -337,6 +337,9 @@ public static class CastTutorialTemplate
     /// <summary>One step of a way: its title, its text and what its picture points at.</summary>
     public sealed record TutorialStep(string Title, string Body, Highlight Highlight);
 
-    /// <summary>One way to reach a TV: its kind, the chooser's name and hint, its device and its steps.</summary>
-    public sealed record TutorialWay(TutorialKind Kind, string Name, string Hint, DeviceShape Shape, IReadOnlyList<TutorialStep> Steps);
+    /// <summary>
+    /// One way to reach a TV: its kind, the chooser's name, hint and picture, the device its steps show beside the TV, and
+    /// its steps.
+    /// </summary>
+    public sealed record TutorialWay(TutorialKind Kind, string Name, string Hint, DeviceShape Shape, DeviceShape Device, IReadOnlyList<TutorialStep> Steps);
 }
