@@ -309,7 +309,7 @@ public static class CastTutorialTemplate
     private static Image Screen(SceneObject bezel, float inset)
     {
         var screen = ThemedUI.Round(ThemedUI.Child(bezel, "Screen").AddComponent<Image>(), Theme.Radius.Small / 2f);
-        screen.Color = Theme.Palette.NightBottom;
+        screen.Color = Theme.Palette.NightMiddle;
         screen.RaycastTarget = false;
         screen.RectTransform.Stretch();
         screen.RectTransform.OffsetMin = new Vector2(inset, inset);
