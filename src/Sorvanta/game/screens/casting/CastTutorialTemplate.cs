@@ -34,7 +34,7 @@ public static class CastTutorialTemplate
         [
             new("Plug in your cast device", "Connect the cast device to the TV and to the same Wi-Fi as this display.", Highlight.Tv),
             new("Tap Cast", "Tap Cast at the top of the display: the TVs nearby appear in a list.", Highlight.DeviceCorner),
-            new("Choose your TV", "Pick your TV. The Cast button lights up while the game is on the TV; tap it again to stop.", Highlight.Both),
+            new("Choose your TV", "Pick your TV. The Cast button's screen fills in while the game is on the TV; tap it again to stop.", Highlight.Both),
         ]),
         new(TutorialKind.MiracastMirror, "Wireless", "Wireless display in the quick settings", DeviceShape.Wireless, DeviceShape.Phone,
         [

@@ -71,6 +71,13 @@ public sealed class CastScreenshotTests
         Assert.Equal(1, tutorial.curStep);
         Assert.True(tutorial.mirrorTypeNSteps[2].steps[1].ActiveSelf);
         shot.Save("cast-tutorial.png");
+
+        Press(tutorial.mirrorTypeNSteps[2].steps[1], "Next");
+        shot.StepSeconds(1.5f);
+        shot.Save("cast-tutorial-last.png");
+        Press(tutorial.mirrorTypeNSteps[2].steps[2], "Next");
+        shot.StepSeconds(1.5f);
+        Assert.False(tutorial.tutorialMainGroup!.ActiveSelf);
     }
 
     private static void OpenLobby(DeviceWindowShot shot)
