@@ -11,6 +11,13 @@ public partial class DisplayMainScript
     /// <summary>Builds one row of the list under its parent; set by the shell's template.</summary>
     public Func<SceneObject, DisplaySettingUserElement>? userItemPrefab;
 
+    /// <summary>Said in the list while no dancer is in the room.</summary>
+    public SceneObject? noDancerNote;
+
+    /// <summary>The popup's height without rows, and each row's: the popup grows with the list.</summary>
+    public float settingPopupBaseHeight;
+    public float settingRowHeight;
+
     private readonly List<DisplaySettingUserElement> _connectedUsers = [];
     private readonly List<int> _conectedUserIds = [];
 
@@ -50,6 +57,17 @@ public partial class DisplayMainScript
         }
         _connectedUsers.Clear();
         _conectedUserIds.Clear();
+        FitSettingPopup();
+    }
+
+    private void FitSettingPopup()
+    {
+        var rows = _connectedUsers.Count;
+        noDancerNote?.SetActive(rows == 0);
+        if (settingPopupRT is { } rect && settingRowHeight > 0f)
+        {
+            rect.SizeDelta = rect.SizeDelta with { Y = settingPopupBaseHeight + Math.Max(rows, 1) * settingRowHeight };
+        }
     }
 
     /// <summary>Adds a row for a dancer not listed yet, while the shell is open.</summary>
@@ -72,6 +90,7 @@ public partial class DisplayMainScript
             SetHostBadge(player);
             host?.SetActive(true);
         }
+        FitSettingPopup();
     }
 
     /// <summary>Sends the kick of the member and acts on it here too.</summary>
@@ -139,6 +158,7 @@ public partial class DisplayMainScript
             Destroy(row.SceneObject);
             _connectedUsers.Remove(row);
         }
+        FitSettingPopup();
     }
 
     private void OnDancerHostChange(Player newHost)

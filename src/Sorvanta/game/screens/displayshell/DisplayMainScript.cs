@@ -45,6 +45,9 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
     public SceneObject? changeToControllerGO;
     public SceneObject? settingPopup;
     public RectTransform? settingPopupRT;
+
+    /// <summary>Dims the screen beside the left column while the dancer list is open.</summary>
+    public Image? settingShade;
     public SceneObject? userItemParent;
     public SceneObject? barbodeBG;
     public RawImage? roomQRCode;
@@ -460,13 +463,29 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
         }
         Tweens.Stop(popup);
         void Place(float y) => rect.AnchoredPosition = rect.AnchoredPosition with { Y = y };
-        if (popup.ActiveSelf)
+        var opening = !popup.ActiveSelf;
+        FadeSettingShade(opening);
+        if (!opening)
         {
             Tweens.Value(popup, -200f, -2600f, D, Place).SetEase(EaseType.easeInBack).OnComplete(() => popup.SetActive(false));
             return;
         }
         popup.SetActive(true);
         Tweens.Value(popup, -2600f, -200f, D, Place).SetEase(EaseType.easeOutBack);
+    }
+
+    private void FadeSettingShade(bool show)
+    {
+        if (settingShade is not { } shade)
+        {
+            return;
+        }
+        var obj = shade.SceneObject;
+        Tweens.Stop(obj);
+        var from = obj.ActiveSelf ? shade.Color.A : 0f;
+        var to = show ? Theme.Palette.Backdrop.A : 0f;
+        obj.SetActive(true);
+        Tweens.Value(obj, from, to, D, a => shade.Color = shade.Color.WithAlpha(a)).OnComplete(() => obj.SetActive(show));
     }
 
     /// <summary>Leaves the room and goes back to the room choice.</summary>

@@ -19,6 +19,9 @@ public class DisplaySettingUserElement : Component
     public Label? userName;
     public UIButton? changeHostButton;
     public UIButton? kickPlayerButton;
+
+    /// <summary>Shown in the make-host button's place on the host dancer's row.</summary>
+    public SceneObject? hostTag;
     public DisplayMainScript? mainDisplay;
     public Player? user;
 
@@ -74,6 +77,8 @@ public class DisplaySettingUserElement : Component
         {
             user.isAdmin = value;
         }
+        hostTag?.SetActive(value);
+        changeHostButton?.SceneObject.SetActive(!value);
         EnableDisableButtons();
     }
 

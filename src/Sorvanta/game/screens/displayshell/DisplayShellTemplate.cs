@@ -20,6 +20,9 @@ public static class DisplayShellTemplate
     private const float QrPicture = 340f;
     private const float BigQrPicture = 720f;
     private const float RowHeight = 150f;
+    private const float SettingPopupWidth = 1100f;
+    private const float SettingPopupHeader = 200f;
+    private const float RowWidth = SettingPopupWidth - 2f * Theme.Space.L;
 
     private static TypeScale Type => Theme.DisplayType;
 
@@ -153,7 +156,7 @@ public static class DisplayShellTemplate
     private static void BuildExit(SceneObject root, DisplayMainScript shell)
     {
         var home = ThemedUI.Child(root, "ExitHome");
-        Place(home, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(ColumnWidth, 0f), new Vector2(0f, -Theme.Space.XL - 700f));
+        Place(home, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(ColumnWidth, 0f), new Vector2(0f, -Theme.Space.XL - 680f));
         var button = ThemedUI.Button(home, "LeaveRoom", "Leave room", ButtonTone.Danger, landscape: true, "ExitFromDisplay");
         var rect = Place(button.SceneObject, new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(ColumnWidth - 2f * Theme.Space.L, Theme.Size.TouchMin), Vector2.Zero);
         // The button sits centred in the column; its placement's x moves it from there.
@@ -166,7 +169,7 @@ public static class DisplayShellTemplate
     private static void BuildHostBadge(SceneObject root, DisplayMainScript shell)
     {
         var badge = ThemedUI.Panel(root, "HostBadge", Theme.Radius.Medium);
-        Place(badge.SceneObject, Vector2.Zero, Vector2.Zero, new Vector2(ColumnWidth - 2f * Theme.Space.L, 170f), new Vector2(Theme.Space.L, Theme.Space.XL));
+        Place(badge.SceneObject, Vector2.Zero, Vector2.Zero, new Vector2(ColumnWidth - 2f * Theme.Space.L, 160f), new Vector2(Theme.Space.L, Theme.Space.L));
         var disc = ThemedUI.Child(badge.SceneObject, "Avatar").AddComponent<Image>();
         disc.Sprite = ThemeSprites.Disc;
         disc.Color = Theme.Palette.Magenta;
@@ -248,18 +251,33 @@ public static class DisplayShellTemplate
 
     private static void BuildSettingPopup(SceneObject root, DisplayMainScript shell)
     {
+        // Beside the left column, so the room number and its code stay in view (and bright) for the next phone.
+        var shade = ThemedUI.Child(root, "SettingShade").AddComponent<Image>();
+        shade.RectTransform.Stretch();
+        // It reaches past the safe area on the other three sides, over a television's overscan.
+        shade.RectTransform.OffsetMin = new Vector2(ColumnWidth, -Theme.Space.XXL * 2f);
+        shade.RectTransform.OffsetMax = new Vector2(Theme.Space.XXL * 2f, Theme.Space.XXL * 2f);
+        shade.Color = Theme.Palette.Backdrop.WithAlpha(0f);
+        shade.RaycastTarget = true;
+        shell.settingShade = shade;
+        shade.SceneObject.SetActive(false);
         var panel = ThemedUI.Panel(root, "SettingPopup", Theme.Radius.Large);
-        var rect = Place(panel.SceneObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(1180f, 800f), new Vector2(0f, -2600f));
+        var rect = Place(panel.SceneObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(SettingPopupWidth, SettingPopupHeader + RowHeight), new Vector2(ColumnWidth / 2f, -2600f));
         panel.RaycastTarget = true;
-        Text(panel.SceneObject, "Title", "Dancers in the room", Type.Title, Theme.Palette.TextPrimary, new Vector2(0.5f, 1f), new Vector2(1000f, 110f), new Vector2(0f, -80f), bold: true);
-        Text(panel.SceneObject, "Hint", "Up to four phones can join", Type.Small, Theme.Palette.TextMuted, new Vector2(0.5f, 1f), new Vector2(1000f, 50f), new Vector2(0f, -150f));
+        var textWidth = SettingPopupWidth - 2f * Theme.Space.L - 220f - Theme.Space.M;
+        Text(panel.SceneObject, "Title", "Dancers in the room", Type.Title, Theme.Palette.TextPrimary, new Vector2(0f, 1f), new Vector2(textWidth, 110f), new Vector2(Theme.Space.L + textWidth / 2f, -85f), bold: true, Alignment.MiddleLeft);
+        Text(panel.SceneObject, "Hint", "Up to four phones can join", Type.Small, Theme.Palette.TextMuted, new Vector2(0f, 1f), new Vector2(textWidth, 50f), new Vector2(Theme.Space.L + textWidth / 2f, -155f), alignment: Alignment.MiddleLeft);
         var list = ThemedUI.Child(panel.SceneObject, "Dancers");
-        Place(list, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(1060f, 4f * RowHeight), new Vector2(0f, -190f));
+        Place(list, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(RowWidth, 4f * RowHeight), new Vector2(0f, -SettingPopupHeader));
         var column = list.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = Theme.Space.S;
+        column.Spacing = 0f;
         column.ChildAlignment = Alignment.UpperCenter;
+        var empty = Text(panel.SceneObject, "NoDancers", "No dancer yet: scan the code to join", Type.Body, Theme.Palette.TextSecondary, new Vector2(0.5f, 1f), new Vector2(RowWidth, RowHeight), new Vector2(0f, -SettingPopupHeader - RowHeight / 2f));
         shell.userItemParent = list;
         shell.userItemPrefab = DancerRow;
+        shell.noDancerNote = empty.SceneObject;
+        shell.settingPopupBaseHeight = SettingPopupHeader + Theme.Space.M;
+        shell.settingRowHeight = RowHeight;
         var close = ThemedUI.Button(panel.SceneObject, "Done", "Done", ButtonTone.Primary, landscape: true, "ToggleSettingMenu");
         Place(close.SceneObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(220f, Theme.Size.TouchMin), new Vector2(-Theme.Space.L, -Theme.Space.L));
         shell.settingPopup = panel.SceneObject;
@@ -267,15 +285,17 @@ public static class DisplayShellTemplate
         panel.SceneObject.SetActive(false);
     }
 
-    /// <summary>One row of the dancer list: avatar, nickname, make-host and kick.</summary>
+    /// <summary>One row of the dancer list: avatar, nickname, the host tag or make-host, and kick.</summary>
     public static DisplaySettingUserElement DancerRow(SceneObject parent)
     {
-        var row = ThemedUI.Round(ThemedUI.Child(parent, "Dancer").AddComponent<Image>(), Theme.Radius.Medium);
+        var holder = ThemedUI.Child(parent, "Dancer");
+        holder.GetComponent<RectTransform>()!.SetSize(new Vector2(RowWidth, RowHeight));
+        holder.AddComponent<LayoutElement>().PreferredHeight = RowHeight;
+        var element = holder.AddComponent<DisplaySettingUserElement>();
+        var row = ThemedUI.Round(ThemedUI.Child(holder, "Card").AddComponent<Image>(), Theme.Radius.Medium);
         row.Color = Theme.Palette.SurfaceSunken;
         row.RaycastTarget = false;
-        row.RectTransform.SetSize(new Vector2(1060f, RowHeight - Theme.Space.S));
-        row.SceneObject.AddComponent<LayoutElement>().PreferredHeight = RowHeight - Theme.Space.S;
-        var element = row.SceneObject.AddComponent<DisplaySettingUserElement>();
+        row.RectTransform.SetSize(new Vector2(RowWidth, RowHeight - Theme.Space.S));
         var disc = ThemedUI.Child(row.SceneObject, "AvatarDisc").AddComponent<Image>();
         disc.Sprite = ThemeSprites.Disc;
         disc.Color = Theme.Palette.Violet;
@@ -285,12 +305,21 @@ public static class DisplayShellTemplate
         avatar.RectTransform.Stretch();
         avatar.RaycastTarget = false;
         element.avatar = avatar;
-        var name = Text(row.SceneObject, "Name", string.Empty, Type.Heading, Theme.Palette.TextPrimary, new Vector2(0f, 0.5f), new Vector2(430f, 80f), new Vector2(380f, 0f), bold: true, Alignment.MiddleLeft);
+        var nameWidth = RowWidth - 110f - 2f * Theme.Space.M - Theme.Space.L - 300f - 220f - 2f * Theme.Space.M;
+        var name = Text(row.SceneObject, "Name", string.Empty, Type.Heading, Theme.Palette.TextPrimary, new Vector2(0f, 0.5f), new Vector2(nameWidth, 80f), new Vector2(110f + 2f * Theme.Space.M + nameWidth / 2f, 0f), bold: true, Alignment.MiddleLeft);
         name.RichText = false;
         name.Overflow = TextOverflow.Truncate;
         element.userName = name;
-        element.changeHostButton = RowButton(row.SceneObject, "MakeHost", "Make host", ButtonTone.Secondary, "ChangeHost", -300f, 300f);
+        element.changeHostButton = RowButton(row.SceneObject, "MakeHost", "Make host", ButtonTone.Secondary, "ChangeHost", -220f - 2f * Theme.Space.M, 300f);
         element.kickPlayerButton = RowButton(row.SceneObject, "Kick", "Kick", ButtonTone.Danger, "KickPlayer", -Theme.Space.M, 220f);
+        // A tag, not a button: smaller than the buttons beside it and in the host badge's colours.
+        var tag = ThemedUI.Round(ThemedUI.Child(row.SceneObject, "HostTag").AddComponent<Image>(), Theme.Radius.Medium);
+        tag.Color = Theme.Palette.Magenta.WithAlpha(0.25f);
+        tag.RaycastTarget = false;
+        Place(tag.SceneObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(220f, 64f), new Vector2(-220f - 2f * Theme.Space.M - 40f, 0f));
+        Text(tag.SceneObject, "Text", "HOST", Type.Caption, Theme.Palette.MagentaLight, new Vector2(0.5f, 0.5f), new Vector2(220f, 64f), Vector2.Zero, bold: true);
+        element.hostTag = tag.SceneObject;
+        tag.SceneObject.SetActive(false);
         return element;
     }
 

@@ -1,4 +1,5 @@
 using Korvex.Core.UI.Buttons;
+using Sorvanta.Engine;
 
 namespace Sorvanta;
 
@@ -23,6 +24,11 @@ public class DisplayWaitingForAdminScript : BWaitingForAdminScript, IDisplayScre
     public override void BeforeOpen(ButtonEventArgs args)
     {
         DisplayShellHandOver.ForOpen(this);
+        // The list starts again from the room's registry, whatever changed while another screen was open.
+        if (mainDisplay is Component shell && shell.IsAlive())
+        {
+            shell.SendMessage(nameof(DisplayMainScript.UpdateSettingUser));
+        }
         base.BeforeOpen(args);
     }
 

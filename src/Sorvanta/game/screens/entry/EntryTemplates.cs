@@ -226,6 +226,17 @@ public static class EntryTemplates
         var landscape = policy.OnDisplay;
         var type = Theme.Type(landscape);
         var lift = ScreenScaffold.ContentTop(policy) / -2f;
+        var width = EntryUI.ContentWidth(landscape);
+        if (policy.Shell is { isLeftBarActive: true })
+        {
+            // Centred in the room the shell's left column and its top buttons leave, whatever the safe area takes off the sides.
+            root = ThemedUI.Child(root, "BesideColumn");
+            var beside = root.GetComponent<RectTransform>()!;
+            beside.Stretch();
+            beside.OffsetMin = new Vector2(Theme.Size.DisplayShellColumn, 0f);
+            beside.OffsetMax = new Vector2(0f, -Theme.Size.DisplayButtonHeight);
+            width -= Theme.Size.DisplayShellColumn + 2f * Theme.Space.XXL;
+        }
         var glow = ThemedUI.Child(root, "Glow").AddComponent<Image>();
         glow.Sprite = ThemeSprites.Glow;
         glow.Color = Theme.Palette.Cyan.WithAlpha(0.35f);
@@ -246,11 +257,11 @@ public static class EntryTemplates
 
         var title = ThemedUI.Label(root, "Heading", heading, type.Title, Theme.Palette.TextPrimary, bold: true);
         title.WordWrap = true;
-        title.RectTransform.SetSize(new Vector2(EntryUI.ContentWidth(landscape), type.Title * 2.6f));
+        title.RectTransform.SetSize(new Vector2(width, type.Title * 2.6f));
         title.RectTransform.AnchoredPosition = new Vector2(0f, lift - type.Title * 0.4f);
         var text = ThemedUI.Label(root, "Body", body, type.Body, Theme.Palette.TextSecondary);
         text.WordWrap = true;
-        text.RectTransform.SetSize(new Vector2(landscape ? 1200f : EntryUI.ContentWidth(false), type.Body * 4f));
+        text.RectTransform.SetSize(new Vector2(landscape ? Math.Min(1200f, width) : width, type.Body * 4f));
         text.RectTransform.AnchoredPosition = new Vector2(0f, lift - type.Title * 2.4f);
     }
 

@@ -1,9 +1,10 @@
+using Korvex.Core.NotificationSystem;
 using Korvex.Core.QRCode;
+using Korvex.Core.UI;
 using Korvex.Core.UI.Buttons;
-using Sorvanta.App;
-using Sorvanta.Backend;
+using Sorvanta.Desktop.Tests.Game.Screens.Entry;
+using Sorvanta.Desktop.Tests.Game.Screens.Join;
 using Sorvanta.Engine;
-using Sorvanta.Relay.Server;
 using Xunit;
 
 namespace Sorvanta.Desktop.Tests.Game.Screens.Displayshell;
@@ -12,44 +13,73 @@ namespace Sorvanta.Desktop.Tests.Game.Screens.Displayshell;
 public sealed class ShellScreenshotTests
 {
     [DisplayFact]
-    public async Task A_display_creates_a_room_and_shows_its_number_and_a_QR_code_that_reads_back_as_that_number()
+    public void A_display_creates_a_room_a_phone_whose_camera_sees_its_QR_code_joins_is_listed_and_is_kicked()
     {
-        var data = Path.Combine(Path.GetTempPath(), "shell-backend-" + Guid.NewGuid().ToString("N"));
-        await using var backend = await BackendHost.StartAsync(new BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = data, ConsoleLogging = false });
-        await using var relay = await RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0" });
-        try
-        {
-            using var shot = new DeviceWindowShot(DeviceKind.Display, "shell-lobby",
-                new DeviceSceneSettings { BackendAddress = backend.Address, RelayAddress = new Uri(relay.Address) });
-            var navigator = shot.Navigator;
-            // The start-up signs the display in and leaves it on the room choice.
-            var choice = navigator.screens[navigator.GetIndexOfMenu(MenuScreens.JoinOrCreateOnDisplay)];
-            shot.PumpUntil(() => navigator.activeMenu == MenuScreens.JoinOrCreateOnDisplay && choice.isScreenOpen && !choice.isShowing, "the room choice");
+        using var display = LiveDevice.Start(DeviceKind.Display, "shell-display");
+        var navigator = display.Navigator;
+        // The start-up signs the display in and leaves it on the room choice.
+        var choice = navigator.screens[navigator.GetIndexOfMenu(MenuScreens.JoinOrCreateOnDisplay)];
+        display.Until(() => navigator.activeMenu == MenuScreens.JoinOrCreateOnDisplay && choice.isScreenOpen && !choice.isShowing, "the room choice");
 
-            Press(choice, "CreateRoom");
-            shot.PumpUntil(() => navigator.activeMenu == MenuScreens.WaitingForAdminOnDisplay, "the room's waiting screen");
-            shot.StepSeconds(3f * navigator.transitionSpeed);
-            var picture = shot.Save("shell-lobby.png");
+        Press(choice, "CreateRoom");
+        display.Until(() => navigator.activeMenu == MenuScreens.WaitingForAdminOnDisplay, "the room's waiting screen");
+        display.Step(3f * navigator.transitionSpeed);
+        var lobby = display.Shot.Save("shell-lobby.png");
 
-            Assert.Equal(ScreenManager.DisplayCanvas, navigator.curCanvasInUse);
-            Assert.True(shot.Parts.DisplayCanvas!.SceneObject.ActiveSelf, "display canvas shown");
-            var room = LogicManager.Me.roomId;
-            var shell = shot.Parts.DisplayShell!;
-            Assert.Matches("^[0-9]{4,}$", room);
-            Assert.Equal(room, PhotonManager.Me.currentRoomName);
-            Assert.Equal(room, shell.roomNo!.Text);
-            Assert.True(shell.topLeftQRObject!.SceneObject.ActiveSelf);
-            Assert.Equal(room, QRReaderGenerator.Me.DecodeQRCode(new CpuTexture(picture)));
-        }
-        finally
+        Assert.Equal(ScreenManager.DisplayCanvas, navigator.curCanvasInUse);
+        Assert.True(display.Shot.Parts.DisplayCanvas!.SceneObject.ActiveSelf, "display canvas shown");
+        var room = LogicManager.Me.roomId;
+        var shell = display.Shot.Parts.DisplayShell!;
+        Assert.Matches("^[0-9]{4,}$", room);
+        Assert.Equal(room, PhotonManager.Me.currentRoomName);
+        Assert.Equal(room, shell.roomNo!.Text);
+        Assert.True(shell.topLeftQRObject!.SceneObject.ActiveSelf);
+        Assert.Equal(room, QRReaderGenerator.Me.DecodeQRCode(new CpuTexture(lobby)));
+        Assert.Empty(shell.connectedUsers);
+
+        using var phone = CameraPhoneProcess.Start(display.BackendAddress, display.RelayAddress, Path.Combine(Screenshots.Folder, "shell-lobby.png"));
+        Paced(display, phone, () => shell.connectedUsers.Count == 1, "the phone in the dancer list");
+        Post("ToggleSettingMenu");
+        Paced(display, phone, () => phone.Report("joined") is not null, "the phone's report of its room");
+        // The join's toast has gone by the time the list is looked at.
+        display.Step(Math.Max(3f * navigator.transitionSpeed, 2f * Theme.Motion.ToastSlide + Theme.Motion.ToastRest + Theme.Motion.ToastFade + 0.3f));
+        display.Shot.Save("shell-dancers.png");
+
+        Assert.Equal("joined " + room + " on SongSelection", phone.Report("joined"));
+        var row = Assert.Single(shell.connectedUsers);
+        Assert.Equal(CameraPhone.Nickname, row.userName!.Text);
+        Assert.False(row.kickPlayerButton!.isDisabled, "kick usable on the host display");
+        // The only dancer is the host dancer: his button is there, it sends nothing.
+        Assert.True(row.user!.isAdmin);
+        Assert.True(shell.host!.ActiveSelf, "host dancer badge");
+        Assert.Equal(CameraPhone.Nickname, shell.hostName!.Text);
+
+        row.kickPlayerButton.ExecuteCustomEvents(row.kickPlayerButton.onClick);
+        Paced(display, phone, () => phone.HasExited && shell.connectedUsers.Count == 0, "the kicked phone gone from the list", seconds: 60);
+
+        Assert.True(phone.ExitCode == 0, phone.Story);
+        Assert.Equal("kicked to SongSelection, in room \"\", popup \"Oops!\"", phone.Report("kicked"));
+        Assert.False(shell.host.ActiveSelf, "host badge hidden once the host dancer left");
+        Assert.True(File.Exists(Path.Combine(Screenshots.Folder, CameraPhone.KickedShot)));
+    }
+
+    // Steps the display at about the wall clock's pace while the phone's process works; fails with the phone's story.
+    private static void Paced(LiveDevice display, CameraPhoneProcess phone, Func<bool> done, string what, double seconds = 120)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
         {
-            await backend.StopAsync();
-            if (Directory.Exists(data))
+            if (clock.Elapsed.TotalSeconds > seconds || (phone.HasExited && phone.ExitCode != 0))
             {
-                Directory.Delete(data, recursive: true);
+                throw new TimeoutException("Still waiting for " + what + Environment.NewLine + phone.Story);
             }
+            display.Step(1f / 30f);
+            Thread.Sleep(10);
         }
     }
+
+    private static void Post(string notification) =>
+        NotificationCenter.Me.PostNotification(new NotificationInfo(null, notification, new ButtonEventArgs(string.Empty)));
 
     // Presses a button of the screen as a click does: its configured notifications go out.
     private static void Press(MasterScreen screen, string name)

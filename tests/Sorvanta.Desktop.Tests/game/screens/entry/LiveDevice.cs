@@ -19,6 +19,12 @@ public sealed class LiveDevice : IDisposable
 
     public ScreenManager Navigator => Shot.Navigator;
 
+    /// <summary>The backend's address, for another device of the test.</summary>
+    public Uri BackendAddress => _backend!.Address;
+
+    /// <summary>The relay's address, for another device of the test.</summary>
+    public Uri RelayAddress => new(_relay!.Address);
+
     // The engine asserts its main thread: the servers start on the pool, the scene stays on the test's thread.
     public static LiveDevice Start(DeviceKind kind, string title)
     {
