@@ -1,0 +1,150 @@
+using Sorvanta.Tests.Game.Session;
+using Xunit;
+
+namespace Sorvanta.Tests.Game.Screens.Displayshell;
+
+/// <summary>The shell's dancer list over the real relay: rows follow the room, and only the host display's buttons act.</summary>
+public sealed class DancerListTests
+{
+    [Fact]
+    public async Task Rows_come_and_go_with_the_dancers_and_the_host_dancer_is_tagged_and_badged()
+    {
+        await using var shell = new DisplayShellFixture();
+        await shell.InRoomAsync();
+        Assert.Empty(shell.Rows);
+        Assert.True(shell.Shell.noDancerNote!.ActiveSelf, "empty list says so");
+        var emptyHeight = shell.Shell.settingPopupRT!.SizeDelta.Y;
+
+        var host = await shell.DancerAsync(21, "ANA", isAdmin: true);
+        var other = await shell.DancerAsync(22, "BEN");
+        // Another display is a member too, never a row.
+        await shell.Session.DeviceAsync(DisplayShellFixture.RoomName, 23, DeviceType.Display, isAdmin: false, "TV2");
+
+        Assert.Equal(["ANA", "BEN"], shell.Rows.Select(r => r.userName!.Text));
+        Assert.False(shell.Shell.noDancerNote.ActiveSelf);
+        Assert.Equal(emptyHeight + shell.Shell.settingRowHeight, shell.Shell.settingPopupRT.SizeDelta.Y);
+        Assert.Equal((true, false), (shell.Row("ANA").hostTag!.ActiveSelf, shell.Row("ANA").changeHostButton!.SceneObject.ActiveSelf));
+        Assert.Equal((false, true), (shell.Row("BEN").hostTag!.ActiveSelf, shell.Row("BEN").changeHostButton!.SceneObject.ActiveSelf));
+        Assert.True(shell.Shell.host!.ActiveSelf);
+        Assert.Equal("ANA", shell.Shell.hostName!.Text);
+
+        other.Leave();
+        await shell.Session.UntilAsync(() => shell.Rows.Count == 1, "BEN's row gone");
+        Assert.True(shell.Shell.host.ActiveSelf, "an ordinary dancer leaving keeps the badge");
+
+        host.Leave();
+        await shell.Session.UntilAsync(() => shell.Rows.Count == 0, "ANA's row gone");
+        Assert.False(shell.Shell.host.ActiveSelf, "the host dancer leaving hides the badge");
+        Assert.True(shell.Shell.noDancerNote.ActiveSelf);
+        Assert.Equal(emptyHeight, shell.Shell.settingPopupRT.SizeDelta.Y);
+    }
+
+    [Fact]
+    public async Task A_rebuild_lists_each_dancer_once_and_clears_the_rows_of_the_last_room()
+    {
+        await using var shell = new DisplayShellFixture();
+        await shell.InRoomAsync();
+        await shell.DancerAsync(21, "ANA", isAdmin: true);
+        await shell.DancerAsync(22, "BEN");
+
+        shell.Shell.UpdateSettingUser();
+        shell.Shell.UpdateSettingUser();
+        shell.Scene.Step();
+        Assert.Equal(["ANA", "BEN"], shell.Rows.Select(r => r.userName!.Text));
+
+        shell.Shell.RoomChange();
+        shell.Scene.Step();
+        Assert.Empty(shell.Rows);
+    }
+
+    [Fact]
+    public async Task On_the_host_display_kick_and_make_host_go_to_the_room_and_the_list_follows()
+    {
+        await using var shell = new DisplayShellFixture();
+        await shell.InRoomAsync();
+        var ana = await shell.DancerAsync(21, "ANA", isAdmin: true);
+        var ben = await shell.DancerAsync(22, "BEN");
+        shell.OpenDancerList();
+        Assert.All(shell.Rows, r => Assert.False(r.kickPlayerButton!.isDisabled));
+        Assert.False(shell.Row("BEN").changeHostButton!.isDisabled);
+
+        // The host dancer's own make-host sends nothing.
+        shell.Press(shell.Row("ANA").changeHostButton!);
+        shell.Press(shell.Row("BEN").changeHostButton!);
+        await shell.Session.ReceivedAsync(ana, GameEvents.DancerHostChange);
+        var change = Assert.Single(ana.Of(GameEvents.DancerHostChange));
+        Assert.Equal(ben.Actor, ana.IntOf(change, "newHostPlayer"));
+        Assert.Equal((false, true), (shell.Row("ANA").hostTag!.ActiveSelf, shell.Row("BEN").hostTag!.ActiveSelf));
+        Assert.Equal("BEN", shell.Shell.hostName!.Text);
+
+        shell.Press(shell.Row("ANA").kickPlayerButton!);
+        await shell.Session.ReceivedAsync(ana, GameEvents.KickUser);
+        Assert.Equal(ana.Actor, ana.IntOf(Assert.Single(ana.Of(GameEvents.KickUser)), "playerKicked"));
+        Assert.DoesNotContain(ben.Of(GameEvents.KickUser), e => ben.IntOf(e, "playerKicked") == ben.Actor);
+        Assert.Empty(shell.Popups.Texts);
+    }
+
+    [Theory]
+    [InlineData("Kick", "Only host can kick out the other users.")]
+    [InlineData("MakeHost", "Only display screen can change the host")]
+    public async Task On_a_display_that_is_not_the_host_the_buttons_are_off_and_a_press_says_why_and_sends_nothing(string button, string reason)
+    {
+        await using var shell = new DisplayShellFixture();
+        var hostDisplay = (await shell.InRoomAsync(otherHostDisplay: true))!;
+        var ana = await shell.DancerAsync(21, "ANA", isAdmin: true);
+        await shell.DancerAsync(22, "BEN");
+        Assert.False(shell.Session.Me.isAdmin);
+        shell.OpenDancerList();
+        var row = shell.Row("BEN");
+        var pressed = button == "Kick" ? row.kickPlayerButton! : row.changeHostButton!;
+        Assert.True(row.kickPlayerButton!.isDisabled && row.changeHostButton!.isDisabled);
+
+        shell.Press(pressed);
+        shell.Scene.StepSeconds(0.5f);
+
+        Assert.Equal(reason, Assert.Single(shell.Popups.Texts).Message);
+        Assert.Empty(ana.Of(GameEvents.KickUser).Concat(ana.Of(GameEvents.DancerHostChange)));
+        Assert.Empty(hostDisplay.Of(GameEvents.KickUser).Concat(hostDisplay.Of(GameEvents.DancerHostChange)));
+    }
+
+    [Fact]
+    public async Task The_display_that_becomes_the_host_display_gets_working_buttons_without_a_rebuild()
+    {
+        await using var shell = new DisplayShellFixture();
+        var hostDisplay = (await shell.InRoomAsync(otherHostDisplay: true))!;
+        var ana = await shell.DancerAsync(21, "ANA", isAdmin: true);
+        var row = shell.Row("ANA");
+        Assert.True(row.kickPlayerButton!.isDisabled);
+
+        // The host dancer appoints the next display when the host display leaves.
+        hostDisplay.Leave();
+        ana.Send(GameEvents.DisplayHostChange, ("newHostPlayer", shell.Session.Me.id));
+        await shell.Session.UntilAsync(() => shell.Session.Me.isAdmin, "this display made host");
+        shell.Scene.Step();
+
+        Assert.Same(row, shell.Row("ANA"));
+        Assert.False(row.kickPlayerButton.isDisabled);
+    }
+
+    [Fact]
+    public async Task A_dancer_who_joined_during_a_song_cannot_be_made_host_and_a_press_says_so()
+    {
+        await using var shell = new DisplayShellFixture();
+        await shell.InRoomAsync();
+        shell.Session.Me.roomJoinStatus = RoomJoinTime.JoinedBetween;
+        var ana = await shell.DancerAsync(21, "ANA", isAdmin: true);
+        var late = new ScriptedDevice(await shell.Session.Room.PeerInRoomAsync(DisplayShellFixture.RoomName), 22, DeviceType.Dancer, "BEN");
+        late.Send(GameEvents.UserJoin, RoomEventContent.PlayerRecord(late.Record(false, RoomJoinTime.JoinedBetween)));
+        await shell.Session.UntilAsync(() => shell.Rows.Count == 2, "BEN's row");
+        shell.OpenDancerList();
+        var row = shell.Row("BEN");
+        Assert.True(row.changeHostButton!.isDisabled);
+        Assert.False(row.kickPlayerButton!.isDisabled);
+
+        shell.Press(row.changeHostButton);
+        shell.Scene.StepSeconds(0.5f);
+
+        Assert.Equal("The selected user has joined late, the user cannot be hosted until the next round", Assert.Single(shell.Popups.Texts).Message);
+        Assert.Empty(ana.Of(GameEvents.DancerHostChange));
+    }
+}
