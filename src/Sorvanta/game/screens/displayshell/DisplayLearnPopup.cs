@@ -24,6 +24,9 @@ public class DisplayLearnPopup : Component
     public InOutPoint grp3InOut = new();
     public RectTransform? closeButton;
     public InOutPoint closeButtonInOut = new();
+
+    /// <summary>Step 1's picture: the room's QR code, drawn by the shell with the room number.</summary>
+    public RawImage? roomCode;
     private int _inOutColorId = -1;
     private int _inOutId = -1;
 

@@ -5,11 +5,13 @@ using Sorvanta.Engine.UI;
 
 namespace Sorvanta;
 
-/// <summary>Builds the how-to-play popup: a dark tint, a wide panel with three numbered steps and the close button.</summary>
+/// <summary>Builds the how-to-play popup: a dark tint, a wide panel with three numbered, illustrated steps and the close button.</summary>
 public static class DisplayLearnPopupTemplate
 {
     private const float PanelWidth = 1600f;
-    private const float PanelHeight = 820f;
+    private const float PanelHeight = 880f;
+    private const float StepHeight = 470f;
+    private const float Picture = 150f;
     private const float StepWidth = 460f;
 
     private static readonly (string Heading, string Text)[] Steps =
@@ -27,6 +29,9 @@ public static class DisplayLearnPopupTemplate
         var popup = holder.AddComponent<DisplayLearnPopup>();
         var tint = ThemedUI.Child(holder, "Tint").AddComponent<Image>();
         tint.RectTransform.Stretch();
+        // Past the safe area on every side, over a television's overscan.
+        tint.RectTransform.OffsetMin = new Vector2(-Theme.Space.XXL * 2f, -Theme.Space.XXL * 2f);
+        tint.RectTransform.OffsetMax = new Vector2(Theme.Space.XXL * 2f, Theme.Space.XXL * 2f);
         tint.Color = Theme.Palette.Backdrop.WithAlpha(0f);
         popup.tint = tint;
         popup.tintAlpha = Theme.Palette.Backdrop.A;
@@ -40,7 +45,7 @@ public static class DisplayLearnPopupTemplate
         var type = Theme.DisplayType;
         var title = ThemedUI.Label(panel.SceneObject, "Title", "How to play", type.Title, Theme.Palette.TextPrimary, bold: true);
         title.RectTransform.SetSize(new Vector2(PanelWidth, 120f));
-        title.RectTransform.AnchoredPosition = new Vector2(0f, PanelHeight / 2f - 90f);
+        title.RectTransform.AnchoredPosition = new Vector2(0f, PanelHeight / 2f - 85f);
 
         var gap = (PanelWidth - 3f * StepWidth) / 4f;
         var groups = new RectTransform[3];
@@ -49,25 +54,29 @@ public static class DisplayLearnPopupTemplate
             var step = ThemedUI.Round(ThemedUI.Child(panel.SceneObject, "Step" + (i + 1)).AddComponent<Image>(), Theme.Radius.Medium);
             step.Color = Theme.Palette.SurfaceSunken;
             step.RaycastTarget = false;
-            step.RectTransform.SetSize(new Vector2(StepWidth, 470f));
+            step.RectTransform.SetSize(new Vector2(StepWidth, StepHeight));
             var inX = -PanelWidth / 2f + gap + StepWidth / 2f + i * (StepWidth + gap);
-            step.RectTransform.AnchoredPosition = new Vector2(inX, -10f);
+            step.RectTransform.AnchoredPosition = new Vector2(inX, 20f);
             var disc = ThemedUI.Child(step.SceneObject, "Number").AddComponent<Image>();
             disc.Sprite = ThemeSprites.Disc;
             disc.Color = Theme.Palette.DancerPart(i);
             disc.RaycastTarget = false;
-            disc.RectTransform.SetSize(new Vector2(130f, 130f));
-            disc.RectTransform.AnchoredPosition = new Vector2(0f, 140f);
-            var number = ThemedUI.Label(disc.SceneObject, "Digit", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), type.Title, Theme.Palette.TextOnLight, bold: true);
+            disc.RectTransform.SetSize(new Vector2(84f, 84f));
+            disc.RectTransform.AnchoredPosition = new Vector2(-StepWidth / 2f + 62f, StepHeight / 2f - 62f);
+            var number = ThemedUI.Label(disc.SceneObject, "Digit", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), type.Heading, Theme.Palette.TextOnLight, bold: true);
             number.RectTransform.Stretch();
+            var picture = ThemedUI.Child(step.SceneObject, "Picture");
+            picture.GetComponent<RectTransform>()!.SetSize(new Vector2(Picture, Picture));
+            picture.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 120f);
+            Illustrate(picture, i, popup);
             var heading = ThemedUI.Label(step.SceneObject, "Heading", Steps[i].Heading, type.Heading, Theme.Palette.TextPrimary, bold: true);
             heading.WordWrap = false;
             heading.RectTransform.SetSize(new Vector2(StepWidth - Theme.Space.L, 80f));
-            heading.RectTransform.AnchoredPosition = new Vector2(0f, 10f);
+            heading.RectTransform.AnchoredPosition = new Vector2(0f, -5f);
             var text = ThemedUI.Label(step.SceneObject, "Text", Steps[i].Text, type.Small, Theme.Palette.TextSecondary);
             text.WordWrap = true;
-            text.RectTransform.SetSize(new Vector2(StepWidth - 2f * Theme.Space.L, 170f));
-            text.RectTransform.AnchoredPosition = new Vector2(0f, -120f);
+            text.RectTransform.SetSize(new Vector2(StepWidth - 2f * Theme.Space.L, 150f));
+            text.RectTransform.AnchoredPosition = new Vector2(0f, -125f);
             groups[i] = step.RectTransform;
         }
         var outX = (int)(Canvas.DisplayReference.X + StepWidth);
@@ -85,5 +94,40 @@ public static class DisplayLearnPopupTemplate
         popup.closeButtonInOut = new InOutPoint((int)closeY, (int)(-Canvas.DisplayReference.Y));
         panel.SceneObject.SetActive(false);
         return popup;
+    }
+
+    // Step 1 shows the room's own code (the shell fills it in), step 2 a phone showing a move, step 3 the stars to win.
+    private static void Illustrate(SceneObject picture, int step, DisplayLearnPopup popup)
+    {
+        var type = Theme.DisplayType;
+        switch (step)
+        {
+            case 0:
+                var card = ThemedUI.Round(picture.AddComponent<Image>(), Theme.Radius.Small);
+                card.Color = Color.White;
+                card.RaycastTarget = false;
+                var code = ThemedUI.Child(picture, "RoomCode").AddComponent<RawImage>();
+                code.RectTransform.SetSize(new Vector2(Picture - 2f * Theme.Space.S, Picture - 2f * Theme.Space.S));
+                code.RaycastTarget = false;
+                popup.roomCode = code;
+                break;
+            case 1:
+                var body = ThemedUI.Round(ThemedUI.Child(picture, "Phone").AddComponent<Image>(), Theme.Radius.Medium);
+                body.Color = Theme.Palette.Cyan;
+                body.RaycastTarget = false;
+                body.RectTransform.SetSize(new Vector2(Picture * 0.56f, Picture));
+                var glass = ThemedUI.Round(ThemedUI.Child(body.SceneObject, "Screen").AddComponent<Image>(), Theme.Radius.Small);
+                glass.Color = Theme.Palette.NightMiddle;
+                glass.RaycastTarget = false;
+                glass.RectTransform.SetSize(new Vector2(Picture * 0.56f - 2f * Theme.Space.XS, Picture - 3f * Theme.Space.S));
+                var note = ThemedUI.Label(glass.SceneObject, "Note", "♪", type.Title, Theme.Palette.TextPrimary, bold: true);
+                note.RectTransform.Stretch();
+                break;
+            default:
+                var stars = ThemedUI.Label(picture, "Stars", "★★★", type.Hero * 0.8f, Theme.Palette.Stars, bold: true);
+                stars.WordWrap = false;
+                stars.RectTransform.SetSize(new Vector2(StepWidth - Theme.Space.L, Picture));
+                break;
+        }
     }
 }

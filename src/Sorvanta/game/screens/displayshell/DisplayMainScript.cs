@@ -349,7 +349,7 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
         }
         var option = QRCodeOption.RoomCode(room);
         _qrSprite = string.IsNullOrEmpty(room) ? null : GameUtility.Me.CreateQRTexture(option);
-        foreach (var picture in new[] { roomQRCode, roomQRCodeBig })
+        foreach (var picture in new[] { roomQRCode, roomQRCodeBig, displayLearnPopup?.roomCode })
         {
             if (picture is not null)
             {

@@ -63,6 +63,61 @@ public sealed class ShellScreenshotTests
         Assert.True(File.Exists(Path.Combine(Screenshots.Folder, CameraPhone.KickedShot)));
     }
 
+    [DisplayFact]
+    public void The_dancer_list_of_a_full_room_and_the_how_to_play_popup_of_the_song_browser()
+    {
+        using var display = LiveDevice.Start(DeviceKind.Display, "shell-popups");
+        var navigator = display.Navigator;
+        var choice = navigator.screens[navigator.GetIndexOfMenu(MenuScreens.JoinOrCreateOnDisplay)];
+        display.Until(() => navigator.activeMenu == MenuScreens.JoinOrCreateOnDisplay && choice.isScreenOpen && !choice.isShowing, "the room choice");
+        Press(choice, "CreateRoom");
+        display.Until(() => navigator.activeMenu == MenuScreens.WaitingForAdminOnDisplay, "the room's waiting screen");
+        var room = LogicManager.Me.roomId;
+        var shell = display.Shot.Parts.DisplayShell!;
+
+        var dancers = new[]
+        {
+            new RelayDancer(display.RelayAddress, 9001, "Mira", 2, isAdmin: true),
+            new RelayDancer(display.RelayAddress, 9002, "Jonas", 4, isAdmin: false),
+            new RelayDancer(display.RelayAddress, 9003, "Ines", 5, isAdmin: false),
+        };
+        try
+        {
+            display.Until(() => dancers.All(d => d.Step(room)) && shell.connectedUsers.Count == dancers.Length, "three dancers listed");
+            Post("ToggleSettingMenu");
+            display.Step(2f * Theme.Motion.ToastSlide + Theme.Motion.ToastRest + Theme.Motion.ToastFade + 0.3f);
+            display.Shot.Save("shell-settings.png");
+
+            Assert.Equal(["Mira", "Jonas", "Ines"], shell.connectedUsers.Select(r => r.userName!.Text));
+            Assert.Equal([true, false, false], shell.connectedUsers.Select(r => r.hostTag!.ActiveSelf));
+            Assert.All(shell.connectedUsers, r => Assert.False(r.kickPlayerButton!.isDisabled));
+
+            Post("ToggleSettingMenu");
+            display.Step(navigator.transitionSpeed);
+            Assert.False(shell.settingPopup!.ActiveSelf);
+            Assert.False(shell.settingShade!.SceneObject.ActiveSelf);
+
+            // The song browser shows the popup until it is closed once.
+            navigator.OpenScreen(MenuScreens.SongSelectionOnDisplay, null);
+            display.Step(navigator.transitionSpeed + DisplayLearnPopup.CloseDelay + DisplayLearnPopup.StepTime + 0.3f);
+            display.Shot.Save("shell-howto.png");
+
+            var popup = shell.displayLearnPopup!;
+            Assert.True(popup.mainGroup!.SceneObject.ActiveSelf);
+            Assert.Equal(popup.closeButtonInOut.inPos, popup.closeButton!.AnchoredPosition.Y, 0.01f);
+        }
+        finally
+        {
+            Task.Run(async () =>
+            {
+                foreach (var dancer in dancers)
+                {
+                    await dancer.DisposeAsync();
+                }
+            }).GetAwaiter().GetResult();
+        }
+    }
+
     // Steps the display at about the wall clock's pace while the phone's process works; fails with the phone's story.
     private static void Paced(LiveDevice display, CameraPhoneProcess phone, Func<bool> done, string what, double seconds = 120)
     {
