@@ -146,7 +146,7 @@ public static class SongsTemplates
     {
         var screen = ScreenScaffold.Build<DisplaySongLoadingScript>(holder, policy);
         var area = DisplayArea(ScreenScaffold.RootOf(screen));
-        var height = 260f;
+        var height = 220f;
         FillLoading(screen, area, true, 0f, DisplayAreaWidth, new Vector2(height * 16f / 9f, height));
     });
 

@@ -8,7 +8,10 @@ using Xunit;
 
 namespace Sorvanta.Desktop.Tests.Game.Screens.Songs;
 
-/// <summary>The part choice and the song loading of both roles as the room sees them, with the sample pack's pictures.</summary>
+/// <summary>
+/// The part choice and the song loading of both roles with the sample pack's pictures, the room played by the links;
+/// the phones' pictures are saved here, the display's come from a real room (<see cref="PartsRoomTests"/>).
+/// </summary>
 public sealed class PartsScreenshotTests
 {
     [DisplayFact]
@@ -42,7 +45,6 @@ public sealed class PartsScreenshotTests
             var display = SongScreenshotTests.ScreenOf<DisplayPlayerSelectionScript>(shot, MenuScreens.DancerSelectionOnDisplay);
             display.links = new HostLinks();
             SongScreenshotTests.Open(shot, MenuScreens.DancerSelectionOnDisplay);
-            shot.Save("parts-display.png");
 
             Assert.Equal([1, 2, 3, 4], display._userCreated.Select(t => t.part));
             Assert.All(display._userCreated, t => Assert.NotNull(t.mainIconOrImage!.Sprite));
@@ -62,7 +64,6 @@ public sealed class PartsScreenshotTests
             var loading = SongScreenshotTests.ScreenOf<DisplaySongLoadingScript>(shot, MenuScreens.SongLoadingOnDisplay);
             loading.links = new HostLinks();
             SongScreenshotTests.Open(shot, MenuScreens.SongLoadingOnDisplay);
-            shot.Save("loading-display.png");
 
             Assert.Equal("Neon Steps", loading.songTitle!.Text);
             Assert.InRange(loading.shownProgress, 0.05f, 0.95f);
