@@ -166,7 +166,7 @@ public sealed class UserActions(BackendServices services)
         });
     }
 
-    // The price is the catalogue's; "coinToDeduct" is not read. Buying an owned avatar again changes nothing and succeeds.
+    // The price is the catalogue's; "coinToDeduct" is not read. Both the purchase and its refusal report the balance. Buying an owned avatar again changes nothing and succeeds.
     private async Task<Response> AvatarPurchase(ApiCall call)
     {
         if (!call.TryInt("avatarId", out var avatarId))
@@ -190,7 +190,14 @@ public sealed class UserActions(BackendServices services)
                 var balance = UserQueries.CoinBalance(connection, call.UserId);
                 if (balance < price)
                 {
-                    return Reply.Refuse(Reply.Conflict, $"Avatar {avatarId} costs {price} coins; the balance is {balance}.");
+                    // The refusal carries the real balance, so a client that counted on more coins shows the right amount.
+                    return new Response<AvatarPurchaseData>
+                    {
+                        Code = Reply.Conflict,
+                        Status = false,
+                        Message = $"Avatar {avatarId} costs {price} coins; the balance is {balance}.",
+                        Data = new AvatarPurchaseData { CoinBalance = balance, PurchaseAvatarIds = UserQueries.PurchasedAvatars(connection, call.UserId) },
+                    };
                 }
 
                 connection.Execute("UPDATE users SET coin_balance = coin_balance - $price WHERE user_id = $id", ("$price", price), ("$id", call.UserId));

@@ -269,14 +269,21 @@ public partial class WebServices
         initial = string.Empty;
     }
 
-    public void AvatarPurchase(int avatarId, int coinToDeduct)
+    /// <summary>
+    /// Asks the backend to buy the avatar. <paramref name="coinToDeduct"/> is only the price the client knows: the
+    /// backend charges its own, and its reply (a refusal too) sets the balance. <paramref name="answered"/> hears once
+    /// whether the avatar is bought and the reply's code (0 without a reply), unless the request is retried.
+    /// </summary>
+    public void AvatarPurchase(int avatarId, int coinToDeduct, Action<bool, int>? answered = null)
     {
         if (!IsValidData("avatarPurchase") || IsSandboxMode())
         {
+            answered?.Invoke(false, 0);
             return;
         }
         avatarPurchased = avatarId;
         coinAmount = coinToDeduct;
+        _avatarPurchaseAnswered = answered;
         Send("User", "avatarPurchase", Fields(("avatarId", Number(avatarId)), ("coinToDeduct", Number(coinToDeduct))), OnAvatarPurchaseListner);
     }
 
@@ -284,6 +291,7 @@ public partial class WebServices
     {
         if (!Read(response, "OnAvatarPurchaseListner", WebServiceFailCode.WFSC_SE_2013, out AvatarPurchaseRes reply))
         {
+            AnswerAvatarPurchase(false, 0);
             return;
         }
         if (IsTransportFailure(reply))
@@ -292,24 +300,46 @@ public partial class WebServices
             ShowWebRequestWarning(reply.error!, "avatarPurchase", AvatarPurchaseFailPopup);
             return;
         }
-        if (!reply.status || reply.data is null)
+        if (reply.data is { } data)
         {
-            WebRequestFailWarning(string.Empty, "Not able to sync Avatar Purchase with server.", WebServiceFailCode.WFC_SE_500, AvatarPurchaseFailPopup);
+            var hub = Hub;
+            hub.userData.userDetail.coinBalance = data.coinBalance;
+            hub.userData.storeDetail.purchasedAvatar = data.purchaseAvatarIds;
+            hub.UpdateAvatarPurchaseInfoInLocal(links.avatarsInfo);
+            hub.WriteUserInfo();
+        }
+        if (reply.status && reply.data is not null)
+        {
+            AnswerAvatarPurchase(true, reply.code);
             return;
         }
-        Hub.userData.storeDetail.purchasedAvatar = reply.data.purchaseAvatarIds;
-        Hub.WriteUserInfo();
+        if (reply.code is >= 400 and < 500)
+        {
+            // A refusal (too few coins, no such avatar) stays a refusal: retrying cannot change it.
+            Log.w("Avatar purchase refused: {0}", reply.message);
+            AnswerAvatarPurchase(false, reply.code);
+            return;
+        }
+        WebRequestFailWarning(string.Empty, "Not able to sync Avatar Purchase with server.", WebServiceFailCode.WFC_SE_500, AvatarPurchaseFailPopup);
     }
 
     public void AvatarPurchaseFailPopup(string button)
     {
         if (IsRetry(button))
         {
-            AvatarPurchase(avatarPurchased, coinAmount);
+            AvatarPurchase(avatarPurchased, coinAmount, _avatarPurchaseAnswered);
             return;
         }
         avatarPurchased = 0;
         coinAmount = 0;
+        AnswerAvatarPurchase(false, 0);
+    }
+
+    private void AnswerAvatarPurchase(bool bought, int code)
+    {
+        var answered = _avatarPurchaseAnswered;
+        _avatarPurchaseAnswered = null;
+        answered?.Invoke(bought, code);
     }
 
     public void PolicyAccepted(bool status)

@@ -77,6 +77,10 @@ public partial class WebServices : Singleton<WebServices>
 
     public int avatarPurchased;
     public int coinAmount;
+    private Action<bool, int>? _avatarPurchaseAnswered;
+
+    /// <summary>The code of a purchase the backend refused for too few coins.</summary>
+    public const int RefusedForCoins = 409;
     public int flagId;
     public int avatarId;
     public int songId;

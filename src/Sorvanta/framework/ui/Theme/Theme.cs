@@ -140,6 +140,24 @@ public static class Theme
         public const float PartTilePhone = 420f;
         public const float PartTileDisplay = 280f;
 
+        /// <summary>An avatar or flag tile of the phone's pickers.</summary>
+        public const float PickerTile = 220f;
+
+        /// <summary>The fan-level ring of the profile screens.</summary>
+        public const float FanRing = 260f;
+
+        /// <summary>The best song's square thumbnail on the profile.</summary>
+        public const float ProfileThumb = 240f;
+
+        /// <summary>One row of a phone list (a recent dance, a licence).</summary>
+        public const float ListRow = 170f;
+
+        /// <summary>A counter tile of the profile.</summary>
+        public const float StatTile = 220f;
+
+        /// <summary>The reading width of a text page on the display.</summary>
+        public const float DisplayTextColumn = 1400f;
+
         /// <summary>The height of a search field on the phone.</summary>
         public const float SearchField = 128f;
 

@@ -1,3 +1,4 @@
+using Korvex.Core.Enums;
 using Korvex.Core.FX;
 using Korvex.Core.UI;
 using Korvex.Game.Utility;
@@ -28,6 +29,22 @@ public static class EntryBackend
 
     /// <summary>The flag catalogue: the session controller's, else the one the backend client holds.</summary>
     public static CountryFlagListData? Flags => ScreenManager.Me.links.FlagCatalogue ?? Client?.links.countryFlagInfo;
+
+    /// <summary>The session controller of the scene, or null.</summary>
+    public static LogicManager? Session =>
+        LogicManager.applicationIsQuitting || EngineHost.CurrentOrNull is null ? null
+        : Scene.Current.FindObjectOf<LogicManager>(includeInactive: true) is { IsDestroyed: false } found ? found : null;
+
+    /// <summary>The session controller's game mode; Live on a device without one.</summary>
+    public static GameModes GameMode => Session?.gameMode ?? Client?.links.gameMode ?? GameModes.Live;
+
+    /// <summary>The experience each fan level needs (the session controller's table); empty without one.</summary>
+    public static int[] FanLevels => Session?.xp4FanLevel ?? [];
+
+    /// <summary>The relay manager of the scene, or null.</summary>
+    public static PhotonManager? Relay =>
+        PhotonManager.applicationIsQuitting || EngineHost.CurrentOrNull is null ? null
+        : Scene.Current.FindObjectOf<PhotonManager>(includeInactive: true) is { IsDestroyed: false } found ? found : null;
 
     /// <summary>Saves the user data file.</summary>
     public static void Save() => GameUtility.Me.WriteUserInfo();

@@ -209,7 +209,8 @@ public class AvatarFlagSelection : MasterDancerScreen
                 continue;
             }
             var tile = avatarPrefab.Instantiate(avatarContentParent).GetComponent<AvatarElement>()!;
-            tile.SceneObject.Name = "Avatar " + info.id;
+            tile.SceneObject.Name = info.name ?? "Avatar " + info.id;
+            TileDrags.Forward(tile, avatarScrollView);
             tile.SetButton(info);
             tile.HidePriceTag();
             tile.Disable(false);
@@ -223,7 +224,8 @@ public class AvatarFlagSelection : MasterDancerScreen
                 continue;
             }
             var tile = flagPrefab.Instantiate(flagContentParent).GetComponent<FlagElement>()!;
-            tile.SceneObject.Name = "Flag " + info.id;
+            tile.SceneObject.Name = info.name ?? "Flag " + info.id;
+            TileDrags.Forward(tile, flagScrollView);
             tile.SetButton(info);
             tile.SetSelected(false);
             _flagsList.Add(tile);

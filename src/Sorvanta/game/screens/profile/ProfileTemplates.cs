@@ -6,11 +6,14 @@ using Sorvanta.Engine.UI;
 
 namespace Sorvanta;
 
-/// <summary>The first-run wizard's template and the avatar and flag tiles it lists.</summary>
+/// <summary>The templates of the profile, the profile editor and the first-run wizard, and the tiles and rows they list.</summary>
 public static class ProfileTemplates
 {
-    private const float Tile = 220f;
+    private const float Tile = Theme.Size.PickerTile;
     private const int Columns = 4;
+
+    /// <summary>The star marks of the best result: one per star a song can pay.</summary>
+    public const int StarMarks = 5;
 
     public static readonly ObjectTemplate AvatarTile = new("Tile.Avatar", holder => BuildTile(holder, avatar: true));
     public static readonly ObjectTemplate FlagTile = new("Tile.Flag", holder => BuildTile(holder, avatar: false));
@@ -51,7 +54,8 @@ public static class ProfileTemplates
         s.buttonNextSave = EntryUI.ButtonAtBottom(root, "NextSave", "Next", ButtonTone.Primary, false, Theme.Space.XXL, AvatarFlagSelection.NextNotification);
     });
 
-    private static SceneObject Grid(SceneObject root, string name, float top, float bottom, out ScrollView scroll)
+    /// <summary>A scrolling grid of picker tiles between <paramref name="top"/> and <paramref name="bottom"/>.</summary>
+    public static SceneObject Grid(SceneObject root, string name, float top, float bottom, out ScrollView scroll)
     {
         var column = EntryUI.ScrollColumn(root, name, landscape: false, top, bottom, out scroll, stack: false);
         var grid = column.AddComponent<GridLayoutGroup>();
