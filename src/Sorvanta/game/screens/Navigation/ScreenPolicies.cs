@@ -31,7 +31,8 @@ public static class ScreenPolicies
     [
         new(MenuScreens.Splash, "Sorvanta") { ShowLogo = true },
         new(MenuScreens.SplashOnDisplay, "Sorvanta") { ShowLogo = true },
-        new(MenuScreens.Welcome, "Welcome") { ShowLogo = true, Next = [MenuScreens.MainMenu, MenuScreens.PrivacyPolicy, MenuScreens.EULA] },
+        // Back-allowed so that the policy and the licence agreement, opened from here, come back here.
+        new(MenuScreens.Welcome, "Welcome") { ShowLogo = true, BackAllowed = true, Next = [MenuScreens.MainMenu, MenuScreens.PrivacyPolicy, MenuScreens.EULA] },
         new(MenuScreens.PrivacyPolicy, "Privacy Policy") { BackAllowed = true },
         new(MenuScreens.EULA, "Licence Agreement") { BackAllowed = true },
         Menu(MenuScreens.MainMenu, "Let's Dance", TopBarRightButton.Room) with
@@ -60,6 +61,7 @@ public static class ScreenPolicies
         new(MenuScreens.WelcomeOnDisplay, "Welcome")
         {
             ShowLogo = true,
+            BackAllowed = true,
             Shell = Corners,
             Next = [MenuScreens.JoinOrCreateOnDisplay, MenuScreens.PrivacyPolicyOnDisplay, MenuScreens.EULAOnDisplay],
         },

@@ -178,20 +178,22 @@ public static class EntryTemplates
     private static void FillWelcome(BWelcomeScript screen, SceneObject root, bool landscape)
     {
         var type = Theme.Type(landscape);
-        var width = landscape ? Theme.Size.PopupWidthLandscape * 1.2f : EntryUI.ContentWidth(false);
-        var top = landscape ? Theme.Space.XXL : Theme.Space.XXL * 1.5f;
-        var logo = EntryUI.WordMark(root, landscape, landscape ? 0.8f : 0.95f);
+        // On the television the page is one screen tall: a smaller mark and one line of text leave room for the button.
+        var width = EntryUI.ContentWidth(landscape);
+        var top = landscape ? Theme.Space.XL : Theme.Space.XXL * 1.5f;
+        var logo = EntryUI.WordMark(root, landscape, landscape ? 0.65f : 0.95f);
         var logoRect = logo.GetComponent<RectTransform>()!;
         EntryUI.AtTop(logoRect, top, logoRect.SizeDelta);
-        top += logoRect.SizeDelta.Y + Theme.Space.L;
+        top += logoRect.SizeDelta.Y + (landscape ? Theme.Space.M : Theme.Space.L);
 
         var hello = EntryUI.Text(root, "Hello", "Welcome to the party!", type.Title, Theme.Palette.TextPrimary, landscape, top, bold: true);
         hello.RectTransform.SetSize(new Vector2(width, type.Title * 1.4f));
-        top += type.Title * 1.4f + Theme.Space.M;
+        top += type.Title * 1.4f + (landscape ? Theme.Space.S : Theme.Space.M);
+        var aboutLines = landscape ? 1.2f : 2.2f;
         var about = EntryUI.Text(root, "About", "Pick a song, grab your phone and dance. Every move is scored live on the big screen.",
-            type.Body, Theme.Palette.TextSecondary, landscape, top, 2.2f);
-        about.RectTransform.SetSize(new Vector2(width, type.Body * 1.35f * 2.2f));
-        top += type.Body * 1.35f * 2.2f + (landscape ? Theme.Space.L : Theme.Space.XL);
+            type.Body, Theme.Palette.TextSecondary, landscape, top, aboutLines);
+        about.RectTransform.SetSize(new Vector2(width, type.Body * 1.35f * aboutLines));
+        top += type.Body * 1.35f * aboutLines + (landscape ? Theme.Space.L : Theme.Space.XL);
 
         var buttonHeight = EntryUI.ButtonHeight(landscape);
         var read = EntryUI.ButtonAt(root, "ReadPolicy", "Privacy Policy", ButtonTone.Secondary, landscape, top, Next, "1");
@@ -211,12 +213,9 @@ public static class EntryTemplates
         top += readRect.SizeDelta.Y + (landscape ? Theme.Space.L : Theme.Space.XL);
 
         var accept = EntryUI.Switch(root, "AcceptPolicy", "I have read and accept the Privacy Policy", landscape, top);
-        accept.SceneObject.GetComponent<RectTransform>()!.SetSize(new Vector2(width, Theme.Size.TouchMin * (landscape ? 0.9f : 1.1f)));
         screen.acceptPolicy = accept;
 
-        var enter = landscape
-            ? EntryUI.ButtonAt(root, "EnterApp", "Let's Go!", ButtonTone.Primary, landscape, top + Theme.Size.TouchMin + Theme.Space.L, Next, "0")
-            : EntryUI.ButtonAtBottom(root, "EnterApp", "Let's Go!", ButtonTone.Primary, landscape, Theme.Space.XXL * 1.5f, Next, "0");
+        var enter = EntryUI.ButtonAtBottom(root, "EnterApp", "Let's Go!", ButtonTone.Primary, landscape, landscape ? Theme.Space.XL : Theme.Space.XXL * 1.5f, Next, "0");
         EntryUI.PostWhenDisabled(enter, BWelcomeScript.DisabledEnterNotification);
         screen.enterAppButton = enter;
     }

@@ -89,7 +89,8 @@ public static class EntryUI
 
         var trackWidth = height * 1.7f;
         var track = ThemedUI.Round(ThemedUI.Child(row, "Track").AddComponent<Image>(), height * 0.4f);
-        track.Color = Theme.Palette.SurfaceSunken;
+        // Off, the track still reads against the night stage.
+        track.Color = Theme.Palette.Violet;
         track.RaycastTarget = false;
         var trackRect = track.RectTransform;
         trackRect.AnchorMin = trackRect.AnchorMax = new Vector2(0f, 0.5f);
@@ -112,6 +113,12 @@ public static class EntryUI
         var textRect = text.RectTransform;
         textRect.Stretch();
         textRect.OffsetMin = new Vector2(trackWidth + Theme.Space.M, 0f);
+        // The row is as wide as it needs, so the switch and its caption stand together in the middle.
+        var wanted = trackWidth + Theme.Space.M + text.PreferredWidth + Theme.Space.S;
+        if (wanted > trackWidth && wanted < ContentWidth(landscape))
+        {
+            row.GetComponent<RectTransform>()!.SetSize(new Vector2(wanted, height));
+        }
 
         var toggle = row.AddComponent<Toggle>();
         toggle.Graphic = on;

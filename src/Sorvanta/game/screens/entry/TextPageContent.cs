@@ -70,16 +70,16 @@ public static class TextPageContent
 
     public static readonly TextBlock[] Licences =
     [
-        new(".NET runtime and ASP.NET Core", "The platform, the web server of the backend and relay, the relay client (SignalR). MIT License."),
-        new("Raylib-cs and raylib", "The window, drawing, input and sound. zlib License."),
-        new("LibVLCSharp", "Plays the song videos. GNU Lesser General Public License v2.1 or later."),
-        new("libVLC", "The system's video library under LibVLCSharp. GNU Lesser General Public License v2.1 or later."),
-        new("ZXing.Net", "Reads the room's QR code. Apache License 2.0."),
-        new("SignalR MessagePack protocol and MessagePack for C#", "The relay's message format. MIT License."),
-        new("Microsoft.Data.Sqlite", "The backend's database access. MIT License."),
-        new("SQLitePCLRaw", "Binds the SQLite library. Apache License 2.0."),
-        new("SQLite", "The backend's database engine. Public domain."),
-        new("DejaVu fonts", "Every text of the game (DejaVu Sans). Bitstream Vera Fonts License; the DejaVu changes are in the public domain."),
+        new(".NET runtime and ASP.NET Core", "The platform, the web server of the backend and relay, the relay client (SignalR).", "MIT License"),
+        new("Raylib-cs and raylib", "The window, drawing, input and sound.", "zlib License"),
+        new("LibVLCSharp", "Plays the song videos.", "GNU Lesser General Public License v2.1 or later"),
+        new("libVLC", "The system's video library under LibVLCSharp.", "GNU Lesser General Public License v2.1 or later"),
+        new("ZXing.Net", "Reads the room's QR code.", "Apache License 2.0"),
+        new("SignalR MessagePack protocol and MessagePack for C#", "The relay's message format.", "MIT License"),
+        new("Microsoft.Data.Sqlite", "The backend's database access.", "MIT License"),
+        new("SQLitePCLRaw", "Binds the SQLite library.", "Apache License 2.0"),
+        new("SQLite", "The backend's database engine.", "Public domain"),
+        new("DejaVu fonts", "Every text of the game (DejaVu Sans).", "Bitstream Vera Fonts License; the DejaVu changes are in the public domain"),
     ];
 
     public static readonly TextBlock[] Help =

@@ -81,6 +81,12 @@ public static class TextPages
                 EntryUI.Paragraph(column, block.Heading, landscape, heading: true);
             }
             EntryUI.Paragraph(column, block.Body, landscape);
+            if (block.Note.Length > 0)
+            {
+                var note = EntryUI.Paragraph(column, block.Note, landscape);
+                note.Bold = true;
+                note.Color = Theme.Palette.Lime;
+            }
         }
     }
 }

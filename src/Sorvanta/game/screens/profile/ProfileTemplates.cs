@@ -64,7 +64,7 @@ public static class ProfileTemplates
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = Columns;
         grid.ChildAlignment = Alignment.UpperCenter;
-        grid.Padding = new Padding(Theme.Space.M, Theme.Space.M, Theme.Space.L, Theme.Space.L);
+        grid.Padding = new Padding(Theme.Space.S, Theme.Space.S, Theme.Space.L, Theme.Space.L);
         return column;
     }
 

@@ -57,5 +57,13 @@ public sealed class EntryScreenshotTests
         navigator.OpenScreen(MenuScreens.WelcomeOnDisplay, null);
         device.Step(3f * navigator.transitionSpeed);
         device.Shot.Save("welcome-display.png");
+
+        LiveDevice.Post("GoToNextScreen", "1");
+        device.Step(3f * navigator.transitionSpeed);
+        Assert.Equal(MenuScreens.PrivacyPolicyOnDisplay, navigator.activeMenu);
+        device.Shot.Save("privacy-display.png");
+        LiveDevice.Post("GoToBackScreen");
+        device.Step(3f * navigator.transitionSpeed);
+        Assert.Equal(MenuScreens.WelcomeOnDisplay, navigator.activeMenu);
     }
 }

@@ -26,11 +26,11 @@ public sealed class LiveDevice : IDisposable
     public Uri RelayAddress => new(_relay!.Address);
 
     // The engine asserts its main thread: the servers start on the pool, the scene stays on the test's thread.
-    public static LiveDevice Start(DeviceKind kind, string title)
+    public static LiveDevice Start(DeviceKind kind, string title, TimeProvider? backendClock = null)
     {
         var device = new LiveDevice();
-        device._backend = Task.Run(() => BackendHost.StartAsync(new BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = device._data, ConsoleLogging = false }))
-            .GetAwaiter().GetResult();
+        var options = new BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = device._data, ConsoleLogging = false, Clock = backendClock ?? TimeProvider.System };
+        device._backend = Task.Run(() => BackendHost.StartAsync(options)).GetAwaiter().GetResult();
         device._relay = Task.Run(() => RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0" })).GetAwaiter().GetResult();
         device.Shot = new DeviceWindowShot(kind, title,
             new DeviceSceneSettings { BackendAddress = device._backend.Address, RelayAddress = new Uri(device._relay.Address) });
