@@ -123,6 +123,8 @@ public sealed class EconomyTests(BackendFixture fixture) : IClassFixture<Backend
         var reply = await Client.CallAsync(user, "User", "avatarPurchase", ("avatarId", "3"), ("coinToDeduct", "0"));
 
         Assert.False(reply.Status());
+        // The refusal reports the real balance, so a client that counted on more coins can show the right amount.
+        Assert.Equal(fixture.Options.StartingCoins, reply.Data().Int("coinBalance"));
         Assert.Equal(fixture.Options.StartingCoins, await BalanceAsync(user));
         Assert.Empty((await Client.CallAsync(user, "User", "getUserData")).Data().GetProperty("storeDetail").GetProperty("purchasedAvatar").EnumerateArray());
     }

@@ -50,10 +50,10 @@ public sealed class StartupRun : IAsyncDisposable
     public string DataFolder => Korvex.Core.IO.File.dataPath;
 
     /// <summary>The backend on a free port; <paramref name="contentRoot"/> replaces the repository's song pack.</summary>
-    public async Task StartBackendAsync(string? contentRoot = null, TimeSpan clockShift = default)
+    public async Task StartBackendAsync(string? contentRoot = null, TimeSpan clockShift = default, Action<BackendOptions>? configure = null)
     {
         _clock.Shift += clockShift;
-        _backend = await BackendHost.StartAsync(new BackendOptions
+        var options = new BackendOptions
         {
             Urls = "http://127.0.0.1:0",
             DataFolder = _backendData,
@@ -61,7 +61,9 @@ public sealed class StartupRun : IAsyncDisposable
             ConsoleLogging = false,
             AccessLog = Access.Enqueue,
             Clock = _clock,
-        });
+        };
+        configure?.Invoke(options);
+        _backend = await BackendHost.StartAsync(options);
     }
 
     public async Task StartRelayAsync() => _relay = await RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0" });
