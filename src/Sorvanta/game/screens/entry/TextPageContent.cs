@@ -14,6 +14,9 @@ public static class TextPageContent
             + "It keeps an account for this device: its id, address, operating system and model, screen size and country, your "
             + "nickname, avatar, flag, coins, purchases, each dance (song, score, stars, date) and the same game events. "
             + "Its database is the \"backend\" folder beside \"profiles\"."),
+        new("Where you are",
+            "When the device shares its position, the game may ask its backend which country, region and city that is. The "
+            + "position is not stored."),
         new("In a room",
             "While you are in a room, the other screens and dancers in it see your nickname, avatar, flag, scores and ranking, "
             + "sent through the game's relay server."),
