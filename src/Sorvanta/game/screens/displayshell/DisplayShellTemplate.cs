@@ -334,7 +334,11 @@ public static class DisplayShellTemplate
     private static void BuildBigQr(SceneObject root, DisplayMainScript shell)
     {
         var group = ThemedUI.Child(root, "BigQRCode");
-        group.GetComponent<RectTransform>()!.Stretch();
+        var area = group.GetComponent<RectTransform>()!;
+        area.Stretch();
+        // The tint reaches past the safe area on every side, over a television's overscan.
+        area.OffsetMin = new Vector2(-Theme.Space.XXL * 2f, -Theme.Space.XXL * 2f);
+        area.OffsetMax = new Vector2(Theme.Space.XXL * 2f, Theme.Space.XXL * 2f);
         var tint = group.AddComponent<Image>();
         tint.Color = Color.Black.WithAlpha(0f);
         var button = group.AddComponent<UIButton>();

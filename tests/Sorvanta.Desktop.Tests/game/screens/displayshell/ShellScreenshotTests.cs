@@ -97,6 +97,17 @@ public sealed class ShellScreenshotTests
             Assert.False(shell.settingPopup!.ActiveSelf);
             Assert.False(shell.settingShade!.SceneObject.ActiveSelf);
 
+            // A click on the code enlarges it for a phone across the room; a click anywhere takes it back.
+            var card = shell.topLeftQRObject!.SceneObject.GetComponentsInChildren<UIButton>(true).Single(b => b.SceneObject.Name == "QRCard");
+            card.ExecuteCustomEvents(card.onClick);
+            display.Step(0.6f);
+            var enlarged = display.Shot.Save("shell-bigqr.png");
+            Assert.Equal(room, QRReaderGenerator.Me.DecodeQRCode(new CpuTexture(enlarged)));
+            var group = shell.bigQRCodeGroup!.GetComponent<UIButton>()!;
+            group.ExecuteCustomEvents(group.onClick);
+            display.Step(0.6f);
+            Assert.False(shell.bigQRCodeGroup.ActiveSelf);
+
             // The song browser shows the popup until it is closed once.
             navigator.OpenScreen(MenuScreens.SongSelectionOnDisplay, null);
             display.Step(navigator.transitionSpeed + DisplayLearnPopup.CloseDelay + DisplayLearnPopup.StepTime + 0.3f);
