@@ -42,7 +42,9 @@ for project in tests/*/*.csproj; do
   fi
 done
 
-changed=$(diff <(echo "$before") <(snapshot) | grep '^[<>]' | head -5)
+# Both sides through the same $(...), so two empty snapshots compare equal.
+after=$(snapshot)
+changed=$(diff <(echo "$before") <(echo "$after") | grep '^[<>]' | head -5)
 [ -n "$changed" ] && { echo "warning: the user's data folders changed during the test run (another program, or a test that escaped its temporary root):"; echo "$changed"; }
 
 passed=0; failed=0; skipped=0; files=0
