@@ -8,7 +8,7 @@ public sealed class AppOptions
 {
     public const string Usage =
         "usage: Sorvanta.App [--device display|phone] [--profile NAME] [--backend URL] [--relay URL] [--bot] [--headless] [--dancers N] [--frames N (0: until quit)]"
-        + " [--skin] [--window-slot K/N] [--parent-pipe HANDLE] (the last two are set by the party for its dancer windows)";
+        + " [--skin] [--author (phone profile)] [--window-slot K/N] [--parent-pipe HANDLE] (the last two are set by the party for its dancer windows)";
 
     /// <summary>The device kind of this window (a display unless told otherwise).</summary>
     public DeviceKind Device { get; private set; } = DeviceKind.Display;
@@ -39,6 +39,9 @@ public sealed class AppOptions
 
     /// <summary>Open the skin viewer (a developer screen) instead of the game.</summary>
     public bool Skin { get; private set; }
+
+    /// <summary>Open the gesture authoring tool (a developer screen on a phone profile) instead of the game.</summary>
+    public bool Author { get; private set; }
 
     /// <summary>Where the window goes in the party's row of windows: slot K (from 1, the display) of N; null: centred.</summary>
     public (int Slot, int Of)? WindowSlot { get; private set; }
@@ -122,6 +125,10 @@ public sealed class AppOptions
                     Flag();
                     options.Skin = true;
                     break;
+                case "--author":
+                    Flag();
+                    options.Author = true;
+                    break;
                 case "--help" or "-h":
                     Flag();
                     options.Help = true;
@@ -150,6 +157,15 @@ public sealed class AppOptions
                     throw new AppOptionsException($"{arg} takes no value.");
                 }
             }
+        }
+        if (options.Author)
+        {
+            // The tool records a phone's motion: it runs on a phone profile, which --author alone implies.
+            if (options.DeviceGiven && options.Device != DeviceKind.Phone)
+            {
+                throw new AppOptionsException("--author opens the gesture authoring tool on a phone profile: give --device phone or leave --device out.");
+            }
+            options.Device = DeviceKind.Phone;
         }
         return options;
     }

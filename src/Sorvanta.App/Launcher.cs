@@ -88,6 +88,10 @@ public static class Launcher
         {
             return RunSkinViewer(options, profile, clock, cancellation);
         }
+        if (options.Author)
+        {
+            return RunAuthoring(options, profile, clock, cancellation);
+        }
         if (options.Headless)
         {
             using var host = new EngineHost(clock ?? new RealTimeClock());
@@ -223,6 +227,54 @@ public static class Launcher
         {
             EngineLog.Error($"The window cannot open: {e.Message}");
             return WindowUnavailable;
+        }
+    }
+
+    // The gesture authoring tool on the phone profile's template folder; no services. In a window the mouse held on the
+    // pad is the phone's accelerometer.
+    private static int RunAuthoring(AppOptions options, DeviceProfile profile, IFrameClock? clock, CancellationToken cancellation)
+    {
+        if (options.Headless)
+        {
+            using var host = new EngineHost(clock ?? new RealTimeClock());
+            UiSystem.Current.ScreenSize = new Vector2(profile.ScreenWidth, profile.ScreenHeight);
+            var screen = Korvex.KXGesture.GestureCreatorTemplate.BuildScene();
+            Log.l("Gesture authoring: {0} saved templates in {1}", screen.creator!.SavedGestures.Count, Korvex.KXGesture.GestureOperation.Me.GesturePath());
+            var frames = host.Run(options.Frames, cancellation);
+            Log.l("Ran {0} frames; quitting.", frames);
+            return 0;
+        }
+        var problem = DisplayServer.FindProblem();
+        if (problem is not null)
+        {
+            EngineLog.Error($"The window cannot open: {problem} Run with --headless, or start a display server (for example xvfb-run).");
+            return WindowUnavailable;
+        }
+        var previousMotion = Motion.Source;
+        IDisposable? mouseHook = null;
+        try
+        {
+            var frames = DesktopHost.Run(profile, host =>
+            {
+                var mouse = new MouseMotionSource();
+                Motion.Source = mouse;
+                mouseHook = host.AddFrameHook(FramePhase.Input, () => mouse.Feed(Raylib_cs.Raylib.GetMousePosition(),
+                    Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left), Raylib_cs.Raylib.GetFrameTime(), Raylib_cs.Raylib.GetScreenHeight()));
+                var screen = Korvex.KXGesture.GestureCreatorTemplate.BuildScene();
+                Log.l("Gesture authoring: {0} saved templates in {1}", screen.creator!.SavedGestures.Count, Korvex.KXGesture.GestureOperation.Me.GesturePath());
+            }, title: "Sorvanta - gesture authoring", maxFrames: options.Frames, cancellation: cancellation);
+            Log.l("Ran {0} frames; quitting.", frames);
+            return 0;
+        }
+        catch (DisplayServerUnavailableException e)
+        {
+            EngineLog.Error($"The window cannot open: {e.Message}");
+            return WindowUnavailable;
+        }
+        finally
+        {
+            mouseHook?.Dispose();
+            Motion.Source = previousMotion;
         }
     }
 

@@ -161,6 +161,11 @@ public static class Theme
         /// <summary>The height of a search field on the phone.</summary>
         public const float SearchField = 128f;
 
+        /// <summary>The gesture authoring tool on the phone: the pad held while dancing, one sample row, the log.</summary>
+        public const float AuthoringPad = 440f;
+        public const float AuthoringRow = 96f;
+        public const float AuthoringLog = 200f;
+
         /// <summary>The width the display shell's left column takes (the room, its code and the dancers).</summary>
         public const float DisplayShellColumn = 520f;
 

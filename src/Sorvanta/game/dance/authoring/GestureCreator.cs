@@ -1,6 +1,7 @@
 using System.Globalization;
 using Korvex.Core.NotificationSystem;
 using Korvex.Core.Singleton;
+using Korvex.Core.UI.Buttons;
 using Korvex.Core.Utility;
 using Sorvanta.Engine;
 
@@ -27,6 +28,10 @@ public class GestureCreator : Singleton<GestureCreator>
     private string _logText = string.Empty;
     private readonly List<string> _options = [];
     private readonly List<GestureSampleItem> _itemsInList = [];
+
+    /// <summary>The row template of the sample list and where rows go; without them a bare row under the tool.</summary>
+    public ObjectTemplate? sampleItemPrefab;
+    public SceneObject? sampleItemParent;
 
     /// <summary>The ids offered in the drop-down.</summary>
     public IReadOnlyList<string> SavedGestures => _savedGestures;
@@ -258,7 +263,8 @@ public class GestureCreator : Singleton<GestureCreator>
     {
         var data = args switch
         {
-            NotificationInfo info => info.data as string,
+            NotificationInfo info => info.data as string ?? (info.data as ButtonEventArgs)?.data,
+            ButtonEventArgs button => button.data,
             string text => text,
             _ => null,
         };
@@ -322,7 +328,10 @@ public class GestureCreator : Singleton<GestureCreator>
         }
         foreach (var sample in ges.samples)
         {
-            var row = new SceneObject("Sample", SceneObject).AddComponent<GestureSampleItem>();
+            var parent = sampleItemParent.IsAlive() ? sampleItemParent! : SceneObject;
+            var holder = sampleItemPrefab is not null ? sampleItemPrefab.Instantiate(parent) : new SceneObject("Sample", parent);
+            holder.SetActive(true);
+            var row = holder.GetComponent<GestureSampleItem>() ?? holder.AddComponent<GestureSampleItem>();
             row.Caption = sample.gestureUniqueID;
             row.SetBackDoorInfo(ges.gestureName, sample.gestureUniqueID);
             _itemsInList.Add(row);
