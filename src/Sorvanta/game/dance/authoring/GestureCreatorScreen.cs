@@ -178,7 +178,7 @@ public class GestureCreatorScreen : Component
         }
         if (padRim is not null)
         {
-            padRim.Color = tool.IsCollecting ? Theme.Palette.Magenta : tool.IsAbleToCollect ? Theme.Palette.Lime.WithAlpha(0.8f) : Theme.Palette.SurfaceRim;
+            padRim.Color = tool.IsCollecting ? Theme.Palette.Magenta : tool.IsAbleToCollect ? Theme.Palette.Lime : Theme.Palette.SurfaceRim;
         }
 
         if (logText is not null && tool.LogTextValue != _shownLog)

@@ -34,7 +34,7 @@ public static class GestureCreatorTemplate
         // Reached once on the main thread, which makes them: the tool's notifications and the recogniser's sampling.
         _ = NotificationCenter.Me;
         _ = RoutineInvoker.Me;
-        if (GestureOperation.Me is null)
+        if (Scene.Current.FindObjectOf<GestureOperation>(includeInactive: true) is null)
         {
             var store = new SceneObject(nameof(GestureOperation)).AddComponent<GestureOperation>();
             store.gestureRecognitionMode = GestureRecognitionType.Motion;
@@ -112,32 +112,23 @@ public static class GestureCreatorTemplate
 
     private static float BuildPad(SceneObject root, GestureCreatorScreen screen, float y)
     {
-        var pad = ThemedUI.Round(ThemedUI.Child(root, "Pad").AddComponent<Image>(), Theme.Radius.Large);
-        pad.Color = Theme.Palette.SurfaceSunken;
-        TopLeft(pad.RectTransform, Margin, y, Width, Theme.Size.AuthoringPad);
-        var rim = ThemedUI.Round(ThemedUI.Child(pad.SceneObject, "Rim").AddComponent<Image>(), Theme.Radius.Large);
-        rim.Sprite = ThemeSprites.Panel;
-        rim.RaycastTarget = false;
-        rim.RectTransform.Stretch();
+        // The rim shows the pad's state around a sunken face; the trace lies on the face, under the texts.
+        var rim = ThemedUI.Round(ThemedUI.Child(root, "Pad").AddComponent<Image>(), Theme.Radius.Large);
         rim.Color = Theme.Palette.SurfaceRim;
-        // The rim is the panel's outline over the sunken pad; its face stays faint.
-        rim.Color = rim.Color.WithAlpha(0.35f);
+        TopLeft(rim.RectTransform, Margin, y, Width, Theme.Size.AuthoringPad);
+        var face = ThemedUI.Round(ThemedUI.Child(rim.SceneObject, "Face").AddComponent<Image>(), Theme.Radius.Large - Theme.Space.XS);
+        face.Color = Theme.Palette.NightBottom;
+        face.RaycastTarget = false;
+        face.RectTransform.Stretch();
+        face.RectTransform.OffsetMin = new Vector2(Theme.Space.XS, Theme.Space.XS);
+        face.RectTransform.OffsetMax = new Vector2(-Theme.Space.XS, -Theme.Space.XS);
         screen.padRim = rim;
 
-        var state = ThemedUI.Label(pad.SceneObject, "State", string.Empty, Type.Heading, Theme.Palette.TextMuted, bold: true);
-        state.WordWrap = false;
-        Band(state.RectTransform, Theme.Space.L, Type.Heading * 1.4f);
-        var hint = ThemedUI.Label(pad.SceneObject, "Hint", string.Empty, Type.Body, Theme.Palette.TextSecondary);
-        hint.WordWrap = true;
-        Band(hint.RectTransform, Theme.Space.L + Type.Heading * 1.5f, Type.Body * 2.6f);
-        screen.padState = state;
-        screen.padHint = hint;
-
-        var area = pad.SceneObject.AddComponent<GestureDrawingArea>();
+        var area = rim.SceneObject.AddComponent<GestureDrawingArea>();
         var dot = Theme.Space.L;
         for (var i = 0; i < 28; i++)
         {
-            var trace = ThemedUI.Child(pad.SceneObject, "Trace " + i).AddComponent<Image>();
+            var trace = ThemedUI.Child(rim.SceneObject, "Trace " + i).AddComponent<Image>();
             trace.Sprite = ThemeSprites.Disc;
             trace.Color = Theme.Palette.Cyan;
             trace.RaycastTarget = false;
@@ -146,12 +137,21 @@ public static class GestureCreatorTemplate
             trace.SceneObject.SetActive(false);
             area.trail.Add(trace);
         }
+
+        var state = ThemedUI.Label(rim.SceneObject, "State", string.Empty, Type.Heading, Theme.Palette.TextMuted, bold: true);
+        state.WordWrap = false;
+        Band(state.RectTransform, Theme.Space.L, Type.Heading * 1.4f);
+        var hint = ThemedUI.Label(rim.SceneObject, "Hint", string.Empty, Type.Body, Theme.Palette.TextSecondary);
+        hint.WordWrap = true;
+        Band(hint.RectTransform, Theme.Space.L + Type.Heading * 1.5f, Type.Body * 2.6f);
+        screen.padState = state;
+        screen.padHint = hint;
         return y + Theme.Size.AuthoringPad;
     }
 
     private static float BuildSamples(SceneObject root, GestureCreatorScreen screen, GestureCreator creator, float y)
     {
-        var removeWidth = Width * 0.42f;
+        var removeWidth = Width * 0.5f;
         var heading = ThemedUI.Label(root, "GestureName", "Samples", Type.Heading, Theme.Palette.TextPrimary, bold: true, alignment: Alignment.MiddleLeft, playerText: true);
         heading.WordWrap = false;
         heading.Overflow = TextOverflow.Truncate;
