@@ -44,6 +44,9 @@ public class DisplayMovingGestureElement : Component
     /// <summary>The song whose part colours the pictures take.</summary>
     public Song? song;
 
+    /// <summary>Told when the group reaches the end point, so the bar can keep showing the move being danced.</summary>
+    public Action<DisplayMovingGestureElement>? reached;
+
     protected override void OnCreate()
     {
         _rTran = GetComponent<RectTransform>();
@@ -108,11 +111,18 @@ public class DisplayMovingGestureElement : Component
     }
 
     /// <summary>Places the pictures and arrows; false when no picture could be shown.</summary>
-    public bool BeginProcessForImages()
+    public bool BeginProcessForImages() => imagePrant is not null && PlaceImages(imagePrant) > 0;
+
+    /// <summary>
+    /// Places the move's pictures (coloured by part, or golden) and then its arrows under <paramref name="parent"/>, laid
+    /// out in the group's own units from its top-left corner; returns the pictures placed (no arrows without one).
+    /// </summary>
+    public int PlaceImages(RectTransform parent)
     {
-        if (_gestureInfo is not { } info || imagePrant is null)
+        ArgumentNullException.ThrowIfNull(parent);
+        if (_gestureInfo is not { } info)
         {
-            return false;
+            return 0;
         }
         var placed = 0;
         foreach (var picture in info.imagePositions.OrderBy(p => p.depth))
@@ -126,7 +136,7 @@ public class DisplayMovingGestureElement : Component
             {
                 continue;
             }
-            var image = MakeImage(sprite);
+            var image = MakeImage(parent, sprite);
             image.Color = info.isGoldenMove ? LogicManager.Me.goldenDanceMoveColor : DanceScript.PartColour(song, picture.playerId);
             var rect = image.RectTransform;
             rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
@@ -140,7 +150,7 @@ public class DisplayMovingGestureElement : Component
         }
         if (placed == 0)
         {
-            return false;
+            return 0;
         }
         foreach (var arrow in info.arrowPositions.OrderBy(a => a.depth))
         {
@@ -153,7 +163,7 @@ public class DisplayMovingGestureElement : Component
             {
                 continue;
             }
-            var image = MakeImage(sprite);
+            var image = MakeImage(parent, sprite);
             var aw = _bWidth * arrow.width / _cWidth;
             var ah = _bHeight * arrow.height / _cHeight;
             var rect = image.RectTransform;
@@ -163,12 +173,12 @@ public class DisplayMovingGestureElement : Component
             image.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, arrow.rotation * MathF.PI / 180f);
             rect.AnchoredPosition = new Vector2(aw * 0.5f + arrow.x / _cWidth * _bWidth, -ah * 0.5f - arrow.y / _cHeight * _bHeight);
         }
-        return true;
+        return placed;
     }
 
-    private Image MakeImage(Sprite sprite)
+    private Image MakeImage(RectTransform parent, Sprite sprite)
     {
-        var holder = spwanImage is not null ? spwanImage.Instantiate(imagePrant!.SceneObject) : new SceneObject("Picture", imagePrant!.SceneObject);
+        var holder = spwanImage is not null ? spwanImage.Instantiate(parent.SceneObject) : new SceneObject("Picture", parent.SceneObject);
         holder.SetActive(true);
         var image = holder.GetComponent<Image>() ?? holder.AddComponent<Image>();
         image.Sprite = sprite;
@@ -188,6 +198,7 @@ public class DisplayMovingGestureElement : Component
 
     public void GroupReach()
     {
+        reached?.Invoke(this);
         Tweens.ScaleTo(SceneObject, 0.1f, 1.2f, 1.2f).SetEase(EaseType.linear);
         Tweens.Alpha(SceneObject, 0f, 0.2f, includeChildren: false).SetEase(EaseType.linear);
         UnloadMe();

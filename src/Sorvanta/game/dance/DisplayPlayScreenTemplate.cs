@@ -46,27 +46,46 @@ public static class DisplayPlayScreenTemplate
         video.RectTransform.Stretch();
         video.RaycastTarget = false;
 
-        // The move bar: a dark lane across the top with the target on its left.
+        // The move bar: a dark lane across the top, low enough to leave a video's own title in the corner above it; the
+        // target on its left holds the move being danced, tagged "NOW".
         var laneHeight = GroupHeight + Theme.Space.L;
+        var laneTop = Theme.Space.XXL;
         var lane = ThemedUI.Round(DanceUI.Picture(root, "MoveBar", ThemeSprites.Rounded, Theme.Palette.SurfaceSunken), Theme.Radius.Large);
         lane.RectTransform.AnchorMin = new Vector2(0f, 1f);
         lane.RectTransform.AnchorMax = new Vector2(1f, 1f);
         lane.RectTransform.Pivot = new Vector2(0.5f, 1f);
         lane.RectTransform.SizeDelta = new Vector2(-2f * margin, laneHeight);
-        lane.RectTransform.AnchoredPosition = new Vector2(0f, -Theme.Space.L);
+        lane.RectTransform.AnchoredPosition = new Vector2(0f, -laneTop);
         lane.SceneObject.AddComponent<Mask>().ShowMaskGraphic = true;
         var laneWidth = width - 2f * margin;
-        var target = ThemedUI.Round(DanceUI.Picture(lane.SceneObject, "Target", ThemeSprites.Rounded, Theme.Palette.Magenta.WithAlpha(0.35f)), Theme.Radius.Medium);
-        var endPoint = target.RectTransform;
-        endPoint.AnchorMin = endPoint.AnchorMax = new Vector2(0f, 0.5f);
-        endPoint.Pivot = new Vector2(0f, 0.5f);
-        endPoint.SetSize(new Vector2(GroupHeight * 1.1f, GroupHeight + Theme.Space.S));
-        endPoint.AnchoredPosition = new Vector2(Theme.Space.M, 0f);
+
+        // The moves travel under the target: they slide in beneath it and show in it once they arrive.
+        var groups = ThemedUI.Child(lane.SceneObject, "Moves");
+        groups.GetComponent<RectTransform>()!.Stretch();
+        var tag = Theme.Space.XXL;
+        var slotHeight = GroupHeight + Theme.Space.S;
+        var rim = ThemedUI.Round(DanceUI.Picture(lane.SceneObject, "Now", ThemeSprites.Rounded, Theme.Palette.Magenta), Theme.Radius.Medium);
+        var slot = DanceUI.Place(rim.RectTransform, new Vector2(0f, 0.5f), new Vector2(tag + GroupHeight * 2f, slotHeight), new Vector2(Theme.Space.M, 0f));
+        var face = ThemedUI.Round(DanceUI.Picture(rim.SceneObject, "Face", ThemeSprites.Rounded, Theme.Palette.NightBottom), Theme.Radius.Medium - Theme.Space.XS / 2f);
+        face.RectTransform.Stretch();
+        face.RectTransform.OffsetMin = new Vector2(tag, Theme.Space.XS / 2f);
+        face.RectTransform.OffsetMax = new Vector2(-Theme.Space.XS / 2f, -Theme.Space.XS / 2f);
+        var nowTag = DanceUI.Line(rim.SceneObject, "Tag", "NOW", type.Small, Theme.Palette.TextPrimary, bold: true);
+        DanceUI.Place(nowTag.RectTransform, new Vector2(0f, 0.5f), new Vector2(tag, slotHeight), Vector2.Zero);
+        var idle = DanceUI.Line(face.SceneObject, "Idle", "Get ready!", type.Heading, Theme.Palette.TextMuted, bold: true);
+        idle.RectTransform.Stretch();
+        var current = ThemedUI.Child(rim.SceneObject, "Move").GetComponent<RectTransform>()!;
+        DanceUI.Place(current, new Vector2(0f, 0.5f), new Vector2(GroupHeight, GroupHeight), new Vector2(tag, 0f));
+
+        // Groups arrive with their left edge on the end point, so their pictures fall inside the target's face.
+        var endPoint = ThemedUI.Child(lane.SceneObject, "End").GetComponent<RectTransform>()!;
+        DanceUI.Place(endPoint, new Vector2(0f, 0.5f), new Vector2(GroupHeight, GroupHeight), new Vector2(Theme.Space.M + tag, 0f));
         var start = ThemedUI.Child(lane.SceneObject, "Start").GetComponent<RectTransform>()!;
         start.AnchorMin = start.AnchorMax = new Vector2(0f, 0.5f);
         start.AnchoredPosition = new Vector2(laneWidth, 0f);
-        var groups = ThemedUI.Child(lane.SceneObject, "Moves");
-        groups.GetComponent<RectTransform>()!.Stretch();
+        var sparkles = DanceEffects.BarSparkles(endPoint.SceneObject);
+        sparkles.SceneObject.Transform.LocalPosition = new Vector3(0f, -GroupHeight / 2f, 0f);
+        sparkles.SceneObject.SetActive(false);
 
         // The song's progress line along the very bottom.
         var barWidth = width - 2f * margin;
@@ -88,9 +107,12 @@ public static class DisplayPlayScreenTemplate
         layout.ControlChildHeight = false;
 
         // The leader's star bar and one bar per dancer on the right.
-        var barsHeight = Canvas.DisplayReference.Y * 0.42f;
+        // Clear of the move bar above them and of the grade words over the badges below.
+        var barsHeight = Canvas.DisplayReference.Y * 0.4f;
+        var barsTop = laneTop + laneHeight + Theme.Space.L;
         var side = ThemedUI.Child(root, "SideBars");
-        DanceUI.Place(side.GetComponent<RectTransform>()!, new Vector2(1f, 0.5f), new Vector2(Theme.Effects.Star * 1.6f + 4f * Theme.Space.L, barsHeight), new Vector2(-margin, Theme.Space.L));
+        DanceUI.Place(side.GetComponent<RectTransform>()!, new Vector2(1f, 0.5f), new Vector2(Theme.Effects.Star * 1.6f + 4f * Theme.Space.L, barsHeight),
+            new Vector2(-margin, Canvas.DisplayReference.Y / 2f - (barsTop + barsHeight / 2f)));
         var starHolder = ThemedUI.Child(side, "Leader");
         DanceUI.Place(starHolder.GetComponent<RectTransform>()!, new Vector2(1f, 0.5f), new Vector2(Theme.Effects.Star * 1.6f, barsHeight), Vector2.Zero);
         var leaderBar = StarBars.Create(starHolder, barsHeight - Theme.Effects.Star);
@@ -108,17 +130,35 @@ public static class DisplayPlayScreenTemplate
             slots.Add(new PrograessImgaes { progrses = fill });
         }
 
-        // The waiting notice.
+        // The waiting notice: a spinner beside its text.
         var notice = ThemedUI.Panel(root, "Buffering", Theme.Radius.Large);
-        DanceUI.Place(notice.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(Theme.Size.DisplayButtonWidth * 1.3f, type.Title * 2.2f), Vector2.Zero);
+        var noticeHeight = type.Title * 2.2f;
+        DanceUI.Place(notice.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(Theme.Size.DisplayButtonWidth * 1.5f, noticeHeight), Vector2.Zero);
+        var spinnerSide = noticeHeight - 2f * Theme.Space.L;
+        var spinner = DanceUI.Picture(notice.SceneObject, "Spinner", null, Theme.Palette.Cyan);
+        DanceUI.Place(spinner.RectTransform, new Vector2(0f, 0.5f), new Vector2(spinnerSide), new Vector2(Theme.Space.L, 0f));
+        var animation = spinner.SceneObject.AddComponent<Korvex.Core.Animation.SpriteTextureSwapAnimation>();
+        animation.characters.Add(DanceEffects.Spinner());
         var noticeText = DanceUI.Line(notice.SceneObject, "Text", DisplayPlayScript.BufferingText, type.Title, Theme.Palette.TextPrimary, bold: true);
         noticeText.RectTransform.Stretch();
+        noticeText.RectTransform.OffsetMin = new Vector2(Theme.Space.L + spinnerSide, 0f);
         notice.SceneObject.SetActive(false);
 
-        var choreography = ThemedUI.Label(root, "Choreography", string.Empty, type.Small, Theme.Palette.TextSecondary, alignment: Alignment.UpperRight, playerText: true);
-        DanceUI.Place(choreography.RectTransform, new Vector2(1f, 1f), new Vector2(Theme.Size.DisplayButtonWidth, type.Small * 2.6f), new Vector2(-margin, -(Theme.Space.L * 2f + laneHeight)));
+        var choreography = ThemedUI.Label(root, "Choreography", string.Empty, type.Small, Theme.Palette.TextSecondary, alignment: Alignment.UpperLeft, playerText: true);
+        DanceUI.Place(choreography.RectTransform, new Vector2(0f, 1f), new Vector2(Theme.Size.DisplayButtonWidth, type.Small * 2.6f), new Vector2(margin + Theme.Space.M, -(laneTop + laneHeight + Theme.Space.M)));
 
         screen.videoDisplayer = video;
+        screen.bufferAnimation = animation;
+        screen.nowSlot = slot;
+        screen.nowMove = current;
+        screen.nowRim = rim;
+        screen.nowIdle = idle;
+        screen.nowSlotLead = tag;
+        screen.nowSlotPad = Theme.Space.S;
+        screen.gestureBarParticle = sparkles;
+        screen.bgDullParticle = DanceEffects.StageLights(holder);
+        screen._inGoldenMoveParticle = DanceEffects.GoldenIn;
+        screen._outGoldenMoveParticle = DanceEffects.GoldenOut;
         screen.bufferingGroup = notice.SceneObject;
         screen.bufferText = noticeText;
         screen.landscapeMainParent = root.GetComponent<RectTransform>();

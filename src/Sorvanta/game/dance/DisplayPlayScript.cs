@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Korvex.Core.Extension;
+using Korvex.Core.Animation;
 using Korvex.Core.FX;
+using Korvex.Core.UI;
 using Korvex.Core.UI.Buttons;
 using Korvex.Core.Utility;
 using Korvex.Game.Utility;
@@ -56,6 +58,24 @@ public class DisplayPlayScript : MasterDisplayScreen
     public string choreographerFixed = "Choreography\nSorvanta";
     public ObjectTemplate? _inGoldenMoveParticle;
     public ObjectTemplate? _outGoldenMoveParticle;
+    public SpriteTextureSwapAnimation? bufferAnimation;
+
+    /// <summary>The move bar's target: its frame, where the move being danced is shown, its rim and its idle text.</summary>
+    public RectTransform? nowSlot;
+    public RectTransform? nowMove;
+    public Image? nowRim;
+    public Label? nowIdle;
+
+    /// <summary>The frame's room left of and around the pictures of a move, in canvas units.</summary>
+    public float nowSlotLead;
+    public float nowSlotPad;
+
+    /// <summary>How long after its time a move stays in the target when no other move arrives.</summary>
+    public const float NowHoldSeconds = 2.5f;
+
+    /// <summary>The fraction of the video's height trimmed at its bottom, where a source may carry a burnt-in progress
+    /// line that would run beside the screen's own.</summary>
+    public const float VideoBottomTrim = 0.015f;
 
     // State.
     public bool _isPausedByBack;
@@ -76,6 +96,7 @@ public class DisplayPlayScript : MasterDisplayScreen
 
     private PhotonManager? _subscribed;
     private bool _endBoardSent;
+    private float _nowUntil = -1f;
 
     private static PhotonManager Relay => PhotonManager.Me;
 
@@ -90,6 +111,11 @@ public class DisplayPlayScript : MasterDisplayScreen
     {
         base.OnCreate();
         _barWidth = mainBar?.Rect.Width ?? 0f;
+        // The stage's lights belong behind every display screen: they move to the canvas's background.
+        if (bgDullParticle is { } lights && GetComponentInParent<Canvas>()?.SceneObject.Children.FirstOrDefault(c => c.Name == "Background") is { } stage)
+        {
+            lights.SceneObject.SetParent(stage);
+        }
     }
 
     protected override void OnEnable()
@@ -153,6 +179,15 @@ public class DisplayPlayScript : MasterDisplayScreen
         if (videoDisplayer.IsAlive() && videoPlayer is { } player)
         {
             videoDisplayer.Texture = player.Texture;
+            if (player.Texture is { Width: > 0, Height: > 0 } frame)
+            {
+                videoDisplayer.UvRect = VideoWindow(frame.Width, frame.Height);
+            }
+        }
+        var sparkling = isScreenOpen && _isPlaying && !isVideoEnd;
+        if (gestureBarParticle is { } sparkles && sparkles.SceneObject.ActiveSelf != sparkling)
+        {
+            sparkles.SceneObject.SetActive(sparkling);
         }
         // The final-score wait ends by itself, so a phone that never answers cannot hold the room.
         if (isScreenOpen && isVideoEnd && !_endBoardSent)
@@ -594,6 +629,10 @@ public class DisplayPlayScript : MasterDisplayScreen
             bufferText.Text = textToShow;
         }
         bufferingGroup?.SetActive(true);
+        if (bufferAnimation is { characters.Count: > 0 } spinner)
+        {
+            spinner.Play(0);
+        }
     }
 
     public void StopBufferAnimation()
@@ -603,6 +642,7 @@ public class DisplayPlayScript : MasterDisplayScreen
         {
             return;
         }
+        bufferAnimation?.Stop();
         bufferingGroup?.SetActive(false);
     }
 
@@ -956,12 +996,20 @@ public class DisplayPlayScript : MasterDisplayScreen
         var song = LogicManager.Me.cSong;
         var start = startPoint?.AnchoredPosition.X ?? 0f;
         var end = endPoint?.AnchoredPosition.X ?? 0f;
+        var fitted = false;
         foreach (var move in chart.gestureData)
         {
             var holder = gestureGroupPrefab.Instantiate(movingGesturesParent);
             holder.SetActive(true);
             var group = holder.GetComponent<DisplayMovingGestureElement>()!;
             group.song = song;
+            group.reached = ShowCurrentMove;
+            if (!fitted)
+            {
+                // The group's width before it takes the chart's proportions.
+                FitBar(chart, group._bWidth * chart.canvasWidth / chart.canvasHeight);
+                fitted = true;
+            }
             if (holder.GetComponent<RectTransform>() is { } rect)
             {
                 rect.AnchoredPosition = new Vector2(start, rect.AnchoredPosition.Y);
@@ -977,6 +1025,10 @@ public class DisplayPlayScript : MasterDisplayScreen
     /// <summary>The move bar's tick: the head of the list starts when due (one group per tick).</summary>
     public void CheckMovingGestureForTime(float timeVal)
     {
+        if (_nowUntil >= 0f && timeVal > _nowUntil)
+        {
+            ClearCurrentMove();
+        }
         if (_createdGestureGroups.Count == 0)
         {
             return;
@@ -1008,6 +1060,94 @@ public class DisplayPlayScript : MasterDisplayScreen
             }
         }
         _createdGestureGroups.Clear();
+        ClearCurrentMove();
+    }
+
+    /// <summary>The move that reached the target stays there, drawn as on the bar, until the next arrives or it is long past.</summary>
+    public void ShowCurrentMove(DisplayMovingGestureElement group)
+    {
+        ArgumentNullException.ThrowIfNull(group);
+        ClearCurrentMove();
+        if (nowMove is null || group._gestureInfo is not { } move)
+        {
+            return;
+        }
+        nowMove.SetSize(new Vector2(group._bWidth, group._bHeight));
+        if (group.PlaceImages(nowMove) == 0)
+        {
+            return;
+        }
+        _nowUntil = group._endTime + NowHoldSeconds;
+        nowIdle?.SceneObject.SetActive(false);
+        // A small pop as the move lands.
+        nowMove.Transform.LocalScale = new Vector3(1.12f, 1.12f, 1f);
+        Tweens.ScaleTo(nowMove.SceneObject, Theme.Motion.Normal, 1f, 1f).SetEase(EaseType.easeOutQuad);
+        if (nowRim is not null)
+        {
+            nowRim.Color = move.isGoldenMove ? LogicManager.Me.goldenDanceMoveColor : Theme.Palette.Magenta;
+        }
+    }
+
+    /// <summary>Empties the target: its idle text shows again.</summary>
+    public void ClearCurrentMove()
+    {
+        _nowUntil = -1f;
+        if (nowMove is not null)
+        {
+            foreach (var child in nowMove.SceneObject.Children.ToList())
+            {
+                Destroy(child);
+            }
+        }
+        nowIdle?.SceneObject.SetActive(true);
+        if (nowRim is not null)
+        {
+            nowRim.Color = Theme.Palette.Magenta;
+        }
+    }
+
+    /// <summary>
+    /// The part of a video frame shown: half a texel in from each edge, so the filtered edge never samples the opposite
+    /// one (a line of the bottom row along the top), and the bottom rows trimmed (<see cref="VideoBottomTrim"/>).
+    /// </summary>
+    public static Rect VideoWindow(int width, int height)
+    {
+        var x = 0.5f / width;
+        var y = 0.5f / height;
+        return new Rect(x, y + VideoBottomTrim, 1f - 2f * x, 1f - 2f * y - VideoBottomTrim);
+    }
+
+    // The end point and the bar's particles take one group's width; the target's frame holds the widest move of the
+    // chart (its pictures and arrows, in group units).
+    private void FitBar(SongGestureData chart, float groupWidth)
+    {
+        if (endPoint is not null)
+        {
+            endPoint.SetSize(new Vector2(groupWidth, endPoint.Rect.Height));
+        }
+        if (gestureBarParticle is not null)
+        {
+            var shape = gestureBarParticle.ShapeScale;
+            gestureBarParticle.ShapeScale = new Vector3(groupWidth, shape.Y, shape.Z);
+        }
+        if (nowSlot is null || chart.canvasWidth <= 0)
+        {
+            return;
+        }
+        var widest = 0f;
+        foreach (var move in chart.gestureData)
+        {
+            foreach (var picture in move.imagePositions.Where(p => p.isShowOnScreen))
+            {
+                widest = Math.Max(widest, picture.x + picture.width);
+            }
+            foreach (var arrow in move.arrowPositions)
+            {
+                widest = Math.Max(widest, arrow.x + arrow.width);
+            }
+        }
+        var footprint = Math.Min(widest, chart.canvasWidth) * groupWidth / chart.canvasWidth;
+        nowSlot.SetSize(new Vector2(nowSlotLead + footprint + nowSlotPad, nowSlot.Rect.Height));
     }
 
     // ---- Background ----

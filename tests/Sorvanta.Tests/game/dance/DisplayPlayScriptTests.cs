@@ -84,6 +84,18 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         return now;
     }
 
+    // A value read on the engine's thread.
+    private async Task<T> ReadAsync<T>(Func<T> read)
+    {
+        T value = default!;
+        await Session.UntilAsync(() =>
+        {
+            value = read();
+            return true;
+        }, "a read");
+        return value;
+    }
+
     private async Task UntilTimeAsync(double time) => await Session.UntilAsync(() => EngineTime.TimeAsDouble >= time, $"{time} s");
 
     [Fact]
@@ -200,10 +212,72 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         Assert.False(later.IsAlive());
     }
 
-    private void Report(ScriptedDevice phone, int total, float score)
+    [Fact]
+    public async Task A_move_that_reaches_the_target_stays_in_it_until_the_next_arrives_or_it_is_long_past()
+    {
+        await OpenAsync((5_000, true), (12_000, false), (13_000, false));
+        var slot = Screen.nowMove!.SceneObject;
+        Assert.Empty(slot.Children);
+        Assert.True(Screen.nowIdle!.SceneObject.ActiveSelf);
+        // The target's frame holds the chart's widest move (its four pictures end at 584 of 1280) beside its tag.
+        var (slotWidth, endWidth) = await ReadAsync(() => (Screen.nowSlot!.Rect.Width, Screen.endPoint!.Rect.Width));
+        Assert.Equal(Screen.nowSlotLead + 584f / 1280f * 960f + Screen.nowSlotPad, slotWidth, 1f);
+        Assert.Equal(960f, endWidth, 1f);
+        await StartAsync();
+
+        await Session.UntilAsync(() => Screen._currentTime >= 4.95f, "the golden move arriving");
+        Assert.Equal(4, slot.Children.Count);
+        Assert.All(slot.GetComponentsInChildren<Sorvanta.Engine.UI.Image>(), i => Assert.Equal(_dance.Logic.goldenDanceMoveColor, i.Color));
+        Assert.Equal(_dance.Logic.goldenDanceMoveColor, Screen.nowRim!.Color);
+        Assert.False(Screen.nowIdle.SceneObject.ActiveSelf);
+
+        // 2.5 s after its time with nothing arriving, the target empties.
+        await Session.UntilAsync(() => Screen._currentTime >= 7.3f, "the hold nearly over");
+        Assert.Equal(4, slot.Children.Count);
+        await Session.UntilAsync(() => Screen._currentTime >= 7.7f, "the hold over");
+        await PumpAsync(0.1f);
+        Assert.Empty(slot.Children);
+        Assert.True(Screen.nowIdle.SceneObject.ActiveSelf);
+        Assert.Equal(Korvex.Core.UI.Theme.Palette.Magenta, Screen.nowRim.Color);
+
+        // The next move replaces the one shown.
+        await Session.UntilAsync(() => Screen._currentTime >= 12.95f, "the third move arriving");
+        await PumpAsync(0.1f);
+        Assert.Equal(4, slot.Children.Count);
+        Assert.Equal(Korvex.Core.UI.Theme.Palette.Magenta, Screen.nowRim.Color);
+    }
+
+    [Fact]
+    public async Task The_waiting_notice_spins_until_the_start_and_a_golden_move_graded_high_enough_plays_both_halves_of_its_celebration()
+    {
+        await OpenAsync((12_000, true));
+        Assert.True(Screen.bufferingGroup!.ActiveSelf);
+        Assert.Equal(Korvex.Core.Animation.AnimationState.Play, Screen.bufferAnimation!.status);
+        Assert.False(Screen.bgDullParticle!.IsPlaying);
+        await StartAsync();
+        await Session.UntilAsync(() => !Screen.bufferingGroup.ActiveSelf, "the notice gone");
+        Assert.Equal(Korvex.Core.Animation.AnimationState.Stop, Screen.bufferAnimation.status);
+
+        int Celebrations(string name) => Screen.SceneObject.Children.Count(c => c.Name == name);
+        Report(_phone1, 300, 0.6f, golden: true);
+        await PumpAsync(1f);
+        Assert.Equal(0, Celebrations(DanceEffects.GoldenIn.Name));
+        Report(_phone1, 600, 0.95f, golden: true);
+        await PumpAsync(0.2f);
+        Assert.Equal(1, Celebrations(DanceEffects.GoldenIn.Name));
+        Assert.Equal(0, Celebrations(DanceEffects.GoldenOut.Name));
+        await PumpAsync(0.4f);
+        Assert.Equal(1, Celebrations(DanceEffects.GoldenOut.Name));
+        // Each half removes itself once its particles have died.
+        await PumpAsync(3f);
+        Assert.Equal(0, Celebrations(DanceEffects.GoldenIn.Name) + Celebrations(DanceEffects.GoldenOut.Name));
+    }
+
+    private void Report(ScriptedDevice phone, int total, float score, bool golden = false)
     {
         var md = new MatchData
         {
+            isGoldenMove = golden,
             timeMatchStart = "GR @ 12 second",
             userId = phone.UserId,
             timePer = 1f,
