@@ -90,7 +90,12 @@ public static class DisplayPlayScreenTemplate
         // The song's progress line along the very bottom.
         var barWidth = width - 2f * margin;
         var main = ThemedUI.Round(DanceUI.Picture(root, "SongBar", ThemeSprites.Rounded, Theme.Palette.SurfaceSunken), Theme.Space.XS);
-        DanceUI.Place(main.RectTransform, new Vector2(0f, 0f), new Vector2(barWidth, Theme.Space.S), new Vector2(margin, Theme.Space.M));
+        var mainRect = main.RectTransform;
+        mainRect.AnchorMin = Vector2.Zero;
+        mainRect.AnchorMax = new Vector2(1f, 0f);
+        mainRect.Pivot = new Vector2(0.5f, 0f);
+        mainRect.SizeDelta = new Vector2(-2f * margin, Theme.Space.S);
+        mainRect.AnchoredPosition = new Vector2(0f, Theme.Space.M);
         var buffer = ThemedUI.Round(DanceUI.Picture(main.SceneObject, "Buffered", ThemeSprites.Rounded, Theme.Palette.TextMuted.WithAlpha(0.6f)), Theme.Space.XS);
         DanceUI.Place(buffer.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, Theme.Space.S), Vector2.Zero);
         var played = ThemedUI.Round(DanceUI.Picture(main.SceneObject, "Played", ThemeSprites.Rounded, Theme.Palette.Magenta), Theme.Space.XS);
@@ -99,7 +104,11 @@ public static class DisplayPlayScreenTemplate
         // The badges in a row above the progress line.
         var badges = ThemedUI.Child(root, "Badges");
         var badgeRow = badges.GetComponent<RectTransform>()!;
-        DanceUI.Place(badgeRow, new Vector2(0f, 0f), new Vector2(barWidth, DisplayBadgeTemplate.Size.Y), new Vector2(margin, Theme.Space.XL));
+        badgeRow.AnchorMin = Vector2.Zero;
+        badgeRow.AnchorMax = new Vector2(1f, 0f);
+        badgeRow.Pivot = new Vector2(0.5f, 0f);
+        badgeRow.SizeDelta = new Vector2(-2f * margin, DisplayBadgeTemplate.Size.Y);
+        badgeRow.AnchoredPosition = new Vector2(0f, Theme.Space.XL);
         var layout = badges.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = Theme.Space.L;
         layout.ChildAlignment = Alignment.LowerLeft;

@@ -451,6 +451,11 @@ public class DisplayPlayScript : MasterDisplayScreen
         _currentTime = VideoSeconds(player.CurrentTimeMs);
         var fraction = _videoLength > 0f ? _currentTime / _videoLength : float.NaN;
         _curPlayLengthPer = float.IsFinite(fraction) ? (float)NumericalExtension.RoundUp((decimal)fraction, 4) : 0f;
+        // The bar spans the screen's main rectangle, which the safe area may have narrowed since creation.
+        if (mainBar.IsAlive() && mainBar.Rect.Width > 0f)
+        {
+            _barWidth = mainBar.Rect.Width;
+        }
         SetWidth(bufferBar, _bufferProgress * _barWidth);
         SetWidth(playBar, Math.Min(_curPlayLengthPer, 1f) * _barWidth);
 
