@@ -14,6 +14,7 @@ return args.FirstOrDefault() switch
     "gestures" => Sorvanta.Bench.Gestures.GestureBench.Run(rest),
     "startup" => await Sorvanta.Bench.Startup.StartupBench.RunAsync(rest),
     "engine" => RunMicro(rest),
+    "dance" => Sorvanta.Bench.Dance.DanceBench.Run(rest),
     _ => Usage(),
 };
 
@@ -34,5 +35,6 @@ static int Usage()
     Console.Error.WriteLine("  engine [BenchmarkDotNet options]                frame loop micro-benchmarks");
     Console.Error.WriteLine("  startup [--runs N]                              a headless dancer's start-up, ms to each step and the first screen");
     Console.Error.WriteLine("  gestures [--n N] [--min E,M,H] ...              recogniser timing and accuracy on the sample pack");
+    Console.Error.WriteLine("  dance [--seconds N] [--phone-only]              display play frame time with and without video, the phone's move checks");
     return 2;
 }

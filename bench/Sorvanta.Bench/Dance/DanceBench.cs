@@ -1,0 +1,269 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Korvex.Game.Utility;
+using Korvex.KXGesture;
+using Sorvanta.App;
+using Sorvanta.Bench.Gestures;
+using Sorvanta.Engine;
+using Sorvanta.Engine.Desktop;
+using Sorvanta.Engine.UI;
+using Sorvanta.Relay;
+using CoreFile = Korvex.Core.IO.File;
+
+namespace Sorvanta.Bench.Dance;
+
+/// <summary>
+/// Dance play's figures: the display's frame time on its play screen with song 3's video, four badges and the move bar,
+/// against the same window with the clock player (no picture to decode or upload); then the phone's time per move check.
+/// Prints figures only.
+/// </summary>
+public static class DanceBench
+{
+    public const string Usage = "usage: Sorvanta.Bench dance [--seconds N (per display run, default 10)] [--phone-only]";
+
+    private static readonly (string Initial, int Score)[] Dancers = [("LENA", 2350), ("MAX", 1800), ("JO", 2900), ("SAM", 900)];
+
+    public static int Run(string[] args)
+    {
+        var seconds = 10.0;
+        var phoneOnly = false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--seconds" when i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value > 0:
+                    seconds = value;
+                    i++;
+                    break;
+                case "--phone-only":
+                    phoneOnly = true;
+                    break;
+                default:
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+            }
+        }
+        var content = SamplePack.FindContent();
+        if (!phoneOnly)
+        {
+            if (DisplayServer.FindProblem() is { } problem)
+            {
+                Console.Error.WriteLine($"dance: the display part needs a window ({problem}); run it under xvfb-run, or pass --phone-only.");
+                return 2;
+            }
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "dance: the display's play screen (1920x1080, song 3, four badges, the move bar), {0:F0} s each after the start", seconds));
+            var withVideo = Display(content, seconds, video: true);
+            var without = Display(content, seconds, video: false);
+            Console.WriteLine(withVideo.Line("video through libvlc"));
+            Console.WriteLine(without.Line("no video (clock player)"));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  the video costs {0:F2} ms of process CPU per frame",
+                withVideo.CpuMsPerFrame - without.CpuMsPerFrame));
+        }
+        Phone(content);
+        return 0;
+    }
+
+    private sealed record DisplayRun(int Frames, double Seconds, double P50Ms, double P99Ms, double CpuMsPerFrame, string Player)
+    {
+        public string Line(string what) => string.Format(CultureInfo.InvariantCulture,
+            "  {0,-26} {1,7:F1} fps   frame p50 {2,6:F2} ms  p99 {3,6:F2} ms   process CPU {4,6:F2} ms per frame   ({5} frames, {6})",
+            what, Frames / Seconds, P50Ms, P99Ms, CpuMsPerFrame, Frames, Player);
+    }
+
+    // One window, unpaced: every frame runs the scene's frame and draws every canvas, as the desktop host does.
+    private static DisplayRun Display(string content, double seconds, bool video)
+    {
+        using var profile = DeviceProfile.ForTests(DeviceKind.Display);
+        DeviceProfile.Current = profile;
+        var system = video ? VlcVideoSystem.CreateOrFallBack(() => Media.Clock.Elapsed, DesktopMedia.Thumbnail) : null;
+        try
+        {
+            using var host = new EngineHost(new RealTimeClock());
+            Media.Fonts = new DesktopFontProvider();
+            UiSystem.Current.ScreenSize = new(profile.ScreenWidth, profile.ScreenHeight);
+            using var window = DesktopWindow.Open(new WindowOptions("dance bench", profile.ScreenWidth, profile.ScreenHeight) { TargetFps = 0 });
+            Media.Textures = new RaylibTextureFactory();
+            if (system is not null)
+            {
+                Media.Video = system;
+            }
+            var surface = new DesktopUiSurface(window.Renderer, window.Scale);
+            void Frame()
+            {
+                window.PollEvents();
+                host.RunFrame();
+                window.RunFrame(_ => CanvasPainter.PaintAll(surface));
+            }
+            DeviceScene.Build(new DeviceSceneSettings { BackendClient = false });
+            Frame();
+            var hub = GameUtility.Me;
+            var change = hub.StartRoutine(hub.ChangeMyCanvas());
+            while (!change.IsFinished)
+            {
+                Frame();
+            }
+            Stage(content, hub);
+            LogicManager.Me.round.BeginSong();
+            ScreenManager.Me.OpenScreen(MenuScreens.DuringDanceOnDispaly, null);
+            var play = Scene.Current.FindObjectOf<DisplayPlayScript>()!;
+            var wait = Stopwatch.StartNew();
+            while (play.videoPlayer is not { IsPlaying: true } && wait.Elapsed.TotalSeconds < 30)
+            {
+                Frame();
+            }
+            if (play.videoPlayer is not { IsPlaying: true })
+            {
+                throw new InvalidOperationException("The play screen's video did not start within 30 s.");
+            }
+
+            var frames = new List<double>();
+            var process = Process.GetCurrentProcess();
+            process.Refresh();
+            var cpuBefore = process.TotalProcessorTime;
+            var run = Stopwatch.StartNew();
+            var last = run.Elapsed;
+            var nextReport = 0.5;
+            var report = 0;
+            while (run.Elapsed.TotalSeconds < seconds)
+            {
+                // Scored moves keep the badges re-ranking and popping grades, as four dancers would.
+                if (run.Elapsed.TotalSeconds >= nextReport)
+                {
+                    var dancer = report++ % Dancers.Length;
+                    PhotonManager.Me.events.OnUserGestureMatchData(new MatchData
+                    {
+                        userId = 200 + dancer,
+                        totalScore = Dancers[dancer].Score + 50 * report,
+                        acMatchPer = 0.55f + dancer * 0.1f,
+                        matchPer = 0.55f + dancer * 0.1f,
+                        matchScore = 100,
+                        timePer = 1f,
+                    });
+                    nextReport += 0.5;
+                }
+                Frame();
+                var now = run.Elapsed;
+                frames.Add((now - last).TotalMilliseconds);
+                last = now;
+            }
+            var elapsed = run.Elapsed.TotalSeconds;
+            process.Refresh();
+            var cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
+            frames.Sort();
+            var player = play.videoPlayer!.GetType().Name;
+            return new DisplayRun(frames.Count, elapsed, Percentile(frames, 0.5), Percentile(frames, 0.99), cpu / frames.Count, player);
+        }
+        finally
+        {
+            (system as IDisposable)?.Dispose();
+            Media.UseHeadless();
+        }
+    }
+
+    // Song 3 of the pack with its chart, pictures and video in the profile's folders, and four dancers in the room.
+    private static void Stage(string content, GameUtility hub)
+    {
+        var storage = Path.Combine(content, "Storage");
+        var logic = LogicManager.Me;
+        logic.avatarsInfo = new AvatarListData { avatars = [.. Enumerable.Range(1, 6).Select(i => new AvatarInfo { id = i, imagePath = Path.Combine(storage, "Avtar", $"avatar-{i}.png") })] };
+        var flags = Directory.GetFiles(Path.Combine(storage, "flag64"), "*.png").Order().ToList();
+        logic.countryFlagInfo = new CountryFlagListData { flags = [.. flags.Select((f, i) => new CountryFlagInfo { id = i + 1, imagePath64 = f })] };
+        var entry = JsonDocument.Parse(System.IO.File.ReadAllText(Path.Combine(content, "catalogue.json"))).RootElement
+            .GetProperty("songs").EnumerateArray().First(s => s.GetProperty("songId").GetInt32() == 3);
+        var song = new Song
+        {
+            songId = 3,
+            songTitle = entry.GetProperty("songTitle").GetString()!,
+            duration = entry.GetProperty("duration").GetSingle(),
+            choreographer = entry.GetProperty("choreographer").GetString()!,
+            downloadableVideo = entry.GetProperty("video").GetString()!,
+            playerColors = [.. entry.GetProperty("playerColors").EnumerateArray().Select(c => c.GetString()!)],
+        };
+        hub.songList.categories.Add(new SongCategory { songIds = [3], songs = [song] });
+        logic.curSongId = 3;
+        logic.cSong = song;
+        hub.currSongGesture = JsonSerializer.Deserialize<SongGestureData>(System.IO.File.ReadAllText(Path.Combine(content, "charts", "song-3.json")),
+            new JsonSerializerOptions { IncludeFields = true })!;
+        Copy(Path.Combine(storage, "Video"), CoreFile.videoPath);
+        Copy(Path.Combine(storage, "Gesture"), CoreFile.imagePath + "Gesture/");
+        Copy(Path.Combine(storage, "Arrows"), CoreFile.imagePath + "Arrows/");
+
+        var user = hub.userData.userDetail;
+        user.userId = 100;
+        user.userInitial = "TV";
+        user.deviceType = DeviceType.Display;
+        var me = PhotonManager.Me.info.me;
+        me.userDetail = user;
+        me.isAdmin = true;
+        for (var i = 0; i < Dancers.Length; i++)
+        {
+            var (initial, score) = Dancers[i];
+            var record = new Player(initial, 10 + i, false)
+            {
+                isAdmin = i == 0,
+                selectedDancerId = i + 1,
+                fanLevel = 3 + i * 2,
+                score = score,
+                userDetail = new UserDetail { userId = 200 + i, userInitial = initial, deviceType = DeviceType.Dancer, selectedAvatar = i + 2, selectedFlag = i + 3 },
+            };
+            PhotonManager.Me.info.players[record.userDetail.userId] = record;
+        }
+    }
+
+    private static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            System.IO.File.Copy(file, Path.Combine(to, Path.GetFileName(file)), overwrite: true);
+        }
+    }
+
+    // Each pack move checked as the phone checks it: the recording through the pooled recogniser's sampling on the game
+    // clock (its cost is the frame time above an idle frame), then the template read from its file and matched.
+    private static void Phone(string content)
+    {
+        var pack = SamplePack.Load(content);
+        using var host = new GestureRecordingHost();
+        pack.InstallTemplates(host.Store);
+        host.Store.match = GestureMatch.Average;
+        Console.WriteLine("dance: the phone's move checks on the sample pack (30 frames per second, noise 0.1 g)");
+        Console.WriteLine("  move  seconds  points   sampling per frame   check at the end (read, parse, match)   total CPU per check");
+        foreach (var move in pack.Moves)
+        {
+            var frames = (int)Math.Ceiling(move.Duration * host.FramesPerSecond);
+            var idle = BestOf(() => host.Step(frames)) / frames;
+            GestureRecognizer? recognizer = null;
+            var recording = BestOf(() =>
+            {
+                var dancer = new SyntheticDancer(() => EngineTime.TimeAsDouble, 5);
+                dancer.Perform(move.Track, host.Now, new DancerStyle(NoiseG: 0.1f));
+                recognizer = host.Record(dancer, move.Duration, out _);
+            }) / frames;
+            var points = recognizer!.sampleCount;
+            var check = BestOf(() => recognizer.RecogniseGesture(move.Id));
+            var sampling = Math.Max(0, recording - idle);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,4}  {1,7:F2}  {2,6}   {3,14:F1} us   {4,32:F3} ms   {5,16:F3} ms",
+                move.Id, move.Duration, points, sampling * 1000, check, check + sampling * frames));
+        }
+    }
+
+    // The best of five timed runs (after one warm-up), in milliseconds.
+    private static double BestOf(Action action)
+    {
+        action();
+        var best = double.MaxValue;
+        for (var i = 0; i < 5; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            action();
+            best = Math.Min(best, watch.Elapsed.TotalMilliseconds);
+        }
+        return best;
+    }
+
+    private static double Percentile(List<double> sorted, double fraction) =>
+        sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)Math.Floor(fraction * sorted.Count))];
+}
