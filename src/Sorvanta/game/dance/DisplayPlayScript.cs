@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Korvex.Core.Extension;
 using Korvex.Core.Animation;
+using Korvex.Core.Extension;
 using Korvex.Core.FX;
 using Korvex.Core.UI;
 using Korvex.Core.UI.Buttons;

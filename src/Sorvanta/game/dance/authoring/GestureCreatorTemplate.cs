@@ -1,8 +1,8 @@
 using System.Numerics;
 using Korvex.Core.NotificationSystem;
+using Korvex.Core.Threader;
 using Korvex.Core.UI;
 using Korvex.Core.UI.Buttons;
-using Korvex.Core.Threader;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
 
