@@ -169,6 +169,19 @@ public static class Theme
         /// <summary>The width the display shell's left column takes (the room, its code and the dancers).</summary>
         public const float DisplayShellColumn = 520f;
 
+        /// <summary>The height of the display shell's song panel, bottom left (the song being chosen and the play button).</summary>
+        public const float DisplaySongPanelHeight = 240f;
+
+        /// <summary>A price tag ("FREE" or the coins) under a song's title on the phone.</summary>
+        public const float PriceTagWidth = 300f;
+
+        /// <summary>A progress bar: its height, and its width on the display (on the phone it is as wide as a button).</summary>
+        public const float ProgressBarHeight = 24f;
+        public const float ProgressBarWidthDisplay = 900f;
+
+        /// <summary>The height of the song's picture on the display's loading screen.</summary>
+        public const float LoadingPictureDisplay = 220f;
+
         /// <summary>One style sample of the skin viewer (a developer screen), in screen pixels.</summary>
         public const float SkinSampleWidth = 560f;
         public const float SkinSampleHeight = 80f;
@@ -214,5 +227,8 @@ public static class Theme
 
         /// <summary>The press feedback of a button.</summary>
         public const float Press = 0.08f;
+
+        /// <summary>How fast a progress bar closes on its target: the share of the gap it covers per second.</summary>
+        public const float ProgressCatchUp = 1.6f;
     }
 }

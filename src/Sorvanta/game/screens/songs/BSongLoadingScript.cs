@@ -30,7 +30,6 @@ public abstract class BSongLoadingScript : MasterDancerScreen
     private static readonly float[] StepEnds = [0.35f, 0.7f, 0.95f];
 
     private const float PollSeconds = 0.25f;
-    private const float BarRate = 1.6f;
 
     /// <summary>Turns while the screen waits.</summary>
     public SceneObject? loading;
@@ -88,7 +87,7 @@ public abstract class BSongLoadingScript : MasterDancerScreen
             Poll();
         }
         var target = StepEnds[step];
-        _shown = MathF.Min(target, _shown + (MathF.Max(target - _shown, 0.02f) * BarRate * delta));
+        _shown = MathF.Min(target, _shown + (MathF.Max(target - _shown, 0.02f) * Theme.Motion.ProgressCatchUp * delta));
         DrawProgress();
     }
 

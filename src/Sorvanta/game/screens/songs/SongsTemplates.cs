@@ -54,7 +54,7 @@ public static class SongsTemplates
 
         screen.songTitle = SongTitle(root, type.Title, width, top);
         var priceTop = top + (type.Title * 1.4f) + Theme.Space.S;
-        var pill = new Vector2(300f, type.Caption * 1.8f);
+        var pill = new Vector2(Theme.Size.PriceTagWidth, type.Caption * 1.8f);
         var free = SongsUI.Pill(root, "Free", "FREE", Theme.Palette.Lime, Theme.Palette.TextOnLight, type.Caption, pill);
         EntryUI.AtTop(Pill(free), priceTop, pill);
         screen.priceTagFree = free.SceneObject.Parent;
@@ -146,7 +146,7 @@ public static class SongsTemplates
     {
         var screen = ScreenScaffold.Build<DisplaySongLoadingScript>(holder, policy);
         var area = DisplayArea(ScreenScaffold.RootOf(screen));
-        var height = 220f;
+        var height = Theme.Size.LoadingPictureDisplay;
         FillLoading(screen, area, true, 0f, DisplayAreaWidth, new Vector2(height * 16f / 9f, height));
     });
 
@@ -156,7 +156,7 @@ public static class SongsTemplates
             Theme.Space.DisplayMargin, ShellSongPanelTop + Theme.Space.L);
 
     // The shell's song panel rests this far above the display's bottom edge (its height and its margin).
-    private const float ShellSongPanelTop = 240f + Theme.Space.XL;
+    private const float ShellSongPanelTop = Theme.Size.DisplaySongPanelHeight + Theme.Space.XL;
 
     private static float DisplayAreaWidth
     {
@@ -241,7 +241,7 @@ public static class SongsTemplates
         var titleTop = top + picture.Y + Theme.Space.L;
         screen.songTitle = SongTitle(parent, type.Title, width, titleTop);
         var barTop = titleTop + (type.Title * 1.4f) + Theme.Space.L;
-        var bar = new Vector2(MathF.Min(width, landscape ? 900f : Theme.Size.PhoneButtonWidth), Theme.Space.M);
+        var bar = new Vector2(MathF.Min(width, landscape ? Theme.Size.ProgressBarWidthDisplay : Theme.Size.PhoneButtonWidth), Theme.Size.ProgressBarHeight);
         var (track, fill) = SongsUI.ProgressBar(parent, bar);
         EntryUI.AtTop(track, barTop, bar);
         screen.progressTrack = track;
