@@ -13,6 +13,14 @@ public sealed class RecordingScreenLinks : UnwiredScreenLinks
 
     public bool LoginStored { get; set; } = true;
 
+    public AvatarListData? Avatars { get; set; }
+
+    public CountryFlagListData? Flags { get; set; }
+
+    public override AvatarListData? AvatarCatalogue => Avatars;
+
+    public override CountryFlagListData? FlagCatalogue => Flags;
+
     public override bool IsInRoom => InRoom;
 
     public override bool IsLocalHost => Host;
