@@ -155,6 +155,31 @@ public static class Theme
         /// <summary>A counter tile of the profile.</summary>
         public const float StatTile = 220f;
 
+        /// <summary>A card of the phone's role choice.</summary>
+        public const float ChoiceCard = 560f;
+
+        /// <summary>The main menu's song counter panel.</summary>
+        public const float CounterPanel = 330f;
+
+        /// <summary>One step panel of the in-order help.</summary>
+        public const float HelpStep = 460f;
+
+        /// <summary>The splash's band of dancers and its tagline, on the phone and on the display, and one dancer's height.</summary>
+        public const float SplashStagePhone = 520f;
+        public const float SplashStageDisplay = 360f;
+        public const float SplashDancerPhone = 170f;
+        public const float SplashDancerDisplay = 150f;
+
+        /// <summary>The waiting screens' pulsing ring and the glow behind it.</summary>
+        public const float WaitingRing = 260f;
+        public const float WaitingGlow = 900f;
+
+        /// <summary>The widest a message line runs on the display.</summary>
+        public const float DisplayMessageWidth = 1200f;
+
+        /// <summary>The short accent line over a card's heading.</summary>
+        public const float AccentStripe = 160f;
+
         /// <summary>The reading width of a text page on the display.</summary>
         public const float DisplayTextColumn = 1400f;
 

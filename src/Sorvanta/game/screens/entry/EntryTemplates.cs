@@ -51,7 +51,7 @@ public static class EntryTemplates
         ThemedUI.Title(root, p.Title, landscape: false, top);
         EntryUI.Text(root, "Question", "How will this phone join the party?", type.Body, Theme.Palette.TextSecondary, false, top + type.Title * 1.8f, 2f);
         var cardTop = top + type.Title * 1.8f + type.Body * 3.4f;
-        var cardHeight = 560f;
+        var cardHeight = Theme.Size.ChoiceCard;
         Card(root, "Controller", cardTop, cardHeight, Theme.Palette.Magenta, "Dance with it",
             "Hold the phone in your hand and dance: it follows your moves and scores them.",
             ThemedUI.Button(root, "ControllerButton", "I'm a Dancer", ButtonTone.Primary, false, ControlOrDispayScript.ControllerNotification));
@@ -71,7 +71,7 @@ public static class EntryTemplates
 
         var counterTop = top + logo.GetComponent<RectTransform>()!.SizeDelta.Y + Theme.Space.XL;
         var counter = ThemedUI.Panel(root, "SongCounter");
-        EntryUI.AtTop(counter.RectTransform, counterTop, new Vector2(EntryUI.ContentWidth(false), 330f));
+        EntryUI.AtTop(counter.RectTransform, counterTop, new Vector2(EntryUI.ContentWidth(false), Theme.Size.CounterPanel));
         var count = ThemedUI.Label(counter.SceneObject, "TotalSongs", string.Empty, type.Hero * 1.5f, Theme.Palette.Gold, bold: true);
         count.WordWrap = false;
         EntryUI.AtTop(count.RectTransform, Theme.Space.L, new Vector2(EntryUI.ContentWidth(false), type.Hero * 1.6f));
@@ -79,7 +79,7 @@ public static class EntryTemplates
         var caption = ThemedUI.Label(counter.SceneObject, "SongsCaption", "songs ready to dance", type.Body, Theme.Palette.TextSecondary);
         EntryUI.AtTop(caption.RectTransform, Theme.Space.L + type.Hero * 1.6f, new Vector2(EntryUI.ContentWidth(false), type.Body * 1.5f));
 
-        var buttonsTop = counterTop + 330f + Theme.Space.XXL;
+        var buttonsTop = counterTop + Theme.Size.CounterPanel + Theme.Space.XXL;
         var step = Theme.Size.PhoneButtonHeight + Theme.Space.L;
         EntryUI.ButtonAt(root, "Play", "Let's Dance!", ButtonTone.Primary, false, buttonsTop, Next, "0,1");
         EntryUI.ButtonAt(root, "Profile", "My Profile", ButtonTone.Secondary, false, buttonsTop + step, Next, "2");
@@ -111,7 +111,7 @@ public static class EntryTemplates
         ThemedUI.Title(root, p.Title, landscape: false, top);
         s.group1 = Step(root, "Group1", top + type.Title * 2f, "1", Theme.Palette.Magenta, "Hold your phone like this",
             "Screen up, in the hand you dance with. The phone feels every swing, step and spin.");
-        s.group2 = Step(root, "Group2", top + type.Title * 2f + 520f, "2", Theme.Palette.Cyan, "Copy the dancer",
+        s.group2 = Step(root, "Group2", top + type.Title * 2f + Theme.Size.HelpStep + Theme.Space.XL, "2", Theme.Palette.Cyan, "Copy the dancer",
             "Watch the big screen and mirror the moves. The closer you are, the more stars you earn.");
         var button = ThemedUI.Button(root, "GotIt", "Got It!", ButtonTone.Primary, false, Back);
         var rect = button.SceneObject.GetComponent<RectTransform>()!;
@@ -135,7 +135,7 @@ public static class EntryTemplates
 
         var dance = ThemedUI.Child(root, "Dance");
         var danceRect = dance.GetComponent<RectTransform>()!;
-        danceRect.SetSize(new Vector2(EntryUI.ContentWidth(landscape), landscape ? 360f : 520f));
+        danceRect.SetSize(new Vector2(EntryUI.ContentWidth(landscape), landscape ? Theme.Size.SplashStageDisplay : Theme.Size.SplashStagePhone));
         danceRect.AnchoredPosition = new Vector2(0f, landscape ? -130f : -120f);
         var danceImage = dance.AddComponent<Image>();
         danceImage.Color = Color.Clear;
@@ -155,7 +155,7 @@ public static class EntryTemplates
     // Four dancers in the part colours, the middle two a little taller.
     private static void Dancers(SceneObject parent, bool landscape)
     {
-        var size = landscape ? 150f : 170f;
+        var size = landscape ? Theme.Size.SplashDancerDisplay : Theme.Size.SplashDancerPhone;
         var gap = size * 1.25f;
         for (var i = 0; i < 4; i++)
         {
@@ -240,19 +240,19 @@ public static class EntryTemplates
         glow.Sprite = ThemeSprites.Glow;
         glow.Color = Theme.Palette.Cyan.WithAlpha(0.35f);
         glow.RaycastTarget = false;
-        glow.RectTransform.SetSize(new Vector2(900f, 900f));
-        glow.RectTransform.AnchoredPosition = new Vector2(0f, lift + 260f);
+        glow.RectTransform.SetSize(new Vector2(Theme.Size.WaitingGlow, Theme.Size.WaitingGlow));
+        glow.RectTransform.AnchoredPosition = new Vector2(0f, lift + Theme.Size.WaitingRing);
         var ring = ThemedUI.Child(root, "Ring").AddComponent<Image>();
         ring.Sprite = ThemeSprites.Ring;
         ring.Color = Theme.Palette.Cyan;
         ring.RaycastTarget = false;
-        ring.RectTransform.SetSize(new Vector2(260f, 260f));
-        ring.RectTransform.AnchoredPosition = new Vector2(0f, lift + 260f);
+        ring.RectTransform.SetSize(new Vector2(Theme.Size.WaitingRing, Theme.Size.WaitingRing));
+        ring.RectTransform.AnchoredPosition = new Vector2(0f, lift + Theme.Size.WaitingRing);
         Tweens.Value(ring.SceneObject, 0f, 1f, Theme.Motion.Slow * 3f, v => ring.Color = Theme.Palette.Cyan.WithAlpha(0.35f + 0.65f * v))
             .SetLoop(TweenLoop.PingPong).SetRealTime();
         var dots = ThemedUI.Label(root, "Dots", "♪", type.Hero, Theme.Palette.TextPrimary, bold: true);
-        dots.RectTransform.SetSize(new Vector2(260f, 260f));
-        dots.RectTransform.AnchoredPosition = new Vector2(0f, lift + 260f);
+        dots.RectTransform.SetSize(new Vector2(Theme.Size.WaitingRing, Theme.Size.WaitingRing));
+        dots.RectTransform.AnchoredPosition = new Vector2(0f, lift + Theme.Size.WaitingRing);
 
         var title = ThemedUI.Label(root, "Heading", heading, type.Title, Theme.Palette.TextPrimary, bold: true);
         title.WordWrap = true;
@@ -260,7 +260,7 @@ public static class EntryTemplates
         title.RectTransform.AnchoredPosition = new Vector2(0f, lift - type.Title * 0.4f);
         var text = ThemedUI.Label(root, "Body", body, type.Body, Theme.Palette.TextSecondary);
         text.WordWrap = true;
-        text.RectTransform.SetSize(new Vector2(landscape ? Math.Min(1200f, width) : width, type.Body * 4f));
+        text.RectTransform.SetSize(new Vector2(landscape ? Math.Min(Theme.Size.DisplayMessageWidth, width) : width, type.Body * 4f));
         text.RectTransform.AnchoredPosition = new Vector2(0f, lift - type.Title * 2.4f);
     }
 
@@ -272,7 +272,7 @@ public static class EntryTemplates
         var stripe = ThemedUI.Round(ThemedUI.Child(card.SceneObject, "Accent").AddComponent<Image>(), Theme.Radius.Small);
         stripe.Color = accent;
         stripe.RaycastTarget = false;
-        EntryUI.AtTop(stripe.RectTransform, Theme.Space.L, new Vector2(160f, Theme.Space.S));
+        EntryUI.AtTop(stripe.RectTransform, Theme.Space.L, new Vector2(Theme.Size.AccentStripe, Theme.Space.S));
         var title = ThemedUI.Label(card.SceneObject, "Heading", heading, type.Heading, Theme.Palette.TextPrimary, bold: true);
         EntryUI.AtTop(title.RectTransform, Theme.Space.L * 2f, new Vector2(EntryUI.ContentWidth(false) - 2f * Theme.Space.L, type.Heading * 1.4f));
         var text = ThemedUI.Label(card.SceneObject, "Body", body, type.Body, Theme.Palette.TextSecondary);
@@ -287,7 +287,7 @@ public static class EntryTemplates
     {
         var type = Theme.PhoneType;
         var group = ThemedUI.Panel(root, name);
-        EntryUI.AtTop(group.RectTransform, top, new Vector2(EntryUI.ContentWidth(false), 460f));
+        EntryUI.AtTop(group.RectTransform, top, new Vector2(EntryUI.ContentWidth(false), Theme.Size.HelpStep));
         var disc = ThemedUI.Child(group.SceneObject, "Number").AddComponent<Image>();
         disc.Sprite = ThemeSprites.Disc;
         disc.Color = accent;
