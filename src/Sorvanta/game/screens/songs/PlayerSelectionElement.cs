@@ -56,7 +56,8 @@ public class PlayerSelectionElement : UIButton
         SceneObject.Name = "Dancer => " + number;
         if (mainText.IsAlive())
         {
-            mainText.Text = name.TrimAll();
+            // A part's name may be a player's: it is shown as written, never read as markup.
+            mainText.SetPlainText(name.TrimAll());
             mainText.SceneObject.SetActive(!string.IsNullOrEmpty(mainText.Text));
         }
         optionValue = number;
