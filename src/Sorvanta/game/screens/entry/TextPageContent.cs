@@ -46,8 +46,9 @@ public static class TextPageContent
 
     public static readonly TextBlock[] LegalInformation =
     [
-        new(string.Empty,
-            "What the game keeps about you, the terms of playing it and the licences of the parts it is built from."),
+        new("Privacy Policy", "What the game keeps about you, where it keeps it and who sees it."),
+        new("Licence Agreement", "The terms of playing Sorvanta, at home and with friends."),
+        new("Licences", "The libraries and fonts the game is built from, each with its own licence."),
     ];
 
     public static readonly TextBlock[] Opinion =
@@ -58,7 +59,7 @@ public static class TextPageContent
             "The game has no feedback form and never asks for ratings: nothing you do here is sent as an opinion. Tell us where "
             + "you got the game, or tell the host of your party, who can pass it on."),
         new("Thank you",
-            "Every note is read, and the good ideas end up on the dance floor."),
+            "Every idea helps make the next party better."),
     ];
 
     public static readonly TextBlock[] Credits =
@@ -68,7 +69,7 @@ public static class TextPageContent
             "The songs of the built-in pack, their music and their stick-figure dancers are made for Sorvanta by its own content builder."),
         new("Built with",
             ".NET and ASP.NET Core, raylib, libVLC, ZXing.Net, SQLite, MessagePack and the DejaVu fonts. Their licences are under Licences."),
-        new("Thanks", "To everyone who danced through the first builds and told us which moves were impossible."),
+        new("Thanks", "To you, for dancing. Bring friends next time."),
     ];
 
     public static readonly TextBlock[] Licences =

@@ -54,6 +54,15 @@ public sealed class ProfileScreenshotTests
         navigator.OpenScreen(MenuScreens.Licence, null);
         device.Step(3f * navigator.transitionSpeed);
         device.Shot.Save("licence-phone.png");
+        navigator.OpenScreen(MenuScreens.LegalInformation, null);
+        device.Step(3f * navigator.transitionSpeed);
+        device.Shot.Save("legal-phone.png");
+        navigator.OpenScreen(MenuScreens.Help, null);
+        device.Step(3f * navigator.transitionSpeed);
+        device.Shot.Save("help-phone.png");
+        navigator.OpenScreen(MenuScreens.GameCredits, null);
+        device.Step(3f * navigator.transitionSpeed);
+        device.Shot.Save("credits-phone.png");
     }
 
     private static void EnterAsGuest(LiveDevice device)
