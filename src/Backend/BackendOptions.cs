@@ -36,6 +36,12 @@ public sealed class BackendOptions
     /// <summary>Coins a newly registered user starts with.</summary>
     public int StartingCoins { get; set; } = 100;
 
+    /// <summary>Coins a rewarded share earns (0: shares earn nothing).</summary>
+    public int ShareRewardCoins { get; set; } = 5;
+
+    /// <summary>How long after a rewarded share the same channel earns nothing.</summary>
+    public TimeSpan ShareRewardInterval { get; set; } = TimeSpan.FromHours(24);
+
     /// <summary>Recent plays returned in the user record.</summary>
     public int LatestDanceCount { get; set; } = 20;
 

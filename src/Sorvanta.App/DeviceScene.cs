@@ -6,6 +6,7 @@ using Korvex.Core.Notification;
 using Korvex.Core.NotificationSystem;
 using Korvex.Core.Plugins.DeviceDetail;
 using Korvex.Core.Plugins.NativeCode;
+using Korvex.Core.Social;
 using Korvex.Core.Threader;
 using Korvex.Core.UI;
 using Korvex.Core.Utility;
@@ -90,7 +91,18 @@ public static class DeviceScene
         parts.Add(services.AddComponent<ScheduleLocalNotifications>(), services.AddComponent<ReminderToasts>(),
             services.AddComponent<TestLocationService>(), services.AddComponent<CallWebService>());
         parts.Add(new SceneObject(nameof(RemoteNotiManager)).AddComponent<RemoteNotiManager>(), AdsQZT.Me);
+
+        // Shares of the game earn coins once a day per channel; the backend credits them and says how many.
+        var framework = CoreUtility.Me;
+        framework.nativeShareCoin = framework.twShareCoin = ShareRewardCoins;
+        var social = new SceneObject(nameof(FBService)).AddComponent<FBService>();
+        social.microblog = new DesktopMicroblog(new DesktopShareSheet(Korvex.Core.IO.File.dataPath));
+        social.rewardCredit = parts.Managers.OfType<WebServices>().FirstOrDefault();
+        parts.Add(social);
     }
+
+    /// <summary>The reward of a share as the scene announces it; the backend's own figure is what is credited.</summary>
+    public const int ShareRewardCoins = 5;
 
     private static void AddSessionController(DeviceSceneParts parts)
     {

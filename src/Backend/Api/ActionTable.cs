@@ -21,6 +21,7 @@ public sealed class ActionTable
         new RoomActions(services).Register(this);
         new CatalogueActions(services).Register(this);
         new AnalyticsActions(services).Register(this);
+        new ShareActions(services).Register(this);
     }
 
     /// <summary>Every action name, "Controller/action".</summary>

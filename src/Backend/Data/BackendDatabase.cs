@@ -138,6 +138,14 @@ public sealed class BackendDatabase : IDisposable
             received_at INTEGER NOT NULL
         );
         CREATE INDEX IF NOT EXISTS analytics_by_user ON analytics_events(user_id);
+        CREATE TABLE IF NOT EXISTS share_rewards (
+            reward_id INTEGER PRIMARY KEY AUTOINCREMENT,
+            user_id INTEGER NOT NULL REFERENCES users(user_id),
+            channel INTEGER NOT NULL,
+            coins INTEGER NOT NULL,
+            credited_at INTEGER NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS share_rewards_by_user ON share_rewards(user_id, channel, credited_at);
         CREATE TABLE IF NOT EXISTS rooms (
             room_id TEXT PRIMARY KEY,
             user_id INTEGER NOT NULL REFERENCES users(user_id),

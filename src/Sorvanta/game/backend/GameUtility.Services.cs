@@ -173,11 +173,21 @@ public partial class GameUtility
         switch (shareVia)
         {
             case ShareVia.Twitter:
-                // The social service's post stands in as the share sheet with its own chooser title.
-                ShareSheet.Share(text + "\n" + STORE_SHORT_URL, string.Empty, "Twitter", imageFullPath.Length > 0 ? imageFullPath : null);
+                if (Korvex.Core.Social.FBService.applicationIsQuitting || Scene.Current.FindObjectOf<Korvex.Core.Social.FBService>() is not { } social)
+                {
+                    // Without the sharing service the post stands in as the share sheet with its own chooser title.
+                    ShareSheet.Share(text + "\n" + STORE_SHORT_URL, string.Empty, "Twitter", imageFullPath.Length > 0 ? imageFullPath : null);
+                    break;
+                }
+                social.ShareOnTwitter(text, STORE_SHORT_URL, imageFullPath);
                 break;
             case ShareVia.Native:
                 ShareSheet.Share(text + "\n" + STORE_SHORT_URL, string.Empty, "Share On", withScreenshot && imageFullPath.Length > 0 ? imageFullPath : null);
+                // The desktop's sheet has no cancel: once it has taken the text the share is done.
+                if (!Korvex.Core.Social.FBService.applicationIsQuitting && Scene.Current.FindObjectOf<Korvex.Core.Social.FBService>() is { } sharing)
+                {
+                    sharing.OnSharingSuccessed(string.Empty);
+                }
                 break;
         }
     }

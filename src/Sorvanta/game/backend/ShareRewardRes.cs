@@ -1,0 +1,19 @@
+using Korvex.Core.Net;
+
+namespace Sorvanta;
+
+/// <summary>The reply of shareReward.</summary>
+[Serializable]
+public class ShareRewardRes : Response
+{
+    public ShareRewardData? data;
+}
+
+/// <summary>Whether the share earned its reward now, how many coins, and the balance after.</summary>
+[Serializable]
+public class ShareRewardData
+{
+    public bool isCredited;
+    public int coins;
+    public int coinBalance;
+}
