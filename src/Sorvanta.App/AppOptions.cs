@@ -8,7 +8,7 @@ public sealed class AppOptions
 {
     public const string Usage =
         "usage: Sorvanta.App [--device display|phone] [--profile NAME] [--backend URL] [--relay URL] [--bot] [--headless] [--dancers N] [--frames N (0: until quit)]"
-        + " [--skin] [--author (phone profile)] [--window-slot K/N] [--parent-pipe HANDLE] (the last two are set by the party for its dancer windows)";
+        + " [--skin] [--author (phone profile)] [--try-bridges] [--window-slot K/N] [--parent-pipe HANDLE] (the last two are set by the party for its dancer windows)";
 
     /// <summary>The device kind of this window (a display unless told otherwise).</summary>
     public DeviceKind Device { get; private set; } = DeviceKind.Display;
@@ -42,6 +42,9 @@ public sealed class AppOptions
 
     /// <summary>Open the gesture authoring tool (a developer screen on a phone profile) instead of the game.</summary>
     public bool Author { get; private set; }
+
+    /// <summary>Open the native bridges' try-out screen (a developer screen) instead of the game.</summary>
+    public bool TryBridges { get; private set; }
 
     /// <summary>Where the window goes in the party's row of windows: slot K (from 1, the display) of N; null: centred.</summary>
     public (int Slot, int Of)? WindowSlot { get; private set; }
@@ -128,6 +131,10 @@ public sealed class AppOptions
                 case "--author":
                     Flag();
                     options.Author = true;
+                    break;
+                case "--try-bridges":
+                    Flag();
+                    options.TryBridges = true;
                     break;
                 case "--help" or "-h":
                     Flag();

@@ -92,6 +92,10 @@ public static class Launcher
         {
             return RunAuthoring(options, profile, clock, cancellation);
         }
+        if (options.TryBridges)
+        {
+            return RunBridgesScreen(options, profile, clock, cancellation);
+        }
         if (options.Headless)
         {
             using var host = new EngineHost(clock ?? new RealTimeClock());
@@ -275,6 +279,42 @@ public static class Launcher
         {
             mouseHook?.Dispose();
             Motion.Source = previousMotion;
+        }
+    }
+
+    // The developer screen that calls each operation of the native bridges; their managers only, no services.
+    private static int RunBridgesScreen(AppOptions options, DeviceProfile profile, IFrameClock? clock, CancellationToken cancellation)
+    {
+        static void Build()
+        {
+            _ = NotificationCenter.Me;
+            _ = JoinMainThread.Me;
+            Korvex.Core.Plugins.BridgesScreen.Build();
+        }
+        if (options.Headless)
+        {
+            using var host = new EngineHost(clock ?? new RealTimeClock());
+            UiSystem.Current.ScreenSize = new Vector2(profile.ScreenWidth, profile.ScreenHeight);
+            Build();
+            Log.l("Bridges screen: {0} operations", Korvex.Core.Plugins.BridgesScreen.Operations.Count);
+            host.Run(options.Frames, cancellation);
+            return 0;
+        }
+        var problem = DisplayServer.FindProblem();
+        if (problem is not null)
+        {
+            EngineLog.Error($"The window cannot open: {problem} Run with --headless, or start a display server (for example xvfb-run).");
+            return WindowUnavailable;
+        }
+        try
+        {
+            DesktopHost.Run(profile, _ => Build(), title: "Sorvanta - native bridges", maxFrames: options.Frames, cancellation: cancellation);
+            return 0;
+        }
+        catch (DisplayServerUnavailableException e)
+        {
+            EngineLog.Error($"The window cannot open: {e.Message}");
+            return WindowUnavailable;
         }
     }
 

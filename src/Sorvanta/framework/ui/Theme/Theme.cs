@@ -211,6 +211,9 @@ public static class Theme
         public const float SkinSampleWidth = 560f;
         public const float SkinSampleHeight = 80f;
 
+        /// <summary>A button of a developer screen on the display, where a pointer, not a thumb, presses it.</summary>
+        public const float CompactButtonHeight = 80f;
+
         /// <summary>The width of a popup window on each canvas.</summary>
         public const float PopupWidthPortrait = 900f;
         public const float PopupWidthLandscape = 1060f;
