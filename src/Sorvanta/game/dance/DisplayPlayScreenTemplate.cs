@@ -142,7 +142,7 @@ public static class DisplayPlayScreenTemplate
         // The waiting notice: a spinner beside its text.
         var notice = ThemedUI.Panel(root, "Buffering", Theme.Radius.Large);
         var noticeHeight = type.Title * 2.2f;
-        DanceUI.Place(notice.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(Theme.Size.DisplayButtonWidth * 1.5f, noticeHeight), Vector2.Zero);
+        DanceUI.Place(notice.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(Theme.Size.DisplayButtonWidth * 2.2f, noticeHeight), Vector2.Zero);
         var spinnerSide = noticeHeight - 2f * Theme.Space.L;
         var spinner = DanceUI.Picture(notice.SceneObject, "Spinner", null, Theme.Palette.Cyan);
         DanceUI.Place(spinner.RectTransform, new Vector2(0f, 0.5f), new Vector2(spinnerSide), new Vector2(Theme.Space.L, 0f));
@@ -151,6 +151,7 @@ public static class DisplayPlayScreenTemplate
         var noticeText = DanceUI.Line(notice.SceneObject, "Text", DisplayPlayScript.BufferingText, type.Title, Theme.Palette.TextPrimary, bold: true);
         noticeText.RectTransform.Stretch();
         noticeText.RectTransform.OffsetMin = new Vector2(Theme.Space.L + spinnerSide, 0f);
+        noticeText.RectTransform.OffsetMax = new Vector2(-Theme.Space.L, 0f);
         notice.SceneObject.SetActive(false);
 
         var choreography = ThemedUI.Label(root, "Choreography", string.Empty, type.Small, Theme.Palette.TextSecondary, alignment: Alignment.UpperLeft, playerText: true);
