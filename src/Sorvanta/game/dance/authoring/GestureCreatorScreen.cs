@@ -53,6 +53,7 @@ public class GestureCreatorScreen : Component
     private readonly List<UIButton> _optionRows = [];
     private string _shownLog = string.Empty;
     private string[] _shownOptions = [];
+    private int _tintedOption = -1;
 
     /// <summary>The drop-down's option rows now listed.</summary>
     public IReadOnlyList<UIButton> OptionRows => _optionRows;
@@ -151,7 +152,11 @@ public class GestureCreatorScreen : Component
             var shown = tool.DropdownValue < options.Count ? options[tool.DropdownValue] : GestureCreator.NoSelection;
             Write(dropdownText, shown);
         }
-        dropdownButton?.Disable(!tool.DropdownInteractable);
+        // Only a change re-tints: every frame would undo the hover look.
+        if (dropdownButton is not null && dropdownButton.isDisabled == tool.DropdownInteractable)
+        {
+            dropdownButton.Disable(!tool.DropdownInteractable);
+        }
         if (!tool.DropdownInteractable)
         {
             CloseSavedGestures();
@@ -221,7 +226,13 @@ public class GestureCreatorScreen : Component
                 _optionRows.Add(row);
             }
             _shownOptions = [.. options];
+            _tintedOption = -1;
         }
+        if (_tintedOption == creator.DropdownValue)
+        {
+            return;
+        }
+        _tintedOption = creator.DropdownValue;
         for (var i = 0; i < _optionRows.Count; i++)
         {
             ThemedUI.Tint(_optionRows[i], i == creator.DropdownValue ? ButtonTone.Accent : ButtonTone.Quiet);
