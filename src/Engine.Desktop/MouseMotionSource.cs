@@ -28,6 +28,33 @@ public sealed class MouseMotionSource : IMotionSource
 
     public MotionSample Acceleration { get; private set; } = MotionSample.AtRest;
 
+    /// <summary>
+    /// Makes the mouse the accelerometer of the window <paramref name="host"/> runs, polled in its input phase;
+    /// disposing puts the previous source back.
+    /// </summary>
+    public static IDisposable Install(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var mouse = new MouseMotionSource();
+        var previous = Motion.Source;
+        Motion.Source = mouse;
+        var hook = host.AddFrameHook(FramePhase.Input, () =>
+            mouse.Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetFrameTime(), Raylib.GetScreenHeight()));
+        return new Installed(hook, mouse, previous);
+    }
+
+    private sealed class Installed(IDisposable hook, MouseMotionSource mouse, IMotionSource previous) : IDisposable
+    {
+        public void Dispose()
+        {
+            hook.Dispose();
+            if (ReferenceEquals(Motion.Source, mouse))
+            {
+                Motion.Source = previous;
+            }
+        }
+    }
+
     /// <summary>Polls the mouse once per frame of the window.</summary>
     public void Attach(DesktopWindow window)
     {

@@ -179,8 +179,14 @@ public static class Launcher
             }
             var slot = startsDancers ? (1, dancerCount + 1) : options.WindowSlot;
             var aspect = (float)Math.Max(profile.ScreenWidth, profile.ScreenHeight) / Math.Min(profile.ScreenWidth, profile.ScreenHeight);
+            IDisposable? mouseHook = null;
             var frames = DesktopHost.Run(profile, host =>
             {
+                // In a dancer window the mouse is the phone's accelerometer: holding the button and tracing a move dances it.
+                if (!options.Bot)
+                {
+                    mouseHook = MouseMotionSource.Install(host);
+                }
                 // Sound, video and cameras need the window's libraries; released in the quit steps, before the window closes.
                 var media = DesktopMedia.Install();
                 new SceneObject("DesktopMedia").AddComponent<ReleaseOnQuit>().Resource = media;
@@ -191,6 +197,7 @@ public static class Launcher
                 Log.l("Window open: {0}", profile);
             }, maxFrames: options.Frames, cancellation: cancellation,
                 placement: slot is { } place ? (width, height) => PartyLayout.Box(place.Item1, place.Item2, width, height, aspect) : null);
+            mouseHook?.Dispose();
             Log.l("Ran {0} frames; quitting.", frames);
             return 0;
         }
@@ -254,16 +261,12 @@ public static class Launcher
             EngineLog.Error($"The window cannot open: {problem} Run with --headless, or start a display server (for example xvfb-run).");
             return WindowUnavailable;
         }
-        var previousMotion = Motion.Source;
         IDisposable? mouseHook = null;
         try
         {
             var frames = DesktopHost.Run(profile, host =>
             {
-                var mouse = new MouseMotionSource();
-                Motion.Source = mouse;
-                mouseHook = host.AddFrameHook(FramePhase.Input, () => mouse.Feed(Raylib_cs.Raylib.GetMousePosition(),
-                    Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left), Raylib_cs.Raylib.GetFrameTime(), Raylib_cs.Raylib.GetScreenHeight()));
+                mouseHook = MouseMotionSource.Install(host);
                 var screen = Korvex.KXGesture.GestureCreatorTemplate.BuildScene();
                 Log.l("Gesture authoring: {0} saved templates in {1}", screen.creator!.SavedGestures.Count, Korvex.KXGesture.GestureOperation.Me.GesturePath());
             }, title: "Sorvanta - gesture authoring", maxFrames: options.Frames, cancellation: cancellation);
@@ -278,7 +281,6 @@ public static class Launcher
         finally
         {
             mouseHook?.Dispose();
-            Motion.Source = previousMotion;
         }
     }
 

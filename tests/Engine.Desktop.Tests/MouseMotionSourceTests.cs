@@ -72,4 +72,15 @@ public class MouseMotionSourceTests
     {
         Assert.Equal(MouseMotionSource.MaxG, PeakX(new MouseMotionSource(), 0.5, 8, 2));
     }
+
+    [Fact]
+    public void Installed_on_a_host_it_is_the_accelerometer_until_disposed()
+    {
+        var before = Motion.Source;
+        using var host = new EngineHost(new SteppedClock());
+        var installed = MouseMotionSource.Install(host);
+        Assert.IsType<MouseMotionSource>(Motion.Source);
+        installed.Dispose();
+        Assert.Same(before, Motion.Source);
+    }
 }
