@@ -72,6 +72,15 @@ public sealed class LocationLookupTests : IClassFixture<GeocodingBackend>, IDisp
     public void A_compound_code_without_three_parts_or_a_city_is_refused(string code) =>
         Assert.Throws<FormatException>(() => CallWebService.ParseCompoundCode(code));
 
+    [Theory]
+    [InlineData("http://h/maps/api/geocode/json?latlng=1,2&key=AIzaSecret", "http://h/maps/api/geocode/json?latlng=1,2&key=***")]
+    [InlineData("http://h/j?key=abc&latlng=1,2", "http://h/j?key=***&latlng=1,2")]
+    [InlineData("http://h/j?KEY=abc#top", "http://h/j?KEY=***#top")]
+    [InlineData("http://h/j?monkey=banana&key=", "http://h/j?monkey=banana&key=***")]
+    [InlineData("http://h/j?latlng=1,2", "http://h/j?latlng=1,2")]
+    public void A_key_in_an_address_is_hidden_before_it_is_logged(string url, string logged) =>
+        Assert.Equal(logged, GeocodingSettings.Redact(url));
+
     [Fact]
     public void A_fix_in_New_York_is_looked_up_at_the_backend_and_sent_as_the_location_event_with_the_key_hidden()
     {
