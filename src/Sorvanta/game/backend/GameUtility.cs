@@ -81,6 +81,7 @@ public partial class GameUtility : Singleton<GameUtility>
 
     private DeviceDetailBridge? _deviceBridge;
     private SystemDetail? _publicAddress;
+    private Korvex.Core.Locaton.LocationService? _location;
 
     /// <summary>The exit popup has been shown; never cleared in a run.</summary>
     public bool isExitPopuop { get; private set; }
@@ -347,7 +348,17 @@ public partial class GameUtility : Singleton<GameUtility>
             _publicAddress.PublicIPRetriveSuccess += PublicIPRetriveSuccessListner;
             _publicAddress.PublicIPRetriveFail += PublicIPRetriveFailListner;
         }
+        // Nothing in the game asks for a fix; the handler only brings the location service into being.
+        _location = Korvex.Core.Locaton.LocationService.Me;
+        if (_location is not null)
+        {
+            _location.LocationAcquireFailed += LocationAcquireFailedListner;
+        }
         SubscribeScreenChanges();
+    }
+
+    public void LocationAcquireFailedListner(Korvex.Core.Locaton.LocationFailCode reason, string error)
+    {
     }
 
     protected override void OnDisable()
@@ -369,6 +380,11 @@ public partial class GameUtility : Singleton<GameUtility>
             _publicAddress.PublicIPRetriveFail -= PublicIPRetriveFailListner;
         }
         _publicAddress = null;
+        if (_location.IsAlive())
+        {
+            _location.LocationAcquireFailed -= LocationAcquireFailedListner;
+        }
+        _location = null;
         UnsubscribeScreenChanges();
         UnregisterServiceNotifications();
         var center = NotificationCenter.applicationIsQuitting ? null : NotificationCenter.Me;
