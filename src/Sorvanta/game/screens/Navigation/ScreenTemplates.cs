@@ -115,11 +115,13 @@ public static class ScreenTemplates
         title.WordWrap = true;
         title.LineSpacing = 1.05f;
         var rect = title.RectTransform;
-        var width = (landscape ? Canvas.DisplayReference.X : Canvas.PhoneReference.X) - 2f * margin;
-        // On a display screen that shows the shell's left column, the title keeps to the space beside it.
+        // As wide as the screen's own rectangle allows (the safe area takes off the sides), less the margins; on a
+        // display screen that shows the shell's left column, less the column too.
         var column = policy.Shell is { isLeftBarActive: true } ? DisplayShellTemplate.ColumnWidth : 0f;
+        rect.AnchorMin = new Vector2(0f, 0.5f);
+        rect.AnchorMax = new Vector2(1f, 0.5f);
         rect.Pivot = new Vector2(0.5f, 0f);
-        rect.SetSize(new Vector2(width - column, type.Hero * 2.6f));
+        rect.SizeDelta = new Vector2(-(column + 2f * margin), type.Hero * 2.6f);
         rect.AnchoredPosition = new Vector2(column / 2f, lift + Theme.Space.L);
 
         var accent = ThemedUI.Round(ThemedUI.Child(root, "Accent").AddComponent<Image>(), Theme.Radius.Small);

@@ -195,5 +195,11 @@ public partial class DisplayMainScript
         }
     }
 
-    private void SetHostBadge(Player player) => hostName?.SetPlainText(player.userDetail.userInitial);
+    private void SetHostBadge(Player player)
+    {
+        if (hostName is not null)
+        {
+            DisplayShellTemplate.ShowName(hostName, player.userDetail.userInitial);
+        }
+    }
 }

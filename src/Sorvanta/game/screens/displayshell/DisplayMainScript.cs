@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Korvex.Core.Enums;
+using Korvex.Core.Extension;
+using Korvex.Core.IO;
 using Korvex.Core.NotificationSystem;
 using Korvex.Core.QRCode;
 using Korvex.Core.UI;
@@ -9,6 +12,7 @@ using Korvex.Game.Utility;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
 using Sorvanta.Relay;
+using CoreFile = Korvex.Core.IO.File;
 
 namespace Sorvanta;
 
@@ -34,6 +38,9 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
     public SceneObject? leftTopBar;
     public SceneObject? bottomLeft;
     public RectTransform? bottomLeftRT;
+
+    /// <summary>How far left of its place the song panel waits while hidden.</summary>
+    public float bottomLeftOutX = 1000f;
     public SceneObject? songInfoGrp;
     public SceneObject? songInfoTitle;
     public SceneObject? songInfoData;
@@ -61,6 +68,12 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
     public Label? startAwarded;
     public Label? starMessage;
     public Label? songTitle;
+
+    /// <summary>The song panel's picture: the song's own thumbnail once loaded, the built-in one before and when it fails.</summary>
+    public Image? curSongThumbnail;
+
+    /// <summary>The shown song changed since the last thumbnail load.</summary>
+    public bool isThumbnailChange;
     public Label? songCost;
     public SceneObject? tagFree;
     public SceneObject? tagCost;
@@ -73,6 +86,7 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
     private int _qrSC = -1;
     private int _starCountLTId = -1;
     private int _lastStarCount;
+    private int _thumbnailRequest;
     private ITexture? _qrSprite;
     private PhotonManager? _subscribedRelay;
 
@@ -545,10 +559,10 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
         if (value)
         {
             panel.SetActive(true);
-            Tweens.Value(panel, -1000f, 0f, D, Place).SetEase(EaseType.easeOutBack);
+            Tweens.Value(panel, -bottomLeftOutX, 0f, D, Place).SetEase(EaseType.easeOutBack);
             return;
         }
-        Tweens.Value(panel, 0f, -1000f, D, Place).SetEase(EaseType.easeOutBack).OnComplete(() => panel.SetActive(false));
+        Tweens.Value(panel, 0f, -bottomLeftOutX, D, Place).SetEase(EaseType.easeOutBack).OnComplete(() => panel.SetActive(false));
     }
 
     public void ShowAvatarHostInfo(bool value)
@@ -605,10 +619,20 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
         }
     }
 
+    /// <summary>The "ChangeThumnail" of a song tile on this display: its data is the song's id.</summary>
+    public void ChangeThumnail(ButtonEventArgs args)
+    {
+        if (int.TryParse(args?.data, NumberStyles.Integer, CultureInfo.InvariantCulture, out var songId))
+        {
+            ChangeThumnail(songId);
+        }
+    }
+
     /// <summary>Shows the song the host dancer hovers or picks in the song panel.</summary>
     public void ChangeThumnail(int songId)
     {
         var session = LogicManager.Me;
+        isThumbnailChange = songId != session.curSongId;
         session.curSongId = songId;
         session.cSong = GameUtility.Me.songList.GetSongById(songId);
         var navigator = ScreenManager.Me;
@@ -625,11 +649,58 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
         {
             return;
         }
-        songTitle?.SetPlainText(song.songTitle);
+        ShowThumbnail(song);
+        songTitle?.SetPlainText(song.songTitle.TrimAll());
         var free = song.isFree || song.songCost <= 0;
         tagFree?.SetActive(free);
         tagCost?.SetActive(!free);
         songCost?.SetPlainText(song.songCost.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // The square picture suits the panel's square frame; a song without one shows its wide picture, kept in aspect.
+    private void ShowThumbnail(Song song)
+    {
+        if (!curSongThumbnail.IsAlive())
+        {
+            return;
+        }
+        var picture = curSongThumbnail;
+        var request = ++_thumbnailRequest;
+        BuiltInThumbnail(picture);
+        var address = string.IsNullOrWhiteSpace(song.thumbnailSquareURL) ? song.thumbnailURL ?? string.Empty : song.thumbnailSquareURL;
+        if (string.IsNullOrWhiteSpace(address) || !SceneObject.ActiveInHierarchy)
+        {
+            ThumbnailUpdated();
+            return;
+        }
+        // Loaded here rather than straight into the picture: a slow load of a song hovered before must not replace a later one's.
+        StartRoutine(ImageUtility.LoadCachedPicture(address, CoreFile.imagePath + SongElement.ThumbnailFolder, CoreFile.GetFileNameFromURL(address), CacheFileCategories.None,
+            (texture, _) =>
+            {
+                if (request != _thumbnailRequest || !picture.IsAlive())
+                {
+                    return;
+                }
+                if (ImageUtility.GetSprite(texture) is { } sprite)
+                {
+                    picture.Sprite = sprite;
+                    picture.Color = Color.White;
+                }
+                ThumbnailUpdated();
+            }));
+    }
+
+    private void ThumbnailUpdated()
+    {
+        Log.l("Thumbnail image Updated: {0}", isThumbnailChange);
+        isThumbnailChange = false;
+    }
+
+    private static void BuiltInThumbnail(Image picture)
+    {
+        picture.SceneObject.SetActive(true);
+        picture.Color = Color.White;
+        picture.Sprite = SubsetManager.applicationIsQuitting ? null : Scene.Current.FindObjectOf<SubsetManager>(includeInactive: true)?.GetIcon(BuiltInIcons.SongThumbSquare);
     }
 
     /// <summary>The stars awarded for the current song, counted up or down from the last shown.</summary>

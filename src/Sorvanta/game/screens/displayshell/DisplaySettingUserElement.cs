@@ -59,7 +59,10 @@ public class DisplaySettingUserElement : Component
         {
             return;
         }
-        userName?.SetPlainText(user.userDetail.userInitial);
+        if (userName is not null)
+        {
+            DisplayShellTemplate.ShowName(userName, user.userDetail.userInitial);
+        }
         if (avatar is null)
         {
             return;

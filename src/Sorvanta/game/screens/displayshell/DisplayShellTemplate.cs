@@ -20,13 +20,32 @@ public static class DisplayShellTemplate
     private const float QrPicture = 340f;
     private const float BigQrPicture = 720f;
     private const float RowHeight = 150f;
-    private const float SettingPopupWidth = 1100f;
+    private const float SongPanelHeight = 240f;
+    private const float SongPanelWidth = 1000f;
+    private const float SongPanelPlayWidth = 220f;
+    private const float PriceTagWidth = 200f;
+    // Wide enough for a long nickname beside the buttons, and still clear of the column within a television's safe area.
+    private const float SettingPopupWidth = 1160f;
+    private const float RowAvatar = 110f;
+    private const float HostBadgeHeight = 160f;
+    private const float HostBadgeDisc = 120f;
+    private const float MakeHostWidth = 300f;
+    private const float KickWidth = 200f;
+    private const float HostTagWidth = 220f;
     private const float SettingPopupHeader = 200f;
     private const float RowWidth = SettingPopupWidth - 2f * Theme.Space.L;
 
     private static TypeScale Type => Theme.DisplayType;
 
     private static float Margin => Theme.Space.DisplayMargin;
+
+    /// <summary>The size of a dancer's name in the list and on the host badge, and the smallest it shrinks to.</summary>
+    public static float NameSize => Type.Heading;
+
+    public static float SmallestName => Type.Caption;
+
+    /// <summary>Where the song panel's left edge rests: beside the column, in line with the display screens' content.</summary>
+    public static float SongPanelLeft => ColumnWidth + Margin;
 
     /// <summary>Makes the shell under <paramref name="parent"/> (stretched over it, above the screens).</summary>
     public static DisplayMainScript Create(SceneObject parent)
@@ -44,18 +63,37 @@ public static class DisplayShellTemplate
         var shell = holder.AddComponent<DisplayMainScript>();
 
         BuildCorners(root, shell);
+        BuildSongPanel(root, shell);
         BuildLeftBar(root, shell);
         BuildQrPanel(root, shell);
         BuildExit(root, shell);
         BuildHostBadge(root, shell);
         BuildTopBar(root, shell);
-        BuildSongPanel(root, shell);
         BuildSongInfo(root, shell);
         BuildSettingPopup(root, shell);
         BuildBigQr(root, shell);
         shell.displayLearnPopup = DisplayLearnPopupTemplate.Create(root);
         root.SetActive(false);
         return shell;
+    }
+
+    /// <summary>
+    /// Shows a player's name as plain text on one line of its box: at the name size when it fits, else shrunk to fit,
+    /// never below the smallest size read from a sofa (past that it ends in "…").
+    /// </summary>
+    public static void ShowName(Label label, string name)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        label.SetPlainText(name ?? string.Empty);
+        label.WordWrap = false;
+        label.Overflow = TextOverflow.Ellipsis;
+        label.FontSize = NameSize;
+        var room = label.RectTransform.Size.X;
+        var wide = label.PreferredWidth;
+        if (wide > room && room > 0f)
+        {
+            label.FontSize = MathF.Max(SmallestName, MathF.Floor(NameSize * room / wide));
+        }
     }
 
     private static RectTransform Place(SceneObject obj, Vector2 anchor, Vector2 pivot, Vector2 size, Vector2 position)
@@ -168,17 +206,21 @@ public static class DisplayShellTemplate
 
     private static void BuildHostBadge(SceneObject root, DisplayMainScript shell)
     {
+        var width = ColumnWidth - 2f * Theme.Space.L;
         var badge = ThemedUI.Panel(root, "HostBadge", Theme.Radius.Medium);
-        Place(badge.SceneObject, Vector2.Zero, Vector2.Zero, new Vector2(ColumnWidth - 2f * Theme.Space.L, 160f), new Vector2(Theme.Space.L, Theme.Space.L));
+        Place(badge.SceneObject, Vector2.Zero, Vector2.Zero, new Vector2(width, HostBadgeHeight), new Vector2(Theme.Space.L, Theme.Space.L));
         var disc = ThemedUI.Child(badge.SceneObject, "Avatar").AddComponent<Image>();
         disc.Sprite = ThemeSprites.Disc;
         disc.Color = Theme.Palette.Magenta;
-        Place(disc.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(120f, 120f), new Vector2(Theme.Space.M, 0f));
-        Text(badge.SceneObject, "Crown", "HOST", Type.Small, Theme.Palette.TextOnLight, new Vector2(0f, 0.5f), new Vector2(120f, 50f), new Vector2(Theme.Space.M + 60f, 0f), bold: true);
-        Text(badge.SceneObject, "Caption", "Host dancer", Type.Small, Theme.Palette.TextSecondary, new Vector2(0f, 0.5f), new Vector2(260f, 44f), new Vector2(300f, 30f), alignment: Alignment.MiddleLeft);
-        shell.hostName = Text(badge.SceneObject, "Name", string.Empty, Type.Heading, Theme.Palette.TextPrimary, new Vector2(0f, 0.5f), new Vector2(260f, 70f), new Vector2(300f, -24f), bold: true, Alignment.MiddleLeft);
+        Place(disc.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(HostBadgeDisc, HostBadgeDisc), new Vector2(Theme.Space.M, 0f));
+        Text(badge.SceneObject, "Crown", "HOST", Type.Small, Theme.Palette.TextOnLight, new Vector2(0f, 0.5f), new Vector2(HostBadgeDisc, 50f), new Vector2(Theme.Space.M + HostBadgeDisc / 2f, 0f), bold: true);
+        var textLeft = Theme.Space.M + HostBadgeDisc + Theme.Space.M;
+        var textWidth = width - textLeft - Theme.Space.M;
+        var centre = textLeft + textWidth / 2f;
+        Text(badge.SceneObject, "Caption", "Host dancer", Type.Small, Theme.Palette.TextSecondary, new Vector2(0f, 0.5f), new Vector2(textWidth, 44f), new Vector2(centre, 30f), alignment: Alignment.MiddleLeft);
+        shell.hostName = Text(badge.SceneObject, "Name", string.Empty, NameSize, Theme.Palette.TextPrimary, new Vector2(0f, 0.5f), new Vector2(textWidth, 70f), new Vector2(centre, -24f), bold: true, Alignment.MiddleLeft);
         shell.hostName.RichText = false;
-        shell.hostName.Overflow = TextOverflow.Truncate;
+        shell.hostName.Overflow = TextOverflow.Ellipsis;
         shell.host = badge.SceneObject;
         badge.SceneObject.SetActive(false);
     }
@@ -210,22 +252,66 @@ public static class DisplayShellTemplate
 
     private static void BuildSongPanel(SceneObject root, DisplayMainScript shell)
     {
-        var panel = ThemedUI.Panel(root, "SongPanel", Theme.Radius.Large);
-        var rect = Place(panel.SceneObject, Vector2.Zero, Vector2.Zero, new Vector2(900f, 240f), new Vector2(-1000f, Theme.Space.XL));
-        var thumb = ThemedUI.Round(ThemedUI.Child(panel.SceneObject, "Thumbnail").AddComponent<Image>(), Theme.Radius.Medium);
-        thumb.Color = Theme.Palette.Violet;
-        Place(thumb.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(190f, 190f), new Vector2(Theme.Space.M, 0f));
-        shell.songTitle = Text(panel.SceneObject, "Title", string.Empty, Type.Heading, Theme.Palette.TextPrimary, new Vector2(0f, 0.5f), new Vector2(420f, 80f), new Vector2(450f, 40f), bold: true, Alignment.MiddleLeft);
-        shell.songTitle.Overflow = TextOverflow.Truncate;
-        shell.tagFree = Text(panel.SceneObject, "Free", "FREE", Type.Caption, Theme.Palette.Lime, new Vector2(0f, 0.5f), new Vector2(420f, 50f), new Vector2(450f, -40f), bold: true, Alignment.MiddleLeft).SceneObject;
-        var cost = ThemedUI.Child(panel.SceneObject, "Cost");
-        Place(cost, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(420f, 50f), new Vector2(450f, -40f));
-        shell.songCost = Text(cost, "Coins", string.Empty, Type.Caption, Theme.Palette.Coins, new Vector2(0.5f, 0.5f), new Vector2(420f, 50f), Vector2.Zero, bold: true, Alignment.MiddleLeft);
-        shell.tagCost = cost;
+        // Beside the column, its left edge on the display screens' content; it rests at (0, 0) of its home and slides
+        // in from under the column, which is drawn after it.
+        var home = ThemedUI.Child(root, "SongPanelHome");
+        Place(home, Vector2.Zero, Vector2.Zero, new Vector2(SongPanelWidth, SongPanelHeight), new Vector2(SongPanelLeft, Theme.Space.XL));
+        var panel = ThemedUI.Panel(home, "SongPanel", Theme.Radius.Large);
+        // Hidden, it waits wholly left of its home, under the column.
+        shell.bottomLeftOutX = SongPanelLeft + SongPanelWidth;
+        var rect = Place(panel.SceneObject, Vector2.Zero, Vector2.Zero, new Vector2(SongPanelWidth, SongPanelHeight), new Vector2(-shell.bottomLeftOutX, 0f));
+
+        var side = SongPanelHeight - 2f * Theme.Space.M;
+        var frame = ThemedUI.Round(ThemedUI.Child(panel.SceneObject, "ThumbnailFrame").AddComponent<Image>(), Theme.Radius.Medium);
+        frame.Color = Theme.Palette.SurfaceSunken;
+        frame.RaycastTarget = false;
+        Place(frame.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(side, side), new Vector2(Theme.Space.M, 0f));
+        var thumb = ThemedUI.Child(frame.SceneObject, "Thumbnail").AddComponent<Image>();
+        thumb.RectTransform.Stretch();
+        thumb.RectTransform.OffsetMin = new Vector2(Theme.Space.XS, Theme.Space.XS);
+        thumb.RectTransform.OffsetMax = new Vector2(-Theme.Space.XS, -Theme.Space.XS);
+        thumb.PreserveAspect = true;
+        thumb.RaycastTarget = false;
+        shell.curSongThumbnail = thumb;
+
+        // The title and the price tag between the thumbnail and the play button.
+        var textLeft = Theme.Space.M + side + Theme.Space.L;
         var play = ThemedUI.Button(panel.SceneObject, "Play", "Play", ButtonTone.Positive, landscape: true, "DisplayPlayClick");
-        Place(play.SceneObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(220f, Theme.Size.DisplayButtonHeight), new Vector2(-Theme.Space.M, 0f));
+        Place(play.SceneObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(SongPanelPlayWidth, Theme.Size.DisplayButtonHeight), new Vector2(-Theme.Space.L, 0f));
         shell.playButton = play.SceneObject;
         play.SceneObject.SetActive(false);
+        var textWidth = SongPanelWidth - textLeft - Theme.Space.L - SongPanelPlayWidth - Theme.Space.L;
+        var titleHeight = Type.Heading * 1.3f;
+        shell.songTitle = Text(panel.SceneObject, "Title", string.Empty, Type.Heading, Theme.Palette.TextPrimary, new Vector2(0f, 0.5f), new Vector2(textWidth, titleHeight),
+            new Vector2(textLeft + textWidth / 2f, Theme.Space.S + titleHeight / 2f), bold: true, Alignment.MiddleLeft);
+        shell.songTitle.RichText = false;
+        shell.songTitle.Overflow = TextOverflow.Ellipsis;
+
+        var tag = new Vector2(PriceTagWidth, Type.Caption * 1.6f);
+        var tagPosition = new Vector2(textLeft + tag.X / 2f, -Theme.Space.S - tag.Y / 2f);
+        var free = ThemedUI.Round(ThemedUI.Child(panel.SceneObject, "Free").AddComponent<Image>(), tag.Y / 2f);
+        free.Color = Theme.Palette.Lime;
+        free.RaycastTarget = false;
+        Place(free.SceneObject, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), tag, tagPosition);
+        Text(free.SceneObject, "Text", "FREE", Type.Caption, Theme.Palette.TextOnLight, new Vector2(0.5f, 0.5f), tag, Vector2.Zero, bold: true);
+        shell.tagFree = free.SceneObject;
+
+        var cost = ThemedUI.Round(ThemedUI.Child(panel.SceneObject, "Cost").AddComponent<Image>(), tag.Y / 2f);
+        cost.Color = Theme.Palette.SurfaceSunken;
+        cost.RaycastTarget = false;
+        Place(cost.SceneObject, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), tag, tagPosition);
+        var coinSide = Type.Caption * 0.9f;
+        var coin = ThemedUI.Child(cost.SceneObject, "Coin").AddComponent<Image>();
+        coin.Sprite = ThemeSprites.Disc;
+        coin.Color = Theme.Palette.Coins;
+        coin.RaycastTarget = false;
+        Place(coin.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(coinSide, coinSide), new Vector2(Theme.Space.M, 0f));
+        var coinsWidth = tag.X - 2f * Theme.Space.M - coinSide - Theme.Space.S;
+        shell.songCost = Text(cost.SceneObject, "Coins", string.Empty, Type.Caption, Theme.Palette.Coins, new Vector2(0f, 0.5f), new Vector2(coinsWidth, tag.Y),
+            new Vector2(Theme.Space.M + coinSide + Theme.Space.S + coinsWidth / 2f, 0f), bold: true, Alignment.MiddleLeft);
+        shell.tagCost = cost.SceneObject;
+        cost.SceneObject.SetActive(false);
+
         shell.bottomLeft = panel.SceneObject;
         shell.bottomLeftRT = rect;
         panel.SceneObject.SetActive(false);
@@ -300,24 +386,29 @@ public static class DisplayShellTemplate
         disc.Sprite = ThemeSprites.Disc;
         disc.Color = Theme.Palette.Violet;
         disc.RaycastTarget = false;
-        Place(disc.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(Theme.Space.M, 0f));
+        Place(disc.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(RowAvatar, RowAvatar), new Vector2(Theme.Space.M, 0f));
         var avatar = ThemedUI.Child(disc.SceneObject, "Avatar").AddComponent<Image>();
         avatar.RectTransform.Stretch();
         avatar.RaycastTarget = false;
         element.avatar = avatar;
-        var nameWidth = RowWidth - 110f - 2f * Theme.Space.M - Theme.Space.L - 300f - 220f - 2f * Theme.Space.M;
-        var name = Text(row.SceneObject, "Name", string.Empty, Type.Heading, Theme.Palette.TextPrimary, new Vector2(0f, 0.5f), new Vector2(nameWidth, 80f), new Vector2(110f + 2f * Theme.Space.M + nameWidth / 2f, 0f), bold: true, Alignment.MiddleLeft);
+        // The name takes what the avatar and the buttons leave; a long one shrinks to fit (see ShowName).
+        var nameLeft = Theme.Space.M + RowAvatar + Theme.Space.M;
+        var nameWidth = RowWidth - nameLeft - Theme.Space.M - MakeHostWidth - Theme.Space.M - KickWidth - Theme.Space.M;
+        var name = Text(row.SceneObject, "Name", string.Empty, NameSize, Theme.Palette.TextPrimary, new Vector2(0f, 0.5f), new Vector2(nameWidth, RowHeight - 2f * Theme.Space.M),
+            new Vector2(nameLeft + nameWidth / 2f, 0f), bold: true, Alignment.MiddleLeft);
         name.RichText = false;
-        name.Overflow = TextOverflow.Truncate;
+        name.Overflow = TextOverflow.Ellipsis;
         element.userName = name;
-        element.changeHostButton = RowButton(row.SceneObject, "MakeHost", "Make host", ButtonTone.Secondary, "ChangeHost", -220f - 2f * Theme.Space.M, 300f);
-        element.kickPlayerButton = RowButton(row.SceneObject, "Kick", "Kick", ButtonTone.Danger, "KickPlayer", -Theme.Space.M, 220f);
-        // A tag, not a button: smaller than the buttons beside it and in the host badge's colours.
+        var slotX = -KickWidth - 2f * Theme.Space.M;
+        element.changeHostButton = RowButton(row.SceneObject, "MakeHost", "Make host", ButtonTone.Secondary, "ChangeHost", slotX, MakeHostWidth);
+        element.kickPlayerButton = RowButton(row.SceneObject, "Kick", "Kick", ButtonTone.Danger, "KickPlayer", -Theme.Space.M, KickWidth);
+        // A tag, not a button: smaller than the buttons beside it and in the host badge's colours, centred in make-host's place.
         var tag = ThemedUI.Round(ThemedUI.Child(row.SceneObject, "HostTag").AddComponent<Image>(), Theme.Radius.Medium);
         tag.Color = Theme.Palette.Magenta.WithAlpha(0.25f);
         tag.RaycastTarget = false;
-        Place(tag.SceneObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(220f, 64f), new Vector2(-220f - 2f * Theme.Space.M - 40f, 0f));
-        Text(tag.SceneObject, "Text", "HOST", Type.Caption, Theme.Palette.MagentaLight, new Vector2(0.5f, 0.5f), new Vector2(220f, 64f), Vector2.Zero, bold: true);
+        var tagSize = new Vector2(HostTagWidth, Type.Caption * 1.6f);
+        Place(tag.SceneObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), tagSize, new Vector2(slotX - (MakeHostWidth - HostTagWidth) / 2f, 0f));
+        Text(tag.SceneObject, "Text", "HOST", Type.Caption, Theme.Palette.MagentaLight, new Vector2(0.5f, 0.5f), tagSize, Vector2.Zero, bold: true);
         element.hostTag = tag.SceneObject;
         tag.SceneObject.SetActive(false);
         return element;

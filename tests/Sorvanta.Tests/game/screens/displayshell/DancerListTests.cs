@@ -147,4 +147,29 @@ public sealed class DancerListTests
         Assert.Equal("The selected user has joined late, the user cannot be hosted until the next round", Assert.Single(shell.Popups.Texts).Message);
         Assert.Empty(ana.Of(GameEvents.DancerHostChange));
     }
+
+    [Theory]
+    // The row's name: short names keep the full size, longer ones shrink to fit, past the smallest size they end in "…".
+    [InlineData("Bo", "full")]
+    [InlineData("Maximiliana", "shrunk")]
+    [InlineData("Alexandria Jo", "shrunk")]
+    [InlineData("<b>Wolfgang-Amadeus-Mozart</b>", "smallest")]
+    public async Task A_long_nickname_shrinks_to_fit_its_row_and_the_host_badge_and_stays_plain_text(string nickname, string rowSize)
+    {
+        await using var shell = new DisplayShellFixture();
+        await shell.InRoomAsync();
+        await shell.DancerAsync(21, nickname, isAdmin: true);
+        var row = Assert.Single(shell.Rows).userName!;
+
+        Assert.Equal(rowSize, row.FontSize == DisplayShellTemplate.NameSize ? "full" : row.FontSize == DisplayShellTemplate.SmallestName ? "smallest" : "shrunk");
+        // The host badge's box is narrower: the same rule, whatever size it comes to.
+        foreach (var name in new[] { row, shell.Shell.hostName! })
+        {
+            Assert.Equal(nickname, name.Text);
+            Assert.False(name.RichText);
+            Assert.False(name.WordWrap);
+            Assert.InRange(name.FontSize, DisplayShellTemplate.SmallestName, DisplayShellTemplate.NameSize);
+            Assert.True(name.FontSize == DisplayShellTemplate.SmallestName || name.PreferredWidth <= name.RectTransform.Size.X, $"{name.PreferredWidth} > {name.RectTransform.Size.X}");
+        }
+    }
 }

@@ -16,7 +16,8 @@ public sealed class DisplayShellFixture : IAsyncDisposable
 {
     public const string RoomName = "4321";
 
-    public DisplayShellFixture()
+    /// <summary>The shell on a 1920 x 1080 display canvas, inside a safe area <paramref name="safeInset"/> from each side.</summary>
+    public DisplayShellFixture(float safeInset = 0f)
     {
         Session = new SessionFixture(DeviceType.Display, 10);
         var canvas = Canvas.Create("DisplayCanvas", Canvas.DisplayReference).SceneObject;
@@ -28,7 +29,13 @@ public sealed class DisplayShellFixture : IAsyncDisposable
         Navigator.links = new RecordingScreenLinks();
         holder.SetActive(true);
         Navigator.curCanvasInUse = ScreenManager.DisplayCanvas;
-        Shell = DisplayShellTemplate.Create(canvas);
+        var safeArea = new SceneObject("SafeArea", canvas);
+        var safe = safeArea.AddComponent<RectTransform>();
+        safe.Stretch();
+        safe.OffsetMin = new System.Numerics.Vector2(safeInset, 0f);
+        safe.OffsetMax = new System.Numerics.Vector2(-safeInset, 0f);
+        SafeArea = safe;
+        Shell = DisplayShellTemplate.Create(safeArea);
         Scene.Step();
         Scene.StepSeconds(Settle);
     }
@@ -43,6 +50,9 @@ public sealed class DisplayShellFixture : IAsyncDisposable
     public ScreenManager Navigator { get; }
 
     public DisplayMainScript Shell { get; }
+
+    /// <summary>The rectangle the shell stretches over.</summary>
+    public RectTransform SafeArea { get; }
 
     public ShownPopups Popups => Session.Room.Popups;
 
