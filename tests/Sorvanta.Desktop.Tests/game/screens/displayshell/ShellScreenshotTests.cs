@@ -78,7 +78,7 @@ public sealed class ShellScreenshotTests
         var dancers = new[]
         {
             new RelayDancer(display.RelayAddress, 9001, "Mira", 2, isAdmin: true),
-            new RelayDancer(display.RelayAddress, 9002, "Jonas", 4, isAdmin: false),
+            new RelayDancer(display.RelayAddress, 9002, "Maximiliana Rose", 4, isAdmin: false),
             new RelayDancer(display.RelayAddress, 9003, "Ines", 5, isAdmin: false),
         };
         try
@@ -88,7 +88,7 @@ public sealed class ShellScreenshotTests
             display.Step(2f * Theme.Motion.ToastSlide + Theme.Motion.ToastRest + Theme.Motion.ToastFade + 0.3f);
             display.Shot.Save("shell-settings.png");
 
-            Assert.Equal(["Mira", "Jonas", "Ines"], shell.connectedUsers.Select(r => r.userName!.Text));
+            Assert.Equal(["Mira", "Maximiliana Rose", "Ines"], shell.connectedUsers.Select(r => r.userName!.Text));
             Assert.Equal([true, false, false], shell.connectedUsers.Select(r => r.hostTag!.ActiveSelf));
             Assert.All(shell.connectedUsers, r => Assert.False(r.kickPlayerButton!.isDisabled));
 
