@@ -20,8 +20,9 @@ public sealed class PlaceholderTitleTests
         safe.Stretch();
         safe.OffsetMin = new System.Numerics.Vector2(safeInset, 0f);
         safe.OffsetMax = new System.Numerics.Vector2(-safeInset, 0f);
+        // A lobby screen, which shows the shell's column (built or not, its placeholder is the same).
         var policy = ScreenPolicies.Of(MenuScreens.WaitingForNextSongOnDisplay);
-        Assert.Contains(policy.Id, ScreenTemplates.Placeholders);
+        Assert.True(policy.Shell!.isLeftBarActive);
         var holder = ScreenTemplates.Placeholder(policy).Instantiate(safeArea);
         nav.Scene.Step();
 
