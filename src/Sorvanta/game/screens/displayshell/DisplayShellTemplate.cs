@@ -20,7 +20,7 @@ public static class DisplayShellTemplate
     private const float QrPicture = 340f;
     private const float BigQrPicture = 720f;
     private const float RowHeight = 150f;
-    private const float SongPanelHeight = 240f;
+    private const float SongPanelHeight = Theme.Size.DisplaySongPanelHeight;
     private const float SongPanelWidth = 1000f;
     private const float SongPanelPlayWidth = 220f;
     private const float PriceTagWidth = 200f;
