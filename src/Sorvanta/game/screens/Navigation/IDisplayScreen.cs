@@ -1,6 +1,9 @@
 namespace Sorvanta;
 
-/// <summary>The display view of a screen: the shell it drives and the shell parts it shows.</summary>
+/// <summary>
+/// The display view of a screen: the shell it drives and the shell parts it shows. <see cref="MasterScreen"/> carries
+/// the members, so a display twin of a phone screen only declares the interface.
+/// </summary>
 public interface IDisplayScreen
 {
     /// <summary>The display shell this screen drives; the device scene hands it over.</summary>

@@ -8,24 +8,6 @@ namespace Sorvanta;
 /// </summary>
 public class MasterDisplayScreen : MasterScreen, IDisplayScreen, IChildScreen
 {
-    /// <summary>The display shell; a scene value set when the screen is built.</summary>
-    public IDisplayShell? _mainDisplay;
-
-    private ScreenDataObject? _commanDataInfo;
-
-    public IDisplayShell? mainDisplay { get => _mainDisplay; set => _mainDisplay = value; }
-
-    /// <summary>The screen's own record of shell parts; a screen built without one gets an empty one, without a record.</summary>
-    public ScreenDataObject commanDataInfo => _commanDataInfo ??= GetComponent<ScreenDataObject>() ?? AddComponent<ScreenDataObject>();
-
-    public DisplayScreenTransitionData? screenTransitionData { get; set; }
-
-    protected override void CacheParts()
-    {
-        base.CacheParts();
-        _commanDataInfo = GetComponent<ScreenDataObject>();
-    }
-
     public override void BeforeOpen(ButtonEventArgs args)
     {
         ArgumentNullException.ThrowIfNull(args);

@@ -36,6 +36,24 @@ public class MasterScreen : Component, IScreen
     private Vector3 _inPos;
     private Vector3 _outPos;
 
+    // The members of the display view (IDisplayScreen) sit here rather than in MasterDisplayScreen: a display twin
+    // derives from its phone screen, and this is the one base it shares with the display-only screens. Only a screen
+    // that implements IDisplayScreen is a display screen; on the others these stay unused.
+
+    /// <summary>The display shell; a scene value set when the screen is built.</summary>
+    public IDisplayShell? _mainDisplay;
+
+    private ScreenDataObject? _commanDataInfo;
+
+    /// <summary>The display shell this screen drives; the device scene hands it over.</summary>
+    public IDisplayShell? mainDisplay { get => _mainDisplay; set => _mainDisplay = value; }
+
+    /// <summary>The screen's own record of shell parts; a screen built without one gets an empty one, without a record.</summary>
+    public ScreenDataObject commanDataInfo => _commanDataInfo ??= GetComponent<ScreenDataObject>() ?? AddComponent<ScreenDataObject>();
+
+    /// <summary>The record handed over by the navigator for the next open or close; cleared when applied.</summary>
+    public DisplayScreenTransitionData? screenTransitionData { get; set; }
+
     public bool isShowLogo => _isShowLogo;
 
     /// <summary>True from the start of the open until the close has finished; screens ignore room events while it is false.</summary>
@@ -68,7 +86,7 @@ public class MasterScreen : Component, IScreen
         CacheParts();
     }
 
-    /// <summary>Takes the screen's parts from its object: the info, the positions and the first child, display and phone views.</summary>
+    /// <summary>Takes the screen's parts from its object: the info, the positions, the first child, display and phone views and the record of shell parts.</summary>
     protected virtual void CacheParts()
     {
         _inOutValue = GetComponent<InOutValue>();
@@ -76,6 +94,7 @@ public class MasterScreen : Component, IScreen
         child = GetComponent<IChildScreen>();
         childDisplay = GetComponent<IDisplayScreen>();
         childDancer = GetComponent<IDancerScreen>();
+        _commanDataInfo = GetComponent<ScreenDataObject>();
     }
 
     /// <summary>Starts the open: the configured open call delivers it; a non-empty <c>args.data</c> leaves the slide to the screen.</summary>

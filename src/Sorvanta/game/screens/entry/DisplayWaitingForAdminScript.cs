@@ -6,21 +6,6 @@ namespace Sorvanta;
 /// <summary>The display's wait for the host: the phone screen's behaviour, handing the shell its parts on open and close.</summary>
 public class DisplayWaitingForAdminScript : BWaitingForAdminScript, IDisplayScreen
 {
-    public IDisplayShell? _mainDisplay;
-    private ScreenDataObject? _commanDataInfo;
-
-    public IDisplayShell? mainDisplay { get => _mainDisplay; set => _mainDisplay = value; }
-
-    public ScreenDataObject commanDataInfo => _commanDataInfo ??= GetComponent<ScreenDataObject>() ?? AddComponent<ScreenDataObject>();
-
-    public DisplayScreenTransitionData? screenTransitionData { get; set; }
-
-    protected override void CacheParts()
-    {
-        base.CacheParts();
-        _commanDataInfo = GetComponent<ScreenDataObject>();
-    }
-
     public override void BeforeOpen(ButtonEventArgs args)
     {
         DisplayShellHandOver.ForOpen(this);

@@ -6,23 +6,6 @@ namespace Sorvanta;
 /// <summary>The display's join screen: the phone's logic, and the shell parts of its record; once it closes in a room, the shell shows that room.</summary>
 public class DisplayScanQRCodeScript : BScanQRCodeScript, IDisplayScreen
 {
-    /// <summary>The display shell; a scene value.</summary>
-    public IDisplayShell? _mainDisplay;
-
-    private ScreenDataObject? _commanDataInfo;
-
-    public IDisplayShell? mainDisplay { get => _mainDisplay; set => _mainDisplay = value; }
-
-    public ScreenDataObject commanDataInfo => _commanDataInfo ??= GetComponent<ScreenDataObject>() ?? AddComponent<ScreenDataObject>();
-
-    public DisplayScreenTransitionData? screenTransitionData { get; set; }
-
-    protected override void CacheParts()
-    {
-        base.CacheParts();
-        _commanDataInfo = GetComponent<ScreenDataObject>();
-    }
-
     public override void BeforeOpen(ButtonEventArgs args)
     {
         DisplayShellHandOver.ForOpen(this);
