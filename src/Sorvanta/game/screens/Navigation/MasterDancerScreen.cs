@@ -9,7 +9,7 @@ namespace Sorvanta;
 /// screen's right button, flag and back-button state at 55 % of the slide and slides in or out when its visibility
 /// changes between two screens.
 /// </summary>
-public class MasterDancerScreen : MasterScreen, IDancerScreen, IChildScreen
+public class MasterDancerScreen : MasterScreen, IDancerScreen
 {
     /// <summary>How far above its resting place the top bar waits, in canvas units.</summary>
     public const float TopBarHiddenOffset = 300f;
@@ -58,20 +58,6 @@ public class MasterDancerScreen : MasterScreen, IDancerScreen, IChildScreen
         {
             ScreenCloseAnimation(args);
         }
-    }
-
-    void IChildScreen.AfterOpen() => AfterOpen();
-
-    void IChildScreen.AfterClose() => AfterClose();
-
-    /// <summary>Called when the open slide has finished.</summary>
-    public virtual void AfterOpen()
-    {
-    }
-
-    /// <summary>Called when the close slide has finished.</summary>
-    public virtual void AfterClose()
-    {
     }
 
     /// <summary>Gives the top bar this screen's settings and, when the bar was hidden on the screen before, slides it in.</summary>

@@ -6,7 +6,7 @@ namespace Sorvanta;
 /// Base of the screens that exist only on the display: the slide, and on every open and close the hand-over of the
 /// shell parts this screen shows (its <see cref="ScreenDataObject"/>) to the display shell.
 /// </summary>
-public class MasterDisplayScreen : MasterScreen, IDisplayScreen, IChildScreen
+public class MasterDisplayScreen : MasterScreen, IDisplayScreen
 {
     public override void BeforeOpen(ButtonEventArgs args)
     {
@@ -28,19 +28,5 @@ public class MasterDisplayScreen : MasterScreen, IDisplayScreen, IChildScreen
         {
             ScreenCloseAnimation(args);
         }
-    }
-
-    void IChildScreen.AfterOpen() => AfterOpen();
-
-    void IChildScreen.AfterClose() => AfterClose();
-
-    /// <summary>Called when the open slide has finished.</summary>
-    public virtual void AfterOpen()
-    {
-    }
-
-    /// <summary>Called when the close slide has finished.</summary>
-    public virtual void AfterClose()
-    {
     }
 }

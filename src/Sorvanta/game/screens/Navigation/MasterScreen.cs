@@ -11,7 +11,7 @@ namespace Sorvanta;
 /// <see cref="InOutValue"/> (or, for a popup, with a jump), shows the navigator's input blocker while it moves, fades
 /// its logo, and tells its child part when a slide has finished.
 /// </summary>
-public class MasterScreen : Component, IScreen
+public class MasterScreen : Component, IScreen, IChildScreen
 {
     private InOutValue? _inOutValue;
     private ScreenInfo? _sInfo;
@@ -79,6 +79,16 @@ public class MasterScreen : Component, IScreen
     void IScreen.BeforeOpen(ButtonEventArgs args) => BeforeOpen(args);
 
     void IScreen.BeforeClose(ButtonEventArgs args) => BeforeClose(args);
+
+    /// <summary>Called when the open slide has finished.</summary>
+    public virtual void AfterOpen()
+    {
+    }
+
+    /// <summary>Called when the close slide has finished.</summary>
+    public virtual void AfterClose()
+    {
+    }
 
     protected override void OnCreate()
     {
