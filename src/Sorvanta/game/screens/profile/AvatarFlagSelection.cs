@@ -33,14 +33,13 @@ public class AvatarFlagSelection : MasterDancerScreen
     private int _selectedFlagDbId;
     private int _receviedAvatrDbId = -1;
     private AvatarInfo? _aInfo;
-    private List<AvatarElement> _avatarsList = [];
-    private List<FlagElement> _flagsList = [];
+    private readonly ProfileTiles _tiles = new();
 
     public int selectedAvatarDbId => _selectedAvatarDbId;
 
     public int selectedFlagDbId => _selectedFlagDbId;
 
-    public IReadOnlyList<AvatarElement> avatarTiles => _avatarsList;
+    public IReadOnlyList<AvatarElement> avatarTiles => _tiles.avatars;
 
     protected override void OnEnable()
     {
@@ -86,8 +85,8 @@ public class AvatarFlagSelection : MasterDancerScreen
         nickName?.SetTextWithoutNotify(user.userInitial ?? string.Empty);
         currerntSection = 0;
         ShowPage(0);
-        Mark(_selectedAvatarDbId, flag: false, true);
-        Mark(_selectedFlagDbId, flag: true, true);
+        _tiles.Mark(_selectedAvatarDbId, flag: false, true);
+        _tiles.Mark(_selectedFlagDbId, flag: true, true);
     }
 
     public override void BeforeClose(ButtonEventArgs args)
@@ -106,7 +105,7 @@ public class AvatarFlagSelection : MasterDancerScreen
 
     public override void AfterClose()
     {
-        DestroyTiles();
+        _tiles.Destroy();
         currerntSection = 0;
         ShowPage(0);
         EntryBackend.Save();
@@ -181,41 +180,22 @@ public class AvatarFlagSelection : MasterDancerScreen
 
     private void Select(ref int current, int id, bool flag)
     {
-        Mark(current, flag, false);
+        _tiles.Mark(current, flag, false);
         current = id;
-        Mark(current, flag, true);
+        _tiles.Mark(current, flag, true);
         topBar?.ChangeFlagAvatar(_selectedAvatarDbId, _selectedFlagDbId);
-    }
-
-    private void Mark(int id, bool flag, bool on)
-    {
-        if (flag)
-        {
-            _flagsList.Find(t => t.cInfo?.id == id)?.SetSelected(on);
-        }
-        else
-        {
-            _avatarsList.Find(t => t.aInfo?.id == id)?.SetSelected(on);
-        }
     }
 
     private void BuildTiles()
     {
-        DestroyTiles();
+        _tiles.Destroy();
         foreach (var info in EntryBackend.Avatars?.avatars ?? [])
         {
             if (info.cost > 0 || avatarPrefab is null || avatarContentParent is null)
             {
                 continue;
             }
-            var tile = avatarPrefab.Instantiate(avatarContentParent).GetComponent<AvatarElement>()!;
-            tile.SceneObject.Name = info.name ?? "Avatar " + info.id;
-            TileDrags.Forward(tile, avatarScrollView);
-            tile.SetButton(info);
-            tile.HidePriceTag();
-            tile.Disable(false);
-            tile.SetSelected(false);
-            _avatarsList.Add(tile);
+            _tiles.AddAvatar(avatarPrefab, avatarContentParent, avatarScrollView, info, freeOnly: true);
         }
         foreach (var info in EntryBackend.Flags?.flags ?? [])
         {
@@ -223,30 +203,11 @@ public class AvatarFlagSelection : MasterDancerScreen
             {
                 continue;
             }
-            var tile = flagPrefab.Instantiate(flagContentParent).GetComponent<FlagElement>()!;
-            tile.SceneObject.Name = info.name ?? "Flag " + info.id;
-            TileDrags.Forward(tile, flagScrollView);
-            tile.SetButton(info);
-            tile.SetSelected(false);
-            _flagsList.Add(tile);
+            _tiles.AddFlag(flagPrefab, flagContentParent, flagScrollView, info);
         }
         if (avatarContentParent?.Parent is { } view)
         {
             LayoutRebuilder.RebuildNow(view.GetComponent<RectTransform>()!);
         }
-    }
-
-    private void DestroyTiles()
-    {
-        foreach (var tile in _avatarsList)
-        {
-            EngineObject.Destroy(tile.SceneObject);
-        }
-        foreach (var tile in _flagsList)
-        {
-            EngineObject.Destroy(tile.SceneObject);
-        }
-        _avatarsList = [];
-        _flagsList = [];
     }
 }

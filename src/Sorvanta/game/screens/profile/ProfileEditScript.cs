@@ -36,16 +36,15 @@ public class ProfileEditScript : MasterDancerScreen
     private AvatarInfo? _aInfo;
     private AvatarElement? _aElement;
     private bool _purchasing;
-    private List<AvatarElement> _avatarsList = [];
-    private List<FlagElement> _flagsList = [];
+    private readonly ProfileTiles _tiles = new();
 
     public int selectedAvatarDbId => _selectedAvatarDbId;
 
     public int selectedFlagDbId => _selectedFlagDbId;
 
-    public IReadOnlyList<AvatarElement> avatarTiles => _avatarsList;
+    public IReadOnlyList<AvatarElement> avatarTiles => _tiles.avatars;
 
-    public IReadOnlyList<FlagElement> flagTiles => _flagsList;
+    public IReadOnlyList<FlagElement> flagTiles => _tiles.flags;
 
     /// <summary>Whether a purchase waits for the backend's answer.</summary>
     public bool isPurchasing => _purchasing;
@@ -83,8 +82,8 @@ public class ProfileEditScript : MasterDancerScreen
         BuildTiles();
         _selectedAvatarDbId = user.selectedAvatar;
         _selectedFlagDbId = user.selectedFlag;
-        Mark(_selectedAvatarDbId, flag: false, true);
-        Mark(_selectedFlagDbId, flag: true, true);
+        _tiles.Mark(_selectedAvatarDbId, flag: false, true);
+        _tiles.Mark(_selectedFlagDbId, flag: true, true);
         if (topBar?.playeName is { } field)
         {
             field.Interactable = true;
@@ -105,7 +104,7 @@ public class ProfileEditScript : MasterDancerScreen
         base.BeforeClose(args);
     }
 
-    public override void AfterClose() => DestroyTiles();
+    public override void AfterClose() => _tiles.Destroy();
 
     public void OnClickAvatarButton(ButtonEventArgs args) => ShowTab(avatars: true);
 
@@ -131,7 +130,7 @@ public class ProfileEditScript : MasterDancerScreen
             return;
         }
         _aInfo = info;
-        _aElement = _avatarsList.Find(t => t.aInfo?.id == info.id);
+        _aElement = _tiles.AvatarOf(info.id);
         _avatarCost = info.cost;
         if (info.IsPurchasedOrFree())
         {
@@ -242,27 +241,15 @@ public class ProfileEditScript : MasterDancerScreen
 
     private void Select(ref int current, int id, bool flag)
     {
-        Mark(current, flag, false);
+        _tiles.Mark(current, flag, false);
         current = id;
-        Mark(current, flag, true);
+        _tiles.Mark(current, flag, true);
         topBar?.ChangeFlagAvatar(_selectedAvatarDbId, _selectedFlagDbId);
-    }
-
-    private void Mark(int id, bool flag, bool on)
-    {
-        if (flag)
-        {
-            _flagsList.Find(t => t.cInfo?.id == id)?.SetSelected(on);
-        }
-        else
-        {
-            _avatarsList.Find(t => t.aInfo?.id == id)?.SetSelected(on);
-        }
     }
 
     private void BuildTiles()
     {
-        DestroyTiles();
+        _tiles.Destroy();
         var sandbox = EntryBackend.GameMode == GameModes.Sandbox;
         foreach (var info in EntryBackend.Avatars?.avatars ?? [])
         {
@@ -270,12 +257,7 @@ public class ProfileEditScript : MasterDancerScreen
             {
                 continue;
             }
-            var tile = avatarPrefab.Instantiate(avatarContentParent).GetComponent<AvatarElement>()!;
-            tile.SceneObject.Name = info.name ?? "Avatar " + info.id;
-            TileDrags.Forward(tile, avatarScrollView);
-            tile.SetButton(info);
-            tile.SetSelected(false);
-            _avatarsList.Add(tile);
+            _tiles.AddAvatar(avatarPrefab, avatarContentParent, avatarScrollView, info, freeOnly: false);
         }
         foreach (var info in EntryBackend.Flags?.flags ?? [])
         {
@@ -283,12 +265,7 @@ public class ProfileEditScript : MasterDancerScreen
             {
                 continue;
             }
-            var tile = flagPrefab.Instantiate(flagContentParent).GetComponent<FlagElement>()!;
-            tile.SceneObject.Name = info.name ?? "Flag " + info.id;
-            TileDrags.Forward(tile, flagScrollView);
-            tile.SetButton(info);
-            tile.SetSelected(false);
-            _flagsList.Add(tile);
+            _tiles.AddFlag(flagPrefab, flagContentParent, flagScrollView, info);
         }
         foreach (var parent in new[] { avatarContentParent, flagContentParent })
         {
@@ -298,20 +275,6 @@ public class ProfileEditScript : MasterDancerScreen
             }
         }
         ShowTab(avatars: true);
-    }
-
-    private void DestroyTiles()
-    {
-        foreach (var tile in _avatarsList)
-        {
-            EngineObject.Destroy(tile.SceneObject);
-        }
-        foreach (var tile in _flagsList)
-        {
-            EngineObject.Destroy(tile.SceneObject);
-        }
-        _avatarsList = [];
-        _flagsList = [];
     }
 
     private static int ReplyIndex(string? reply)
