@@ -8,7 +8,8 @@ public sealed class AppOptions
 {
     public const string Usage =
         "usage: Sorvanta.App [--device display|phone] [--profile NAME] [--backend URL] [--relay URL] [--bot] [--headless] [--dancers N] [--frames N (0: until quit)]"
-        + " [--skin] [--author (phone profile)] [--try-bridges] [--window-slot K/N] [--parent-pipe HANDLE] (the last two are set by the party for its dancer windows)";
+        + " [--skin] [--author (phone profile)] [--try-bridges] [--camera PICTURE] [--room-code PICTURE] [--clock-rate R] [--window-slot K/N]"
+        + " [--parent-pipe HANDLE] (the last two are set by the party for its dancer windows)";
 
     /// <summary>The device kind of this window (a display unless told otherwise).</summary>
     public DeviceKind Device { get; private set; } = DeviceKind.Display;
@@ -51,6 +52,15 @@ public sealed class AppOptions
 
     /// <summary>The read end of a pipe held by the process that started this one; when it closes, that process is gone.</summary>
     public string? ParentPipe { get; private set; }
+
+    /// <summary>A picture file the device's camera shows, read again whenever it changes (the bots read the display's room code so).</summary>
+    public string? Camera { get; private set; }
+
+    /// <summary>Where a display writes the picture of the room code it shows, while it shows one.</summary>
+    public string? RoomCode { get; private set; }
+
+    /// <summary>Headless only: the clock runs this many times as fast as the wall clock (test parties and the bench).</summary>
+    public double ClockRate { get; private set; } = 1.0;
 
     /// <summary>--help was asked for.</summary>
     public bool Help { get; private set; }
@@ -124,6 +134,15 @@ public sealed class AppOptions
                 case "--parent-pipe":
                     options.ParentPipe = Value();
                     break;
+                case "--camera":
+                    options.Camera = Picture("--camera", Value());
+                    break;
+                case "--room-code":
+                    options.RoomCode = Picture("--room-code", Value());
+                    break;
+                case "--clock-rate":
+                    options.ClockRate = Rate(Value());
+                    break;
                 case "--skin":
                     Flag();
                     options.Skin = true;
@@ -184,6 +203,24 @@ public sealed class AppOptions
             throw new AppOptionsException($"{option} must be an http:// or https:// address, not \"{text}\".");
         }
         return uri;
+    }
+
+    private static string Picture(string option, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text) || text.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || !text.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new AppOptionsException($"{option} must name a .png file, not \"{text}\".");
+        }
+        return Path.GetFullPath(text);
+    }
+
+    private static double Rate(string text)
+    {
+        if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var rate) || rate < 1 || rate > 8)
+        {
+            throw new AppOptionsException($"--clock-rate must be a number from 1 to 8, not \"{text}\".");
+        }
+        return rate;
     }
 
     private static (int, int) Slot(string text)

@@ -26,7 +26,7 @@ public sealed class DancerProcesses : IDisposable
     public event Action<int, int>? Ended;
 
     /// <summary>Starts <paramref name="count"/> dancers that use the given services; a dancer that fails to start is logged.</summary>
-    public static DancerProcesses Start(int count, Uri backend, Uri relay, bool bots)
+    public static DancerProcesses Start(int count, Uri backend, Uri relay, bool bots, string? camera = null)
     {
         var dancers = new List<ProcessStartInfo>();
         for (var index = 1; index <= count; index++)
@@ -44,6 +44,11 @@ public sealed class DancerProcesses : IDisposable
             if (bots)
             {
                 start.ArgumentList.Add("--bot");
+            }
+            if (camera is not null)
+            {
+                start.ArgumentList.Add("--camera");
+                start.ArgumentList.Add(camera);
             }
             dancers.Add(start);
         }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Korvex.Core.NotificationSystem;
 using Korvex.Core.Threader;
 using Korvex.Core.Utility;
+using Sorvanta.App.Bot;
 using Korvex.Game.Utility;
 using Sorvanta.Engine;
 using Sorvanta.Engine.Desktop;
@@ -98,11 +99,21 @@ public static class Launcher
         }
         if (options.Headless)
         {
-            using var host = new EngineHost(clock ?? new RealTimeClock());
-            DeviceScene.Build(new DeviceSceneSettings { RelayAddress = options.Relay, BackendAddress = options.Backend });
-            var frames = host.Run(options.Frames, cancellation);
-            Log.l("Ran {0} frames; quitting.", frames);
-            return 0;
+            using var host = new EngineHost(clock ?? (options.ClockRate == 1.0 ? new RealTimeClock() : new RateClock(options.ClockRate)));
+            HeadlessVideo.Install();
+            try
+            {
+                var parts = DeviceScene.Build(new DeviceSceneSettings { RelayAddress = options.Relay, BackendAddress = options.Backend });
+                BotParts.Add(parts, options.Bot, options.Camera, options.RoomCode);
+                var frames = host.Run(options.Frames, cancellation);
+                Log.l("Ran {0} frames; quitting.", frames);
+                return 0;
+            }
+            finally
+            {
+                // The song-length video and the picture camera belong to this run only.
+                Media.UseHeadless();
+            }
         }
         return RunWindowed(options, profile, cancellation);
     }
@@ -169,8 +180,10 @@ public static class Launcher
                 services.RelayAddress, services.RelayInProcess ? " (in this process)" : "");
             var startsDancers = partyRoot && options.Device == DeviceKind.Display;
             var dancerCount = startsDancers ? options.Dancers ?? DefaultDancers : 0;
+            // Bot dancers join by the room code this display shows: it writes the picture where their cameras look.
+            var roomCode = options.RoomCode ?? (startsDancers && options.Bot ? PartyRoomCode(options.Profile) : null);
             using var dancers = startsDancers
-                ? DancerProcesses.Start(dancerCount, services.BackendAddress, services.RelayAddress, options.Bot)
+                ? DancerProcesses.Start(dancerCount, services.BackendAddress, services.RelayAddress, options.Bot, roomCode)
                 : null;
             JoinMainThread? dispatcher = null;
             if (dancers is not null)
@@ -192,7 +205,8 @@ public static class Launcher
                 new SceneObject("DesktopMedia").AddComponent<ReleaseOnQuit>().Resource = media;
                 // A share copies its text to the window system's clipboard.
                 DesktopShareSheet.clipboard = text => Raylib_cs.Raylib.SetClipboardText(text);
-                DeviceScene.Build(new DeviceSceneSettings { RelayAddress = services.RelayAddress, BackendAddress = services.BackendAddress });
+                var parts = DeviceScene.Build(new DeviceSceneSettings { RelayAddress = services.RelayAddress, BackendAddress = services.BackendAddress });
+                BotParts.Add(parts, options.Bot, options.Camera, roomCode);
                 Volatile.Write(ref dispatcher, JoinMainThread.Me);
                 Log.l("Window open: {0}", profile);
             }, maxFrames: options.Frames, cancellation: cancellation,
@@ -332,16 +346,20 @@ public static class Launcher
         });
     }
 
+    /// <summary>The picture of the room code a party's display shows, in the party's folder beside the profiles.</summary>
+    public static string PartyRoomCode(string displayProfile) =>
+        Path.GetFullPath(Path.Combine(DeviceProfile.DefaultRootFolder(displayProfile), "..", "..", "party", displayProfile + "-room-code.png"));
+
     private static void ReportUnavailable(AppOptions options)
     {
-        // Accepted now so scripts can pass them, but said out loud: nothing is ignored silently.
-        if (options.Bot)
-        {
-            Log.w("--bot: dance play is not built yet; this run does not dance.");
-        }
+        // Said out loud: nothing is ignored silently.
         if (options.Dancers is not null && (options.DeviceGiven || options.Headless))
         {
             Log.w("--dancers {0}: only the party's display window (no --device, no --headless) starts dancer windows.", options.Dancers);
+        }
+        if (options.ClockRate != 1.0 && !options.Headless)
+        {
+            Log.w("--clock-rate {0}: only a headless run changes its clock; a window keeps the wall clock.", options.ClockRate);
         }
     }
 }

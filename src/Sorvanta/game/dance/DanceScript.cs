@@ -121,7 +121,10 @@ public class DanceScript : MasterDancerScreen
 
     private void ArmCheckers(LogicManager logic, Player me)
     {
+        // The play report goes out as the dance begins, so its id can be back before this screen opens: keep it.
+        var playId = logic.songStartId;
         logic.SongNStarInfoClear(false);
+        logic.songStartId = playId;
         RemoveCheckers();
         foreach (var move in GameUtility.Me.currSongGesture?.gestureData ?? [])
         {

@@ -1,0 +1,24 @@
+using Sorvanta.Engine;
+
+namespace Sorvanta.App.Bot;
+
+/// <summary>What the command line adds to a device's scene for parties on one machine: a picture camera, the room-code picture, the bot.</summary>
+public static class BotParts
+{
+    public static void Add(DeviceSceneParts parts, bool bot, string? camera, string? roomCode)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        if (camera is not null)
+        {
+            PictureFileCamera.Register(camera);
+        }
+        if (roomCode is not null && parts.DisplayShell is { } shell)
+        {
+            new SceneObject(nameof(RoomCodePicture)).AddComponent<RoomCodePicture>().Follow(shell, roomCode);
+        }
+        if (bot)
+        {
+            new SceneObject(nameof(BotPlayer)).AddComponent<BotPlayer>().SetUp(DeviceProfile.Current.Name, camera is not null);
+        }
+    }
+}

@@ -1,0 +1,232 @@
+using System.Globalization;
+using Korvex.Core.NotificationSystem;
+using Korvex.Core.UI.Buttons;
+using Korvex.Core.Utility;
+using Korvex.Game.Utility;
+using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
+
+namespace Sorvanta.App.Bot;
+
+/// <summary>
+/// A player the game plays by itself, on either role, through the real screens: it waits for each screen to settle,
+/// thinks a moment, and taps what a player would tap. A dancer signs in as a guest, joins the room whose code its
+/// camera sees, picks a song when it is the host and a part, and dances every move of its part; a display signs in as
+/// a guest and opens a room (or, with a camera, joins the room it sees).
+/// </summary>
+public sealed class BotPlayer : Component
+{
+    /// <summary>Seconds a bot takes to look at a screen before its first tap, and between two taps.</summary>
+    public const float ThinkSeconds = 0.8f;
+
+    /// <summary>Seconds a popup stays before the bot reads it and answers with its first button.</summary>
+    public const float PopupSeconds = 1.5f;
+
+    private BotMoves? _moves;
+    private MenuScreens _screen = MenuScreens.None;
+    private double _nextTap;
+    private int _taps;
+    private int _dances;
+    private double _popupSince = -1;
+    private int _seed;
+
+    /// <summary>Whether this bot joins a room by its camera (a display opens its own room otherwise).</summary>
+    public bool joinsByCamera;
+
+    /// <summary>Sets the bot up; <paramref name="name"/> (the profile) seeds its style, so a bot dances alike from run to run.</summary>
+    public void SetUp(string name, bool hasCamera)
+    {
+        _seed = Seed(name);
+        joinsByCamera = hasCamera;
+        _moves = new BotMoves(_seed);
+        Log.i("Bot: {0} plays by itself{1}", name, hasCamera ? ", joining by the room code its camera sees" : string.Empty);
+    }
+
+    private static bool IsDisplay => GameUtility.Me.userData.userDetail.deviceType == DeviceType.Display;
+
+    protected override void OnUpdate()
+    {
+        var navigator = ScreenManager.Me;
+        var now = EngineTime.TimeAsDouble;
+        if (navigator.activeMenu != _screen)
+        {
+            Leave(_screen);
+            _screen = navigator.activeMenu;
+            _taps = 0;
+            _nextTap = now + ThinkSeconds;
+            Arrive(_screen);
+        }
+        if (AnswerPopup(now))
+        {
+            return;
+        }
+        if (navigator.isChangePending || navigator.activeMenuIndex < 0 || now < _nextTap)
+        {
+            return;
+        }
+        var screen = navigator.screens[navigator.activeMenuIndex];
+        if (!screen.isScreenOpen)
+        {
+            return;
+        }
+        if (Act(screen))
+        {
+            _taps++;
+        }
+        _nextTap = now + ThinkSeconds;
+    }
+
+    protected override void OnDestroy() => _moves?.End();
+
+    private void Arrive(MenuScreens screen)
+    {
+        Log.i("Bot: on {0}", screen);
+        if (screen == MenuScreens.DuringDance && _moves is { } moves)
+        {
+            _dances++;
+            moves.Begin(LogicManager.Me.selectedDancer);
+        }
+        if (screen == MenuScreens.DanceComplete)
+        {
+            var logic = LogicManager.Me;
+            Log.i("Bot: result of dance {0}: score {1}, stars {2}, rank {3}", _dances, logic.curScore, logic.curStar, logic.rank);
+        }
+    }
+
+    private void Leave(MenuScreens screen)
+    {
+        if (screen == MenuScreens.DuringDance && _moves is { } moves)
+        {
+            moves.End();
+            Log.i("Bot: danced {0} of {1} moves", moves.Performed, moves.Charted);
+        }
+    }
+
+    // One tap (or one step) on the open screen; true when something was done.
+    private bool Act(MasterScreen screen)
+    {
+        switch (_screen)
+        {
+            case MenuScreens.SocialLogin or MenuScreens.SocialLoginD:
+                return BotHand.Tap(nameof(BLoginScreenScript.OnClick_GuestLogin));
+            case MenuScreens.AvatarFlagPreSelection:
+                return _taps < 4 && BotHand.Tap(AvatarFlagSelection.NextNotification, within: screen.SceneObject);
+            case MenuScreens.Welcome or MenuScreens.WelcomeOnDisplay when screen is BWelcomeScript welcome:
+                return AcceptWelcome(welcome);
+            case MenuScreens.MainMenu:
+                return _taps == 0 && BotHand.Tap("JoinRoom");
+            case MenuScreens.JoinOrCreateOnDisplay:
+                return _taps == 0 && BotHand.Tap(joinsByCamera ? "JoinExistingRoom" : "CreateNewRoom", within: screen.SceneObject);
+            case MenuScreens.SongSelection when screen is SongSelectionScript songs:
+                // Only the host picks; a phone shown the list before the room settled its host waits to be led.
+                return _taps == 0 && PhotonManager.Me.info.me.isAdmin && PickSong(songs);
+            case MenuScreens.SongLoading or MenuScreens.SongLoadingOnDisplay when IsPlaceholder(screen):
+                // Stands in for the loading screen's own start until that screen is built.
+                if (_taps == 0)
+                {
+                    LogicManager.Me.LoadCurrentSongChart();
+                    return true;
+                }
+                return false;
+            case MenuScreens.DancerSelection when IsPlaceholder(screen):
+                return _taps == 0 && ChoosePartAndPlay(screen);
+            default:
+                return false;
+        }
+    }
+
+    private static bool IsPlaceholder(MasterScreen screen) => screen is PlaceholderDancerScreen or PlaceholderDisplayScreen;
+
+    private bool AcceptWelcome(BWelcomeScript welcome)
+    {
+        if (_taps > 6)
+        {
+            return false;
+        }
+        if (welcome.acceptPolicy is { IsOn: false } policy)
+        {
+            BotHand.Tap(policy);
+            return true;
+        }
+        if (welcome.enterAppButton is { isDisabled: false } enter)
+        {
+            BotHand.Tap(enter);
+            return true;
+        }
+        return false;
+    }
+
+    // The host picks the shortest song it can pay for; the tile's own click tells the room.
+    private static bool PickSong(SongSelectionScript songs)
+    {
+        var user = GameUtility.Me.userData.userDetail;
+        var song = GameUtility.Me.songList.categories.SelectMany(c => c.songs)
+            .Where(s => s.isFree || s.songCost <= user.coinBalance)
+            .OrderBy(s => s.duration).ThenBy(s => s.songId).FirstOrDefault();
+        var tile = song is null ? null : songs._createdSongs.FirstOrDefault(t => t.songDbId == song.songId && t.SceneObject.ActiveInHierarchy);
+        if (tile is null)
+        {
+            return false;
+        }
+        Log.i("Bot: picks song {0} \"{1}\" ({2} s)", song!.songId, song.songTitle, song.duration);
+        BotHand.Tap(tile);
+        return true;
+    }
+
+    // Each bot takes the part of its place among the room's dancers; the host then starts the dance.
+    private static bool ChoosePartAndPlay(MasterScreen screen)
+    {
+        var logic = LogicManager.Me;
+        var room = PhotonManager.Me.info;
+        var song = logic.cSong ?? GameUtility.Me.songList.GetSongById(logic.curSongId);
+        var parts = Math.Max(1, song?.playerSelectionImages.Count ?? 1);
+        var place = room.dancers.OrderBy(d => d._id).ToList().FindIndex(d => d._id == room.me._id);
+        logic.selectedDancer = Math.Max(0, place) % parts + 1;
+        Log.i("Bot: takes part {0}", logic.selectedDancer);
+        if (room.me.isAdmin)
+        {
+            NotificationCenter.Me.PostNotification(new NotificationInfo(screen, "PlayClick", new ButtonEventArgs("0") { sender = screen, container = screen.SceneObject }));
+        }
+        return true;
+    }
+
+    // A popup in the way: the bot reads it (into the log) and answers with its first button.
+    private bool AnswerPopup(double now)
+    {
+        var parent = Korvex.Core.Utility.Popup.MobilePopupManager.Me.popupParent;
+        var popup = parent?.Children.LastOrDefault(c => c.ActiveInHierarchy);
+        if (popup is null)
+        {
+            _popupSince = -1;
+            return false;
+        }
+        if (_popupSince < 0)
+        {
+            _popupSince = now;
+            var text = string.Join(" / ", popup.GetComponentsInChildren<Label>().Select(l => l.Text).Where(t => !string.IsNullOrWhiteSpace(t)));
+            Log.w("Bot: a popup on {0}: {1}", _screen, text.Replace('\n', ' '));
+        }
+        if (now - _popupSince < PopupSeconds)
+        {
+            return true;
+        }
+        if (BotHand.Find(popup, _ => true) is { } button)
+        {
+            BotHand.Tap(button);
+            Log.i("Bot: answers the popup with \"{0}\"", button.mainText?.Text ?? button.Name);
+        }
+        _popupSince = now + PopupSeconds;
+        return true;
+    }
+
+    private static int Seed(string name)
+    {
+        // FNV-1a: the same name gives the same bot in every run.
+        var hash = 2166136261u;
+        foreach (var c in name)
+        {
+            hash = unchecked((hash ^ c) * 16777619u);
+        }
+        return unchecked((int)hash);
+    }
+}
