@@ -8,8 +8,8 @@ public sealed class AppOptions
 {
     public const string Usage =
         "usage: Sorvanta.App [--device display|phone] [--profile NAME] [--backend URL] [--relay URL] [--bot] [--headless] [--dancers N] [--frames N (0: until quit)]"
-        + " [--skin] [--author (phone profile)] [--try-bridges] [--camera PICTURE] [--room-code PICTURE] [--clock-rate R] [--window-slot K/N]"
-        + " [--parent-pipe HANDLE] (the last two are set by the party for its dancer windows)";
+        + " [--skin] [--author (phone profile)] [--try-bridges] [--bot-songs N] [--camera PICTURE] [--room-code PICTURE] [--clock-rate R]"
+        + " [--video-stall AT:FOR] [--window-slot K/N] [--parent-pipe HANDLE] (the last two are set by the party for its dancer windows)";
 
     /// <summary>The device kind of this window (a display unless told otherwise).</summary>
     public DeviceKind Device { get; private set; } = DeviceKind.Display;
@@ -52,6 +52,9 @@ public sealed class AppOptions
 
     /// <summary>The read end of a pipe held by the process that started this one; when it closes, that process is gone.</summary>
     public string? ParentPipe { get; private set; }
+
+    /// <summary>How many times a bot that hosts the room dances the song: from the results it plays it again until then.</summary>
+    public int BotSongs { get; private set; } = 1;
 
     /// <summary>A picture file the device's camera shows, read again whenever it changes (the bots read the display's room code so).</summary>
     public string? Camera { get; private set; }
@@ -133,6 +136,9 @@ public sealed class AppOptions
                     break;
                 case "--parent-pipe":
                     options.ParentPipe = Value();
+                    break;
+                case "--bot-songs":
+                    options.BotSongs = Number("--bot-songs", Value(), 1, 99);
                     break;
                 case "--camera":
                     options.Camera = Picture("--camera", Value());

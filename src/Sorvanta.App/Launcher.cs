@@ -100,12 +100,14 @@ public static class Launcher
         if (options.Headless)
         {
             using var host = new EngineHost(clock ?? (options.ClockRate == 1.0 ? new RealTimeClock() : new RateClock(options.ClockRate)));
+            using var farewell = new RoomFarewell(cancellation);
             HeadlessVideo.Install();
             try
             {
                 var parts = DeviceScene.Build(new DeviceSceneSettings { RelayAddress = options.Relay, BackendAddress = options.Backend });
-                BotParts.Add(parts, options.Bot, options.Camera, options.RoomCode);
-                var frames = host.Run(options.Frames, cancellation);
+                BotParts.Add(parts, options, options.RoomCode);
+                farewell.SceneReady(JoinMainThread.Me);
+                var frames = host.Run(options.Frames, farewell.Token);
                 Log.l("Ran {0} frames; quitting.", frames);
                 return 0;
             }
@@ -185,6 +187,7 @@ public static class Launcher
             using var dancers = startsDancers
                 ? DancerProcesses.Start(dancerCount, services.BackendAddress, services.RelayAddress, options.Bot, roomCode)
                 : null;
+            using var farewell = new RoomFarewell(cancellation);
             JoinMainThread? dispatcher = null;
             if (dancers is not null)
             {
@@ -206,10 +209,11 @@ public static class Launcher
                 // A share copies its text to the window system's clipboard.
                 DesktopShareSheet.clipboard = text => Raylib_cs.Raylib.SetClipboardText(text);
                 var parts = DeviceScene.Build(new DeviceSceneSettings { RelayAddress = services.RelayAddress, BackendAddress = services.BackendAddress });
-                BotParts.Add(parts, options.Bot, options.Camera, roomCode);
+                BotParts.Add(parts, options, roomCode);
                 Volatile.Write(ref dispatcher, JoinMainThread.Me);
+                farewell.SceneReady(JoinMainThread.Me);
                 Log.l("Window open: {0}", profile);
-            }, maxFrames: options.Frames, cancellation: cancellation,
+            }, maxFrames: options.Frames, cancellation: farewell.Token,
                 placement: slot is { } place ? (width, height) => PartyLayout.Box(place.Item1, place.Item2, width, height, aspect) : null);
             mouseHook?.Dispose();
             Log.l("Ran {0} frames; quitting.", frames);

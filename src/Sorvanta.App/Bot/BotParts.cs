@@ -5,9 +5,11 @@ namespace Sorvanta.App.Bot;
 /// <summary>What the command line adds to a device's scene for parties on one machine: a picture camera, the room-code picture, the bot.</summary>
 public static class BotParts
 {
-    public static void Add(DeviceSceneParts parts, bool bot, string? camera, string? roomCode)
+    public static void Add(DeviceSceneParts parts, AppOptions options, string? roomCode)
     {
         ArgumentNullException.ThrowIfNull(parts);
+        ArgumentNullException.ThrowIfNull(options);
+        var camera = options.Camera;
         if (camera is not null)
         {
             PictureFileCamera.Register(camera);
@@ -16,9 +18,9 @@ public static class BotParts
         {
             new SceneObject(nameof(RoomCodePicture)).AddComponent<RoomCodePicture>().Follow(shell, roomCode);
         }
-        if (bot)
+        if (options.Bot)
         {
-            new SceneObject(nameof(BotPlayer)).AddComponent<BotPlayer>().SetUp(DeviceProfile.Current.Name, camera is not null);
+            new SceneObject(nameof(BotPlayer)).AddComponent<BotPlayer>().SetUp(DeviceProfile.Current.Name, camera is not null, options.BotSongs);
         }
     }
 }

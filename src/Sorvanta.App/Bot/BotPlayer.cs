@@ -33,11 +33,17 @@ public sealed class BotPlayer : Component
     /// <summary>Whether this bot joins a room by its camera (a display opens its own room otherwise).</summary>
     public bool joinsByCamera;
 
+    /// <summary>How many dances a hosting bot leads: from the results it plays the song again until then.</summary>
+    public int songs = 1;
+
+    private int _lastScore;
+
     /// <summary>Sets the bot up; <paramref name="name"/> (the profile) seeds its style, so a bot dances alike from run to run.</summary>
-    public void SetUp(string name, bool hasCamera)
+    public void SetUp(string name, bool hasCamera, int songCount = 1)
     {
         _seed = Seed(name);
         joinsByCamera = hasCamera;
+        songs = Math.Max(1, songCount);
         _moves = new BotMoves(_seed);
         Log.i("Bot: {0} plays by itself{1}", name, hasCamera ? ", joining by the room code its camera sees" : string.Empty);
     }
@@ -55,6 +61,11 @@ public sealed class BotPlayer : Component
             _taps = 0;
             _nextTap = now + ThinkSeconds;
             Arrive(_screen);
+        }
+        if (_screen == MenuScreens.DuringDance && LogicManager.Me.curScore != _lastScore)
+        {
+            _lastScore = LogicManager.Me.curScore;
+            Log.i("Bot: running total {0}", _lastScore);
         }
         if (AnswerPopup(now))
         {
@@ -84,12 +95,14 @@ public sealed class BotPlayer : Component
         if (screen == MenuScreens.DuringDance && _moves is { } moves)
         {
             _dances++;
+            _lastScore = 0;
             moves.Begin(LogicManager.Me.selectedDancer);
         }
         if (screen == MenuScreens.DanceComplete)
         {
             var logic = LogicManager.Me;
-            Log.i("Bot: result of dance {0}: score {1}, stars {2}, rank {3}", _dances, logic.curScore, logic.curStar, logic.rank);
+            Log.i("Bot: result of dance {0} for user {1}: score {2}, stars {3}, rank {4}", _dances, GameUtility.Me.userData.userDetail.userId,
+                logic.curScore, logic.curStar, logic.rank);
         }
     }
 
@@ -130,6 +143,11 @@ public sealed class BotPlayer : Component
                 return false;
             case MenuScreens.DancerSelection when IsPlaceholder(screen):
                 return _taps == 0 && ChoosePartAndPlay(screen);
+            case MenuScreens.DanceComplete:
+                // The host plays the song again until it has led its dances; the results' count-up first runs its course.
+                return _taps == 2 && _dances < songs && PhotonManager.Me.info.me.isAdmin
+                    ? BotHand.Tap("PlayEndReplay", within: screen.SceneObject)
+                    : _taps < 2;
             default:
                 return false;
         }

@@ -238,8 +238,23 @@ public partial class WebServices : Singleton<WebServices>
         Network.urls = speedProbeFiles.Select(file => storageUrl + file).ToArray();
     }
 
+    /// <summary>How long the end of the run waits for requests in flight (a room released on quit) before cutting them off.</summary>
+    public static readonly TimeSpan QuitRequestGrace = TimeSpan.FromSeconds(1);
+
     protected override void OnDestroy()
     {
+        if (_webData is { } web)
+        {
+            var deadline = DateTime.UtcNow + QuitRequestGrace;
+            foreach (var worker in web.activeThreads)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !worker.Join(left))
+                {
+                    break;
+                }
+            }
+        }
         _webData?.Dispose();
         base.OnDestroy();
     }

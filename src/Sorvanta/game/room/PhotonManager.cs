@@ -364,6 +364,13 @@ public partial class PhotonManager : Singleton<PhotonManager>
 
     protected override void OnQuit()
     {
+        // A device that closes leaves its room for good: the others hear it at once instead of waiting out its kept
+        // slot. (The backend client has quit by now; a number is released on a regular leave before the run ends.)
+        if (state == ClientState.Joined)
+        {
+            BroadcastYouLeave();
+            lbClient.LeaveRoom();
+        }
         base.OnQuit();
         _isQuiting = true;
     }

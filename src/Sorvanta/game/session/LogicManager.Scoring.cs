@@ -79,6 +79,8 @@ public partial class LogicManager
     {
         ArgumentNullException.ThrowIfNull(md);
         curScore += md.matchTimeScore + md.matchScore;
+        // The phone's own record carries its running total: a record it shares later must not reset the room's view of it.
+        Local.score = curScore;
         md.userId = User.userId;
         md.totalScore = curScore;
         var stars = StarsFor(curScore);

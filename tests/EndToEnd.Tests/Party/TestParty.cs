@@ -1,0 +1,111 @@
+using System.Collections.Concurrent;
+using Sorvanta.Backend;
+using Sorvanta.Relay.Server;
+
+namespace Sorvanta.EndToEnd.Tests.Party;
+
+/// <summary>
+/// A party on loopback for one test: the backend and the relay in this process, each device a headless process of its
+/// own with a bot playing it, every clock running <see cref="Rate"/> times as fast as the wall clock. Disposing stops
+/// every device and both services.
+/// </summary>
+internal sealed class TestParty : IAsyncDisposable
+{
+    /// <summary>Clock seconds per wall second on every device: a song takes a third of its length.</summary>
+    public const double Rate = 3;
+
+    private readonly List<DeviceProcess> _devices = [];
+
+    private TestParty(BackendHandle backend, RelayServerHandle relay, string root, ConcurrentQueue<string> access)
+    {
+        Backend = backend;
+        Relay = relay;
+        Root = root;
+        Access = access;
+    }
+
+    public BackendHandle Backend { get; }
+
+    public RelayServerHandle Relay { get; }
+
+    /// <summary>The data root of the party's devices (their profiles, the room code picture).</summary>
+    public string Root { get; }
+
+    /// <summary>The backend's access lines, one per request.</summary>
+    public ConcurrentQueue<string> Access { get; }
+
+    /// <summary>The picture of the room code the first display writes and the bots' cameras film.</summary>
+    public string RoomCode => Path.Combine(Root, "party", "room-code.png");
+
+    public IReadOnlyList<DeviceProcess> Devices => _devices;
+
+    public static async Task<TestParty> StartAsync(TimeSpan? relayClientTimeout = null)
+    {
+        var root = Path.Combine(Sorvanta.Testing.TestDataRoot.Folder, "party-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(root);
+        var access = new ConcurrentQueue<string>();
+        var backend = await BackendHost.StartAsync(new BackendOptions
+        {
+            Urls = "http://127.0.0.1:0",
+            DataFolder = Path.Combine(root, "backend"),
+            ConsoleLogging = false,
+            AccessLog = access.Enqueue,
+        });
+        var relayOptions = new RelayServerOptions { Urls = "http://127.0.0.1:0" };
+        if (relayClientTimeout is { } timeout)
+        {
+            relayOptions.ClientTimeout = timeout;
+        }
+        var relay = await RelayHost.StartAsync(relayOptions);
+        return new TestParty(backend, relay, root, access);
+    }
+
+    /// <summary>A display: the first opens the room and writes its code; with <paramref name="joins"/> it joins the room it films.</summary>
+    public DeviceProcess Display(string profile, bool joins = false, params string[] more) =>
+        Device(profile, ["--device", "display", .. joins ? new[] { "--camera", RoomCode } : ["--room-code", RoomCode], .. more]);
+
+    /// <summary>A bot dancer that joins by the room code.</summary>
+    public DeviceProcess Dancer(string profile, params string[] more) => Device(profile, ["--device", "phone", "--camera", RoomCode, .. more]);
+
+    /// <summary>The backend's access lines of one action that succeeded, per user id.</summary>
+    public IReadOnlyDictionary<int, int> Succeeded(string action) =>
+        Access.Where(l => l.Contains("access " + action + " ", StringComparison.Ordinal) && l.Contains("status=true", StringComparison.Ordinal))
+            .GroupBy(l => int.Parse(l.Split("user=")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture))
+            .ToDictionary(g => g.Key, g => g.Count());
+
+    private DeviceProcess Device(string profile, IEnumerable<string> args)
+    {
+        var device = new DeviceProcess(profile, Root,
+        [
+            .. args, "--headless", "--bot", "--profile", profile, "--clock-rate", Rate.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--backend", Backend.Address.ToString(), "--relay", Relay.Address,
+        ]);
+        _devices.Add(device);
+        return device;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        foreach (var device in _devices)
+        {
+            device.Freeze(false);
+        }
+        Sorvanta.App.DancerProcesses.Stop([.. _devices.Where(d => !d.HasExited).Select(Process)], TimeSpan.FromSeconds(5));
+        foreach (var device in _devices)
+        {
+            device.Dispose();
+        }
+        await Backend.StopAsync();
+        await Relay.DisposeAsync();
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // The test root goes with the process anyway.
+        }
+    }
+
+    private static System.Diagnostics.Process Process(DeviceProcess device) => System.Diagnostics.Process.GetProcessById(device.Id);
+}
