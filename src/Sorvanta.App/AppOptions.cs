@@ -65,6 +65,9 @@ public sealed class AppOptions
     /// <summary>Headless only: the clock runs this many times as fast as the wall clock (test parties and the bench).</summary>
     public double ClockRate { get; private set; } = 1.0;
 
+    /// <summary>Headless only: the video stalls at this many seconds into it, for this many seconds (a stream that runs dry).</summary>
+    public (double At, double For)? VideoStall { get; private set; }
+
     /// <summary>--help was asked for.</summary>
     public bool Help { get; private set; }
 
@@ -149,6 +152,9 @@ public sealed class AppOptions
                 case "--clock-rate":
                     options.ClockRate = Rate(Value());
                     break;
+                case "--video-stall":
+                    options.VideoStall = Stall(Value());
+                    break;
                 case "--skin":
                     Flag();
                     options.Skin = true;
@@ -218,6 +224,19 @@ public sealed class AppOptions
             throw new AppOptionsException($"{option} must name a .png file, not \"{text}\".");
         }
         return Path.GetFullPath(text);
+    }
+
+    private static (double, double) Stall(string text)
+    {
+        var parts = text.Split(':');
+        if (parts.Length == 2
+            && double.TryParse(parts[0], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var at)
+            && double.TryParse(parts[1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var length)
+            && at > 0 && length > 0)
+        {
+            return (at, length);
+        }
+        throw new AppOptionsException($"--video-stall must be AT:FOR in seconds, both above 0, not \"{text}\".");
     }
 
     private static double Rate(string text)

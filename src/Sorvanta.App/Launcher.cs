@@ -106,6 +106,10 @@ public static class Launcher
             {
                 var parts = DeviceScene.Build(new DeviceSceneSettings { RelayAddress = options.Relay, BackendAddress = options.Backend });
                 BotParts.Add(parts, options, options.RoomCode);
+                if (options.VideoStall is { } stall)
+                {
+                    HeadlessVideo.StallAt(stall.At, stall.For);
+                }
                 farewell.SceneReady(JoinMainThread.Me);
                 var frames = host.Run(options.Frames, farewell.Token);
                 Log.l("Ran {0} frames; quitting.", frames);
@@ -360,6 +364,10 @@ public static class Launcher
         if (options.Dancers is not null && (options.DeviceGiven || options.Headless))
         {
             Log.w("--dancers {0}: only the party's display window (no --device, no --headless) starts dancer windows.", options.Dancers);
+        }
+        if (options.VideoStall is not null && !options.Headless)
+        {
+            Log.w("--video-stall: only a headless run's video can be made to stall.");
         }
         if (options.ClockRate != 1.0 && !options.Headless)
         {
