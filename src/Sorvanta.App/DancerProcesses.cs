@@ -25,7 +25,10 @@ public sealed class DancerProcesses : IDisposable
     /// <summary>A dancer's process ended while the party runs: its index (from 1) and exit code. Raised on a worker thread.</summary>
     public event Action<int, int>? Ended;
 
-    /// <summary>Starts <paramref name="count"/> dancers that use the given services; a dancer that fails to start is logged.</summary>
+    /// <summary>
+    /// Starts <paramref name="count"/> dancers that use the given services; a dancer that fails to start is logged. Bots
+    /// play by themselves, their cameras filming <paramref name="camera"/> when given.
+    /// </summary>
     public static DancerProcesses Start(int count, Uri backend, Uri relay, bool bots, string? camera = null)
     {
         var dancers = new List<ProcessStartInfo>();
@@ -128,17 +131,20 @@ public sealed class DancerProcesses : IDisposable
     /// <summary>How long a dancer gets to run its quit steps before it is killed.</summary>
     public static readonly TimeSpan QuitGrace = TimeSpan.FromSeconds(5);
 
-    /// <summary>Ends every dancer still running when the display goes.</summary>
+    /// <summary>Ends every dancer still running when the display goes (a farewell may do it before the display's own end).</summary>
     public void Dispose()
     {
-        _stopping = true;
-        Stop(_children.Select(c => c.Process).ToList(), QuitGrace);
-        foreach (var (_, child) in _children)
+        lock (_children)
         {
-            child.Dispose();
+            _stopping = true;
+            Stop(_children.Select(c => c.Process).ToList(), QuitGrace);
+            foreach (var (_, child) in _children)
+            {
+                child.Dispose();
+            }
+            _children.Clear();
+            _lifeline.Dispose();
         }
-        _children.Clear();
-        _lifeline.Dispose();
     }
 
     /// <summary>

@@ -3,8 +3,8 @@ using System.Numerics;
 using Korvex.Core.NotificationSystem;
 using Korvex.Core.Threader;
 using Korvex.Core.Utility;
-using Sorvanta.App.Bot;
 using Korvex.Game.Utility;
+using Sorvanta.App.Bot;
 using Sorvanta.Engine;
 using Sorvanta.Engine.Desktop;
 using Sorvanta.Engine.UI;
@@ -191,7 +191,8 @@ public static class Launcher
             using var dancers = startsDancers
                 ? DancerProcesses.Start(dancerCount, services.BackendAddress, services.RelayAddress, options.Bot, roomCode)
                 : null;
-            using var farewell = new RoomFarewell(cancellation);
+            // The display's dancers go first, so it is the room's last member and releases the number.
+            using var farewell = new RoomFarewell(cancellation, dancers is null ? null : dancers.Dispose);
             JoinMainThread? dispatcher = null;
             if (dancers is not null)
             {
@@ -218,7 +219,8 @@ public static class Launcher
                 farewell.SceneReady(JoinMainThread.Me);
                 Log.l("Window open: {0}", profile);
             }, maxFrames: options.Frames, cancellation: farewell.Token,
-                placement: slot is { } place ? (width, height) => PartyLayout.Box(place.Item1, place.Item2, width, height, aspect) : null);
+                placement: slot is { } place ? (width, height) => PartyLayout.Box(place.Item1, place.Item2, width, height, aspect) : null,
+                closing: farewell.Begin);
             mouseHook?.Dispose();
             Log.l("Ran {0} frames; quitting.", frames);
             return 0;

@@ -45,9 +45,8 @@ public class LauncherTests
     }
 
     [Theory]
-    [InlineData(new[] { "--headless", "--frames", "1", "--bot" }, "--bot: dance play is not built yet")]
     [InlineData(new[] { "--headless", "--frames", "1", "--dancers", "2" }, "--dancers 2: only the party's display window")]
-    public void Options_whose_features_come_later_are_reported_not_ignored(string[] args, string report)
+    public void Options_that_do_nothing_in_this_run_are_reported_not_ignored(string[] args, string report)
     {
         using var log = EngineLog.Capture();
         Assert.Equal(0, Launcher.Run(args, new SteppedClock()));
@@ -105,6 +104,10 @@ public class LauncherTests
     [InlineData(new[] { "--relay" }, "--relay needs a value.")]
     [InlineData(new[] { "--bot", "--bot" }, "--bot is given twice.")]
     [InlineData(new[] { "--window" }, "Unknown option \"--window\".")]
+    [InlineData(new[] { "--clock-rate", "9" }, "--clock-rate must be a number from 1 to 8, not \"9\".")]
+    [InlineData(new[] { "--camera", "code.jpg" }, "--camera must name a .png file")]
+    [InlineData(new[] { "--video-stall", "8" }, "--video-stall must be AT:FOR in seconds")]
+    [InlineData(new[] { "--bot-songs", "0" }, "--bot-songs must be a whole number from 1 to 99")]
     public void A_bad_command_line_is_refused_with_the_option_named(string[] args, string message)
     {
         var error = Assert.Throws<AppOptionsException>(() => AppOptions.Parse(args));

@@ -13,10 +13,12 @@ public static class DesktopHost
     /// <summary>
     /// Opens the window for <paramref name="profile"/>, calls <paramref name="build"/> to make the scene, and runs frames
     /// until the window closes, the host quits or <paramref name="maxFrames"/> frames ran (0: no limit). Returns the frames run.
-    /// <paramref name="placement"/> places the window on the monitor (see <see cref="WindowOptions.Placement"/>).
+    /// <paramref name="placement"/> places the window on the monitor (see <see cref="WindowOptions.Placement"/>). When
+    /// <paramref name="closing"/> is given, the window's close only calls it (once) and the frames go on until
+    /// <paramref name="cancellation"/> ends them: the app says its goodbyes first.
     /// </summary>
     public static int Run(DeviceProfile profile, Action<EngineHost> build, string? title = null, int maxFrames = 0, CancellationToken cancellation = default,
-        Func<int, int, ScreenRect>? placement = null)
+        Func<int, int, ScreenRect>? placement = null, Action? closing = null)
     {
         ArgumentNullException.ThrowIfNull(profile);
         ArgumentNullException.ThrowIfNull(build);
@@ -60,8 +62,18 @@ public static class DesktopHost
         });
         build(host);
         var frames = 0;
-        while (!host.HasQuit && !window.CloseRequested && !cancellation.IsCancellationRequested && (maxFrames <= 0 || frames < maxFrames))
+        var closeHeard = false;
+        while (!host.HasQuit && !cancellation.IsCancellationRequested && (maxFrames <= 0 || frames < maxFrames))
         {
+            if (window.CloseRequested && !closeHeard)
+            {
+                if (closing is null)
+                {
+                    break;
+                }
+                closeHeard = true;
+                closing();
+            }
             host.RunFrame();
             frames++;
         }

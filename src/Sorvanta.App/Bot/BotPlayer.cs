@@ -133,16 +133,8 @@ public sealed class BotPlayer : Component
             case MenuScreens.SongSelection when screen is SongSelectionScript songs:
                 // Only the host picks; a phone shown the list before the room settled its host waits to be led.
                 return _taps == 0 && PhotonManager.Me.info.me.isAdmin && PickSong(songs);
-            case MenuScreens.SongLoading or MenuScreens.SongLoadingOnDisplay when IsPlaceholder(screen):
-                // Stands in for the loading screen's own start until that screen is built.
-                if (_taps == 0)
-                {
-                    LogicManager.Me.LoadCurrentSongChart();
-                    return true;
-                }
-                return false;
-            case MenuScreens.DancerSelection when IsPlaceholder(screen):
-                return _taps == 0 && ChoosePartAndPlay(screen);
+            case MenuScreens.DancerSelection when screen is PlayerSelectionScript choice:
+                return ChoosePart(choice);
             case MenuScreens.DanceComplete:
                 // The host plays the song again until it has led its dances; the results' count-up first runs its course.
                 return _taps == 2 && _dances < songs && PhotonManager.Me.info.me.isAdmin
@@ -152,8 +144,6 @@ public sealed class BotPlayer : Component
                 return false;
         }
     }
-
-    private static bool IsPlaceholder(MasterScreen screen) => screen is PlaceholderDancerScreen or PlaceholderDisplayScreen;
 
     private bool AcceptWelcome(BWelcomeScript welcome)
     {
@@ -191,21 +181,29 @@ public sealed class BotPlayer : Component
         return true;
     }
 
-    // Each bot takes the part of its place among the room's dancers; the host then starts the dance.
-    private static bool ChoosePartAndPlay(MasterScreen screen)
+    // The part of the bot's place among the room's dancers, on the part choice's own tiles; then the host taps play.
+    private bool ChoosePart(PlayerSelectionScript choice)
     {
-        var logic = LogicManager.Me;
         var room = PhotonManager.Me.info;
-        var song = logic.cSong ?? GameUtility.Me.songList.GetSongById(logic.curSongId);
-        var parts = Math.Max(1, song?.playerSelectionImages.Count ?? 1);
-        var place = room.dancers.OrderBy(d => d._id).ToList().FindIndex(d => d._id == room.me._id);
-        logic.selectedDancer = Math.Max(0, place) % parts + 1;
-        Log.i("Bot: takes part {0}", logic.selectedDancer);
-        if (room.me.isAdmin)
+        if (_taps == 0)
         {
-            NotificationCenter.Me.PostNotification(new NotificationInfo(screen, "PlayClick", new ButtonEventArgs("0") { sender = screen, container = screen.SceneObject }));
+            var tiles = choice.playerImages.Where(t => t.IsAlive() && t.SceneObject.ActiveInHierarchy && t.part > 0).OrderBy(t => t.part).ToList();
+            if (tiles.Count == 0)
+            {
+                return false;
+            }
+            var place = Math.Max(0, room.dancers.OrderBy(d => d._id).ToList().FindIndex(d => d._id == room.me._id));
+            var tile = tiles[place % tiles.Count];
+            Log.i("Bot: takes part {0}", tile.part);
+            BotHand.Tap(tile);
+            return true;
         }
-        return true;
+        if (_taps == 1 && room.me.isAdmin)
+        {
+            Log.i("Bot: starts the dance");
+            return BotHand.Tap(PlayerSelectionScript.PlayNotification, within: choice.SceneObject);
+        }
+        return false;
     }
 
     // A popup in the way: the bot reads it (into the log) and answers with its first button.
