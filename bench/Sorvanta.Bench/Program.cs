@@ -15,6 +15,7 @@ return args.FirstOrDefault() switch
     "startup" => await Sorvanta.Bench.Startup.StartupBench.RunAsync(rest),
     "engine" => RunMicro(rest),
     "dance" => Sorvanta.Bench.Dance.DanceBench.Run(rest),
+    "party" => await Sorvanta.Bench.Party.PartyBench.RunAsync(rest),
     _ => Usage(),
 };
 
@@ -36,5 +37,6 @@ static int Usage()
     Console.Error.WriteLine("  startup [--runs N]                              a headless dancer's start-up, ms to each step and the first screen");
     Console.Error.WriteLine("  gestures [--n N] [--min E,M,H] ...              recogniser timing and accuracy on the sample pack");
     Console.Error.WriteLine("  dance [--seconds N] [--phone-only]              display play frame time with and without video, the phone's move checks");
+    Console.Error.WriteLine("  party [--rate R] [--dancers N]                  a whole song end to end per pack song: wall time, relay events, backend requests");
     return 2;
 }

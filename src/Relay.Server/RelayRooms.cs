@@ -322,6 +322,12 @@ internal sealed class RelayRooms
         }
     }
 
+    private long _eventsRelayed;
+    private long _eventDeliveries;
+
+    /// <summary>Game events relayed since the start, and their deliveries (one per other member).</summary>
+    public (long Events, long Deliveries) EventTraffic => (Interlocked.Read(ref _eventsRelayed), Interlocked.Read(ref _eventDeliveries));
+
     public void RaiseEvent(string connectionId, RaiseEventRequest? request)
     {
         if (Heard(connectionId) is not { } session || session.Room is not { } room || request is null)
@@ -348,11 +354,13 @@ internal sealed class RelayRooms
             }
             // The sender is whoever holds the slot: a client cannot name another actor.
             var message = new EventMessage { Code = request.Code, ActorNr = sender.ActorNumber, Content = request.Content };
+            Interlocked.Increment(ref _eventsRelayed);
             foreach (var member in room.Slots)
             {
                 if (member.Session is { } receiver && !ReferenceEquals(member, sender))
                 {
                     receiver.Post(RelayHubMethods.Event, message, bytes);
+                    Interlocked.Increment(ref _eventDeliveries);
                 }
             }
         }

@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Sorvanta.Relay.Server;
 
@@ -15,6 +16,9 @@ public sealed class RelayServerHandle : IAsyncDisposable
 
     /// <summary>The bound address, with the real port, e.g. "http://127.0.0.1:5056".</summary>
     public string Address { get; }
+
+    /// <summary>Game events this relay passed on since it started, and their deliveries to members (benchmarks read it).</summary>
+    public (long Events, long Deliveries) EventTraffic => _app.Services.GetRequiredService<RelayRooms>().EventTraffic;
 
     /// <summary>Completes when the service is told to stop (Ctrl+C, with <see cref="RelayServerOptions.HandleConsoleSignals"/>).</summary>
     public Task WaitForShutdownAsync(CancellationToken cancellationToken = default) => _app.WaitForShutdownAsync(cancellationToken);

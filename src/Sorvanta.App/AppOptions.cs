@@ -8,7 +8,7 @@ public sealed class AppOptions
 {
     public const string Usage =
         "usage: Sorvanta.App [--device display|phone] [--profile NAME] [--backend URL] [--relay URL] [--bot] [--headless] [--dancers N] [--frames N (0: until quit)]"
-        + " [--skin] [--author (phone profile)] [--try-bridges] [--bot-songs N] [--camera PICTURE] [--room-code PICTURE] [--clock-rate R]"
+        + " [--skin] [--author (phone profile)] [--try-bridges] [--bot-songs N] [--bot-song ID] [--camera PICTURE] [--room-code PICTURE] [--clock-rate R]"
         + " [--video-stall AT:FOR] [--window-slot K/N] [--parent-pipe HANDLE] (the last two are set by the party for its dancer windows)";
 
     /// <summary>The device kind of this window (a display unless told otherwise).</summary>
@@ -55,6 +55,9 @@ public sealed class AppOptions
 
     /// <summary>How many times a bot that hosts the room dances the song: from the results it plays it again until then.</summary>
     public int BotSongs { get; private set; } = 1;
+
+    /// <summary>The song a bot that hosts the room picks; none: the shortest it can pay for.</summary>
+    public int? BotSong { get; private set; }
 
     /// <summary>A picture file the device's camera shows, read again whenever it changes (the bots read the display's room code so).</summary>
     public string? Camera { get; private set; }
@@ -142,6 +145,9 @@ public sealed class AppOptions
                     break;
                 case "--bot-songs":
                     options.BotSongs = Number("--bot-songs", Value(), 1, 99);
+                    break;
+                case "--bot-song":
+                    options.BotSong = Number("--bot-song", Value(), 1, int.MaxValue);
                     break;
                 case "--camera":
                     options.Camera = Picture("--camera", Value());

@@ -20,7 +20,7 @@ public static class BotParts
         }
         if (options.Bot)
         {
-            new SceneObject(nameof(BotPlayer)).AddComponent<BotPlayer>().SetUp(DeviceProfile.Current.Name, camera is not null, options.BotSongs);
+            new SceneObject(nameof(BotPlayer)).AddComponent<BotPlayer>().SetUp(DeviceProfile.Current.Name, camera is not null, options.BotSongs, options.BotSong);
         }
     }
 }

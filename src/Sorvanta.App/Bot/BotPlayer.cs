@@ -38,9 +38,13 @@ public sealed class BotPlayer : Component
 
     private int _lastScore;
 
+    /// <summary>The song a hosting bot picks; null: the shortest it can pay for.</summary>
+    public int? wantedSong;
+
     /// <summary>Sets the bot up; <paramref name="name"/> (the profile) seeds its style, so a bot dances alike from run to run.</summary>
-    public void SetUp(string name, bool hasCamera, int songCount = 1)
+    public void SetUp(string name, bool hasCamera, int songCount = 1, int? song = null)
     {
+        wantedSong = song;
         _seed = Seed(name);
         joinsByCamera = hasCamera;
         songs = Math.Max(1, songCount);
@@ -132,7 +136,7 @@ public sealed class BotPlayer : Component
                 return _taps == 0 && BotHand.Tap(joinsByCamera ? "JoinExistingRoom" : "CreateNewRoom", within: screen.SceneObject);
             case MenuScreens.SongSelection when screen is SongSelectionScript songs:
                 // Only the host picks; a phone shown the list before the room settled its host waits to be led.
-                return _taps == 0 && PhotonManager.Me.info.me.isAdmin && PickSong(songs);
+                return _taps == 0 && PhotonManager.Me.info.me.isAdmin && PickSong(songs, wantedSong);
             case MenuScreens.DancerSelection when screen is PlayerSelectionScript choice:
                 return ChoosePart(choice);
             case MenuScreens.DanceComplete:
@@ -165,11 +169,11 @@ public sealed class BotPlayer : Component
     }
 
     // The host picks the shortest song it can pay for; the tile's own click tells the room.
-    private static bool PickSong(SongSelectionScript songs)
+    private static bool PickSong(SongSelectionScript songs, int? wanted)
     {
         var user = GameUtility.Me.userData.userDetail;
         var song = GameUtility.Me.songList.categories.SelectMany(c => c.songs)
-            .Where(s => s.isFree || s.songCost <= user.coinBalance)
+            .Where(s => wanted is { } id ? s.songId == id : s.isFree || s.songCost <= user.coinBalance)
             .OrderBy(s => s.duration).ThenBy(s => s.songId).FirstOrDefault();
         var tile = song is null ? null : songs._createdSongs.FirstOrDefault(t => t.songDbId == song.songId && t.SceneObject.ActiveInHierarchy);
         if (tile is null)

@@ -1,0 +1,185 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Sorvanta.Backend;
+using Sorvanta.Relay.Server;
+
+namespace Sorvanta.Bench.Party;
+
+/// <summary>
+/// A whole song end to end: the loopback backend and relay in this process, a headless display and bot dancers in
+/// processes of their own, one fresh party per song of the pack. Prints the wall time of the whole run and of the
+/// song against the song's length, the relay's events per second during the song, and the backend's requests.
+/// </summary>
+internal static class PartyBench
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(4);
+
+    public static async Task<int> RunAsync(string[] args)
+    {
+        var rate = Option(args, "--rate", 1.0);
+        var dancers = (int)Option(args, "--dancers", 2);
+        var app = Path.Combine(AppContext.BaseDirectory, "Sorvanta.App.dll");
+        if (!File.Exists(app))
+        {
+            Console.Error.WriteLine($"party: {app} is missing; build the solution first.");
+            return 2;
+        }
+        var content = BackendOptions.FindRepositoryContent(AppContext.BaseDirectory);
+        if (content is null)
+        {
+            Console.Error.WriteLine("party: no content pack found above the bench.");
+            return 2;
+        }
+        var songs = Songs(content);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"party: {dancers} bot dancers and a display, clock rate {rate}, one fresh party per song"));
+        Console.WriteLine("song  length s  run wall s  song wall s  song wall x rate / length  relay events  events/s  deliveries/s  backend requests (during the song)");
+        foreach (var (id, length) in songs.OrderBy(s => s.Length))
+        {
+            var run = await OneSongAsync(app, id, dancers, rate);
+            if (run is null)
+            {
+                return 1;
+            }
+            var r = run.Value;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{id,4}  {length,8:0}  {r.RunSeconds,10:0.0}  {r.SongSeconds,11:0.0}  {r.SongSeconds * rate / length,25:0.00}  {r.Events,12}  {r.Events / r.SongSeconds,8:0.0}  {r.Deliveries / r.SongSeconds,12:0.0}  {r.Requests,5} ({r.SongRequests})"));
+        }
+        return 0;
+    }
+
+    private readonly record struct Run(double RunSeconds, double SongSeconds, long Events, long Deliveries, int Requests, int SongRequests);
+
+    private static async Task<Run?> OneSongAsync(string app, int song, int dancers, double rate)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "sorvanta-party-bench", Guid.NewGuid().ToString("N"));
+        var requests = new ConcurrentQueue<string>();
+        var devices = new List<Device>();
+        try
+        {
+            await using var backend = await BackendHost.StartAsync(new BackendOptions
+            {
+                Urls = "http://127.0.0.1:0",
+                DataFolder = Path.Combine(root, "backend"),
+                ConsoleLogging = false,
+                AccessLog = requests.Enqueue,
+            });
+            await using var relay = await RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0" });
+            var code = Path.Combine(root, "party", "room-code.png");
+            string[] common = ["--headless", "--bot", "--clock-rate", rate.ToString(CultureInfo.InvariantCulture),
+                "--backend", backend.Address.AbsoluteUri, "--relay", relay.Address];
+            var wall = Stopwatch.StartNew();
+            var display = new Device(app, root, ["--device", "display", "--profile", "display-1", "--room-code", code, .. common]);
+            devices.Add(display);
+            await display.SeenAsync("Bot: on WaitingForAdminOnDisplay", Limit);
+            for (var i = 1; i <= dancers; i++)
+            {
+                devices.Add(new Device(app, root, ["--device", "phone", "--profile", "phone-" + i, "--camera", code, "--bot-song", song.ToString(CultureInfo.InvariantCulture), .. common]));
+            }
+            await display.SeenAsync("Bot: on DuringDanceOnDispaly", Limit);
+            var songStart = wall.Elapsed.TotalSeconds;
+            var trafficBefore = relay.EventTraffic;
+            var requestsBefore = requests.Count;
+            await display.SeenAsync("Bot: on DanceCompleteOnDisplay", Limit);
+            var songEnd = wall.Elapsed.TotalSeconds;
+            var traffic = relay.EventTraffic;
+            return new Run(songEnd, songEnd - songStart, traffic.Events - trafficBefore.Events, traffic.Deliveries - trafficBefore.Deliveries,
+                requests.Count, requests.Count - requestsBefore);
+        }
+        catch (TimeoutException e)
+        {
+            Console.Error.WriteLine($"party: song {song}: {e.Message}");
+            return null;
+        }
+        finally
+        {
+            foreach (var device in devices)
+            {
+                device.Dispose();
+            }
+            try
+            {
+                Directory.Delete(root, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A temporary folder; the system clears it.
+            }
+        }
+    }
+
+    private static List<(int Id, double Length)> Songs(string content)
+    {
+        using var catalogue = JsonDocument.Parse(File.ReadAllText(Path.Combine(content, BackendOptions.ContentPackFile)));
+        return catalogue.RootElement.GetProperty("songs").EnumerateArray()
+            .Select(s => (s.GetProperty("songId").GetInt32(), s.GetProperty("duration").GetDouble())).ToList();
+    }
+
+    private static double Option(string[] args, string name, double fallback)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && double.TryParse(args[at + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : fallback;
+    }
+
+    // One device's process; its lines are watched for the bot's screens.
+    private sealed class Device : IDisposable
+    {
+        private readonly Process _process;
+        private readonly List<string> _lines = [];
+
+        public Device(string app, string root, string[] args)
+        {
+            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            start.Environment["SORVANTA_DATA_ROOT"] = root;
+            start.ArgumentList.Add(app);
+            foreach (var arg in args)
+            {
+                start.ArgumentList.Add(arg);
+            }
+            _process = Process.Start(start)!;
+            _process.OutputDataReceived += (_, e) => Keep(e.Data);
+            _process.ErrorDataReceived += (_, e) => Keep(e.Data);
+            _process.BeginOutputReadLine();
+            _process.BeginErrorReadLine();
+        }
+
+        public async Task SeenAsync(string text, TimeSpan limit)
+        {
+            var clock = Stopwatch.StartNew();
+            while (!Seen(text))
+            {
+                if (clock.Elapsed > limit || _process.HasExited)
+                {
+                    throw new TimeoutException($"\"{text}\" was not seen");
+                }
+                await Task.Delay(20);
+            }
+        }
+
+        public void Dispose()
+        {
+            Sorvanta.App.DancerProcesses.Stop(_process, TimeSpan.FromSeconds(5));
+            _process.Dispose();
+        }
+
+        private bool Seen(string text)
+        {
+            lock (_lines)
+            {
+                return _lines.Any(l => l.EndsWith(text, StringComparison.Ordinal));
+            }
+        }
+
+        private void Keep(string? line)
+        {
+            if (line is not null)
+            {
+                lock (_lines)
+                {
+                    _lines.Add(line);
+                }
+            }
+        }
+    }
+}
