@@ -27,9 +27,9 @@ public sealed class DancerProcesses : IDisposable
 
     /// <summary>
     /// Starts <paramref name="count"/> dancers that use the given services; a dancer that fails to start is logged. Bots
-    /// play by themselves, their cameras filming <paramref name="camera"/> when given.
+    /// play by themselves (with <paramref name="botOptions"/>), their cameras filming <paramref name="camera"/> when given.
     /// </summary>
-    public static DancerProcesses Start(int count, Uri backend, Uri relay, bool bots, string? camera = null)
+    public static DancerProcesses Start(int count, Uri backend, Uri relay, bool bots, string? camera = null, IReadOnlyList<string>? botOptions = null)
     {
         var dancers = new List<ProcessStartInfo>();
         for (var index = 1; index <= count; index++)
@@ -47,6 +47,10 @@ public sealed class DancerProcesses : IDisposable
             if (bots)
             {
                 start.ArgumentList.Add("--bot");
+                foreach (var option in botOptions ?? [])
+                {
+                    start.ArgumentList.Add(option);
+                }
             }
             if (camera is not null)
             {

@@ -189,7 +189,7 @@ public static class Launcher
             // Bot dancers join by the room code this display shows: it writes the picture where their cameras look.
             var roomCode = options.RoomCode ?? (startsDancers && options.Bot ? PartyRoomCode(options.Profile) : null);
             using var dancers = startsDancers
-                ? DancerProcesses.Start(dancerCount, services.BackendAddress, services.RelayAddress, options.Bot, roomCode)
+                ? DancerProcesses.Start(dancerCount, services.BackendAddress, services.RelayAddress, options.Bot, roomCode, BotOptions(options))
                 : null;
             // The display's dancers go first, so it is the room's last member and releases the number.
             using var farewell = new RoomFarewell(cancellation, dancers is null ? null : dancers.Dispose);
@@ -354,6 +354,17 @@ public static class Launcher
             AlertManager.Me.ShowRegularAlert(text, AlertKind.Warning);
             Log.l("Toast: {0}", text.Replace('\n', ' '));
         });
+    }
+
+    // What the party's bot dancers take over from its command line.
+    private static List<string> BotOptions(AppOptions options)
+    {
+        var passed = new List<string> { "--bot-songs", options.BotSongs.ToString(CultureInfo.InvariantCulture) };
+        if (options.BotSong is { } song)
+        {
+            passed.AddRange(["--bot-song", song.ToString(CultureInfo.InvariantCulture)]);
+        }
+        return passed;
     }
 
     /// <summary>The picture of the room code a party's display shows, in the party's folder beside the profiles.</summary>

@@ -43,7 +43,12 @@ internal static partial class PartyChecks
         {
             if (RankLine().Match(line) is { Success: true } m)
             {
-                rows.Add(new Row(Int(m.Groups[1].Value), Int(m.Groups[2].Value), Int(m.Groups[3].Value)));
+                // Each row is logged by user id, then by nickname: a nickname of digits alone is not a second row.
+                var row = new Row(Int(m.Groups[1].Value), Int(m.Groups[2].Value), Int(m.Groups[3].Value));
+                if (rows.Count == 0 || rows[^1].Rank != row.Rank)
+                {
+                    rows.Add(row);
+                }
             }
             else if (line.EndsWith("Bot: on DanceCompleteOnDisplay", StringComparison.Ordinal))
             {
@@ -69,10 +74,12 @@ internal static partial class PartyChecks
             Assert.Contains(new Row(dance.Rank, dance.User, dance.Score), board);
             Assert.Equal(dance.Score / StarScore, dance.Stars);
         }
-        var byScore = board.OrderByDescending(r => r.Score).ToArray();
-        for (var i = 0; i < byScore.Length; i++)
+        // Ranks 1, 2, ... go down the scores (equal scores take neighbouring ranks in either order).
+        var byRank = board.OrderBy(r => r.Rank).ToArray();
+        Assert.Equal(Enumerable.Range(1, byRank.Length), byRank.Select(r => r.Rank));
+        for (var i = 1; i < byRank.Length; i++)
         {
-            Assert.Equal(1 + byScore.Count(r => r.Score > byScore[i].Score), byScore[i].Rank);
+            Assert.True(byRank[i - 1].Score >= byRank[i].Score, $"Rank {byRank[i].Rank} scored more than rank {byRank[i - 1].Rank}.");
         }
     }
 
