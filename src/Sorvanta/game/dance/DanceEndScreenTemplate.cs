@@ -58,8 +58,9 @@ public static class DanceEndScreenTemplate
         coinFace.RectTransform.Stretch();
         coinFace.RectTransform.OffsetMin = new Vector2(Theme.Space.XS);
         coinFace.RectTransform.OffsetMax = new Vector2(-Theme.Space.XS);
+        // Past the coin's right edge, so the "+" stays clear of its rim.
         var coinText = DanceUI.Line(coins, "CoinAdd", string.Empty, type.Title, Theme.Palette.Coins, bold: true, Alignment.MiddleLeft);
-        DanceUI.Place(coinText.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(Theme.Size.Avatar * 2.4f, type.Title * 1.4f), new Vector2(Theme.Size.Avatar * 0.8f, 0f));
+        DanceUI.Place(coinText.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(Theme.Size.Avatar * 2.4f, type.Title * 1.4f), new Vector2(Theme.Size.Avatar * 0.95f + Theme.Space.S, 0f));
 
         var buttons = ThemedUI.Child(root, "Buttons");
         var buttonHeight = Theme.Size.PhoneButtonHeight;

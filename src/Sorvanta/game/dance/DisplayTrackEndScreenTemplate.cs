@@ -8,13 +8,13 @@ namespace Sorvanta;
 
 /// <summary>
 /// The display's results screen: the song's thumbnail and title at the top, the dancers' badges under it, one column
-/// per dancer in rank order (rank ribbon, name, a star bar filling as the score counts up, the part colour at its
+/// per dancer in rank order (rank ribbon, name, a flat star bar filling as the score counts up, the part colour at its
 /// foot), and the play-again and continue buttons of the host display at the bottom.
 /// </summary>
 public static class DisplayTrackEndScreenTemplate
 {
-    /// <summary>One result column's size on the display canvas.</summary>
-    public static readonly Vector2 ColumnSize = new(Theme.Size.DisplayButtonWidth * 0.6f, Canvas.DisplayReference.Y * 0.4f);
+    /// <summary>One result column's size on the display canvas, as wide as a badge so the two rows line up.</summary>
+    public static readonly Vector2 ColumnSize = new(DisplayBadgeTemplate.Size.X, Canvas.DisplayReference.Y * 0.43f);
 
     public static ObjectTemplate Template { get; } = new(ScreenTemplates.Prefix + MenuScreens.DanceCompleteOnDisplay, Build);
 
@@ -30,22 +30,27 @@ public static class DisplayTrackEndScreenTemplate
         var panel = ThemedUI.Panel(root, "Panel", Theme.Radius.Large);
         panel.RectTransform.Stretch();
 
+        // From the top: rank, name, the flat star bar, the score; the part colour at the foot.
+        var rankSize = Theme.Size.Avatar * 0.8f;
+        var nameHeight = type.Heading * 1.3f;
+        var scoreHeight = type.Title * 1.3f;
+        var barHeight = Theme.Effects.ResultStar + 2f * Theme.Effects.ResultStarRim;
+
         var strip = ThemedUI.Round(DanceUI.Picture(root, "Part", ThemeSprites.Rounded, Theme.Palette.Magenta), Theme.Radius.Small);
         DanceUI.Place(strip.RectTransform, new Vector2(0.5f, 0f), new Vector2(ColumnSize.X - 2f * Theme.Space.L, Theme.Space.S), new Vector2(0f, Theme.Space.M));
-        var score = DanceUI.Line(root, "Score", "0", type.Title, Theme.Palette.TextPrimary, bold: true);
-        DanceUI.Place(score.RectTransform, new Vector2(0.5f, 0f), new Vector2(ColumnSize.X, type.Title * 1.3f), new Vector2(0f, Theme.Space.L + Theme.Space.S));
+        var nameTop = Theme.Space.S + rankSize;
         var name = DanceUI.Line(root, "Name", string.Empty, type.Heading, Theme.Palette.TextSecondary, bold: true, playerText: true);
-        DanceUI.Place(name.RectTransform, new Vector2(0.5f, 1f), new Vector2(ColumnSize.X - 2f * Theme.Space.M, type.Heading * 1.3f), new Vector2(0f, -(Theme.Size.Avatar * 0.8f + Theme.Space.S)));
-
-        var barTop = Theme.Size.Avatar * 0.8f + type.Heading * 1.3f + Theme.Space.M;
-        var barBottom = Theme.Space.L + Theme.Space.S + type.Title * 1.3f;
-        var barHeight = ColumnSize.Y - barTop - barBottom - Theme.Effects.Star;
+        DanceUI.Place(name.RectTransform, new Vector2(0.5f, 1f), new Vector2(ColumnSize.X - 2f * Theme.Space.M, nameHeight), new Vector2(0f, -nameTop));
+        var barTop = nameTop + nameHeight + Theme.Space.S / 2f;
         var barHolder = ThemedUI.Child(root, "StarBar");
-        DanceUI.Place(barHolder.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(Theme.Effects.Star * 1.4f, barHeight), new Vector2(0f, barBottom + Theme.Effects.Star / 2f));
-        var bar = StarBars.Create(barHolder, barHeight, isEndScreen: true);
+        DanceUI.Place(barHolder.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(ColumnSize.X - 2f * Theme.Space.S, barHeight), new Vector2(0f, -barTop));
+        var barLength = ColumnSize.X - 2f * Theme.Space.S - Theme.Effects.ResultStar / 2f - 2f * Theme.Effects.ResultStarRim;
+        var bar = StarBars.CreateRow(barHolder, barLength);
+        var score = DanceUI.Line(root, "Score", "0", type.Title, Theme.Palette.TextPrimary, bold: true);
+        DanceUI.Place(score.RectTransform, new Vector2(0.5f, 1f), new Vector2(ColumnSize.X, scoreHeight), new Vector2(0f, -(barTop + barHeight + Theme.Space.S / 2f)));
 
         var rankGroup = ThemedUI.Child(root, "Rank");
-        DanceUI.Place(rankGroup.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(Theme.Size.Avatar * 0.8f), new Vector2(0f, -Theme.Space.S));
+        DanceUI.Place(rankGroup.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(rankSize), new Vector2(0f, -Theme.Space.S));
         var ribbon = DanceUI.Picture(rankGroup, "Ribbon", ThemeSprites.Disc, Theme.Palette.Gold);
         ribbon.RectTransform.Stretch();
         var rank = DanceUI.Line(rankGroup, "Number", string.Empty, type.Title, Theme.Palette.TextOnLight, bold: true);
@@ -81,7 +86,7 @@ public static class DisplayTrackEndScreenTemplate
         DanceUI.Place(caption.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(Theme.Size.DisplayButtonWidth * 1.6f, type.Caption * 1.3f), new Vector2(Theme.Size.DisplayButtonWidth * 0.35f, -type.Title * 0.6f));
 
         var badges = ThemedUI.Child(root, "Badges");
-        DanceUI.Place(badges.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(Canvas.DisplayReference.X - 2f * margin, DisplayBadgeTemplate.Size.Y), new Vector2(0f, -(Theme.Space.L * 2f + headerHeight + Theme.Space.L)));
+        DanceUI.Place(badges.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(Canvas.DisplayReference.X - 2f * margin, DisplayBadgeTemplate.Size.Y), new Vector2(0f, -(Theme.Space.L + headerHeight + Theme.Space.XL)));
         var badgeRow = badges.AddComponent<HorizontalLayoutGroup>();
         badgeRow.Spacing = Theme.Space.L;
         badgeRow.ChildAlignment = Alignment.MiddleCenter;
@@ -89,7 +94,7 @@ public static class DisplayTrackEndScreenTemplate
         var columns = ThemedUI.Child(root, "Results");
         DanceUI.Place(columns.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(Canvas.DisplayReference.X - 2f * margin, ColumnSize.Y), new Vector2(0f, Theme.Size.DisplayButtonHeight + Theme.Space.XL));
         var columnRow = columns.AddComponent<HorizontalLayoutGroup>();
-        columnRow.Spacing = Theme.Space.XL;
+        columnRow.Spacing = Theme.Space.L;
         columnRow.ChildAlignment = Alignment.MiddleCenter;
 
         var buttons = ThemedUI.Child(root, "Buttons");

@@ -17,7 +17,7 @@ public class ProgressBarVFX : Component
     /// <summary>Every star is lit.</summary>
     public bool _allDone;
 
-    /// <summary>The height of <see cref="mainGroup"/>, taken at creation.</summary>
+    /// <summary>The height of <see cref="mainGroup"/> (its width on a flat bar), taken at creation.</summary>
     public float _mainGroupHeight;
 
     /// <summary>Set on result rows, clear on the live bars.</summary>
@@ -28,6 +28,9 @@ public class ProgressBarVFX : Component
 
     /// <summary>The stars, lowest first (at most five).</summary>
     public StarProgressInfo[] stars = [];
+
+    /// <summary>The stars run along x (a flat bar) instead of up.</summary>
+    public bool horizontal;
 
     /// <summary>The rectangle along which the stars are placed.</summary>
     public RectTransform? mainGroup;
@@ -47,7 +50,7 @@ public class ProgressBarVFX : Component
     // The session controller's marks when it is in the scene, read at each use since it computes them when a song starts.
     private float[] Marks => Scene.Current.FindObjectOf<LogicManager>() is { } logic && logic.barPosForEachStar.Any(m => m > 0) ? logic.barPosForEachStar : barPosForEachStar;
 
-    protected override void OnCreate() => _mainGroupHeight = mainGroup?.Rect.Height ?? 0f;
+    protected override void OnCreate() => _mainGroupHeight = (horizontal ? mainGroup?.Rect.Width : mainGroup?.Rect.Height) ?? 0f;
 
     protected override IEnumerator? OnStart()
     {
@@ -55,7 +58,7 @@ public class ProgressBarVFX : Component
         return null;
     }
 
-    /// <summary>Puts star i at mark i of the bar's height.</summary>
+    /// <summary>Puts star i at mark i of the bar's length.</summary>
     public void PlaceStars()
     {
         var marks = Marks;
@@ -63,7 +66,8 @@ public class ProgressBarVFX : Component
         {
             if (stars[i]?.SceneObject.Transform.Rect is { } rect)
             {
-                rect.AnchoredPosition = rect.AnchoredPosition with { Y = marks[i] * _mainGroupHeight + bottomPadding };
+                var at = marks[i] * _mainGroupHeight + bottomPadding;
+                rect.AnchoredPosition = horizontal ? rect.AnchoredPosition with { X = at } : rect.AnchoredPosition with { Y = at };
             }
         }
     }

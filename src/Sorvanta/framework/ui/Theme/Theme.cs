@@ -236,6 +236,14 @@ public static class Theme
 
         /// <summary>The fill of a star progress bar.</summary>
         public const float StarBarWidth = 28f;
+
+        /// <summary>The dark rim around each star of a star progress bar, keeping a lit star apart from the fill.</summary>
+        public const float StarRim = 10f;
+
+        /// <summary>One star, its rim and the fill of a result column's flat star bar on the display.</summary>
+        public const float ResultStar = 48f;
+        public const float ResultStarRim = 5f;
+        public const float ResultStarBarWidth = 20f;
     }
 
     /// <summary>Durations in seconds.</summary>
