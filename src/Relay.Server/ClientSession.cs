@@ -1,28 +1,36 @@
-using System.Threading.Channels;
 using Microsoft.AspNetCore.SignalR;
+using Microsoft.AspNetCore.SignalR.Protocol;
 
 namespace Sorvanta.Relay.Server;
 
 /// <summary>
-/// One connection. Messages to it leave through its own outbox in the order they were posted, so
-/// what a room posts under its lock reaches each member in the room's order.
+/// One connection. Messages to it leave in the order they were posted, so what a room posts under its lock
+/// reaches each member in the room's order. A message posted while nothing waits is written at once by the
+/// poster; one that finds a write in flight waits in the outbox, which a drain empties in order.
 /// </summary>
 internal sealed class ClientSession
 {
-    private readonly Channel<Outbound> _outbox;
+    private readonly HubConnectionContext _connection;
+    private readonly object _outboxSync = new();
+    private readonly Queue<Outbound> _outbox = new();
+    private readonly int _outboxCapacity;
     private readonly long _outboxByteLimit;
     private long _outboxBytes;
     private long _lastHeardTicks;
     private volatile ServerRoom? _room;
     private volatile bool _overflowed;
+    // Guarded by _outboxSync: a write or a drain is under way, so a new message must queue behind it.
+    private bool _writing;
+    private bool _outboxClosed;
 
-    public ClientSession(HubCallerContext context, int outboxCapacity, long outboxByteLimit, DateTimeOffset now)
+    public ClientSession(HubCallerContext context, HubConnectionContext connection, int outboxCapacity, long outboxByteLimit, DateTimeOffset now)
     {
         Context = context;
+        _connection = connection;
         ConnectedAt = now;
+        _outboxCapacity = outboxCapacity;
         _outboxByteLimit = outboxByteLimit;
         _lastHeardTicks = now.UtcTicks;
-        _outbox = Channel.CreateBounded<Outbound>(new BoundedChannelOptions(outboxCapacity) { SingleReader = true });
     }
 
     public HubCallerContext Context { get; }
@@ -66,62 +74,168 @@ internal sealed class ClientSession
 
     public void Heard(DateTimeOffset now) => Interlocked.Exchange(ref _lastHeardTicks, now.UtcTicks);
 
+    /// <summary>A message for one or many connections, encoded at most once whatever the number of receivers.</summary>
+    public static SerializedHubMessage Message(string method, object argument) => new(new InvocationMessage(method, [argument]));
+
     /// <summary>Posts a message of about <paramref name="bytes"/> on the wire; past either outbox limit the client counts as stuck.</summary>
-    public void Post(string method, object argument, int bytes = 64)
+    public void Post(string method, object argument, int bytes = 64) => Post(Message(method, argument), bytes);
+
+    /// <inheritdoc cref="Post(string, object, int)"/>
+    public void Post(SerializedHubMessage message, int bytes)
     {
-        if (_overflowed)
+        lock (_outboxSync)
         {
-            return;
+            if (_overflowed || _outboxClosed)
+            {
+                return;
+            }
+
+            if (_outboxBytes + bytes > _outboxByteLimit || _outbox.Count >= _outboxCapacity)
+            {
+                // Nothing more is queued for a client that stopped reading: it is dropped at the next sweep.
+                _overflowed = true;
+                return;
+            }
+            Interlocked.Add(ref _outboxBytes, bytes);
+            if (_writing)
+            {
+                _outbox.Enqueue(new Outbound(message, TimeSpan.Zero, bytes));
+                return;
+            }
+            _writing = true;
         }
 
-        if (Interlocked.Add(ref _outboxBytes, bytes) > _outboxByteLimit || !_outbox.Writer.TryWrite(new Outbound(method, argument, TimeSpan.Zero, bytes)))
+        // Nothing waits: written here, without a hand-over to another thread (a full socket makes it wait, as a drain).
+        var write = Write(message, bytes);
+        if (write.IsCompletedSuccessfully)
         {
-            // Nothing more is queued for a client that stopped reading: it is dropped at the next sweep.
-            Interlocked.Add(ref _outboxBytes, -bytes);
-            _overflowed = true;
+            ContinueOrIdle();
+        }
+        else
+        {
+            _ = DrainAfterAsync(write);
         }
     }
 
     /// <summary>Closes the connection after what is already posted, and a grace for the client to close it itself.</summary>
     public void PostAbort(TimeSpan grace)
     {
-        if (!_outbox.Writer.TryWrite(new Outbound(null, null, grace, 0)))
+        lock (_outboxSync)
         {
-            Context.Abort();
-        }
+            if (_outboxClosed)
+            {
+                return;
+            }
 
-        _outbox.Writer.TryComplete();
+            _outboxClosed = true;
+            if (_writing)
+            {
+                _outbox.Enqueue(new Outbound(null, grace, 0));
+                return;
+            }
+            _writing = true;
+        }
+        _ = AbortAfterAsync(grace);
     }
 
-    public void CompleteOutbox() => _outbox.Writer.TryComplete();
-
-    public async Task RunWriterAsync(IHubContext<RelayHub> hub)
+    /// <summary>The connection ended: what still waits is never sent.</summary>
+    public void CompleteOutbox()
     {
-        var reader = _outbox.Reader;
-        var client = hub.Clients.Client(ConnectionId);
+        lock (_outboxSync)
+        {
+            _outboxClosed = true;
+            _outbox.Clear();
+            Interlocked.Exchange(ref _outboxBytes, 0);
+        }
+    }
+
+    private ValueTask Write(SerializedHubMessage message, int bytes)
+    {
+        // The framework's write never throws at once; a failed one means the connection is gone and its disconnect cleans up.
+        var write = _connection.WriteAsync(message);
+        if (write.IsCompletedSuccessfully)
+        {
+            Interlocked.Add(ref _outboxBytes, -bytes);
+            return write;
+        }
+        return Awaited(write, bytes);
+    }
+
+    private async ValueTask Awaited(ValueTask write, int bytes)
+    {
         try
         {
-            while (await reader.WaitToReadAsync().ConfigureAwait(false))
+            await write.ConfigureAwait(false);
+        }
+        finally
+        {
+            Interlocked.Add(ref _outboxBytes, -bytes);
+        }
+    }
+
+    /// <summary>After a write that finished at once: idle when nothing queued meanwhile, else the rest is drained.</summary>
+    private void ContinueOrIdle()
+    {
+        lock (_outboxSync)
+        {
+            if (_outbox.Count == 0)
             {
-                while (reader.TryRead(out var message))
+                _writing = false;
+                return;
+            }
+        }
+        // The poster may hold a room's lock: what others queued meanwhile is not written on its time.
+        ThreadPool.UnsafeQueueUserWorkItem(static session => _ = session.DrainAsync(), this, preferLocal: false);
+    }
+
+    private async Task DrainAfterAsync(ValueTask write)
+    {
+        try
+        {
+            await write.ConfigureAwait(false);
+        }
+        catch (Exception)
+        {
+            _connection.Abort();
+        }
+        await DrainAsync().ConfigureAwait(false);
+    }
+
+    private async Task DrainAsync()
+    {
+        try
+        {
+            while (true)
+            {
+                Outbound next;
+                lock (_outboxSync)
                 {
-                    if (message.Method is null)
+                    if (!_outbox.TryDequeue(out next))
                     {
-                        await Task.Delay(message.AbortGrace).ConfigureAwait(false);
-                        Context.Abort();
+                        _writing = false;
                         return;
                     }
-                    await client.SendAsync(message.Method, message.Argument).ConfigureAwait(false);
-                    Interlocked.Add(ref _outboxBytes, -message.Bytes);
                 }
+                if (next.Message is null)
+                {
+                    await AbortAfterAsync(next.AbortGrace).ConfigureAwait(false);
+                    return;
+                }
+                await Write(next.Message, next.Bytes).ConfigureAwait(false);
             }
         }
         catch (Exception)
         {
             // A failed write means the connection is gone; its disconnect handler cleans up.
-            Context.Abort();
+            _connection.Abort();
         }
     }
 
-    private readonly record struct Outbound(string? Method, object? Argument, TimeSpan AbortGrace, int Bytes);
+    private async Task AbortAfterAsync(TimeSpan grace)
+    {
+        await Task.Delay(grace).ConfigureAwait(false);
+        _connection.Abort();
+    }
+
+    private readonly record struct Outbound(SerializedHubMessage? Message, TimeSpan AbortGrace, int Bytes);
 }

@@ -52,6 +52,9 @@ public static class RelayHost
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ApplicationName = typeof(RelayHost).Assembly.GetName().Name });
         builder.WebHost.UseUrls(options.Urls);
+        // Socket reads and writes finish on the thread that completes them instead of being handed to the pool:
+        // nothing the relay runs there blocks, and each hand-over is a wait in the pool's queue when it is busy.
+        builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);
         if (options.MaxConnections > 0)
         {
             // Sockets that never open the hub are bounded too; the margin lets the relay itself answer "server full".
@@ -77,6 +80,8 @@ public static class RelayHost
             return new RelayAccessLog(options.AccessLog ?? (line => logger.LogInformation("{Line}", line)), options.WarningInterval);
         });
         builder.Services.AddSingleton<RelayConnectionLog>();
+        // Before the framework's own: the relay writes to each connection itself.
+        builder.Services.AddSingleton<HubLifetimeManager<RelayHub>, RelayLifetimeManager>();
         builder.Services.AddSingleton<RelayRooms>();
         builder.Services.AddHostedService<RelaySweeper>();
         if (!options.HandleConsoleSignals)

@@ -69,17 +69,18 @@ internal sealed class RelayLobby
             }
 
             var names = _changed.Take(RelayDefaults.MaxListedRooms).ToArray();
-            var message = new RoomListMessage
+            var list = new RoomListMessage
             {
                 Rooms = names.Select(name => _rooms.TryGetValue(name, out var room) && !room.Removed && IsListed(room)
                     ? Entry(room)
                     : new RoomListEntry { Name = name, Removed = true }).ToArray(),
             };
             _changed.ExceptWith(names);
-            var bytes = 32 + (message.Rooms.Length * 48);
+            var bytes = 32 + (list.Rooms.Length * 48);
+            var message = ClientSession.Message(RelayHubMethods.RoomList, list);
             foreach (var member in _members.Values)
             {
-                member.Post(RelayHubMethods.RoomList, message, bytes);
+                member.Post(message, bytes);
             }
         }
     }

@@ -18,7 +18,6 @@ internal sealed class RelayRooms
     private readonly ConcurrentDictionary<string, ServerRoom> _rooms = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, ClientSession> _sessions = new(StringComparer.Ordinal);
     private readonly RelayServerOptions _options;
-    private readonly IHubContext<RelayHub> _hub;
     private readonly ILogger<RelayRooms> _log;
     private readonly RelayLobby _lobby;
     private readonly RelayAccessLog _access;
@@ -29,11 +28,10 @@ internal sealed class RelayRooms
     private int _connectionCount;
     private long _roomSequence;
 
-    public RelayRooms(RelayServerOptions options, IHubContext<RelayHub> hub, ILogger<RelayRooms> log, RelayAccessLog access)
+    public RelayRooms(RelayServerOptions options, ILogger<RelayRooms> log, RelayAccessLog access)
     {
         _access = access;
         _options = options;
-        _hub = hub;
         _log = log;
         _lobby = new RelayLobby(_rooms);
         _appId = Encoding.UTF8.GetBytes(options.AppId);
@@ -51,12 +49,11 @@ internal sealed class RelayRooms
 
     public void Connected(HubCallerContext context)
     {
-        var session = new ClientSession(context, _options.OutboxCapacity, _options.OutboxBytes, Now);
+        var session = new ClientSession(context, RelayLifetimeManager.Connection(context), _options.OutboxCapacity, _options.OutboxBytes, Now);
         // Counted from the start, authenticated or not, until it is dropped or ends.
         session.Counted = TryCount();
         session.OverLimit = !session.Counted;
         _sessions[context.ConnectionId] = session;
-        _ = session.RunWriterAsync(_hub);
     }
 
     public void Disconnected(string connectionId)
@@ -353,16 +350,20 @@ internal sealed class RelayRooms
                 return;
             }
             // The sender is whoever holds the slot: a client cannot name another actor.
-            var message = new EventMessage { Code = request.Code, ActorNr = sender.ActorNumber, Content = request.Content };
+            // Encoded once, by the first receiver's write, and the same bytes go to every other.
+            var message = ClientSession.Message(RelayHubMethods.Event, new EventMessage { Code = request.Code, ActorNr = sender.ActorNumber, Content = request.Content });
             Interlocked.Increment(ref _eventsRelayed);
+            var deliveries = 0;
             foreach (var member in room.Slots)
             {
                 if (member.Session is { } receiver && !ReferenceEquals(member, sender))
                 {
-                    receiver.Post(RelayHubMethods.Event, message, bytes);
-                    Interlocked.Increment(ref _eventDeliveries);
+                    receiver.Post(message, bytes);
+                    deliveries++;
                 }
             }
+            // One shared add per event, not per receiver: every room's events meet on this counter.
+            Interlocked.Add(ref _eventDeliveries, deliveries);
         }
     }
 
@@ -398,10 +399,10 @@ internal sealed class RelayRooms
                 return;
             }
 
-            var message = new EventMessage { Code = RelayEventCode.PropertiesChanged, ActorNr = setter.ActorNumber, Properties = changes };
+            var message = ClientSession.Message(RelayHubMethods.Event, new EventMessage { Code = RelayEventCode.PropertiesChanged, ActorNr = setter.ActorNumber, Properties = changes });
             foreach (var member in room.Slots)
             {
-                member.Session?.Post(RelayHubMethods.Event, message, bytes);
+                member.Session?.Post(message, bytes);
             }
         }
     }
@@ -505,10 +506,10 @@ internal sealed class RelayRooms
         }, room.SnapshotBytes);
         if (!room.Options.SuppressRoomEvents)
         {
-            var joined = new EventMessage { Code = RelayEventCode.Join, ActorNr = slot.ActorNumber, NickName = slot.NickName };
+            var joined = ClientSession.Message(RelayHubMethods.Event, new EventMessage { Code = RelayEventCode.Join, ActorNr = slot.ActorNumber, NickName = slot.NickName });
             foreach (var member in room.ActiveSlots)
             {
-                member.Session!.Post(RelayHubMethods.Event, joined);
+                member.Session!.Post(joined, 64);
             }
         }
         return true;
@@ -586,10 +587,10 @@ internal sealed class RelayRooms
             return;
         }
 
-        var left = new EventMessage { Code = RelayEventCode.Leave, ActorNr = slot.ActorNumber, IsInactive = isInactive };
+        var left = ClientSession.Message(RelayHubMethods.Event, new EventMessage { Code = RelayEventCode.Leave, ActorNr = slot.ActorNumber, IsInactive = isInactive });
         foreach (var member in room.ActiveSlots)
         {
-            member.Session!.Post(RelayHubMethods.Event, left);
+            member.Session!.Post(left, 64);
         }
     }
 
