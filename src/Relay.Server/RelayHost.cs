@@ -71,6 +71,9 @@ public static class RelayHost
 
         // The relay's own lines say what happened; the web framework's per-request detail is noise beside them.
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        // Nor does the host's request log say anything for a socket that lasts a whole party; while it is on, each
+        // connection carries a request activity, and every hub call then saves and restores it (allocations per event).
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.None);
         // A start that fails (a taken port) reaches the caller as an exception; the host's own copy with its trace is noise.
         builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         builder.Services.AddSingleton(options);
@@ -82,6 +85,7 @@ public static class RelayHost
         builder.Services.AddSingleton<RelayConnectionLog>();
         // Before the framework's own: the relay writes to each connection itself.
         builder.Services.AddSingleton<HubLifetimeManager<RelayHub>, RelayLifetimeManager>();
+        builder.Services.AddSingleton<IHubActivator<RelayHub>, RelayHubActivator>();
         builder.Services.AddSingleton<RelayRooms>();
         builder.Services.AddHostedService<RelaySweeper>();
         if (!options.HandleConsoleSignals)

@@ -413,7 +413,8 @@ internal sealed class RelayRooms
     public void Sweep()
     {
         var now = Now;
-        foreach (var session in _sessions.Values)
+        // The tables are walked in place: their Values properties copy every entry, four times a second.
+        foreach (var (_, session) in _sessions)
         {
             if (session.Overflowed)
             {
@@ -428,7 +429,7 @@ internal sealed class RelayRooms
                 Kick(session, StatusCode.DisconnectByServer, "no application check in time");
             }
         }
-        foreach (var room in _rooms.Values)
+        foreach (var (_, room) in _rooms)
         {
             lock (room.Sync)
             {
@@ -437,9 +438,15 @@ internal sealed class RelayRooms
                     continue;
                 }
 
-                foreach (var slot in room.Slots.Where(slot => !slot.IsActive && slot.KeptUntil <= now).ToList())
+                for (var i = 0; i < room.Slots.Count;)
                 {
-                    room.Slots.Remove(slot);
+                    var slot = room.Slots[i];
+                    if (slot.IsActive || slot.KeptUntil > now)
+                    {
+                        i++;
+                        continue;
+                    }
+                    room.Slots.RemoveAt(i);
                     _log.LogInformation("Kept slot of actor {Actor} in room {Room} expired", slot.ActorNumber, room.Name);
                     PostLeave(room, slot, isInactive: false);
                 }
@@ -597,7 +604,7 @@ internal sealed class RelayRooms
     /// <summary>Under the room lock: starts the empty-room time and removes the room once nothing holds it.</summary>
     private void AfterMemberGone(ServerRoom room, DateTimeOffset now)
     {
-        if (room.ActiveSlots.Any())
+        if (room.AnyActive)
         {
             return;
         }

@@ -45,9 +45,36 @@ internal sealed class ServerRoom
 
     public IEnumerable<MemberSlot> ActiveSlots => Slots.Where(slot => slot.IsActive);
 
+    /// <summary>Whether a member is connected now.</summary>
+    public bool AnyActive
+    {
+        get
+        {
+            foreach (var slot in Slots)
+            {
+                if (slot.IsActive)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     public MemberSlot? FindByUserId(string userId) => Slots.Find(slot => slot.UserId == userId);
 
-    public MemberSlot? FindBySession(ClientSession session) => Slots.Find(slot => ReferenceEquals(slot.Session, session));
+    // Looked up on every event: a plain loop, no closure per call.
+    public MemberSlot? FindBySession(ClientSession session)
+    {
+        foreach (var slot in Slots)
+        {
+            if (ReferenceEquals(slot.Session, session))
+            {
+                return slot;
+            }
+        }
+        return null;
+    }
 
     /// <summary>Applies a property change unless the properties would then pass <paramref name="maxBytes"/>; false when refused.</summary>
     public bool TryApply(Dictionary<string, object?> changes, int maxBytes)

@@ -1,0 +1,14 @@
+using Microsoft.AspNetCore.SignalR;
+
+namespace Sorvanta.Relay.Server;
+
+/// <summary>
+/// Makes the hub of each call without the framework's scoped activator, which the call's service scope would
+/// otherwise resolve and keep in a table of its own, once per event.
+/// </summary>
+internal sealed class RelayHubActivator(RelayRooms rooms) : IHubActivator<RelayHub>
+{
+    public RelayHub Create() => new(rooms);
+
+    public void Release(RelayHub hub) => hub.Dispose();
+}
