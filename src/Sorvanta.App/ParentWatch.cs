@@ -56,7 +56,8 @@ public sealed class ParentWatch : IDisposable
 
     public void Dispose()
     {
+        // Only marked: closing the pipe while the watch's read is blocked on it waits for that read, that is for the
+        // parent's end, and the parent waits for this process. The handle goes with the process.
         _disposed = true;
-        _pipe.Dispose();
     }
 }

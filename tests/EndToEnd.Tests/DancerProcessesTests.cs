@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Sorvanta.App;
+using Sorvanta.Engine;
 using Xunit;
 
 namespace Sorvanta.EndToEnd.Tests;
@@ -50,6 +51,42 @@ public sealed class DancerProcessesTests
 
         Assert.Equal([143, 137, 137], children.Select(c => c.ExitCode));
         children.ForEach(c => c.Dispose());
+    }
+
+    // Its pipe to the display still open, a stopped dancer runs its quit steps and ends by itself, with 0: it does not
+    // wait for the display to go first (the display in turn waits for its dancers when it closes).
+    [Fact]
+    public async Task A_dancer_stopped_while_its_display_runs_ends_cleanly_by_itself()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        foreach (var arg in new[]
+                 {
+                     Path.Combine(AppContext.BaseDirectory, "Sorvanta.App.dll"), "--device", "phone", "--headless", "--profile", "stopped-dancer",
+                     "--backend", "http://127.0.0.1:1/", "--relay", "http://127.0.0.1:2/",
+                 })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var log = EngineLog.Capture();
+        using var set = DancerProcesses.Start([start]);
+        var ended = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+        set.Ended += (_, code) => ended.TrySetResult(code);
+        var started = log.Lines.Select(l => System.Text.RegularExpressions.Regex.Match(l, @"Dancer 1 started \(process (\d+)\)")).Single(m => m.Success);
+        // Stopped once its profile is made, so the stop finds it running the game.
+        var profile = DeviceProfile.DefaultRootFolder("stopped-dancer");
+        Assert.True(SpinWait.SpinUntil(() => Directory.Exists(profile), TimeSpan.FromSeconds(60)), "The dancer did not start.");
+
+        using (var terminate = Process.Start("kill", ["-TERM", started.Groups[1].Value]))
+        {
+            terminate.WaitForExit();
+        }
+
+        var code = await ended.Task.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(0, code);
     }
 
     [Fact]
