@@ -34,6 +34,12 @@ internal sealed partial class RelayProcess : IAsyncDisposable
             start.ArgumentList.Add(argument);
         }
 
+        // The relay runs with its own collector settings, not those given to the bench's clients.
+        foreach (var name in ClientProcess.CollectorSettings.Keys)
+        {
+            start.Environment.Remove(name);
+        }
+
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;

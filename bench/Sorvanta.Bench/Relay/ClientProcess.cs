@@ -1,0 +1,50 @@
+using System.Diagnostics;
+
+namespace Sorvanta.Bench.Relay;
+
+/// <summary>
+/// Runs the relay bench's clients in a process whose collector has fixed sizing. With the bench's default dynamic
+/// sizing, 5,000 clients in one process collect every second or two, and each pause holds every delivery in flight for
+/// 10-30 ms: the bench's own pauses, not the relay's (a phone runs one client, not thousands).
+/// </summary>
+internal static class ClientProcess
+{
+    private const string Marker = "SORVANTA_RELAY_BENCH_CLIENTS";
+
+    /// <summary>The collector settings of the clients' process, given by environment; the relay process is started without them.</summary>
+    public static readonly IReadOnlyDictionary<string, string> CollectorSettings = new Dictionary<string, string>
+    {
+        ["DOTNET_GCDynamicAdaptationMode"] = "0",
+        ["DOTNET_GCNoAffinitize"] = "1",
+    };
+
+    /// <summary>True inside the clients' process, or when the caller set the marker to run the clients in place.</summary>
+    public static bool IsClients => Environment.GetEnvironmentVariable(Marker) is not null;
+
+    /// <summary>Runs the same bench in a child process with the settings above and returns its exit code.</summary>
+    public static async Task<int> RunAsync(string[] args)
+    {
+        var host = Environment.ProcessPath ?? "dotnet";
+        var start = new ProcessStartInfo(host) { UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(ClientProcess).Assembly.Location);
+        }
+
+        start.ArgumentList.Add("relay");
+        foreach (var argument in args)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        start.Environment[Marker] = "1";
+        foreach (var (name, value) in CollectorSettings)
+        {
+            start.Environment[name] = value;
+        }
+
+        using var child = Process.Start(start) ?? throw new InvalidOperationException("The relay bench's clients did not start.");
+        await child.WaitForExitAsync();
+        return child.ExitCode;
+    }
+}
