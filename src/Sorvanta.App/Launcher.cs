@@ -237,13 +237,19 @@ public static class Launcher
     }
 
     // The developer screen that shows the game's skin of the engine's widgets; no services, no managers.
-    private static int RunSkinViewer(AppOptions options, DeviceProfile profile, IFrameClock? clock, CancellationToken cancellation)
+    private static int RunSkinViewer(AppOptions options, DeviceProfile profile, IFrameClock? clock, CancellationToken cancellation) =>
+        RunDeveloperScreen(options, profile, clock, cancellation, "Sorvanta - skin",
+            () => SkinScreen.Build(), () => Log.l("Skin viewer: {0} styles", SkinScreen.Build().skin!.Styles.Count));
+
+    // A developer screen headless (its build step, then the frames) or in a window of its own.
+    private static int RunDeveloperScreen(AppOptions options, DeviceProfile profile, IFrameClock? clock, CancellationToken cancellation,
+        string title, Action build, Action buildHeadless)
     {
         if (options.Headless)
         {
             using var host = new EngineHost(clock ?? new RealTimeClock());
             UiSystem.Current.ScreenSize = new Vector2(profile.ScreenWidth, profile.ScreenHeight);
-            Log.l("Skin viewer: {0} styles", SkinScreen.Build().skin!.Styles.Count);
+            buildHeadless();
             host.Run(options.Frames, cancellation);
             return 0;
         }
@@ -255,7 +261,7 @@ public static class Launcher
         }
         try
         {
-            DesktopHost.Run(profile, _ => SkinScreen.Build(), title: "Sorvanta - skin", maxFrames: options.Frames, cancellation: cancellation);
+            DesktopHost.Run(profile, _ => build(), title: title, maxFrames: options.Frames, cancellation: cancellation);
             return 0;
         }
         catch (DisplayServerUnavailableException e)
@@ -317,31 +323,12 @@ public static class Launcher
             _ = JoinMainThread.Me;
             Korvex.Core.Plugins.BridgesScreen.Build();
         }
-        if (options.Headless)
+
+        return RunDeveloperScreen(options, profile, clock, cancellation, "Sorvanta - native bridges", Build, () =>
         {
-            using var host = new EngineHost(clock ?? new RealTimeClock());
-            UiSystem.Current.ScreenSize = new Vector2(profile.ScreenWidth, profile.ScreenHeight);
             Build();
             Log.l("Bridges screen: {0} operations", Korvex.Core.Plugins.BridgesScreen.Operations.Count);
-            host.Run(options.Frames, cancellation);
-            return 0;
-        }
-        var problem = DisplayServer.FindProblem();
-        if (problem is not null)
-        {
-            EngineLog.Error($"The window cannot open: {problem} Run with --headless, or start a display server (for example xvfb-run).");
-            return WindowUnavailable;
-        }
-        try
-        {
-            DesktopHost.Run(profile, _ => Build(), title: "Sorvanta - native bridges", maxFrames: options.Frames, cancellation: cancellation);
-            return 0;
-        }
-        catch (DisplayServerUnavailableException e)
-        {
-            EngineLog.Error($"The window cannot open: {e.Message}");
-            return WindowUnavailable;
-        }
+        });
     }
 
     // Raised on a worker: the toast is made on the main thread, once the scene that holds toasts exists.
