@@ -270,6 +270,12 @@ public class RelayClient : IAsyncDisposable
     public void Service()
     {
         SendKeepAliveIfDue(_link);
+        // Most frames bring nothing; the queue's count is dearer than this check.
+        if (_inbound.IsEmpty)
+        {
+            return;
+        }
+
         var pending = _inbound.Count;
         while (pending-- > 0 && _inbound.TryDequeue(out var item))
         {

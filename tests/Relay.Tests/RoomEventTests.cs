@@ -68,6 +68,35 @@ public sealed class RoomEventTests
     }
 
     [Fact]
+    public async Task Events_keep_their_order_while_another_thread_keeps_the_connection_alive()
+    {
+        await using var relay = await RelayTestServer.StartAsync(options => options.MaxEventsPerSecond = 0);
+        var display = await relay.ClientInRoomAsync("display", "1000");
+        var phone = await relay.ClientInRoomAsync("phone", "1000");
+        // A keep-alive every millisecond, so the two threads' writes keep meeting each other in flight.
+        display.KeepAliveInterval = TimeSpan.FromMilliseconds(1);
+        using var stop = new CancellationTokenSource();
+        var keepAlive = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                display.SendAcksOnly();
+            }
+        });
+
+        const int Count = 2000;
+        for (var i = 0; i < Count; i++)
+        {
+            Assert.True(display.RaiseEvent(29, new Dictionary<string, object?> { ["index"] = i }));
+        }
+        await Pump.UntilAsync(() => phone.EventsWithCode(29).Count() == Count, "every event", TimeSpan.FromSeconds(15), phone);
+        await stop.CancelAsync();
+        await keepAlive;
+
+        Assert.Equal(Enumerable.Range(0, Count), phone.EventsWithCode(29).Select(e => (int)e.CustomData!["index"]!));
+    }
+
+    [Fact]
     public async Task Misused_events_fail_loudly_before_anything_is_sent()
     {
         await using var relay = await RelayTestServer.StartAsync();

@@ -50,9 +50,11 @@ internal sealed class BenchPump
         while (Stopwatch.GetTimestamp() < _stopAt)
         {
             var before = _received;
+            // One clock reading per pass: a pass over the group is far shorter than any send interval.
+            var now = Stopwatch.GetTimestamp();
             foreach (var member in _members)
             {
-                if (Stopwatch.GetTimestamp() >= member.NextSend && member.NextSend < _measureEnd)
+                if (now >= member.NextSend && member.NextSend < _measureEnd)
                 {
                     var sentAt = member.Send();
                     if (sentAt >= _measureStart && sentAt < _measureEnd)

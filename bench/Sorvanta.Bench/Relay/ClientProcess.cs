@@ -3,19 +3,22 @@ using System.Diagnostics;
 namespace Sorvanta.Bench.Relay;
 
 /// <summary>
-/// Runs the relay bench's clients in a process whose collector has fixed sizing. With the bench's default dynamic
-/// sizing, 5,000 clients in one process collect every second or two, and each pause holds every delivery in flight for
-/// 10-30 ms: the bench's own pauses, not the relay's (a phone runs one client, not thousands).
+/// Runs the relay bench's clients in a process of their own settings, so the figures are the relay's and not what
+/// thousands of clients in one process do to each other (a phone runs one client, not thousands). With the bench's
+/// default dynamic sizing, 5,000 clients collect every second or two, and each pause holds every delivery in flight
+/// for 10-30 ms; and each socket completion handed to the process's pool waits there behind 5,000 others' work
+/// (about 1 ms at the 99th percentile), so completions run on the socket thread instead.
 /// </summary>
 internal static class ClientProcess
 {
     private const string Marker = "SORVANTA_RELAY_BENCH_CLIENTS";
 
-    /// <summary>The collector settings of the clients' process, given by environment; the relay process is started without them.</summary>
-    public static readonly IReadOnlyDictionary<string, string> CollectorSettings = new Dictionary<string, string>
+    /// <summary>The runtime settings of the clients' process, given by environment; the relay process is started without them.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Settings = new Dictionary<string, string>
     {
         ["DOTNET_GCDynamicAdaptationMode"] = "0",
         ["DOTNET_GCNoAffinitize"] = "1",
+        ["DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS"] = "1",
     };
 
     /// <summary>True inside the clients' process, or when the caller set the marker to run the clients in place.</summary>
@@ -38,7 +41,7 @@ internal static class ClientProcess
         }
 
         start.Environment[Marker] = "1";
-        foreach (var (name, value) in CollectorSettings)
+        foreach (var (name, value) in Settings)
         {
             start.Environment[name] = value;
         }

@@ -97,7 +97,7 @@ internal static class RelayBench
         var lost = expected - delivered;
         var p99 = Percentile(latencies, 0.99);
         Console.WriteLine($"sent: {sent} events in {options.Seconds} s ({video} VideoTimeChanged, {sent - video} MatchSent), {options.PumpThreads} pump threads");
-        Console.WriteLine($"clients' process: {(GCSettings.IsServerGC ? "server" : "workstation")} collector with {(Environment.GetEnvironmentVariable("DOTNET_GCDynamicAdaptationMode") == "0" ? "fixed" : "dynamic")} sizing");
+        Console.WriteLine($"clients' process: {(GCSettings.IsServerGC ? "server" : "workstation")} collector with {(Environment.GetEnvironmentVariable("DOTNET_GCDynamicAdaptationMode") == "0" ? "fixed" : "dynamic")} sizing, socket completions {(Environment.GetEnvironmentVariable("DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS") == "1" ? "inline" : "through the pool")}");
         Console.WriteLine($"deliveries: {delivered} of {expected} expected, {delivered / (double)options.Seconds:0} per second");
         Console.WriteLine($"latency send to dispatch: p50 {Percentile(latencies, 0.50):0.000} ms, p99 {p99:0.000} ms, max {(latencies.Length == 0 ? 0 : latencies[^1]):0.000} ms");
         Console.WriteLine($"latency p90 {Percentile(latencies, 0.90):0.000} ms, p99.9 {Percentile(latencies, 0.999):0.000} ms; collections during the run: gen0 {gcAfter.Item1 - gcBefore.Item1}, gen1 {gcAfter.Item2 - gcBefore.Item2}, gen2 {gcAfter.Item3 - gcBefore.Item3}");

@@ -34,8 +34,8 @@ internal sealed partial class RelayProcess : IAsyncDisposable
             start.ArgumentList.Add(argument);
         }
 
-        // The relay runs with its own collector settings, not those given to the bench's clients.
-        foreach (var name in ClientProcess.CollectorSettings.Keys)
+        // The relay runs with its own runtime settings, not those given to the bench's clients.
+        foreach (var name in ClientProcess.Settings.Keys)
         {
             start.Environment.Remove(name);
         }
