@@ -99,7 +99,7 @@ public static class Launcher
         }
         if (options.Headless)
         {
-            using var host = new EngineHost(clock ?? (options.ClockRate == 1.0 ? new RealTimeClock() : new RateClock(options.ClockRate)));
+            using var host = new EngineHost(clock ?? new RealTimeClock(options.ClockRate));
             using var farewell = new RoomFarewell(cancellation);
             HeadlessVideo.Install();
             try
