@@ -49,6 +49,37 @@ public static class ThemedUI
         return image;
     }
 
+    /// <summary>
+    /// Makes <paramref name="frame"/> a masked area scrolling vertically and returns its content: anchored at the top,
+    /// as wide as the frame and as tall as its children, stacked in a column when <paramref name="columnPadding"/> is given.
+    /// </summary>
+    public static SceneObject VerticalScroll(Image frame, out ScrollView scroll, float? columnPadding = null, float columnSpacing = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        frame.SceneObject.AddComponent<Mask>();
+        scroll = frame.SceneObject.AddComponent<ScrollView>();
+        scroll.Horizontal = false;
+        scroll.MovementType = ScrollMovement.Clamped;
+        var content = Child(frame.SceneObject, "Content");
+        var rect = content.GetComponent<RectTransform>()!;
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = Vector2.Zero;
+        if (columnPadding is { } pad)
+        {
+            var column = content.AddComponent<VerticalLayoutGroup>();
+            column.Padding = new Padding(pad, pad, pad, pad);
+            column.Spacing = columnSpacing;
+            column.ControlChildWidth = true;
+            column.ChildForceExpandWidth = true;
+            column.ControlChildHeight = true;
+        }
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll.Content = rect;
+        return content;
+    }
+
     /// <summary>Makes <paramref name="image"/> a rounded rectangle of its colour with corner <paramref name="radius"/>.</summary>
     public static Image Round(Image image, float radius)
     {

@@ -220,24 +220,7 @@ public static class GestureCreatorTemplate
         var frame = ThemedUI.Panel(panel, "Options", Theme.Radius.Large);
         frame.RaycastTarget = true;
         TopLeft(frame.RectTransform, dropdown.X, dropdown.Y + Theme.Size.SearchField + Theme.Space.S, width, Theme.Size.AuthoringPad + Theme.Size.PhoneButtonHeight);
-        frame.SceneObject.AddComponent<Mask>();
-        var scroll = frame.SceneObject.AddComponent<ScrollView>();
-        scroll.Horizontal = false;
-        scroll.MovementType = ScrollMovement.Clamped;
-        var content = ThemedUI.Child(frame.SceneObject, "Content");
-        var rect = content.GetComponent<RectTransform>()!;
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = new Vector2(1f, 1f);
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = Vector2.Zero;
-        var column = content.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new Padding(Theme.Space.S, Theme.Space.S, Theme.Space.S, Theme.Space.S);
-        column.Spacing = Theme.Space.XS;
-        column.ControlChildWidth = true;
-        column.ChildForceExpandWidth = true;
-        column.ControlChildHeight = true;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = rect;
+        var content = ThemedUI.VerticalScroll(frame, out var scroll, Theme.Space.S, Theme.Space.XS);
         screen.optionsPanel = panel;
         screen.optionsParent = content;
         screen.optionPrefab = OptionRow;
@@ -293,19 +276,7 @@ public static class GestureCreatorTemplate
         var frame = ThemedUI.Round(ThemedUI.Child(root, name).AddComponent<Image>(), Theme.Radius.Medium);
         frame.Color = Theme.Palette.SurfaceSunken;
         TopLeft(frame.RectTransform, Margin, y, Width, height);
-        frame.SceneObject.AddComponent<Mask>();
-        scroll = frame.SceneObject.AddComponent<ScrollView>();
-        scroll.Horizontal = false;
-        scroll.MovementType = ScrollMovement.Clamped;
-        var content = ThemedUI.Child(frame.SceneObject, "Content");
-        var rect = content.GetComponent<RectTransform>()!;
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = new Vector2(1f, 1f);
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = Vector2.Zero;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = rect;
-        return content;
+        return ThemedUI.VerticalScroll(frame, out scroll);
     }
 
     private static (TextInput Field, Image Box) Field(SceneObject root, string name, string placeholder, float x, float y, float width, int limit)

@@ -143,30 +143,8 @@ public static class EntryUI
         rect.Stretch();
         rect.OffsetMin = new Vector2(margin, bottom);
         rect.OffsetMax = new Vector2(-margin, -top);
-        frame.SceneObject.AddComponent<Mask>();
-        scroll = frame.SceneObject.AddComponent<ScrollView>();
-        scroll.Horizontal = false;
-        scroll.MovementType = ScrollMovement.Clamped;
-
-        var content = ThemedUI.Child(frame.SceneObject, "Content");
-        var contentRect = content.GetComponent<RectTransform>()!;
-        contentRect.AnchorMin = new Vector2(0f, 1f);
-        contentRect.AnchorMax = new Vector2(1f, 1f);
-        contentRect.Pivot = new Vector2(0.5f, 1f);
-        contentRect.SizeDelta = Vector2.Zero;
-        if (stack)
-        {
-            var column = content.AddComponent<VerticalLayoutGroup>();
-            var pad = landscape ? Theme.Space.XL : Theme.Space.L;
-            column.Padding = new Padding(pad, pad, pad, pad);
-            column.Spacing = Theme.Space.M;
-            column.ControlChildWidth = true;
-            column.ChildForceExpandWidth = true;
-            column.ControlChildHeight = true;
-        }
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = contentRect;
-        return content;
+        var pad = landscape ? Theme.Space.XL : Theme.Space.L;
+        return ThemedUI.VerticalScroll(frame, out scroll, stack ? pad : null, Theme.Space.M);
     }
 
     /// <summary>One paragraph of a scrolling column: a heading in bold, or body text.</summary>

@@ -180,9 +180,7 @@ public class AvatarFlagSelection : MasterDancerScreen
 
     private void Select(ref int current, int id, bool flag)
     {
-        _tiles.Mark(current, flag, false);
-        current = id;
-        _tiles.Mark(current, flag, true);
+        _tiles.Choose(ref current, id, flag);
         topBar?.ChangeFlagAvatar(_selectedAvatarDbId, _selectedFlagDbId);
     }
 

@@ -62,6 +62,14 @@ public sealed class ProfileTiles
         }
     }
 
+    /// <summary>Moves the chosen mark of one kind from the tile of <paramref name="current"/> to that of <paramref name="id"/>, which becomes current.</summary>
+    public void Choose(ref int current, int id, bool flag)
+    {
+        Mark(current, flag, false);
+        current = id;
+        Mark(current, flag, true);
+    }
+
     /// <summary>Destroys every tile; the lists start again empty.</summary>
     public void Destroy()
     {
