@@ -11,7 +11,7 @@ public enum GameStore
 
 /// <summary>The ad networks a placement may draw from.</summary>
 [Flags]
-#pragma warning disable CA1714 // the specified name
+#pragma warning disable CA1714 // a name that scenes and stored files depend on
 public enum Provider
 #pragma warning restore CA1714
 {

@@ -11,7 +11,7 @@ using Sorvanta.Engine;
 /// ad may be asked for, and logs the decision. No ad network is attached, so every availability answer is false and
 /// nothing is ever shown; a network added later must keep these rules as its gate.
 /// </summary>
-#pragma warning disable IDE1006, CA1707 // the specified names
+#pragma warning disable IDE1006, CA1707 // names that scenes, stored files and peers depend on
 public class AdsQZT : SingletonAuto<AdsQZT>
 {
     public bool isFirstTimeShow = true;

@@ -8,7 +8,7 @@ namespace Korvex.Game.Utility.Analytic;
 /// The one sender of usage events: each is a debug line, a line of the local "analytics.jsonl" and a fire-and-forget
 /// call to the backend. The callers decide when, and call only on dancer phones.
 /// </summary>
-#pragma warning disable IDE1006, CA1707 // the specified names
+#pragma warning disable IDE1006, CA1707 // names that scenes, stored files and peers depend on
 public class Analytics_Firebase : Component
 {
     public const string ShareEvent = "share";

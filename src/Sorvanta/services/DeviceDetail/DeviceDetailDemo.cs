@@ -4,7 +4,7 @@ using Sorvanta.Engine;
 namespace Korvex.Core.Plugins.DeviceDetail;
 
 /// <summary>Shows the device detail bridge's answers as text, the newest on top; it asks for nothing itself.</summary>
-#pragma warning disable IDE1006 // the specified names
+#pragma warning disable IDE1006 // names that scenes, stored files and peers depend on
 public class DeviceDetailDemo : Component
 {
     public string _output = string.Empty;

@@ -12,7 +12,7 @@ namespace BrenlowWS;
 /// Turns a fix into a city, a state and a country through the reverse-geocoding service and reports them as the
 /// "LocationInfo" analytics event. The endpoint and the key are configuration; without a key nothing is asked.
 /// </summary>
-#pragma warning disable IDE1006, CA1707 // the specified names
+#pragma warning disable IDE1006, CA1707 // names that scenes, stored files and peers depend on
 public class CallWebService : Component
 {
     private static CallWebService? _instance;

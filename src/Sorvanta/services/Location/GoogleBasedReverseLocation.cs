@@ -7,7 +7,7 @@ using Sorvanta.Engine;
 namespace Korvex.Core.Locaton;
 
 /// <summary>The address parts a caller may ask for.</summary>
-#pragma warning disable IDE1006, CA1707 // the specified names
+#pragma warning disable IDE1006, CA1707 // names that scenes, stored files and peers depend on
 public enum RequiredData
 {
     premise = 0,

@@ -8,7 +8,7 @@ using Sorvanta.Engine;
 /// Takes one fix from the device's location service during a dancer's start-up and hands it to the reverse lookup.
 /// The service is stopped on every way out, so it never keeps running after the routine.
 /// </summary>
-#pragma warning disable IDE1006, CA1707 // the specified names
+#pragma warning disable IDE1006, CA1707 // names that scenes, stored files and peers depend on
 public class TestLocationService : Component
 {
     public const int MaxWaits = 20;

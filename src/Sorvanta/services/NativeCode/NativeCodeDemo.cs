@@ -4,7 +4,7 @@ using Sorvanta.Engine;
 namespace Korvex.Core.Plugins.NativeCode;
 
 /// <summary>Shows the native utilities bridge's four answers as text, the newest on top; it asks for nothing itself.</summary>
-#pragma warning disable IDE1006 // the specified names
+#pragma warning disable IDE1006 // names that scenes, stored files and peers depend on
 public class NativeCodeDemo : Component
 {
     public List<string> imageSeqList = [];

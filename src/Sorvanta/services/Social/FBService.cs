@@ -19,7 +19,7 @@ namespace Korvex.Core.Social;
 /// of the microblog client and the share sheet, and gives a share reward at most once per 24 hours per channel. A
 /// reward is announced only once it has been credited where the coins are kept.
 /// </summary>
-#pragma warning disable IDE1006, CA1707, CA1051 // the specified names and the scene's public fields
+#pragma warning disable IDE1006, CA1707, CA1051 // names that scenes and peers depend on, and the scene's public fields
 public class FBService : Singleton<FBService>
 {
     public const string TwitterCallbackAddress = "twitterplugin";

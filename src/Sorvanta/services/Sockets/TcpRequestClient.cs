@@ -13,7 +13,7 @@ namespace Korvex.Core.Net;
 /// A connection lost by the peer is tried again while the client is connecting; after <see cref="Disconnect"/>
 /// nothing reconnects. Plain TCP reaches only this machine unless <see cref="allowRemotePlainSockets"/> is set.
 /// </summary>
-#pragma warning disable IDE1006, CA1707 // the specified names
+#pragma warning disable IDE1006, CA1707 // names that scenes, stored files and peers depend on
 public abstract class TcpRequestClient : IDisposable
 {
     /// <summary>The longest reply line read; a longer one ends the connection.</summary>

@@ -4,7 +4,7 @@ using System.Text;
 namespace Korvex.Core.Net;
 
 /// <summary>The request-and-reply client over a TCP client and its network stream; see <see cref="TcpRequestClient"/> for the framing.</summary>
-#pragma warning disable IDE1006, CA1707 // the specified names
+#pragma warning disable IDE1006, CA1707 // names that scenes, stored files and peers depend on
 public sealed class TcpScoket : TcpRequestClient
 {
     private TcpClient? _client;

@@ -13,7 +13,7 @@ namespace Korvex.Core.Net;
 /// and the reply callbacks are handed to the main thread. After <see cref="Disconnect"/> nothing reconnects. A plain
 /// "ws://" address reaches only this machine unless <see cref="allowRemotePlainSockets"/> is set; "wss://" goes anywhere.
 /// </summary>
-#pragma warning disable IDE1006, CA1707 // the specified names
+#pragma warning disable IDE1006, CA1707 // names that scenes, stored files and peers depend on
 public sealed class WebSocketManager : IDisposable
 {
     public const string DefaultHost = "localhost";

@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Sorvanta.Tests.Services.Ads;
 
-#pragma warning disable CA1707 // the subject's specified name
+#pragma warning disable CA1707 // named after the subject, whose names callers depend on
 public sealed class AdsQZTTests : IDisposable
 #pragma warning restore CA1707
 {

@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Sorvanta.Tests.Services.Analytics;
 
-#pragma warning disable CA1707 // the subject's specified name
+#pragma warning disable CA1707 // named after the subject, whose names callers depend on
 public sealed class Analytics_FirebaseTests : IDisposable
 #pragma warning restore CA1707
 {

@@ -3,7 +3,7 @@ namespace Korvex.Core.Singleton;
 /// <summary>A round-robin pool: each <see cref="GetProxies"/> gives the next slot's object, made on first use and reused for ever.</summary>
 public class Proxier<T> where T : class, new()
 {
-#pragma warning disable IDE1006 // the specified field names
+#pragma warning disable IDE1006 // field names that scenes depend on
     private int curItem = -1;
     private readonly int maxItem;
     private readonly T?[] items;

@@ -10,7 +10,7 @@ public enum PreCreatedParticle
     DustExplosion = 6,
     Ribbins = 7,
     BestScoreSparkels = 8,
-#pragma warning disable IDE1006 // the specified name
+#pragma warning disable IDE1006 // a name that scenes and stored files depend on
     Touch_1 = 9,
 #pragma warning restore IDE1006
     LinerBrust = 10,

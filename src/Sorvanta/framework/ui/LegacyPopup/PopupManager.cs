@@ -27,7 +27,7 @@ public partial class PopupManager : Singleton<PopupManager>
     public ButtonSchemes _curPopBtnScheme;
     public bool _isShowCoinBalance;
     public PopupDefaultValues defaultValue = new();
-    // The specified name; the base class keeps its own static of that name for its lookups.
+    // A name the scene files depend on; the base class keeps its own static of that name for its lookups.
     public new PopupTypes type;
 
     public SceneObject? centerPopupGrpGo;

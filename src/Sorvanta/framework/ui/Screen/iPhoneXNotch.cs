@@ -13,7 +13,7 @@ namespace Korvex.Core.UI;
 /// device has a notch.
 /// </summary>
 [PersistentSingleton(true, true)]
-#pragma warning disable IDE1006 // the specified type name
+#pragma warning disable IDE1006 // a type name that scenes depend on
 public class iPhoneXNotch : Singleton<iPhoneXNotch>
 #pragma warning restore IDE1006
 {

@@ -20,7 +20,7 @@ public class GestureCreator : Singleton<GestureCreator>
     private readonly List<string> _savedGestures = [];
     private bool _isCollecting;
     private bool _isAbleToCollect;
-#pragma warning disable IDE1006 // the specified name
+#pragma warning disable IDE1006 // a name that scenes and stored files depend on
     public GestureRecognizer recognizer = null!;
     public KXGesture? ges;
     public float timeX;

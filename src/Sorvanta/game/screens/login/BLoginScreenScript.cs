@@ -24,7 +24,7 @@ public class BLoginScreenScript : Component
     /// <summary>The wait after an open before the buttons show.</summary>
     public const float ButtonsAfterSeconds = 1f;
 
-#pragma warning disable IDE1006 // the specified names
+#pragma warning disable IDE1006 // names that scenes, stored files and peers depend on
     public static BLoginScreenScript? INSTANCE { get; private set; }
 
     public SceneObject? LoginScreen;

@@ -23,7 +23,7 @@ public class DisplayTrackSelectionScript : MasterDisplayScreen
     public ObjectTemplate? songPrefab;
     private VerticalLayoutGroup? _cateContentVLG;
 
-#pragma warning disable IDE1006 // the specified name
+#pragma warning disable IDE1006 // a name that scenes and stored files depend on
     public int _songCateHeight;
     public int _songWidth;
     public float _finalY;

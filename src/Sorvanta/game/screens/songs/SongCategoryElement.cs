@@ -31,7 +31,7 @@ public class SongCategoryElement : UIButton
     /// <summary>The row's position among the visible rows; -1 while the search hides it.</summary>
     public int songCateViewIndex;
 
-#pragma warning disable IDE1006 // the specified name
+#pragma warning disable IDE1006 // a name that scenes and stored files depend on
     public float _finalX;
     public float _minX;
     public float _extraSpaceFor;

@@ -19,7 +19,7 @@ public class SongSelectionScript : MasterDancerScreen
     public ObjectTemplate? songPrefab;
     public TextInput? searchField;
 
-#pragma warning disable IDE1006 // the specified name
+#pragma warning disable IDE1006 // a name that scenes and stored files depend on
     public float _songCateHeight;
     public float _songWidth;
     public string _serachQuery = string.Empty;

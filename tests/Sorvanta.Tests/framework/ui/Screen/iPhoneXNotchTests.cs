@@ -7,7 +7,7 @@ using Xunit;
 
 namespace Sorvanta.Tests.Framework.UI.Screen;
 
-#pragma warning disable IDE1006 // named after the specified type
+#pragma warning disable IDE1006 // named after the type under test
 public sealed class iPhoneXNotchTests() : ProfiledSceneTest(DeviceKind.Phone)
 #pragma warning restore IDE1006
 {
