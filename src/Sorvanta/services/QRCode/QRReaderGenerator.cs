@@ -27,6 +27,8 @@ public class QRReaderGenerator : SingletonAuto<QRReaderGenerator>
     private string _readedCodeData = string.Empty;
     private bool _isScaningCode;
     private Routine? _cdeScaning;
+    // The picture the widget shows: owned here, not by the loop, because a stop ends the loop before it can clean up.
+    private ITexture? _viewTexture;
 
     /// <summary>Raised on every failure: no camera access, a camera that does not open, a failed scan pass or rendering.</summary>
     public event Action<string>? OnQRReadCreateError;
@@ -124,6 +126,7 @@ public class QRReaderGenerator : SingletonAuto<QRReaderGenerator>
             StopRoutine(_cdeScaning);
             _cdeScaning = null;
         }
+        DisposeViewTexture();
         GC.Collect();
     }
 
@@ -194,6 +197,7 @@ public class QRReaderGenerator : SingletonAuto<QRReaderGenerator>
 
     protected override void OnDestroy()
     {
+        DisposeViewTexture();
         _genreateQR?.Dispose();
         base.OnDestroy();
     }
@@ -202,7 +206,6 @@ public class QRReaderGenerator : SingletonAuto<QRReaderGenerator>
     {
         _isScaningCode = true;
         var reader = new BarcodeReaderGeneric();
-        ITexture? shown = null;
         while (_isScaningCode && _camTexture is { } camera)
         {
             try
@@ -210,9 +213,9 @@ public class QRReaderGenerator : SingletonAuto<QRReaderGenerator>
                 var frame = camera.GetFrame();
                 if (_image is not null)
                 {
-                    shown ??= Media.Textures.Create(frame);
-                    shown.SetPixels(frame);
-                    _image.Texture = shown;
+                    _viewTexture ??= Media.Textures.Create(frame);
+                    _viewTexture.SetPixels(frame);
+                    _image.Texture = _viewTexture;
                 }
                 var found = Decode(reader, frame);
                 if (found is not null)
@@ -231,7 +234,21 @@ public class QRReaderGenerator : SingletonAuto<QRReaderGenerator>
             }
             yield return new WaitRealSeconds(_intervalInSec);
         }
-        shown?.Dispose();
+        DisposeViewTexture();
+    }
+
+    private void DisposeViewTexture()
+    {
+        if (_viewTexture is null)
+        {
+            return;
+        }
+        if (_image is not null && ReferenceEquals(_image.Texture, _viewTexture))
+        {
+            _image.Texture = null;
+        }
+        _viewTexture.Dispose();
+        _viewTexture = null;
     }
 
     private static Result? Decode(BarcodeReaderGeneric reader, ImagePixels pixels) =>

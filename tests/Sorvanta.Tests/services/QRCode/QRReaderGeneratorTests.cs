@@ -79,7 +79,7 @@ public sealed class QRReaderGeneratorTests : IDisposable
         Assert.All(_found, f => Assert.Equal("QR_CODE 0042", f));
         Assert.Equal(passes, _found.Count);
         Assert.False(_qr.isScanning);
-        Assert.NotNull(view.Texture);
+        Assert.Null(view.Texture);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 using Korvex.Core.QRCode;
+using Sorvanta.Engine;
+using Sorvanta.Tests.Game.Screens.Navigation;
 using Xunit;
 
 namespace Sorvanta.Tests.Game.Screens.Join;
@@ -89,5 +91,49 @@ public sealed class ScanQRCodeScriptTests
 
         Assert.Single(join.Popups.Texts);
         Assert.True(QRReaderGenerator.Me.isScanning);
+    }
+
+    [Fact]
+    public async Task Opening_and_closing_the_join_screen_50_times_leaves_no_scan_picture_alive()
+    {
+        await using var join = new JoinScreenFixture(GameModes.Live, "42");
+        var textures = new CountingTextureFactory();
+        Media.Textures = textures;
+        void OpenAndClose()
+        {
+            join.Open();
+            join.Scene.StepSeconds(1f);
+            Assert.True(QRReaderGenerator.Me.isScanning);
+            Assert.NotNull(join.Screen.qrScanCameraOutPut!.Texture);
+            // A close leaves the active screen to its caller: here nothing comes next.
+            join.Navigator.CloseScreen(MenuScreens.ScanQRCode, null);
+            join.Navigator.activeMenu = MenuScreens.None;
+            join.Scene.StepSeconds(3f * NavigatorFixture.Transition);
+            Assert.False(QRReaderGenerator.Me.isScanning);
+        }
+        OpenAndClose();
+        var settled = textures.Live;
+
+        for (var i = 1; i < 50; i++)
+        {
+            OpenAndClose();
+        }
+
+        Assert.Equal(settled, textures.Live);
+        Assert.Null(join.Screen.qrScanCameraOutPut!.Texture);
+    }
+
+    [Fact]
+    public async Task A_stop_in_the_middle_of_a_scan_disposes_the_picture_it_showed()
+    {
+        await using var join = new JoinScreenFixture(GameModes.Live, "42");
+        join.Open();
+        join.Scene.StepSeconds(1f);
+        var shown = join.Screen.qrScanCameraOutPut!.Texture!;
+
+        QRReaderGenerator.Me.StopScanning();
+
+        Assert.True(shown.IsDisposed);
+        Assert.Null(join.Screen.qrScanCameraOutPut.Texture);
     }
 }
