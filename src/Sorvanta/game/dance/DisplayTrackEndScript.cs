@@ -120,7 +120,8 @@ public class DisplayTrackEndScript : MasterDisplayScreen
         var part = player.selectedDancerId - 1;
         var colour = song is not null && part >= 0 && part < song.playerColors.Count ? song.playerColors[part] : DisplayVideoUserElement.FallbackColour;
         Log.i("Rank: {0} for user: {1} wiht score: {2}", x, id, player.score);
-        row.Setup(x, player.score, player.nickName is { Length: > 0 } nick ? nick : player.userDetail.userInitial, colour);
+        // The relay name is the one the device had when it connected; the profile's nickname is the one the dancer set.
+        row.Setup(x, player.score, player.userDetail.userInitial is { Length: > 0 } name ? name : player.nickName ?? string.Empty, colour);
     }
 
     /// <summary>Starts the rows one after the other, rank 1 first.</summary>

@@ -1,3 +1,4 @@
+using Sorvanta.Relay;
 using Sorvanta.Tests.Game.Session;
 using Xunit;
 using GameUtility = Korvex.Game.Utility.GameUtility;
@@ -102,6 +103,17 @@ public sealed class DisplayTrackEndScriptTests : IAsyncLifetime
         Assert.Equal([0.8f, 0.6f, 0.4f], rows.Select(r => (float)Math.Round(r.vFX!.fillAmount, 3)));
         Assert.Equal(["1200", "900", "600"], rows.Select(r => r.score!.Text));
         Assert.Equal(["1", "2", "3"], rows.Select(r => r.rank!.Text));
+    }
+
+    [Fact]
+    public void A_results_row_names_the_dancer_by_the_nickname_they_set_not_the_name_they_connected_with()
+    {
+        _dance = new DanceFixture(DeviceType.Display);
+        var dancer = new Player("D0YMNS", 7, false) { userDetail = new UserDetail { userId = 70, userInitial = "Mara L", deviceType = DeviceType.Dancer } };
+
+        Results.CreateEndRankItems(dancer, 1);
+
+        Assert.Equal("Mara L", Assert.Single(Results._createdEndItem).userName!.Text);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public class NavigatorSessionLinks : UnwiredSessionLinks
         base.SetBackStack(stack);
         if (Navigator is { } navigator)
         {
-            navigator.lastMenuStack = [.. stack];
+            navigator.SetBackStack(stack);
         }
     }
 

@@ -52,6 +52,8 @@ public class ScreenManager : Singleton<ScreenManager>
     private MasterScreen? _activeScreen;
     private MasterScreen? _nextScreen;
     private Routine? _openScreen;
+    private int _queuedOpens;
+    private List<MenuScreens>? _stackAfterQueuedOpen;
     private bool _isChangingCanvas;
     private IDisplayScreen? _iDisplayScreenToClose;
     private IDisplayScreen? _iDisplayScreenToOpen;
@@ -97,6 +99,13 @@ public class ScreenManager : Singleton<ScreenManager>
     {
         if (newScreen == activeMenu)
         {
+            // A back slide cut short by a room-driven change leaves its screen active but never opened.
+            if (!isChangePending && ScreenAt(activeMenuIndex) is { isScreenOpen: false, isShowing: false })
+            {
+                var finish = StartRoutine(FinishOpenRoutine(activeMenuIndex, sender));
+                _openScreen = finish.IsFinished ? null : finish;
+                return;
+            }
             Log.l("Can't navigate through same screen");
             return;
         }
@@ -110,7 +119,19 @@ public class ScreenManager : Singleton<ScreenManager>
     public void StopScreenChangeNOpenScreen(MenuScreens screenToOepn, Component? sender)
     {
         StopToOpenNextScreen(sender);
+        _queuedOpens++;
         StartRoutine(StopAndOpen(screenToOepn, sender));
+    }
+
+    /// <summary>
+    /// Replaces the back stack. Set beside a room-driven change still on its way, it is the stack after that change:
+    /// the screen being left is not pushed over it.
+    /// </summary>
+    public void SetBackStack(IEnumerable<MenuScreens> stack)
+    {
+        ArgumentNullException.ThrowIfNull(stack);
+        lastMenuStack = [.. stack];
+        _stackAfterQueuedOpen = _queuedOpens > 0 ? [.. lastMenuStack] : null;
     }
 
     /// <summary>Handler of "GoToNextScreen": follows link field 1 while the controller help is unseen (when given), else field 0.</summary>
@@ -312,7 +333,23 @@ public class ScreenManager : Singleton<ScreenManager>
     private IEnumerator StopAndOpen(MenuScreens screen, Component? sender)
     {
         yield return new WaitSeconds(0f);
+        _queuedOpens = Math.Max(0, _queuedOpens - 1);
         OpenScreen(screen, sender);
+        _stackAfterQueuedOpen = null;
+    }
+
+    private IEnumerator FinishOpenRoutine(int index, Component? sender)
+    {
+        // The screen it replaced may still be sliding out.
+        if (screens.Any(s => s.IsAlive() && s.isHiding))
+        {
+            yield return new WaitSeconds(transitionSpeed + 0.1f);
+        }
+        _openScreen = null;
+        if (index == activeMenuIndex)
+        {
+            ActiveScreen(index, sender);
+        }
     }
 
     private IEnumerator OpenRoutine(MenuScreens newScreen, Component? sender)
@@ -330,6 +367,11 @@ public class ScreenManager : Singleton<ScreenManager>
         if (activeMenu != MenuScreens.None && !lastMenuStack.Contains(activeMenu) && _activeScreen is { info.isAllowForBack: true })
         {
             lastMenuStack.Insert(0, activeMenu);
+        }
+        if (_stackAfterQueuedOpen is { } pinned)
+        {
+            lastMenuStack = pinned;
+            _stackAfterQueuedOpen = null;
         }
         lastMenuStack.RemoveAll(m => m == newScreen);
 

@@ -79,6 +79,11 @@ public class PlayerSelectionScript : MasterDancerScreen
         {
             session.selectedDancer = part;
         }
+        // The room's copies follow the event, and this one is shared at the end board: it must not lag behind them.
+        if (links.LocalMember is { } me)
+        {
+            me.selectedDancerId = part;
+        }
         links.Send(GameEvents.PlayerSelect, RoomEventContent.UserPart(links.UserId, part));
     }
 

@@ -276,4 +276,45 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.Equal(["device type Display"], _f.Links.Calls);
         Assert.Single(_f.Scene.Log.Entries, e => e.Text.Contains("last and current canvas type is the same", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_room_driven_change_to_the_screen_a_back_slide_is_heading_for_still_opens_it()
+    {
+        var menu = _f.Add(MenuScreens.MainMenu);
+        var settings = _f.Add(MenuScreens.Settings);
+        _f.OpenAndSettle(MenuScreens.MainMenu);
+        _f.OpenAndSettle(MenuScreens.Settings);
+
+        _f.Post("GoToBackScreen");
+        _f.Scene.StepSeconds(0.1f);
+        Nav.StopScreenChangeNOpenScreen(MenuScreens.MainMenu, null);
+        _f.Settle();
+
+        Assert.Equal(MenuScreens.MainMenu, Nav.activeMenu);
+        Assert.True(menu.isScreenOpen);
+        Assert.True(menu.Root.ActiveSelf);
+        Assert.False(settings.isScreenOpen);
+    }
+
+    [Fact]
+    public void A_back_stack_set_beside_a_room_driven_change_is_the_stack_after_it()
+    {
+        _f.Add(MenuScreens.MainMenu);
+        _f.Add(MenuScreens.WaitingForAdmin);
+        _f.Add(MenuScreens.SongSelection);
+        _f.OpenAndSettle(MenuScreens.MainMenu);
+        _f.OpenAndSettle(MenuScreens.WaitingForAdmin);
+
+        // The session controller's order on a promotion: the change first, then the stack it wants.
+        var session = new NavigatorSessionLinks();
+        session.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, null);
+        session.SetBackStack(MenuScreens.MainMenu);
+        _f.Settle();
+
+        Assert.Equal(MenuScreens.SongSelection, Nav.activeMenu);
+        Assert.Equal([MenuScreens.MainMenu], Nav.lastMenuStack);
+        _f.Post("GoToBackScreen");
+        _f.Settle();
+        Assert.Equal(MenuScreens.MainMenu, Nav.activeMenu);
+    }
 }

@@ -150,6 +150,22 @@ public sealed class PartChoiceTests : IDisposable
         Assert.All(screen.playerImages.Where(t => t != selected), t => Assert.False(t.selectionOverLay!.ActiveSelf));
     }
 
+    [Theory]
+    // A phone that is not the host never presses play: its own record must take the choice all the same.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_choice_is_kept_in_the_phones_own_member_record(bool host)
+    {
+        Device(DeviceKind.Phone, 4);
+        var me = Member(1, host);
+        var screen = OpenPhone(me);
+        Assert.Equal(1, me.selectedDancerId);
+
+        Tap(screen.playerImages[2]);
+
+        Assert.Equal(3, me.selectedDancerId);
+    }
+
     [Fact]
     public void A_choice_posted_while_the_screen_is_closed_changes_nothing()
     {
