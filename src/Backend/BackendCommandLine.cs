@@ -49,9 +49,10 @@ public static class BackendCommandLine
             {
                 return null;
             }
-            var option = Options.FirstOrDefault(o => o.Name == name)
+            // Names in any case, as the relay takes them: "--Urls" is "--urls".
+            var option = Options.FirstOrDefault(o => string.Equals(o.Name, name, StringComparison.OrdinalIgnoreCase))
                 ?? throw new BackendCommandLineException($"Unknown option \"{args[i]}\".");
-            if (!seen.Add(name))
+            if (!seen.Add(option.Name))
             {
                 throw new BackendCommandLineException($"{name} is given twice.");
             }

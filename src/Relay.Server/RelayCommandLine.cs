@@ -40,7 +40,7 @@ public static class RelayCommandLine
             var defaults = Defaults();
             return string.Join(Environment.NewLine,
                 new[] { "usage: Relay.Server [--Option VALUE]...", $"options (also {VariablePrefix}Option variables):" }
-                    .Concat(Settings.Select(p => $"  --{p.Name + " " + Kind(p.PropertyType),-28}default {Format(p.GetValue(defaults))}"
+                    .Concat(Settings.Select(p => $"  --{OptionName(p) + " " + Kind(p.PropertyType),-28}default {Format(p.GetValue(defaults))}"
                                                 + (p.PropertyType.IsEnum ? $"; one of {string.Join(", ", Enum.GetNames(p.PropertyType))}" : "")))
                     .Append($"  {"--help",-30}print this help"));
         }
@@ -144,7 +144,7 @@ public static class RelayCommandLine
         }
         catch (Exception e) when (IsAddressInUse(e))
         {
-            error.WriteLine($"relay: {options.Urls} is taken by another program; stop it or choose another address with --Urls.");
+            error.WriteLine($"relay: {options.Urls} is taken by another program; stop it or choose another address with --urls.");
             return PortTaken;
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
@@ -171,6 +171,10 @@ public static class RelayCommandLine
         }
         return false;
     }
+
+    // The address option is spelt as the backend spells it; every name is taken in any case.
+    private static string OptionName(PropertyInfo setting) =>
+        setting.Name == nameof(RelayServerOptions.Urls) ? "urls" : setting.Name;
 
     private static RelayServerOptions Defaults() => new() { MinimumLogLevel = LogLevel.Information };
 

@@ -8,8 +8,9 @@ using Sorvanta.Relay.Server;
 namespace Sorvanta.App;
 
 /// <summary>
-/// The backend and relay this run talks to. Every address is asked who answers there: a given address is used as it is
-/// (and reported when silent); at a default loopback address where nothing answers, the service is started in this process.
+/// The backend and relay this run talks to. Every address is asked who answers there: where the game's service answers
+/// it is used; at a loopback address where nothing answers (the default one or one given), the service is started in
+/// this process; any other silent address is used as it is and reported.
 /// </summary>
 public sealed class LocalServices : IAsyncDisposable
 {
@@ -66,15 +67,28 @@ public sealed class LocalServices : IAsyncDisposable
         return services;
     }
 
+    /// <summary>
+    /// Whether this run may start a service at the address when nothing answers there: plain http on this machine's
+    /// loopback, at a port of its own (a port below 1024 belongs to the system's services, never to a game).
+    /// </summary>
+    public static bool CanStartAt(Uri address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        var loopback = address.IsLoopback
+            || (System.Net.IPAddress.TryParse(address.Host.Trim('[', ']'), out var ip) && System.Net.IPAddress.IsLoopback(ip));
+        return loopback && address.Scheme == Uri.UriSchemeHttp && address.Port >= 1024 && address.AbsolutePath == "/";
+    }
+
     private async Task StartSilentAsync(bool backendDefault, bool relayDefault, bool startWhenSilent, CancellationToken cancellation)
     {
         // Both asked at once: a listener that never answers then holds the start for one time-out, not two.
         var backendProbe = ProbeAsync(BackendAddress, BackendHost.HealthPath, BackendHost.ServiceName, cancellation);
         var relayProbe = ProbeAsync(RelayAddress, RelayHost.HealthPath, RelayHost.ServiceName, cancellation);
         await Task.WhenAll(backendProbe, relayProbe);
-        var backend = Report("backend", "--backend", BackendAddress, await backendProbe, backendDefault);
-        var relay = Report("relay", "--relay", RelayAddress, await relayProbe, relayDefault);
-        if (backend == ServiceAnswer.Silent && backendDefault && startWhenSilent)
+        var startable = (Backend: startWhenSilent && CanStartAt(BackendAddress), Relay: startWhenSilent && CanStartAt(RelayAddress));
+        var backend = Report("backend", "--backend", BackendAddress, await backendProbe, backendDefault, startable.Backend);
+        var relay = Report("relay", "--relay", RelayAddress, await relayProbe, relayDefault, startable.Relay);
+        if (backend == ServiceAnswer.Silent && startable.Backend)
         {
             try
             {
@@ -87,7 +101,7 @@ public sealed class LocalServices : IAsyncDisposable
                 Log.e("The backend could not start at {0}: {1}", BackendAddress, e.Message);
             }
         }
-        if (relay == ServiceAnswer.Silent && relayDefault && startWhenSilent)
+        if (relay == ServiceAnswer.Silent && startable.Relay)
         {
             try
             {
@@ -103,7 +117,7 @@ public sealed class LocalServices : IAsyncDisposable
     }
 
     // A program of someone else's on the address would take the game's calls and fail them in ways no player could read.
-    private static ServiceAnswer Report(string service, string option, Uri address, ServiceAnswer answer, bool isDefault)
+    private static ServiceAnswer Report(string service, string option, Uri address, ServiceAnswer answer, bool isDefault, bool startable)
     {
         switch (answer)
         {
@@ -114,7 +128,7 @@ public sealed class LocalServices : IAsyncDisposable
             case ServiceAnswer.Ours:
                 Log.l("The game's {0} answers at {1}", service, address);
                 break;
-            case ServiceAnswer.Silent when !isDefault:
+            case ServiceAnswer.Silent when !startable:
                 Log.w("{0} {1}: nothing answers there; the game will find its {2} unreachable until it does.", option, address, service);
                 break;
         }

@@ -19,6 +19,16 @@ public sealed class BackendCommandLineTests
     }
 
     [Theory]
+    [InlineData("--Urls")]
+    [InlineData("--URLS")]
+    public void Option_names_are_taken_in_any_case_as_the_relay_takes_them(string name)
+    {
+        Assert.Equal("http://127.0.0.1:6000", BackendCommandLine.Parse([name, "http://127.0.0.1:6000"])!.Urls);
+        var twice = Assert.Throws<BackendCommandLineException>(() => BackendCommandLine.Parse([name, "http://127.0.0.1:1", "--urls", "http://127.0.0.1:2"]));
+        Assert.Equal("--urls is given twice.", twice.Message);
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("--urls http://127.0.0.1:6000 -h")]
     public void Help_is_asked_for_anywhere_on_the_line(string line) => Assert.Null(BackendCommandLine.Parse(line.Split(' ')));

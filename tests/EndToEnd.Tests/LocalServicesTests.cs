@@ -66,7 +66,48 @@ public sealed class LocalServicesTests
     }
 
     [Fact]
-    public async Task Given_addresses_are_used_as_they_are_nothing_is_started_and_silent_ones_are_reported()
+    public async Task Free_loopback_addresses_given_get_their_services_started_there()
+    {
+        var backend = new Uri($"http://127.0.0.1:{FreePort()}/");
+        var relay = new Uri($"http://127.0.0.1:{FreePort()}/");
+
+        await using (var services = await LocalServices.ResolveAsync(backend, relay, startWhenSilent: true))
+        {
+            Assert.True(services.BackendInProcess);
+            Assert.True(services.RelayInProcess);
+            Assert.Equal(backend.Authority, services.BackendAddress.Authority);
+            Assert.Equal(relay.Authority, services.RelayAddress.Authority);
+            Assert.Equal(ServiceAnswer.Ours, await LocalServices.ProbeAsync(backend, BackendHost.HealthPath, BackendHost.ServiceName));
+            Assert.Equal(ServiceAnswer.Ours, await LocalServices.ProbeAsync(relay, RelayHost.HealthPath, RelayHost.ServiceName));
+
+            // A second run given the same addresses finds the services running and starts nothing.
+            await using var second = await LocalServices.ResolveAsync(backend, relay, startWhenSilent: true);
+            Assert.False(second.BackendInProcess);
+            Assert.False(second.RelayInProcess);
+        }
+        Assert.Equal(ServiceAnswer.Silent, await LocalServices.ProbeAsync(backend, BackendHost.HealthPath, BackendHost.ServiceName));
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:6055/", true)]
+    [InlineData("http://localhost:6055/", true)]
+    [InlineData("http://[::1]:6055/", true)]
+    [InlineData("http://127.0.0.1:80/", false)]
+    [InlineData("https://127.0.0.1:6055/", false)]
+    [InlineData("http://127.0.0.1:6055/api/", false)]
+    [InlineData("http://192.0.2.7:6055/", false)]
+    public void Only_a_plain_loopback_address_at_a_port_of_its_own_is_one_to_start_a_service_at(string address, bool startable) =>
+        Assert.Equal(startable, LocalServices.CanStartAt(new Uri(address)));
+
+    private static int FreePort()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        return ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+    }
+
+    [Fact]
+    public async Task Given_addresses_at_system_ports_are_used_as_they_are_nothing_is_started_and_silent_ones_are_reported()
     {
         var backend = new Uri("http://127.0.0.1:1/");
         var relay = new Uri("http://127.0.0.1:2/");

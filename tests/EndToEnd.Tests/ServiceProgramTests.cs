@@ -10,6 +10,8 @@ public sealed class ServiceProgramTests
 {
     [Theory]
     [InlineData("Backend", "--urls")]
+    [InlineData("Backend", "--Urls")]
+    [InlineData("Relay.Server", "--urls")]
     [InlineData("Relay.Server", "--Urls")]
     public async Task A_taken_port_is_one_clear_line_and_exit_code_2(string program, string urlsOption)
     {
@@ -26,7 +28,7 @@ public sealed class ServiceProgramTests
 
     [Theory]
     [InlineData("Backend", new[] { "--urls", "--data", "--content", "--public-url", "--coins-per-star", "--help" })]
-    [InlineData("Relay.Server", new[] { "--Urls", "--AppId", "--ClientTimeout", "--MaxConnections", "--OutboxCapacity", "--help" })]
+    [InlineData("Relay.Server", new[] { "--urls", "--AppId", "--ClientTimeout", "--MaxConnections", "--OutboxCapacity", "--help" })]
     public async Task Help_prints_every_option_and_exits_0(string program, string[] options)
     {
         var (code, lines) = await RunAsync(program, "--help");
