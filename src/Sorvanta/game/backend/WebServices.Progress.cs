@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Korvex.Core.Net;
 using Korvex.Core.Utility;
 using Korvex.Game.Utility;
@@ -18,6 +17,7 @@ public partial class WebServices
     private float _downloadPer;
     private float _totFiles;
     private float _downloadedFiles;
+    private string? _shownFigure;
 
     /// <summary>Raised once per counted step with the step and the count after it (start-up bench, tests).</summary>
     public event Action<StartupStep, int>? StepCounted;
@@ -65,18 +65,24 @@ public partial class WebServices
         }
     }
 
-    /// <summary>Shows the progress figure on every progress label.</summary>
+    /// <summary>Shows the progress figure on every progress label; each new text is logged once.</summary>
     public void UpdateDownloadingPer()
     {
         var figure = downloadFigure;
+        var text = string.Format(StartupFigureFormat.Instance, _downloadProgressFormat ?? "{0}", figure);
         foreach (var label in _downloadingProgress)
         {
-            if (label is null)
+            if (label is null || label.IsDestroyed)
             {
                 continue;
             }
             label.SceneObject.SetActive(true);
-            label.Text = string.Format(CultureInfo.InvariantCulture, _downloadProgressFormat ?? "{0}", figure);
+            label.Text = text;
+        }
+        if (!string.Equals(text, _shownFigure, StringComparison.Ordinal))
+        {
+            _shownFigure = text;
+            Log.i("Start-up figure: {0}", text);
         }
     }
 

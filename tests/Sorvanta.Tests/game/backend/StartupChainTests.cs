@@ -1,6 +1,7 @@
 using Korvex.Game.Utility;
 using Sorvanta.Backend;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 using Xunit;
 
 namespace Sorvanta.Tests.Game.Backend;
@@ -60,6 +61,31 @@ public sealed class StartupChainTests : IAsyncLifetime
         Assert.Empty(_run.Popups);
         Assert.DoesNotContain(_run.Access, l => l.Contains("access Storage/", StringComparison.Ordinal));
         Assert.DoesNotContain(_run.Access, l => l.Contains("downloadSongList", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task The_splash_figure_climbs_from_0_to_7_sevenths_and_hides_when_play_starts()
+    {
+        Label? label = null;
+        _run.StartDevice(configure: client =>
+        {
+            label = new SceneObject("Figure").AddComponent<Label>();
+            label.SceneObject.SetActive(false);
+            client._downloadingProgress = [label, null];
+            client._downloadProgressFormat = BSplashScript.ProgressFormat;
+        });
+        await _run.UntilStartEndsAsync();
+
+        var shown = _run.Lines.Where(l => l.Contains("Start-up figure: ", StringComparison.Ordinal))
+            .Select(l => l[(l.IndexOf("Start-up figure: ", StringComparison.Ordinal) + "Start-up figure: ".Length)..].Trim())
+            .ToList();
+        Assert.Equal("0 / 7", shown[0]);
+        Assert.Equal("7 / 7", shown[^1]);
+        var steps = shown.Select(t => int.Parse(t.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(steps.Order(), steps);
+        Assert.Equal(steps.Distinct(), steps);
+        Assert.Equal("7 / 7", label!.Text);
+        Assert.False(label.SceneObject.ActiveSelf);
     }
 
     private static string StorageFolder() =>

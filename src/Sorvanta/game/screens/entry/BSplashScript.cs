@@ -23,6 +23,12 @@ public class BSplashScript : MasterDancerScreen
     public Vector2 logoEndPos;
     public SceneObject[] loadingAnimationObject = [];
 
+    /// <summary>Where the start-up figure shows; hidden until the first figure comes and again once play starts.</summary>
+    public Label? downloadingProgress;
+
+    /// <summary>How the start-up figure reads on the splash: the whole steps of seven done.</summary>
+    public const string ProgressFormat = "{0:" + StartupFigureFormat.Steps + "} / 7";
+
     private Routine? _entry;
 
     protected override IEnumerator? OnStart()

@@ -150,6 +150,13 @@ public static class EntryTemplates
         var loading = ThemedUI.Label(root, "Loading", "Getting the party ready…", type.Body, Theme.Palette.TextSecondary);
         EntryUI.AtBottom(loading.RectTransform, landscape ? Theme.Space.XXL : Theme.Space.XXL * 2f, new Vector2(EntryUI.ContentWidth(landscape), type.Body * 1.5f));
         screen.loadingAnimationObject = [loading.SceneObject];
+
+        var progress = ThemedUI.Label(root, "DownloadingProgress", string.Format(StartupFigureFormat.Instance, BSplashScript.ProgressFormat, 0f),
+            type.Heading, Theme.Palette.TextPrimary, bold: true);
+        EntryUI.AtBottom(progress.RectTransform, (landscape ? Theme.Space.XXL : Theme.Space.XXL * 2f) + type.Body * 1.5f + Theme.Space.S,
+            new Vector2(EntryUI.ContentWidth(landscape), type.Heading * 1.4f));
+        progress.SceneObject.SetActive(false);
+        screen.downloadingProgress = progress;
     }
 
     // Four dancers in the part colours, the middle two a little taller.

@@ -13,7 +13,10 @@ public sealed class EntryScreenshotTests
         using var device = LiveDevice.Start(DeviceKind.Phone, "entry-phone");
         var navigator = device.Navigator;
         device.Until(() => navigator.activeMenu == MenuScreens.Splash, "the splash");
-        device.Step(1.8f);
+        var splash = (BSplashScript)navigator.screens[navigator.GetIndexOfMenu(MenuScreens.Splash)];
+        var figure = splash.downloadingProgress!;
+        // The figure shows from the registration on; the shot waits for one past the start and the entry animation.
+        device.Until(() => figure.SceneObject.ActiveSelf && figure.Text != "0 / 7", "a start-up figure");
         device.Shot.Save("splash-phone.png");
 
         device.Until(() => navigator.activeMenu == MenuScreens.SocialLogin, "the sign-in");
