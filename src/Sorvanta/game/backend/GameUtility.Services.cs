@@ -8,6 +8,7 @@ using Korvex.Core.UI.Buttons;
 using Korvex.Core.Utility;
 using Korvex.Core.Utility.Popup;
 using Korvex.Game.Leaderboard;
+using Korvex.Game.Model;
 using Sorvanta;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
@@ -30,8 +31,14 @@ public partial class GameUtility
         new() { name = "Total stars", type = ScoreboardType.Star, keyGoogleGameServices = "leaderboard_total_stars" },
     ];
 
-    /// <summary>The game's achievements (configuration).</summary>
+    /// <summary>The game's achievements, as the backend lists them for this player.</summary>
     public List<Achievement> achievements = [];
+
+    /// <summary>Whether leaderboards come from <see cref="modes"/>; this game has one mode, so false.</summary>
+    public bool isModeBasedGame;
+
+    /// <summary>The modes of a mode-based game.</summary>
+    public List<Mode> modes = [];
 
     /// <summary>Addresses opened by "BestGames" (configuration).</summary>
     public string[] BEST_SELLER = [];
@@ -83,11 +90,20 @@ public partial class GameUtility
     /// <summary>Submits the score to the leaderboard at that index; an index outside the list submits nothing.</summary>
     public void ReportScore(long score, int modeId, int leaderboard)
     {
-        if (leaderboard < 0 || leaderboard >= leaderboards.Count)
+        var boards = leaderboards;
+        if (isModeBasedGame)
+        {
+            if (modeId < 0 || modeId >= modes.Count)
+            {
+                return;
+            }
+            boards = modes[modeId].leaderboards;
+        }
+        if (leaderboard < 0 || leaderboard >= boards.Count)
         {
             return;
         }
-        GamesService.ReportScore(leaderboards[leaderboard].keyGoogleGameServices, score);
+        GamesService.ReportScore(boards[leaderboard].keyGoogleGameServices, score);
     }
 
     /// <summary>The index of the achievement with that backend id, ignoring case; -1 when none.</summary>

@@ -1,7 +1,9 @@
 using Korvex.Core.NotificationSystem;
 using Korvex.Core.UI.Buttons;
 using Korvex.Core.Utility;
+using CommonModes = Korvex.Game.CommonSystem.GameModes;
 using Korvex.Game.Leaderboard;
+using Korvex.Game.Model;
 using Korvex.Game.Utility;
 using Sorvanta.Engine;
 using Xunit;
@@ -126,6 +128,41 @@ public sealed class GameUtilityServicesTests : IDisposable
         Assert.Equal(new Dictionary<string, long> { ["leaderboard_best_score"] = 500, ["leaderboard_total_stars"] = 12 }, kept.BestScores);
         Assert.Equal(["gp_first_dance"], kept.Unlocked);
         Assert.Equal(-1, _hub.FindAchievementIndex("unknown"));
+    }
+
+    [Fact]
+    public void A_mode_based_game_reports_to_the_leaderboards_of_the_mode_and_ignores_unknown_modes()
+    {
+        var extreme = new Mode(CommonModes.Extreme)
+        {
+            leaderboards = [new Scoreboard { keyGoogleGameServices = "extreme_best" }],
+        };
+        _hub.isModeBasedGame = true;
+        _hub.modes = [new Mode(CommonModes.Classic), extreme];
+
+        _hub.ReportScore(800, 1, 0);
+        _hub.ReportScore(900, 0, 0);
+        _hub.ReportScore(950, -1, 0);
+        _hub.ReportScore(990, 2, 0);
+
+        var kept = new ProfileGamesService(_device.DataFolder, _ => { });
+        Assert.Equal(new Dictionary<string, long> { ["extreme_best"] = 800 }, kept.BestScores);
+    }
+
+    [Fact]
+    public void A_mode_copy_shares_the_achievements_but_restarts_its_figures_and_leaves_the_leaderboards()
+    {
+        var unlocked = new Achievement { keyGameCenteriOS = "five_stars" };
+        var mode = new Mode(CommonModes.Extreme) { score = 40, bestScore = 90, playTime = 12f, coinAwarded = 5, playCount = 3, achievements = [unlocked] };
+        mode.leaderboards.Add(new Scoreboard { keyGoogleGameServices = "extreme_best" });
+
+        var copy = mode.Copy();
+
+        Assert.Equal(CommonModes.Extreme, copy.modeName);
+        Assert.Equal((0, 0, 0f, 0), (copy.score, copy.bestScore, copy.playTime, copy.coinAwarded));
+        Assert.Same(unlocked, Assert.Single(copy.achievements));
+        Assert.NotSame(mode.achievements, copy.achievements);
+        Assert.Empty(copy.leaderboards);
     }
 
     [Fact]
