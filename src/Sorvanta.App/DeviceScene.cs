@@ -156,6 +156,10 @@ public static class DeviceScene
         {
             dancer._topBar = topBar;
         }
+        foreach (var results in screens.OfType<DanceEndScript>())
+        {
+            results.pathBasedAnimation?.particleEnd = topBar.coinGroup?.Transform;
+        }
     }
 
     private static Canvas RoleCanvas(string name, Vector2 reference, bool landscape, out SceneObject safeArea, out SceneObject screens, out SceneObject background)

@@ -62,6 +62,8 @@ public static class DanceEndScreenTemplate
         var coinText = DanceUI.Line(coins, "CoinAdd", string.Empty, type.Title, Theme.Palette.Coins, bold: true, Alignment.MiddleLeft);
         DanceUI.Place(coinText.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(Theme.Size.Avatar * 2.4f, type.Title * 1.4f), new Vector2(Theme.Size.Avatar * 0.95f + Theme.Space.S, 0f));
 
+        var flight = CoinFlight(coin.SceneObject);
+
         var buttons = ThemedUI.Child(root, "Buttons");
         var buttonHeight = Theme.Size.PhoneButtonHeight;
         DanceUI.Place(buttons.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(width, buttonHeight * 3f + Theme.Space.L * 2f), new Vector2(0f, Theme.Space.XXL));
@@ -81,5 +83,32 @@ public static class DanceEndScreenTemplate
         screen.playAgainButton = again;
         screen.continueButton = next;
         screen.shareButton = share.SceneObject;
+        screen.pathBasedAnimation = flight;
+    }
+
+    /// <summary>Emission rates of the coin flight by stars earned, none for no star.</summary>
+    public static readonly int[] CoinFlightRates = [0, 10, 16, 22, 28, 34];
+
+    // Coins rising from the earned coin towards the top bar's coins (aimed there once the bar exists), fading on arrival.
+    private static AlignParticle CoinFlight(SceneObject coin)
+    {
+        var holder = new SceneObject("CoinFlight", coin);
+        var system = holder.AddComponent<ParticleSystem>();
+        system.PlayOnAwake = false;
+        system.Looping = false;
+        system.Duration = 0.8f;
+        system.Shape = ParticleShape.Cone;
+        system.ConeAngle = 8f;
+        system.Sprite = ThemeSprites.Disc;
+        system.StartColor = Theme.Palette.Coins;
+        system.StartSize = new ParticleRange(Theme.Space.L, Theme.Space.XL);
+        system.StartSpeed = new ParticleRange(1100f, 1300f);
+        system.StartLifetime = new ParticleRange(0.9f, 1.05f);
+        system.EndSizeScale = 0.6f;
+        system.EndAlphaScale = 0.2f;
+        var align = holder.AddComponent<AlignParticle>();
+        align._particle = system;
+        align.emisionRate = CoinFlightRates;
+        return align;
     }
 }

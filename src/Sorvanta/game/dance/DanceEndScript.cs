@@ -4,6 +4,7 @@ using Korvex.Core.FX;
 using Korvex.Core.UI.Buttons;
 using Korvex.Core.Utility;
 using Korvex.Game.Utility;
+using Korvex.Game.Utility.Analytic;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
 using Sorvanta.Relay;
@@ -23,6 +24,9 @@ public class DanceEndScript : MasterDancerScreen
     /// <summary>The coin pictures' alpha while no coin is earned.</summary>
     public const float DimAlpha = 0.38f;
 
+    /// <summary>The ad placement of the end of a song.</summary>
+    public const string GameOverPlacement = "GameOver";
+
     public Label? title;
     public SceneObject[] stars = [];
     public Label? score;
@@ -32,6 +36,10 @@ public class DanceEndScript : MasterDancerScreen
     public UIButton? playAgainButton;
     public UIButton? continueButton;
     public SceneObject? shareButton;
+
+    /// <summary>Coins flying to the top bar's coin group, more the more stars were earned.</summary>
+    public AlignParticle? pathBasedAnimation;
+
     public bool _allDone;
     public int _activeStar;
 
@@ -87,6 +95,11 @@ public class DanceEndScript : MasterDancerScreen
         Log.i("coins=" + coins + "   Stars=" + logic.curStar);
         var song = GameUtility.Me.songList.GetSongById(logic.curSongId);
         Log.i("Song Name=" + song?.songTitle);
+        if (GameUtility.Me.userData.userDetail.deviceType == DeviceType.Dancer && Analytics_Firebase.INSTANCE is { } analytics)
+        {
+            analytics.sendStarsEarned(logic.curStar);
+            analytics.SendCoinsEarned(song?.songTitle ?? string.Empty, coins);
+        }
     }
 
     public override void AfterOpen()
@@ -130,10 +143,27 @@ public class DanceEndScript : MasterDancerScreen
             var balance = GameUtility.Me.userData.userDetail.coinBalance;
             var coins = logic.curStar * logic.coinsPerStar;
             var from = logic.isDanceResultRecorded ? balance - coins : balance;
+            pathBasedAnimation?.VFXPlay(logic.curStar);
             logic.links.VFXCoinCounter(from, from + coins, false);
         }
         logic.SubmitScoreToServer(SongExitType.SongCompleted);
+        AskForInterstitial();
         Tweens.Value(SceneObject, 0f, 1f, 1f, ScaleButtons).SetEase(EaseType.spring).OnStart(() => ScaleButtons(0f));
+    }
+
+    // A loaded advert shows now; otherwise one is asked for, for the next results.
+    private static void AskForInterstitial()
+    {
+        var ads = AdsQZT.Me;
+        var unit = ads.GetPlacement(GameOverPlacement).GetIdsFor(ads.store)?.AdMobUnitID ?? string.Empty;
+        if (ads.network.HasInterstitial(unit))
+        {
+            Log.i("Results: showing the interstitial advert");
+            ads.network.ShowInterstitial(unit);
+            return;
+        }
+        Log.i("Results: no interstitial advert loaded, one is requested");
+        ads.network.RequestInterstitial(unit);
     }
 
     private void ScaleButtons(float v)

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -88,6 +89,12 @@ public class DisplayPlayScript : MasterDisplayScreen
     public float _barWidth;
     public bool _isPausedByBuffer;
     public bool _isPauseByOther;
+
+    /// <summary>The running asset-unload routine, or none.</summary>
+    public Routine? _unloadAssets;
+
+    /// <summary>How long the asset-unload routine rests after its unload, in real seconds.</summary>
+    public const float UnloadRestSeconds = 30f;
     public bool isVideoEnd;
     public DisplayVideoUserElement? _topper;
 
@@ -202,6 +209,7 @@ public class DisplayPlayScript : MasterDisplayScreen
     {
         ArgumentNullException.ThrowIfNull(args);
         GameUtility.Me.ShowProgressDialog();
+        SwitchBG.Me.ChangeBG(0);
         args.data = "false";
         isVideoEnd = false;
         _endBoardSent = false;
@@ -255,7 +263,26 @@ public class DisplayPlayScript : MasterDisplayScreen
         videoDisplayer?.SceneObject.SetActive(false);
         bgDullParticle?.Play();
         CancelInvoke(nameof(UpdateSongTime));
+        StopUnloadAssets();
         ScreenManager.ReleaseUnusedAssets();
+    }
+
+    /// <summary>Unloads what nothing uses while the song's video plays, then rests 30 s before it ends.</summary>
+    public IEnumerator UnloadUnusedAssets()
+    {
+        ScreenManager.ReleaseUnusedAssets();
+        yield return null;
+        yield return new WaitRealSeconds(UnloadRestSeconds);
+        _unloadAssets = null;
+    }
+
+    private void StopUnloadAssets()
+    {
+        if (_unloadAssets is { } running)
+        {
+            StopRoutine(running);
+            _unloadAssets = null;
+        }
     }
 
     // ---- Video ----
@@ -361,6 +388,8 @@ public class DisplayPlayScript : MasterDisplayScreen
         {
             return;
         }
+        StopUnloadAssets();
+        _unloadAssets = StartRoutine(UnloadUnusedAssets());
         var round = LogicManager.Me.round;
         if (Me.roomJoinStatus == RoomJoinTime.Regular)
         {
@@ -720,6 +749,7 @@ public class DisplayPlayScript : MasterDisplayScreen
         }
         isVideoEnd = true;
         CancelInvoke(nameof(UpdateSongTime));
+        StopUnloadAssets();
         ScreenManager.ReleaseUnusedAssets();
         _userCreated.Sort();
         GameUtility.Me.ShowProgressDialog();

@@ -39,6 +39,7 @@ public class DisplayTrackEndScript : MasterDisplayScreen
     public override void BeforeOpen(ButtonEventArgs args)
     {
         ArgumentNullException.ThrowIfNull(args);
+        SwitchBG.Me.ChangeBG(0);
         args.data = "false";
         base.BeforeOpen(args);
         var host = PhotonManager.Me.info.me.isAdmin;

@@ -208,4 +208,27 @@ public sealed class DanceScreenshotTests
         Assert.Equal(logic.curStar, end._activeStar);
         Assert.True(picture.Height > picture.Width);
     }
+
+    [DisplayFact]
+    public void The_phone_results_send_the_earned_coins_flying_to_the_top_bar()
+    {
+        using var shot = new DeviceWindowShot(DeviceKind.Phone, "results-coins-phone");
+        shot.Run(shot.Hub, shot.Hub.ChangeMyCanvas());
+        Stage(shot, DeviceType.Dancer);
+        var logic = LogicManager.Me;
+        logic.curScore = 2350;
+        logic.curStar = logic.StarsFor(2350);
+        logic.rank = 1;
+        Open(shot, MenuScreens.DanceComplete);
+        var end = shot.Scene.Scene.FindObjectOf<DanceEndScript>()!;
+        shot.StepUntil(() => end.score!.Text == "2350");
+        shot.StepSeconds(0.4f);
+
+        var flight = end.pathBasedAnimation!;
+        Assert.True(flight._particle!.ParticleCount > 0);
+        Save(shot, "results-coins-phone.png");
+        // Aimed at the top bar's coins, which lie above and to the side of the results' coin.
+        var aim = shot.Parts.TopBar!.coinGroup!.Transform.Position - flight.Transform.Position;
+        Assert.True(aim.Y > 0f);
+    }
 }

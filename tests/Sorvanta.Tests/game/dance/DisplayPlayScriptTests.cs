@@ -121,6 +121,32 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_asset_unload_routine_runs_from_the_ready_video_until_its_30_s_rest_ends_or_the_song_ends(bool songEndsFirst)
+    {
+        await OpenAsync((12_000, false));
+        var unload = Screen._unloadAssets;
+        Assert.NotNull(unload);
+        await StartAsync();
+        await PumpAsync(DisplayPlayScript.UnloadRestSeconds - 5f);
+        Assert.False(unload.IsFinished);
+
+        if (songEndsFirst)
+        {
+            Player.Seek(Player.DurationMs - 100);
+            await Session.UntilAsync(() => Screen.isVideoEnd, "the end of the song");
+        }
+        else
+        {
+            await PumpAsync(6f);
+        }
+        Assert.True(unload.IsFinished);
+        Assert.Null(Screen._unloadAssets);
+        Assert.Equal(songEndsFirst, Screen.isVideoEnd);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public async Task Own_and_another_display_s_stalls_overlapping_hold_this_display_until_both_have_recovered_in_either_order(bool ownRecoversFirst)
