@@ -40,7 +40,7 @@ public sealed class DesktopRenderer
     public void DrawTexture(ITexture texture, ScreenRect dest, Rgba32 tint, ScreenRect? source = null, float rotationDegrees = 0f, Vector2? pivot = null)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        if (dest.IsEmpty)
+        if (dest.IsEmpty || texture.Width == 0 || texture.Height == 0)
         {
             return;
         }

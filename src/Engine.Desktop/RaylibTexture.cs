@@ -50,6 +50,13 @@ public sealed class RaylibTexture(ImagePixels pixels) : CpuTexture(pixels)
             Raylib.UnloadTexture(_gpu);
             _hasGpu = false;
         }
+        if (pixels.Width == 0 || pixels.Height == 0)
+        {
+            // A texture made empty, to be filled later: nothing to upload, and nothing the GPU would take.
+            _gpu = default;
+            _dirty = false;
+            return;
+        }
         unsafe
         {
             fixed (byte* data = pixels.Rgba)

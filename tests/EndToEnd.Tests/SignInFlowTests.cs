@@ -40,6 +40,7 @@ public sealed class SignInFlowTests
             Post("OnClick_GuestLogin");
             Until(scene, () => navigator.activeMenu == afterLogin);
             Assert.Equal(WebServices.LoginMethod.NONE, SocialLogin.userInformation.loginMethod);
+            Assert.Equal(1, KeyValueStore.Current.GetInt(SocialLogin.GuestChosenKey));
 
             SocialLogin.userInformation.loginMethod = WebServices.LoginMethod.Gmail;
             SocialLogin.StoreUserInformation();
@@ -54,6 +55,45 @@ public sealed class SignInFlowTests
             var stored = EngineJson.FromJson<SocialLogin.UserInformation>(KeyValueStore.Current.GetString(SocialLogin.LoginInfoKey, "#"));
             Assert.Equal(WebServices.LoginMethod.NONE, stored.loginMethod);
             Assert.Equal(WebServices.LoginMethod.NONE, SocialLogin.userInformation.loginMethod);
+            Assert.False(KeyValueStore.Current.HasKey(SocialLogin.GuestChosenKey));
+        }
+        finally
+        {
+            StopServers(backend, relay);
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_guest_dancer_started_again_with_its_profile_skips_sign_in_and_making_its_dancer()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "e2e-backend-" + Guid.NewGuid().ToString("N"));
+        var (backend, relay) = StartServers(data);
+        var profile = "e2e-guest-" + Guid.NewGuid().ToString("N")[..8];
+        try
+        {
+            // A bot dancer goes on as a guest and makes its dancer in the first-run wizard, then waits at the room scanner.
+            string[] ScreensOfOneRun()
+            {
+                using var log = EngineLog.Capture();
+                Assert.Equal(0, Launcher.Run(["--headless", "--device", "phone", "--profile", profile, "--bot", "--frames", "900", "--clock-rate", "4",
+                    "--backend", backend.Address.ToString(), "--relay", relay.Address]));
+                return log.Lines.Where(l => l.Contains("Bot: on ", StringComparison.Ordinal))
+                    .Select(l => l[(l.IndexOf("Bot: on ", StringComparison.Ordinal) + "Bot: on ".Length)..]).ToArray();
+            }
+
+            var first = ScreensOfOneRun();
+            Assert.Contains("SocialLogin", first);
+            Assert.Contains("AvatarFlagPreSelection", first);
+            Assert.Contains("ScanQRCode", first);
+
+            var second = ScreensOfOneRun();
+            Assert.DoesNotContain("SocialLogin", second);
+            Assert.DoesNotContain("AvatarFlagPreSelection", second);
+            Assert.Equal("MainMenu", second.SkipWhile(s => s == "Splash").First());
         }
         finally
         {

@@ -12,6 +12,28 @@ public class DesktopPrimitivesTests
     private static readonly Rgba32 Green = new(30, 200, 60);
 
     [DisplayFact]
+    public void A_texture_made_empty_draws_nothing_until_its_pixels_come_and_then_draws_them()
+    {
+        var path = Path.Combine(Screenshots.Folder, "desktop-empty-texture.png");
+        using var window = DesktopWindow.Open(new WindowOptions("empty texture", 200, 100) { ClearColour = Background });
+        ITextureFactory textures = new RaylibTextureFactory();
+        using var texture = textures.Create(0, 0);
+
+        window.RunFrame(draw => draw.DrawTexture(texture, new ScreenRect(0, 0, 100, 100), Rgba32.White));
+        var filled = new ImagePixels(1, 1);
+        filled.Fill(Red);
+        texture.SetPixels(filled);
+        window.RunFrame(draw =>
+        {
+            draw.DrawTexture(texture, new ScreenRect(100, 0, 100, 100), Rgba32.White);
+            window.SaveScreenshot(path);
+        });
+
+        var shot = PngDecoder.Decode(File.ReadAllBytes(path));
+        Assert.Equal(Red, shot.GetPixel(150, 50));
+    }
+
+    [DisplayFact]
     public void Primitives_and_text_land_where_they_are_drawn_in_the_screenshot()
     {
         var path = Path.Combine(Screenshots.Folder, "desktop-primitives.png");

@@ -13,6 +13,9 @@ public class SocialLogin : Component
     /// <summary>The stored key of the identity.</summary>
     public const string LoginInfoKey = "loginInfo";
 
+    /// <summary>Set (1) once the player chose to play as a guest on this device, cleared by a sign-out.</summary>
+    public const string GuestChosenKey = "guestChosen";
+
     /// <summary>The sign-in identity, stored as engine JSON.</summary>
     [Serializable]
     public class UserInformation
@@ -78,11 +81,23 @@ public class SocialLogin : Component
         store.Save();
     }
 
+    /// <summary>
+    /// Remembers that the player goes on as a guest. A guest's method stays NONE (no sign-in reaches the backend), so
+    /// without this a guest who came back would be asked to sign in and make their dancer again at every start.
+    /// </summary>
+    public static void RememberGuest()
+    {
+        var store = KeyValueStore.Current;
+        store.SetInt(GuestChosenKey, 1);
+        store.Save();
+    }
+
     /// <summary>Sign-out: the method becomes NONE, the key is deleted and the record stored again.</summary>
     public static void SignOut()
     {
         userInformation.loginMethod = WebServices.LoginMethod.NONE;
         KeyValueStore.Current.DeleteKey(LoginInfoKey);
+        KeyValueStore.Current.DeleteKey(GuestChosenKey);
         StoreUserInformation();
     }
 

@@ -20,11 +20,18 @@ public class UnwiredScreenLinks : IScreenLinks
 
     public virtual CountryFlagListData? FlagCatalogue => null;
 
-    /// <summary>Reads the stored sign-in record's "loginMethod" (0 is NONE); a missing or unreadable record counts as none.</summary>
+    /// <summary>
+    /// Reads the stored sign-in record's "loginMethod" (0 is NONE); a missing or unreadable record counts as none. A
+    /// guest who chose so before counts as signed in: they come back to their dancer, not to the sign-in screen.
+    /// </summary>
     public virtual bool HasStoredSocialLogin
     {
         get
         {
+            if (KeyValueStore.Current.GetInt(SocialLogin.GuestChosenKey) == 1)
+            {
+                return true;
+            }
             var stored = KeyValueStore.Current.GetString(LoginInfoKey);
             if (string.IsNullOrWhiteSpace(stored))
             {

@@ -120,8 +120,12 @@ public class BLoginScreenScript : Component
         Sign.OnSignIn();
     }
 
-    /// <summary>On as a guest: no sign-in, the login method stays as it was.</summary>
-    public void OnClick_GuestLogin() => Sign.DoAfterLogin();
+    /// <summary>On as a guest: no sign-in, the login method stays as it was; the choice is kept for the next start.</summary>
+    public void OnClick_GuestLogin()
+    {
+        SocialLogin.RememberGuest();
+        Sign.DoAfterLogin();
+    }
 
     public void DisplayLoginButtons(bool active)
     {
