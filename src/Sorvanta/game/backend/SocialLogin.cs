@@ -110,7 +110,7 @@ public class SocialLogin : Component
     /// <summary>Goes on as a guest: the identity stays as it is.</summary>
     public void GuestLogin() => DoAfterLogin();
 
-    /// <summary>Hides the overlay and opens the role's first screen after login.</summary>
+    /// <summary>Hides the overlay, opens the role's first screen after login and switches the sign-in's own object off.</summary>
     public void DoAfterLogin()
     {
         GameUtility.Me.HideProgressDialog();
@@ -125,6 +125,8 @@ public class SocialLogin : Component
             Log.i("Dancerrrr");
             links.AfterLoginScreenDisp_Mobile();
         }
+        // Its work is done until a log-out brings the login screen back; its calls work on a switched-off object.
+        SceneObject.SetActive(false);
     }
 
     protected override void OnCreate()

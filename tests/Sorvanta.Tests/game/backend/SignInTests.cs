@@ -38,6 +38,7 @@ public sealed class SignInTests : IAsyncLifetime
         Assert.Equal((kind, "Ada Dancer", "ada@example.org"), (stored.loginMethod, stored.name, stored.email));
         Assert.Equal(LocalIdentityPage.AccountId("ADA@example.org "), stored.uid);
         Assert.Equal(["phone after login"], _links.Calls);
+        Assert.False(_login.SceneObject.ActiveSelf);
         Assert.True(page.IsDestroyed || page.IsBeingDestroyed);
         Assert.Contains(_run.Access, l => l.Contains("User/signin", StringComparison.Ordinal) && l.Contains("status=true", StringComparison.Ordinal));
     }
@@ -75,13 +76,22 @@ public sealed class SignInTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_guest_goes_on_without_a_report()
+    public async Task A_guest_goes_on_without_a_report_and_a_later_sign_in_still_completes()
     {
         _login.GuestLogin();
         _run.Scene.StepSeconds(1f);
 
         Assert.Equal(["phone after login"], _links.Calls);
+        Assert.False(_login.SceneObject.ActiveSelf);
         Assert.DoesNotContain(_run.Access, l => l.Contains("User/signin", StringComparison.Ordinal));
+
+        // After a log-out the switched-off sign-in serves the login screen again.
+        var page = Open(WebServices.LoginMethod.Gmail);
+        page.nameField!.Text = "Ada";
+        page.emailField!.Text = "ada@example.org";
+        Press(LocalIdentityPage.SignInNotification);
+        await _run.UntilAsync(() => _run.Access.Any(l => l.Contains("User/signin", StringComparison.Ordinal)), "the sign-in report");
+        Assert.Equal(["phone after login", "phone after login"], _links.Calls);
     }
 
     [Fact]
