@@ -118,10 +118,16 @@ public class GoogleBasedReverseLocation
             OnReverseGeolocationFail("The reply could not be read: " + e.Message);
             return;
         }
+        if (reply.status.Length == 0)
+        {
+            // A transport failure reaches here as the request layer's own reply; a "null" or an empty object from
+            // the service carries no status either.
+            OnReverseGeolocationFail(headers is null ? data : "The reply holds no result: " + data);
+            return;
+        }
         if (reply.status != "OK")
         {
-            // A transport failure reaches here as the request layer's own reply, which has no status.
-            OnReverseGeolocationFail(headers is null && reply.status.Length == 0 ? data : reply.status);
+            OnReverseGeolocationFail(reply.status);
             return;
         }
         var found = new Dictionary<string, string>();

@@ -142,6 +142,24 @@ public sealed class LocationServiceTests : IClassFixture<GeocodingBackend>, IDis
         Assert.Equal([reply], failures);
     }
 
+    [Theory]
+    [InlineData("null")]
+    [InlineData(" null ")]
+    [InlineData("{}")]
+    public void A_null_or_empty_reply_fails_with_its_text(string reply)
+    {
+        var lookup = new GoogleBasedReverseLocation();
+        var failures = new List<string>();
+        var found = new List<Dictionary<string, string>>();
+        lookup.ReverseGeolocationFail += failures.Add;
+        lookup.ReverseGeolocationSuccess += found.Add;
+
+        lookup.Returndata(reply, new System.Net.WebHeaderCollection());
+
+        Assert.Equal(["The reply holds no result: " + reply], failures);
+        Assert.Empty(found);
+    }
+
     [Fact]
     public void No_key_is_refused_at_construction_and_an_instance_without_one_asks_nothing()
     {
