@@ -1,5 +1,6 @@
 using System.Net.Sockets;
 using System.Text;
+using Korvex.Core.Utility;
 
 namespace Korvex.Core.Net;
 
@@ -23,7 +24,9 @@ public sealed class SocketClient : TcpRequestClient
         }
         catch (SocketException e)
         {
-            OnSocketConnectionError(SocketErrors.For(e, "Faced exception during creating socket connection or binding with JoinMainThread", "Exception"));
+            var reply = SocketErrors.For(e, "Faced exception during creating socket connection or binding with JoinMainThread", "Exception");
+            Log.e(reply);
+            OnSocketConnectionError(reply);
         }
     }
 
@@ -85,13 +88,17 @@ public sealed class SocketClient : TcpRequestClient
         await socket.ConnectAsync(_ipAddress, _port, cancellation).ConfigureAwait(false);
     }
 
-    protected override void Write(byte[] bytes)
+    protected override async Task WriteAsync(byte[] bytes)
     {
-        var socket = _client ?? throw new InvalidOperationException("Not connected");
+        Socket socket;
+        lock (_lock)
+        {
+            socket = _client ?? throw new InvalidOperationException("Not connected");
+        }
         var sent = 0;
         while (sent < bytes.Length)
         {
-            sent += socket.Send(bytes, sent, bytes.Length - sent, SocketFlags.None);
+            sent += await socket.SendAsync(bytes.AsMemory(sent), SocketFlags.None).ConfigureAwait(false);
         }
     }
 

@@ -1,4 +1,6 @@
 using System.Net.Sockets;
+using Korvex.Core.Threader;
+using Korvex.Core.Utility;
 using Sorvanta.Engine;
 
 namespace Korvex.Core.Net;
@@ -25,6 +27,28 @@ public static class SocketErrors
             },
         };
         return EngineJson.ToJson(reply);
+    }
+
+    /// <summary>
+    /// The main-thread dispatcher, or nothing when it cannot be had (first reached off the main thread): that failure
+    /// is logged and raised as an error reply, since a client under construction has no subscriber yet.
+    /// </summary>
+    public static JoinMainThread? FetchDispatcher(string message, Action<string> report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        try
+        {
+            return JoinMainThread.Me;
+        }
+#pragma warning disable CA1031 // Whatever the dispatcher's creation throws, the client reports it and stays usable.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            var reply = For(e, message, "Exception");
+            Log.e(reply);
+            report(reply);
+            return null;
+        }
     }
 
     /// <summary>A failure without an exception (a refused address, a closed connection).</summary>

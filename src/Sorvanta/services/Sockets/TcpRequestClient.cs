@@ -10,8 +10,9 @@ namespace Korvex.Core.Net;
 /// The shared working of the two TCP clients. Framing: each request is one JSON object followed by a line feed, and
 /// each reply is read the same way, one JSON object per line, so a reply split over reads or several replies in one
 /// read are both found whole. The routines run on the main thread; events and reply callbacks are raised there too.
-/// A connection lost by the peer is tried again while the client is connecting; after <see cref="Disconnect"/>
-/// nothing reconnects. Plain TCP reaches only this machine unless <see cref="allowRemotePlainSockets"/> is set.
+/// Writes go out in the background, one after the other, so a peer that stops reading holds back the queue, never the
+/// frame. A connection lost by the peer is tried again while the client is connecting, served by the same send and
+/// read routine; after <see cref="Disconnect"/> nothing reconnects. Plain TCP reaches only this machine unless <see cref="allowRemotePlainSockets"/> is set.
 /// </summary>
 #pragma warning disable IDE1006, CA1707 // names that scenes, stored files and peers depend on
 public abstract class TcpRequestClient : IDisposable
@@ -39,6 +40,12 @@ public abstract class TcpRequestClient : IDisposable
     private bool _chkPendingRequest;
     private bool _readData;
     private Task? _connecting;
+    private Task _writing = Task.CompletedTask;
+    private int _connection;
+    private volatile int _brokenConnection;
+    private int _sendingFor;
+    private int _readingFor;
+    private int _runningRoutines;
 
     /// <summary>The last text sent.</summary>
     public string requestData = string.Empty;
@@ -59,7 +66,7 @@ public abstract class TcpRequestClient : IDisposable
         _decoder = _encoding.GetDecoder();
         _readWait = readWait;
         _sendWait = sendWait;
-        mainThread = JoinMainThread.Me;
+        mainThread = SocketErrors.FetchDispatcher("Faced exception during creating socket connection or binding with " + nameof(JoinMainThread), OnSocketConnectionError);
         _requests = new SocketRequests(mainThread);
     }
 
@@ -72,6 +79,12 @@ public abstract class TcpRequestClient : IDisposable
     public int pendingCount => _requests.PendingCount;
 
     public bool isConnecting => _reConnect;
+
+    /// <summary>The send and read routines alive: two while a connection is served, whatever the reconnections.</summary>
+    public int runningRoutines => _runningRoutines;
+
+    /// <summary>Whether a write is still on its way to the peer.</summary>
+    public bool isWriting => !_writing.IsCompleted;
 
     public abstract bool IsConnected { get; }
 
@@ -96,10 +109,10 @@ public abstract class TcpRequestClient : IDisposable
 
     public int Request(RequestData data) => Request(data, null);
 
-    /// <summary>Sends the next queued text, if any.</summary>
+    /// <summary>Sends the next queued text, if any, once the write before it has gone out.</summary>
     public void SendRequestToServer()
     {
-        if (_requests.TakeNext() is not { } next)
+        if (isWriting || _requests.TakeNext() is not { } next)
         {
             return;
         }
@@ -107,21 +120,12 @@ public abstract class TcpRequestClient : IDisposable
         Reqeust(next);
     }
 
-    /// <summary>Writes one text and its line feed.</summary>
+    /// <summary>Writes one text and its line feed after the writes before it; returns at once.</summary>
     public void Reqeust(string jsonStringData)
     {
         var bytes = _encoding.GetBytes(jsonStringData + "\n");
-        try
-        {
-            lock (_lock)
-            {
-                Write(bytes);
-            }
-        }
-        catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException or ObjectDisposedException or InvalidOperationException)
-        {
-            Lost("the connection broke while sending");
-        }
+        var connection = _connection;
+        _writing = WriteAfter(_writing, bytes, connection);
     }
 
     /// <summary>Reads what has arrived and hands each complete line on.</summary>
@@ -184,6 +188,16 @@ public abstract class TcpRequestClient : IDisposable
         }
     }
 
+    /// <summary>Reports a write that broke on the current connection; the send routine calls it every turn.</summary>
+    public void CheckWrites()
+    {
+        if (_brokenConnection != 0 && _brokenConnection == _connection)
+        {
+            _brokenConnection = 0;
+            Lost("the connection broke while sending");
+        }
+    }
+
     public void CheckResponse(string rData)
     {
         if (string.IsNullOrEmpty(rData))
@@ -242,8 +256,8 @@ public abstract class TcpRequestClient : IDisposable
     /// <summary>Opens a new connection to the address; completes when connected.</summary>
     protected abstract Task ConnectCoreAsync(CancellationToken cancellation);
 
-    /// <summary>Writes the bytes; called under the lock.</summary>
-    protected abstract void Write(byte[] bytes);
+    /// <summary>Writes all the bytes; completes when they have gone to the socket.</summary>
+    protected abstract Task WriteAsync(byte[] bytes);
 
     /// <summary>Reads what is waiting without blocking: the byte count, 0 for nothing yet, -1 when the peer has closed.</summary>
     protected abstract int ReadAvailable(byte[] buffer);
@@ -275,10 +289,20 @@ public abstract class TcpRequestClient : IDisposable
             }
             if (_connecting.IsCompletedSuccessfully)
             {
+                _connection++;
                 ResetReading();
                 OnSocketConnected();
-                mainThread?.Enqueue(ExecutePendingRequest(generation));
-                mainThread?.Enqueue(ReadData(generation));
+                // The routines of a lost connection wait for the next one: a reconnection starts none beside them.
+                if (_sendingFor != generation)
+                {
+                    _sendingFor = generation;
+                    mainThread?.Enqueue(ExecutePendingRequest(generation));
+                }
+                if (_readingFor != generation)
+                {
+                    _readingFor = generation;
+                    mainThread?.Enqueue(ReadData(generation));
+                }
             }
             else
             {
@@ -291,37 +315,77 @@ public abstract class TcpRequestClient : IDisposable
 
     private IEnumerator ExecutePendingRequest(int generation)
     {
-        _chkPendingRequest = true;
-        yield return new WaitRealSeconds(1f);
-        while (_chkPendingRequest && generation == _generation)
+        _runningRoutines++;
+        try
         {
-            if (IsConnected)
+            _chkPendingRequest = true;
+            yield return new WaitRealSeconds(1f);
+            while (_chkPendingRequest && generation == _generation)
             {
-                SendRequestToServer();
-                yield return _sendWait > 0 ? new WaitRealSeconds(_sendWait) : WaitEndOfFrame.Instance;
+                CheckWrites();
+                if (IsConnected)
+                {
+                    SendRequestToServer();
+                    yield return _sendWait > 0 ? new WaitRealSeconds(_sendWait) : WaitEndOfFrame.Instance;
+                }
+                else
+                {
+                    yield return new WaitSeconds(1f);
+                }
             }
-            else
+        }
+        finally
+        {
+            _runningRoutines--;
+            if (_sendingFor == generation)
             {
-                yield return new WaitSeconds(1f);
+                _sendingFor = 0;
             }
         }
     }
 
     private IEnumerator ReadData(int generation)
     {
-        _readData = true;
-        yield return new WaitRealSeconds(2f);
-        while (_readData && generation == _generation)
+        _runningRoutines++;
+        try
         {
-            if (IsConnected)
+            _readData = true;
+            yield return new WaitRealSeconds(2f);
+            while (_readData && generation == _generation)
             {
-                ReadFromScoket();
-                yield return _readWait > 0 ? new WaitRealSeconds(_readWait) : WaitEndOfFrame.Instance;
+                if (IsConnected)
+                {
+                    ReadFromScoket();
+                    yield return _readWait > 0 ? new WaitRealSeconds(_readWait) : WaitEndOfFrame.Instance;
+                }
+                else
+                {
+                    yield return new WaitSeconds(1f);
+                }
             }
-            else
+        }
+        finally
+        {
+            _runningRoutines--;
+            if (_readingFor == generation)
             {
-                yield return new WaitSeconds(1f);
+                _readingFor = 0;
             }
+        }
+    }
+
+    // Off the main thread: waits for the write before, then writes. A failure is only noted for the main thread; a
+    // write of a connection that has since closed fails quietly.
+    private async Task WriteAfter(Task before, byte[] bytes, int connection)
+    {
+        await before.ConfigureAwait(false);
+        try
+        {
+            await WriteAsync(bytes).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException or ObjectDisposedException or InvalidOperationException or OperationCanceledException)
+        {
+            _brokenConnection = connection;
         }
     }
 
@@ -332,6 +396,7 @@ public abstract class TcpRequestClient : IDisposable
         {
             Close();
         }
+        _connection++;
         ResetReading();
         Log.w("Socket {0}:{1}: {2}", _ipAddress, _port, why);
         OnSocketConnectionClose(why);

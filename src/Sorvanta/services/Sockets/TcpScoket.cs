@@ -79,11 +79,15 @@ public sealed class TcpScoket : TcpRequestClient
         }
     }
 
-    protected override void Write(byte[] bytes)
+    protected override async Task WriteAsync(byte[] bytes)
     {
-        var stream = _serverStream ?? throw new InvalidOperationException("Not connected");
-        stream.Write(bytes, 0, bytes.Length);
-        stream.Flush();
+        NetworkStream stream;
+        lock (_lock)
+        {
+            stream = _serverStream ?? throw new InvalidOperationException("Not connected");
+        }
+        await stream.WriteAsync(bytes).ConfigureAwait(false);
+        await stream.FlushAsync().ConfigureAwait(false);
     }
 
     protected override int ReadAvailable(byte[] buffer)

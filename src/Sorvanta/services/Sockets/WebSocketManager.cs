@@ -50,7 +50,7 @@ public sealed class WebSocketManager : IDisposable
         _host = url;
         _encoding = encode ?? Defaults.ENCODEING;
         _sendWait = sendWait;
-        mainThread = JoinMainThread.Me;
+        mainThread = SocketErrors.FetchDispatcher("Faced exception during creating binding with " + nameof(JoinMainThread), OnSocketConnectionError);
         _requests = new SocketRequests(mainThread);
     }
 

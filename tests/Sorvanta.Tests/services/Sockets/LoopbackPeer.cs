@@ -16,13 +16,17 @@ public sealed class LoopbackPeer : IDisposable
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
     private readonly bool _webSocket;
+    private readonly bool _reads;
     private readonly Lock _gate = new();
     private Stream? _current;
     private WebSocket? _currentSocket;
 
-    public LoopbackPeer(bool webSocket = false)
+    /// <param name="webSocket">Whether to answer as a web-socket peer.</param>
+    /// <param name="reads">False for a peer that takes the connection and never reads from it.</param>
+    public LoopbackPeer(bool webSocket = false, bool reads = true)
     {
         _webSocket = webSocket;
+        _reads = reads;
         _listener.Start();
         _ = Task.Run(AcceptAsync);
     }
@@ -94,7 +98,10 @@ public sealed class LoopbackPeer : IDisposable
             {
                 _current = stream;
             }
-            _ = Task.Run(() => _webSocket ? ServeWebSocketAsync(client, stream) : ServeLinesAsync(client, stream));
+            if (_reads)
+            {
+                _ = Task.Run(() => _webSocket ? ServeWebSocketAsync(client, stream) : ServeLinesAsync(client, stream));
+            }
         }
     }
 

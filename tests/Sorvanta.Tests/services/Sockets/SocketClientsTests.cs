@@ -230,4 +230,95 @@ public sealed class SocketClientsTests : IDisposable
 
         Assert.Contains("Plain web sockets reach only this machine", Assert.Single(errors), StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(Kind.Socket)]
+    [InlineData(Kind.TcpClient)]
+    public void Reconnections_are_served_by_the_one_send_and_read_routine(Kind kind)
+    {
+        using var peer = new LoopbackPeer();
+        using var client = Make(kind, peer);
+        client.Connect();
+        StepUntil(() => _events.Contains("connected"), "the connection");
+        _scene.StepSeconds(2.5f);
+        Assert.Equal(2, client.runningRoutines);
+
+        for (var lost = 1; lost <= 3; lost++)
+        {
+            peer.Drop();
+            StepUntil(() => _events.Count(e => e == "connected") == lost + 1, "reconnection " + lost);
+            _scene.StepSeconds(2.5f);
+            Assert.Equal(2, client.runningRoutines);
+        }
+        client.Request(new RequestData { method = "after" }, Reply);
+        StepUntil(() => peer.Received.Count == 1, "the request on the fourth connection");
+
+        client.Disconnect();
+        _scene.StepSeconds(2f);
+        Assert.Equal(0, client.runningRoutines);
+    }
+
+    [Theory]
+    [InlineData(Kind.Socket)]
+    [InlineData(Kind.TcpClient)]
+    public void A_peer_that_stops_reading_holds_back_the_queue_but_never_the_frames(Kind kind)
+    {
+        var peer = new LoopbackPeer(reads: false);
+        using var client = Make(kind, peer);
+        // A send that blocked the frame would hang here: after a minute the peer goes away, which frees it.
+        var blocked = false;
+        using var watchdog = new Timer(_ =>
+        {
+            blocked = true;
+            peer.Dispose();
+        }, null, TimeSpan.FromSeconds(60), Timeout.InfiniteTimeSpan);
+        client.Connect();
+        StepUntil(() => _events.Contains("connected"), "the connection");
+        var blob = new string('x', 1 << 20);
+        for (var i = 0; i < 32; i++)
+        {
+            client.Request(new RequestData { method = "big", data = { ["blob"] = blob } });
+        }
+
+        _scene.StepSeconds(5f);
+        StepUntil(() => client.isWriting, "a write held up by the peer");
+        _scene.StepSeconds(1f);
+
+        Assert.False(blocked, "a send blocked the main thread");
+        Assert.True(client.IsConnected);
+        Assert.InRange(client.pendingCount, 1, 31);
+        client.Disconnect();
+        Assert.Equal("close: manualy closed", _events[^1]);
+        StepUntil(() => !client.isWriting, "the held-up write to end with the connection");
+        watchdog.Change(Timeout.Infinite, Timeout.Infinite);
+        peer.Dispose();
+        Assert.False(blocked, "a send blocked the main thread");
+    }
+
+    [Fact]
+    public void A_client_made_where_the_dispatcher_cannot_be_had_reports_an_error_reply_and_stays_usable()
+    {
+        EngineObject.Destroy(JoinMainThread.Me.SceneObject);
+        _scene.Step();
+
+        // Off the main thread the dispatcher cannot be created.
+        WebSocketManager? web = null;
+        TcpScoket? tcp = null;
+        var worker = new Thread(() =>
+        {
+            web = new WebSocketManager("ws://127.0.0.1:1/socket");
+            tcp = new TcpScoket("127.0.0.1", 1);
+        });
+        worker.Start();
+        worker.Join();
+
+        Assert.Null(web!.mainThread);
+        var replies = _scene.Errors.Select(e => JsonDocument.Parse(e[e.IndexOf('{', StringComparison.Ordinal)..]).RootElement).ToList();
+        Assert.Equal(
+            [("Faced exception during creating binding with JoinMainThread", "Exception", false), ("Faced exception during creating socket connection or binding with JoinMainThread", "Exception", false)],
+            replies.Select(r => (r.GetProperty("message").GetString(), r.GetProperty("source").GetString(), r.GetProperty("status").GetBoolean())));
+        Assert.Equal(1, web.Request(new RequestData { method = "still" }));
+        web.Dispose();
+        tcp!.Dispose();
+    }
 }
