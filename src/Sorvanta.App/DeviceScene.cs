@@ -121,6 +121,10 @@ public static class DeviceScene
         parts.Add(session);
     }
 
+    // Every screen a role meets is at least as tall for its width as the reference (phones up to 9:19.5, displays up to
+    // 16:10): matching the width keeps every layout's full width on screen and gives the extra height to the screens.
+    private const float MatchWidth = 0f;
+
     private static void BuildCanvases(DeviceSceneParts parts)
     {
         parts.PhoneCanvas = RoleCanvas("PhoneCanvas", Canvas.PhoneReference, landscape: false, out var phoneSafe, out var phoneScreens, out var phoneBackground);
@@ -165,6 +169,7 @@ public static class DeviceScene
     private static Canvas RoleCanvas(string name, Vector2 reference, bool landscape, out SceneObject safeArea, out SceneObject screens, out SceneObject background)
     {
         var canvas = Canvas.Create(name, reference);
+        canvas.MatchWidthOrHeight = MatchWidth;
         var root = canvas.SceneObject;
         background = ThemedUI.Background(root, landscape);
         safeArea = ThemedUI.Child(root, "SafeArea");
@@ -179,6 +184,7 @@ public static class DeviceScene
     private static void BuildOverlay(DeviceSceneParts parts)
     {
         var overlay = Canvas.Create("Overlay", ShapeFollower.ReferenceFor(UiSystem.Current.ScreenSize), OverlayOrder);
+        overlay.MatchWidthOrHeight = MatchWidth;
         overlay.SceneObject.AddComponent<ShapeFollower>();
         var root = overlay.SceneObject;
 
@@ -204,6 +210,7 @@ public static class DeviceScene
 
         var loading = LoadingScript.Create(ShapeFollower.ReferenceFor(UiSystem.Current.ScreenSize));
         loading.SceneObject.AddComponent<ShapeFollower>();
+        loading.GetComponent<Canvas>()!.MatchWidthOrHeight = MatchWidth;
         parts.Add(loading);
     }
 
@@ -215,7 +222,8 @@ public static class DeviceScene
         var notch = holder.AddComponent<iPhoneXNotch>();
         notch._canvas = parts.PhoneCanvas;
         notch.isPhoneWithNotch = profile.IsNotched;
-        notch._notchSupportedDevices = [iPhoneXNotch.DescribeProfile(profile)];
+        // Only a notched profile is in the table: a model found there gets the notch's insets.
+        notch._notchSupportedDevices = profile.IsNotched ? [iPhoneXNotch.DescribeProfile(profile)] : [];
         notch._fillAreaToChange = [.. parts.SafeAreas];
         holder.SetActive(true);
         return notch;

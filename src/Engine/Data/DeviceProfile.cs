@@ -19,9 +19,16 @@ public sealed class DeviceProfile : IDisposable
     /// <summary>Depth in pixels of the notch edge that a notched profile keeps out of its safe area.</summary>
     public const int NotchInsetPixels = 96;
 
+    /// <summary>The short side of a profile's screen when none is given.</summary>
+    public const int DefaultShortSide = 1080;
+
+    /// <summary>The long side of a profile's screen when none is given.</summary>
+    public const int DefaultLongSide = 1920;
+
     private const string DeviceIdFileName = "device-id";
-    private const int ShortSide = 1080;
-    private const int LongSide = 1920;
+
+    // A phone's screen keeps about this height whatever its pixels, so its diagonal stays a phone's.
+    private const float PhoneLongSideInches = 4.8f;
 
     private static readonly object CurrentGate = new();
     private static readonly string OperatingSystemText = DescribeOperatingSystem();
@@ -29,21 +36,25 @@ public sealed class DeviceProfile : IDisposable
 
     private readonly object _gate = new();
     private readonly bool _ownsRoot;
+    private readonly int _shortSide;
+    private readonly int _longSide;
     private string? _deviceId;
     private ScreenOrientation _orientation;
     private bool _landscape;
     private bool _disposed;
 
-    private DeviceProfile(DeviceKind kind, string name, string rootFolder, bool notched, bool ownsRoot)
+    private DeviceProfile(DeviceKind kind, string name, string rootFolder, bool notched, bool ownsRoot, ScreenShape shape)
     {
         Kind = kind;
+        _shortSide = shape.ShortSide;
+        _longSide = shape.LongSide;
         Name = name;
         RootFolder = Path.GetFullPath(rootFolder).TrimEnd('/', '\\');
         IsNotched = notched;
         _ownsRoot = ownsRoot;
         _landscape = kind == DeviceKind.Display;
         _orientation = _landscape ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
-        Dpi = kind == DeviceKind.Phone ? 400f : 96f;
+        Dpi = kind == DeviceKind.Phone ? _longSide / PhoneLongSideInches : 96f;
         DeviceModel = kind == DeviceKind.Phone ? "Sorvanta Phone" : "Sorvanta Display";
     }
 
@@ -84,10 +95,10 @@ public sealed class DeviceProfile : IDisposable
     public bool IsNotched { get; }
 
     /// <summary>Screen width in logical pixels in the current orientation.</summary>
-    public int ScreenWidth => _landscape ? LongSide : ShortSide;
+    public int ScreenWidth => _landscape ? _longSide : _shortSide;
 
     /// <summary>Screen height in logical pixels in the current orientation.</summary>
-    public int ScreenHeight => _landscape ? ShortSide : LongSide;
+    public int ScreenHeight => _landscape ? _shortSide : _longSide;
 
     /// <summary>Dots per inch of the screen; 0 means unknown.</summary>
     public float Dpi { get; }
@@ -177,7 +188,11 @@ public sealed class DeviceProfile : IDisposable
         Create(kind, name, rootFolder, notched: false);
 
     /// <summary>Makes a profile whose folders live under <paramref name="rootFolder"/>, with or without a notch.</summary>
-    public static DeviceProfile Create(DeviceKind kind, string name, string rootFolder, bool notched)
+    public static DeviceProfile Create(DeviceKind kind, string name, string rootFolder, bool notched) =>
+        Create(kind, name, rootFolder, notched, ScreenShape.Default);
+
+    /// <summary>Makes a profile whose folders live under <paramref name="rootFolder"/>, with a screen of <paramref name="shape"/>.</summary>
+    public static DeviceProfile Create(DeviceKind kind, string name, string rootFolder, bool notched, ScreenShape shape)
     {
         ValidateKind(kind);
         ValidateName(name);
@@ -185,15 +200,18 @@ public sealed class DeviceProfile : IDisposable
         {
             throw new ArgumentException("A device profile needs a root folder.", nameof(rootFolder));
         }
-        return new DeviceProfile(kind, name, rootFolder, notched, ownsRoot: false);
+        return new DeviceProfile(kind, name, rootFolder, notched, ownsRoot: false, shape);
     }
 
     /// <summary>A profile under a fresh temporary folder that Dispose deletes.</summary>
-    public static DeviceProfile ForTests(DeviceKind kind = DeviceKind.Phone)
+    public static DeviceProfile ForTests(DeviceKind kind = DeviceKind.Phone) => ForTests(kind, ScreenShape.Default, notched: false);
+
+    /// <summary>A profile under a fresh temporary folder that Dispose deletes, with a screen of <paramref name="shape"/>.</summary>
+    public static DeviceProfile ForTests(DeviceKind kind, ScreenShape shape, bool notched)
     {
         ValidateKind(kind);
         var name = kind == DeviceKind.Phone ? "phone-test" : "display-test";
-        return new DeviceProfile(kind, name, NewTemporaryRoot(), notched: false, ownsRoot: true);
+        return new DeviceProfile(kind, name, NewTemporaryRoot(), notched, ownsRoot: true, shape);
     }
 
     /// <summary>Where a real run keeps the named profile: $SORVANTA_DATA_ROOT/profiles/NAME, else the user's data folder.</summary>
@@ -248,7 +266,7 @@ public sealed class DeviceProfile : IDisposable
 
     private static DeviceProfile CreateProcessDefault()
     {
-        var profile = new DeviceProfile(DeviceKind.Phone, "phone-default", NewTemporaryRoot(), notched: false, ownsRoot: true);
+        var profile = new DeviceProfile(DeviceKind.Phone, "phone-default", NewTemporaryRoot(), notched: false, ownsRoot: true, ScreenShape.Default);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => profile.Dispose();
         return profile;
     }

@@ -23,7 +23,7 @@ public sealed class DanceScreenshotTests
 
     private static readonly (string Initial, int Score)[] Dancers = [("LENA", 2350), ("MAX", 1800), ("JO", 2900), ("SAM", 900)];
 
-    private static void Stage(DeviceWindowShot shot, DeviceType role)
+    internal static void Stage(DeviceWindowShot shot, DeviceType role)
     {
         var logic = LogicManager.Me;
         logic.avatarsInfo = new AvatarListData { avatars = [.. Enumerable.Range(1, 6).Select(i => new AvatarInfo { id = i, imagePath = Path.Combine(Storage, "Avtar", $"avatar-{i}.png") })] };

@@ -18,8 +18,14 @@ public sealed class DeviceWindowShot : IDisposable
     private readonly DesktopUiSurface _surface;
 
     public DeviceWindowShot(DeviceKind kind, string title, DeviceSceneSettings? settings = null)
+        : this(kind, ScreenShape.Default, notched: false, title, settings)
     {
-        Profile = DeviceProfile.ForTests(kind);
+    }
+
+    /// <summary>A device whose screen has the sides of <paramref name="shape"/>, with a notch or without.</summary>
+    public DeviceWindowShot(DeviceKind kind, ScreenShape shape, bool notched, string title, DeviceSceneSettings? settings = null)
+    {
+        Profile = DeviceProfile.ForTests(kind, shape, notched);
         DeviceProfile.Current = Profile;
         Scene = new TestScene(1f / 30f);
         Media.Fonts = new DesktopFontProvider();

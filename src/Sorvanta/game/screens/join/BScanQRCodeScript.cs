@@ -21,11 +21,26 @@ public class BScanQRCodeScript : MasterDancerScreen
     /// <summary>The seconds between two decode tries of a scan.</summary>
     public const float ScanInterval = 0.25f;
 
+    /// <summary>What the camera box says while the camera opens.</summary>
+    public const string StartingCameraText = "Camera starting\u2026";
+
+    /// <summary>What the camera box says on a device without a camera: the keypad is the way in.</summary>
+    public const string NoCameraText = "No camera found.\nType the room number on the keypad.";
+
+    /// <summary>What the camera box says when the camera would not open.</summary>
+    public const string CameraFailedText = "The camera would not start.\nType the room number on the keypad.";
+
     private static readonly string[] s_observed = ["RoomFull", "RoomJoinFail", "StartScaning", "TypeNumber", "RemoveFromRight"];
 
     public RawImage? qrScanCameraOutPut;
     public TextInput? roomNumber;
     public UIButton? eraseButton;
+
+    /// <summary>The camera box's own line: starting, or why there is no picture.</summary>
+    public Label? cameraStatusText;
+
+    /// <summary>The aim ring over the camera's picture.</summary>
+    public SceneObject? cameraAim;
     private bool _isEraseOff;
     public CameraSettings _camSettings = new(0);
     public CameraStatus _camStatus = CameraStatus.Unauthorized;
@@ -91,6 +106,17 @@ public class BScanQRCodeScript : MasterDancerScreen
     {
         StopScan();
         base.BeforeClose(args);
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        // The picture covers the status line once it comes; the ring marks where to hold the code.
+        var live = qrScanCameraOutPut is { Texture: not null };
+        if (cameraAim is not null && cameraAim.ActiveSelf != live)
+        {
+            cameraAim.SetActive(live);
+        }
     }
 
     public override void AfterOpen()
@@ -186,8 +212,10 @@ public class BScanQRCodeScript : MasterDancerScreen
         var cameras = Media.Cameras.DeviceNames;
         if (cameras.Count == 0 || string.IsNullOrEmpty(cameras[0]))
         {
+            ShowCameraStatus(NoCameraText);
             return;
         }
+        ShowCameraStatus(StartingCameraText);
         _camSettings.deviceName = cameras[0];
         _camSettings.maintainAspectRatio = true;
         _camSettings.scanType = ScanType.CONTINUOUS;
@@ -220,7 +248,19 @@ public class BScanQRCodeScript : MasterDancerScreen
         ConnectRoom(Typed);
     }
 
-    public void HandleOnError(string err) => Log.e(err);
+    public void HandleOnError(string err)
+    {
+        Log.e(err);
+        ShowCameraStatus(CameraFailedText);
+    }
+
+    private void ShowCameraStatus(string text)
+    {
+        if (cameraStatusText is not null)
+        {
+            cameraStatusText.Text = text;
+        }
+    }
 
     /// <summary>Shows the popup of <paramref name="reason"/> and resets the screen.</summary>
     public void RoomFailMessage(RoomJoinFailReason reason)

@@ -26,9 +26,18 @@ public static class JoinTemplates
 
         var title = ThemedUI.Title(root, policy.Title, landscape: false, top + Theme.Space.M);
         title.RectTransform.SizeDelta = title.RectTransform.SizeDelta with { Y = type.Title * 1.4f };
-        screen.qrScanCameraOutPut = CameraFrame(root, new Vector2(width - 2f * Theme.Space.XXL * 1.5f, 480f), new Vector2(0f, -top - 170f), type, "Point the camera at the code on the TV");
-        screen.roomNumber = NumberField(root, new Vector2(640f, 150f), new Vector2(0f, -top - 860f), type, "or type the room number");
-        screen.eraseButton = Keypad(root, new Vector2(280f, 150f), new Vector2(0f, -top - 1000f), landscape: false);
+        // The keypad and its field stand on the bottom edge, where the thumbs are; the camera takes what height is left
+        // between them and the title, so a taller phone gets a bigger picture and nothing leaves the screen.
+        var key = new Vector2(280f, 150f);
+        var keypadHeight = 4f * key.Y + 3f * Theme.Space.L;
+        var fieldBottom = Theme.Space.XL + keypadHeight + Theme.Space.L;
+        var fieldSize = new Vector2(640f, 150f);
+        var cameraBottom = fieldBottom + fieldSize.Y + FieldHintHeight(type) + Theme.Space.M + CameraHintHeight(type) + Theme.Space.M;
+        var cameraTop = top + Theme.Space.M + type.Title * 1.4f + Theme.Space.M;
+        screen.qrScanCameraOutPut = CameraFrame(root, width - 2f * Theme.Space.XXL * 1.5f, cameraTop, cameraBottom, type, "Point the camera at the code on the TV",
+            out screen.cameraStatusText, out screen.cameraAim);
+        screen.roomNumber = NumberField(BottomAnchor(root, "FieldBlock"), fieldSize, new Vector2(0f, fieldBottom + fieldSize.Y), type, "or type the room number");
+        screen.eraseButton = Keypad(BottomAnchor(root, "KeypadBlock"), key, new Vector2(0f, Theme.Space.XL + keypadHeight), landscape: false);
     });
 
     public static ObjectTemplate Display => new(ScreenTemplates.Prefix + MenuScreens.ScanQRCodeOnDisplay, holder =>
@@ -40,7 +49,8 @@ public static class JoinTemplates
         ThemedUI.Title(root, policy.Title, landscape: true, Theme.Space.XL);
         var left = ThemedUI.Child(root, "CameraSide");
         Anchor(left, new Vector2(0.27f, 1f));
-        screen.qrScanCameraOutPut = CameraFrame(left, new Vector2(760f, 570f), new Vector2(0f, -220f), type, "Hold a room code up to the camera");
+        screen.qrScanCameraOutPut = CameraFrame(left, new Vector2(760f, 570f), new Vector2(0f, -220f), type, "Hold a room code up to the camera",
+            out screen.cameraStatusText, out screen.cameraAim);
         var right = ThemedUI.Child(root, "KeypadSide");
         Anchor(right, new Vector2(0.73f, 1f));
         screen.roomNumber = NumberField(right, new Vector2(600f, 130f), new Vector2(0f, -260f), type, "or type the room number");
@@ -92,33 +102,82 @@ public static class JoinTemplates
         under.RectTransform.AnchoredPosition = new Vector2(0f, 50f);
     }
 
-    private static RawImage CameraFrame(SceneObject parent, Vector2 size, Vector2 position, TypeScale type, string caption)
+    // The camera box at a fixed size, its top at position.
+    private static RawImage CameraFrame(SceneObject parent, Vector2 size, Vector2 position, TypeScale type, string caption, out Label status, out SceneObject aim)
+    {
+        var frame = Frame(parent);
+        var rect = Anchor(frame.SceneObject, new Vector2(0.5f, 1f));
+        rect.SetSize(size);
+        rect.AnchoredPosition = position;
+        return FillCameraFrame(frame, size.X, size.Y * 0.6f, type, caption, out status, out aim);
+    }
+
+    // The camera box across the parent's height from top down to bottom above its foot, width wide.
+    private static RawImage CameraFrame(SceneObject parent, float width, float top, float bottom, TypeScale type, string caption, out Label status, out SceneObject aim)
+    {
+        var frame = Frame(parent);
+        var rect = frame.RectTransform;
+        rect.AnchorMin = new Vector2(0.5f, 0f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.OffsetMin = new Vector2(-width / 2f, bottom);
+        rect.OffsetMax = new Vector2(width / 2f, -top);
+        // The shortest screen leaves the box about 400 high; the aim ring keeps that size on taller ones.
+        return FillCameraFrame(frame, width, 240f, type, caption, out status, out aim);
+    }
+
+    private static Image Frame(SceneObject parent)
     {
         var frame = ThemedUI.Round(ThemedUI.Child(parent, "CameraFrame").AddComponent<Image>(), Theme.Radius.Large);
         frame.Color = Theme.Palette.SurfaceSunken;
         frame.RaycastTarget = false;
-        var rect = Anchor(frame.SceneObject, new Vector2(0.5f, 1f));
-        rect.SetSize(size);
-        rect.AnchoredPosition = position;
-        var waiting = ThemedUI.Label(frame.SceneObject, "Waiting", "Camera starting\u2026", type.Caption, Theme.Palette.TextMuted);
+        return frame;
+    }
+
+    // The camera's picture, its aim ring and status line inside the box, and the caption under the box.
+    private static RawImage FillCameraFrame(Image frame, float width, float ring, TypeScale type, string caption, out Label status, out SceneObject aim)
+    {
+        var waiting = ThemedUI.Label(frame.SceneObject, "Waiting", BScanQRCodeScript.StartingCameraText, type.Caption, Theme.Palette.TextMuted);
         waiting.RectTransform.Stretch();
+        waiting.RectTransform.OffsetMin = new Vector2(Theme.Space.L, Theme.Space.L);
+        waiting.RectTransform.OffsetMax = new Vector2(-Theme.Space.L, -Theme.Space.L);
+        status = waiting;
         var picture = ThemedUI.Child(frame.SceneObject, "Camera").AddComponent<RawImage>();
         picture.RectTransform.Stretch();
         picture.RectTransform.OffsetMin = new Vector2(Theme.Space.S, Theme.Space.S);
         picture.RectTransform.OffsetMax = new Vector2(-Theme.Space.S, -Theme.Space.S);
         picture.RaycastTarget = false;
-        var ring = ThemedUI.Round(ThemedUI.Child(frame.SceneObject, "Aim").AddComponent<Image>(), Theme.Radius.Medium);
-        ring.Sprite = ThemeSprites.Ring;
-        ring.Type = ImageType.Simple;
-        ring.Color = Theme.Palette.Cyan.WithAlpha(0.7f);
-        ring.RaycastTarget = false;
-        ring.RectTransform.SetSize(new Vector2(size.Y * 0.6f, size.Y * 0.6f));
-        var label = ThemedUI.Label(parent, "CameraHint", caption, type.Caption, Theme.Palette.TextSecondary);
+        var circle = ThemedUI.Round(ThemedUI.Child(frame.SceneObject, "Aim").AddComponent<Image>(), Theme.Radius.Medium);
+        circle.Sprite = ThemeSprites.Ring;
+        circle.Type = ImageType.Simple;
+        circle.Color = Theme.Palette.Cyan.WithAlpha(0.7f);
+        circle.RaycastTarget = false;
+        circle.RectTransform.SetSize(new Vector2(ring, ring));
+        // Shown once the camera's picture is there to aim with; until then the status line has the box.
+        aim = circle.SceneObject;
+        aim.SetActive(false);
+        var label = ThemedUI.Label(frame.SceneObject, "CameraHint", caption, type.Caption, Theme.Palette.TextSecondary);
         label.WordWrap = false;
-        var hint = Anchor(label.SceneObject, new Vector2(0.5f, 1f));
-        hint.SetSize(new Vector2(size.X + 200f, type.Caption * 1.5f));
-        hint.AnchoredPosition = position - new Vector2(0f, size.Y + Theme.Space.M);
+        var hint = label.RectTransform;
+        hint.AnchorMin = hint.AnchorMax = new Vector2(0.5f, 0f);
+        hint.Pivot = new Vector2(0.5f, 1f);
+        hint.SetSize(new Vector2(width + 200f, CameraHintHeight(type)));
+        hint.AnchoredPosition = new Vector2(0f, -Theme.Space.M);
         return picture;
+    }
+
+    private static float CameraHintHeight(TypeScale type) => type.Caption * 1.5f;
+
+    private static float FieldHintHeight(TypeScale type) => type.Caption * 1.6f;
+
+    // A point on the bottom edge of the parent's middle: what hangs from it is placed upwards from the bottom.
+    private static SceneObject BottomAnchor(SceneObject parent, string name)
+    {
+        var anchor = ThemedUI.Child(parent, name);
+        var rect = anchor.GetComponent<RectTransform>()!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.SetSize(Vector2.Zero);
+        return anchor;
     }
 
     private static TextInput NumberField(SceneObject parent, Vector2 size, Vector2 position, TypeScale type, string caption)
@@ -127,7 +186,7 @@ public static class JoinTemplates
         label.WordWrap = false;
         var hint = Anchor(label.SceneObject, new Vector2(0.5f, 1f));
         hint.SetSize(new Vector2(size.X + 200f, type.Caption * 1.5f));
-        hint.AnchoredPosition = position + new Vector2(0f, type.Caption * 1.6f);
+        hint.AnchoredPosition = position + new Vector2(0f, FieldHintHeight(type));
 
         var box = ThemedUI.Round(ThemedUI.Child(parent, "RoomNumber").AddComponent<Image>(), Theme.Radius.Medium);
         box.Color = Theme.Palette.SurfaceSunken;

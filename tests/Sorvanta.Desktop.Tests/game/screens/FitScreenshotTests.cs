@@ -1,0 +1,117 @@
+using System.Globalization;
+using Korvex.Game.Utility;
+using Sorvanta.Desktop.Tests.Game.Dance;
+using Sorvanta.Desktop.Tests.Game.Screens.Songs;
+using Sorvanta.Engine;
+using Xunit;
+
+namespace Sorvanta.Desktop.Tests.Game.Screens;
+
+/// <summary>
+/// The join, song list and results screens of both roles at the smallest and largest screens each meets: phones from
+/// 360x640 (9:16) to a notched 1080x2340 (9:19.5), displays from 1280x720 (16:9) to 1920x1200 (16:10). Every control lies
+/// inside the safe area and no text is cut.
+/// </summary>
+public sealed class FitScreenshotTests
+{
+    public static TheoryData<DeviceKind, int, int, bool> Sizes => new()
+    {
+        { DeviceKind.Phone, 360, 640, false },
+        { DeviceKind.Phone, 1080, 2340, true },
+        { DeviceKind.Display, 1280, 720, false },
+        { DeviceKind.Display, 1920, 1200, false },
+    };
+
+    // The two windows a dancer was seen in (a party's and one started alone), beside the smallest and largest.
+    public static TheoryData<DeviceKind, int, int, bool> JoinSizes
+    {
+        get
+        {
+            var sizes = Sizes;
+            sizes.Add(DeviceKind.Phone, 411, 731, false);
+            sizes.Add(DeviceKind.Phone, 547, 972, false);
+            return sizes;
+        }
+    }
+
+    [DisplayTheory]
+    [MemberData(nameof(JoinSizes))]
+    public void The_join_screen_fits(DeviceKind kind, int width, int height, bool notched)
+    {
+        using var shot = Shot(kind, width, height, notched, "join");
+        var phone = kind == DeviceKind.Phone;
+        var id = phone ? MenuScreens.ScanQRCode : MenuScreens.ScanQRCodeOnDisplay;
+        var join = (BScanQRCodeScript)SongScreenshotTests.OpenOn(shot, id);
+        shot.StepSeconds(1f);
+        Save(shot, "join", width, height);
+
+        Fits(shot);
+        // No camera here: the screen says so, and the keypad stays for the number.
+        Assert.Equal(BScanQRCodeScript.NoCameraText, join.cameraStatusText!.Text);
+        Assert.True(join.eraseButton!.SceneObject.ActiveInHierarchy);
+    }
+
+    [DisplayTheory]
+    [MemberData(nameof(Sizes))]
+    public void The_song_list_fits(DeviceKind kind, int width, int height, bool notched)
+    {
+        using var shot = Shot(kind, width, height, notched, "songs");
+        if (kind == DeviceKind.Phone)
+        {
+            shot.Parts.TopBar!.links = new SongScreenshotTests.InRoomBar();
+            SongScreenshotTests.OpenOn(shot, MenuScreens.SongSelection);
+        }
+        else
+        {
+            SongScreenshotTests.Prepare(shot);
+            SongScreenshotTests.InRoom(shot, "4821");
+            SongScreenshotTests.Open(shot, MenuScreens.SongSelectionOnDisplay);
+        }
+        shot.StepSeconds(1f);
+        Save(shot, "songs", width, height);
+
+        Fits(shot);
+    }
+
+    [DisplayTheory]
+    [MemberData(nameof(Sizes))]
+    public void The_results_fit(DeviceKind kind, int width, int height, bool notched)
+    {
+        using var shot = Shot(kind, width, height, notched, "results");
+        shot.Run(shot.Hub, shot.Hub.ChangeMyCanvas());
+        var phone = kind == DeviceKind.Phone;
+        DanceScreenshotTests.Stage(shot, phone ? DeviceType.Dancer : DeviceType.Display);
+        if (phone)
+        {
+            var logic = LogicManager.Me;
+            logic.curScore = 2350;
+            logic.curStar = logic.StarsFor(2350);
+            logic.rank = 2;
+        }
+        SongScreenshotTests.Open(shot, phone ? MenuScreens.DanceComplete : MenuScreens.DanceCompleteOnDisplay);
+        // The board counts up and lights its stars before it rests.
+        shot.StepSeconds(9f);
+        Save(shot, "results", width, height);
+
+        Fits(shot);
+    }
+
+    private static DeviceWindowShot Shot(DeviceKind kind, int width, int height, bool notched, string screen)
+    {
+        var shot = new DeviceWindowShot(kind, new ScreenShape(width, height), notched, $"fit-{screen}");
+        Assert.Equal((width, height), (shot.Profile.ScreenWidth, shot.Profile.ScreenHeight));
+        return shot;
+    }
+
+    private static void Save(DeviceWindowShot shot, string screen, int width, int height)
+    {
+        var role = shot.Profile.Kind == DeviceKind.Phone ? "phone" : "display";
+        shot.Save(string.Create(CultureInfo.InvariantCulture, $"fit-{screen}-{role}-{width}x{height}.png"));
+    }
+
+    private static void Fits(DeviceWindowShot shot)
+    {
+        var faults = ScreenFit.Faults(shot.Profile);
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+}
