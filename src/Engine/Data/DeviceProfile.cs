@@ -27,8 +27,9 @@ public sealed class DeviceProfile : IDisposable
 
     private const string DeviceIdFileName = "device-id";
 
-    // A phone's screen keeps about this height whatever its pixels, so its diagonal stays a phone's.
-    private const float PhoneLongSideInches = 4.8f;
+    // A phone's screen keeps the height of the default phone (1920 pixels at 400 dpi) whatever its pixels, so its
+    // diagonal stays a phone's.
+    private const float DefaultPhoneDpi = 400f;
 
     private static readonly object CurrentGate = new();
     private static readonly string OperatingSystemText = DescribeOperatingSystem();
@@ -54,7 +55,7 @@ public sealed class DeviceProfile : IDisposable
         _ownsRoot = ownsRoot;
         _landscape = kind == DeviceKind.Display;
         _orientation = _landscape ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
-        Dpi = kind == DeviceKind.Phone ? _longSide / PhoneLongSideInches : 96f;
+        Dpi = kind == DeviceKind.Phone ? DefaultPhoneDpi * _longSide / DefaultLongSide : 96f;
         DeviceModel = kind == DeviceKind.Phone ? "Sorvanta Phone" : "Sorvanta Display";
     }
 

@@ -19,6 +19,27 @@ public class DeviceProfileTests
     }
 
     [Theory]
+    [InlineData(DeviceKind.Phone, 360, 640, 360, 640)]
+    [InlineData(DeviceKind.Phone, 2340, 1080, 1080, 2340)]
+    [InlineData(DeviceKind.Display, 1200, 1920, 1920, 1200)]
+    public void A_screen_shape_stands_in_the_kind_s_orientation_and_a_phone_stays_phone_sized(DeviceKind kind, int first, int second, int width, int height)
+    {
+        using var profile = DeviceProfile.ForTests(kind, new ScreenShape(first, second), notched: false);
+
+        Assert.Equal((width, height), (profile.ScreenWidth, profile.ScreenHeight));
+        Assert.Equal(new ScreenRect(0, 0, width, height), profile.SafeArea);
+        if (kind == DeviceKind.Phone)
+        {
+            // Under the six inches from which a screen can only be a display.
+            Assert.InRange(profile.DiagonalInches, 4.5f, 5.9f);
+        }
+    }
+
+    [Fact]
+    public void A_screen_shape_needs_two_positive_sides() =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new ScreenShape(0, 1920));
+
+    [Theory]
     [InlineData(ScreenOrientation.LandscapeLeft, 1920, 1080)]
     [InlineData(ScreenOrientation.LandscapeRight, 1920, 1080)]
     [InlineData(ScreenOrientation.PortraitUpsideDown, 1080, 1920)]
