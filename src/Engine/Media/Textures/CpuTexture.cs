@@ -11,6 +11,10 @@ public class CpuTexture(ImagePixels pixels) : ITexture
 
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
 
+    public TextureFormat Format { get; internal set; } = TextureFormat.RGBA32;
+
+    public bool IsLinear { get; internal set; } = true;
+
     public ImagePixels Pixels
     {
         get

@@ -10,6 +10,12 @@ public interface ITexture : IDisposable
 
     int Height { get; }
 
+    /// <summary>The pixel format asked for at creation; the pixels hold only what it keeps.</summary>
+    TextureFormat Format { get; }
+
+    /// <summary>Whether the colours are linear data rather than sRGB. Drawing is in gamma space, so both draw alike.</summary>
+    bool IsLinear { get; }
+
     /// <summary>Sampling used when drawn scaled.</summary>
     TextureFilter Filter { get; set; }
 

@@ -1,6 +1,6 @@
 namespace Sorvanta.Engine;
 
-/// <summary>Pixel formats a texture can be asked for. The engine keeps every texture as RGBA with 8 bits a channel, so the format is a request it records.</summary>
+/// <summary>Pixel formats a texture can be asked for. The engine stores every texture as RGBA with 8 bits a channel, holding only what the format keeps (<see cref="TextureFormats.Reduce"/>).</summary>
 public enum TextureFormat
 {
     Alpha8 = 1,

@@ -35,7 +35,8 @@ public class ImageUtility : SingletonAuto<ImageUtility>
         }
         try
         {
-            var texture = Media.Textures.Decode(System.IO.File.ReadAllBytes(full));
+            var pixels = ImageDecoder.Decode(System.IO.File.ReadAllBytes(full));
+            var texture = Media.Textures.Create(pixels, option.format, option.isLinear);
             texture.Filter = option.isMipmap ? TextureFilter.Trilinear : TextureFilter.Bilinear;
             return texture;
         }

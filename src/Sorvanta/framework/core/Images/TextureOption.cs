@@ -2,19 +2,19 @@ using Sorvanta.Engine;
 
 namespace Korvex.Core.IO;
 
-/// <summary>How a picture file becomes a texture. The engine's textures are always RGBA with 8 bits a channel; the format is recorded as asked.</summary>
+/// <summary>How a picture file becomes a texture: its pixel format, sampling and colour space.</summary>
 public class TextureOption
 {
     /// <summary>The options every loader uses unless told otherwise.</summary>
     public static readonly TextureOption defaultOption = new();
 
-    /// <summary>The pixel format asked for (RGBA32 unless told otherwise).</summary>
+    /// <summary>The pixel format asked for (RGBA32 unless told otherwise); the texture keeps only what it holds.</summary>
     public TextureFormat format = TextureFormat.RGBA32;
 
     /// <summary>Sampled smoothly across sizes (trilinear) when true, bilinear otherwise.</summary>
     public bool isMipmap = true;
 
-    /// <summary>Linear rather than sRGB colour data; the engine draws both alike.</summary>
+    /// <summary>Linear rather than sRGB colour data, recorded on the texture; the engine draws both alike.</summary>
     public bool isLinear = true;
 
     public TextureOption()

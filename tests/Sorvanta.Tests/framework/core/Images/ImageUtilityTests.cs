@@ -68,6 +68,24 @@ public class ImageUtilityTests : EngineLoopbackTest
     }
 
     [Theory]
+    [InlineData(TextureFormat.RGBA32, true, 200, 100, 50, 120)]
+    [InlineData(TextureFormat.ARGB32, false, 200, 100, 50, 120)]
+    [InlineData(TextureFormat.RGB24, true, 200, 100, 50, 255)]
+    [InlineData(TextureFormat.Alpha8, true, 255, 255, 255, 120)]
+    [InlineData(TextureFormat.RGB565, false, 197, 101, 49, 255)]
+    [InlineData(TextureFormat.RGBA4444, true, 204, 102, 51, 119)]
+    [InlineData(TextureFormat.R16, true, 200, 0, 0, 255)]
+    public void A_loaded_texture_keeps_what_its_format_holds_and_records_its_colour_space(TextureFormat format, bool linear, byte r, byte g, byte b, byte a)
+    {
+        Put(File.dataPath + "p.png", TestPng.Solid(2, 2, 200, 100, 50, 120));
+
+        var texture = ImageUtility.LoadTextrure(File.dataPath, "p.png", new TextureOption(format, true, linear))!;
+
+        Assert.Equal((format, linear), (texture.Format, texture.IsLinear));
+        Assert.Equal(new Rgba32(r, g, b, a), texture.Pixels.GetPixel(1, 1));
+    }
+
+    [Theory]
     [InlineData("coin", "Coin")]
     [InlineData("SONGTHUMB", "SongThumb")]
     public void A_key_without_scheme_shows_the_built_in_icon_of_that_name_in_any_case(string key, string icon)
