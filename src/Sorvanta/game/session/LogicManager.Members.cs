@@ -247,6 +247,7 @@ public partial class LogicManager
 
     public void OnLateUserScreenChangeEventListner(int screen, int userDbId)
     {
+        MarkLoadedInTime(userDbId, (MenuScreens)screen);
         var me = Local;
         if (userDbId != User.userId || me.roomJoinStatus == RoomJoinTime.Regular)
         {
@@ -283,6 +284,17 @@ public partial class LogicManager
         yield return WaitEndOfFrame.Instance;
         yield return WaitEndOfFrame.Instance;
         Local.roomJoinStatus = RoomJoinTime.Regular;
+    }
+
+    // A member that loaded the song in time takes part in it on every device, not only on its own: the displays give
+    // it a badge, a bar and a results row, and the end of the song waits for its score.
+    private void MarkLoadedInTime(int userDbId, MenuScreens hostScreen)
+    {
+        if (hostScreen is MenuScreens.SongSelectionOnDisplay or MenuScreens.SongLoadingOnDisplay
+            && Registry.GetConnecteUserByDbId(userDbId) is { } member && member != Local)
+        {
+            member.roomJoinStatus = RoomJoinTime.Regular;
+        }
     }
 
     /// <summary>False while this device is already in the song's flow, which a late-join event does not move.</summary>

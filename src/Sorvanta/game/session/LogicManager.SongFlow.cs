@@ -114,6 +114,7 @@ public partial class LogicManager
         }
         Log.i("{0} event sent to: {1} with screen: {2}", GameEvents.LateUserNextScreenByDisplay, userDbId, Screen);
         Send(GameEvents.LateUserNextScreenByDisplay, Content(("screen", (int)Screen), ("userId", userDbId)));
+        MarkLoadedInTime(userDbId, Screen);
         CheckAndMoveFrowardOnSongDataDownloadComplete();
     }
 

@@ -53,6 +53,28 @@ public sealed class MemberFlowTests : IAsyncLifetime
         var answer = late.Of(GameEvents.LateUserNextScreenByDisplay).Single(e => late.IntOf(e, "userId") == 30);
         Assert.Equal((int)MenuScreens.SongLoadingOnDisplay, late.IntOf(answer, "screen"));
         Assert.Equal(MenuScreens.DancerSelectionOnDisplay, _session.Links.Screen);
+        // It takes part on this display too: a badge, a bar, a results row and the end's wait are for regular members.
+        Assert.Equal(RoomJoinTime.Regular, _session.Member(late)!.roomJoinStatus);
+    }
+
+    [Fact]
+    public async Task A_second_display_takes_the_late_phone_into_the_song_when_the_host_display_answers_its_report()
+    {
+        _session = new SessionFixture(DeviceType.Display, userId: 10);
+        _session.AddSong(SongId);
+        await _session.Room.StartServerAsync();
+        var host = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        host.Announce(true);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongLoadingOnDisplay, joinOrCreate: true);
+        _session.Logic.curSongId = SongId;
+        var late = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: false, "P2");
+        await _session.ReceivedAsync(late, GameEvents.LateUserJoinBetween);
+        Assert.Equal(RoomJoinTime.JoinedBetween, _session.Member(late)!.roomJoinStatus);
+
+        host.Send(GameEvents.LateUserNextScreenByDisplay, ("screen", (int)MenuScreens.DuringDanceOnDispaly), ("userId", 30));
+        host.Send(GameEvents.LateUserNextScreenByDisplay, ("screen", (int)MenuScreens.SongLoadingOnDisplay), ("userId", 30));
+        await _session.UntilAsync(() => _session.Member(late)!.roomJoinStatus == RoomJoinTime.Regular, "the late phone made regular here");
+        Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
     }
 
     [Theory]
