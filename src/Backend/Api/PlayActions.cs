@@ -48,7 +48,7 @@ public sealed class PlayActions(BackendServices services)
         return await services.Database.WriteAsync<Response>(connection =>
         {
             var now = services.Now();
-            var window = (long)(song.Duration + RepeatMargin.TotalSeconds);
+            var window = WindowSeconds(services, songId);
             var open = connection.Scalar<long?>("""
                 SELECT song_start_id FROM plays
                 WHERE user_id = $id AND song_id = $song AND completed = 0 AND started_at >= $since
@@ -59,6 +59,7 @@ public sealed class PlayActions(BackendServices services)
                 return Started(connection, call.UserId, (int)repeated, "The play had already started.");
             }
 
+            PlaySettlement.CloseAbandoned(connection, call.UserId, now, id => WindowSeconds(services, id), startingAnother: true);
             var balance = UserQueries.CoinBalance(connection, call.UserId);
             if (balance < price)
             {
@@ -145,11 +146,19 @@ public sealed class PlayActions(BackendServices services)
                 WHERE user_id = $id
                 """,
                 ("$coins", coins), ("$hasFan", hasFanLevel), ("$fan", fanLevel), ("$hasXp", hasXp), ("$xp", xp), ("$id", call.UserId));
+            if (PlaySettlement.GivesBack(endType))
+            {
+                PlaySettlement.GiveBack(connection, songStartId);
+            }
             return Completed(connection, call.UserId, songStartId, countedStars < stars
                 ? $"Paid for {countedStars} of {stars} stars: {countedStars * services.Options.CoinsPerStar} coins."
                 : "");
         });
     }
+
+    /// <summary>How long after its start a play of the song may still be reported: the song's length and a margin.</summary>
+    public static long WindowSeconds(BackendServices services, int songId) =>
+        (long)((services.Catalogue.Songs.TryGetValue(songId, out var song) ? Math.Max(0f, song.Duration) : 0f) + RepeatMargin.TotalSeconds);
 
     // A play can have earned at most its share of the star bar for the time danced, rounded up, so a result
     // sent at once earns nothing and an early exit still earns what was danced.

@@ -101,8 +101,11 @@ public sealed class UserActions(BackendServices services)
         return Reply.Success(new DateVerifiyData { DateMatchedWithServer = "true" });
     }
 
-    private Response GetUserData(ApiCall call)
+    private async Task<Response> GetUserData(ApiCall call)
     {
+        // Plays no result will come for give their price back before the balance is read.
+        await services.Database.WriteAsync(connection => PlaySettlement.CloseAbandoned(connection, call.UserId, services.Now(),
+            id => PlayActions.WindowSeconds(services, id)));
         using var connection = services.Database.Open();
         var data = UserQueries.UserData(connection, call.UserId, services.Options.LatestDanceCount);
         return data == null ? Reply.Refuse(Reply.NotFound, "The user does not exist.") : Reply.Success(data);

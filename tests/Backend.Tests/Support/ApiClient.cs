@@ -64,9 +64,9 @@ public sealed class ApiClient(Uri address) : IDisposable
 
     /// <summary>songCompleted as the session controller sends it.</summary>
     public Task<JsonElement> CompleteSongAsync(User user, int songStartId, int songId, int stars, int score = -1, int coinToAdd = 0,
-        int players = 1, int fanLevel = 1, int xp = 2) =>
+        int players = 1, int fanLevel = 1, int xp = 2, int endType = 1) =>
         CallAsync(user, "VideoMaster", "songCompleted", ("songId", Text(songId)), ("songStartId", Text(songStartId)),
-            ("score", Text(score < 0 ? stars * 100 : score)), ("stars", Text(stars)), ("coinToAdd", Text(coinToAdd)), ("endType", "1"),
+            ("score", Text(score < 0 ? stars * 100 : score)), ("stars", Text(stars)), ("coinToAdd", Text(coinToAdd)), ("endType", Text(endType)),
             ("numOfPlayer", Text(players)), ("numOfUniquePlayer", "1"), ("fanLevel", Text(fanLevel)), ("xpEarnedForNext", Text(xp)));
 
     private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
