@@ -78,6 +78,9 @@ public class DisplayPlayScript : MasterDisplayScreen
     /// line that would run beside the screen's own.</summary>
     public const float VideoBottomTrim = 0.015f;
 
+    /// <summary>Seconds the play screen waits for every display's video to be ready before it gives the song up.</summary>
+    public float videoReadyTimeout = 8f;
+
     // State.
     public bool _isPausedByBack;
     public bool _isPlaying;
@@ -103,6 +106,9 @@ public class DisplayPlayScript : MasterDisplayScreen
 
     private PhotonManager? _subscribed;
     private bool _endBoardSent;
+    private bool _songGivenUp;
+    private string? _giveUpReason;
+    private float _openedAt;
     private float _nowUntil = -1f;
 
     private static PhotonManager Relay => PhotonManager.Me;
@@ -136,6 +142,7 @@ public class DisplayPlayScript : MasterDisplayScreen
             hub.PlayerJoinEvent += OnPlayerJoinEventListner;
             hub.PlayerLeaveEvent += OnPlayerLeaveEventListner;
             hub.DanceHostChangeEvent += OnDanceHostChangeEventListner;
+            hub.DispalyHostChangeEvent += OnDisplayHostChangeEventListner;
             hub.UserGestureMatchDataEvent += OnUserGestureMatchEventListner;
             hub.UserFinalScoreEvent += OnUserFinalScoreEventListner;
             hub.NonHostReadyToPlayVideoEvent += OnNonHostReadyToPlayVideoEventListner;
@@ -158,6 +165,7 @@ public class DisplayPlayScript : MasterDisplayScreen
             hub.PlayerJoinEvent -= OnPlayerJoinEventListner;
             hub.PlayerLeaveEvent -= OnPlayerLeaveEventListner;
             hub.DanceHostChangeEvent -= OnDanceHostChangeEventListner;
+            hub.DispalyHostChangeEvent -= OnDisplayHostChangeEventListner;
             hub.UserGestureMatchDataEvent -= OnUserGestureMatchEventListner;
             hub.UserFinalScoreEvent -= OnUserFinalScoreEventListner;
             hub.NonHostReadyToPlayVideoEvent -= OnNonHostReadyToPlayVideoEventListner;
@@ -201,6 +209,16 @@ public class DisplayPlayScript : MasterDisplayScreen
         {
             CheckAllUserFinalScoreAndMoveDanceEnd();
         }
+        // Nor can a video that fails, or never opens here or on another display (then the host gives the song up).
+        if (isScreenOpen && _giveUpReason is { } reason)
+        {
+            GiveUpSong(reason);
+        }
+        else if (isScreenOpen && IsHost && !_isPlaying && LogicManager.Me.round.phase == DanceRound.Phase.BeforeStart
+            && EngineTime.RealTimeSinceStartup - _openedAt > videoReadyTimeout)
+        {
+            GiveUpSong("no video ready after " + videoReadyTimeout.ToString(CultureInfo.InvariantCulture) + " s");
+        }
     }
 
     // ---- Screen life ----
@@ -213,6 +231,9 @@ public class DisplayPlayScript : MasterDisplayScreen
         args.data = "false";
         isVideoEnd = false;
         _endBoardSent = false;
+        _songGivenUp = false;
+        _giveUpReason = null;
+        _openedAt = EngineTime.RealTimeSinceStartup;
         base.BeforeOpen(args);
         _conectedUserIds.Clear();
         videoDisplayer?.SceneObject.SetActive(true);
@@ -321,6 +342,8 @@ public class DisplayPlayScript : MasterDisplayScreen
         else
         {
             Log.w("DisplayPlayScript: song {0} has neither a downloaded video nor an http(s) stream address", song?.songId ?? 0);
+            _giveUpReason = "no video source";
+            return;
         }
         CancelInvoke(nameof(UpdateSongTime));
         InvokeRepeating(nameof(UpdateSongTime), 0f, TickSeconds);
@@ -379,7 +402,31 @@ public class DisplayPlayScript : MasterDisplayScreen
             case VideoPlayerEventType.FinishedPlaying:
                 OnVideoEnd();
                 break;
+            case VideoPlayerEventType.Error:
+                _giveUpReason = "the player's error " + errorCode.ToString(CultureInfo.InvariantCulture);
+                break;
         }
+    }
+
+    /// <summary>
+    /// The song's video cannot be played on this display: the whole room goes back to the song selection, where it
+    /// can pick again, and this display says why (the others say the song stopped). Done once per song.
+    /// </summary>
+    public void GiveUpSong(string why)
+    {
+        if (!isScreenOpen || _songGivenUp || isVideoEnd)
+        {
+            return;
+        }
+        _songGivenUp = true;
+        _giveUpReason = null;
+        Log.w("DisplayPlayScript: song {0} given up ({1}); the room goes back to song selection", LogicManager.Me.curSongId, why);
+        CancelInvoke(nameof(UpdateSongTime));
+        videoPlayer?.Close();
+        StopBufferAnimation();
+        Send(GameEvents.BackToDanceSelection);
+        LogicManager.Me.BackToSongSelection();
+        PopupMessages.Me.SongVideoCannotPlay();
     }
 
     public void OnVideoReady()
@@ -860,8 +907,10 @@ public class DisplayPlayScript : MasterDisplayScreen
             return;
         }
         var id = player.userDetail.userId;
+        // A display leaving has no badge, but the start may have waited for it.
         if (!_conectedUserIds.Remove(id))
         {
+            CheckAllNonHostReadyToPlaySong();
             return;
         }
         foreach (var slot in userScoreBar.Where(s => s.userDbId == id))
@@ -889,6 +938,16 @@ public class DisplayPlayScript : MasterDisplayScreen
             CheckAllUserFinalScoreAndMoveDanceEnd();
         }
         if (Relay.info.displays.Count > 0)
+        {
+            CheckAllNonHostReadyToPlaySong();
+        }
+    }
+
+    /// <summary>A display made host before the start starts the song once every display is ready, as its host would have.</summary>
+    public void OnDisplayHostChangeEventListner(Player newHost)
+    {
+        ArgumentNullException.ThrowIfNull(newHost);
+        if (isScreenOpen && newHost.id == Me.id)
         {
             CheckAllNonHostReadyToPlaySong();
         }

@@ -68,6 +68,12 @@ public class PopupMessages : SingletonAuto<PopupMessages>
 
     public void UserNotJoined(PopupClick? notJoinedCallBook) => Show("Oops!", "Please connect to a room to play a song", notJoinedCallBook, "Close");
 
+    public void SongVideoCannotPlay() =>
+        Show("Sorry...", "This song's video could not be played. The room is back on song selection; please pick another song", null, "OK!");
+
+    public void SongStoppedBeforeEnd() =>
+        Show("Song stopped", "The song was stopped on the display before its end. No coins were taken for it", null, "OK!");
+
     public void AllDancerLeaves() => Show("Oops!", "All dancers are disconnected. Please connect your phone to dance room", null, "OK!");
 
     public void AllDisplaysDisconnected() => Show("Oops!", "All displays are disconnected. Please connect to another room", null, "OK!");

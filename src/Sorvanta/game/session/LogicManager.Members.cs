@@ -216,6 +216,7 @@ public partial class LogicManager
         }
         curSongId = songId;
         cSong = GameUtility.Me.songList.GetSongById(songId);
+        _danceBegun = false;
         if (IsFollowLateOrJoinBetween())
         {
             Local.roomJoinStatus = RoomJoinTime.JoinedBetween;
@@ -236,6 +237,7 @@ public partial class LogicManager
 
     public void ChangeScreenOnJoinBetween(int songId)
     {
+        _danceBegun = false;
         curSongId = songId;
         cSong = GameUtility.Me.songList.GetSongById(songId);
         Local.roomJoinStatus = RoomJoinTime.JoinedBetween;

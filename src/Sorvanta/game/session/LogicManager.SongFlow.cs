@@ -35,6 +35,7 @@ public partial class LogicManager
             return;
         }
         curSongId = songId;
+        _danceBegun = false;
         Log.i("Clicked On Song Recevied: {0}", songId);
         links.OpenScreen(IsDancer ? MenuScreens.SongLoading : MenuScreens.SongLoadingOnDisplay, args.sender);
         _userWithSongData = 0;
@@ -141,6 +142,7 @@ public partial class LogicManager
             return;
         }
         _userWithSongData = 0;
+        _danceBegun = false;
         foreach (var dancer in Registry.dancers)
         {
             if (dancer.selectedDancerId <= 0)
@@ -177,14 +179,13 @@ public partial class LogicManager
             return;
         }
         var me = Local;
-        var song = cSong ?? GameUtility.Me.songList.GetSongById(curSongId);
-        var cost = me.isAdmin && song is { isFree: false } ? song.songCost : 0;
-        if (User.coinBalance < cost && _gameMode == GameModes.Live)
+        if (User.coinBalance < LocalSongCost(CurrentSong) && _gameMode == GameModes.Live)
         {
             PopupMessages.Me.NotEnoughCoinMesssage(null);
             return;
         }
-        if (Screen != MenuScreens.DancerSelection)
+        // The display's play may have moved this phone on already: the song starts once.
+        if (Screen != MenuScreens.DancerSelection || _danceBegun)
         {
             return;
         }
@@ -205,18 +206,16 @@ public partial class LogicManager
         {
             return;
         }
-        var song = cSong ?? GameUtility.Me.songList.GetSongById(curSongId);
-        var cost = song is null || song.isFree ? 0 : song.songCost;
         if (Registry.dancerAdmin is not { } hostDancer)
         {
             return;
         }
-        if (hostDancer.userDetail.coinBalance < cost && _gameMode == GameModes.Live)
+        if (hostDancer.userDetail.coinBalance < SongPrice(CurrentSong) && _gameMode == GameModes.Live)
         {
             PopupMessages.Me.HostDacnerDoesNotHaveEnoughCoin();
             return;
         }
-        if (Screen != MenuScreens.DancerSelectionOnDisplay)
+        if (Screen != MenuScreens.DancerSelectionOnDisplay || _danceBegun)
         {
             return;
         }
@@ -236,6 +235,11 @@ public partial class LogicManager
         {
             starter.selectedDancerId = playerId;
             starter.score = 0;
+        }
+        // The host phone and the host display may both press play: the second report finds the song under way.
+        if (_danceBegun)
+        {
+            return;
         }
         if (IsDancer)
         {
@@ -305,6 +309,20 @@ public partial class LogicManager
 
     public void OnBackToSongSelectionEventListner()
     {
+        // The room ended a song this device was dancing or showing: not the dancer's choice, so it is recorded as
+        // ended by the display (its price comes back) and every player is told why the song stopped.
+        if (Screen is MenuScreens.DuringDance or MenuScreens.DuringDanceOnDispaly)
+        {
+            UpdateScoreDataToServer(SongExitType.DisplayAdminLeave);
+            PopupMessages.Me.SongStoppedBeforeEnd();
+        }
+        BackToSongSelection();
+    }
+
+    /// <summary>This device goes back to the song selection (host) or the waiting screen, as the room does.</summary>
+    public void BackToSongSelection()
+    {
+        _danceBegun = false;
         var host = Local.isAdmin;
         switch (Screen)
         {
@@ -406,6 +424,9 @@ public partial class LogicManager
         SubmitScoreToServer(SongExitType.SongCompleted);
     }
 
+    // Set once this device started the current song's dance, so a second play report does not start it again.
+    private bool _danceBegun;
+
     // Set when the end board named this phone; a continue or replay before the result step still records it once.
     private bool _endBoardSeen;
 
@@ -419,6 +440,7 @@ public partial class LogicManager
 
     private void BeginDance()
     {
+        _danceBegun = true;
         BeginDanceRecord();
         _endBoardSeen = false;
         round.BeginSong();
@@ -429,15 +451,42 @@ public partial class LogicManager
     }
 
     // The phone reports the start of its dance; the song's coins are charged to the host dancer only.
-    private void ReportSongStart()
+    private void ReportSongStart() => links.SongPlay(curSongId, LocalSongCost(CurrentSong), Registry.dancerCount, Registry.uniqueDancers);
+
+    /// <summary>
+    /// Whether the song chosen here must be refused because its payer cannot pay for it: the host dancer, told on its
+    /// phone, or the room's host dancer as a display last heard of its coins. Asked before the room loads the song.
+    /// </summary>
+    public bool RefuseUnaffordableSong(int songId)
     {
-        var song = cSong ?? GameUtility.Me.songList.GetSongById(curSongId);
-        var cost = Local.isAdmin && song is { isFree: false } ? song.songCost : 0;
-        links.SongPlay(curSongId, cost, Registry.dancerCount, Registry.uniqueDancers);
+        if (_gameMode != GameModes.Live || !IsJoined)
+        {
+            return false;
+        }
+        var song = GameUtility.Me.songList.GetSongById(songId);
+        if (IsDancer && User.coinBalance < LocalSongCost(song))
+        {
+            PopupMessages.Me.NotEnoughCoinMesssage(null);
+            return true;
+        }
+        if (IsDisplay && Registry.dancerAdmin is { } hostDancer && hostDancer.userDetail.coinBalance < SongPrice(song))
+        {
+            PopupMessages.Me.HostDacnerDoesNotHaveEnoughCoin();
+            return true;
+        }
+        return false;
     }
+
+    private Song? CurrentSong => cSong ?? GameUtility.Me.songList.GetSongById(curSongId);
+
+    private static int SongPrice(Song? song) => song is null || song.isFree ? 0 : song.songCost;
+
+    // Only the host dancer's phone pays.
+    private int LocalSongCost(Song? song) => Local.isAdmin ? SongPrice(song) : 0;
 
     private void ClearSongForNext()
     {
+        _danceBegun = false;
         cSong = null;
         songStartId = 0;
         curStar = 0;
@@ -449,6 +498,7 @@ public partial class LogicManager
 
     private void ClearScoresForReplay()
     {
+        _danceBegun = false;
         curScore = 0;
         curStar = 0;
         rank = 0;

@@ -120,6 +120,77 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         Assert.False(Screen.bufferingGroup!.ActiveSelf);
     }
 
+    public enum VideoFault
+    {
+        NoSource,
+        PlayerError,
+        AnotherDisplayNeverReady,
+    }
+
+    [Theory]
+    [InlineData(VideoFault.NoSource)]
+    [InlineData(VideoFault.PlayerError)]
+    [InlineData(VideoFault.AnotherDisplayNeverReady)]
+    public async Task A_video_that_cannot_play_takes_the_room_back_to_song_selection_within_10_s_with_a_message(VideoFault fault)
+    {
+        _dance = new DanceFixture(DeviceType.Display);
+        GameUtility.Me.currSongGesture = DanceFixture.Chart((12_000, false));
+        if (fault == VideoFault.NoSource)
+        {
+            _dance.Song.downloadableVideo = string.Empty;
+            _dance.Song.streamingPath = string.Empty;
+        }
+        await Session.InRoomAsync(DanceFixture.RoomName, MenuScreens.DancerSelectionOnDisplay, joinOrCreate: true);
+        _phone1 = await Session.DeviceAsync(DanceFixture.RoomName, 20, DeviceType.Dancer, isAdmin: true, "AB");
+        _display2 = await Session.DeviceAsync(DanceFixture.RoomName, 40, DeviceType.Display, isAdmin: false, "T2");
+        _phone1.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
+        await Session.UntilAsync(() => Screen.isScreenOpen, "the play screen");
+        var opened = await ReadAsync(() => EngineTime.RealTimeSinceStartup);
+        if (fault == VideoFault.PlayerError)
+        {
+            await Session.UntilAsync(() => Screen.videoPlayer is { IsPrepared: true }, "the video opened");
+            Screen.OnVideoPlayerEvent(Player, VideoPlayerEventType.Error, 1);
+        }
+
+        await Session.ReceivedAsync(_phone1, GameEvents.BackToDanceSelection);
+        var gaveUp = await ReadAsync(() => EngineTime.RealTimeSinceStartup);
+        // The fixture has no song selection screen to open; the navigator is asked for it.
+        await Session.UntilAsync(() => Session.Room.Scene.Log.Entries.Any(e => e.Text.EndsWith("-->" + MenuScreens.SongSelectionOnDisplay, StringComparison.Ordinal)), "the song selection asked for");
+
+        Assert.InRange(gaveUp - opened, 0f, 10f);
+        Assert.Empty(_phone1.Of(GameEvents.DanceStart));
+        Assert.Single(_display2.Of(GameEvents.BackToDanceSelection));
+        Assert.Contains(Session.Room.Popups.Texts, p => p.Message.Contains("video could not be played", StringComparison.Ordinal));
+        Assert.Equal(DanceRound.Phase.BeforeStart, Session.Logic.round.phase);
+    }
+
+    [Fact]
+    public async Task A_display_made_host_before_the_start_starts_the_song_the_leaving_host_had_not()
+    {
+        _dance = new DanceFixture(DeviceType.Display);
+        GameUtility.Me.currSongGesture = DanceFixture.Chart((12_000, false));
+        await Session.Room.StartServerAsync();
+        var host = await Session.DeviceAsync(DanceFixture.RoomName, 40, DeviceType.Display, isAdmin: true, "T1", announce: false);
+        host.Announce(true);
+        await Session.InRoomAsync(DanceFixture.RoomName, MenuScreens.DancerSelectionOnDisplay, joinOrCreate: true);
+        Assert.False(Session.Me.isAdmin);
+        _phone1 = await Session.DeviceAsync(DanceFixture.RoomName, 20, DeviceType.Dancer, isAdmin: true, "AB");
+        _phone1.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
+        await Session.UntilAsync(() => Screen.isScreenOpen && Screen.videoPlayer is { IsPrepared: true }, "the play screen with its video ready");
+        await Session.ReceivedAsync(host, GameEvents.NonHostReadyToPlay);
+
+        // The host display goes before it started the song; the host dancer makes this display host.
+        host.Leave();
+        await Session.UntilAsync(() => Session.Member(host) is null, "the host display gone");
+        _phone1.Send(GameEvents.DisplayHostChange, ("newHostPlayer", MyActor));
+
+        await Session.ReceivedAsync(_phone1, GameEvents.DanceStart);
+        await Session.UntilAsync(() => Player.IsPlaying, "the video playing");
+        await PumpAsync(0.5f);
+        Assert.Single(_phone1.Of(GameEvents.DanceStart));
+        Assert.NotEmpty(_phone1.Of(GameEvents.VideoTimeChanged));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -36,7 +36,8 @@ public sealed class SongRoadTests : IAsyncLifetime
     private void Post(string name, string data = "") =>
         NotificationCenter.Me.PostNotification(new NotificationInfo(null, name, new ButtonEventArgs(data)));
 
-    private async Task<ScriptedDevice> PhoneRoadToPlayAsync(GameModes mode)
+    // To the dance, or with play: false to the part choice.
+    private async Task<ScriptedDevice> PhoneRoadToPlayAsync(GameModes mode, bool play = true)
     {
         _session = new SessionFixture(DeviceType.Dancer, userId: 10, mode);
         _session.AddSong(SongId, cost: 20);
@@ -61,6 +62,10 @@ public sealed class SongRoadTests : IAsyncLifetime
         // The part choice screen sends the choice; play moves the room to the dance.
         _session.Logic.selectedDancer = 2;
         _session.Relay.SendData(GameEvents.PlayerSelect, new() { ["userId"] = 10, ["playerId"] = 2 });
+        if (!play)
+        {
+            return display;
+        }
         Post("PlayClick");
         Assert.Equal(MenuScreens.DuringDance, _session.Links.Screen);
         await _session.ReceivedAsync(display, GameEvents.MoveToDancePlay);
@@ -138,6 +143,74 @@ public sealed class SongRoadTests : IAsyncLifetime
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_host_phone_and_the_host_display_both_pressing_play_start_the_song_once(bool phoneFirst)
+    {
+        var display = await PhoneRoadToPlayAsync(GameModes.Live, play: phoneFirst);
+        if (!phoneFirst)
+        {
+            // The display's play arrives while the phone is still on the part choice, and then the phone's own press.
+            display.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
+            await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.DuringDance, "the dance");
+            _session.Links.Screen = MenuScreens.DancerSelection; // the navigator's slide not over yet
+            Post("PlayClick");
+        }
+        else
+        {
+            display.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
+            await _session.UntilAsync(() => _session.Room.Recorder.Events.Any(e => e.StartsWith("ChangeScreenToDancePlay", StringComparison.Ordinal)), "the display's play");
+        }
+        await _session.UntilAsync(() => true, "a frame");
+
+        Assert.Equal(["song play 5 20 1 1"], _session.Links.Named("song play"));
+        Assert.Single(_session.Links.Opened, MenuScreens.DuringDance);
+        Assert.True(display.Of(GameEvents.MoveToDancePlay).Count() <= 1);
+    }
+
+    [Fact]
+    public async Task A_song_the_room_stops_during_the_dance_is_recorded_as_ended_by_the_display_and_the_phone_is_told()
+    {
+        var display = await PhoneRoadToPlayAsync(GameModes.Live);
+        _session.Logic.songStartId = 77;
+
+        display.Send(GameEvents.BackToDanceSelection);
+        await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.SongSelection, "back on the song selection");
+
+        var record = Assert.Single(_session.Links.Completed);
+        Assert.Equal((77, SongExitType.DisplayAdminLeave), (record.songStartId, record.endType));
+        Assert.Contains(_session.Room.Popups.Texts, p => p.Title == "Song stopped");
+    }
+
+    [Theory]
+    [InlineData(GameModes.Live, 10, false)]
+    [InlineData(GameModes.Live, 20, true)]
+    [InlineData(GameModes.Sandbox, 10, true)]
+    public async Task A_host_phone_that_cannot_pay_for_a_song_is_told_at_its_tile_before_the_room_loads_it(GameModes mode, int coins, bool loads)
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10, mode);
+        _session.AddSong(SongId, cost: 20);
+        _session.User.coinBalance = coins;
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelection, joinOrCreate: false);
+        var tile = _session.Room.Scene.CreateObject("Tile").AddComponent<SongElement>();
+        tile.SetBackdoorInfo(SongId, 0, 0, 0, 0);
+
+        tile.OnClickListner(new ButtonEventArgs(SongId.ToString(System.Globalization.CultureInfo.InvariantCulture)) { sender = tile });
+        await _session.UntilAsync(() => true, "a frame");
+
+        Assert.Equal(loads ? MenuScreens.SongLoading : MenuScreens.SongSelection, _session.Links.Screen);
+        Assert.Equal(!loads, _session.Room.Popups.Texts.Any(p => p.Message.StartsWith("You do not have enough coins", StringComparison.Ordinal)));
+        if (!loads)
+        {
+            await Task.Delay(300);
+            Assert.Empty(display.Of(GameEvents.DanceSelection));
+        }
+    }
+
     [Fact]
     public async Task On_the_host_display_the_room_moves_to_the_part_choice_once_everybody_reported_and_a_second_song_is_not_ended_early()
     {
@@ -185,8 +258,10 @@ public sealed class SongRoadTests : IAsyncLifetime
         Assert.Equal(5, round.totalStar);
 
         // The second song in the same room: the first song's reports count for nothing.
-        phone.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 2));
+        phone.Send(GameEvents.PlayEndReplay);
+        await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.SongLoadingOnDisplay, "the replay's loading");
         _session.Links.Screen = MenuScreens.DancerSelectionOnDisplay;
+        phone.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 2));
         await _session.UntilAsync(() => round.phase == DanceRound.Phase.BeforeStart, "the second song's play screen");
         round.Started();
         round.Ended(Sorvanta.Engine.EngineTime.RealTimeSinceStartup);

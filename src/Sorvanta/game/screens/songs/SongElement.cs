@@ -106,6 +106,11 @@ public class SongElement : UIButton
         {
             return;
         }
+        // A song its payer cannot pay for is refused here, before the room loads it.
+        if (links.Session?.RefuseUnaffordableSong(songDbId) == true)
+        {
+            return;
+        }
         links.Send(GameEvents.DanceSelection, Content());
         NotificationCenter.Me.PostNotification(new NotificationInfo(this, "OnSongClicked", args));
     }
