@@ -61,6 +61,15 @@ internal sealed class ClientSession
 
     public string UserId { get; set; } = "";
 
+    /// <summary>The role the client authenticated with; told to every member of its rooms.</summary>
+    public string Role { get; set; } = "";
+
+    /// <summary>The key of the client's address (see <see cref="ClientAddress"/>).</summary>
+    public string Address { get; set; } = ClientAddress.Unknown;
+
+    /// <summary>Whether the connection holds a place in its address's share (given back when it is dropped).</summary>
+    public bool AddressCounted { get; set; }
+
     /// <summary>Set once the connection ended or was dropped; nothing joins a room with it after that.</summary>
     public bool Closed { get; set; }
 

@@ -9,7 +9,11 @@ internal sealed class MemberSlot
         UserId = userId;
         NickName = nickName;
         Session = session;
+        Role = session.Role;
     }
+
+    /// <summary>The role its client authenticated with; the same client id back on a new connection keeps it.</summary>
+    public string Role { get; }
 
     public int ActorNumber { get; }
 

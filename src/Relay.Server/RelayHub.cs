@@ -42,4 +42,7 @@ internal sealed class RelayHub : Hub
 
     [HubMethodName(RelayHubMethods.Ack)]
     public void Ack() => _rooms.Ack(Context.ConnectionId);
+
+    [HubMethodName(RelayHubMethods.FindRoom)]
+    public void FindRoom(string? roomName) => _rooms.FindRoom(Context.ConnectionId, roomName);
 }

@@ -17,6 +17,9 @@ internal sealed class RelayRooms
 
     private readonly ConcurrentDictionary<string, ServerRoom> _rooms = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, ClientSession> _sessions = new(StringComparer.Ordinal);
+    // The open, visible rooms: the only ones a random join looks at, so it never walks every room.
+    private readonly ConcurrentDictionary<string, ServerRoom> _listed = new(StringComparer.Ordinal);
+    private readonly AddressLimits _addresses;
     private readonly RelayServerOptions _options;
     private readonly ILogger<RelayRooms> _log;
     private readonly RelayLobby _lobby;
@@ -38,6 +41,7 @@ internal sealed class RelayRooms
         _appVersion = Encoding.UTF8.GetBytes(options.AppVersion);
         _warnings = new RepeatedWarnings(log, options.WarningInterval);
         _memory = new MemoryReturn(options.MemoryReturnInterval, log);
+        _addresses = new AddressLimits(options);
     }
 
     /// <summary>Connections counted against the limit now.</summary>
@@ -49,9 +53,19 @@ internal sealed class RelayRooms
 
     public void Connected(HubCallerContext context)
     {
-        var session = new ClientSession(context, RelayLifetimeManager.Connection(context), _options.OutboxCapacity, _options.OutboxBytes, Now);
+        var session = new ClientSession(context, RelayLifetimeManager.Connection(context), _options.OutboxCapacity, _options.OutboxBytes, Now)
+        {
+            Address = ClientAddress.KeyOf(context.GetHttpContext()?.Connection.RemoteIpAddress),
+        };
         // Counted from the start, authenticated or not, until it is dropped or ends.
         session.Counted = TryCount();
+        session.AddressCounted = session.Counted && _addresses.TryConnect(session.Address, Now);
+        if (session.Counted && !session.AddressCounted)
+        {
+            session.Counted = false;
+            Interlocked.Decrement(ref _connectionCount);
+            _warnings.Warn("address connections", $"Refused a connection from {session.Address}: over {_options.MaxConnectionsPerAddress} from one address", Now);
+        }
         session.OverLimit = !session.Counted;
         _sessions[context.ConnectionId] = session;
     }
@@ -88,7 +102,7 @@ internal sealed class RelayRooms
                 : session.Authenticated ? RelayErrorCode.InvalidRequest
                 : !SameText(request.AppId, _appId) ? RelayErrorCode.InvalidAppId
                 : !SameText(request.AppVersion, _appVersion) ? RelayErrorCode.InvalidAppVersion
-                : !ValidName(request.UserId) ? RelayErrorCode.InvalidRequest
+                : !ValidName(request.UserId) || !ValidRole(request.Role) ? RelayErrorCode.InvalidRequest
                 : session.OverLimit ? RelayErrorCode.ServerFull
                 : RelayErrorCode.Ok;
 
@@ -96,6 +110,7 @@ internal sealed class RelayRooms
             {
                 session.Authenticated = true;
                 session.UserId = request!.UserId;
+                session.Role = request.Role ?? "";
             }
         }
         Respond(session, RelayOperationCode.Authenticate, code);
@@ -173,14 +188,38 @@ internal sealed class RelayRooms
                     return;
                 }
 
+                if (creates && _addresses.TryCreateRoom(session.Address, Now) is { } addressRefusal)
+                {
+                    _warnings.Warn("address rooms", $"Refused a room creation from {session.Address}: {addressRefusal}", Now);
+                    Respond(session, operation, RelayErrorCode.TooManyRequests, addressRefusal);
+                    return;
+                }
+
+                if (!creates && operation is RelayOperationCode.JoinRoom or RelayOperationCode.RejoinRoom && !_addresses.MayFind(session.Address, Now))
+                {
+                    _warnings.Warn("failed finds", $"Refused a join by name from {session.Address}: over {_options.FailedRoomFindsPerMinute} failed finds per minute", Now);
+                    Respond(session, operation, RelayErrorCode.TooManyRequests, "too many rooms not found: try again in a while");
+                    return;
+                }
+
                 if (operation is RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom)
                 {
-                    var fresh = new ServerRoom(request.RoomName, Clamp(request.Options), Interlocked.Increment(ref _roomSequence));
+                    var fresh = new ServerRoom(request.RoomName, Clamp(request.Options), Interlocked.Increment(ref _roomSequence)) { CreatorAddress = session.Address };
                     room = _rooms.GetOrAdd(request.RoomName, fresh);
                     created = ReferenceEquals(room, fresh);
+                    if (creates && !created)
+                    {
+                        // Another connection created it first: this address holds no room by it.
+                        _addresses.RoomGone(session.Address, Now);
+                    }
+                    else if (created && !creates)
+                    {
+                        _addresses.TryCreateRoom(session.Address, Now);
+                    }
                 }
                 else if (!_rooms.TryGetValue(request.RoomName, out room))
                 {
+                    _addresses.FindFailed(session.Address, Now);
                     Respond(session, operation, RelayErrorCode.RoomNotFound, $"no room \"{request.RoomName}\"");
                     return;
                 }
@@ -199,6 +238,11 @@ internal sealed class RelayRooms
                     if (created)
                     {
                         _log.LogInformation("Room {Room} created", room.Name);
+                        room.CreatorActorNumber = room.LastActorNumber + 1;
+                        if (room.Options.IsOpen && room.Options.IsVisible)
+                        {
+                            _listed[room.Name] = room;
+                        }
                         _lobby.Changed(room.Name);
                     }
 
@@ -234,9 +278,15 @@ internal sealed class RelayRooms
                 Respond(session, operation, refusal);
                 return;
             }
+            if (!_addresses.MayJoinRandom(session.Address, Now))
+            {
+                _warnings.Warn("random join rate", $"Refused a random join from {session.Address}: over {_options.RandomJoinsPerSecond} per second", Now);
+                Respond(session, operation, RelayErrorCode.TooManyRequests, $"at most {_options.RandomJoinsPerSecond} random joins per second");
+                return;
+            }
             // The fullest matching room first, the oldest of equally full ones; a room may change between the
             // look and the entry, so each candidate is checked again under its lock.
-            var candidates = _rooms.Values
+            var candidates = _listed.Values
                 .Select(room => (Room: room, Members: Matches(room, request)))
                 .Where(c => c.Members >= 0)
                 .OrderByDescending(c => c.Members)
@@ -409,6 +459,36 @@ internal sealed class RelayRooms
 
     public void Ack(string connectionId) => Heard(connectionId);
 
+    /// <summary>
+    /// How a room stands, for a client that knows its name: rooms are found by name, not from a list of every party.
+    /// Names that find nothing count against the address, so names cannot be swept.
+    /// </summary>
+    public void FindRoom(string connectionId, string? roomName)
+    {
+        if (Heard(connectionId) is not { Authenticated: true } session || !ValidName(roomName))
+        {
+            return;
+        }
+
+        var now = Now;
+        RoomListEntry entry;
+        if (!_addresses.MayFind(session.Address, now))
+        {
+            _warnings.Warn("failed finds", $"Refused a room look-up from {session.Address}: over {_options.FailedRoomFindsPerMinute} failed finds per minute", now);
+            entry = new RoomListEntry { Name = roomName!, Removed = true };
+        }
+        else if (_rooms.TryGetValue(roomName!, out var room) && !room.Removed && room.Options.IsOpen)
+        {
+            entry = new RoomListEntry { Name = room.Name, MaxPlayers = room.Options.MaxPlayers };
+        }
+        else
+        {
+            _addresses.FindFailed(session.Address, now);
+            entry = new RoomListEntry { Name = roomName!, Removed = true };
+        }
+        session.Post(RelayHubMethods.RoomList, new RoomListMessage { Rooms = [entry] }, 96);
+    }
+
     /// <summary>Drops silent or stuck clients, gives up expired slots and removes rooms whose time is up.</summary>
     public void Sweep()
     {
@@ -454,6 +534,7 @@ internal sealed class RelayRooms
             }
         }
         _lobby.Flush();
+        _addresses.Sweep(now);
         _warnings.Flush(now);
         _access.Flush(now);
         _memory.AfterSweep(_sessions.Count + _rooms.Count);
@@ -513,7 +594,7 @@ internal sealed class RelayRooms
         }, room.SnapshotBytes);
         if (!room.Options.SuppressRoomEvents)
         {
-            var joined = ClientSession.Message(RelayHubMethods.Event, new EventMessage { Code = RelayEventCode.Join, ActorNr = slot.ActorNumber, NickName = slot.NickName });
+            var joined = ClientSession.Message(RelayHubMethods.Event, new EventMessage { Code = RelayEventCode.Join, ActorNr = slot.ActorNumber, NickName = slot.NickName, Role = slot.Role });
             foreach (var member in room.ActiveSlots)
             {
                 member.Session!.Post(joined, 64);
@@ -539,6 +620,10 @@ internal sealed class RelayRooms
             if (session.Counted)
             {
                 Interlocked.Decrement(ref _connectionCount);
+            }
+            if (session.AddressCounted)
+            {
+                _addresses.Disconnected(session.Address, Now);
             }
         }
         if (room is null)
@@ -614,6 +699,8 @@ internal sealed class RelayRooms
         {
             room.Removed = true;
             _rooms.TryRemove(new KeyValuePair<string, ServerRoom>(room.Name, room));
+            _listed.TryRemove(new KeyValuePair<string, ServerRoom>(room.Name, room));
+            _addresses.RoomGone(room.CreatorAddress, now);
             _log.LogInformation("Room {Room} removed", room.Name);
             _lobby.Changed(room.Name);
         }
@@ -705,6 +792,10 @@ internal sealed class RelayRooms
     private static bool IsHidden(char character) =>
         char.IsControl(character) || char.GetUnicodeCategory(character) is System.Globalization.UnicodeCategory.Format
             or System.Globalization.UnicodeCategory.LineSeparator or System.Globalization.UnicodeCategory.ParagraphSeparator;
+
+    // A role is a game's short word for a member's part; it is shown to every member, so it is plain letters and digits.
+    private static bool ValidRole(string? role) =>
+        string.IsNullOrEmpty(role) || (role.Length <= 32 && role.All(char.IsAsciiLetterOrDigit));
 
     private static bool SameText(string? given, byte[] expected) =>
         given is not null && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(given), expected);

@@ -48,6 +48,24 @@ public sealed class RelayServerOptions
     /// <summary>Rooms one connection may create per minute (a burst of as many, then one every 60 s / this); 0 is no limit.</summary>
     public int RoomCreationsPerMinute { get; set; } = 10;
 
+    /// <summary>Most connections from one client address (an IPv6 /64 counts as one) at once; 0 is no limit.</summary>
+    public int MaxConnectionsPerAddress { get; set; } = 256;
+
+    /// <summary>Most rooms created from one client address that may exist at once; 0 is no limit.</summary>
+    public int MaxRoomsPerAddress { get; set; } = 64;
+
+    /// <summary>Rooms one client address may create per minute, over all its connections; 0 is no limit.</summary>
+    public int RoomCreationsPerMinutePerAddress { get; set; } = 30;
+
+    /// <summary>
+    /// Joins and look-ups by room name that find no room, per client address and minute (a burst of as many); past it
+    /// such calls are refused, so room names cannot be swept. 0 is no limit.
+    /// </summary>
+    public int FailedRoomFindsPerMinute { get; set; } = 20;
+
+    /// <summary>Random joins per client address and second, with a burst of five times as many; 0 is no limit.</summary>
+    public int RandomJoinsPerSecond { get; set; } = 2;
+
     /// <summary>Events and property changes one connection may send per second, with a burst of twice as many; past it the sender is dropped. 0 is no limit.</summary>
     public int MaxEventsPerSecond { get; set; } = 200;
 

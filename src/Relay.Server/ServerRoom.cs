@@ -37,6 +37,12 @@ internal sealed class ServerRoom
 
     public int LastActorNumber { get; set; }
 
+    /// <summary>The actor number of the member that created the room; it stays after that member left.</summary>
+    public int CreatorActorNumber { get; set; }
+
+    /// <summary>The address the room was created from, which counts it in its share until the room is removed.</summary>
+    public string CreatorAddress { get; set; } = ClientAddress.Unknown;
+
     /// <summary>Set once the room left the registry; whoever still holds it must look it up again.</summary>
     public bool Removed { get; set; }
 
@@ -121,8 +127,8 @@ internal sealed class ServerRoom
         var options = Options.Clone();
         // One copy per change, shared by every snapshot until the next change: joins do not copy the table each.
         options.CustomProperties = _sharedProperties ??= new Dictionary<string, object?>(Properties, StringComparer.Ordinal);
-        var members = Slots.Select(slot => new MemberInfo { ActorNr = slot.ActorNumber, NickName = slot.NickName, IsInactive = !slot.IsActive }).ToArray();
-        return new RoomSnapshot { Name = Name, Options = options, Members = members };
+        var members = Slots.Select(slot => new MemberInfo { ActorNr = slot.ActorNumber, NickName = slot.NickName, IsInactive = !slot.IsActive, Role = slot.Role }).ToArray();
+        return new RoomSnapshot { Name = Name, Options = options, Members = members, CreatorActorNr = CreatorActorNumber };
     }
 
     private static int EntryBytes(string key, object? value) => TableValues.EstimateBytes([new KeyValuePair<string, object?>(key, value)]);

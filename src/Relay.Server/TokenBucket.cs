@@ -19,18 +19,24 @@ internal sealed class TokenBucket
     /// <summary>Takes one token; false when none is left.</summary>
     public bool TryTake(DateTimeOffset now)
     {
-        var elapsed = (now - _last).TotalSeconds;
-        if (elapsed > 0)
-        {
-            _tokens = Math.Min(_burst, _tokens + elapsed * _perSecond);
-            _last = now;
-        }
-        if (_tokens < 1)
+        if (!HasToken(now))
         {
             return false;
         }
 
         _tokens -= 1;
         return true;
+    }
+
+    /// <summary>Whether a token is there, without taking it.</summary>
+    public bool HasToken(DateTimeOffset now)
+    {
+        var elapsed = (now - _last).TotalSeconds;
+        if (elapsed > 0)
+        {
+            _tokens = Math.Min(_burst, _tokens + elapsed * _perSecond);
+            _last = now;
+        }
+        return _tokens >= 1;
     }
 }

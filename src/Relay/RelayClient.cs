@@ -23,6 +23,7 @@ public class RelayClient : IAsyncDisposable
     private RelayPlayer? _localPlayer;
     private string _nickName = "";
     private string _userId = Guid.NewGuid().ToString("N");
+    private string _role = "";
     private ClientState _state = ClientState.PeerCreated;
 
     /// <summary>The application id the relay must accept.</summary>
@@ -74,6 +75,35 @@ public class RelayClient : IAsyncDisposable
             if (_localPlayer is not null)
             {
                 _localPlayer.UserId = value;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The part this client plays in rooms (letters and digits, at most 32; empty for none), sent when it authenticates:
+    /// the relay tells every member of a room each member's role, so no member can claim another one. Changeable while
+    /// disconnected.
+    /// </summary>
+    public string Role
+    {
+        get => _role;
+        set
+        {
+            if (_link is not null)
+            {
+                throw new InvalidOperationException("RelayClient.Role cannot change while connected.");
+            }
+
+            value ??= "";
+            if (value.Length > 32 || !value.All(char.IsAsciiLetterOrDigit))
+            {
+                throw new ArgumentException("RelayClient.Role must be at most 32 letters or digits.", nameof(value));
+            }
+
+            _role = value;
+            if (_localPlayer is not null)
+            {
+                _localPlayer.AuthenticatedRole = value;
             }
         }
     }
@@ -214,6 +244,20 @@ public class RelayClient : IAsyncDisposable
         };
         SetState(ClientState.Joining);
         return link.Send(RelayHubMethods.EnterRoom, request);
+    }
+
+    /// <summary>
+    /// Asks the relay how the room of this name stands; the answer updates <see cref="RoomList"/> (the room is added,
+    /// or dropped when there is none) and raises <see cref="RoomListUpdated"/>. False unless in the lobby.
+    /// </summary>
+    public bool FindRoom(string roomName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(roomName);
+        if (_state != ClientState.JoinedLobby || _link is not { Authenticated: true } link)
+        {
+            return false;
+        }
+        return link.Send(RelayHubMethods.FindRoom, roomName);
     }
 
     /// <summary>Leaves the room for good (the slot is not kept); the client returns to the lobby.</summary>
@@ -361,6 +405,7 @@ public class RelayClient : IAsyncDisposable
     {
         var player = CreatePlayer(_nickName, -1, true, null);
         player.UserId = _userId;
+        player.AuthenticatedRole = _role;
         return player;
     }
 
@@ -404,7 +449,7 @@ public class RelayClient : IAsyncDisposable
         };
         _link = link;
         SetState(connectingState);
-        var request = new AuthenticateRequest { AppId = AppId, AppVersion = AppVersion, UserId = _userId };
+        var request = new AuthenticateRequest { AppId = AppId, AppVersion = AppVersion, UserId = _userId, Role = _role };
         _ = StartLinkAsync(link, request, ConnectTimeout);
         return true;
     }
@@ -628,7 +673,7 @@ public class RelayClient : IAsyncDisposable
                     }
                     else
                     {
-                        room.StorePlayer(CreateRemotePlayer(message.ActorNr, message.NickName ?? "", false));
+                        room.StorePlayer(CreateRemotePlayer(message.ActorNr, message.NickName ?? "", false, message.Role));
                     }
                 }
                 break;
@@ -703,7 +748,7 @@ public class RelayClient : IAsyncDisposable
 
     private void EnterRoomModel(RoomSnapshot snapshot, int actorNumber)
     {
-        var room = new RelayRoom(snapshot.Name, RoomOptions.FromMessage(snapshot.Options));
+        var room = new RelayRoom(snapshot.Name, RoomOptions.FromMessage(snapshot.Options)) { CreatorActorNumber = snapshot.CreatorActorNr };
         var local = LocalPlayer;
         local.ActorNumber = actorNumber;
         local.IsInactive = false;
@@ -715,7 +760,7 @@ public class RelayClient : IAsyncDisposable
             }
             else
             {
-                room.StorePlayer(CreateRemotePlayer(member.ActorNr, member.NickName, member.IsInactive));
+                room.StorePlayer(CreateRemotePlayer(member.ActorNr, member.NickName, member.IsInactive, member.Role));
             }
         }
         if (room.GetPlayer(actorNumber) is null)
@@ -727,10 +772,11 @@ public class RelayClient : IAsyncDisposable
         _roomList.Clear();
     }
 
-    private RelayPlayer CreateRemotePlayer(int actorNumber, string nickName, bool isInactive)
+    private RelayPlayer CreateRemotePlayer(int actorNumber, string nickName, bool isInactive, string? role)
     {
         var player = CreatePlayer(nickName, actorNumber, false, null);
         player.IsInactive = isInactive;
+        player.AuthenticatedRole = role ?? "";
         return player;
     }
 

@@ -40,6 +40,9 @@ public class RelayPlayer
 
     public virtual string NickName { get => _nickName; set => _nickName = value; }
 
+    /// <summary>The role the member's client authenticated with, as the relay tells it (empty when it named none).</summary>
+    public string AuthenticatedRole { get; internal set; } = "";
+
     /// <summary>True while the member's connection is gone and its slot is kept for it.</summary>
     public virtual bool IsInactive { get => _isInactive; set => _isInactive = value; }
 

@@ -29,6 +29,9 @@ public sealed class RelayRoom
     public int EmptyRoomTtl { get; }
     public bool DeleteNullProperties { get; }
 
+    /// <summary>The actor number of the member that created the room, as the relay tells it (0 when unknown).</summary>
+    public int CreatorActorNumber { get; internal init; }
+
     /// <summary>Every member, those whose slot is kept after a drop included, by actor number.</summary>
     public IReadOnlyDictionary<int, RelayPlayer> Players => _players;
 

@@ -10,6 +10,8 @@ public sealed class AuthenticateRequest
     [Key(1)] public string AppVersion { get; set; } = "";
     /// <summary>The client's own id; re-entering a kept slot needs the same one.</summary>
     [Key(2)] public string UserId { get; set; } = "";
+    /// <summary>The part the client plays in a room (a game's own name for it, empty for none); every member is told it.</summary>
+    [Key(3)] public string Role { get; set; } = "";
 }
 
 /// <summary>Join, create, join-or-create, re-enter or randomly join a room (the operation code says which).</summary>

@@ -10,6 +10,9 @@ public static class RelayHubMethods
     public const string SetRoomProperties = "SetRoomProperties";
     public const string Ack = "Ack";
 
+    /// <summary>Client to server: asks how a room stands by its name; the answer comes as a room list of that one entry.</summary>
+    public const string FindRoom = "FindRoom";
+
     /// <summary>Server to client: the answer to an operation.</summary>
     public const string Response = "Response";
 

@@ -22,6 +22,8 @@ public sealed class RoomSnapshot
     [Key(0)] public string Name { get; set; } = "";
     [Key(1)] public RoomOptionsMessage Options { get; set; } = new();
     [Key(2)] public MemberInfo[] Members { get; set; } = [];
+    /// <summary>The actor number of the member that created the room, whether it is still there or not.</summary>
+    [Key(3)] public int CreatorActorNr { get; set; }
 }
 
 /// <summary>One member of a room: what other members may know of it.</summary>
@@ -31,6 +33,8 @@ public sealed class MemberInfo
     [Key(0)] public int ActorNr { get; set; }
     [Key(1)] public string NickName { get; set; } = "";
     [Key(2)] public bool IsInactive { get; set; }
+    /// <summary>The role the member's client authenticated with.</summary>
+    [Key(3)] public string Role { get; set; } = "";
 }
 
 /// <summary>A room event: a game event with its stamped sender, or one of the relay's own.</summary>
@@ -44,4 +48,6 @@ public sealed class EventMessage
     [Key(3)] public string? NickName { get; set; }
     [Key(4)] public bool IsInactive { get; set; }
     [Key(5)] public Dictionary<string, object?>? Properties { get; set; }
+    /// <summary>On a join: the role the member's client authenticated with.</summary>
+    [Key(6)] public string? Role { get; set; }
 }

@@ -152,7 +152,50 @@ public partial class PhotonManager
             Log.w("{0} dropped: the member record of actor {1} came from actor {2}", code, record._id, _actorNr);
             return null;
         }
+        // The relay says which role each member entered with: a record cannot make its sender another kind of device.
+        var role = lbClient.CurrentRoom?.GetPlayer(_actorNr)?.AuthenticatedRole;
+        if (!string.IsNullOrEmpty(role) && !string.Equals(role, RelayRoleOf(record.userDetail?.deviceType ?? DeviceType.None), StringComparison.Ordinal))
+        {
+            Log.w("{0} dropped: actor {1} entered as {2}, its record says {3}", code, _actorNr, role, record.userDetail?.deviceType);
+            return null;
+        }
+        // A record names its user: one naming a member that another actor still holds in the room would take that
+        // member's place (its host role included), or remove it.
+        if (info.players.GetValueOrDefault(PhotonMPPlayerManagement.KeyOf(record)) is { } holder && holder._id != _actorNr
+            && lbClient.CurrentRoom?.GetPlayer(holder._id) is not null)
+        {
+            Log.w("{0} dropped: user {1} is actor {2}'s, not actor {3}'s", code, PhotonMPPlayerManagement.UserIdOf(record), holder._id, _actorNr);
+            return null;
+        }
         return record;
+    }
+
+    /// <summary>The role a device of this kind authenticates with at the relay.</summary>
+    public static string RelayRoleOf(DeviceType kind) => kind switch
+    {
+        DeviceType.Display => "Display",
+        DeviceType.Dancer => "Dancer",
+        _ => "",
+    };
+
+    /// <summary>
+    /// The actor number of the room's creator while it is an active display in the room, as the relay tells it; 0
+    /// otherwise. While it is there it is the host display, whatever another member's record claims.
+    /// </summary>
+    public int creatorDisplayActor
+    {
+        get
+        {
+            if (lbClient.CurrentRoom is not { CreatorActorNumber: > 0 and var creator } room
+                || room.GetPlayer(creator) is not { IsInactive: false } member
+                || member.AuthenticatedRole is not ("" or "Display"))
+            {
+                return 0;
+            }
+            // Its own record must say display too (a relay that names no role leaves only that).
+            var record = info.GetPlayerByPhotonId(creator);
+            return record is null || PhotonMPPlayerManagement.IsRole(record, DeviceType.Display) ? creator : 0;
+        }
     }
 
     // An event with one key logs that key; an event with several logs every missing one, in the order it reads them.
@@ -255,8 +298,10 @@ public partial class PhotonManager
         {
             RoomEventAuthority.HostDisplay => IsHost(sender, DeviceType.Display),
             RoomEventAuthority.EitherHost => IsHost(sender, DeviceType.Display) || IsHost(sender, DeviceType.Dancer),
+            // Without dancers, the oldest display still there takes over; any other display is nobody to appoint.
             _ => IsHost(sender, DeviceType.Dancer)
-                || (sender is not null && PhotonMPPlayerManagement.IsRole(sender, DeviceType.Display) && info.dancerCount == 0),
+                || (sender is not null && PhotonMPPlayerManagement.IsRole(sender, DeviceType.Display) && info.dancerCount == 0
+                    && info.displays.FirstOrDefault() is { } oldest && oldest._id == sender._id),
         };
         if (!allowed)
         {

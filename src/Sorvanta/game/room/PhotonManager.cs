@@ -22,6 +22,7 @@ public partial class PhotonManager : Singleton<PhotonManager>
     private const float HandshakeDelaySeconds = 0.8f;
     private const float ReconnectDelaySeconds = 3f;
     private const int AckIntervalMs = 100;
+    private const long FindAgainAfterMs = 250;
 
     // The member limit a random join expects when maxUser is not set.
     private const int DefaultExpectedRoomSize = 255;
@@ -30,6 +31,8 @@ public partial class PhotonManager : Singleton<PhotonManager>
     private CancellationTokenSource? _ackStop;
     private readonly object _threadClientLock = new();
     private string _currentRoomName = string.Empty;
+    private string _lastFindName = string.Empty;
+    private long _lastFindTick;
 
     /// <summary>Session state passed with the hub's state-change event.</summary>
     public PlayerStates playerState = PlayerStates.Disconnected;
@@ -100,7 +103,15 @@ public partial class PhotonManager : Singleton<PhotonManager>
     /// <summary>Whether the local member has announced itself in the current room.</summary>
     public bool isBroadcastYouJoin => _isBroadcastYouJoin;
 
-    public bool Connect() => lbClient.CallConnect();
+    public bool Connect()
+    {
+        // The relay tells every member the role this device entered with, so no record can make it another kind.
+        if (!lbClient.IsConnected && !GameUtility.applicationIsQuitting)
+        {
+            lbClient.Role = RelayRoleOf(GameUtility.Me.userData.userDetail.deviceType);
+        }
+        return lbClient.CallConnect();
+    }
 
     public void Disconnect() => lbClient.Disconnect();
 
@@ -173,16 +184,22 @@ public partial class PhotonManager : Singleton<PhotonManager>
         return true;
     }
 
-    /// <summary>The last room of the lobby's list with that name (ordinal), or null.</summary>
+    /// <summary>
+    /// The room of that name (ordinal) as the relay last told it, or null. Rooms are not listed to everyone: a name not
+    /// known yet is asked for, and a later call finds it once the relay answered.
+    /// </summary>
     public RoomInfo? FindRoomByRoom(string roomName)
     {
-        var rooms = lbClient.RoomList;
-        if (rooms.Count == 0)
+        var found = lbClient.RoomList.LastOrDefault(room => string.Equals(room.Name, roomName, StringComparison.Ordinal));
+        // Asked again at most a few times a second: a caller polling for the answer must not flood the relay.
+        var now = Environment.TickCount64;
+        if (found is null && !string.IsNullOrEmpty(roomName) && (roomName != _lastFindName || now - _lastFindTick >= FindAgainAfterMs))
         {
-            Log.i("there are no rooom to check.");
-            return null;
+            _lastFindName = roomName;
+            _lastFindTick = now;
+            lbClient.FindRoom(roomName);
         }
-        return rooms.LastOrDefault(room => string.Equals(room.Name, roomName, StringComparison.Ordinal));
+        return found;
     }
 
     /// <summary>Joins a random room holding these properties and expecting <see cref="maxUser"/> members, the fullest first.</summary>
@@ -198,7 +215,8 @@ public partial class PhotonManager : Singleton<PhotonManager>
     {
         CustomRoomProperties = new Dictionary<string, object?>(StringComparer.Ordinal) { ["ID"] = roomName },
         IsOpen = true,
-        IsVisible = true,
+        // Joined by knowing its number only: no lobby lists a party to everyone.
+        IsVisible = false,
         SuppressRoomEvents = false,
         DeleteNullProperties = true,
         MaxPlayers = 0,

@@ -215,12 +215,19 @@ public sealed class DispatcherTests : IAsyncLifetime
     }
 
     [Fact]
-    public void In_a_room_without_dancers_a_display_may_appoint_the_next_host_display()
+    public void In_a_room_without_dancers_the_oldest_display_left_may_appoint_the_next_host_display()
     {
         _room.Dispatch(GameEvents.UserLeave, HostDancer, RoomEventContent.PlayerRecord(RoomFixture.MemberRecord(HostDancer, 30, DeviceType.Dancer, true, "X")));
         _room.Dispatch(GameEvents.UserLeave, Dancer, RoomEventContent.PlayerRecord(RoomFixture.MemberRecord(Dancer, 40, DeviceType.Dancer, false, "X")));
         _room.Recorder.Events.Clear();
 
+        // A younger display is nobody to appoint while an older one is there.
+        _room.Dispatch(GameEvents.DisplayHostChange, OtherDisplay, RoomEventContent.HostChange(OtherDisplay));
+        Assert.Empty(_room.Recorder.RoomEvents);
+        Assert.Contains("DisplayHostChange dropped: actor 5 is not the host dancer", _room.Warnings.Last(), StringComparison.Ordinal);
+
+        _room.Dispatch(GameEvents.UserLeave, HostDisplay, RoomEventContent.PlayerRecord(RoomFixture.MemberRecord(HostDisplay, 20, DeviceType.Display, true, "X")));
+        _room.Recorder.Events.Clear();
         _room.Dispatch(GameEvents.DisplayHostChange, OtherDisplay, RoomEventContent.HostChange(OtherDisplay));
         Assert.Equal(["DispalyHostChange user 50 actor 5 score 0"], _room.Recorder.RoomEvents);
         Assert.Equal(OtherDisplay, _room.Manager.info.displayAdmin?._id);

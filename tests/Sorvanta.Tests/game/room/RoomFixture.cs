@@ -135,9 +135,9 @@ public sealed class RoomFixture : IAsyncDisposable
     }
 
     /// <summary>A raw relay client in the room, standing in for another device.</summary>
-    public async Task<RelayClient> PeerInRoomAsync(string room, RoomOptions? options = null, string? userId = null)
+    public async Task<RelayClient> PeerInRoomAsync(string room, RoomOptions? options = null, string? userId = null, string role = "")
     {
-        var peer = new RelayClient { AppId = RelayDefaults.AppId, AppVersion = RelayDefaults.AppVersion, ServerAddress = ServerAddress };
+        var peer = new RelayClient { AppId = RelayDefaults.AppId, AppVersion = RelayDefaults.AppVersion, ServerAddress = ServerAddress, Role = role };
         if (userId is not null)
         {
             peer.UserId = userId;

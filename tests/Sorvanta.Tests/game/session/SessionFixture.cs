@@ -57,13 +57,13 @@ public sealed class SessionFixture : IAsyncDisposable
     }
 
     /// <summary>Another device in the room, announced with its record.</summary>
-    public async Task<ScriptedDevice> DeviceAsync(string room, int userId, DeviceType role, bool isAdmin, string initial, bool announce = true)
+    public async Task<ScriptedDevice> DeviceAsync(string room, int userId, DeviceType role, bool isAdmin, string initial, bool announce = true, string relayRole = "")
     {
         if (Room.ServerAddressOrNull is null)
         {
             await Room.StartServerAsync();
         }
-        var client = await Room.PeerInRoomAsync(room);
+        var client = await Room.PeerInRoomAsync(room, role: relayRole);
         var device = new ScriptedDevice(client, userId, role, initial);
         if (announce)
         {
