@@ -53,11 +53,11 @@ public sealed class AuthenticationTests(BackendFixture fixture) : IClassFixture<
     }
 
     [Fact]
-    public async Task Registering_again_keeps_the_user_and_retires_the_old_token()
+    public async Task Registering_again_with_the_token_keeps_the_user_and_retires_the_old_token()
     {
         var mac = Guid.NewGuid().ToString("N");
         var first = await fixture.Client.RegisterAsync(mac);
-        var second = await fixture.Client.RegisterAsync(mac, initial: "NEW");
+        var second = await fixture.Client.RegisterAsync(mac, initial: "NEW", token: first.Token);
 
         Assert.Equal(first.UserId, second.UserId);
         Assert.NotEqual(first.Token, second.Token);
@@ -65,6 +65,25 @@ public sealed class AuthenticationTests(BackendFixture fixture) : IClassFixture<
         var detail = (await fixture.Client.CallAsync(second, "User", "getUserData")).Data().GetProperty("userDetail");
         Assert.Equal("ABC", detail.GetProperty("userInitial").GetString());
         Assert.Equal(mac, detail.GetProperty("userMac").GetString());
+    }
+
+    // A device id is no secret: without the account's token, or with another's, it makes a new account and the
+    // owner's token keeps working.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("forged")]
+    public async Task A_known_device_id_without_its_accounts_token_makes_a_new_account(string? token)
+    {
+        var mac = Guid.NewGuid().ToString("N");
+        var victim = await fixture.Client.RegisterAsync(mac, initial: "VIC");
+
+        var stranger = await fixture.Client.RegisterAsync(mac, initial: "BAD", token: token);
+
+        Assert.NotEqual(victim.UserId, stranger.UserId);
+        var detail = (await fixture.Client.CallAsync(victim, "User", "getUserData")).Data().GetProperty("userDetail");
+        Assert.Equal(("VIC", mac), (detail.GetProperty("userInitial").GetString(), detail.GetProperty("userMac").GetString()));
+        Assert.Equal("BAD", (await fixture.Client.CallAsync(stranger, "User", "getUserData")).Data().GetProperty("userDetail").GetProperty("userInitial").GetString());
+        Assert.Equal(victim.UserId, (await fixture.Client.RegisterAsync(mac, token: victim.Token)).UserId);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Sorvanta.Backend.Tests;
 
-/// <summary>One address makes only so many accounts in a window; devices it already knows still sign in.</summary>
+/// <summary>One address makes only so many accounts in a window; devices it already knows still sign in with their token.</summary>
 public sealed class RegistrationLimitTests
 {
     [Fact]
@@ -20,7 +20,7 @@ public sealed class RegistrationLimitTests
         await fixture.Client.RegisterAsync("device-3");
 
         var refused = await RegisterRawAsync(fixture, "device-4");
-        var again = await fixture.Client.RegisterAsync("device-1");
+        var again = await fixture.Client.RegisterAsync("device-1", token: known.Token);
 
         Assert.False(refused.Status());
         Assert.Equal(429, refused.Int("code"));

@@ -33,7 +33,9 @@ public sealed class UserActions(BackendServices services)
         table.Add("User", "signin", Signin);
     }
 
-    // The device id ("mac") keys the user; every registration hands out a fresh token and retires the old one.
+    // The device id ("mac") keys the user, but anybody can send a device id: an account is signed in again only with its
+    // current token (header "accessToken"). A known device id without it makes a new account, so a stranger who
+    // learned a device id gets nothing of its account. Every registration hands out a fresh token and retires the old one.
     private async Task<Response> SendDeviceDetail(ApiCall call)
     {
         var mac = call.Text("mac");
@@ -50,26 +52,32 @@ public sealed class UserActions(BackendServices services)
 
         var token = TokenService.NewToken();
         var hash = TokenService.Hash(token);
+        var held = call.Http.Request.Headers["accessToken"].ToString();
+        // Looked up by the token's hash: equality on a SHA-256 tells nothing of the token itself.
+        var heldHash = string.IsNullOrEmpty(held) ? null : TokenService.Hash(held);
         var refusedFor = TimeSpan.Zero;
         var userId = await services.Database.WriteAsync(connection =>
         {
-            var existing = connection.Scalar<long?>("SELECT user_id FROM users WHERE mac = $mac", ("$mac", mac));
-            if (existing is { } id)
+            if (heldHash is not null
+                && connection.Scalar<long?>("SELECT user_id FROM users WHERE token_hash = $held", ("$held", heldHash)) is { } owner)
             {
-                connection.Execute("UPDATE users SET token_hash = $hash WHERE user_id = $id", ("$hash", hash), ("$id", id));
-                return (int)id;
+                connection.Execute("UPDATE users SET token_hash = $hash WHERE user_id = $id", ("$hash", hash), ("$id", owner));
+                return (int)owner;
             }
-            // Only new accounts count: a known device signing in again makes nothing new.
+            // Only new accounts count: a device signing in again with its token makes nothing new.
             if (!_registrations.TryTake(call.Http.Connection.RemoteIpAddress, out refusedFor))
             {
                 return 0;
             }
 
+            // The device id stays with the account that has it; a new account for it is kept under a unique form of it.
+            var known = connection.Scalar<long?>("SELECT user_id FROM users WHERE mac = $mac", ("$mac", mac)) is not null;
+            var stored = known ? $"{mac}#{Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant()}" : mac;
             connection.Execute("""
                 INSERT INTO users(mac, token_hash, user_initial, coin_balance, created_at)
                 VALUES ($mac, $hash, $initial, $coins, $now)
                 """,
-                ("$mac", mac), ("$hash", hash), ("$initial", initial), ("$coins", services.Options.StartingCoins), ("$now", services.Now()));
+                ("$mac", stored), ("$hash", hash), ("$initial", initial), ("$coins", services.Options.StartingCoins), ("$now", services.Now()));
             return connection.Scalar<int>("SELECT last_insert_rowid()");
         });
         if (userId == 0)

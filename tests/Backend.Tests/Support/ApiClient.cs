@@ -38,12 +38,14 @@ public sealed class ApiClient(Uri address) : IDisposable
         return JsonDocument.Parse(text).RootElement.Clone();
     }
 
-    public async Task<User> RegisterAsync(string? mac = null, string initial = "ABC")
+    /// <summary>Registers a device as the client does; with <paramref name="token"/>, as the device that holds that account's token.</summary>
+    public async Task<User> RegisterAsync(string? mac = null, string initial = "ABC", string? token = null)
     {
         var reply = await PostAsync("User", "sendDeviceDetail",
             [("ip", "10.0.0.2"), ("mac", mac ?? Guid.NewGuid().ToString("N")), ("os", "Android"), ("deviceModel", "Test"),
              ("osVersion", "14"), ("screenSize", "6.1"), ("country", "Nowhere"), ("userInitial", initial),
-             ("sentDate", "12/29/2026 10:00:00"), ("gameMode", "0")]);
+             ("sentDate", "12/29/2026 10:00:00"), ("gameMode", "0")],
+            token is null ? null : [("accessToken", token)]);
         if (!reply.GetProperty("status").GetBoolean())
         {
             throw new InvalidOperationException($"Registration refused: {reply}");

@@ -8,6 +8,7 @@ namespace Korvex.Game.Utility;
 public partial class GameUtility
 {
     public const string USER_DATA_FILE = "stx-Tmx";
+    public const string DEVICE_ACCOUNT_FILE = "stx-Tka";
     public const string SONG_LIST_FILE = "plxgagi";
     public const string GESTURE_DATA_N_IMAGE_LIST = "info.sdil";
     public const string GESTRUE_STORE_LOCATION = "sgd/";
@@ -34,6 +35,10 @@ public partial class GameUtility
 
     private readonly LocalFileWriter _writer = new();
     private LocalRecordFile? _userFile;
+    private LocalRecordFile? _deviceAccountFile;
+
+    /// <summary>The token that signs this device in to its account again; never sent to other devices.</summary>
+    public DeviceAccount deviceAccount = new();
     private LocalRecordFile? _songListFile;
 
     public string USER_ENCRYPT_KEY => filePasswords.User;
@@ -46,10 +51,18 @@ public partial class GameUtility
 
     private LocalRecordFile UserFile => _userFile ??= new LocalRecordFile(string.Empty, USER_DATA_FILE, () => USER_ENCRYPT_KEY);
 
+    private LocalRecordFile DeviceAccountFile => _deviceAccountFile ??= new LocalRecordFile(string.Empty, DEVICE_ACCOUNT_FILE, () => USER_ENCRYPT_KEY);
+
     private LocalRecordFile SongListFile => _songListFile ??= new LocalRecordFile(string.Empty, SONG_LIST_FILE, () => SONG_ENCRYPT_KEY);
 
     /// <summary>Saves <see cref="userData"/>.</summary>
     public Task<bool> WriteUserInfo() => Save(UserFile, userData, userSType);
+
+    /// <summary>Saves <see cref="deviceAccount"/>.</summary>
+    public Task<bool> WriteDeviceAccount() => Save(DeviceAccountFile, deviceAccount, userSType);
+
+    /// <summary>Reads the device's account token; none when the file is missing or unreadable.</summary>
+    public void ReadDeviceAccount() => deviceAccount = Read<DeviceAccount>(DeviceAccountFile, userSType, out _) ?? new DeviceAccount();
 
     /// <summary>Rebuilds every category's song ids, then saves <see cref="songList"/>.</summary>
     public Task<bool> WriteSongListData()

@@ -308,6 +308,7 @@ public partial class GameUtility : Singleton<GameUtility>
         base.OnCreate();
         EngineTime.TargetFrameRate = 30;
         ReadUserInfo();
+        ReadDeviceAccount();
         ReadSongListData();
         ReadGestureListImageData();
         var profile = DeviceProfile.Current;

@@ -32,7 +32,10 @@ public partial class WebServices
             ["sentDate"] = DateTime.UtcNow.ToString(CultureInfo.InvariantCulture),
             ["gameMode"] = Number((int)links.gameMode),
         };
-        Send("User", "sendDeviceDetail", form, OnSendDeviceDetailListner, withHeaders: false);
+        // The account's token from the last run signs this device in to it again; without one the backend makes a new account.
+        var held = Hub.deviceAccount.accessToken;
+        Send("User", "sendDeviceDetail", form, OnSendDeviceDetailListner, withHeaders: false,
+            header: string.IsNullOrEmpty(held) ? null : new Dictionary<string, object?> { ["accessToken"] = held });
     }
 
     public void OnSendDeviceDetailListner(string response, WebHeaderCollection? headers)
@@ -57,6 +60,8 @@ public partial class WebServices
         Hub.userData.userDetail.userId = reply.data.userId;
         ResetSteps();
         _accessToken = reply.data.accessToken;
+        Hub.deviceAccount.accessToken = _accessToken;
+        Hub.WriteDeviceAccount();
         CreateHeaderData();
         Hub.WriteUserInfo();
         VerifyDateTimeWithServer();

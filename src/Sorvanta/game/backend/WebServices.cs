@@ -297,7 +297,8 @@ public partial class WebServices : Singleton<WebServices>
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private void Send(string controller, string action, Dictionary<string, object?> form, Action<string, WebHeaderCollection?> listener, bool withHeaders = true)
+    private void Send(string controller, string action, Dictionary<string, object?> form, Action<string, WebHeaderCollection?> listener, bool withHeaders = true,
+        Dictionary<string, object?>? header = null)
     {
         _webData.ExecuteURL(new ExecuteURLParameters
         {
@@ -306,7 +307,7 @@ public partial class WebServices : Singleton<WebServices>
             method = _webMethod,
             isMultipart = _isMultipart,
             postData = form,
-            header = withHeaders ? new Dictionary<string, object?>(_headerData) : null,
+            header = withHeaders ? new Dictionary<string, object?>(_headerData) : header,
             callback = listener,
         });
     }

@@ -19,7 +19,7 @@ public sealed class StartupChainTests : IAsyncLifetime
     public async Task DisposeAsync() => await _run.DisposeAsync();
 
     [Fact]
-    public async Task A_fresh_phone_counts_the_seven_steps_once_then_opens_its_first_screen_and_a_second_start_downloads_nothing()
+    public async Task A_fresh_phone_counts_the_seven_steps_once_then_opens_its_first_screen_and_a_second_start_is_the_same_user_and_downloads_nothing()
     {
         _run.StartDevice();
         await _run.UntilStartEndsAsync();
@@ -36,7 +36,7 @@ public sealed class StartupChainTests : IAsyncLifetime
         await _run.Hub.LocalFileWriter.Idle().WaitAsync(TimeSpan.FromSeconds(10));
         _run.Scene.Step();
         var data = _run.DataFolder;
-        foreach (var file in new[] { GameUtility.USER_DATA_FILE, GameUtility.SONG_LIST_FILE, GameUtility.GESTURE_DATA_N_IMAGE_LIST })
+        foreach (var file in new[] { GameUtility.USER_DATA_FILE, GameUtility.DEVICE_ACCOUNT_FILE, GameUtility.SONG_LIST_FILE, GameUtility.GESTURE_DATA_N_IMAGE_LIST })
         {
             Assert.True(System.IO.File.Exists(data + file), file + " missing");
         }
@@ -54,8 +54,12 @@ public sealed class StartupChainTests : IAsyncLifetime
         Assert.Contains(_run.Access, l => l.Contains("access Storage/", StringComparison.Ordinal));
 
         _run.Access.Clear();
+        var user = _run.Hub.userData.userDetail.userId;
         _run.StartDevice();
         await _run.UntilStartEndsAsync();
+
+        // The kept token signs the device in to the same account; its device id alone would make a new one.
+        Assert.Equal(user, _run.Hub.userData.userDetail.userId);
 
         Assert.True(_run.FirstScreenOpened);
         Assert.Empty(_run.Popups);
