@@ -56,6 +56,10 @@ public static class BackendHost
         {
             builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
         }
+        if (options.LoggerProvider is { } provider)
+        {
+            builder.Logging.AddProvider(provider);
+        }
 
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         // A start that fails (a taken port) reaches the caller as an exception; the host's own copy with its trace is noise.

@@ -63,6 +63,9 @@ public sealed class BackendOptions
     /// <summary>Whether the host writes its own log to the console.</summary>
     public bool ConsoleLogging { get; set; } = true;
 
+    /// <summary>Also receives the host's log (the game's launcher keeps it in its log file); none by default.</summary>
+    public Microsoft.Extensions.Logging.ILoggerProvider? LoggerProvider { get; set; }
+
     /// <summary>Whether Ctrl+C and SIGTERM stop the service: on for the console program, off when embedded in another process.</summary>
     public bool HandleConsoleSignals { get; set; }
 

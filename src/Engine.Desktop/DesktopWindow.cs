@@ -49,6 +49,7 @@ public sealed class DesktopWindow : IDisposable
             throw new DisplayServerUnavailableException(problem);
         }
 
+        RaylibLog.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(options.LogicalWidth, options.LogicalHeight, options.Title);

@@ -73,7 +73,8 @@ public sealed class VlcVideoSystem : IVideoSystem, IDisposable
         var line = _logFilter.Filter(e.Level == LibVLCSharp.Shared.LogLevel.Error, e.Level == LibVLCSharp.Shared.LogLevel.Warning, e.Module ?? "vlc", e.Message);
         if (line is not null)
         {
-            EngineLog.Warning(line);
+            // The library's own words go to the log file; a video that fails reaches the game through the player's error.
+            EngineLog.Info(line);
         }
     }
 

@@ -25,7 +25,7 @@ public static class RelayCommandLine
     public const string VariablePrefix = "SORVANTA_RELAY_";
 
     // The program sets these itself; the clock and the log sink are for code that embeds the relay.
-    private static readonly string[] NotOptions = [nameof(RelayServerOptions.HandleConsoleSignals)];
+    private static readonly string[] NotOptions = [nameof(RelayServerOptions.HandleConsoleSignals), nameof(RelayServerOptions.ConsoleLogging)];
 
     private static readonly PropertyInfo[] Settings = typeof(RelayServerOptions)
         .GetProperties(BindingFlags.Public | BindingFlags.Instance)

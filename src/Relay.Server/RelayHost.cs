@@ -62,7 +62,10 @@ public static class RelayHost
         }
 
         builder.Logging.ClearProviders();
-        builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
+        if (options.ConsoleLogging)
+        {
+            builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
+        }
         builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
         if (options.LoggerProvider is { } provider)
         {

@@ -90,6 +90,9 @@ public sealed class RelayServerOptions
     /// <summary>Receives the relay's log besides the console (tests read it).</summary>
     public ILoggerProvider? LoggerProvider { get; set; }
 
+    /// <summary>Whether the host writes its log to the console (off when a process that embeds it keeps the log itself).</summary>
+    public bool ConsoleLogging { get; set; } = true;
+
     /// <summary>When set, Ctrl+C and SIGTERM stop the relay; for a relay that is the whole program.</summary>
     public bool HandleConsoleSignals { get; set; }
 }

@@ -9,7 +9,7 @@ public sealed class AppOptions
     public const string Usage =
         "usage: Sorvanta.App [--device display|phone] [--profile NAME] [--backend URL] [--relay URL] [--bot] [--headless] [--dancers N] [--frames N (0: until quit)]"
         + " [--skin] [--author (phone profile)] [--try-bridges] [--bot-songs N] [--bot-song ID] [--camera PICTURE] [--room-code PICTURE] [--clock-rate R]"
-        + " [--video-stall AT:FOR] [--window-slot K/N] [--parent-pipe HANDLE] (the last two are set by the party for its dancer windows)";
+        + " [--video-stall AT:FOR] [--verbose (the whole log on the terminal too)] [--window-slot K/N] [--parent-pipe HANDLE] (the last two are set by the party for its dancer windows)";
 
     /// <summary>The device kind of this window (a display unless told otherwise).</summary>
     public DeviceKind Device { get; private set; } = DeviceKind.Display;
@@ -70,6 +70,9 @@ public sealed class AppOptions
 
     /// <summary>Headless only: the video stalls at this many seconds into it, for this many seconds (a stream that runs dry).</summary>
     public (double At, double For)? VideoStall { get; private set; }
+
+    /// <summary>The terminal shows every line of the log, not only what is happening.</summary>
+    public bool Verbose { get; private set; }
 
     /// <summary>--help was asked for.</summary>
     public bool Help { get; private set; }
@@ -172,6 +175,10 @@ public sealed class AppOptions
                 case "--try-bridges":
                     Flag();
                     options.TryBridges = true;
+                    break;
+                case "--verbose":
+                    Flag();
+                    options.Verbose = true;
                     break;
                 case "--help" or "-h":
                     Flag();

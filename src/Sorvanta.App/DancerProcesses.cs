@@ -4,6 +4,7 @@ using System.IO.Pipes;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using Korvex.Core.Utility;
+using Sorvanta.Engine;
 
 namespace Sorvanta.App;
 
@@ -29,7 +30,8 @@ public sealed class DancerProcesses : IDisposable
     /// Starts <paramref name="count"/> dancers that use the given services; a dancer that fails to start is logged. Bots
     /// play by themselves (with <paramref name="botOptions"/>), their cameras filming <paramref name="camera"/> when given.
     /// </summary>
-    public static DancerProcesses Start(int count, Uri backend, Uri relay, bool bots, string? camera = null, IReadOnlyList<string>? botOptions = null)
+    public static DancerProcesses Start(int count, Uri backend, Uri relay, bool bots, string? camera = null, IReadOnlyList<string>? botOptions = null,
+        Action<string, bool>? output = null)
     {
         var dancers = new List<ProcessStartInfo>();
         for (var index = 1; index <= count; index++)
@@ -47,10 +49,10 @@ public sealed class DancerProcesses : IDisposable
             if (bots)
             {
                 start.ArgumentList.Add("--bot");
-                foreach (var option in botOptions ?? [])
-                {
-                    start.ArgumentList.Add(option);
-                }
+            }
+            foreach (var option in botOptions ?? [])
+            {
+                start.ArgumentList.Add(option);
             }
             if (camera is not null)
             {
@@ -59,14 +61,15 @@ public sealed class DancerProcesses : IDisposable
             }
             dancers.Add(start);
         }
-        return Start(dancers);
+        return Start(dancers, output);
     }
 
     /// <summary>
     /// Starts the given programs as dancers 1, 2, ...; each gets "--parent-pipe HANDLE" appended to its arguments, the
-    /// read end of the pipe that closes when this process is gone.
+    /// read end of the pipe that closes when this process is gone. With <paramref name="output"/> their lines (and
+    /// whether each came on standard error) go there instead of straight to this process's terminal.
     /// </summary>
-    public static DancerProcesses Start(IReadOnlyList<ProcessStartInfo> dancers)
+    public static DancerProcesses Start(IReadOnlyList<ProcessStartInfo> dancers, Action<string, bool>? output = null)
     {
         var set = new DancerProcesses();
         var handle = set._lifeline.GetClientHandleAsString();
@@ -79,6 +82,13 @@ public sealed class DancerProcesses : IDisposable
             var child = new Process { StartInfo = start, EnableRaisingEvents = true };
             var number = index;
             child.Exited += (_, _) => set.OnExited(number, child);
+            if (output is not null)
+            {
+                start.RedirectStandardOutput = true;
+                start.RedirectStandardError = true;
+                child.OutputDataReceived += (_, e) => Pass(e.Data, false);
+                child.ErrorDataReceived += (_, e) => Pass(e.Data, true);
+            }
             try
             {
                 if (!child.Start())
@@ -86,7 +96,12 @@ public sealed class DancerProcesses : IDisposable
                     throw new InvalidOperationException("no process was started");
                 }
                 set._children.Add((index, child));
-                Log.l("Dancer {0} started (process {1})", index, child.Id);
+                if (output is not null)
+                {
+                    child.BeginOutputReadLine();
+                    child.BeginErrorReadLine();
+                }
+                EngineLog.Notice(string.Create(CultureInfo.InvariantCulture, $"Dancer {index} started (process {child.Id})"));
             }
             catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
             {
@@ -97,6 +112,14 @@ public sealed class DancerProcesses : IDisposable
         // Only the children keep the read end; the write end stays here alone, so its close is this process's end.
         set._lifeline.DisposeLocalCopyOfClientHandle();
         return set;
+
+        void Pass(string? line, bool isError)
+        {
+            if (line is not null)
+            {
+                output(line, isError);
+            }
+        }
     }
 
     /// <summary>How many dancer processes were started.</summary>

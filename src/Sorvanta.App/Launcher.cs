@@ -53,6 +53,9 @@ public static class Launcher
             EngineLog.Info(AppOptions.Usage);
             return 0;
         }
+        // A dancer window started by the party says its lines through the party's terminal, its profile's name in front.
+        using var terminal = TerminalLog.Start(options.Verbose, options.ParentPipe is null ? null : options.Profile);
+        using var logFile = OpenLogFile(options.Profile);
         using var run = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
         var runEnded = new ManualResetEventSlim();
         ParentWatch? parentWatch;
@@ -69,7 +72,7 @@ public static class Launcher
         {
             try
             {
-                return RunDevice(options, clock, run.Token);
+                return RunDevice(options, clock, run.Token, terminal, logFile);
             }
             finally
             {
@@ -78,12 +81,23 @@ public static class Launcher
         }
     }
 
-    private static int RunDevice(AppOptions options, IFrameClock? clock, CancellationToken cancellation)
+    private static int RunDevice(AppOptions options, IFrameClock? clock, CancellationToken cancellation, TerminalLog terminal, LogFile? logFile)
     {
         ReportUnavailable(options);
         var profile = DeviceProfile.Create(options.Device, options.Profile, DeviceProfile.DefaultRootFolder(options.Profile));
         DeviceProfile.Current = profile;
         Log.l("Device profile: {0}", profile);
+        if (options.ParentPipe is null)
+        {
+            // Which profile it is says whose sign-in and dancer come back: another name is another player.
+            EngineLog.Notice($"{(profile.Kind == DeviceKind.Display ? "Display" : "Dancer")} window on profile {profile.Name} ({profile.RootFolder})");
+            if (logFile is not null)
+            {
+                EngineLog.Notice(options.DeviceGiven
+                    ? $"Full log: {logFile.Path} (--verbose prints it here too)"
+                    : $"Full logs: {Path.GetDirectoryName(logFile.Path)}/, one file per window (--verbose prints them here too)");
+            }
+        }
 
         if (options.Skin)
         {
@@ -121,7 +135,7 @@ public static class Launcher
                 Media.UseHeadless();
             }
         }
-        return RunWindowed(options, profile, cancellation);
+        return RunWindowed(options, profile, cancellation, terminal);
     }
 
     // The display that started this window is gone (closed, crashed or killed): end the clean way, and for good if that hangs.
@@ -155,7 +169,7 @@ public static class Launcher
     }
 
     // A window of its own; the party root (no --device) also brings up the services and the dancer windows.
-    private static int RunWindowed(AppOptions options, DeviceProfile profile, CancellationToken cancellation)
+    private static int RunWindowed(AppOptions options, DeviceProfile profile, CancellationToken cancellation, TerminalLog terminal)
     {
         var problem = DisplayServer.FindProblem();
         if (problem is not null)
@@ -182,14 +196,22 @@ public static class Launcher
         }
         try
         {
-            Log.l("Backend: {0}{1}; relay: {2}{3}", services.BackendAddress, services.BackendInProcess ? " (in this process)" : "",
-                services.RelayAddress, services.RelayInProcess ? " (in this process)" : "");
+            var servicesLine = string.Create(CultureInfo.InvariantCulture,
+                $"Backend: {services.BackendAddress}{(services.BackendInProcess ? " (in this process)" : "")}; relay: {services.RelayAddress}{(services.RelayInProcess ? " (in this process)" : "")}");
+            if (options.ParentPipe is null)
+            {
+                EngineLog.Notice(servicesLine);
+            }
+            else
+            {
+                Log.l(servicesLine);
+            }
             var startsDancers = partyRoot && options.Device == DeviceKind.Display;
             var dancerCount = startsDancers ? options.Dancers ?? DefaultDancers : 0;
             // Bot dancers join by the room code this display shows: it writes the picture where their cameras look.
             var roomCode = options.RoomCode ?? (startsDancers && options.Bot ? PartyRoomCode(options.Profile) : null);
             using var dancers = startsDancers
-                ? DancerProcesses.Start(dancerCount, services.BackendAddress, services.RelayAddress, options.Bot, roomCode, BotOptions(options))
+                ? DancerProcesses.Start(dancerCount, services.BackendAddress, services.RelayAddress, options.Bot, roomCode, DancerOptions(options), terminal.Relay)
                 : null;
             // The display's dancers go first, so it is the room's last member and releases the number.
             using var farewell = new RoomFarewell(cancellation, dancers is null ? null : dancers.Dispose);
@@ -343,15 +365,39 @@ public static class Launcher
         });
     }
 
-    // What the party's bot dancers take over from its command line.
-    private static List<string> BotOptions(AppOptions options)
+    // What the party's dancers take over from its command line.
+    private static List<string> DancerOptions(AppOptions options)
     {
-        var passed = new List<string> { "--bot-songs", options.BotSongs.ToString(CultureInfo.InvariantCulture) };
+        var passed = new List<string>();
+        if (options.Verbose)
+        {
+            passed.Add("--verbose");
+        }
+        if (!options.Bot)
+        {
+            return passed;
+        }
+        passed.AddRange(["--bot-songs", options.BotSongs.ToString(CultureInfo.InvariantCulture)]);
         if (options.BotSong is { } song)
         {
             passed.AddRange(["--bot-song", song.ToString(CultureInfo.InvariantCulture)]);
         }
         return passed;
+    }
+
+    // The device's whole log, in "logs" of the data root; a file that cannot be made costs the file, not the run.
+    private static LogFile? OpenLogFile(string profile)
+    {
+        var path = Path.Combine(DeviceProfile.DataRootFolder(), "logs", profile + ".log");
+        try
+        {
+            return LogFile.Open(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"The log file {path} cannot be written ({e.Message}); the log goes to the terminal only.");
+            return null;
+        }
     }
 
     /// <summary>The picture of the room code a party's display shows, in the party's folder beside the profiles.</summary>

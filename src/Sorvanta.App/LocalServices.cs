@@ -2,6 +2,7 @@ using System.Net.Sockets;
 using System.Text.Json;
 using Korvex.Core.Utility;
 using Sorvanta.Backend;
+using Sorvanta.Engine;
 using Sorvanta.Relay;
 using Sorvanta.Relay.Server;
 
@@ -92,7 +93,14 @@ public sealed class LocalServices : IAsyncDisposable
         {
             try
             {
-                _backend = await BackendHost.StartAsync(new BackendOptions { Urls = BackendAddress.GetLeftPart(UriPartial.Authority) }, cancellation);
+                // Its log goes with the game's, into the log file; the terminal hears only what the game tells it.
+                _backend = await BackendHost.StartAsync(new BackendOptions
+                {
+                    Urls = BackendAddress.GetLeftPart(UriPartial.Authority),
+                    ConsoleLogging = false,
+                    LoggerProvider = new ServiceLogProvider("backend"),
+                    AccessLog = line => EngineLog.Info("backend: " + line),
+                }, cancellation);
                 BackendAddress = _backend.Address;
                 Log.l("Backend started in this process at {0}", BackendAddress);
             }
@@ -105,7 +113,13 @@ public sealed class LocalServices : IAsyncDisposable
         {
             try
             {
-                _relay = await RelayHost.StartAsync(new RelayServerOptions { Urls = RelayAddress.GetLeftPart(UriPartial.Authority) }, cancellation);
+                _relay = await RelayHost.StartAsync(new RelayServerOptions
+                {
+                    Urls = RelayAddress.GetLeftPart(UriPartial.Authority),
+                    ConsoleLogging = false,
+                    LoggerProvider = new ServiceLogProvider("relay"),
+                    AccessLog = line => EngineLog.Info("relay: " + line),
+                }, cancellation);
                 RelayAddress = new Uri(_relay.Address);
                 Log.l("Relay started in this process at {0}", RelayAddress);
             }

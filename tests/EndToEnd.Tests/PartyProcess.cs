@@ -19,7 +19,8 @@ internal sealed partial class PartyProcess : IDisposable
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sorvanta.App.dll"));
-        foreach (var arg in args.Concat(["--backend", "http://127.0.0.1:1/", "--relay", "http://127.0.0.1:2/"]))
+        // --verbose: the test reads the whole log, not the terminal's summary.
+        foreach (var arg in args.Concat(["--verbose", "--backend", "http://127.0.0.1:1/", "--relay", "http://127.0.0.1:2/"]))
         {
             start.ArgumentList.Add(arg);
         }

@@ -133,6 +133,8 @@ internal static class PartyBench
             var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             start.Environment["SORVANTA_DATA_ROOT"] = root;
             start.ArgumentList.Add(app);
+            // The bot's screens are read off the whole log, not the terminal's summary.
+            start.ArgumentList.Add("--verbose");
             foreach (var arg in args)
             {
                 start.ArgumentList.Add(arg);

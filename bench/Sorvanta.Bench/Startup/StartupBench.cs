@@ -76,7 +76,7 @@ internal static class StartupBench
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { app, "--headless", "--frames", "1800", "--device", "phone", "--profile", profile, "--backend", backend, "--relay", relay })
+        foreach (var argument in new[] { app, "--verbose", "--headless", "--frames", "1800", "--device", "phone", "--profile", profile, "--backend", backend, "--relay", relay })
         {
             start.ArgumentList.Add(argument);
         }

@@ -219,6 +219,12 @@ public sealed class DeviceProfile : IDisposable
     public static string DefaultRootFolder(string name)
     {
         ValidateName(name);
+        return Path.Combine(DataRootFolder(), "profiles", name);
+    }
+
+    /// <summary>The folder of all the game's data on this machine (profiles, the backend, logs): $SORVANTA_DATA_ROOT, else the user's data folder.</summary>
+    public static string DataRootFolder()
+    {
         var root = Environment.GetEnvironmentVariable(DataRootVariable);
         if (string.IsNullOrWhiteSpace(root))
         {
@@ -231,7 +237,7 @@ public sealed class DeviceProfile : IDisposable
             }
             root = Path.Combine(userData, "sorvanta");
         }
-        return Path.Combine(Path.GetFullPath(root), "profiles", name);
+        return Path.GetFullPath(root);
     }
 
     /// <summary>Deletes the folder of a test profile; does nothing for a real one.</summary>

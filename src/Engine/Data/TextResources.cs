@@ -58,7 +58,7 @@ public static class TextResources
     {
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
-            if (assembly.IsDynamic || !IndexedAssemblies.Add(assembly))
+            if (assembly.IsDynamic || !IndexedAssemblies.Add(assembly) || IsPlatformAssembly(assembly))
             {
                 continue;
             }
@@ -71,5 +71,14 @@ public static class TextResources
                 }
             }
         }
+    }
+
+    // The runtime's own assemblies carry linker data under one shared name ("ILLink.Substitutions.xml"); no text of
+    // the game is among them.
+    private static bool IsPlatformAssembly(System.Reflection.Assembly assembly)
+    {
+        var name = assembly.GetName().Name ?? string.Empty;
+        return name is "System" or "mscorlib" or "netstandard"
+            || name.StartsWith("System.", StringComparison.Ordinal) || name.StartsWith("Microsoft.", StringComparison.Ordinal);
     }
 }

@@ -9,7 +9,11 @@ public enum LogLevel
 }
 
 /// <summary>One line written to the engine console.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Text);
+public readonly record struct LogEntry(LogLevel Level, string Text)
+{
+    /// <summary>A line for the person at the terminal (a service started, a room opened, a song's results), not only for the log file.</summary>
+    public bool IsNotice { get; init; }
+}
 
 /// <summary>
 /// The engine console: every log line of the engine and the game goes through here.
@@ -29,10 +33,15 @@ public static class EngineLog
     /// <summary>Writes an error line.</summary>
     public static void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>Writes an informational line that the terminal shows even when it shows only a summary.</summary>
+    public static void Notice(string text) => Write(new LogEntry(LogLevel.Info, text) { IsNotice = true });
+
     /// <summary>Writes a line at the given level to every sink.</summary>
-    public static void Write(LogLevel level, string text)
+    public static void Write(LogLevel level, string text) => Write(new LogEntry(level, text));
+
+    /// <summary>Writes the entry to every sink.</summary>
+    public static void Write(LogEntry entry)
     {
-        var entry = new LogEntry(level, text);
         foreach (var sink in Volatile.Read(ref _sinks))
         {
             sink(entry);

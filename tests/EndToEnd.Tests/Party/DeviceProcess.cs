@@ -18,6 +18,8 @@ internal sealed partial class DeviceProcess : IDisposable
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment["SORVANTA_DATA_ROOT"] = dataRoot;
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sorvanta.App.dll"));
+        // The bot's screens are read off the whole log, not the terminal's summary.
+        start.ArgumentList.Add("--verbose");
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

@@ -171,7 +171,7 @@ public sealed class PartyScreenshotTests
             {
                 var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
                 start.Environment["SORVANTA_DATA_ROOT"] = Folder("bots");
-                string[] all = [Path.Combine(AppContext.BaseDirectory, "Sorvanta.App.dll"), .. args, "--headless", "--bot", "--profile", profile,
+                string[] all = [Path.Combine(AppContext.BaseDirectory, "Sorvanta.App.dll"), .. args, "--verbose", "--headless", "--bot", "--profile", profile,
                     "--backend", settings.BackendAddress!.ToString(), "--relay", settings.RelayAddress!.ToString()];
                 foreach (var arg in all)
                 {

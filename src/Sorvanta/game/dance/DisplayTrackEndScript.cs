@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Korvex.Core.Extension;
 using Korvex.Core.IO;
 using Korvex.Core.UI.Buttons;
@@ -63,12 +64,18 @@ public class DisplayTrackEndScript : MasterDisplayScreen
         _userCreated.Sort();
         ClearEndItems();
         var x = 1;
+        var ranking = new List<string>();
         foreach (var badge in _userCreated)
         {
             if (badge.user is { } member)
             {
+                ranking.Add(string.Create(CultureInfo.InvariantCulture, $"{x}. {DancerName(member)} {member.score}"));
                 CreateEndRankItems(member, x++);
             }
+        }
+        if (ranking.Count > 0)
+        {
+            EngineLog.Notice($"Results of \"{(song?.songTitle).TrimAll()}\": {string.Join(", ", ranking)}");
         }
         ScreenOpenAnimation(args);
     }
@@ -121,9 +128,12 @@ public class DisplayTrackEndScript : MasterDisplayScreen
         var part = player.selectedDancerId - 1;
         var colour = song is not null && part >= 0 && part < song.playerColors.Count ? song.playerColors[part] : DisplayVideoUserElement.FallbackColour;
         Log.i("Rank: {0} for user: {1} wiht score: {2}", x, id, player.score);
-        // The relay name is the one the device had when it connected; the profile's nickname is the one the dancer set.
-        row.Setup(x, player.score, player.userDetail.userInitial is { Length: > 0 } name ? name : player.nickName ?? string.Empty, colour);
+        row.Setup(x, player.score, DancerName(player), colour);
     }
+
+    // The relay name is the one the device had when it connected; the profile's nickname is the one the dancer set.
+    private static string DancerName(Player player) =>
+        player.userDetail.userInitial is { Length: > 0 } name ? name : player.nickName ?? string.Empty;
 
     /// <summary>Starts the rows one after the other, rank 1 first.</summary>
     public IEnumerator PalyEndBarVFX()

@@ -132,6 +132,7 @@ public class PhotonMPPlayerManagement
             return true;
         }
         Toast(playerToAdd, "{0} has been {1} the room", "joined");
+        Tell(playerToAdd, "joined");
         return true;
     }
 
@@ -148,6 +149,7 @@ public class PhotonMPPlayerManagement
             return true;
         }
         Toast(playerToRemove, "{0} has {1} the room", "left");
+        Tell(playerToRemove, "left");
         return true;
     }
 
@@ -221,6 +223,17 @@ public class PhotonMPPlayerManagement
         }
         Log.w("user {0} of actor {1} is this device's own user: the local record is kept", UserIdOf(incoming), incoming._id);
         return true;
+    }
+
+    // The display's terminal follows the room's dancers; a phone's would only repeat it.
+    private void Tell(Player p, string what)
+    {
+        if (IsRole(p, DeviceType.Dancer) && IsRole(me, DeviceType.Display))
+        {
+            var detail = p.userDetail!;
+            EngineLog.Notice(string.Format(CultureInfo.InvariantCulture, "Dancer {0} {1} room {2}",
+                detail.userInitial is { Length: > 0 } name ? name : p.nickName, what, client.lbClient.CurrentRoom?.Name));
+        }
     }
 
     private static void Toast(Player p, string format, string what)

@@ -353,6 +353,7 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
         ClearUserListFromSetting();
         var room = LogicManager.Me.roomId;
         Log.l("Connected with room {0}", room);
+        EngineLog.Notice($"Room {room} is open: dancers join it with that number.");
         foreach (var text in new[] { roomNo, roomNoForExit, roomNoBig })
         {
             text?.SetPlainText(room);
