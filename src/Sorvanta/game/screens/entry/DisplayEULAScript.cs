@@ -2,8 +2,11 @@ using Korvex.Core.UI.Buttons;
 
 namespace Sorvanta;
 
-/// <summary>The display's licence agreement: the phone screen's behaviour, handing the shell its parts on open and close.</summary>
-public class DisplayEULAScript : BEULAScript, IDisplayScreen
+/// <summary>
+/// The display's licence agreement: the phone screen's behaviour. It carries the display members but is no display screen,
+/// so the navigator hands it no shell record: opening it hides every part of the shell, to give the text the whole screen.
+/// </summary>
+public class DisplayEULAScript : BEULAScript
 {
     public override void BeforeOpen(ButtonEventArgs args)
     {
