@@ -33,6 +33,8 @@ public static class DisplayShellTemplate
     private const float KickWidth = 200f;
     private const float HostTagWidth = 220f;
     private const float SettingPopupHeader = 200f;
+    private const float SettingPopupFooter = Theme.Size.TouchMin + 2f * Theme.Space.L;
+    private const float LogOutWidth = 300f;
     private const float RowWidth = SettingPopupWidth - 2f * Theme.Space.L;
 
     private static TypeScale Type => Theme.DisplayType;
@@ -362,7 +364,10 @@ public static class DisplayShellTemplate
         shell.userItemParent = list;
         shell.userItemPrefab = DancerRow;
         shell.noDancerNote = empty.SceneObject;
-        shell.settingPopupBaseHeight = SettingPopupHeader + Theme.Space.M;
+        shell.settingPopupBaseHeight = SettingPopupHeader + Theme.Space.M + SettingPopupFooter;
+        // Under the list: signing this display out leaves the room and returns to the sign-in.
+        var logOut = ThemedUI.Button(panel.SceneObject, "LogOut", "Log out", ButtonTone.Quiet, landscape: true, nameof(BLoginScreenScript.LogOutUser));
+        Place(logOut.SceneObject, Vector2.Zero, Vector2.Zero, new Vector2(LogOutWidth, Theme.Size.TouchMin), new Vector2(Theme.Space.L, Theme.Space.L));
         shell.settingRowHeight = RowHeight;
         var close = ThemedUI.Button(panel.SceneObject, "Done", "Done", ButtonTone.Primary, landscape: true, "ToggleSettingMenu");
         Place(close.SceneObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(220f, Theme.Size.TouchMin), new Vector2(-Theme.Space.L, -Theme.Space.L));

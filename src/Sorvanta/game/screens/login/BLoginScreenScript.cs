@@ -1,5 +1,6 @@
 using System.Collections;
 using Korvex.Core.NotificationSystem;
+using Korvex.Core.UI.Buttons;
 using Korvex.Core.Utility;
 using Korvex.Game.Utility;
 using Sorvanta.Engine;
@@ -168,11 +169,19 @@ public class BLoginScreenScript : Component
             }
             navigator.OpenScreen(MenuScreens.JoinOrCreateOnDisplay, this);
             navigator.lastMenuStack = [MenuScreens.WelcomeOnDisplay];
+            // The settings menu whose button logged out slides away with the room.
+            if ((dispInstance ??= ShellOf(navigator)) is DisplayMainScript { settingPopup.ActiveSelf: true } shell)
+            {
+                shell.ToggleSettingMenu(new ButtonEventArgs(string.Empty));
+            }
             StartRoutine(ReturnToLogin(MenuScreens.SocialLoginD, DisplayLeaveSeconds + LoginReturnSeconds));
             return;
         }
         StartRoutine(ReturnToLogin(MenuScreens.SocialLogin, 0f));
     }
+
+    private static IDisplayShell? ShellOf(ScreenManager navigator) =>
+        navigator.screens.OfType<IDisplayScreen>().Select(screen => screen.mainDisplay).FirstOrDefault(shell => shell is not null);
 
     private IEnumerator ReturnToLogin(MenuScreens login, float wait)
     {
