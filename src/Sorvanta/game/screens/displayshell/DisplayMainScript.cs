@@ -51,6 +51,9 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
     public SceneObject? googleCastGO;
     public SceneObject? changeToControllerGO;
     public SceneObject? settingPopup;
+
+    /// <summary>The settings menu's log-out; a display-only device never signs in, so it has none to offer.</summary>
+    public SceneObject? logOutButton;
     public RectTransform? settingPopupRT;
 
     /// <summary>Dims the screen beside the left column while the dancer list is open.</summary>
@@ -485,6 +488,7 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
             Tweens.Value(popup, -200f, -2600f, D, Place).SetEase(EaseType.easeInBack).OnComplete(() => popup.SetActive(false));
             return;
         }
+        logOutButton?.SetActive(!GameUtility.Me.isOnlyDisplay);
         popup.SetActive(true);
         Tweens.Value(popup, -2600f, -200f, D, Place).SetEase(EaseType.easeOutBack);
     }

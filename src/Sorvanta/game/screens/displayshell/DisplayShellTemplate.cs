@@ -368,6 +368,7 @@ public static class DisplayShellTemplate
         // Under the list: signing this display out leaves the room and returns to the sign-in.
         var logOut = ThemedUI.Button(panel.SceneObject, "LogOut", "Log out", ButtonTone.Quiet, landscape: true, nameof(BLoginScreenScript.LogOutUser));
         Place(logOut.SceneObject, Vector2.Zero, Vector2.Zero, new Vector2(LogOutWidth, Theme.Size.TouchMin), new Vector2(Theme.Space.L, Theme.Space.L));
+        shell.logOutButton = logOut.SceneObject;
         shell.settingRowHeight = RowHeight;
         var close = ThemedUI.Button(panel.SceneObject, "Done", "Done", ButtonTone.Primary, landscape: true, "ToggleSettingMenu");
         Place(close.SceneObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(220f, Theme.Size.TouchMin), new Vector2(-Theme.Space.L, -Theme.Space.L));

@@ -190,6 +190,11 @@ public class BLoginScreenScript : Component
             yield return new WaitRealSeconds(wait);
         }
         Log.i("Activating login");
+        // A sign-in that went straight on hid the login root; the way back shows it with its buttons.
+        var display = login == MenuScreens.SocialLoginD;
+        Show(display ? D_LoginScreen : LoginScreen, true);
+        Show(display ? loadingAnimView_D : loadingAnimationView, false);
+        Show(display ? D_buttonview : buttonView, true);
         var navigator = ScreenManager.Me;
         navigator.OpenScreen(login, this);
         navigator.lastMenuStack.Clear();

@@ -2,6 +2,7 @@ using Korvex.Core.NotificationSystem;
 using Korvex.Core.QRCode;
 using Korvex.Core.UI;
 using Korvex.Core.UI.Buttons;
+using Korvex.Game.Utility;
 using Sorvanta.Desktop.Tests.Game.Screens.Entry;
 using Sorvanta.Desktop.Tests.Game.Screens.Join;
 using Sorvanta.Engine;
@@ -127,6 +128,45 @@ public sealed class ShellScreenshotTests
                 }
             }).GetAwaiter().GetResult();
         }
+    }
+
+    [DisplayFact]
+    public void A_phone_turned_display_logs_out_from_its_settings_menu_in_a_room_and_reaches_its_sign_in()
+    {
+        // A display window never signs in; a phone turned display does, and can sign out again.
+        using var display = LiveDevice.Start(DeviceKind.Phone, "shell-logout");
+        var navigator = display.Navigator;
+        display.Until(() => navigator.activeMenu == MenuScreens.SocialLogin, "the sign-in");
+        GameUtility.Me.ChangeDeviceType(null);
+        display.Until(() => navigator.activeMenu == MenuScreens.SocialLoginD, "the display sign-in");
+        display.Step(3f * navigator.transitionSpeed + 1.2f);
+        LiveDevice.Post("OnClick_GuestLogin");
+        var choice = navigator.screens[navigator.GetIndexOfMenu(MenuScreens.JoinOrCreateOnDisplay)];
+        display.Until(() => navigator.activeMenu == MenuScreens.JoinOrCreateOnDisplay && choice.isScreenOpen && !choice.isShowing, "the room choice");
+        Press(choice, "CreateRoom");
+        display.Until(() => navigator.activeMenu == MenuScreens.WaitingForAdminOnDisplay, "the room's waiting screen");
+        display.Step(3f * navigator.transitionSpeed);
+        var shell = display.Shot.Parts.DisplayShell!;
+
+        Post("ToggleSettingMenu");
+        display.Step(2f * Theme.Motion.ToastSlide + Theme.Motion.ToastRest + Theme.Motion.ToastFade + 0.3f);
+        display.Shot.Save("logout-menu-display.png");
+        var logOut = shell.settingPopup!.GetComponentsInChildren<UIButton>(true).Single(b => b.SceneObject.Name == "LogOut");
+        Assert.True(logOut.SceneObject.ActiveInHierarchy);
+
+        logOut.ExecuteCustomEvents(logOut.onClick);
+        display.Until(() => navigator.activeMenu == MenuScreens.SocialLoginD, "the display's sign-in", seconds: 60);
+        display.Step(3f * navigator.transitionSpeed + 1.2f);
+        display.Shot.Save("logout-login-display.png");
+
+        var login = navigator.screens[navigator.activeMenuIndex];
+        Assert.True(login.isScreenOpen);
+        Assert.True(login.Root.ActiveInHierarchy, "the login root shown");
+        Assert.Equal(WebServices.LoginMethod.NONE, SocialLogin.userInformation.loginMethod);
+        Assert.Equal(string.Empty, PhotonManager.Me.currentRoomName);
+        Assert.False(shell.settingPopup.ActiveSelf, "settings menu closed");
+        Assert.False(shell.leftTopBar!.ActiveSelf, "top bar hidden");
+        Assert.False(shell.host!.ActiveSelf, "host badge hidden");
     }
 
     // Steps the display at about the wall clock's pace while the phone's process works; fails with the phone's story.

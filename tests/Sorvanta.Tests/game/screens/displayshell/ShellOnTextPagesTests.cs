@@ -1,4 +1,5 @@
 using Korvex.Core.UI.Buttons;
+using Korvex.Game.Utility;
 using Sorvanta.Engine;
 using Sorvanta.Tests.Game.Room;
 using Sorvanta.Tests.Game.Screens.Navigation;
@@ -47,17 +48,23 @@ public sealed class ShellOnTextPagesTests
         Assert.Equal([true, true], Parts());
     }
 
-    [Fact]
-    public async Task The_settings_menu_s_log_out_button_asks_for_the_log_out()
+    [Theory]
+    [InlineData(400f, true)]
+    [InlineData(40f, false)]
+    public async Task The_settings_menu_offers_a_log_out_on_a_device_that_signs_in_and_none_on_a_display_only_one(float dpi, bool offered)
     {
         await using var shell = new DisplayShellFixture();
+        // A 1920 x 1080 screen at 400 dots an inch is a phone-sized one turned display; at 40 it is a television.
+        GameUtility.Me.GetNUpdateScreenSize(1920, 1080, dpi);
         var probe = shell.Scene.CreateObject("Probe").AddComponent<NotificationProbe>();
         shell.OpenDancerList();
         var button = shell.Shell.settingPopup!.GetComponentsInChildren<UIButton>(true).Single(b => b.SceneObject.Name == "LogOut");
 
-        shell.Press(button);
-
-        Assert.Equal([nameof(BLoginScreenScript.LogOutUser)], probe.Received);
-        Assert.True(button.SceneObject.ActiveInHierarchy);
+        Assert.Equal(offered, button.SceneObject.ActiveInHierarchy);
+        if (offered)
+        {
+            shell.Press(button);
+            Assert.Equal([nameof(BLoginScreenScript.LogOutUser)], probe.Received);
+        }
     }
 }
