@@ -22,6 +22,7 @@ public sealed class ActionTable
         new CatalogueActions(services).Register(this);
         new AnalyticsActions(services).Register(this);
         new ShareActions(services).Register(this);
+        new AchievementActions(services).Register(this);
     }
 
     /// <summary>Every action name, "Controller/action".</summary>

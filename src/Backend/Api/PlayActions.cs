@@ -150,6 +150,10 @@ public sealed class PlayActions(BackendServices services)
             {
                 PlaySettlement.GiveBack(connection, songStartId);
             }
+            if (endType == AchievementActions.SongCompletedEnd)
+            {
+                AchievementActions.Award(connection, call.UserId, songStartId, score, countedStars, now);
+            }
             return Completed(connection, call.UserId, songStartId, countedStars < stars
                 ? $"Paid for {countedStars} of {stars} stars: {countedStars * services.Options.CoinsPerStar} coins."
                 : "");
@@ -199,6 +203,7 @@ public sealed class PlayActions(BackendServices services)
             TotalDancePlayed = statistics.TotalDancePlayed,
             TotalUniqueSongPlayed = statistics.TotalUniqueSongPlayed,
             AverageScore = statistics.AverageScore,
+            AchievemetnInfo = AchievementActions.EarnedWith(connection, songStartId),
         }, message);
     }
 }

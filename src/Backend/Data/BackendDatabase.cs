@@ -129,6 +129,11 @@ public sealed class BackendDatabase : IDisposable
             reported_at INTEGER NOT NULL,
             PRIMARY KEY (user_id, achievement_id)
         );
+        CREATE TABLE IF NOT EXISTS play_achievements (
+            song_start_id INTEGER NOT NULL REFERENCES plays(song_start_id),
+            achievement_id TEXT NOT NULL,
+            PRIMARY KEY (song_start_id, achievement_id)
+        );
         CREATE TABLE IF NOT EXISTS analytics_events (
             event_id INTEGER PRIMARY KEY AUTOINCREMENT,
             user_id INTEGER NOT NULL REFERENCES users(user_id),

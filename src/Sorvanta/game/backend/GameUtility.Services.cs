@@ -59,7 +59,11 @@ public partial class GameUtility
     public static Func<string, bool>? screenCapture { get; set; }
 
 
-    private IGamesService GamesService => gamesService ??= new ProfileGamesService(File.dataPath, option => links.ShowPopup(option));
+    private IGamesService GamesService => gamesService ??= new ProfileGamesService(File.dataPath, option => links.ShowPopup(option), DescribeAchievement);
+
+    // The games service names an achievement by its own id; the player reads the achievement's text.
+    private string? DescribeAchievement(string gamesServiceId) =>
+        achievements.Find(a => string.Equals(a.keyGooglePlayService, gamesServiceId, StringComparison.Ordinal))?.message is { Length: > 0 } text ? text : null;
 
     private IShareSheet ShareSheet => shareSheet ??= new DesktopShareSheet(File.dataPath);
 
@@ -117,7 +121,9 @@ public partial class GameUtility
         {
             return;
         }
-        GamesService.UnlockAchievement(achievements[achievemtnIndex].keyGooglePlayService);
+        var achievement = achievements[achievemtnIndex];
+        achievement.isAchieved = true;
+        GamesService.UnlockAchievement(achievement.keyGooglePlayService);
     }
 
     public void ShowLeaderboard(object? args)

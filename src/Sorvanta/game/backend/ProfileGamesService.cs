@@ -13,14 +13,20 @@ public sealed class ProfileGamesService : IGamesService
     /// <summary>The file in the profile's data folder.</summary>
     public const string FileName = "games-service.json";
 
+    /// <summary>The title of the notice of an unlocked achievement.</summary>
+    public const string UnlockedTitle = "Achievement unlocked";
+
     private readonly string _path;
     private readonly Action<PopupOption> _show;
+    private readonly Func<string, string?> _describe;
     private Record _record;
 
-    public ProfileGamesService(string dataFolder, Action<PopupOption> show)
+    /// <param name="describe">The text a player reads for an achievement id; null shows the id itself.</param>
+    public ProfileGamesService(string dataFolder, Action<PopupOption> show, Func<string, string?>? describe = null)
     {
         _path = Path.Combine(dataFolder, FileName);
         _show = show;
+        _describe = describe ?? (_ => null);
         _record = Load(_path);
     }
 
@@ -69,7 +75,7 @@ public sealed class ProfileGamesService : IGamesService
         }
         _record.achievements.Add(achievementId);
         Save();
-        _show(new PopupOption { title = "Achievement unlocked", message = achievementId, buttons = ["Close"] });
+        _show(new PopupOption { title = UnlockedTitle, message = Describe(achievementId), buttons = ["Close"] });
     }
 
     public void ShowLeaderboards() => _show(new PopupOption
@@ -82,9 +88,11 @@ public sealed class ProfileGamesService : IGamesService
     public void ShowAchievements() => _show(new PopupOption
     {
         title = "Achievements",
-        message = _record.achievements.Count == 0 ? "No achievements yet" : string.Join("\n", _record.achievements),
+        message = _record.achievements.Count == 0 ? "No achievements yet" : string.Join("\n", _record.achievements.Select(Describe)),
         buttons = ["Close"],
     });
+
+    private string Describe(string achievementId) => _describe(achievementId) ?? achievementId;
 
     private static Record Load(string path)
     {

@@ -36,17 +36,7 @@ public partial class WebServices
 
     public void OnAnalyticsEventListner(string response, WebHeaderCollection? headers)
     {
-        Korvex.Core.Net.Response? reply;
-        try
-        {
-            reply = Sorvanta.Engine.EngineJson.FromJson<Korvex.Core.Net.Response>(response);
-        }
-#pragma warning disable CA1031 // An unreadable reply to an event changes nothing for the player.
-        catch (Exception)
-#pragma warning restore CA1031
-        {
-            reply = null;
-        }
+        var reply = ReadQuietly<Korvex.Core.Net.Response>(response);
         if (reply is null || IsTransportFailure(reply) || !reply.status)
         {
             Log.w("Analytics: the backend did not take an event: {0}", reply?.error?.message ?? reply?.message ?? "unreadable reply");

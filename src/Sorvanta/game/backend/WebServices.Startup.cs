@@ -456,6 +456,7 @@ public partial class WebServices
         GetAvatarListInfo();
         GetGestureList();
         GetFlagList();
+        GetAchievementList();
         if (hub.isOnlyDisplay)
         {
             hub.userData.userDetail.deviceType = DeviceType.Display;

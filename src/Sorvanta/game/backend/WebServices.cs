@@ -334,6 +334,21 @@ public partial class WebServices : Singleton<WebServices>
         return true;
     }
 
+    // A reply whose failure only costs a log line: null when it does not read.
+    private static T? ReadQuietly<T>(string response) where T : Response
+    {
+        try
+        {
+            return EngineJson.FromJson<T>(response);
+        }
+#pragma warning disable CA1031 // An unreadable reply is reported by the caller as not taken.
+        catch (Exception)
+#pragma warning restore CA1031
+        {
+            return null;
+        }
+    }
+
     private static bool IsTransportFailure(Response reply) => !string.IsNullOrEmpty(reply.error?.type);
 
     private static string RedactToken(string text) => TokenInReply.Replace(text ?? string.Empty, "$1***$2");

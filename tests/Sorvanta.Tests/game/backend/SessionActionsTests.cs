@@ -46,6 +46,33 @@ public sealed class SessionActionsTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_finished_song_unlocks_the_achievements_it_reaches_with_their_text_and_the_backend_keeps_them_over_a_restart()
+    {
+        Assert.Equal(7, _run.Hub.achievements.Count);
+        Assert.DoesNotContain(_run.Hub.achievements, a => a.isAchieved);
+        var song = FreeSong();
+        Client.SongPlay(song.songId, 0, 1, 1);
+        await _run.UntilAsync(() => Client.links.songStartId > 0, "the song start");
+        _run.Scene.Step();
+        _run.AdvanceBackendClock(TimeSpan.FromSeconds(song.duration + 1));
+        Client.SongCompleted(Result(Client.links.songStartId, song.songId, stars: 3));
+        await _run.UntilAsync(() => _run.Popups.Count(p => p.title == "Achievement unlocked") == 2, "two achievements unlocked");
+        _run.Scene.Step();
+
+        Assert.Equal(["First Dance: You finished your first song.", "Rising Star: Three stars in one song."],
+            _run.Popups.Where(p => p.title == "Achievement unlocked").Select(p => p.message));
+        Assert.Equal(["first_dance", "three_star_dance"], _run.Hub.achievements.Where(a => a.isAchieved).Select(a => a.keyGameCenteriOS));
+
+        await _run.StopBackendAsync();
+        await _run.StartBackendAsync();
+        _run.StartDevice();
+        await _run.UntilStartEndsAsync();
+        await _run.UntilAsync(() => _run.Lines.Any(l => l.Contains("Achievements: 7 listed", StringComparison.Ordinal)), "the achievement list");
+        _run.Scene.Step();
+        Assert.Equal(["first_dance", "three_star_dance"], _run.Hub.achievements.Where(a => a.isAchieved).Select(a => a.keyGameCenteriOS));
+    }
+
+    [Fact]
     public async Task A_song_result_the_backend_did_not_get_is_kept_and_sent_once_at_the_next_start()
     {
         var song = FreeSong();

@@ -69,6 +69,19 @@ public sealed class LiveDevice : IDisposable
     public static void Post(string notification, string data = "") =>
         NotificationCenter.Me.PostNotification(new NotificationInfo(null, notification, new ButtonEventArgs(data)));
 
+    /// <summary>Answers every open popup titled <paramref name="title"/> with its first button, as a player closing it would.</summary>
+    public void Dismiss(string title)
+    {
+        var layer = Korvex.Core.Utility.Popup.MobilePopupManager.Me.popupParent;
+        foreach (var popup in layer?.GetComponentsInChildren<Korvex.Core.Utility.Popup.MobilePopup>() ?? [])
+        {
+            if (!popup.isClosing && popup._tite?.Text == title && popup.buttonsCreated.Count > 0)
+            {
+                popup.ButtonClicked(new ButtonEventArgs(popup.buttonsCreated[0].mainText!.Text));
+            }
+        }
+    }
+
     public void Dispose()
     {
         Shot?.Dispose();

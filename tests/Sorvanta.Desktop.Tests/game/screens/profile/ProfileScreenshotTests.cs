@@ -30,6 +30,9 @@ public sealed class ProfileScreenshotTests
         device.Until(() => GameUtility.Me.userData.statistics.latestDances.Count == 3, "the statistics from the backend");
         device.Until(() => navigator.activeMenu == MenuScreens.MainMenu && !navigator.isChangePending, "the main menu again");
         device.Step(1f);
+        // The dances unlocked achievements; their notices are closed as a player would.
+        device.Dismiss(Korvex.Game.Leaderboard.ProfileGamesService.UnlockedTitle);
+        device.Step(1f);
 
         LiveDevice.Post("OpenProfile");
         device.Until(() => navigator.activeMenu == MenuScreens.Profile, "the profile");
@@ -96,12 +99,5 @@ public sealed class ProfileScreenshotTests
         var starsBefore = stats.totalStarsAcquired;
         client.SongCompleted(new SongCompleteSentData(client.links.songStartId, songId, score, stars, 0, 2, 2, 1 + stars / 2, stars, end));
         device.Until(() => stats.totalStarsAcquired == starsBefore + stars, "the result recorded");
-    }
-
-    private sealed class ShiftedClock : TimeProvider
-    {
-        public TimeSpan Shift { get; set; }
-
-        public override DateTimeOffset GetUtcNow() => base.GetUtcNow() + Shift;
     }
 }
