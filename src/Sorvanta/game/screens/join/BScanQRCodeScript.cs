@@ -138,6 +138,32 @@ public class BScanQRCodeScript : MasterDancerScreen
         CancelInvoke(nameof(CheckCamAutho));
     }
 
+    /// <summary>
+    /// Back from the background with the camera not yet allowed: a camera allowed meanwhile starts scanning, otherwise
+    /// a popup offers to ask again ("Retry") or to go on with the keypad ("Later").
+    /// </summary>
+    protected override void OnPause(bool paused)
+    {
+        base.OnPause(paused);
+        if (paused || !isScreenOpen || _camStatus != CameraStatus.Unauthorized)
+        {
+            return;
+        }
+        if (GameUtility.Me.CheckForCameraPermision())
+        {
+            _camStatus = CameraStatus.Authorized;
+            StartScaning();
+            return;
+        }
+        PopupMessages.Me.CameraAuthrizationFail(reply =>
+        {
+            if ((reply ?? string.Empty).Split(',')[0] == "1" && IsActiveAndEnabled)
+            {
+                StartRoutine(GameUtility.Me.AskForCameraPermission());
+            }
+        });
+    }
+
     /// <summary>A keypad digit: its first character goes on the end; the fourth digit starts the join.</summary>
     public void TypeNumber(ButtonEventArgs args)
     {

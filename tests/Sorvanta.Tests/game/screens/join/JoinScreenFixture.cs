@@ -25,7 +25,10 @@ public sealed class JoinScreenFixture : IAsyncDisposable
             var picture = QRReaderGenerator.Me.GenerateQRCode(QRCodeOption.RoomCode(cameraCode))!.Pixels;
             _cameras.Add("room code", (w, h) => new FrameCameraSource("room code", [picture], () => 0, w, h));
         }
-        var canvas = Canvas.Create("PhoneCanvas", Canvas.PhoneReference).SceneObject;
+        var screens = Canvas.Create("PhoneCanvas", Canvas.PhoneReference);
+        // The popups lie over the screen, as on a device.
+        screens.SortOrder = -1;
+        var canvas = screens.SceneObject;
         var holder = Scene.CreateObject("ScreenManager");
         holder.SetActive(false);
         Navigator = holder.AddComponent<ScreenManager>();

@@ -1,5 +1,6 @@
 using Korvex.Core.QRCode;
 using Sorvanta.Engine;
+using Sorvanta.Tests.Game.Room;
 using Sorvanta.Tests.Game.Screens.Navigation;
 using Xunit;
 
@@ -135,5 +136,65 @@ public sealed class ScanQRCodeScriptTests
 
         Assert.True(shown.IsDisposed);
         Assert.Null(join.Screen.qrScanCameraOutPut.Texture);
+    }
+
+    private const string CameraRefused = "Camera authorization failed, you can not scan QR code using camera. Please enter room number manually or authorize application to use camera from device setting";
+
+    // The camera allowed at the open, allowed while away, then the popup's answer (null: none shown), and the end state.
+    [Theory]
+    [InlineData(false, true, null, true)]
+    [InlineData(false, false, 0, false)]
+    [InlineData(false, false, 1, true)]
+    [InlineData(true, true, null, true)]
+    public async Task Coming_back_from_the_background_without_the_camera_asks_again_or_goes_on_with_the_keypad(bool atOpen, bool whileAway, int? answer, bool scanning)
+    {
+        await using var join = new JoinScreenFixture(GameModes.Live);
+        // A camera that sees no code, so a running scan goes on.
+        var cameras = (CameraRegistry)Media.Cameras;
+        cameras.Add("blank", (w, h) => new FrameCameraSource("blank", [new ImagePixels(256, 256)], () => 0, w, h));
+        cameras.IsAccessGranted = atOpen;
+        join.Open();
+        join.Scene.StepSeconds(0.5f);
+        Assert.Equal(atOpen, QRReaderGenerator.Me.isScanning);
+
+        join.Scene.Host.SetPaused(true);
+        cameras.IsAccessGranted = whileAway;
+        join.Scene.Host.SetPaused(false);
+        join.Scene.Step();
+
+        if (answer is { } button)
+        {
+            var popup = Assert.Single(join.Popups.Open);
+            var seen = ShownPopups.Read(popup);
+            Assert.Equal(("Sorry...", CameraRefused, "Later,Retry"), (seen.Title, seen.Message, string.Join(',', seen.Buttons)));
+            // The player allows the camera in the device's settings, then answers: only "Retry" asks at once (the
+            // keypad's slow poll would find it later).
+            cameras.IsAccessGranted = true;
+            join.Popups.Press(popup, button);
+            join.Scene.StepSeconds(0.25f);
+            Assert.Equal(scanning, QRReaderGenerator.Me.isScanning);
+            Assert.Equal(CameraStatus.Unauthorized, join.Screen._camStatus);
+            return;
+        }
+        Assert.Empty(join.Popups.Open);
+        Assert.Equal(CameraStatus.Authorized, join.Screen._camStatus);
+        join.Scene.StepSeconds(0.5f);
+        Assert.Equal(scanning, QRReaderGenerator.Me.isScanning);
+    }
+
+    [Fact]
+    public async Task A_closed_join_screen_asks_nothing_on_coming_back()
+    {
+        await using var join = new JoinScreenFixture(GameModes.Live);
+        ((CameraRegistry)Media.Cameras).IsAccessGranted = false;
+        join.Open();
+        join.Navigator.CloseScreen(MenuScreens.ScanQRCode, null);
+        join.Scene.StepSeconds(3f * NavigatorFixture.Transition);
+
+        join.Scene.Host.SetPaused(true);
+        join.Scene.Host.SetPaused(false);
+        join.Scene.Step();
+
+        Assert.Empty(join.Popups.Open);
     }
 }
