@@ -75,6 +75,7 @@ public sealed class ProfileGamesService : IGamesService
         }
         _record.achievements.Add(achievementId);
         Save();
+        Log.i("Achievement unlocked: {0}", achievementId);
         _show(new PopupOption { title = UnlockedTitle, message = Describe(achievementId), buttons = ["Close"] });
     }
 
