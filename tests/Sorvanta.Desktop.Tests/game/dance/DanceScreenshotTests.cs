@@ -219,10 +219,14 @@ public sealed class DanceScreenshotTests
         logic.curScore = 2350;
         logic.curStar = logic.StarsFor(2350);
         logic.rank = 1;
+        var ads = new RecordingAdNetwork { loaded = true };
+        AdsQZT.Me.network = ads;
         Open(shot, MenuScreens.DanceComplete);
         var end = shot.Scene.Scene.FindObjectOf<DanceEndScript>()!;
         shot.StepUntil(() => end.score!.Text == "2350");
         shot.StepSeconds(0.4f);
+        // The advert loaded for the end of a song shows once the count is done.
+        Assert.Equal(["show"], ads.calls);
 
         var flight = end.pathBasedAnimation!;
         Assert.True(flight._particle!.ParticleCount > 0);
@@ -230,5 +234,19 @@ public sealed class DanceScreenshotTests
         // Aimed at the top bar's coins, which lie above and to the side of the results' coin.
         var aim = shot.Parts.TopBar!.coinGroup!.Transform.Position - flight.Transform.Position;
         Assert.True(aim.Y > 0f);
+    }
+
+    private sealed class RecordingAdNetwork : IAdNetwork
+    {
+        public bool loaded;
+        public List<string> calls = [];
+
+        public bool HasInterstitial(string adUnitId) => loaded;
+
+        public bool HasRewardVideo(string adUnitId) => false;
+
+        public void ShowInterstitial(string adUnitId) => calls.Add("show");
+
+        public void RequestInterstitial(string adUnitId) => calls.Add("request");
     }
 }

@@ -46,6 +46,20 @@ public sealed class EntryScreenshotTests
     }
 
     [DisplayFact]
+    public void A_fresh_display_shows_the_start_up_figure_on_its_splash()
+    {
+        using var device = LiveDevice.Start(DeviceKind.Display, "splash-display");
+        var navigator = device.Navigator;
+        device.Until(() => navigator.activeMenu == MenuScreens.SplashOnDisplay, "the display's splash");
+        var splash = (BSplashScript)navigator.screens[navigator.GetIndexOfMenu(MenuScreens.SplashOnDisplay)];
+        var figure = splash.downloadingProgress!;
+        device.Until(() => figure.SceneObject.ActiveSelf && figure.Text != "0 / 7", "a start-up figure");
+        device.Shot.Save("splash-display.png");
+        device.Until(() => navigator.activeMenu != MenuScreens.SplashOnDisplay, "the first screen");
+        Assert.False(figure.SceneObject.ActiveSelf);
+    }
+
+    [DisplayFact]
     public void A_phone_turned_display_shows_the_display_sign_in_and_welcome()
     {
         using var device = LiveDevice.Start(DeviceKind.Phone, "entry-display");
