@@ -21,8 +21,8 @@ public sealed class SongRewardsTests
         await dancer.LineAsync(l => l.Contains("Achievement unlocked: gp_first_dance", StringComparison.Ordinal), Road);
         await dancer.LineAsync(l => l.Contains("Send : Coins Earned", StringComparison.Ordinal), Road);
         Assert.Single(dancer.Lines, l => l.Contains("Send : Stars Earned", StringComparison.Ordinal));
-        // No advert network is attached: the results ask for an advert to come.
-        Assert.Contains(dancer.Lines, l => l.Contains("Results: no interstitial advert loaded, one is requested", StringComparison.Ordinal));
+        // No advert network is attached: once the score has counted up the results ask for an advert to come.
+        await dancer.LineAsync(l => l.Contains("Results: no interstitial advert loaded, one is requested", StringComparison.Ordinal), Road);
         Assert.Contains(dancer.Lines, l => l.Contains("Achievements: 7 listed, 0 held", StringComparison.Ordinal));
         Assert.DoesNotContain(display.Lines, l => l.Contains("Send : Stars Earned", StringComparison.Ordinal));
         // The splash showed the start-up climbing through its seven steps.
