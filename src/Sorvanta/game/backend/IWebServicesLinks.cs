@@ -22,6 +22,9 @@ public interface IWebServicesLinks
     /// <summary>The continuation of song loading once the hub holds the song's chart.</summary>
     IEnumerator OnGestureDataDownloadCompplete();
 
+    /// <summary>The song's chart could not be had and the player closed the warning: the song is given up.</summary>
+    void SongChartUnavailable(int songId);
+
     /// <summary>Reports an achievement by its backend id to the games service, and to the backend when asked.</summary>
     void ReportAchievement(string achievementToExecute, bool isSendToServer);
 

@@ -57,6 +57,12 @@ public class SceneWebServicesLinks : UnwiredWebServicesLinks
 
     public override IEnumerator OnGestureDataDownloadCompplete() => Session?.OnGestureDataDownloadCompplete() ?? base.OnGestureDataDownloadCompplete();
 
+    public override void SongChartUnavailable(int songId)
+    {
+        base.SongChartUnavailable(songId);
+        Session?.GiveUpSongLoad();
+    }
+
     public override void ReportAchievement(string achievementToExecute, bool isSendToServer)
     {
         if (Session is { } session)

@@ -23,6 +23,8 @@ public class UnwiredWebServicesLinks : IWebServicesLinks
         yield break;
     }
 
+    public virtual void SongChartUnavailable(int songId) => Log.i("Song chart unavailable: song {0} given up", songId);
+
     public virtual void ReportAchievement(string achievementToExecute, bool isSendToServer)
     {
         var hub = GameUtility.Me;

@@ -93,7 +93,9 @@ public partial class WebServices
             GestureInfo(songId);
             return;
         }
+        var given = songId;
         songId = 0;
+        links.SongChartUnavailable(given);
     }
 
     public void SongPlay(int songId, int coinToDeduct, int numberOfPlayer, int numberOfUniquePlayer)

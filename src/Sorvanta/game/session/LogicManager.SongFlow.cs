@@ -319,6 +319,24 @@ public partial class LogicManager
         BackToSongSelection();
     }
 
+    /// <summary>
+    /// This device cannot have the song's chart and its player gave up on it: the room goes back to the song selection
+    /// with it, so no one waits for a report that will not come.
+    /// </summary>
+    public void GiveUpSongLoad()
+    {
+        if (Screen is not (MenuScreens.SongLoading or MenuScreens.SongLoadingOnDisplay))
+        {
+            return;
+        }
+        Log.w("The chart of song {0} could not be had: the room goes back to song selection", curSongId);
+        if (IsJoined)
+        {
+            Send(GameEvents.BackToDanceSelection);
+        }
+        BackToSongSelection();
+    }
+
     /// <summary>This device goes back to the song selection (host) or the waiting screen, as the room does.</summary>
     public void BackToSongSelection()
     {

@@ -187,6 +187,24 @@ public sealed class SessionActionsTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Closing_the_warning_of_a_chart_that_cannot_be_had_gives_the_song_up()
+    {
+        Client.GestureInfo(9999);
+        await _run.UntilAsync(() => _run.Popups.Any(p => p.message?.Contains("Not able to download song info.", StringComparison.Ordinal) == true), "the warning");
+
+        var warning = _run.Popups.Single(p => p.message?.Contains("Not able to download song info.", StringComparison.Ordinal) == true);
+        Assert.Equal(["Close", "Retry"], warning.buttons!);
+        // The player presses Close (on the engine's thread, as a popup's button does).
+        await _run.UntilAsync(() =>
+        {
+            warning.callback!("0");
+            return true;
+        }, "the close");
+
+        Assert.Contains(_run.Lines, l => l.Contains("Song chart unavailable: song 9999 given up", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_chart_check_with_the_current_stamp_keeps_the_stored_chart()
     {
         var song = FreeSong();

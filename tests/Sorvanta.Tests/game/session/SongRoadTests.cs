@@ -169,6 +169,34 @@ public sealed class SongRoadTests : IAsyncLifetime
         Assert.True(display.Of(GameEvents.MoveToDancePlay).Count() <= 1);
     }
 
+    [Theory]
+    [InlineData(true, MenuScreens.SongSelection)]
+    [InlineData(false, MenuScreens.WaitingForAdmin)]
+    public async Task A_phone_that_gives_up_loading_a_song_takes_the_room_back_to_song_selection(bool host, MenuScreens after)
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        _session.AddSong(SongId);
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        if (!host)
+        {
+            var first = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+            first.Announce(true);
+        }
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelection, joinOrCreate: false);
+        Assert.Equal(host, _session.Me.isAdmin);
+        display.Send(GameEvents.DanceSelection, Selection(SongId));
+        await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.SongLoading, "the loading");
+
+        // The chart's warning was closed: the backend client gives the song up.
+        _session.Logic.GiveUpSongLoad();
+
+        await _session.ReceivedAsync(display, GameEvents.BackToDanceSelection);
+        Assert.Equal(after, _session.Links.Screen);
+        Assert.Empty(display.Of(GameEvents.DanceDataDownloaded));
+    }
+
     [Fact]
     public async Task A_song_the_room_stops_during_the_dance_is_recorded_as_ended_by_the_display_and_the_phone_is_told()
     {
