@@ -41,7 +41,7 @@ public static class DisplayBadgeTemplate
         avatar.RectTransform.OffsetMin = new Vector2(Theme.Space.XS);
         avatar.RectTransform.OffsetMax = new Vector2(-Theme.Space.XS);
         var flag = DanceUI.Picture(card.SceneObject, "Flag", null, Color.White);
-        DanceUI.Place(flag.RectTransform, new Vector2(0f, 0f), new Vector2(Theme.Size.Flag * 0.75f, Theme.Size.Flag * 0.5f), new Vector2(Theme.Space.S + disc - Theme.Size.Flag * 0.55f, Theme.Space.XS));
+        DanceUI.Place(flag.RectTransform, new Vector2(0f, 0f), new Vector2(Theme.Size.Flag * 0.75f, Theme.Size.Flag * 0.5f), new Vector2(Theme.Space.S + disc - Theme.Size.Flag * 0.75f + Theme.Space.XS, Theme.Space.XS));
 
         var textX = Theme.Space.S * 2f + disc;
         var textWidth = Size.X - textX - Theme.Space.S;

@@ -18,6 +18,12 @@ public static class DisplayPlayScreenTemplate
 
     public static ObjectTemplate Template { get; } = new(ScreenTemplates.Prefix + MenuScreens.DuringDanceOnDispaly, Build);
 
+    /// <summary>
+    /// The room left free under the video: the badge row and a gap, so no badge covers what the video shows at its
+    /// foot (the names of the moves under its dancers).
+    /// </summary>
+    public static readonly float VideoBottomInset = Theme.Space.XL + DisplayBadgeTemplate.Size.Y + Theme.Space.M;
+
     /// <summary>One move group of the bar, as wide as it is high until it takes the chart's proportions.</summary>
     public static ObjectTemplate GroupTemplate { get; } = new("MoveGroup", BuildGroup);
 
@@ -42,6 +48,7 @@ public static class DisplayPlayScreenTemplate
         var margin = Theme.Space.DisplayMargin;
         var width = Canvas.DisplayReference.X;
 
+        // The video keeps its proportions in the band above the badges (the play screen fits it to each video).
         var video = ThemedUI.Child(root, "Video").AddComponent<RawImage>();
         video.RectTransform.Stretch();
         video.RaycastTarget = false;
@@ -115,13 +122,14 @@ public static class DisplayPlayScreenTemplate
         layout.ControlChildWidth = false;
         layout.ControlChildHeight = false;
 
-        // The leader's star bar and one bar per dancer on the right.
-        // Clear of the move bar above them and of the grade words over the badges below.
+        // The leader's star bar and one bar per dancer at the right edge, beside the video rather than over its dancers;
+        // clear of the move bar above them and of the grade words over the badges below.
         var barsHeight = Canvas.DisplayReference.Y * 0.4f;
         var barsTop = laneTop + laneHeight + Theme.Space.L;
+        var barStep = Theme.Space.M;
         var side = ThemedUI.Child(root, "SideBars");
-        DanceUI.Place(side.GetComponent<RectTransform>()!, new Vector2(1f, 0.5f), new Vector2(Theme.Effects.Star * 1.6f + 4f * Theme.Space.L, barsHeight),
-            new Vector2(-margin, Canvas.DisplayReference.Y / 2f - (barsTop + barsHeight / 2f)));
+        DanceUI.Place(side.GetComponent<RectTransform>()!, new Vector2(1f, 0.5f), new Vector2(Theme.Effects.Star * 1.6f + 4f * barStep, barsHeight),
+            new Vector2(-Theme.Space.L, Canvas.DisplayReference.Y / 2f - (barsTop + barsHeight / 2f)));
         var starHolder = ThemedUI.Child(side, "Leader");
         DanceUI.Place(starHolder.GetComponent<RectTransform>()!, new Vector2(1f, 0.5f), new Vector2(Theme.Effects.Star * 1.6f, barsHeight), Vector2.Zero);
         var leaderBar = StarBars.Create(starHolder, barsHeight - Theme.Effects.Star);
@@ -129,13 +137,15 @@ public static class DisplayPlayScreenTemplate
         for (var i = 0; i < 4; i++)
         {
             var track = ThemedUI.Round(DanceUI.Picture(side, "Dancer " + (i + 1), ThemeSprites.Rounded, Theme.Palette.SurfaceSunken), Theme.Space.XS);
-            DanceUI.Place(track.RectTransform, new Vector2(0f, 0.5f), new Vector2(Theme.Space.S, barsHeight - Theme.Effects.Star), new Vector2(i * Theme.Space.L, 0f));
+            DanceUI.Place(track.RectTransform, new Vector2(0f, 0.5f), new Vector2(Theme.Space.S, barsHeight - Theme.Effects.Star), new Vector2(i * barStep, 0f));
             var fill = DanceUI.Picture(track.SceneObject, "Fill", EffectSprites.Solid, Theme.Palette.DancerPart(i));
             fill.RectTransform.Stretch();
             fill.Type = ImageType.Filled;
             fill.FillMethod = FillMethod.Vertical;
             fill.FillAmount = 0f;
             fill.SceneObject.SetActive(false);
+            // A track shows only while a dancer holds it.
+            track.SceneObject.SetActive(false);
             slots.Add(new PrograessImgaes { progrses = fill });
         }
 
@@ -158,6 +168,7 @@ public static class DisplayPlayScreenTemplate
         DanceUI.Place(choreography.RectTransform, new Vector2(0f, 1f), new Vector2(Theme.Size.DisplayButtonWidth, type.Small * 2.6f), new Vector2(margin + Theme.Space.M, -(laneTop + laneHeight + Theme.Space.M)));
 
         screen.videoDisplayer = video;
+        screen.videoBottomInset = VideoBottomInset;
         screen.bufferAnimation = animation;
         screen.nowSlot = slot;
         screen.nowMove = current;

@@ -78,6 +78,9 @@ public class DisplayPlayScript : MasterDisplayScreen
     /// line that would run beside the screen's own.</summary>
     public const float VideoBottomTrim = 0.015f;
 
+    /// <summary>The room kept free under the video (the badges' row), in canvas units.</summary>
+    public float videoBottomInset;
+
     /// <summary>Seconds the play screen waits for every display's video to be ready before it gives the song up.</summary>
     public float videoReadyTimeout = 8f;
 
@@ -109,6 +112,9 @@ public class DisplayPlayScript : MasterDisplayScreen
     private bool _songGivenUp;
     private string? _giveUpReason;
     private float _openedAt;
+    private Vector2 _videoFrameMin;
+    private Vector2 _videoFrameMax;
+    private float _videoAspect = 16f / 9f;
     private float _nowUntil = -1f;
 
     private static PhotonManager Relay => PhotonManager.Me;
@@ -197,6 +203,12 @@ public class DisplayPlayScript : MasterDisplayScreen
             if (player.Texture is { Width: > 0, Height: > 0 } frame)
             {
                 videoDisplayer.UvRect = VideoWindow(frame.Width, frame.Height);
+                var aspect = (float)frame.Width / frame.Height;
+                if (MathF.Abs(aspect - _videoAspect) > 0.001f)
+                {
+                    _videoAspect = aspect;
+                    PlaceVideo();
+                }
             }
         }
         var sparkling = isScreenOpen && _isPlaying && !isVideoEnd;
@@ -322,6 +334,7 @@ public class DisplayPlayScript : MasterDisplayScreen
             if (slot.progrses.IsAlive())
             {
                 slot.progrses.FillAmount = 0f;
+                ShowTrack(slot, _conectedUserIds.Contains(slot.userDbId));
             }
         }
         if (starVFX is { } bar)
@@ -563,9 +576,26 @@ public class DisplayPlayScript : MasterDisplayScreen
                 max += rect.OffsetMax;
             }
         }
+        _videoFrameMin = -min;
+        _videoFrameMax = -max;
+        PlaceVideo();
+    }
+
+    // The video over the whole canvas above the badges' row, keeping its proportions: as wide as that height allows,
+    // centred, never wider than the canvas.
+    private void PlaceVideo()
+    {
+        if (!videoDisplayer.IsAlive())
+        {
+            return;
+        }
+        var canvas = Canvas.DisplayReference;
+        var height = canvas.Y - videoBottomInset;
+        var width = MathF.Min(canvas.X, height * _videoAspect);
+        var side = (canvas.X - width) / 2f;
         var video = videoDisplayer.RectTransform;
-        video.OffsetMin = -min;
-        video.OffsetMax = -max;
+        video.OffsetMin = _videoFrameMin + new Vector2(side, videoBottomInset);
+        video.OffsetMax = _videoFrameMax - new Vector2(side, 0f);
     }
 
     /// <summary>A player time in milliseconds as the seconds the room reads: rounded up to the millisecond; not finite counts as 0.</summary>
@@ -886,6 +916,11 @@ public class DisplayPlayScript : MasterDisplayScreen
         {
             badge.SetUserElement(player);
         }
+        else if (Relay.info.GetConnecteUserByDbId(player.userDetail.userId) is { } member)
+        {
+            // A dancer whose part or place in the song arrived after the screen opened gets its badge now.
+            SetupUserOptionsInPlayScreen(member);
+        }
         if (!IsHost)
         {
             return;
@@ -920,6 +955,7 @@ public class DisplayPlayScript : MasterDisplayScreen
             {
                 slot.progrses.FillAmount = 0f;
                 slot.progrses.SceneObject.SetActive(false);
+                ShowTrack(slot, false);
             }
         }
         var badge = _userCreated.FirstOrDefault(b => b.IsAlive() && b.user?.id == player.id);
@@ -1001,9 +1037,19 @@ public class DisplayPlayScript : MasterDisplayScreen
         slot.userDbId = id;
         if (slot.progrses.IsAlive())
         {
+            ShowTrack(slot, true);
             slot.progrses.SceneObject.SetActive(true);
             slot.progrses.FillAmount = 0f;
             slot.progrses.Color = colour;
+        }
+    }
+
+    // A dancer's bar stands in its track; a track without a dancer is not shown.
+    private static void ShowTrack(PrograessImgaes slot, bool shown)
+    {
+        if (slot.progrses?.SceneObject.Parent is { } track && track.GetComponent<Image>() is not null)
+        {
+            track.SetActive(shown);
         }
     }
 
@@ -1032,6 +1078,13 @@ public class DisplayPlayScript : MasterDisplayScreen
         }
         var logic = LogicManager.Me;
         var matched = _userCreated.FirstOrDefault(b => b.IsAlive() && b.user?.userDetail.userId == md.userId);
+        // A phone only scores moves of a song it takes part in: a dancer scoring without a badge here gets one.
+        if (matched is null && Relay.info.dancers.FirstOrDefault(d => d.userDetail.userId == md.userId) is { } scorer)
+        {
+            scorer.roomJoinStatus = RoomJoinTime.Regular;
+            SetupUserOptionsInPlayScreen(scorer);
+            matched = _userCreated.FirstOrDefault(b => b.IsAlive() && b.user?.userDetail.userId == md.userId);
+        }
         if (matched?.user is { } member)
         {
             member.score = md.totalScore;

@@ -23,7 +23,7 @@ public sealed class DanceScreenshotTests
 
     private static readonly (string Initial, int Score)[] Dancers = [("LENA", 2350), ("MAX", 1800), ("JO", 2900), ("SAM", 900)];
 
-    internal static void Stage(DeviceWindowShot shot, DeviceType role)
+    internal static void Stage(DeviceWindowShot shot, DeviceType role, int dancers = 4)
     {
         var logic = LogicManager.Me;
         logic.avatarsInfo = new AvatarListData { avatars = [.. Enumerable.Range(1, 6).Select(i => new AvatarInfo { id = i, imagePath = Path.Combine(Storage, "Avtar", $"avatar-{i}.png") })] };
@@ -63,7 +63,7 @@ public sealed class DanceScreenshotTests
         var me = PhotonManager.Me.info.me;
         me.userDetail = user;
         me.isAdmin = true;
-        for (var i = 0; i < Dancers.Length; i++)
+        for (var i = 0; i < dancers; i++)
         {
             var (initial, score) = Dancers[i];
             var record = new Player(initial, 10 + i, false)
@@ -117,7 +117,7 @@ public sealed class DanceScreenshotTests
         PhotonManager.Me.events.OnUserGestureMatchData(new MatchData { userId = 200 + dancer, totalScore = total, acMatchPer = score, matchPer = score, matchScore = 100, timePer = 1f });
 
     [DisplayFact]
-    public void The_display_while_a_song_plays_shows_the_video_the_move_bar_and_four_badges()
+    public void The_display_while_a_song_plays_with_two_dancers_shows_the_video_clear_of_both_badges_and_their_bars()
     {
         // Made before the scene, so it is released after the scene's players.
         var system = VlcVideoSystem.CreateOrFallBack(() => Media.Clock.Elapsed, DesktopMedia.Thumbnail);
@@ -125,7 +125,7 @@ public sealed class DanceScreenshotTests
         using var shot = new DeviceWindowShot(DeviceKind.Display, "play-display");
         Media.Video = system;
         shot.Run(shot.Hub, shot.Hub.ChangeMyCanvas());
-        Stage(shot, DeviceType.Display);
+        Stage(shot, DeviceType.Display, dancers: 2);
         // As the session controller does when the room moves to the dance.
         LogicManager.Me.round.BeginSong();
         Open(shot, MenuScreens.DuringDanceOnDispaly);
@@ -139,14 +139,14 @@ public sealed class DanceScreenshotTests
             return play.videoPlayer is { IsPlaying: true, CurrentTimeMs: >= 8_400 } || wall.Elapsed > TimeSpan.FromSeconds(30);
         }, 3000);
         Assert.True(play.videoPlayer is { IsPlaying: true }, "the video plays");
-        Report(2, 2900, 0.9f);
+        Report(1, 2900, 0.9f);
         Report(0, 2350, 0.7f);
-        Report(1, 1800, 0.5f);
         shot.StepSeconds(0.3f);
         var picture = Save(shot, "play-display.png");
 
-        Assert.Equal(4, play._userCreated.Count);
-        Assert.Equal(200 + 2, play._userCreated[0].user!.userDetail.userId);
+        Assert.Equal(2, play._userCreated.Count);
+        Assert.Equal(200 + 1, play._userCreated[0].user!.userDetail.userId);
+        Assert.Equal(2, play.userScoreBar.Count(b => b.progrses!.SceneObject.Parent!.ActiveSelf));
         Assert.True(play.videoDisplayer!.Texture is not null);
         Assert.True(picture.Width > picture.Height);
     }

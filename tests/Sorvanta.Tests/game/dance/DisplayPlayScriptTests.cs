@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 using Sorvanta.Relay;
 using Sorvanta.Tests.Game.Session;
 using Xunit;
@@ -388,6 +390,58 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
     }
 
     private DisplayVideoUserElement Badge(ScriptedDevice phone) => Screen._userCreated.Single(b => b.user!.userDetail.userId == phone.UserId);
+
+    [Fact]
+    public async Task A_dancer_the_display_took_for_late_gets_its_badge_and_bar_with_its_first_scored_move()
+    {
+        _dance = new DanceFixture(DeviceType.Display);
+        GameUtility.Me.currSongGesture = DanceFixture.Chart((12_000, false));
+        await Session.InRoomAsync(DanceFixture.RoomName, MenuScreens.DancerSelectionOnDisplay, joinOrCreate: true);
+        _phone1 = await Session.DeviceAsync(DanceFixture.RoomName, 20, DeviceType.Dancer, isAdmin: true, "AB");
+        _phone2 = await Session.DeviceAsync(DanceFixture.RoomName, 30, DeviceType.Dancer, isAdmin: false, "CD");
+        _phone2.Send(GameEvents.PlayerSelect, ("userId", 30), ("playerId", 2));
+        await Session.UntilAsync(() => Session.Member(_phone2)!.selectedDancerId == 2, "the second part");
+        Session.Member(_phone2)!.roomJoinStatus = RoomJoinTime.JoinedBetween;
+        _phone1.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
+        await Session.UntilAsync(() => Screen.isScreenOpen && Screen.videoPlayer is { IsPrepared: true }, "the play screen with its video ready");
+        Assert.Equal([20], Screen._userCreated.Select(b => b.user!.userDetail.userId));
+
+        Report(_phone2, 150, 0.9f);
+        await Session.UntilAsync(() => Screen._userCreated.Count == 2, "the second badge");
+
+        Assert.Equal(150, Badge(_phone2).user!.score);
+        Assert.Equal(RoomJoinTime.Regular, Session.Member(_phone2)!.roomJoinStatus);
+        Assert.Equal([20, 30, -1, -1], Screen.userScoreBar.Select(b => b.userDbId));
+        Assert.Equal([true, true, false, false], Screen.userScoreBar.Select(b => b.progrses!.SceneObject.Parent!.ActiveSelf));
+    }
+
+    // Lower-left and upper-right corners of a rectangle on the canvas.
+    private static (Vector3 Min, Vector3 Max) Box(RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        return (corners[0], corners[2]);
+    }
+
+    [Fact]
+    public async Task Nothing_stands_over_the_video_s_dancers_or_the_names_under_them_and_the_flag_leaves_the_fan_level_clear()
+    {
+        await OpenAsync((12_000, false));
+        await StartAsync();
+        await PumpAsync(0.2f);
+
+        var video = Box(Screen.videoDisplayer!.RectTransform);
+        var badge = Box(Badge(_phone1).GetComponent<RectTransform>()!);
+        var bars = Box(Screen.userScoreBar[0].progrses!.SceneObject.Parent!.GetComponent<RectTransform>()!);
+        var flag = Box(Badge(_phone1).flag!.RectTransform);
+        var level = Box(Badge(_phone1).fanLevel!.RectTransform);
+        var width = video.Max.X - video.Min.X;
+
+        // The video's foot, where its move names are, is above the badges; its dancers keep to its middle nine tenths.
+        Assert.True(badge.Max.Y <= video.Min.Y, $"badge top {badge.Max.Y} under the video's foot {video.Min.Y}");
+        Assert.True(bars.Min.X >= video.Min.X + 0.95f * width, $"bars from {bars.Min.X}, video's dancers to {video.Min.X + 0.95f * width}");
+        Assert.InRange((video.Max.X - video.Min.X) / (video.Max.Y - video.Min.Y), 1.7f, 1.85f);
+        Assert.True(flag.Max.X <= level.Min.X, $"flag to {flag.Max.X}, fan level from {level.Min.X}");
+    }
 
     [Fact]
     public async Task Scored_moves_rank_the_badges_by_score_with_one_crown_and_ties_take_the_order_of_the_sort()
