@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Sorvanta.Engine.Desktop;
@@ -7,8 +8,8 @@ using Color = Raylib_cs.Color;
 /// <summary>
 /// The one window of the process: opens at the logical size scaled down to fit the monitor, runs the frame
 /// loop (begin frame, draw, end frame), reports minimise/restore as pause/resume, updates the media backends
-/// each frame (which drains what video and audio queued from their threads), and saves screenshots. Main
-/// thread only.
+/// each frame (which drains what video and audio queued from their threads), and saves screenshots. The person may
+/// resize it: the canvas keeps its aspect, centred between bars. Main thread only.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -20,10 +21,17 @@ public sealed class DesktopWindow : IDisposable
     private bool _closeRequested;
     private bool _disposed;
     private readonly float _maxMonitorFraction;
+    private readonly bool _fullScreenKeys;
+
+    // The size this window last gave itself; any other size is the person's resize.
+    private int _sizedWidth;
+    private int _sizedHeight;
+    private ScreenRect? _windowedBounds;
 
     private DesktopWindow(WindowOptions options, float scale)
     {
         _maxMonitorFraction = options.MaxMonitorFraction;
+        _fullScreenKeys = options.FullScreenKeys;
         Title = options.Title;
         LogicalWidth = options.LogicalWidth;
         LogicalHeight = options.LogicalHeight;
@@ -51,7 +59,7 @@ public sealed class DesktopWindow : IDisposable
 
         RaylibLog.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.LogicalWidth, options.LogicalHeight, options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -72,6 +80,8 @@ public sealed class DesktopWindow : IDisposable
         {
             Raylib.SetWindowSize(width, height);
         }
+        // Small enough for a corner of the screen, large enough that a control stays a target.
+        Raylib.SetWindowMinSize(Math.Max(1, Math.Min(width, 160)), Math.Max(1, Math.Min(height, 160)));
         if (monitorWidth > 0 && !box.IsEmpty)
         {
             Raylib.SetWindowPosition(Math.Max(0, (int)(box.X + (box.Width - width) / 2)), Math.Max(0, (int)(box.Y + (box.Height - height) / 2)));
@@ -82,9 +92,12 @@ public sealed class DesktopWindow : IDisposable
         {
             Raylib.SetTargetFPS(options.TargetFps);
         }
-        _open = new DesktopWindow(options, scale) { Width = width, Height = height };
+        _open = new DesktopWindow(options, scale) { Width = width, Height = height, _sizedWidth = width, _sizedHeight = height };
         return _open;
     }
+
+    /// <summary>The window open in this process, if any.</summary>
+    public static DesktopWindow? Current => _open;
 
     public string Title { get; }
 
@@ -93,8 +106,41 @@ public sealed class DesktopWindow : IDisposable
 
     public int LogicalHeight { get; private set; }
 
-    /// <summary>Window pixels per logical pixel (1 or less).</summary>
+    /// <summary>Window pixels per logical pixel (1 or less unless the person made the window larger).</summary>
     public float Scale { get; private set; }
+
+    /// <summary>Where in the window the canvas starts, in window pixels: the bars left and above it when the window's aspect is not the canvas's.</summary>
+    public Vector2 Offset { get; private set; }
+
+    /// <summary>The part of the window the canvas covers, in window pixels.</summary>
+    public ScreenRect Viewport => new(Offset.X, Offset.Y, LogicalWidth * Scale, LogicalHeight * Scale);
+
+    /// <summary>The window's place and size on the screen (the desktop's pixels).</summary>
+    public ScreenRect Bounds
+    {
+        get
+        {
+            var position = Raylib.GetWindowPosition();
+            return new ScreenRect(position.X, position.Y, Width, Height);
+        }
+    }
+
+    /// <summary>Whether the window covers its monitor (F11 or Alt+Enter where the options allow).</summary>
+    public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The window's place and size when it last was not full screen (its place now when it is not).</summary>
+    public ScreenRect WindowedBounds => IsFullScreen && _windowedBounds is { } before ? before : Bounds;
+
+    /// <summary>Covers the monitor, or goes back to the window it was.</summary>
+    public void ToggleFullScreen()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!IsFullScreen)
+        {
+            _windowedBounds = Bounds;
+        }
+        Raylib.ToggleBorderlessWindowed();
+    }
 
     /// <summary>
     /// Gives the window a new logical size (a device turning between portrait and landscape), fitted to the monitor
@@ -129,8 +175,11 @@ public sealed class DesktopWindow : IDisposable
         LogicalWidth = logicalWidth;
         LogicalHeight = logicalHeight;
         Scale = scale;
+        Offset = Vector2.Zero;
         Width = width;
         Height = height;
+        _sizedWidth = width;
+        _sizedHeight = height;
         return true;
     }
 
@@ -173,9 +222,32 @@ public sealed class DesktopWindow : IDisposable
             Media.Update();
         }
         _pause.Observe(Raylib.IsWindowMinimized());
+        if (_fullScreenKeys && FullScreenKeyPressed())
+        {
+            ToggleFullScreen();
+        }
         Width = Raylib.GetScreenWidth();
         Height = Raylib.GetScreenHeight();
+        FitCanvas();
         FrameStarted?.Invoke();
+    }
+
+    private static bool FullScreenKeyPressed() =>
+        Raylib.IsKeyPressed(KeyboardKey.F11)
+        || ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter));
+
+    // A window the person resized (or made full screen) shows the whole canvas at the largest scale that fits, centred.
+    private void FitCanvas()
+    {
+        if (Width <= 0 || Height <= 0 || (Width == _sizedWidth && Height == _sizedHeight))
+        {
+            return;
+        }
+        var scale = MathF.Min((float)Width / LogicalWidth, (float)Height / LogicalHeight);
+        Scale = scale;
+        Offset = new Vector2(MathF.Floor((Width - LogicalWidth * scale) / 2f), MathF.Floor((Height - LogicalHeight * scale) / 2f));
+        _sizedWidth = Width;
+        _sizedHeight = Height;
     }
 
     /// <summary>Starts drawing a frame: the window events when not yet polled, then a cleared back buffer.</summary>

@@ -15,6 +15,9 @@ public sealed record WindowOptions(string Title, int LogicalWidth, int LogicalHe
     /// <summary>Frames per second the loop is held to; 0 runs as fast as it can.</summary>
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>Whether F11 and Alt+Enter toggle full screen (the display's window).</summary>
+    public bool FullScreenKeys { get; init; }
+
     /// <summary>Colour each frame starts from.</summary>
     public Rgba32 ClearColour { get; init; } = Rgba32.Black;
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Sorvanta.Engine;
+using Sorvanta.Engine.Desktop;
+using ScreenRect = Sorvanta.Engine.Desktop.ScreenRect;
 
 namespace Sorvanta.App;
 
@@ -9,7 +11,7 @@ public sealed class AppOptions
     public const string Usage =
         "usage: Sorvanta.App [--device display|phone] [--profile NAME] [--backend URL] [--relay URL] [--bot] [--headless] [--dancers N] [--frames N (0: until quit)]"
         + " [--skin] [--author (phone profile)] [--try-bridges] [--bot-songs N] [--bot-song ID] [--camera PICTURE] [--room-code PICTURE] [--clock-rate R]"
-        + " [--video-stall AT:FOR] [--verbose (the whole log on the terminal too)] [--window-slot K/N] [--parent-pipe HANDLE] (the last two are set by the party for its dancer windows)";
+        + " [--video-stall AT:FOR] [--verbose (the whole log on the terminal too)] [--window-slot K/N] [--window-box X,Y,W,H] [--parent-pipe HANDLE] (the last three are set by the party for its dancer windows)";
 
     /// <summary>The device kind of this window (a display unless told otherwise).</summary>
     public DeviceKind Device { get; private set; } = DeviceKind.Display;
@@ -19,6 +21,12 @@ public sealed class AppOptions
 
     /// <summary>The profile name; by default the device kind and an index ("display-1", "phone-1").</summary>
     public string Profile => _profile ?? (Device == DeviceKind.Display ? "display-1" : "phone-1");
+
+    /// <summary>Whether --profile was given (else the launcher may take the next free profile of the kind).</summary>
+    public bool ProfileGiven { get; private set; }
+
+    /// <summary>Where the party puts this dancer window on the screen (set by the party; null: the launcher chooses).</summary>
+    public ScreenRect? WindowBox { get; private set; }
 
     /// <summary>The backend address, when given.</summary>
     public Uri? Backend { get; private set; }
@@ -111,6 +119,7 @@ public sealed class AppOptions
                     break;
                 case "--profile":
                     options._profile = Value();
+                    options.ProfileGiven = true;
                     try
                     {
                         DeviceProfile.DefaultRootFolder(options._profile);
@@ -142,6 +151,9 @@ public sealed class AppOptions
                     break;
                 case "--window-slot":
                     options.WindowSlot = Slot(Value());
+                    break;
+                case "--window-box":
+                    options.WindowBox = Box(Value());
                     break;
                 case "--parent-pipe":
                     options.ParentPipe = Value();
@@ -259,6 +271,26 @@ public sealed class AppOptions
             throw new AppOptionsException($"--clock-rate must be a number from 1 to 8, not \"{text}\".");
         }
         return rate;
+    }
+
+    /// <summary>Runs on the named profile instead of the default one (the launcher found the default in use).</summary>
+    public void UseProfile(string name)
+    {
+        DeviceProfile.DefaultRootFolder(name);
+        _profile = name;
+    }
+
+    private static ScreenRect Box(string text)
+    {
+        var parts = text.Split(',');
+        var numbers = new float[parts.Length];
+        if (parts.Length == 4
+            && parts.Select((p, i) => float.TryParse(p, NumberStyles.AllowDecimalPoint | NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out numbers[i])).All(ok => ok)
+            && numbers[2] >= 1 && numbers[3] >= 1 && numbers.All(float.IsFinite))
+        {
+            return new ScreenRect(numbers[0], numbers[1], numbers[2], numbers[3]);
+        }
+        throw new AppOptionsException($"--window-box must be X,Y,WIDTH,HEIGHT in screen pixels, not \"{text}\".");
     }
 
     private static (int, int) Slot(string text)

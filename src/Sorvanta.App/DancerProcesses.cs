@@ -5,6 +5,8 @@ using System.Reflection;
 using System.Runtime.InteropServices;
 using Korvex.Core.Utility;
 using Sorvanta.Engine;
+using Sorvanta.Engine.Desktop;
+using ScreenRect = Sorvanta.Engine.Desktop.ScreenRect;
 
 namespace Sorvanta.App;
 
@@ -27,30 +29,39 @@ public sealed class DancerProcesses : IDisposable
     public event Action<int, int>? Ended;
 
     /// <summary>
-    /// Starts <paramref name="count"/> dancers that use the given services; a dancer that fails to start is logged. Bots
-    /// play by themselves (with <paramref name="botOptions"/>), their cameras filming <paramref name="camera"/> when given.
+    /// Starts a dancer on each of the <paramref name="profiles"/> that use the given services, dancer k in box k of
+    /// <paramref name="boxes"/> when given; a dancer that fails to start is logged. Bots play by themselves, their
+    /// cameras filming <paramref name="camera"/> when given; <paramref name="dancerOptions"/> go to every dancer.
     /// </summary>
-    public static DancerProcesses Start(int count, Uri backend, Uri relay, bool bots, string? camera = null, IReadOnlyList<string>? botOptions = null,
-        Action<string, bool>? output = null)
+    public static DancerProcesses Start(IReadOnlyList<string> profiles, Uri backend, Uri relay, bool bots, string? camera = null,
+        IReadOnlyList<string>? dancerOptions = null, Action<string, bool>? output = null, IReadOnlyList<ScreenRect>? boxes = null)
     {
+        ArgumentNullException.ThrowIfNull(profiles);
         var dancers = new List<ProcessStartInfo>();
+        var count = profiles.Count;
         for (var index = 1; index <= count; index++)
         {
             var start = StartInfo();
             foreach (var arg in new[]
                      {
-                         "--device", "phone", "--profile", "phone-" + index.ToString(CultureInfo.InvariantCulture),
+                         "--device", "phone", "--profile", profiles[index - 1],
                          "--backend", backend.ToString(), "--relay", relay.ToString(),
                          "--window-slot", string.Create(CultureInfo.InvariantCulture, $"{index + 1}/{count + 1}"),
                      })
             {
                 start.ArgumentList.Add(arg);
             }
+            if (boxes is not null && index <= boxes.Count)
+            {
+                var box = boxes[index - 1];
+                start.ArgumentList.Add("--window-box");
+                start.ArgumentList.Add(string.Create(CultureInfo.InvariantCulture, $"{box.X:0},{box.Y:0},{box.Width:0},{box.Height:0}"));
+            }
             if (bots)
             {
                 start.ArgumentList.Add("--bot");
             }
-            foreach (var option in botOptions ?? [])
+            foreach (var option in dancerOptions ?? [])
             {
                 start.ArgumentList.Add(option);
             }
@@ -101,7 +112,7 @@ public sealed class DancerProcesses : IDisposable
                     child.BeginOutputReadLine();
                     child.BeginErrorReadLine();
                 }
-                EngineLog.Notice(string.Create(CultureInfo.InvariantCulture, $"Dancer {index} started (process {child.Id})"));
+                EngineLog.Notice(string.Create(CultureInfo.InvariantCulture, $"Dancer {index} started (process {child.Id}) on profile {ProfileOf(start)}"));
             }
             catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
             {
@@ -120,6 +131,13 @@ public sealed class DancerProcesses : IDisposable
                 output(line, isError);
             }
         }
+    }
+
+    // The profile a dancer's command line names, for the line that says it started.
+    private static string ProfileOf(ProcessStartInfo start)
+    {
+        var at = start.ArgumentList.IndexOf("--profile");
+        return at >= 0 && at + 1 < start.ArgumentList.Count ? start.ArgumentList[at + 1] : "(its default)";
     }
 
     /// <summary>How many dancer processes were started.</summary>

@@ -26,6 +26,9 @@ public static class Launcher
     /// <summary>How long a dancer whose display is gone may take over its quit steps before the process ends anyway.</summary>
     public static readonly TimeSpan OrphanGrace = TimeSpan.FromSeconds(3);
 
+    /// <summary>Exit code when the profile asked for is open in another window.</summary>
+    public const int ProfileInUse = 75;
+
     /// <summary>Dancer windows a party starts when --dancers is not given.</summary>
     public const int DefaultDancers = 1;
 
@@ -55,6 +58,12 @@ public static class Launcher
         }
         // A dancer window started by the party says its lines through the party's terminal, its profile's name in front.
         using var terminal = TerminalLog.Start(options.Verbose, options.ParentPipe is null ? null : options.Profile);
+        using var profileLock = TakeProfile(options);
+        if (profileLock is null)
+        {
+            EngineLog.Error($"The profile {options.Profile} is open in another window of the game: one player cannot play twice. Close that window, or give another profile with --profile NAME.");
+            return ProfileInUse;
+        }
         using var logFile = OpenLogFile(options.Profile);
         using var run = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
         var runEnded = new ManualResetEventSlim();
@@ -138,6 +147,27 @@ public static class Launcher
         return RunWindowed(options, profile, cancellation, terminal);
     }
 
+    // The profile this run holds: the one asked for, else the first of its kind no other window holds (a second party
+    // on the machine runs on players of its own). Null when the one asked for is held.
+    private static ProfileLock? TakeProfile(AppOptions options)
+    {
+        if (options.ProfileGiven)
+        {
+            return ProfileLock.TryTake(options.Profile);
+        }
+        var kind = options.Device == DeviceKind.Display ? "display" : "phone";
+        for (var index = 1; index <= 99; index++)
+        {
+            var name = string.Create(CultureInfo.InvariantCulture, $"{kind}-{index}");
+            if (ProfileLock.TryTake(name) is { } taken)
+            {
+                options.UseProfile(name);
+                return taken;
+            }
+        }
+        return null;
+    }
+
     // The display that started this window is gone (closed, crashed or killed): end the clean way, and for good if that hangs.
     private static void ParentGone(CancellationTokenSource run, ManualResetEventSlim runEnded)
     {
@@ -208,44 +238,64 @@ public static class Launcher
             }
             var startsDancers = partyRoot && options.Device == DeviceKind.Display;
             var dancerCount = startsDancers ? options.Dancers ?? DefaultDancers : 0;
+            // Profiles no other window holds: a second party on this machine brings players of its own.
+            var dancerProfiles = startsDancers ? ProfileLock.FreeNames("phone", dancerCount) : [];
             // Bot dancers join by the room code this display shows: it writes the picture where their cameras look.
             var roomCode = options.RoomCode ?? (startsDancers && options.Bot ? PartyRoomCode(options.Profile) : null);
-            using var dancers = startsDancers
-                ? DancerProcesses.Start(dancerCount, services.BackendAddress, services.RelayAddress, options.Bot, roomCode, DancerOptions(options), terminal.Relay)
-                : null;
-            // The display's dancers go first, so it is the room's last member and releases the number.
-            using var farewell = new RoomFarewell(cancellation, dancers is null ? null : dancers.Dispose);
-            JoinMainThread? dispatcher = null;
-            if (dancers is not null)
+            // The dancers start once the display's window stands, so each gets its place beside it.
+            DancerProcesses? dancers = null;
+            var dancersGate = new object();
+            void StopDancers()
             {
-                dancers.Ended += (index, code) => DancerEnded(index, code, Volatile.Read(ref dispatcher));
-            }
-            var slot = startsDancers ? (1, dancerCount + 1) : options.WindowSlot;
-            var aspect = (float)Math.Max(profile.ScreenWidth, profile.ScreenHeight) / Math.Min(profile.ScreenWidth, profile.ScreenHeight);
-            IDisposable? mouseHook = null;
-            var frames = DesktopHost.Run(profile, host =>
-            {
-                // In a dancer window the mouse is the phone's accelerometer: holding the button and tracing a move dances it.
-                if (!options.Bot)
+                lock (dancersGate)
                 {
-                    mouseHook = MouseMotionSource.Install(host);
+                    dancers?.Dispose();
                 }
-                // Sound, video and cameras need the window's libraries; released in the quit steps, before the window closes.
-                var media = DesktopMedia.Install();
-                new SceneObject("DesktopMedia").AddComponent<ReleaseOnQuit>().Resource = media;
-                // A share copies its text to the window system's clipboard.
-                DesktopShareSheet.clipboard = text => Raylib_cs.Raylib.SetClipboardText(text);
-                var parts = DeviceScene.Build(new DeviceSceneSettings { RelayAddress = services.RelayAddress, BackendAddress = services.BackendAddress });
-                BotParts.Add(parts, options, roomCode);
-                Volatile.Write(ref dispatcher, JoinMainThread.Me);
-                farewell.SceneReady(JoinMainThread.Me);
-                Log.l("Window open: {0}", profile);
-            }, maxFrames: options.Frames, cancellation: farewell.Token,
-                placement: slot is { } place ? (width, height) => PartyLayout.Box(place.Item1, place.Item2, width, height, aspect) : null,
-                closing: farewell.Begin);
-            mouseHook?.Dispose();
-            Log.l("Ran {0} frames; quitting.", frames);
-            return 0;
+            }
+            // The display's dancers go first, so it is the room's last member and releases the number.
+            using var farewell = new RoomFarewell(cancellation, startsDancers ? StopDancers : null);
+            JoinMainThread? dispatcher = null;
+            var aspect = (float)Math.Max(profile.ScreenWidth, profile.ScreenHeight) / Math.Min(profile.ScreenWidth, profile.ScreenHeight);
+            var places = new WindowPlacement(options, profile, aspect, dancerProfiles.Count);
+            IDisposable? mouseHook = null;
+            try
+            {
+                var frames = DesktopHost.Run(profile, host =>
+                {
+                    // In a dancer window the mouse is the phone's accelerometer: holding the button and tracing a move dances it.
+                    if (!options.Bot)
+                    {
+                        mouseHook = MouseMotionSource.Install(host);
+                    }
+                    places.Opened(DesktopWindow.Current!);
+                    // Sound, video and cameras need the window's libraries; released in the quit steps, before the window closes.
+                    var media = DesktopMedia.Install();
+                    new SceneObject("DesktopMedia").AddComponent<ReleaseOnQuit>().Resource = media;
+                    // A share copies its text to the window system's clipboard.
+                    DesktopShareSheet.clipboard = text => Raylib_cs.Raylib.SetClipboardText(text);
+                    var parts = DeviceScene.Build(new DeviceSceneSettings { RelayAddress = services.RelayAddress, BackendAddress = services.BackendAddress });
+                    BotParts.Add(parts, options, roomCode);
+                    Volatile.Write(ref dispatcher, JoinMainThread.Me);
+                    farewell.SceneReady(JoinMainThread.Me);
+                    Log.l("Window open: {0}", profile);
+                    if (startsDancers)
+                    {
+                        lock (dancersGate)
+                        {
+                            dancers = DancerProcesses.Start(dancerProfiles, services.BackendAddress, services.RelayAddress, options.Bot, roomCode,
+                                DancerOptions(options), terminal.Relay, places.DancerBoxes);
+                            dancers.Ended += (index, code) => DancerEnded(index, code, Volatile.Read(ref dispatcher));
+                        }
+                    }
+                }, maxFrames: options.Frames, cancellation: farewell.Token, placement: places.Place, closing: farewell.Begin, beforeClose: places.Closing);
+                Log.l("Ran {0} frames; quitting.", frames);
+                return 0;
+            }
+            finally
+            {
+                mouseHook?.Dispose();
+                StopDancers();
+            }
         }
         catch (DisplayServerUnavailableException e)
         {

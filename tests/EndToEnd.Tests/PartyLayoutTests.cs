@@ -36,4 +36,31 @@ public sealed class PartyLayoutTests
         var box = PartyLayout.Box(1, 1, 1920, 1080, 16f / 9f);
         Assert.Equal(new ScreenRect(96, 54, 1728, 972), box);
     }
+
+    [Theory]
+    [InlineData(1, 96, 174, 1300, 731)]
+    [InlineData(3, 96, 174, 1300, 731)]
+    [InlineData(2, 0, 300, 1200, 500)]
+    public void Dancers_beside_a_remembered_display_stand_clear_of_it_no_taller_and_level_with_it(int dancers, float x, float y, float width, float height)
+    {
+        const float displayAspect = 16f / 9f;
+        var display = new ScreenRect(x, y, width, height);
+        var beside = new ScreenRect(display.Right, 0, 1920 - display.Right, 1080);
+        var boxes = Enumerable.Range(1, dancers).Select(k => PartyLayout.DancerBox(k, dancers, beside, displayAspect, display)).ToList();
+
+        Assert.All(boxes, box =>
+        {
+            Assert.True(box.X >= beside.X && box.Right <= beside.Right + 0.01f && box.Y >= 0 && box.Bottom <= 1080, $"{box} leaves its area");
+            Assert.True(box.Height <= display.Height + 0.01f, $"{box} is taller than the display");
+            Assert.Equal(1 / displayAspect, box.Width / box.Height, 3);
+        });
+        for (var i = 1; i < boxes.Count; i++)
+        {
+            Assert.True(boxes[i].X >= boxes[i - 1].Right - 0.01f, $"dancer {i + 1} overlaps dancer {i}");
+        }
+        if (boxes[0].Height >= display.Height - 0.01f)
+        {
+            Assert.Equal(display.Y, boxes[0].Y, 1);
+        }
+    }
 }

@@ -18,13 +18,14 @@ public static class DesktopHost
     /// <paramref name="cancellation"/> ends them: the app says its goodbyes first.
     /// </summary>
     public static int Run(DeviceProfile profile, Action<EngineHost> build, string? title = null, int maxFrames = 0, CancellationToken cancellation = default,
-        Func<int, int, ScreenRect>? placement = null, Action? closing = null)
+        Func<int, int, ScreenRect>? placement = null, Action? closing = null, Action<DesktopWindow>? beforeClose = null)
     {
         ArgumentNullException.ThrowIfNull(profile);
         ArgumentNullException.ThrowIfNull(build);
         using var window = DesktopWindow.Open(new WindowOptions(title ?? $"Sorvanta - {profile.Name}", profile.ScreenWidth, profile.ScreenHeight)
         {
             Placement = placement,
+            FullScreenKeys = profile.Kind == DeviceKind.Display,
         });
         // The window system applies the fitted size only after a frame or two; until then drawing would use the old viewport.
         for (var i = 0; i < 2; i++)
@@ -45,6 +46,7 @@ public static class DesktopHost
         {
             FollowProfileSize(window, profile, surface, input);
             window.PollEvents();
+            FollowWindowSize(window, profile, surface, input);
             input.Poll();
         });
         using var filter = new FrameFilterRenderer();
@@ -53,7 +55,7 @@ public static class DesktopHost
             window.BeginFrame();
             try
             {
-                filter.Paint(window, () => CanvasPainter.PaintAll(surface));
+                filter.Paint(window, () => PaintCanvas(window, surface));
             }
             finally
             {
@@ -81,7 +83,35 @@ public static class DesktopHost
         {
             host.Quit();
         }
+        beforeClose?.Invoke(window);
         return frames;
+    }
+
+    // The canvas inside its part of the window: nothing it draws reaches the bars of a window resized to another aspect.
+    private static void PaintCanvas(DesktopWindow window, DesktopUiSurface surface)
+    {
+        var barred = window.Offset != Vector2.Zero;
+        if (barred)
+        {
+            window.Renderer.PushScissor(window.Viewport);
+        }
+        CanvasPainter.PaintAll(surface);
+        if (barred)
+        {
+            window.Renderer.PopScissor();
+        }
+    }
+
+    // The person resized the window (or made it full screen): drawing and pointer follow its new scale and bars.
+    private static void FollowWindowSize(DesktopWindow window, DeviceProfile profile, DesktopUiSurface surface, DesktopUiInput input)
+    {
+        if (surface.Scale == window.Scale && surface.Offset == window.Offset)
+        {
+            return;
+        }
+        surface.Scale = window.Scale;
+        surface.Offset = window.Offset;
+        input.Resize(window.Scale, profile.ScreenHeight, window.Offset);
     }
 
     /// <summary>
@@ -99,7 +129,8 @@ public static class DesktopHost
         }
         UiSystem.Current.ScreenSize = new Vector2(profile.ScreenWidth, profile.ScreenHeight);
         surface.Scale = window.Scale;
-        input?.Resize(window.Scale, profile.ScreenHeight);
+        surface.Offset = window.Offset;
+        input?.Resize(window.Scale, profile.ScreenHeight, window.Offset);
         return true;
     }
 

@@ -13,6 +13,7 @@ public sealed class DesktopUiInput(float scale, int logicalHeight)
 {
     private float _scale = scale;
     private int _logicalHeight = logicalHeight;
+    private Vector2 _offset;
 
     /// <summary>Logical pixels scrolled per wheel notch.</summary>
     public const float PixelsPerWheelNotch = 60f;
@@ -34,13 +35,14 @@ public sealed class DesktopUiInput(float scale, int logicalHeight)
     private Vector2 _last = new(float.NaN);
 
     /// <summary>A window pixel position as a UI screen point (logical pixels, origin at the lower left).</summary>
-    public Vector2 ToUi(Vector2 window) => new(window.X / _scale, _logicalHeight - window.Y / _scale);
+    public Vector2 ToUi(Vector2 window) => new((window.X - _offset.X) / _scale, _logicalHeight - (window.Y - _offset.Y) / _scale);
 
-    /// <summary>Follows the window after it turned or was resized.</summary>
-    public void Resize(float scale, int logicalHeight)
+    /// <summary>Follows the window after it turned or was resized; <paramref name="offset"/> is where the canvas starts in it.</summary>
+    public void Resize(float scale, int logicalHeight, Vector2 offset = default)
     {
         _scale = scale;
         _logicalHeight = logicalHeight;
+        _offset = offset;
     }
 
     /// <summary>Reads this frame's input and delivers it.</summary>
@@ -73,8 +75,14 @@ public sealed class DesktopUiInput(float scale, int logicalHeight)
         {
             keyboard.TypeText(char.ConvertFromUtf32(c));
         }
+        // Alt+Enter is the window's full-screen key, not a line's end.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (key, uiKey) in EditingKeys)
         {
+            if (alt && uiKey == UiKey.Enter)
+            {
+                continue;
+            }
             if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
             {
                 keyboard.PressKey(uiKey);

@@ -14,6 +14,9 @@ public sealed class DesktopUiSurface(DesktopRenderer renderer, float scale) : IU
     /// <summary>Window pixels per logical pixel.</summary>
     public float Scale { get; set; } = scale;
 
+    /// <summary>Where the canvas starts in the window, in window pixels (the bars of a resized window).</summary>
+    public Vector2 Offset { get; set; }
+
     public void DrawQuad(ITexture? texture, Rect source, UiQuad quad, Color colour)
     {
         var tint = colour.ToRgba32();
@@ -38,7 +41,7 @@ public sealed class DesktopUiSurface(DesktopRenderer renderer, float scale) : IU
         {
             return;
         }
-        var at = topLeft * Scale;
+        var at = topLeft * Scale + Offset;
         renderer.DrawText(font, text, at, windowSize, tint);
         if (bold)
         {
@@ -50,7 +53,7 @@ public sealed class DesktopUiSurface(DesktopRenderer renderer, float scale) : IU
 
     public void PopClip() => renderer.PopScissor();
 
-    private ScreenRect ToWindow(Rect rect) => new(rect.X * Scale, rect.Y * Scale, rect.Width * Scale, rect.Height * Scale);
+    private ScreenRect ToWindow(Rect rect) => new(rect.X * Scale + Offset.X, rect.Y * Scale + Offset.Y, rect.Width * Scale, rect.Height * Scale);
 
     private static CpuTexture MakeWhite()
     {
