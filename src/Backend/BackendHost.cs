@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
@@ -6,6 +7,7 @@ using Sorvanta.Backend.Api;
 using Sorvanta.Backend.Catalogue;
 using Sorvanta.Backend.Data;
 using Sorvanta.Backend.Storage;
+using Sorvanta.Shared;
 
 namespace Sorvanta.Backend;
 
@@ -40,12 +42,52 @@ public static class BackendHost
             ApplicationName = typeof(BackendHost).Assembly.GetName().Name,
         });
         builder.WebHost.UseUrls(options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = MaxRequestBytes);
+        var connections = new ConnectionShares(options);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.Limits.MaxRequestBodySize = MaxRequestBytes;
+            // A socket that says nothing is closed soon; the server's own ceiling stands above the connection shares.
+            kestrel.Limits.KeepAliveTimeout = options.IdleConnectionTimeout;
+            kestrel.Limits.RequestHeadersTimeout = options.IdleConnectionTimeout;
+            if (options.MaxConnections > 0)
+            {
+                kestrel.Limits.MaxConcurrentConnections = options.MaxConnections + (options.MaxConnections / 10) + 16;
+            }
+            kestrel.ConfigureEndpointDefaults(listen => listen.Use(connections.Gate));
+        });
         builder.Services.Configure<Microsoft.AspNetCore.Http.Features.FormOptions>(form =>
         {
             form.MultipartBodyLengthLimit = MaxRequestBytes;
             form.ValueLengthLimit = 64 * 1024;
+            // Clients pick their own boundary; the standard's 70 characters are not what every client keeps to.
+            form.MultipartBoundaryLengthLimit = 1024;
         });
+        BackendWarnings? warnings = null;
+        if (options.RequestsPerSecondPerClient > 0)
+        {
+            var rate = options.RequestsPerSecondPerClient;
+            builder.Services.AddRateLimiter(limiter =>
+            {
+                limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(http =>
+                    RateLimitPartition.GetTokenBucketLimiter(ClientAddress.KeyOf(http.Connection.RemoteIpAddress), _ => new TokenBucketRateLimiterOptions
+                    {
+                        TokenLimit = 4 * rate,
+                        TokensPerPeriod = rate,
+                        ReplenishmentPeriod = TimeSpan.FromSeconds(1),
+                        QueueLimit = 0,
+                        AutoReplenishment = true,
+                    }));
+                limiter.OnRejected = async (rejected, cancellation) =>
+                {
+                    var http = rejected.HttpContext;
+                    warnings?.Warn("request rate", $"Refused a request from {ClientAddress.KeyOf(http.Connection.RemoteIpAddress)}: over {rate} per second");
+                    http.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+                    http.Response.ContentType = "application/json; charset=utf-8";
+                    var reply = Reply.Refuse(Reply.TooManyRequests, "Too many requests; try again in a moment.");
+                    await http.Response.WriteAsync(JsonSerializer.Serialize(reply, reply.GetType(), BackendJson.Options), cancellation);
+                };
+            });
+        }
         if (!options.HandleConsoleSignals)
         {
             builder.Services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, QuietLifetime>();
@@ -61,7 +103,14 @@ public static class BackendHost
             builder.Logging.AddProvider(provider);
         }
 
+        if (options.LoggerProvider is { } provider)
+        {
+            builder.Logging.AddProvider(provider);
+        }
+
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        // The server's own line per refused connection would flood the log; the connection shares write them folded.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel", LogLevel.Error);
         // A start that fails (a taken port) reaches the caller as an exception; the host's own copy with its trace is noise.
         builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
 
@@ -69,7 +118,14 @@ public static class BackendHost
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Sorvanta.Backend");
         var accessLogger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Sorvanta.Backend.Access");
         var accessLog = new AccessLog(options.AccessLog ?? (line => accessLogger.LogInformation("{Line}", line)));
-        var actions = new ActionTable(services, accessLog, logger);
+        warnings = new BackendWarnings(logger, options.WarningInterval, options.Clock);
+        app.Lifetime.ApplicationStopped.Register(warnings.Dispose);
+        connections.Warnings = warnings;
+        var actions = new ActionTable(services, accessLog, logger, warnings);
+        if (options.RequestsPerSecondPerClient > 0)
+        {
+            app.UseRateLimiter();
+        }
         var storage = new StorageEndpoint(contentRoot, accessLog);
 
         // Whatever ends without a body (a GET on an action, an unknown path, a refused file) still answers in JSON.
@@ -130,6 +186,16 @@ public static class BackendHost
         if (options.LatestDanceCount <= 0)
         {
             throw new ArgumentException("BackendOptions.LatestDanceCount must be positive.", nameof(options));
+        }
+
+        if (options.MaxConnections < 0 || options.MaxConnectionsPerClient < 0 || options.RequestsPerSecondPerClient < 0 || options.AnalyticsRowsPerUserPerDay < 0)
+        {
+            throw new ArgumentException("BackendOptions.MaxConnections, MaxConnectionsPerClient, RequestsPerSecondPerClient and AnalyticsRowsPerUserPerDay cannot be negative (0 is no limit).", nameof(options));
+        }
+
+        if (options.IdleConnectionTimeout <= TimeSpan.Zero || options.WarningInterval <= TimeSpan.Zero)
+        {
+            throw new ArgumentException("BackendOptions.IdleConnectionTimeout and WarningInterval must be positive.", nameof(options));
         }
 
         if (options.RoomLifetime <= TimeSpan.Zero)

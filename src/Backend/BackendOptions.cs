@@ -57,8 +57,29 @@ public sealed class BackendOptions
     /// <summary>The time over which <see cref="RegistrationsPerAddress"/> is counted.</summary>
     public TimeSpan RegistrationWindow { get; set; } = TimeSpan.FromMinutes(10);
 
+    /// <summary>Most connections open at once; past it a new connection is closed at once. 0 is no limit.</summary>
+    public int MaxConnections { get; set; } = 4096;
+
+    /// <summary>Most connections open at once from one client address (an IPv6 /64 counts as one); 0 is no limit.</summary>
+    public int MaxConnectionsPerClient { get; set; } = 128;
+
+    /// <summary>Requests one client address may make per second, with a burst of four times as many; past it they get HTTP 429. 0 is no limit.</summary>
+    public int RequestsPerSecondPerClient { get; set; } = 100;
+
+    /// <summary>A connection that sends no request for this long is closed (one that opens and says nothing included).</summary>
+    public TimeSpan IdleConnectionTimeout { get; set; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>Analytics rows one user may add per day; past it they are dropped. 0 is no limit.</summary>
+    public int AnalyticsRowsPerUserPerDay { get; set; } = 2000;
+
+    /// <summary>Refusals and warnings of one kind are written once per this interval, with a count of the rest.</summary>
+    public TimeSpan WarningInterval { get; set; } = TimeSpan.FromSeconds(10);
+
     /// <summary>Receives one line per request; null writes them to the host's log.</summary>
     public Action<string>? AccessLog { get; set; }
+
+    /// <summary>Receives the host's log besides the console (tests read it).</summary>
+    public ILoggerProvider? LoggerProvider { get; set; }
 
     /// <summary>Whether the host writes its own log to the console.</summary>
     public bool ConsoleLogging { get; set; } = true;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Sorvanta.Shared;
 
 namespace Sorvanta.Relay.Server;
 

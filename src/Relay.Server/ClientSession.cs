@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Protocol;
+using Sorvanta.Shared;
 
 namespace Sorvanta.Relay.Server;
 

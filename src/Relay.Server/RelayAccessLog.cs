@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sorvanta.Relay.Protocol;
+using Sorvanta.Shared;
 
 namespace Sorvanta.Relay.Server;
 
@@ -10,7 +11,7 @@ namespace Sorvanta.Relay.Server;
 /// </summary>
 internal sealed class RelayAccessLog(Action<string> sink, TimeSpan interval)
 {
-    private readonly Dictionary<string, Held> _refusals = new(StringComparer.Ordinal);
+    private readonly RepeatGate _refusals = new(interval);
 
     public void Connection(string connectionId, string remote, TimeSpan lasted, string ending) =>
         sink(string.Create(CultureInfo.InvariantCulture,
@@ -19,16 +20,9 @@ internal sealed class RelayAccessLog(Action<string> sink, TimeSpan interval)
     public void Refused(string connectionId, RelayOperationCode operation, RelayErrorCode code, string? message, DateTimeOffset now)
     {
         var kind = string.Create(CultureInfo.InvariantCulture, $"{operation} code={code}");
-        int heldBefore;
-        lock (_refusals)
+        if (!_refusals.TryPass(kind, now, out var heldBefore))
         {
-            if (_refusals.TryGetValue(kind, out var held) && now - held.WrittenAt < interval)
-            {
-                held.Count++;
-                return;
-            }
-            heldBefore = held?.Count ?? 0;
-            _refusals[kind] = new Held { WrittenAt = now };
+            return;
         }
         var before = heldBefore > 0 ? string.Create(CultureInfo.InvariantCulture, $" ({heldBefore} more like it before)") : "";
         sink(string.Create(CultureInfo.InvariantCulture,
@@ -38,19 +32,7 @@ internal sealed class RelayAccessLog(Action<string> sink, TimeSpan interval)
     /// <summary>Writes the count of the refusals held back in intervals that are over.</summary>
     public void Flush(DateTimeOffset now)
     {
-        List<(string Kind, int Count)> due = [];
-        lock (_refusals)
-        {
-            foreach (var (kind, held) in _refusals.Where(pair => now - pair.Value.WrittenAt >= interval).ToList())
-            {
-                if (held.Count > 0)
-                {
-                    due.Add((kind, held.Count));
-                }
-                _refusals.Remove(kind);
-            }
-        }
-        foreach (var (kind, count) in due)
+        foreach (var (kind, count) in _refusals.TakeDue(now))
         {
             sink(string.Create(CultureInfo.InvariantCulture, $"refused {kind}: {count} more in the last {interval.TotalSeconds:0} s"));
         }
@@ -59,11 +41,4 @@ internal sealed class RelayAccessLog(Action<string> sink, TimeSpan interval)
     // Room names and exception texts are outside input: keep each on one line.
     private static string Printable(string text) =>
         new(text.Take(200).Select(character => char.IsControl(character) ? '?' : character).ToArray());
-
-    private sealed class Held
-    {
-        public DateTimeOffset WrittenAt { get; init; }
-
-        public int Count { get; set; }
-    }
 }

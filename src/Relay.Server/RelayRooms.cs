@@ -4,6 +4,7 @@ using System.Text;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.Extensions.Logging;
 using Sorvanta.Relay.Protocol;
+using Sorvanta.Shared;
 
 namespace Sorvanta.Relay.Server;
 

@@ -1,4 +1,5 @@
 using Sorvanta.Relay.Protocol;
+using Sorvanta.Shared;
 
 namespace Sorvanta.Relay.Server;
 

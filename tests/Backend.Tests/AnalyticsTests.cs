@@ -23,6 +23,34 @@ public sealed class AnalyticsTests(BackendFixture fixture) : IClassFixture<Backe
         Assert.Equal(1, elsewhere.Data().Int("eventCount"));
     }
 
+    [Fact]
+    public async Task A_user_past_the_days_share_of_events_is_refused_until_the_next_day()
+    {
+        var own = new BackendFixture(options => options.AnalyticsRowsPerUserPerDay = 3);
+        await own.InitializeAsync();
+        try
+        {
+            var dancer = await own.Client.RegisterAsync();
+            var replies = new List<System.Text.Json.JsonElement>();
+            for (var i = 0; i < 4; i++)
+            {
+                replies.Add(await own.Client.CallAsync(dancer, "Analytics", "logEvent", ("eventName", "TimeLog")));
+            }
+            var other = await own.Client.CallAsync(await own.Client.RegisterAsync(), "Analytics", "logEvent", ("eventName", "TimeLog"));
+            own.Clock.Advance(TimeSpan.FromDays(1));
+            var tomorrow = await own.Client.CallAsync(dancer, "Analytics", "logEvent", ("eventName", "TimeLog"));
+
+            Assert.Equal([true, true, true, false], replies.Select(r => r.Status()));
+            Assert.Equal(429, replies[3].Int("code"));
+            Assert.True(other.Status());
+            Assert.Equal(4, tomorrow.Data().Int("eventCount"));
+        }
+        finally
+        {
+            await own.DisposeAsync();
+        }
+    }
+
     [Theory]
     [InlineData("eventName", "")]
     [InlineData("eventName", "Time\nLog")]

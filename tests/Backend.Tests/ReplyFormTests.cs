@@ -9,11 +9,12 @@ namespace Sorvanta.Backend.Tests;
 /// <summary>Whatever is asked, the answer is a JSON reply with a plain message, and a body that cannot be read never reaches an action.</summary>
 public sealed class ReplyFormTests(BackendFixture fixture) : IClassFixture<BackendFixture>
 {
-    public enum Body { Oversized, BrokenMultipart }
+    public enum Body { Oversized, BrokenMultipart, NotAForm }
 
     [Theory]
     [InlineData(Body.Oversized, 413)]
     [InlineData(Body.BrokenMultipart, 400)]
+    [InlineData(Body.NotAForm, 400)]
     public async Task A_body_that_cannot_be_read_is_refused_as_such(Body body, int expected)
     {
         var user = await fixture.Client.RegisterAsync();
@@ -30,6 +31,29 @@ public sealed class ReplyFormTests(BackendFixture fixture) : IClassFixture<Backe
         Assert.Equal(expected, (int)response.StatusCode);
         Assert.Equal(expected, reply.Int("code"));
         Assert.False(reply.Status());
+    }
+
+    // The standard asks for at most 70 characters, but a client picks its own.
+    [Fact]
+    public async Task A_form_with_a_long_boundary_is_read()
+    {
+        var user = await fixture.Client.RegisterAsync();
+        var boundary = new string('b', 300);
+        using var form = new ByteArrayContent(Encoding.ASCII.GetBytes(
+            $"--{boundary}\r\nContent-Disposition: form-data; name=\"userId\"\r\n\r\n{ApiClient.Id(user)}\r\n" +
+            $"--{boundary}\r\nContent-Disposition: form-data; name=\"newName\"\r\n\r\nLONG\r\n--{boundary}--\r\n"));
+        form.Headers.TryAddWithoutValidation("Content-Type", "multipart/form-data; boundary=" + boundary);
+        using var http = new HttpClient { BaseAddress = fixture.Client.Address };
+        using var request = new HttpRequestMessage(HttpMethod.Post, "api/User/changeInitial") { Content = form };
+        foreach (var (name, value) in ApiClient.Headers(user))
+        {
+            request.Headers.TryAddWithoutValidation(name, value);
+        }
+
+        using var response = await http.SendAsync(request);
+
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.True(JsonDocument.Parse(await response.Content.ReadAsStringAsync()).RootElement.Status());
     }
 
     [Theory]
@@ -83,6 +107,8 @@ public sealed class ReplyFormTests(BackendFixture fixture) : IClassFixture<Backe
                     { new StringContent(ApiClient.Id(user)), "userId" },
                     { new ByteArrayContent(new byte[2 * 1024 * 1024]), "newName", "big.bin" },
                 };
+            case Body.NotAForm:
+                return new StringContent("{\"userId\": " + ApiClient.Id(user) + "}", Encoding.UTF8, "application/json");
             default:
                 var broken = new ByteArrayContent(Encoding.ASCII.GetBytes("--b\r\nContent-Disposition: form-data; name=\"userId\"\r\n\r\n1\r\n--b\r\nno end"));
                 broken.Headers.TryAddWithoutValidation("Content-Type", "multipart/form-data; boundary=b");

@@ -73,8 +73,13 @@ public sealed class RoomTests(BackendFixture fixture) : IClassFixture<BackendFix
     [Fact]
     public async Task When_the_sandbox_range_is_full_the_next_request_is_refused_until_a_room_frees()
     {
-        // A fixture of its own: this test fills the whole sandbox range, as one user allowed more rooms than the range holds.
-        var own = new BackendFixture(options => options.MaxRoomsPerUser = 2000);
+        // A fixture of its own: this test fills the whole sandbox range, as one user allowed more rooms than the range
+        // holds, faster than a client's request rate allows.
+        var own = new BackendFixture(options =>
+        {
+            options.MaxRoomsPerUser = 2000;
+            options.RequestsPerSecondPerClient = 0;
+        });
         await own.InitializeAsync();
         try
         {

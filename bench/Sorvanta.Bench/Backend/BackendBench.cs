@@ -115,8 +115,10 @@ internal static class BackendBench
         DataFolder = folder,
         ConsoleLogging = false,
         AccessLog = _ => { },
-        // Every bench client registers from loopback.
+        // Every bench client registers and calls from loopback: one address, whose share would otherwise cap the load.
         RegistrationsPerAddress = 0,
+        RequestsPerSecondPerClient = 0,
+        MaxConnectionsPerClient = 0,
     };
 
     /// <summary>Latencies of one kind of request.</summary>

@@ -29,7 +29,12 @@ internal sealed partial class RelayProcess : IAsyncDisposable
         var start = File.Exists(appHost)
             ? new ProcessStartInfo(appHost)
             : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(folder, "Relay.Server.dll") } };
-        foreach (var argument in new[] { "--urls", "http://127.0.0.1:0", "--MinimumLogLevel", "Information" })
+        // Every bench client comes from loopback: one address, whose share would otherwise cap the load.
+        foreach (var argument in new[]
+        {
+            "--urls", "http://127.0.0.1:0", "--MinimumLogLevel", "Information",
+            "--MaxConnectionsPerAddress", "0", "--MaxRoomsPerAddress", "0", "--RoomCreationsPerMinutePerAddress", "0",
+        })
         {
             start.ArgumentList.Add(argument);
         }

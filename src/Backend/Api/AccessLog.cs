@@ -14,6 +14,6 @@ public sealed class AccessLog(Action<string> sink)
         sink(string.Create(CultureInfo.InvariantCulture, $"access Storage/{Printable(path)} user=0 status={httpStatus}"));
 
     // A requested path or action name is outside input: keep it on one line.
-    private static string Printable(string text) =>
+    internal static string Printable(string text) =>
         new(text.Take(200).Select(character => char.IsControl(character) ? '?' : character).ToArray());
 }

@@ -10,12 +10,14 @@ public sealed class ActionTable
     private readonly BackendServices _services;
     private readonly AccessLog _accessLog;
     private readonly ILogger _logger;
+    private readonly BackendWarnings _warnings;
 
-    public ActionTable(BackendServices services, AccessLog accessLog, ILogger logger)
+    internal ActionTable(BackendServices services, AccessLog accessLog, ILogger logger, BackendWarnings warnings)
     {
         _services = services;
         _accessLog = accessLog;
         _logger = logger;
+        _warnings = warnings;
         new UserActions(services).Register(this);
         new PlayActions(services).Register(this);
         new RoomActions(services).Register(this);
@@ -51,6 +53,7 @@ public sealed class ActionTable
         }
         else if (!http.Request.HasFormContentType)
         {
+            http.Response.StatusCode = StatusCodes.Status400BadRequest;
             reply = Reply.Refuse(Reply.BadRequest, "Actions take multipart/form-data fields.");
         }
         else
@@ -90,14 +93,14 @@ public sealed class ActionTable
         }
         catch (Exception exception) when (exception is InvalidDataException or IOException or BadHttpRequestException)
         {
-            _logger.LogWarning("Unreadable form for {Action}: {Message}", name, exception.Message);
+            _warnings.Warn("unreadable form", $"Unreadable form for {AccessLog.Printable(name)}: {AccessLog.Printable(exception.Message)}");
             return (FormCollection.Empty, Reply.Refuse(Reply.BadRequest, "The request body is not a readable form."));
         }
     }
 
     private Response TooLarge(string name, Exception exception)
     {
-        _logger.LogWarning("Oversized form for {Action}: {Message}", name, exception.Message);
+        _warnings.Warn("oversized form", $"Oversized form for {AccessLog.Printable(name)}: {AccessLog.Printable(exception.Message)}");
         return Reply.Refuse(Reply.PayloadTooLarge, "The request body is too large.");
     }
 

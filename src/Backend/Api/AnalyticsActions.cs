@@ -3,7 +3,7 @@ using Sorvanta.Backend.Data;
 
 namespace Sorvanta.Backend.Api;
 
-/// <summary>Usage events of dancer phones: kept as sent, one row each, for the caller.</summary>
+/// <summary>Usage events of dancer phones: kept as sent, one row each, for the caller, up to a number a day.</summary>
 public sealed class AnalyticsActions(BackendServices services)
 {
     private const int MaxNameLength = 64;
@@ -31,14 +31,24 @@ public sealed class AnalyticsActions(BackendServices services)
             return Reply.MissingField("parameterValue");
         }
 
+        var cap = services.Options.AnalyticsRowsPerUserPerDay;
+        var dayStart = new DateTimeOffset(services.Options.Clock.GetUtcNow().UtcDateTime.Date, TimeSpan.Zero).ToUnixTimeSeconds();
         var count = await services.Database.WriteAsync(connection =>
         {
+            // Usage events are counted, not kept without end: past the day's share a user's events are dropped.
+            if (cap > 0 && connection.Scalar<long>("SELECT COUNT(*) FROM analytics_events WHERE user_id = $id AND received_at >= $day",
+                ("$id", call.UserId), ("$day", dayStart)) >= cap)
+            {
+                return -1;
+            }
             connection.Execute("""
                 INSERT INTO analytics_events(user_id, event_name, parameter_name, parameter_value, received_at)
                 VALUES ($id, $event, $name, $value, $now)
                 """, ("$id", call.UserId), ("$event", eventName), ("$name", parameterName), ("$value", parameterValue), ("$now", services.Now()));
             return (int)connection.Scalar<long>("SELECT COUNT(*) FROM analytics_events WHERE user_id = $id", ("$id", call.UserId));
         });
-        return Reply.Success(new AnalyticsEventData { EventCount = count });
+        return count < 0
+            ? Reply.Refuse(Reply.TooManyRequests, $"At most {cap} usage events a day are kept for one user.")
+            : Reply.Success(new AnalyticsEventData { EventCount = count });
     }
 }

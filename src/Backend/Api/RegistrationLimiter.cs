@@ -1,14 +1,18 @@
 using System.Net;
+using Sorvanta.Shared;
 
 namespace Sorvanta.Backend.Api;
 
-/// <summary>Counts new accounts per address in a fixed window, so one address cannot make accounts without end.</summary>
+/// <summary>
+/// Counts new accounts per address in a fixed window, so one address cannot make accounts without end; an IPv6 /64
+/// counts as one address, since one subscriber can pick any address in it.
+/// </summary>
 public sealed class RegistrationLimiter(BackendOptions options)
 {
     // Past this many addresses the expired windows are swept, so the table cannot grow without bound.
     private const int SweepAbove = 4096;
 
-    private readonly Dictionary<IPAddress, (DateTimeOffset WindowStart, int Count)> _windows = [];
+    private readonly Dictionary<string, (DateTimeOffset WindowStart, int Count)> _windows = new(StringComparer.Ordinal);
 
     /// <summary>Takes one registration for the address; false (and the time to wait) when its window is used up.</summary>
     public bool TryTake(IPAddress? address, out TimeSpan retryAfter)
@@ -19,7 +23,7 @@ public sealed class RegistrationLimiter(BackendOptions options)
             return true;
         }
 
-        var key = address is null ? IPAddress.None : address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address;
+        var key = ClientAddress.KeyOf(address);
         var now = options.Clock.GetUtcNow();
         lock (_windows)
         {

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 
-namespace Sorvanta.Relay.Server;
+namespace Sorvanta.Shared;
 
 /// <summary>
 /// The key under which a client's share is counted: its IPv4 address, or the /64 prefix of its IPv6 address, since one
