@@ -103,11 +103,6 @@ public static class BackendHost
             builder.Logging.AddProvider(provider);
         }
 
-        if (options.LoggerProvider is { } provider)
-        {
-            builder.Logging.AddProvider(provider);
-        }
-
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         // The server's own line per refused connection would flood the log; the connection shares write them folded.
         builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel", LogLevel.Error);

@@ -78,9 +78,6 @@ public sealed class BackendOptions
     /// <summary>Receives one line per request; null writes them to the host's log.</summary>
     public Action<string>? AccessLog { get; set; }
 
-    /// <summary>Receives the host's log besides the console (tests read it).</summary>
-    public ILoggerProvider? LoggerProvider { get; set; }
-
     /// <summary>Whether the host writes its own log to the console.</summary>
     public bool ConsoleLogging { get; set; } = true;
 
