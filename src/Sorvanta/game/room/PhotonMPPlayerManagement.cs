@@ -23,6 +23,10 @@ public class PhotonMPPlayerManagement
 
     private Dictionary<int, Player> _players;
 
+    // The actors that announced themselves under each key: one account on two displays is two devices in the room, and
+    // one of them leaving must not take the other's membership along (its dancers would hear that no display is left).
+    private readonly Dictionary<int, HashSet<int>> _actors = [];
+
     public PhotonMPPlayerManagement(PhotonManager c)
     {
         waitFoReconnectPlayer = [];
@@ -107,6 +111,12 @@ public class PhotonMPPlayerManagement
             return false;
         }
         var userId = KeyOf(playerToAdd);
+        if (!_players.ContainsKey(userId))
+        {
+            // A new member: actors left over from an earlier room count for nothing.
+            _actors.Remove(userId);
+        }
+        ActorsOf(userId).Add(playerToAdd._id);
         // A member seen for the first time (not one coming back) gets this device's record in return.
         if (!RemovePlayerFromReconnectWait(UserIdOf(playerToAdd)))
         {
@@ -143,7 +153,19 @@ public class PhotonMPPlayerManagement
         {
             return false;
         }
-        _players.Remove(KeyOf(playerToRemove));
+        var key = KeyOf(playerToRemove);
+        if (_actors.TryGetValue(key, out var actors) && actors.Remove(playerToRemove._id) && actors.Count > 0 && !IsLocalMember(playerToRemove))
+        {
+            // Another device of the same account is still here: it stays the member, under its own actor number.
+            if (registered._id == playerToRemove._id)
+            {
+                registered._id = actors.Min();
+            }
+            Log.i("user {0} of actor {1} left; the same account stays in the room as actor {2}", UserIdOf(playerToRemove), playerToRemove._id, registered._id);
+            return false;
+        }
+        _actors.Remove(key);
+        _players.Remove(key);
         if (IsLocalMember(playerToRemove))
         {
             return true;
@@ -199,6 +221,16 @@ public class PhotonMPPlayerManagement
             idToRemoveFromReconnect.Clear();
             p1 = null;
         }
+    }
+
+    private HashSet<int> ActorsOf(int key)
+    {
+        if (!_actors.TryGetValue(key, out var actors))
+        {
+            actors = [];
+            _actors[key] = actors;
+        }
+        return actors;
     }
 
     internal static bool IsRole(Player p, DeviceType role) => p.userDetail?.deviceType == role;

@@ -60,6 +60,29 @@ public sealed class HostHandOverTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_display_of_the_same_account_leaving_keeps_the_dancer_in_the_room_while_its_twin_remains()
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        await _session.Room.StartServerAsync();
+        var first = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV1", announce: false);
+        first.Announce(true);
+        var twin = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: false, "TV1", announce: false);
+        twin.Announce(false);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelection, joinOrCreate: false);
+
+        Assert.Equal(3, _session.Relay.lbClient.CurrentRoom?.PlayerCount);
+        twin.Leave();
+        // The first display's record is what the registry holds of the account: the leave must not take it along.
+        var settle = System.Diagnostics.Stopwatch.StartNew();
+        await _session.UntilAsync(() => settle.Elapsed > TimeSpan.FromSeconds(1.5) || _session.Relay.state != Sorvanta.Relay.ClientState.Joined, "the twin's leave handled");
+
+        Assert.True(_session.Relay.state == Sorvanta.Relay.ClientState.Joined);
+        Assert.Equal(MenuScreens.SongSelection, _session.Links.Screen);
+        Assert.Equal(1, _session.Relay.info.displayCount);
+        Assert.DoesNotContain(_session.Room.Popups.Texts, p => p.Message.StartsWith("All displays are disconnected", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task When_both_hosts_leave_at_once_the_remaining_phone_takes_the_dancer_role_and_appoints_the_display()
     {
         _session = new SessionFixture(DeviceType.Dancer, userId: 10);
