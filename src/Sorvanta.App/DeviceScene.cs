@@ -11,6 +11,7 @@ using Korvex.Core.Threader;
 using Korvex.Core.UI;
 using Korvex.Core.Utility;
 using Korvex.Core.Utility.Popup;
+using Korvex.Game.Utility.Ad;
 using Korvex.Game.Utility;
 using Korvex.Game.Utility.Analytic;
 using Korvex.KXGesture;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Korvex.Core.FX;
 using Korvex.Core.UI.Buttons;
 using Korvex.Core.Utility;
+using Korvex.Game.Utility.Ad;
 using Korvex.Game.Utility;
 using Korvex.Game.Utility.Analytic;
 using Sorvanta.Engine;

@@ -3,6 +3,8 @@ using Korvex.Game.Utility;
 using Sorvanta;
 using Sorvanta.Relay;
 
+namespace Sorvanta;
+
 // Host roles: the election every device computes alike, the hand-over when a host leaves, and the host-change handlers.
 public partial class LogicManager
 {

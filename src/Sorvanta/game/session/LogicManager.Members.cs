@@ -6,6 +6,8 @@ using Sorvanta;
 using Sorvanta.Engine;
 using Sorvanta.Relay;
 
+namespace Sorvanta;
+
 // Members coming and going: late joiners, a member leaving, kicked out, leaving on request.
 public partial class LogicManager
 {

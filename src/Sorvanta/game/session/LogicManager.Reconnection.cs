@@ -4,6 +4,8 @@ using Korvex.Game.Utility;
 using Sorvanta;
 using Sorvanta.Engine;
 
+namespace Sorvanta;
+
 // Getting back into the room after the relay dropped this device.
 public partial class LogicManager
 {

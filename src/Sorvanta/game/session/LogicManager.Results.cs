@@ -3,6 +3,8 @@ using Korvex.Core.Utility;
 using Korvex.Game.Utility;
 using Sorvanta;
 
+namespace Sorvanta;
+
 // The end of a dance on a phone: progression, leaderboards, coins, the latest dance and the backend's result.
 public partial class LogicManager
 {

@@ -1,6 +1,8 @@
 using Sorvanta;
 using Sorvanta.Engine;
 
+namespace Sorvanta;
+
 // The displays' view of one song's play: readiness before the start, final scores after the end.
 public partial class LogicManager
 {

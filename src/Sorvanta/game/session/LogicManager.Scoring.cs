@@ -5,6 +5,8 @@ using Korvex.Core.Plugins.NativeCode;
 using Korvex.Core.Utility;
 using Sorvanta;
 
+namespace Sorvanta;
+
 // Move grading and the phone's running total.
 public partial class LogicManager
 {

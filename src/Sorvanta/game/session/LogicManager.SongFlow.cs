@@ -8,6 +8,8 @@ using Sorvanta;
 using Sorvanta.Engine;
 using CoreFile = Korvex.Core.IO.File;
 
+namespace Sorvanta;
+
 // The road of one song: selection, song data, part choice, play, the end board, continue, replay and back.
 public partial class LogicManager
 {

@@ -10,12 +10,15 @@ using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
 using Sorvanta.Relay;
 
+namespace Sorvanta;
+
 /// <summary>
 /// The session controller: the state of the current room session (room number, song, dancer part, score, stars,
 /// rank, play mode), every room-wide screen change of a song, the grading and scoring of moves, results and
 /// progression, host roles, late joiners, leaving, kicking and reconnection. The same component runs on phones and
 /// displays; room events arrive through the events hub, screens open through the navigator.
 /// </summary>
+[PersistentSingleton(true, true)]
 public partial class LogicManager : Singleton<LogicManager>
 {
     private static readonly string[] s_observed =

@@ -6,12 +6,15 @@ using Korvex.Core.Utility;
 using Korvex.Game.Utility;
 using Sorvanta.Engine;
 
+namespace Korvex.Game.Utility.Ad;
+
 /// <summary>
 /// The ad rules: decides from the launch, play and game-over counts and the time spent in the background whether an
 /// ad may be asked for, and logs the decision. No ad network is attached, so every availability answer is false and
 /// nothing is ever shown; a network added later must keep these rules as its gate.
 /// </summary>
 #pragma warning disable IDE1006, CA1707 // names that scenes, stored files and peers depend on
+[PersistentSingleton(true, true)]
 public class AdsQZT : SingletonAuto<AdsQZT>
 {
     public bool isFirstTimeShow = true;

@@ -20,6 +20,7 @@ public record struct LocationData(float latitude, float longitude, float altitud
 /// Takes one fix from the device's location service within a bounded wait and reports it, or why not, through the two
 /// callbacks. The service is stopped on every way out.
 /// </summary>
+[PersistentSingleton(true, true)]
 public class LocationService : SingletonAuto<LocationService>
 {
     public LocationData ldata;

@@ -20,6 +20,7 @@ namespace Korvex.Core.Social;
 /// reward is announced only once it has been credited where the coins are kept.
 /// </summary>
 #pragma warning disable IDE1006, CA1707, CA1051 // names that scenes and peers depend on, and the scene's public fields
+[PersistentSingleton(true, true)]
 public class FBService : Singleton<FBService>
 {
     public const string TwitterCallbackAddress = "twitterplugin";

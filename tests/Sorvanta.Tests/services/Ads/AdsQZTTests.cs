@@ -1,6 +1,7 @@
 using Korvex.Core;
 using Korvex.Core.Enums;
 using Korvex.Core.Utility;
+using Korvex.Game.Utility.Ad;
 using Korvex.Game.Utility;
 using Sorvanta.Engine;
 using Sorvanta.Engine.Testing;

@@ -6,8 +6,6 @@ using Korvex.Core.Utility;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
 
-namespace Korvex.Core.FX;
-
 /// <summary>
 /// The one place screens ask for score and celebration effects: named particle effects copied from templates,
 /// background particle systems, number counters, scale punches, a floating "+score" text and a frame animation on a

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Sorvanta;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
 

@@ -11,6 +11,7 @@ namespace Korvex.Core.InputSystem;
 /// Turns touches, the pointer and the named axes inside a zone of the screen into movement, slide, tap and button
 /// events. Points have a top-left origin; a tap's side says which half of the screen it fell in.
 /// </summary>
+[PersistentSingleton(true, true)]
 public class ControlSystem : SingletonAuto<ControlSystem>
 {
     /// <summary>The slide distance in world units per screen pixel.</summary>

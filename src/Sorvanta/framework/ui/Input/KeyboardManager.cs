@@ -7,6 +7,7 @@ using Sorvanta.Engine;
 namespace Korvex.Core.InputSystem;
 
 /// <summary>The scene's text fields by index: opening one closes the others; a button opens one with the notification "OpenKeyboard".</summary>
+[PersistentSingleton(true, true)]
 public class KeyboardManager : Singleton<KeyboardManager>
 {
     public const string OpenNotification = "OpenKeyboard";

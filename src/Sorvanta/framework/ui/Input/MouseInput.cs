@@ -9,6 +9,7 @@ namespace Korvex.Core.InputSystem;
 /// The primary pointer's state of this frame with a top-left origin: its position, movement, and where it was pressed,
 /// held and released. A point that did not occur this frame is <see cref="invalidPos"/>.
 /// </summary>
+[PersistentSingleton(true, true)]
 public class MouseInput : SingletonAuto<MouseInput>
 {
     /// <summary>Stands for a position that did not occur this frame.</summary>

@@ -6,6 +6,7 @@ using Sorvanta.Engine;
 namespace Korvex.Core.InputSystem;
 
 /// <summary>Raises <see cref="SwipeDetected"/> with the directions of a press-and-release that was long and fast enough.</summary>
+[PersistentSingleton(true, true)]
 public class SwipeDetection : SingletonAuto<SwipeDetection>
 {
     public event Action<Direction>? SwipeDetected;

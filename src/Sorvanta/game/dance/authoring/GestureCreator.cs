@@ -12,6 +12,7 @@ namespace Korvex.KXGesture;
 /// whole templates, tries a recording against the saved template, and keeps the gesture name list. The controls'
 /// state lives here; the screen draws it and calls the operations from its buttons.
 /// </summary>
+[PersistentSingleton(true, true)]
 public class GestureCreator : Singleton<GestureCreator>
 {
     /// <summary>The drop-down's first option, which selects nothing.</summary>
@@ -86,6 +87,27 @@ public class GestureCreator : Singleton<GestureCreator>
         base.OnCreate();
         NotificationCenter.Me.AddObserver(this, GestureSampleItem.RemoveNotification);
         recognizer = new GestureRecognizer();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        foreach (var name in GestureCreatorScreen.Operations)
+        {
+            NotificationCenter.Me.AddObserver(this, name);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (!NotificationCenter.applicationIsQuitting)
+        {
+            foreach (var name in GestureCreatorScreen.Operations)
+            {
+                NotificationCenter.Me.RemoveLister(this, name);
+            }
+        }
+        base.OnDisable();
     }
 
     /// <summary>The start step: reads the gesture name list and fills the drop-down.</summary>

@@ -13,7 +13,7 @@ namespace Korvex.KXGesture;
 /// </summary>
 public class GestureCreatorScreen : Component
 {
-    /// <summary>The notifications the screen's controls post, each the name of the tool's operation.</summary>
+    /// <summary>The notifications the screen's controls post, each the name of the tool's operation, which the tool observes.</summary>
     public static readonly string[] Operations =
     [
         nameof(GestureCreator.PrepareForCollecting), nameof(GestureCreator.TapDown), nameof(GestureCreator.TapUp),
@@ -25,6 +25,8 @@ public class GestureCreatorScreen : Component
     public const string OpenListNotification = "OpenSavedGestures";
     public const string CloseListNotification = "CloseSavedGestures";
     public const string ChooseNotification = "ChooseSavedGesture";
+
+    private static readonly string[] ListNotifications = [OpenListNotification, CloseListNotification, ChooseNotification];
 
     public GestureCreator? creator;
     public TextInput? gestureIdField;
@@ -83,9 +85,19 @@ public class GestureCreatorScreen : Component
         }
     }
 
+    protected override void OnDestroy()
+    {
+        // The tool's manager lives in the managers' hierarchy, not under this screen: it goes with the screen.
+        if (creator is { IsDestroyed: false } tool && !ReferenceEquals(tool.SceneObject, SceneObject))
+        {
+            EngineObject.Destroy(tool.SceneObject);
+        }
+        base.OnDestroy();
+    }
+
     protected override void OnEnable()
     {
-        foreach (var name in Operations.Append(OpenListNotification).Append(CloseListNotification).Append(ChooseNotification))
+        foreach (var name in ListNotifications)
         {
             NotificationCenter.Me.AddObserver(this, name);
         }
@@ -97,7 +109,7 @@ public class GestureCreatorScreen : Component
         {
             return;
         }
-        foreach (var name in Operations.Append(OpenListNotification).Append(CloseListNotification).Append(ChooseNotification))
+        foreach (var name in ListNotifications)
         {
             centre.RemoveLister(this, name);
         }

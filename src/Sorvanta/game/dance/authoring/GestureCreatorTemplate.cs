@@ -53,7 +53,10 @@ public static class GestureCreatorTemplate
         var root = ThemedUI.Child(parent, nameof(GestureCreator));
         root.GetComponent<RectTransform>()!.Stretch();
         root.SetActive(false);
-        var creator = root.AddComponent<GestureCreator>();
+        // The tool's manager hangs in the managers' hierarchy; the screen that drives it stays on the canvas.
+        var managerHolder = new SceneObject(nameof(GestureCreator));
+        managerHolder.SetActive(false);
+        var creator = managerHolder.AddComponent<GestureCreator>();
         var screen = root.AddComponent<GestureCreatorScreen>();
         screen.creator = creator;
 
@@ -105,6 +108,7 @@ public static class GestureCreatorTemplate
         BuildOptions(root, screen, new Vector2(Margin + idWidth + Theme.Space.M, listY), listWidth);
 
         root.SetActive(true);
+        managerHolder.SetActive(true);
         return screen;
     }
 

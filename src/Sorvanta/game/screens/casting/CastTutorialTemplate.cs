@@ -69,7 +69,8 @@ public static class CastTutorialTemplate
         ArgumentNullException.ThrowIfNull(parent);
         var holder = ThemedUI.Child(parent, "CastTutorial");
         holder.GetComponent<RectTransform>()!.Stretch();
-        var tutorial = holder.AddComponent<MirroringNMirrorTutorial>();
+        // The manager hangs in the managers' hierarchy; its overlay stays here, on the canvas.
+        var tutorial = new SceneObject(nameof(MirroringNMirrorTutorial)).AddComponent<MirroringNMirrorTutorial>();
 
         var overlay = ThemedUI.Child(holder, "Overlay");
         overlay.GetComponent<RectTransform>()!.Stretch();

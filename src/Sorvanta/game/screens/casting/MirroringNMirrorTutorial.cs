@@ -12,6 +12,7 @@ namespace Sorvanta;
 /// The help overlay that explains how to show the display on a TV: a chooser of the casting kind, then the kind's
 /// steps one animated panel at a time. Driven by the notifications of its buttons.
 /// </summary>
+[PersistentSingleton(true, true)]
 public class MirroringNMirrorTutorial : Singleton<MirroringNMirrorTutorial>
 {
     /// <summary>Lets an exit finish (and clear the current panel) before the next panel starts.</summary>
