@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Korvex.Game.Utility;
+using Korvex.Game.Utility.Ad;
 using Sorvanta.Desktop.Tests.Game.Screens;
 using Sorvanta.Engine;
 using Sorvanta.Engine.Desktop;
