@@ -83,7 +83,8 @@ public sealed class DeviceSceneTests
             var onDisplay = ScreenPolicy.IsDisplayScreen(screen.info.screenName);
             var expected = onDisplay ? parts.DisplayCanvas! : parts.PhoneCanvas!;
             Assert.Same(expected, screen.SceneObject.GetComponentInParent<Canvas>());
-            Assert.Equal(onDisplay, screen is IDisplayScreen);
+            // The display's privacy policy and licence agreement take the whole screen: no shell record, no display screen.
+            Assert.Equal(onDisplay && screen is not (DispalyPrivacyPolicyScript or DisplayEULAScript), screen is IDisplayScreen);
             // The display's twins of phone screens keep the phone class's behaviour.
             Assert.True(onDisplay || screen is IDancerScreen);
         }
