@@ -99,6 +99,9 @@ public static class CanvasPainter
                 case LineRenderer line:
                     line.Paint(context);
                     break;
+                case MeshRenderer mesh:
+                    mesh.Paint(context);
+                    break;
             }
         }
     }
@@ -111,7 +114,7 @@ public static class CanvasPainter
         }
         foreach (var component in node.Components)
         {
-            if (component.IsActiveAndEnabled && component is SpriteRenderer or TextMesh or ParticleSystem or LineRenderer)
+            if (component.IsActiveAndEnabled && component is SpriteRenderer or TextMesh or ParticleSystem or LineRenderer or MeshRenderer)
             {
                 items.Add((component is Renderer renderer ? renderer.SortingOrder : 0, component));
             }

@@ -12,8 +12,8 @@ public class ButtonEffectBase
     /// <summary>The object the look applies to, for child looks.</summary>
     public SceneObject? child;
 
-    /// <summary>Meshes are not drawn by the engine; kept for the scene data that sets one.</summary>
-    public object? mesh;
+    /// <summary>The mesh a look puts into its object's mesh filter, when given.</summary>
+    public Mesh? mesh;
     public ITexture? texture;
     public Sprite? sprite;
     public Color color = Color.White;
@@ -27,7 +27,8 @@ public class ButtonEffectBase
         color = mainColor;
     }
 
-    // Styles one object: an image takes the sprite and colour, else a sprite renderer, else a world text its colour.
+    // Styles one object: an image takes the sprite and colour, else a sprite renderer, else a world text its colour,
+    // else a mesh its material's colour and the look's mesh; a texture goes to the material (or a raw image).
     internal void Style(SceneObject? target, bool isChild)
     {
         if (target is null)
@@ -54,8 +55,24 @@ public class ButtonEffectBase
         {
             text.Color = color;
         }
+        else
+        {
+            target.GetComponent<MeshRenderer>()?.Material.SetColor(Material.ColorProperty, color);
+            if (mesh is not null && target.GetComponent<MeshFilter>() is { } filter)
+            {
+                filter.Mesh = mesh;
+            }
+        }
         var textured = !isChild || (target.GetComponent<Image>() is null && target.GetComponent<SpriteRenderer>() is null);
-        if (texture is not null && textured && target.GetComponent<RawImage>() is { } raw)
+        if (texture is null || !textured)
+        {
+            return;
+        }
+        if (target.GetComponent<MeshRenderer>() is { } meshRenderer)
+        {
+            meshRenderer.Material.SetTexture(Material.MainTextureProperty, texture);
+        }
+        else if (target.GetComponent<RawImage>() is { } raw)
         {
             raw.Texture = texture;
         }
