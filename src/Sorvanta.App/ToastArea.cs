@@ -4,7 +4,10 @@ using Sorvanta.Engine.UI;
 
 namespace Sorvanta.App;
 
-/// <summary>Keeps the toasts clear of the phone's top bar: in portrait their area starts below it, in landscape at the top.</summary>
+/// <summary>
+/// Keeps the toasts clear of the bar of buttons at the top: in portrait their area starts below the phone's top bar, in
+/// landscape below the display shell's row of buttons (Cast, Dancers).
+/// </summary>
 public sealed class ToastArea : Component
 {
     protected override void OnLateUpdate()
@@ -14,7 +17,7 @@ public sealed class ToastArea : Component
             return;
         }
         var size = UiSystem.Current.ScreenSize;
-        var top = size.Y > size.X ? -Theme.Size.TopBarHeight : 0f;
+        var top = size.Y > size.X ? -Theme.Size.TopBarHeight : -(Theme.Space.XL + Theme.Size.DisplayButtonHeight);
         if (rect.OffsetMax.Y != top)
         {
             rect.OffsetMax = rect.OffsetMax with { Y = top };

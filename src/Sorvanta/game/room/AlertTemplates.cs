@@ -16,6 +16,8 @@ public static class AlertTemplates
     private const float Height = Theme.Size.ToastHeight;
     private const float IconSize = Theme.Size.ToastIcon;
     private const float TextSize = Theme.Size.ToastText;
+    private const int LandscapeWidth = 1000;
+    private const int LandscapeLeft = (int)(Theme.Size.DisplayShellColumn + Theme.Space.DisplayMargin) + 88;
 
     public static ObjectTemplate Regular { get; } = new("RegularAlert", root => Build<RegularAlert>(root));
 
@@ -84,6 +86,7 @@ public static class AlertTemplates
         toast.fadeAfter = Theme.Motion.ToastRest;
         toast.fadeTime = Theme.Motion.ToastFade;
         toast.protrait = new RectBound(40, 40, 0, 0);
-        toast.landscpe = new RectBound(460, 460, 0, 0);
+        // On the display: right of the shell's room column, so neither the code nor the buttons above are covered.
+        toast.landscpe = new RectBound(LandscapeLeft, (int)Canvas.DisplayReference.X - LandscapeLeft - LandscapeWidth, 0, 0);
     }
 }

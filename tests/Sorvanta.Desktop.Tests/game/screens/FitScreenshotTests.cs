@@ -1,8 +1,10 @@
 using System.Globalization;
+using Korvex.Core.UI;
 using Korvex.Game.Utility;
 using Sorvanta.Desktop.Tests.Game.Dance;
 using Sorvanta.Desktop.Tests.Game.Screens.Songs;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 using Xunit;
 
 namespace Sorvanta.Desktop.Tests.Game.Screens;
@@ -94,6 +96,28 @@ public sealed class FitScreenshotTests
         Save(shot, "results", width, height);
 
         Fits(shot);
+    }
+
+    [DisplayTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1200)]
+    public void A_toast_on_the_display_covers_neither_the_room_code_nor_the_buttons_above(int width, int height)
+    {
+        using var shot = Shot(DeviceKind.Display, width, height, notched: false, "toast");
+        SongScreenshotTests.Prepare(shot);
+        SongScreenshotTests.InRoom(shot, "4821");
+        SongScreenshotTests.Open(shot, MenuScreens.SongSelectionOnDisplay);
+        AlertMessages.Me.DancerHostChnage(3, "Lena");
+        shot.StepSeconds(Theme.Motion.ToastSlide + 0.3f);
+        shot.Save(string.Create(CultureInfo.InvariantCulture, $"fit-toast-display-{width}x{height}.png"));
+
+        var toast = ScreenFit.ScreenBox(shot.Scene.Scene.FindObjectOf<Alert>()!.area!);
+        var shell = shot.Parts.DisplayShell!;
+        var covered = new[] { shell.googleCastGO!, shell.settingButtonGO!, shell.roomQRCode!.SceneObject }
+            .Where(o => o.ActiveInHierarchy && ScreenFit.Overlap(toast, ScreenFit.ScreenBox(o.GetComponent<RectTransform>()!)))
+            .Select(o => o.Name);
+        Assert.Empty(covered);
+        Assert.True(shell.googleCastGO!.ActiveInHierarchy);
     }
 
     private static DeviceWindowShot Shot(DeviceKind kind, int width, int height, bool notched, string screen)

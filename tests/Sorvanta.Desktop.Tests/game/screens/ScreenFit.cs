@@ -15,8 +15,11 @@ public static class ScreenFit
     // Screen pixels a box may stray: anti-aliased edges and rounding of the layout.
     private const float Slack = 1.5f;
 
-    /// <summary>One fault per line, naming the object by its path; empty when the screen fits.</summary>
-    public static IReadOnlyList<string> Faults(DeviceProfile profile)
+    /// <summary>
+    /// One fault per line, naming the object by its path; empty when the screen fits. With <paramref name="within"/>,
+    /// only what lies under that object is looked at (a dialog over a screen it dims).
+    /// </summary>
+    public static IReadOnlyList<string> Faults(DeviceProfile profile, SceneObject? within = null)
     {
         ArgumentNullException.ThrowIfNull(profile);
         var screen = UiSystem.Current.ScreenSize;
@@ -28,7 +31,7 @@ public static class ScreenFit
         foreach (var canvas in UiSystem.Current.Canvases.Where(c => c.IsActiveAndEnabled))
         {
             var controls = new List<(SceneObject Node, Rect Box)>();
-            Visit(canvas.SceneObject, canvas, 1f, null, inScroll: false, safeBox, window, faults, controls);
+            Visit(canvas.SceneObject, canvas, 1f, null, inScroll: false, safeBox, window, faults, controls, counted: within is null, within);
             // Two controls of one canvas never share ground: one would cover the other (a keypad over its field).
             for (var i = 0; i < controls.Count; i++)
             {
@@ -47,7 +50,7 @@ public static class ScreenFit
     }
 
     private static void Visit(SceneObject node, Canvas canvas, float alpha, Rect? clip, bool inScroll, Rect safe, Rect window, List<string> faults,
-        List<(SceneObject Node, Rect Box)> controls)
+        List<(SceneObject Node, Rect Box)> controls, bool counted, SceneObject? within)
     {
         if (!node.ActiveInHierarchy || node.IsDestroyed)
         {
@@ -61,8 +64,9 @@ public static class ScreenFit
         {
             return;
         }
+        counted |= node == within;
         var rect = node.GetComponent<RectTransform>();
-        if (rect is not null)
+        if (rect is not null && counted)
         {
             if (node.GetComponent<Label>() is { IsActiveAndEnabled: true } label && label.Color.A > 0.01f && label.Text.Trim().Length > 0)
             {
@@ -86,7 +90,7 @@ public static class ScreenFit
         inScroll |= node.GetComponent<ScrollView>() is { IsActiveAndEnabled: true };
         foreach (var child in node.Children)
         {
-            Visit(child, canvas, alpha, clip, inScroll, safe, window, faults, controls);
+            Visit(child, canvas, alpha, clip, inScroll, safe, window, faults, controls, counted, within);
         }
     }
 
@@ -127,6 +131,17 @@ public static class ScreenFit
             faults.Add($"{name} at {Describe(box)} is cut by the box {Describe(cutting)} that clips it");
         }
     }
+
+    /// <summary>The box <paramref name="transform"/> covers on the screen, in pixels from the lower left.</summary>
+    public static Rect ScreenBox(RectTransform transform)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        var canvas = transform.Canvas ?? throw new ArgumentException($"{PathOf(transform.SceneObject)} is on no canvas.", nameof(transform));
+        return Box(canvas, transform, transform.Rect);
+    }
+
+    /// <summary>Whether two boxes share more than their edges.</summary>
+    public static bool Overlap(Rect a, Rect b) => Overlaps(Shrunk(a), Shrunk(b));
 
     private static Rect Box(Canvas canvas, RectTransform transform, Rect local)
     {

@@ -79,7 +79,7 @@ public static class CastPickerTemplate
 
         // Searching: the waves light up one after the other over "Finding Devices" or "Connecting".
         var searching = Group(card.SceneObject, "Searching");
-        var waves = CastUI.Badge(searching, "Waves", CastSprites.NotCasting, Theme.Palette.Surface, Theme.Palette.Cyan, 220f, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f));
+        var waves = CastUI.Badge(searching, "Waves", CastSprites.NotCasting, Theme.Palette.Surface, Theme.Palette.Cyan, 220f, new Vector2(0.5f, 0.5f), new Vector2(0f, 130f));
         var spinner = waves.SceneObject.AddComponent<SpriteTextureSwapAnimation>();
         spinner.uiImage = waves;
         spinner.characters.Add(new MAnimation
@@ -93,9 +93,9 @@ public static class CastPickerTemplate
         });
         spinner.aniIndex = 0;
         dialog.statusText = CastUI.Text(searching, "Status", CastListDialog.FindingDevices, Type.Heading, Theme.Palette.TextPrimary, new Vector2(0.5f, 0.5f),
-            new Vector2(900f, 80f), new Vector2(0f, -80f), bold: true);
-        CastUI.Text(searching, "Hint", "Keep your TV switched on and on the same network", Type.Body, Theme.Palette.TextSecondary, new Vector2(0.5f, 0.5f),
-            new Vector2(960f, 70f), new Vector2(0f, -160f));
+            new Vector2(900f, 80f), new Vector2(0f, -40f), bold: true);
+        CastUI.Text(searching, "Hint", "Keep your TV switched on and on the same network as this display.", Type.Body, Theme.Palette.TextSecondary,
+            new Vector2(0.5f, 0.5f), new Vector2(960f, 130f), new Vector2(0f, -150f), wrap: true);
 
         // Not found: what to check, and the way to the tutorial.
         var notFound = Group(card.SceneObject, "NotFound");

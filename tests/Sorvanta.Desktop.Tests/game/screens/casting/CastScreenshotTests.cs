@@ -53,6 +53,29 @@ public sealed class CastScreenshotTests
     }
 
     [DisplayFact]
+    public void With_no_TV_about_the_picker_says_in_full_what_to_check()
+    {
+        using var shot = new DeviceWindowShot(DeviceKind.Display, "cast-none");
+        OpenLobby(shot);
+        var picker = CastDefaultUI.GetInstance()!;
+        var list = picker.castListDialog!;
+
+        PressShellCast(shot);
+        shot.StepSeconds(0.3f);
+        Assert.True(list.searchingElements[0].ActiveSelf);
+        shot.Save("cast-searching.png");
+        var searching = ScreenFit.Faults(shot.Profile, list.SceneObject);
+        shot.StepSeconds(CastListDialog.SEARCH_TIMEOUT_SECONDS + 0.5f);
+        Assert.True(list.listNotFoundElements[0].ActiveSelf);
+        var picture = shot.Save("cast-none.png");
+
+        Assert.Empty(searching);
+        Assert.Empty(ScreenFit.Faults(shot.Profile, list.SceneObject));
+        // The dimming reaches the window's left edge: the shell's column there is as dark as the lobby beside it.
+        Assert.True(Brightness(picture.GetPixel(4, picture.Height / 2)) < 60);
+    }
+
+    [DisplayFact]
     public void The_tutorial_shows_the_ways_to_reach_a_TV_and_walks_through_the_steps_of_one()
     {
         using var shot = new DeviceWindowShot(DeviceKind.Display, "cast-tutorial");
@@ -79,6 +102,8 @@ public sealed class CastScreenshotTests
         shot.StepSeconds(1.5f);
         Assert.False(tutorial.tutorialMainGroup!.ActiveSelf);
     }
+
+    private static int Brightness(Rgba32 pixel) => (pixel.R + pixel.G + pixel.B) / 3;
 
     private static void OpenLobby(DeviceWindowShot shot)
     {
