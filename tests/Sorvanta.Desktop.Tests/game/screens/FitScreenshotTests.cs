@@ -99,6 +99,25 @@ public sealed class FitScreenshotTests
     }
 
     [DisplayTheory]
+    [MemberData(nameof(Sizes))]
+    public void The_splash_fits_and_its_mark_stands_clear_of_the_dancers(DeviceKind kind, int width, int height, bool notched)
+    {
+        using var shot = Shot(kind, width, height, notched, "splash");
+        var phone = kind == DeviceKind.Phone;
+        var splash = SongScreenshotTests.OpenOn(shot, phone ? MenuScreens.Splash : MenuScreens.SplashOnDisplay);
+        // The mark fades in, rises, and the dancers come in under it.
+        shot.StepSeconds(6f);
+        Save(shot, "splash", width, height);
+
+        Fits(shot);
+        var mark = splash.SceneObject.GetComponentsInChildren<RectTransform>(true).Single(r => r.SceneObject.Name == "Line" && r.SceneObject.Parent?.Name == "Logo");
+        var line = ScreenFit.ScreenBox(mark);
+        var dancers = splash.SceneObject.GetComponentsInChildren<RectTransform>(true)
+            .Where(r => r.SceneObject.Name.StartsWith("Head", StringComparison.Ordinal) || r.SceneObject.Name.StartsWith("Dancer", StringComparison.Ordinal));
+        Assert.All(dancers, d => Assert.True(ScreenFit.ScreenBox(d).YMax < line.YMin, $"{d.SceneObject.Name} reaches the mark's underline"));
+    }
+
+    [DisplayTheory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1200)]
     public void A_toast_on_the_display_covers_neither_the_room_code_nor_the_buttons_above(int width, int height)

@@ -131,7 +131,8 @@ public static class EntryTemplates
         logo.AddComponent<CanvasGroup>();
         screen.logoImage = logoImage;
         screen.logoStartPos = Vector2.Zero;
-        screen.logoEndPos = new Vector2(0f, landscape ? 230f : 420f);
+        // High enough that the mark's underline clears the raised heads of the dancers below it.
+        screen.logoEndPos = new Vector2(0f, landscape ? 330f : 420f);
 
         var dance = ThemedUI.Child(root, "Dance");
         var danceRect = dance.GetComponent<RectTransform>()!;
