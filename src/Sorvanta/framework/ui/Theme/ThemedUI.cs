@@ -50,17 +50,24 @@ public static class ThemedUI
     }
 
     /// <summary>
-    /// Makes <paramref name="frame"/> a masked area scrolling vertically and returns its content: anchored at the top,
-    /// as wide as the frame and as tall as its children, stacked in a column when <paramref name="columnPadding"/> is given.
+    /// Makes <paramref name="frame"/> an area scrolling vertically and returns its content: anchored at the top, as wide
+    /// as the frame and as tall as its children, stacked in a column when <paramref name="columnPadding"/> is given. The
+    /// content is clipped a little inside the frame's top and bottom edges, so a line scrolled out never shows past the
+    /// frame's rounded edge.
     /// </summary>
     public static SceneObject VerticalScroll(Image frame, out ScrollView scroll, float? columnPadding = null, float columnSpacing = 0f)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        frame.SceneObject.AddComponent<Mask>();
         scroll = frame.SceneObject.AddComponent<ScrollView>();
         scroll.Horizontal = false;
         scroll.MovementType = ScrollMovement.Clamped;
-        var content = Child(frame.SceneObject, "Content");
+        var viewport = Child(frame.SceneObject, "Viewport");
+        var window = viewport.GetComponent<RectTransform>()!;
+        window.Stretch();
+        window.OffsetMin = new Vector2(0f, ScrollClipInset);
+        window.OffsetMax = new Vector2(0f, -ScrollClipInset);
+        viewport.AddComponent<Mask>();
+        var content = Child(viewport, "Content");
         var rect = content.GetComponent<RectTransform>()!;
         rect.AnchorMin = new Vector2(0f, 1f);
         rect.AnchorMax = new Vector2(1f, 1f);
@@ -69,16 +76,22 @@ public static class ThemedUI
         if (columnPadding is { } pad)
         {
             var column = content.AddComponent<VerticalLayoutGroup>();
-            column.Padding = new Padding(pad, pad, pad, pad);
+            // The clip's inset is part of the padding: the text starts where it would without it.
+            var edge = Math.Max(0f, pad - ScrollClipInset);
+            column.Padding = new Padding(pad, pad, edge, edge);
             column.Spacing = columnSpacing;
             column.ControlChildWidth = true;
             column.ChildForceExpandWidth = true;
             column.ControlChildHeight = true;
         }
         content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll.Viewport = window;
         scroll.Content = rect;
         return content;
     }
+
+    /// <summary>How far inside a scrolling frame's top and bottom edges its content is clipped.</summary>
+    public const float ScrollClipInset = Theme.Space.M;
 
     /// <summary>Makes <paramref name="image"/> a rounded rectangle of its colour with corner <paramref name="radius"/>.</summary>
     public static Image Round(Image image, float radius)

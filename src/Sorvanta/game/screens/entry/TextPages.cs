@@ -70,7 +70,7 @@ public static class TextPages
         {
             // A line across the whole television is too long to read: the text keeps to a column in the middle.
             var side = (Canvas.DisplayReference.X - Theme.Size.DisplayTextColumn) / 2f;
-            var frame = column.Parent!.GetComponent<RectTransform>()!;
+            var frame = column.GetComponentInParent<ScrollView>()!.SceneObject.GetComponent<RectTransform>()!;
             frame.OffsetMin = new Vector2(side, frame.OffsetMin.Y);
             frame.OffsetMax = new Vector2(-side, frame.OffsetMax.Y);
         }
