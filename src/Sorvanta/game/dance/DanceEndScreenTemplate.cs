@@ -71,7 +71,8 @@ public static class DanceEndScreenTemplate
         DanceUI.Place(again.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(Theme.Size.PhoneButtonWidth, buttonHeight), Vector2.Zero);
         var next = ThemedUI.Button(buttons, "Continue", "Continue", ButtonTone.Primary, false, "PlayEndContinue", "1");
         DanceUI.Place(next.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), new Vector2(Theme.Size.PhoneButtonWidth, buttonHeight), Vector2.Zero);
-        var share = ThemedUI.Button(buttons, "Share", "Share", ButtonTone.Quiet, false, "ShareGame");
+        // The share handler reads "channel~mode": the share sheet with this dance's score.
+        var share = ThemedUI.Button(buttons, "Share", "Share", ButtonTone.Quiet, false, "ShareGame", ShareData);
         DanceUI.Place(share.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(Theme.Size.PhoneButtonWidth, buttonHeight), Vector2.Zero);
 
         screen.title = title;
@@ -85,6 +86,9 @@ public static class DanceEndScreenTemplate
         screen.shareButton = share.SceneObject;
         screen.pathBasedAnimation = flight;
     }
+
+    /// <summary>What the results' Share button posts: the native share sheet with the latest score.</summary>
+    public static readonly string ShareData = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{(int)ShareVia.Native}~{(int)ShareMode.LatestScore}");
 
     /// <summary>Emission rates of the coin flight by stars earned, none for no star.</summary>
     public static readonly int[] CoinFlightRates = [0, 10, 16, 22, 28, 34];

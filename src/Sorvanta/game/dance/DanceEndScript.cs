@@ -186,16 +186,20 @@ public class DanceEndScript : MasterDancerScreen
         }
     }
 
+    // The whole coin dims, its gold face too: a bright face on a dim rim read as a stray dot beside the score.
     private void DimCoins(bool dim)
     {
-        var colour = dim ? Color.White.WithAlpha(DimAlpha) : Color.White;
+        var alpha = dim ? DimAlpha : 1f;
         if (coinRay.IsAlive())
         {
-            coinRay.Color = colour;
+            coinRay.Color = Color.White.WithAlpha(alpha);
         }
         if (coinImage.IsAlive())
         {
-            coinImage.Color = colour;
+            foreach (var part in coinImage.SceneObject.GetComponentsInChildren<Image>(true))
+            {
+                part.Color = part.Color.WithAlpha(alpha);
+            }
         }
     }
 

@@ -237,6 +237,35 @@ public sealed class DanceScreenshotTests
         Assert.True(aim.Y > 0f);
     }
 
+    [DisplayFact]
+    public void Without_a_star_the_phone_results_dim_the_whole_coin_and_share_copies_the_score()
+    {
+        using var shot = new DeviceWindowShot(DeviceKind.Phone, "results-phone-no-star");
+        shot.Run(shot.Hub, shot.Hub.ChangeMyCanvas());
+        Stage(shot, DeviceType.Dancer);
+        var logic = LogicManager.Me;
+        logic.curScore = 120;
+        logic.curStar = 0;
+        logic.rank = 4;
+        Open(shot, MenuScreens.DanceComplete);
+        shot.StepSeconds(3f);
+        var end = shot.Scene.Scene.FindObjectOf<DanceEndScript>()!;
+        Save(shot, "results-phone-no-star.png");
+
+        Assert.Equal(string.Empty, end.coinAddText!.Text);
+        // Rim and face alike: a bright face alone read as a stray dot beside the score.
+        Assert.All(end.coinImage!.SceneObject.GetComponentsInChildren<Sorvanta.Engine.UI.Image>(true), part => Assert.True(part.Color.A <= DanceEndScript.DimAlpha + 0.01f, part.SceneObject.Name));
+
+        var share = end.shareButton!.GetComponent<Korvex.Core.UI.Buttons.UIButton>()!;
+        share.ExecuteCustomEvents(share.onClick);
+        shot.StepSeconds(1f);
+        var log = Path.Combine(CoreFile.dataPath, DesktopShareSheet.LogFileName);
+        Assert.True(File.Exists(log), "no share log");
+        Assert.Contains("120", File.ReadAllText(log), StringComparison.Ordinal);
+        Assert.Contains(shot.Scene.Scene.FindObjectsOf<Korvex.Core.Utility.Popup.MobilePopup>(), p => p.IsAlive() && p._message?.Text.Contains("Successfully shared", StringComparison.Ordinal) == true);
+        shot.Save("results-phone-shared.png");
+    }
+
     private sealed class RecordingAdNetwork : IAdNetwork
     {
         public bool loaded;
