@@ -1,11 +1,43 @@
 using Korvex.Core.UI.Buttons;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 
 namespace Sorvanta;
 
-/// <summary>The display's wait for the host: the phone screen's behaviour, handing the shell its parts on open and close.</summary>
+/// <summary>
+/// The display's wait for the host: the phone screen's behaviour, handing the shell its parts on open and close. Until
+/// a dancer is in the room there is no host to wait for: it asks for dancers instead.
+/// </summary>
 public class DisplayWaitingForAdminScript : BWaitingForAdminScript, IDisplayScreen
 {
+    public const string NoDancerHeading = "Waiting for dancers";
+    public const string NoDancerBody = "Scan the code with your phone to join. Up to four can dance.";
+    public const string PickingHeading = "The host is picking a song";
+    public const string PickingBody = "Get ready: the dance starts on every screen at once.";
+
+    public Label? heading;
+    public Label? body;
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!isScreenOpen)
+        {
+            return;
+        }
+        var waitingForDancers = PhotonManager.Me.info is not { } room || room.dancerCount == 0;
+        Show(heading, waitingForDancers ? NoDancerHeading : PickingHeading);
+        Show(body, waitingForDancers ? NoDancerBody : PickingBody);
+    }
+
+    private static void Show(Label? label, string text)
+    {
+        if (label is not null && label.Text != text)
+        {
+            label.Text = text;
+        }
+    }
+
     public override void BeforeOpen(ButtonEventArgs args)
     {
         DisplayShellHandOver.ForOpen(this);

@@ -38,7 +38,7 @@ public static class EntryTemplates
         : Screen<WelcomeScript>(id, (s, root, p) => FillWelcome(s, root, landscape: false));
 
     public static ObjectTemplate WaitingForAdmin(MenuScreens id) => id == MenuScreens.WaitingForAdminOnDisplay
-        ? Screen<DisplayWaitingForAdminScript>(id, (s, root, p) => FillWaiting(root, p, "The host is picking a song", "Get ready: the dance starts on every screen at once."))
+        ? Screen<DisplayWaitingForAdminScript>(id, (s, root, p) => (s.heading, s.body) = FillWaiting(root, p, DisplayWaitingForAdminScript.NoDancerHeading, DisplayWaitingForAdminScript.NoDancerBody))
         : Screen<WaitingForAdminScript>(id, (s, root, p) => FillWaiting(root, p, "The host is picking a song", "Keep your phone in your hand: the moves show up here when the song starts."));
 
     public static ObjectTemplate WaitingForNextSong(MenuScreens id) => Screen<MasterDancerScreen>(id, (s, root, p) =>
@@ -228,7 +228,7 @@ public static class EntryTemplates
         screen.enterAppButton = enter;
     }
 
-    private static void FillWaiting(SceneObject root, ScreenPolicy policy, string heading, string body)
+    private static (Label Heading, Label Body) FillWaiting(SceneObject root, ScreenPolicy policy, string heading, string body)
     {
         var landscape = policy.OnDisplay;
         var type = Theme.Type(landscape);
@@ -270,6 +270,7 @@ public static class EntryTemplates
         text.WordWrap = true;
         text.RectTransform.SetSize(new Vector2(landscape ? Math.Min(Theme.Size.DisplayMessageWidth, width) : width, type.Body * 4f));
         text.RectTransform.AnchoredPosition = new Vector2(0f, lift - type.Title * 2.4f);
+        return (title, text);
     }
 
     private static void Card(SceneObject root, string name, float top, float height, Color accent, string heading, string body, UIButton button)

@@ -37,6 +37,9 @@ public sealed class ShellScreenshotTests
         Assert.True(shell.topLeftQRObject!.SceneObject.ActiveSelf);
         Assert.Equal(room, QRReaderGenerator.Me.DecodeQRCode(new CpuTexture(lobby)));
         Assert.Empty(shell.connectedUsers);
+        // No dancer yet, so no host to wait for: the room asks for dancers.
+        var waiting = (DisplayWaitingForAdminScript)navigator.screens[navigator.GetIndexOfMenu(MenuScreens.WaitingForAdminOnDisplay)];
+        Assert.Equal(DisplayWaitingForAdminScript.NoDancerHeading, waiting.heading!.Text);
 
         using var phone = CameraPhoneProcess.Start(display.BackendAddress, display.RelayAddress, Path.Combine(Screenshots.Folder, "shell-lobby.png"));
         Paced(display, phone, () => shell.connectedUsers.Count == 1, "the phone in the dancer list");
@@ -90,6 +93,8 @@ public sealed class ShellScreenshotTests
             display.Shot.Save("shell-settings.png");
 
             Assert.Equal(["Mira", "Maximiliana Rose", "Ines"], shell.connectedUsers.Select(r => r.userName!.Text));
+            var waiting = (DisplayWaitingForAdminScript)navigator.screens[navigator.GetIndexOfMenu(MenuScreens.WaitingForAdminOnDisplay)];
+            Assert.Equal((MenuScreens.WaitingForAdminOnDisplay, DisplayWaitingForAdminScript.PickingHeading), (navigator.activeMenu, waiting.heading!.Text));
             Assert.Equal([true, false, false], shell.connectedUsers.Select(r => r.hostTag!.ActiveSelf));
             Assert.All(shell.connectedUsers, r => Assert.False(r.kickPlayerButton!.isDisabled));
 
