@@ -118,6 +118,38 @@ public sealed class FitScreenshotTests
     }
 
     [DisplayTheory]
+    [MemberData(nameof(Sizes))]
+    public void A_scrolled_text_page_shows_its_text_only_inside_its_panel(DeviceKind kind, int width, int height, bool notched)
+    {
+        using var shot = Shot(kind, width, height, notched, "privacy");
+        var page = SongScreenshotTests.OpenOn(shot, kind == DeviceKind.Phone ? MenuScreens.PrivacyPolicy : MenuScreens.PrivacyPolicyOnDisplay);
+        var scroll = page.SceneObject.GetComponentInChildren<ScrollView>()!;
+        var panel = ScreenFit.ScreenBox(scroll.SceneObject.GetComponent<RectTransform>()!);
+        var name = string.Create(CultureInfo.InvariantCulture, $"fit-privacy-{(kind == DeviceKind.Phone ? "phone" : "display")}-{width}x{height}");
+        var before = shot.Save(name + "-top.png");
+        scroll.VerticalNormalizedPosition = 0.5f;
+        shot.StepSeconds(0.5f);
+        var after = shot.Save(name + ".png");
+
+        Fits(shot);
+        // The band over the panel's top edge, from the stage above it to just inside its rounded rim, is the same before
+        // and after the text moved up under it.
+        var scale = before.Width / (float)width;
+        var top = (int)((height - panel.YMax) * scale);
+        var rim = (int)(Theme.Space.S * scroll.SceneObject.GetComponent<RectTransform>()!.Canvas!.ScaleFactor * scale);
+        var changed = 0;
+        for (var y = Math.Max(0, top - (int)(24 * scale)); y < top + rim; y++)
+        {
+            for (var x = (int)(panel.XMin * scale); x < (int)(panel.XMax * scale); x++)
+            {
+                var (a, b) = (before.GetPixel(x, y), after.GetPixel(x, y));
+                changed += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60 ? 1 : 0;
+            }
+        }
+        Assert.Equal(0, changed);
+    }
+
+    [DisplayTheory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1200)]
     public void A_toast_on_the_display_covers_neither_the_room_code_nor_the_buttons_above(int width, int height)

@@ -24,7 +24,7 @@ public static class ProfileTemplates
         var top = Theme.Space.XXL;
         ThemedUI.Title(root, p.Title, landscape: false, top);
         top += type.Title * 1.6f + Theme.Space.L;
-        var caption = EntryUI.Text(root, "NicknameCaption", "Your dancer name", type.Caption, Theme.Palette.TextSecondary, false, top);
+        var caption = EntryUI.Text(root, "NicknameCaption", $"Your dancer name: up to {AvatarFlagSelection.NicknameLength} characters", type.Caption, Theme.Palette.TextSecondary, false, top);
         top += type.Caption * 1.35f + Theme.Space.S;
 
         var field = ThemedUI.Round(ThemedUI.Child(root, "Nickname").AddComponent<Image>(), Theme.Radius.Medium);
