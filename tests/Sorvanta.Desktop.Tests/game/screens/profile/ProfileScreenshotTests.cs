@@ -42,7 +42,7 @@ public sealed class ProfileScreenshotTests
         Assert.Equal("3150", profile.bestSongScore[0].Text);
         Assert.Equal(3, profile.danceRows.Count);
         Assert.Equal("Kicked Out", profile.danceRows.Single(r => r.songScore!.Text != "2480" && r.songScore.Text != "3150").songScore!.Text);
-        profile.mainContent!.SceneObject.Parent!.GetComponent<ScrollView>()!.VerticalNormalizedPosition = 0f;
+        profile.mainContent!.SceneObject.GetComponentInParent<ScrollView>()!.VerticalNormalizedPosition = 0f;
         device.Step(0.3f);
         device.Shot.Save("profile-dances-phone.png");
 
