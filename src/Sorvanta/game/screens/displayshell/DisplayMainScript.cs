@@ -90,6 +90,7 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
     private int _starCountLTId = -1;
     private int _lastStarCount;
     private int _thumbnailRequest;
+    private int _shownSongId = -1;
     private ITexture? _qrSprite;
     private PhotonManager? _subscribedRelay;
 
@@ -192,6 +193,7 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
         }
         if (data.isBottomLeftActive)
         {
+            ShowCurrentSong();
             ShowBottomLeft(true);
         }
         if (data.isPlayButtonActive)
@@ -650,10 +652,25 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
         {
             ShowBottomLeft(true);
         }
-        if (session.cSong is not { } song)
+        if (session.cSong is { } song)
         {
-            return;
+            ShowSong(song);
         }
+    }
+
+    // A song picked on a phone without a hover seen here (a bot host, a quick tap) still names itself in the panel.
+    private void ShowCurrentSong()
+    {
+        var id = LogicManager.Me.curSongId;
+        if (id > 0 && id != _shownSongId && GameUtility.Me.songList.GetSongById(id) is { } song)
+        {
+            ShowSong(song);
+        }
+    }
+
+    private void ShowSong(Song song)
+    {
+        _shownSongId = song.songId;
         ShowThumbnail(song);
         songTitle?.SetPlainText(song.songTitle.TrimAll());
         var free = song.isFree || song.songCost <= 0;

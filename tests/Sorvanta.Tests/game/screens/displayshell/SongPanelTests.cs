@@ -75,6 +75,24 @@ public sealed class SongPanelTests
         Assert.Equal((true, false), (shell.Shell.tagFree!.ActiveSelf, shell.Shell.tagCost!.ActiveSelf));
     }
 
+    [Fact]
+    public async Task A_song_picked_on_a_phone_without_a_hover_here_names_itself_when_the_loading_shows_the_panel()
+    {
+        await using var shell = new DisplayShellFixture();
+        shell.Session.AddSong(1, cost: 0);
+        shell.Session.AddSong(3, cost: 50);
+        var display = shell.Shell;
+        // The host's pick of song 3 as the session takes it: its id, with no hover and no song record of its own.
+        LogicManager.Me.curSongId = 3;
+        LogicManager.Me.cSong = null;
+        display.ExecuteScreenTransitionDataForOpen(ScreenPolicies.Of(MenuScreens.SongLoadingOnDisplay).Shell!);
+        shell.Scene.StepSeconds(DisplayShellFixture.Settle);
+
+        Assert.True(display.bottomLeft!.ActiveSelf);
+        Assert.Equal("Song 3", display.songTitle!.Text);
+        Assert.Equal((false, true, "50"), (display.tagFree!.ActiveSelf, display.tagCost!.ActiveSelf, display.songCost!.Text));
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(96f)]
