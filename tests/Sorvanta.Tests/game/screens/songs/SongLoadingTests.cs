@@ -60,10 +60,11 @@ public sealed class SongLoadingTests : IDisposable
     }
 
     [Theory]
-    // A display that came in during a song has the shell show the song; a regular one leaves the shell as it is.
+    // A display that came in during a song has the loading screen show the song; for a regular one the shell names the
+    // current song itself as its panel opens, so a song picked without a hover seen here is named too.
     [InlineData(RoomJoinTime.JoinedBetween, "Neon Steps")]
-    [InlineData(RoomJoinTime.Regular, "")]
-    public void The_display_shows_the_song_in_the_shell_only_when_it_joined_during_a_song(RoomJoinTime joined, string shown)
+    [InlineData(RoomJoinTime.Regular, "Neon Steps")]
+    public void The_display_names_the_loading_song_in_the_shell_however_it_joined(RoomJoinTime joined, string shown)
     {
         var song = Device(DeviceKind.Display);
         _logic.cSong = song;
