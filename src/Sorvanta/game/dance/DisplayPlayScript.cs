@@ -78,6 +78,9 @@ public class DisplayPlayScript : MasterDisplayScreen
     /// line that would run beside the screen's own.</summary>
     public const float VideoBottomTrim = 0.015f;
 
+    /// <summary>Seconds this display's own video may stay stalled before it gives the song up for the room.</summary>
+    public float stallGiveUpSeconds = 20f;
+
     /// <summary>The room kept free under the video (the badges' row), in canvas units.</summary>
     public float videoBottomInset;
 
@@ -111,6 +114,7 @@ public class DisplayPlayScript : MasterDisplayScreen
     private bool _endBoardSent;
     private bool _songGivenUp;
     private string? _giveUpReason;
+    private float _ownStallSince = -1f;
     private float _openedAt;
     private Vector2 _videoFrameMin;
     private Vector2 _videoFrameMax;
@@ -226,6 +230,10 @@ public class DisplayPlayScript : MasterDisplayScreen
         {
             GiveUpSong(reason);
         }
+        else if (isScreenOpen && _ownStallSince >= 0f && EngineTime.RealTimeSinceStartup - _ownStallSince > stallGiveUpSeconds)
+        {
+            GiveUpSong("its video stalled for " + stallGiveUpSeconds.ToString(CultureInfo.InvariantCulture) + " s");
+        }
         else if (isScreenOpen && IsHost && !_isPlaying && LogicManager.Me.round.phase == DanceRound.Phase.BeforeStart
             && EngineTime.RealTimeSinceStartup - _openedAt > videoReadyTimeout)
         {
@@ -245,6 +253,7 @@ public class DisplayPlayScript : MasterDisplayScreen
         _endBoardSent = false;
         _songGivenUp = false;
         _giveUpReason = null;
+        _ownStallSince = -1f;
         _openedAt = EngineTime.RealTimeSinceStartup;
         base.BeforeOpen(args);
         _conectedUserIds.Clear();
@@ -640,11 +649,13 @@ public class DisplayPlayScript : MasterDisplayScreen
             && (_isPauseByOther ? !hasData : !player.IsPlaying && player.IsPaused))
         {
             _isPausedByBuffer = true;
+            _ownStallSince = EngineTime.RealTimeSinceStartup;
             OnVideoPauseDueToBuffring(false);
         }
         else if (_isPausedByBuffer && (_isPauseByOther ? hasData : player.IsPlaying && !player.IsPaused))
         {
             _isPausedByBuffer = false;
+            _ownStallSince = -1f;
             OnVideoResumeAfterBuffring(false);
         }
     }

@@ -167,6 +167,23 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_video_that_stays_stalled_mid_song_gives_the_song_up_for_the_room()
+    {
+        await OpenAsync((12_000, false));
+        await StartAsync();
+        Screen.stallGiveUpSeconds = 2f;
+        await PumpAsync(0.5f);
+
+        Player.Stalled = true;
+        await Session.UntilAsync(() => SentByMe(_display2, GameEvents.VideoPaused) == 1, "the own stall reported");
+        await PumpAsync(1f);
+        Assert.Empty(_phone1.Of(GameEvents.BackToDanceSelection));
+
+        await Session.ReceivedAsync(_phone1, GameEvents.BackToDanceSelection);
+        Assert.Contains(Session.Room.Popups.Texts, p => p.Message.Contains("video could not be played", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_display_made_host_before_the_start_starts_the_song_the_leaving_host_had_not()
     {
         _dance = new DanceFixture(DeviceType.Display);
