@@ -103,7 +103,14 @@ public sealed class TerminalLog : IDisposable
     {
         lock (writer)
         {
-            writer.WriteLine(line);
+            try
+            {
+                writer.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                // The party that read this window's lines is gone; the log file still has them.
+            }
         }
     }
 

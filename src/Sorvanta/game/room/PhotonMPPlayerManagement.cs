@@ -154,7 +154,8 @@ public class PhotonMPPlayerManagement
             return false;
         }
         var key = KeyOf(playerToRemove);
-        if (_actors.TryGetValue(key, out var actors) && actors.Remove(playerToRemove._id) && actors.Count > 0 && !IsLocalMember(playerToRemove))
+        if (_actors.TryGetValue(key, out var actors) && actors.Remove(playerToRemove._id) && !IsLocalMember(playerToRemove)
+            && StillInRoom(actors) > 0)
         {
             // Another device of the same account is still here: it stays the member, under its own actor number.
             if (registered._id == playerToRemove._id)
@@ -221,6 +222,15 @@ public class PhotonMPPlayerManagement
             idToRemoveFromReconnect.Clear();
             p1 = null;
         }
+    }
+
+    // How many of the actors are in the relay's room now; an actor gone already (a phone that came back under a new
+    // number) keeps nobody's membership.
+    private int StillInRoom(HashSet<int> actors)
+    {
+        var room = client.lbClient.CurrentRoom;
+        actors.RemoveWhere(a => room is null || !room.Players.ContainsKey(a));
+        return actors.Count;
     }
 
     private HashSet<int> ActorsOf(int key)
