@@ -41,12 +41,23 @@ public static class PartyLayout
         ArgumentOutOfRangeException.ThrowIfLessThan(index, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(index, dancers);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(displayAspect);
-        var box = Row(dancers, area, displayAspect, 0f, index);
+        var box = Level(Row(dancers, area, displayAspect, 0f, index), area, display);
+        var first = Level(Row(dancers, area, displayAspect, 0f, 1), area, display);
+        var last = Level(Row(dancers, area, displayAspect, 0f, dancers), area, display);
+        // The row moves up to the display's side, a gap from it, rather than standing in the middle of the free part.
+        var shift = area.X >= display.Right - 0.5f ? MathF.Min(0f, display.Right + Gap - first.X)
+            : area.Right <= display.X + 0.5f ? MathF.Max(0f, display.X - Gap - last.Right)
+            : 0f;
+        return box with { X = box.X + shift };
+    }
+
+    // A row taller than the display shrinks about the area's centre to the display's height and stands level with it.
+    private static ScreenRect Level(ScreenRect box, ScreenRect area, ScreenRect display)
+    {
         if (box.Height <= display.Height)
         {
             return box;
         }
-        // The row shrinks about its own centre to the display's height, then stands level with the display.
         var scale = display.Height / box.Height;
         var centre = area.X + area.Width / 2f;
         var top = Math.Clamp(display.Y, area.Y, MathF.Max(area.Y, area.Bottom - display.Height));

@@ -62,5 +62,7 @@ public sealed class PartyLayoutTests
         {
             Assert.Equal(display.Y, boxes[0].Y, 1);
         }
+        // The row stands a gap from the display's side.
+        Assert.Equal(display.Right + PartyLayout.Gap, boxes[0].X, 1);
     }
 }
