@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sorvanta.Engine.UI;
 
 namespace Sorvanta.Engine;
@@ -14,23 +13,7 @@ public sealed class MeshRenderer : Renderer
 
     private Rect Area => GetComponent<MeshFilter>()?.Mesh?.Area ?? default;
 
-    public override Bounds Bounds
-    {
-        get
-        {
-            var area = Area;
-            var matrix = Transform.LocalToWorld;
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            foreach (var corner in new[] { area.Min, new Vector2(area.Max.X, area.Min.Y), new Vector2(area.Min.X, area.Max.Y), area.Max })
-            {
-                var world = Vector3.Transform(new Vector3(corner, 0f), matrix);
-                min = Vector3.Min(min, world);
-                max = Vector3.Max(max, world);
-            }
-            return Bounds.FromMinMax(min, max);
-        }
-    }
+    public override Bounds Bounds => Bounds.OfLocalRect(Area.Min, Area.Max, Transform.LocalToWorld);
 
     internal void Paint(UiPaintContext context)
     {

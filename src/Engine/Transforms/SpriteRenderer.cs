@@ -23,17 +23,7 @@ public sealed class SpriteRenderer : Renderer, IColorTarget
         {
             var size = LocalSize;
             var low = -size * (Sprite?.Pivot ?? new Vector2(0.5f, 0.5f));
-            var high = low + size;
-            var matrix = Transform.LocalToWorld;
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            foreach (var corner in new[] { low, new Vector2(high.X, low.Y), new Vector2(low.X, high.Y), high })
-            {
-                var world = Vector3.Transform(new Vector3(corner, 0f), matrix);
-                min = Vector3.Min(min, world);
-                max = Vector3.Max(max, world);
-            }
-            return Bounds.FromMinMax(min, max);
+            return Bounds.OfLocalRect(low, low + size, Transform.LocalToWorld);
         }
     }
 
