@@ -38,6 +38,12 @@ public class PopupMessages : SingletonAuto<PopupMessages>
     public void ConfirmBeforeExitDance(PopupClick? callback) =>
         Show("Sure?", "Do you want to leave the game? Please note your progress will be lost", callback, "Sure", "No");
 
+    /// <summary>The display asks before it leaves a room; the last display leaving ends the room for its dancers.</summary>
+    public void ConfirmLeaveRoom(bool lastDisplay, PopupClick? callback) =>
+        Show("Leave the room?", lastDisplay
+            ? "This is the room's only screen: every dancer leaves the room with it"
+            : "The room goes on with its other screen", callback, "Leave", "Stay");
+
     public void TnCNotAccpeted() => Show("Privacy Policy", "Please read and accept our privacy policy to continue", null, "OK!");
 
     public void CameraAuthrizationFail(PopupClick? camreaFailCallback) =>

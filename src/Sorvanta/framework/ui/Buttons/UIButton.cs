@@ -69,6 +69,7 @@ public class UIButton : Graphic, IPointerClickHandler, IPointerEnterHandler, IPo
     public ButtonEvent onDisableClick = new();
 
     private bool _isEligibleForClick;
+    private bool _pressBeganOnSettledScreen = true;
     private Vector2 _downPoint;
     private bool _registeredInGroup;
 
@@ -298,6 +299,7 @@ public class UIButton : Graphic, IPointerClickHandler, IPointerEnterHandler, IPo
     {
         _isEligibleForClick = true;
         _isTouchDownOnButton = true;
+        _pressBeganOnSettledScreen = SceneObject.GetComponentInParent<IPressGate>() is not { TakesPresses: false };
     }
 
     public virtual void OnPointerUp(PointerEvent ped) => _isTouchDownOnButton = false;
@@ -321,6 +323,11 @@ public class UIButton : Graphic, IPointerClickHandler, IPointerEnterHandler, IPo
     {
         if (!_isEligibleForClick)
         {
+            return;
+        }
+        if (!_pressBeganOnSettledScreen)
+        {
+            Log.l("{0}: a press that began before its screen settled is not a click", Name);
             return;
         }
         if (_isDisable)

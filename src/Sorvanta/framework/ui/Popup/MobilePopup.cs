@@ -106,6 +106,29 @@ public class MobilePopup : Component, IMobilePopup
         UpdaetText();
     }
 
+    // The answers that leave things as they are, the mildest first: what Escape presses.
+    private static readonly string[] s_dismissAnswers = ["Stay", "No", "Cancel", "Later", "Close", "OK!", "OK"];
+
+    /// <summary>Presses the answer that leaves things as they are, as Escape does; false when the popup has none (its only way on is a decision).</summary>
+    public bool Dismiss()
+    {
+        if (_closing)
+        {
+            return false;
+        }
+        var labels = _option.buttons ?? [];
+        foreach (var answer in s_dismissAnswers)
+        {
+            var i = Array.IndexOf(labels, answer);
+            if (i >= 0 && i < _buttonsCreated.Count && _buttonsCreated[i].IsAlive())
+            {
+                _buttonsCreated[i].ExecuteCustomEvents(_buttonsCreated[i].onClick);
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <inheritdoc/>
     public void ButtonClicked(ButtonEventArgs args)
     {

@@ -8,7 +8,9 @@ namespace Sorvanta;
 
 /// <summary>
 /// The device's back key (Escape on the desktop): it does what the top bar's back button does, including the toast
-/// while that button is disabled, and is ignored while a popup waits for an answer or a text field has the keyboard.
+/// while that button is disabled, and is ignored while a text field has the keyboard. On the phone it is ignored while
+/// a popup waits for an answer; on the display it gives a popup its answer that changes nothing, and closes what the
+/// shell shows over the screen, before it goes back.
 /// </summary>
 public class BackKey : Component
 {
@@ -18,7 +20,16 @@ public class BackKey : Component
 
     private void OnKey(UiKey key)
     {
-        if (key != UiKey.Escape || IsPopupOpen())
+        if (key != UiKey.Escape)
+        {
+            return;
+        }
+        if (ScreenManager.Me.curCanvasInUse == ScreenManager.DisplayCanvas)
+        {
+            OnDisplay();
+            return;
+        }
+        if (OpenPopup() is not null)
         {
             return;
         }
@@ -27,9 +38,26 @@ public class BackKey : Component
             bar.BackButtonDisable(new ButtonEventArgs(this));
             return;
         }
-        NotificationCenter.Me.PostNotification(new NotificationInfo(this, "GoToBackScreen", new ButtonEventArgs(this)));
+        GoBack();
     }
 
-    private static bool IsPopupOpen() =>
-        Scene.Current.FindObjectsOf<MobilePopup>().Any(popup => popup.IsAlive() && !popup.isClosing);
+    private void OnDisplay()
+    {
+        if (OpenPopup() is { } popup)
+        {
+            popup.Dismiss();
+            return;
+        }
+        if (Scene.Current.FindObjectOf<DisplayMainScript>() is { } shell && shell.CloseOverlay())
+        {
+            return;
+        }
+        GoBack();
+    }
+
+    private void GoBack() => NotificationCenter.Me.PostNotification(new NotificationInfo(this, "GoToBackScreen", new ButtonEventArgs(this)));
+
+    // The popup on top: the last one shown that is not already closing.
+    private static MobilePopup? OpenPopup() =>
+        Scene.Current.FindObjectsOf<MobilePopup>().LastOrDefault(popup => popup.IsAlive() && !popup.isClosing);
 }

@@ -11,7 +11,7 @@ namespace Sorvanta;
 /// <see cref="InOutValue"/> (or, for a popup, with a jump), shows the navigator's input blocker while it moves, fades
 /// its logo, and tells its child part when a slide has finished.
 /// </summary>
-public class MasterScreen : Component, IScreen, IChildScreen
+public class MasterScreen : Component, IScreen, IChildScreen, IPressGate
 {
     private InOutValue? _inOutValue;
     private ScreenInfo? _sInfo;
@@ -72,6 +72,18 @@ public class MasterScreen : Component, IScreen, IChildScreen
 
     /// <summary>Where the root is now in the slide.</summary>
     public Vector3 slidePosition => _pos;
+
+    /// <summary>How long after its open a screen still refuses presses: a click then was aimed at the screen before.</summary>
+    public const float PressGuardSeconds = 0.15f;
+
+    private double _settledAt = double.NegativeInfinity;
+
+    /// <summary>
+    /// A navigated screen takes presses once it is open, done sliding and settled for a moment; the display shell, which
+    /// is no navigated screen, always does.
+    /// </summary>
+    public bool TakesPresses => info.screenName == MenuScreens.None
+        || isScreenOpen && !isShowing && !isHiding && EngineTime.TimeAsDouble - _settledAt >= PressGuardSeconds;
 
     /// <summary>The navigator's slide time; screens derive their own timings from it.</summary>
     protected static float TransitionSpeed => ScreenManager.Me.transitionSpeed;
@@ -233,6 +245,7 @@ public class MasterScreen : Component, IScreen, IChildScreen
         }
         ShowInputBlocker(false);
         isShowing = false;
+        _settledAt = EngineTime.TimeAsDouble;
         child?.AfterOpen();
     }
 

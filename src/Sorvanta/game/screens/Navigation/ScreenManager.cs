@@ -168,7 +168,11 @@ public class ScreenManager : Singleton<ScreenManager>
         return idx < 0 || idx >= links.Length ? MenuScreens.None : links[idx];
     }
 
-    /// <summary>Handler of "GoToBackScreen" (and of the phone's back key): the dance asks first; the host leaving a song's set-up takes the room back too.</summary>
+    /// <summary>
+    /// Handler of "GoToBackScreen" (and of the back key): the dance asks first; the host leaving a song's set-up takes the
+    /// room back too. A display in a room never steps back out of it: the host display steps from a song's set-up back to
+    /// the songs, anything else asks whether to leave the room; the display's join screen goes back to the room choice.
+    /// </summary>
     public void GoToBackScreen(ButtonEventArgs args)
     {
         ArgumentNullException.ThrowIfNull(args);
@@ -177,12 +181,22 @@ public class ScreenManager : Singleton<ScreenManager>
             case MenuScreens.DuringDance:
                 PopupMessages.Me.ConfirmBeforeExitDance(LeaveDancePopupCallback);
                 return;
-            case MenuScreens.DancerSelection or MenuScreens.SongLoading or MenuScreens.SongLoadingOnDisplay or MenuScreens.DancerSelectionOnDisplay:
+            case MenuScreens.DancerSelection or MenuScreens.SongLoading:
                 if (links.IsLocalHost)
                 {
                     links.SendBackToDanceSelection();
                 }
                 break;
+            case MenuScreens.SongLoadingOnDisplay or MenuScreens.DancerSelectionOnDisplay when links.IsLocalHost:
+                links.SendBackToDanceSelection();
+                OpenScreen(MenuScreens.SongSelectionOnDisplay, args.sender);
+                return;
+            case var screen when ScreenPolicy.IsDisplayRoomScreen(screen):
+                Scene.Current.FindObjectOf<DisplayMainScript>()?.AskToLeaveRoom();
+                return;
+            case MenuScreens.ScanQRCodeOnDisplay:
+                OpenScreen(MenuScreens.JoinOrCreateOnDisplay, args.sender);
+                return;
         }
         BackScreen(args.sender);
     }

@@ -33,4 +33,8 @@ public sealed record ScreenPolicy(MenuScreens Id, string Title)
     /// <summary>Whether <paramref name="id"/> names a screen of the display canvas.</summary>
     public static bool IsDisplayScreen(MenuScreens id) => id is MenuScreens.SplashOnDisplay or MenuScreens.SocialLoginD
         or MenuScreens.WaitingForNextSongOnDisplay or (>= MenuScreens.WelcomeOnDisplay and <= MenuScreens.DancerSelectionOnDisplay);
+
+    /// <summary>Whether <paramref name="id"/> names a display screen shown only while the display is in a room.</summary>
+    public static bool IsDisplayRoomScreen(MenuScreens id) => id is MenuScreens.WaitingForNextSongOnDisplay
+        or (>= MenuScreens.WaitingForAdminOnDisplay and <= MenuScreens.DancerSelectionOnDisplay);
 }

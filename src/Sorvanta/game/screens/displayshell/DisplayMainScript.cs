@@ -27,7 +27,7 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
     public const float QrOutY = 600f;
 
     private static readonly string[] s_observed =
-        ["ToggleSettingMenu", "ShowQRCode", "HideQRCode", "CloseLearnPopup", "ExitFromDisplay", "BigBarCode", "ChangeThumnail"];
+        ["ToggleSettingMenu", "ShowQRCode", "HideQRCode", "CloseLearnPopup", "ExitFromDisplay", ConfirmExitNotification, "BigBarCode", "ChangeThumnail"];
 
     public SceneObject? leftBar;
     public RectTransform? leftBarAnimation;
@@ -509,7 +509,7 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
         Tweens.Value(obj, from, to, D, a => shade.Color = shade.Color.WithAlpha(a)).OnComplete(() => obj.SetActive(show));
     }
 
-    /// <summary>Leaves the room and goes back to the room choice.</summary>
+    /// <summary>Leaves the room and goes back to the room choice, which starts a fresh back stack.</summary>
     public void ExitFromDisplay(ButtonEventArgs args)
     {
         ArgumentNullException.ThrowIfNull(args);
@@ -518,7 +518,6 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
         var navigator = ScreenManager.Me;
         navigator.OpenScreen(MenuScreens.JoinOrCreateOnDisplay, args.sender);
         host?.SetActive(false);
-        navigator.lastMenuStack = [MenuScreens.WelcomeOnDisplay];
     }
 
     /// <summary>The how-to-play popup was closed: it is not shown again.</summary>

@@ -197,7 +197,7 @@ public static class DisplayShellTemplate
     {
         var home = ThemedUI.Child(root, "ExitHome");
         Place(home, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(ColumnWidth, 0f), new Vector2(0f, -Theme.Space.XL - 680f));
-        var button = ThemedUI.Button(home, "LeaveRoom", "Leave room", ButtonTone.Danger, landscape: true, "ExitFromDisplay");
+        var button = ThemedUI.Button(home, "LeaveRoom", "Leave room", ButtonTone.Danger, landscape: true, DisplayMainScript.ConfirmExitNotification);
         var rect = Place(button.SceneObject, new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(ColumnWidth - 2f * Theme.Space.L, Theme.Size.TouchMin), Vector2.Zero);
         // The button sits centred in the column; its placement's x moves it from there.
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);

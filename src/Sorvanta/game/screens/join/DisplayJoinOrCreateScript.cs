@@ -32,8 +32,10 @@ public class DisplayJoinOrCreateScript : MasterDisplayScreen
     /// <summary>The join button: empties the room number and opens the display's join screen.</summary>
     public void JoinExistingRoom(ButtonEventArgs args) => JoinRoom(args);
 
+    /// <summary>The room choice is where the display's way back ends: the welcome or a room left behind are not behind it.</summary>
     public override void BeforeOpen(ButtonEventArgs args)
     {
+        ScreenManager.Me.lastMenuStack.Clear();
         SwitchBG.Me.ChangeBG(0);
         base.BeforeOpen(args);
     }

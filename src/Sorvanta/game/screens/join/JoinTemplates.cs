@@ -55,6 +55,12 @@ public static class JoinTemplates
         Anchor(right, new Vector2(0.73f, 1f));
         screen.roomNumber = NumberField(right, new Vector2(600f, 130f), new Vector2(0f, -260f), type, "or type the room number");
         screen.eraseButton = Keypad(right, new Vector2(200f, 118f), new Vector2(0f, -420f), landscape: true);
+        // The way back to the room choice, where Escape leads too.
+        var back = ThemedUI.Button(root, "Back", "\u2190  Back", ButtonTone.Quiet, landscape: true, "GoToBackScreen");
+        var backRect = Anchor(back.SceneObject, new Vector2(0f, 1f));
+        backRect.Pivot = new Vector2(0f, 1f);
+        backRect.SetSize(new Vector2(320f, Theme.Size.TouchMin));
+        backRect.AnchoredPosition = new Vector2(Theme.Space.XL, -Theme.Space.XL);
     });
 
     public static ObjectTemplate JoinOrCreate => new(ScreenTemplates.Prefix + MenuScreens.JoinOrCreateOnDisplay, holder =>

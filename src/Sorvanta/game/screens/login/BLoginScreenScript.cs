@@ -168,7 +168,6 @@ public class BLoginScreenScript : Component
                 GameUtility.Me.links.LeaveRoom();
             }
             navigator.OpenScreen(MenuScreens.JoinOrCreateOnDisplay, this);
-            navigator.lastMenuStack = [MenuScreens.WelcomeOnDisplay];
             // The settings menu whose button logged out slides away with the room.
             if ((dispInstance ??= ShellOf(navigator)) is DisplayMainScript { settingPopup.ActiveSelf: true } shell)
             {
