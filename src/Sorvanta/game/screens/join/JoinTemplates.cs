@@ -57,10 +57,10 @@ public static class JoinTemplates
         screen.eraseButton = Keypad(right, new Vector2(200f, 118f), new Vector2(0f, -420f), landscape: true);
         // The way back to the room choice, where Escape leads too.
         var back = ThemedUI.Button(root, "Back", "\u2190  Back", ButtonTone.Quiet, landscape: true, "GoToBackScreen");
-        var backRect = Anchor(back.SceneObject, new Vector2(0f, 1f));
-        backRect.Pivot = new Vector2(0f, 1f);
+        var backRect = Anchor(back.SceneObject, Vector2.Zero);
+        backRect.Pivot = Vector2.Zero;
         backRect.SetSize(new Vector2(320f, Theme.Size.TouchMin));
-        backRect.AnchoredPosition = new Vector2(Theme.Space.XL, -Theme.Space.XL);
+        backRect.AnchoredPosition = new Vector2(Theme.Space.XXL * 2f, Theme.Space.XXL);
     });
 
     public static ObjectTemplate JoinOrCreate => new(ScreenTemplates.Prefix + MenuScreens.JoinOrCreateOnDisplay, holder =>
