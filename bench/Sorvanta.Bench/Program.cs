@@ -16,6 +16,7 @@ return args.FirstOrDefault() switch
     "engine" => RunMicro(rest),
     "dance" => Sorvanta.Bench.Dance.DanceBench.Run(rest),
     "party" => await Sorvanta.Bench.Party.PartyBench.RunAsync(rest),
+    "chaos" => await Sorvanta.Bench.Chaos.ChaosBench.RunAsync(rest),
     _ => Usage(),
 };
 
@@ -38,5 +39,6 @@ static int Usage()
     Console.Error.WriteLine("  gestures [--n N] [--min E,M,H] ...              recogniser timing and accuracy on the sample pack");
     Console.Error.WriteLine("  dance [--seconds N] [--phone-only]              display play frame time with and without video, the phone's move checks");
     Console.Error.WriteLine("  party [--rate R] [--dancers N]                  a whole song end to end per pack song: wall time, relay events, backend requests");
+    Console.Error.WriteLine("  chaos [--seeds N] [--from S] [--parallel P]     chaos parties, one per seed, each seed's outcome; --seed S replays one with its logs");
     return 2;
 }

@@ -11,7 +11,7 @@ public sealed class AppOptions
     public const string Usage =
         "usage: Sorvanta.App [--device display|phone] [--profile NAME] [--backend URL] [--relay URL] [--bot] [--headless] [--dancers N] [--frames N (0: until quit)]"
         + " [--skin] [--author (phone profile)] [--try-bridges] [--bot-songs N] [--bot-song ID] [--camera PICTURE] [--room-code PICTURE] [--clock-rate R]"
-        + " [--video-stall AT:FOR] [--verbose (the whole log on the terminal too)] [--window-slot K/N] [--window-box X,Y,W,H] [--parent-pipe HANDLE] (the last three are set by the party for its dancer windows)";
+        + " [--video-stall AT:FOR] [--chaos SEED:SECONDS] [--verbose (the whole log on the terminal too)] [--window-slot K/N] [--window-box X,Y,W,H] [--parent-pipe HANDLE] (the last three are set by the party for its dancer windows)";
 
     /// <summary>The device kind of this window (a display unless told otherwise).</summary>
     public DeviceKind Device { get; private set; } = DeviceKind.Display;
@@ -81,6 +81,9 @@ public sealed class AppOptions
 
     /// <summary>The terminal shows every line of the log, not only what is happening.</summary>
     public bool Verbose { get; private set; }
+
+    /// <summary>With --bot: for this many seconds of its clock the bot also presses Escape or a random visible button at random moments, drawn from the seed.</summary>
+    public (int Seed, double For)? Chaos { get; private set; }
 
     /// <summary>--help was asked for.</summary>
     public bool Help { get; private set; }
@@ -176,6 +179,9 @@ public sealed class AppOptions
                 case "--video-stall":
                     options.VideoStall = Stall(Value());
                     break;
+                case "--chaos":
+                    options.Chaos = ChaosOption(Value());
+                    break;
                 case "--skin":
                     Flag();
                     options.Skin = true;
@@ -262,6 +268,19 @@ public sealed class AppOptions
             return (at, length);
         }
         throw new AppOptionsException($"--video-stall must be AT:FOR in seconds, both above 0, not \"{text}\".");
+    }
+
+    private static (int, double) ChaosOption(string text)
+    {
+        var parts = text.Split(':');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)
+            && double.TryParse(parts[1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var length)
+            && length > 0)
+        {
+            return (seed, length);
+        }
+        throw new AppOptionsException($"--chaos must be SEED:SECONDS, a whole number and a length above 0, not \"{text}\".");
     }
 
     private static double Rate(string text)

@@ -37,7 +37,10 @@ public static class BotHand
     }
 
     /// <summary>The first enabled button that shows on screen and matches, under <paramref name="within"/> or anywhere.</summary>
-    public static UIButton? Find(SceneObject? within, Func<UIButton, bool> match)
+    public static UIButton? Find(SceneObject? within, Func<UIButton, bool> match) => Visible(within).FirstOrDefault(match);
+
+    /// <summary>Every enabled button that shows on screen, under <paramref name="within"/> or anywhere, in scene order.</summary>
+    public static IEnumerable<UIButton> Visible(SceneObject? within)
     {
         var roots = within is not null ? [within] : EngineHost.Current.Scene.Roots;
         foreach (var root in roots)
@@ -48,12 +51,11 @@ public static class BotHand
             }
             foreach (var button in root.GetComponentsInChildren<UIButton>())
             {
-                if (button.SceneObject.ActiveInHierarchy && button.Enabled && !button.isDisabled && match(button))
+                if (button.SceneObject.ActiveInHierarchy && button.Enabled && !button.isDisabled)
                 {
-                    return button;
+                    yield return button;
                 }
             }
         }
-        return null;
     }
 }

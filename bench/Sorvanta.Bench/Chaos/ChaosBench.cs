@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Globalization;
+using Sorvanta.App.Chaos;
+
+namespace Sorvanta.Bench.Chaos;
+
+/// <summary>
+/// Chaos parties, one per seed: prints each seed's plan and outcome as it ends, then the seeds that broke an invariant.
+/// `--seeds N` runs seeds 1..N (`--from S` to start elsewhere), a few at once (`--parallel P`, default 2); `--seed S`
+/// replays one seed and keeps every device's log. The logs of failing seeds are kept under `--logs FOLDER`.
+/// </summary>
+internal static class ChaosBench
+{
+    public static async Task<int> RunAsync(string[] args)
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "Sorvanta.App.dll");
+        if (!File.Exists(app))
+        {
+            Console.Error.WriteLine($"chaos: {app} is missing; build the solution first.");
+            return 2;
+        }
+        var logs = Text(args, "--logs") ?? Path.Combine(Path.GetTempPath(), "sorvanta-chaos-logs");
+        int[] seeds = Text(args, "--seed") is { } one
+            ? [int.Parse(one, CultureInfo.InvariantCulture)]
+            : [.. Enumerable.Range(Number(args, "--from", 1), Number(args, "--seeds", 10))];
+        var replay = seeds.Length == 1;
+        var parallel = Math.Max(1, Number(args, "--parallel", 2));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"chaos: {seeds.Length} seed(s), {parallel} at once; logs of failing seeds under {logs}"));
+        var clock = Stopwatch.StartNew();
+        var failing = new List<int>();
+        using var gate = new SemaphoreSlim(parallel);
+        var lockObj = new object();
+        await Task.WhenAll(seeds.Select(async seed =>
+        {
+            await gate.WaitAsync();
+            try
+            {
+                var plan = ChaosPlan.From(seed);
+                var outcome = await ChaosParty.RunAsync(plan, app, keepLogs: logs);
+                if (outcome.Held && !replay && outcome.Logs is { } kept)
+                {
+                    Directory.Delete(kept, recursive: true);
+                }
+                lock (lockObj)
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"seed {seed,4}: {(outcome.Held ? "held" : "BROKE")}  {plan}"));
+                    foreach (var line in outcome.Broken)
+                    {
+                        Console.WriteLine("           " + line);
+                    }
+                    if (!outcome.Held)
+                    {
+                        failing.Add(seed);
+                        Console.WriteLine("           logs: " + outcome.Logs);
+                    }
+                }
+            }
+            finally
+            {
+                gate.Release();
+            }
+        }));
+        var summary = string.Create(CultureInfo.InvariantCulture,
+            $"chaos: {seeds.Length - failing.Count} of {seeds.Length} seed(s) held every invariant in {clock.Elapsed.TotalMinutes:0.0} min");
+        Console.WriteLine(failing.Count > 0 ? summary + "; failing: " + string.Join(" ", failing.Order()) : summary);
+        return failing.Count == 0 ? 0 : 1;
+    }
+
+    private static string? Text(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static int Number(string[] args, string name, int fallback) =>
+        Text(args, name) is { } text && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : fallback;
+}

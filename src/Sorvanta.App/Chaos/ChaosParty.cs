@@ -1,0 +1,237 @@
+using System.Diagnostics;
+using System.Globalization;
+using Sorvanta.Backend;
+using Sorvanta.Relay.Server;
+
+namespace Sorvanta.App.Chaos;
+
+/// <summary>
+/// A party of headless bot devices on a loopback backend and relay, shaken by the plan of one seed: careless presses
+/// inside every device, and from outside late joiners, hosts leaving, windows closed, devices killed and frozen past the
+/// relay's timeout. When the chaos is over and the party has had time to settle, <see cref="ChaosVerdict"/> reads
+/// what the devices said.
+/// </summary>
+public sealed class ChaosParty : IAsyncDisposable
+{
+    /// <summary>Clock seconds per wall second on every device.</summary>
+    public const double Rate = 3;
+
+    /// <summary>The relay drops a silent client after this long; a freeze lasts longer.</summary>
+    public static readonly TimeSpan RelayTimeout = TimeSpan.FromSeconds(3);
+
+    /// <summary>Wall seconds the party is left alone after the chaos, to settle.</summary>
+    public const double SettleSeconds = 30;
+
+    private readonly ChaosPlan _plan;
+    private readonly string _app;
+    private readonly string _root;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly List<ChaosDevice> _devices = [];
+    private readonly List<(double At, string What)> _disruptions = [];
+    private BackendHandle? _backend;
+    private RelayServerHandle? _relay;
+    private int _dancersStarted;
+    private double? _chaosStart;
+
+    private ChaosParty(ChaosPlan plan, string app, string root)
+    {
+        _plan = plan;
+        _app = app;
+        _root = root;
+    }
+
+    /// <summary>Runs the party of <paramref name="plan"/> from start to verdict; with <paramref name="keepLogs"/> each device's lines are written there.</summary>
+    public static async Task<ChaosOutcome> RunAsync(ChaosPlan plan, string app, string? keepLogs = null, CancellationToken cancellation = default)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        var root = Path.Combine(Path.GetTempPath(), "sorvanta-chaos", plan.Seed.ToString(CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..6]);
+        Directory.CreateDirectory(root);
+        await using var party = new ChaosParty(plan, app, root);
+        IReadOnlyList<string> broken;
+        try
+        {
+            await party.PlayAsync(cancellation);
+            broken = ChaosVerdict.Read(party._devices, party._disruptions, party._clock.Elapsed.TotalSeconds);
+        }
+        catch (TimeoutException e)
+        {
+            broken = [e.Message];
+        }
+        string? logs = null;
+        if (keepLogs is not null)
+        {
+            logs = party.WriteLogs(keepLogs);
+        }
+        return new ChaosOutcome(plan, broken, logs);
+    }
+
+    private string RoomCode => Path.Combine(_root, "party", "room-code.png");
+
+    private double Now => _clock.Elapsed.TotalSeconds;
+
+    private async Task PlayAsync(CancellationToken cancellation)
+    {
+        _backend = await BackendHost.StartAsync(new BackendOptions
+        {
+            Urls = "http://127.0.0.1:0",
+            DataFolder = Path.Combine(_root, "backend"),
+            ConsoleLogging = false,
+        }, cancellation);
+        _relay = await RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0", ClientTimeout = RelayTimeout }, cancellation);
+
+        var first = Start("display-0", display: true, ["--room-code", RoomCode]);
+        await UntilAsync(() => first.Lines.Any(l => l.Line.EndsWith("Bot: on WaitingForAdminOnDisplay", StringComparison.Ordinal)), 60, "the first display opening its room", cancellation);
+        for (var d = 1; d < _plan.Displays; d++)
+        {
+            Start("display-" + d.ToString(CultureInfo.InvariantCulture), display: true, ["--camera", RoomCode]);
+        }
+        for (var k = 0; k < _plan.Dancers; k++)
+        {
+            StartDancer();
+        }
+
+        var chaosStart = Now;
+        _chaosStart = chaosStart;
+        foreach (var step in _plan.Steps)
+        {
+            var wait = chaosStart + step.At - Now;
+            if (wait > 0)
+            {
+                await Task.Delay(TimeSpan.FromSeconds(wait), cancellation);
+            }
+            await DoAsync(step, cancellation);
+        }
+        var end = chaosStart + ChaosPlan.ChaosSeconds + SettleSeconds;
+        while (Now < end)
+        {
+            await Task.Delay(250, cancellation);
+            _devices.ForEach(d => d.Look());
+        }
+        _devices.ForEach(d => d.Look());
+    }
+
+    private async Task DoAsync(ChaosStep step, CancellationToken cancellation)
+    {
+        _devices.ForEach(d => d.Look());
+        var live = _devices.Where(d => d.EndedAt is null && d.ExitedAt is null).ToList();
+        ChaosDevice? target = step.Kind switch
+        {
+            ChaosStepKind.HostDisplayLeaves => live.FirstOrDefault(d => d.IsDisplay),
+            ChaosStepKind.HostDancerLeaves => live.FirstOrDefault(d => !d.IsDisplay),
+            ChaosStepKind.LateJoiner => null,
+            _ => live.Count == 0 ? null : live[step.Pick % live.Count],
+        };
+        switch (step.Kind)
+        {
+            case ChaosStepKind.LateJoiner:
+                var joiner = StartDancer();
+                _disruptions.Add((Now, joiner.Name + " joins late"));
+                return;
+            case ChaosStepKind.Kill when target is not null:
+                _disruptions.Add((Now, target.Name + " killed"));
+                target.Kill();
+                return;
+            case ChaosStepKind.Freeze when target is not null:
+                _disruptions.Add((Now, target.Name + " frozen"));
+                target.Freeze(true);
+                await Task.Delay(RelayTimeout * 1.7, cancellation);
+                target.Freeze(false);
+                _disruptions.Add((Now, target.Name + " thawed"));
+                return;
+            case ChaosStepKind.HostDisplayLeaves or ChaosStepKind.HostDancerLeaves or ChaosStepKind.CloseWindow when target is not null:
+                _disruptions.Add((Now, target.Name + " closes its window"));
+                await Task.Run(target.Close, cancellation);
+                return;
+        }
+    }
+
+    private ChaosDevice StartDancer()
+    {
+        var k = _dancersStarted++;
+        return Start("dancer-" + k.ToString(CultureInfo.InvariantCulture), display: false, ["--camera", RoomCode, "--bot-songs", "9"]);
+    }
+
+    private ChaosDevice Start(string name, bool display, string[] more)
+    {
+        var index = _devices.Count;
+        var start = new ProcessStartInfo("dotnet");
+        start.Environment["SORVANTA_DATA_ROOT"] = _root;
+        start.ArgumentList.Add(_app);
+        string[] args =
+        [
+            "--device", display ? "display" : "phone", .. more, "--headless", "--bot", "--profile", name,
+            "--clock-rate", Rate.ToString(CultureInfo.InvariantCulture),
+            "--backend", _backend!.Address.ToString(), "--relay", _relay!.Address,
+            "--chaos", string.Create(CultureInfo.InvariantCulture, $"{_plan.HandSeed(index)}:{Math.Max(1, ((_chaosStart ?? Now) + ChaosPlan.ChaosSeconds - Now) * Rate):0}"),
+        ];
+        if (display && int.TryParse(name.AsSpan(name.IndexOf('-') + 1), CultureInfo.InvariantCulture, out var d) && d < _plan.VideoStalls.Count && _plan.VideoStalls[d] is { } stall)
+        {
+            args = [.. args, "--video-stall", string.Create(CultureInfo.InvariantCulture, $"{stall.At}:{stall.For}")];
+        }
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        var device = new ChaosDevice(name, display, Now, _clock, start);
+        _devices.Add(device);
+        return device;
+    }
+
+    private async Task UntilAsync(Func<bool> condition, double seconds, string what, CancellationToken cancellation)
+    {
+        var until = Now + seconds;
+        while (!condition())
+        {
+            if (Now > until)
+            {
+                throw new TimeoutException($"no {what} within {seconds} s");
+            }
+            await Task.Delay(100, cancellation);
+        }
+    }
+
+    private string WriteLogs(string folder)
+    {
+        var into = Path.Combine(folder, "seed-" + _plan.Seed.ToString(CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(into);
+        foreach (var device in _devices)
+        {
+            File.WriteAllLines(Path.Combine(into, device.Name + ".log"),
+                device.Lines.Select(l => string.Create(CultureInfo.InvariantCulture, $"[{l.At,7:0.00}] {l.Line}")));
+        }
+        File.WriteAllLines(Path.Combine(into, "party.log"),
+            [_plan.ToString(), .. _disruptions.Select(d => string.Create(CultureInfo.InvariantCulture, $"[{d.At,7:0.00}] {d.What}"))]);
+        return into;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        foreach (var device in _devices)
+        {
+            device.Freeze(false);
+        }
+        DancerProcesses.Stop([.. _devices.Where(d => !d.HasExited).Select(d => Process(d))], TimeSpan.FromSeconds(5));
+        foreach (var device in _devices)
+        {
+            device.Dispose();
+        }
+        if (_backend is not null)
+        {
+            await _backend.StopAsync();
+        }
+        if (_relay is not null)
+        {
+            await _relay.DisposeAsync();
+        }
+        try
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A device still writing its profile; the temporary folder goes with the machine's clean-up.
+        }
+    }
+
+    private static Process Process(ChaosDevice device) => System.Diagnostics.Process.GetProcessById(device.Id);
+}

@@ -1,0 +1,35 @@
+using System.Globalization;
+
+namespace Sorvanta.App.Chaos;
+
+/// <summary>
+/// Everything one seed makes of a chaos party: how many displays and dancers, which displays' videos run dry, and what
+/// is done to the devices when. The same seed gives the same plan, so a failing seed replays.
+/// </summary>
+public sealed record ChaosPlan(int Seed, int Displays, int Dancers, IReadOnlyList<(double At, double For)?> VideoStalls, IReadOnlyList<ChaosStep> Steps)
+{
+    /// <summary>Wall seconds of chaos, from the moment every first device was started.</summary>
+    public const double ChaosSeconds = 40;
+
+    public static ChaosPlan From(int seed)
+    {
+        var random = new Random(seed);
+        var displays = 1 + random.Next(2);
+        var dancers = 2 + random.Next(3);
+        var stalls = Enumerable.Range(0, displays)
+            .Select(_ => random.NextDouble() < 0.3 ? ((double, double)?)(4 + random.Next(20), 1 + random.Next(8)) : null)
+            .ToArray();
+        var kinds = Enum.GetValues<ChaosStepKind>();
+        var steps = Enumerable.Range(0, 3 + random.Next(3))
+            .Select(_ => new ChaosStep(Math.Round(3 + random.NextDouble() * (ChaosSeconds - 6), 1), kinds[random.Next(kinds.Length)], random.Next(16)))
+            .OrderBy(s => s.At)
+            .ToArray();
+        return new ChaosPlan(seed, displays, dancers, stalls, steps);
+    }
+
+    /// <summary>The seed of the careless hand of device number <paramref name="device"/>.</summary>
+    public int HandSeed(int device) => unchecked(Seed * 7919 + device);
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"{Displays} display(s), {Dancers} dancer(s){(VideoStalls.Any(s => s is not null) ? ", a video running dry" : string.Empty)}; {string.Join(", ", Steps)}");
+}
