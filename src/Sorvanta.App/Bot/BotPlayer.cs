@@ -230,7 +230,12 @@ public sealed class BotPlayer : Component
         {
             return true;
         }
-        if (BotHand.Find(popup, _ => true) is { } button)
+        // The answer that changes nothing when there is one (a "Sure?" is not a bot's to confirm), else the first.
+        if ((popup.GetComponent<Korvex.Core.Utility.Popup.MobilePopup>() ?? popup.GetComponentsInChildren<Korvex.Core.Utility.Popup.MobilePopup>().FirstOrDefault()) is { } dialog && dialog.Dismiss())
+        {
+            Log.i("Bot: answers the popup with the answer that changes nothing");
+        }
+        else if (BotHand.Find(popup, _ => true) is { } button)
         {
             BotHand.Tap(button);
             Log.i("Bot: answers the popup with \"{0}\"", button.mainText?.Text ?? button.Name);

@@ -11,7 +11,7 @@ namespace Sorvanta.App.Chaos;
 /// relay's timeout. When the chaos is over and the party has had time to settle, <see cref="ChaosVerdict"/> reads
 /// what the devices said.
 /// </summary>
-public sealed class ChaosParty : IAsyncDisposable
+public sealed partial class ChaosParty : IAsyncDisposable
 {
     /// <summary>Clock seconds per wall second on every device.</summary>
     public const double Rate = 3;
@@ -89,6 +89,9 @@ public sealed class ChaosParty : IAsyncDisposable
         {
             StartDancer();
         }
+        // The chaos begins once everyone is in: it shakes a party, not the way into one.
+        var firsts = _devices.ToArray();
+        await UntilAsync(() => firsts.All(d => d.Lines.Any(l => InRoom().IsMatch(l.Line))), 90, "party with every first device in the room", cancellation);
 
         var chaosStart = Now;
         _chaosStart = chaosStart;
@@ -234,4 +237,7 @@ public sealed class ChaosParty : IAsyncDisposable
     }
 
     private static Process Process(ChaosDevice device) => System.Diagnostics.Process.GetProcessById(device.Id);
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"Bot: on (SongSelection|WaitingForAdmin|SongLoading|DancerSelection|DuringDance|DanceComplete)(OnDisplay|OnDispaly)?$")]
+    private static partial System.Text.RegularExpressions.Regex InRoom();
 }
