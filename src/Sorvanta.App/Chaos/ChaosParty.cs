@@ -162,7 +162,7 @@ public sealed partial class ChaosParty : IAsyncDisposable
         start.ArgumentList.Add(_app);
         string[] args =
         [
-            "--device", display ? "display" : "phone", .. more, "--headless", "--bot", "--profile", name,
+            "--device", display ? "display" : "phone", .. more, "--headless", "--bot", "--verbose", "--profile", name,
             "--clock-rate", Rate.ToString(CultureInfo.InvariantCulture),
             "--backend", _backend!.Address.ToString(), "--relay", _relay!.Address,
             "--chaos", string.Create(CultureInfo.InvariantCulture, $"{_plan.HandSeed(index)}:{Math.Max(1, ((_chaosStart ?? Now) + ChaosPlan.ChaosSeconds - Now) * Rate):0}"),

@@ -170,6 +170,8 @@ public class MasterScreen : Component, IScreen, IChildScreen, IPressGate
             return;
         }
         isHiding = true;
+        // A close that cuts an open short ends that open, which would otherwise never complete and refuse the next one.
+        isShowing = false;
         ShowInputBlocker(true);
         Root.SetActive(true);
     }

@@ -222,7 +222,7 @@ public class BScanQRCodeScript : MasterDancerScreen
     }
 
     /// <summary>The relay manager could not join: only while this screen is open.</summary>
-    public void RoomJoinFail(int state)
+    public void RoomJoinFail(RoomEnterState state)
     {
         if (isScreenOpen)
         {

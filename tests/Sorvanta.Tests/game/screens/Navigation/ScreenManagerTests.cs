@@ -317,4 +317,24 @@ public sealed class ScreenManagerTests : IDisposable
         _f.Settle();
         Assert.Equal(MenuScreens.MainMenu, Nav.activeMenu);
     }
+
+    [Fact]
+    public void A_screen_closed_before_its_slide_in_ended_opens_when_it_is_next_asked_for()
+    {
+        var menu = _f.Add(MenuScreens.MainMenu);
+        var settings = _f.Add(MenuScreens.Settings);
+        _f.OpenAndSettle(MenuScreens.MainMenu);
+        Nav.OpenScreen(MenuScreens.Settings, null);
+        _f.Scene.StepUntil(() => settings.isShowing);
+        _f.Scene.StepSeconds(0.1f);
+
+        Nav.StopScreenChangeNOpenScreen(MenuScreens.MainMenu, null);
+        _f.Settle();
+        Assert.True(menu.isScreenOpen);
+        _f.OpenAndSettle(MenuScreens.Settings);
+
+        Assert.Equal(MenuScreens.Settings, Nav.activeMenu);
+        Assert.True(settings.isScreenOpen);
+        Assert.False(settings.isShowing);
+    }
 }

@@ -83,6 +83,20 @@ public sealed class ScanQRCodeScriptTests
     }
 
     [Fact]
+    public async Task A_room_that_cannot_be_joined_says_so_on_the_open_join_screen()
+    {
+        await using var join = new JoinScreenFixture(GameModes.Live);
+        join.Open();
+
+        Korvex.Core.NotificationSystem.NotificationCenter.Me.PostNotification(
+            new Korvex.Core.NotificationSystem.NotificationInfo(null, "RoomJoinFail", RoomEnterState.Joining));
+        join.Scene.Step(3);
+
+        Assert.Empty(join.Scene.Errors);
+        Assert.Single(join.Popups.Texts);
+    }
+
+    [Fact]
     public async Task A_refused_code_in_front_of_the_camera_shows_one_popup_not_one_per_scan_pass()
     {
         await using var join = new JoinScreenFixture(GameModes.Live, "42");
