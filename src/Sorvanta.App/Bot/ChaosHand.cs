@@ -75,6 +75,11 @@ public sealed class ChaosHand : Component
             UiSystem.Current.Keyboard.PressKey(UiKey.Escape);
             return;
         }
+        // A finger cannot reach through the blocker that covers a slide; only the back key can.
+        if (navigator.screenChangeRaycastStoper is { ActiveInHierarchy: true })
+        {
+            return;
+        }
         var buttons = BotHand.Visible(null).ToList();
         if (buttons.Count == 0)
         {

@@ -40,15 +40,25 @@ public static partial class ChaosVerdict
             .Where(l => ChaosLine().IsMatch(l.Line))
             .Select(l => (l.At, d.Name + " " + ChaosLine().Match(l.Line).Groups[1].Value)))).OrderBy(x => x.At).ToList();
 
-        foreach (var (at, what) in all.Where(x => x.At + Recovery <= end))
+        // Within the recovery time of anything done to it or around it, a device offers an action again: no stretch
+        // with nothing to press lasts longer, outside its own start-up and the time it was frozen.
+        foreach (var device in devices)
         {
-            var check = at + Recovery;
-            foreach (var device in devices.Where(d => d.StartedAt + Recovery < at && d.RunningAt(check) && !d.FrozenDuring(at - ChaosParty.RelayTimeout.TotalSeconds * 2, check)))
+            var offers = Offers(said[device]).ToList();
+            var gone = device.EndedAt ?? device.ExitedAt ?? end;
+            for (var i = 0; i < offers.Count; i++)
             {
-                var offer = Offers(said[device]).LastOrDefault(o => o.At <= check);
-                if (offer.Screen is null || offer.Count == 0)
+                if (offers[i].Count > 0 || i > 0 && offers[i - 1].Count == 0)
                 {
-                    broken.Add(F($"{device.Name} offers nothing on {offer.Screen ?? "no screen"} {Recovery} s after \"{what}\" ({at:0.0} s)"));
+                    continue;
+                }
+                var from = offers[i].At;
+                var next = offers.Skip(i + 1).FirstOrDefault(o => o.Count > 0);
+                var to = next.Screen is null ? gone : next.At;
+                if (to - from > Recovery && from > device.StartedAt + Recovery && !device.FrozenDuring(from - ChaosParty.RelayTimeout.TotalSeconds * 2, to))
+                {
+                    var cause = all.LastOrDefault(x => x.At <= from);
+                    broken.Add(F($"{device.Name} offers nothing on {offers[i].Screen} from {from:0.0} s for {to - from:0.0} s (after \"{cause.Item2 ?? "nothing"}\")"));
                 }
             }
         }

@@ -176,6 +176,13 @@ public class ScreenManager : Singleton<ScreenManager>
     public void GoToBackScreen(ButtonEventArgs args)
     {
         ArgumentNullException.ThrowIfNull(args);
+        // A back pressed while a change is on its way would cancel it (a room event lost) and go back from a screen
+        // already sliding out; the input blocker keeps buttons from it, and the back key waits the same way.
+        if (isChangePending || _queuedOpens > 0)
+        {
+            Log.l("Back ignored: a screen change is on its way");
+            return;
+        }
         switch (activeMenu)
         {
             case MenuScreens.DuringDance:

@@ -337,4 +337,24 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.True(settings.isScreenOpen);
         Assert.False(settings.isShowing);
     }
+
+    [Fact]
+    public void Back_pressed_while_a_room_driven_change_is_on_its_way_does_not_lose_it()
+    {
+        _f.Add(MenuScreens.MainMenu);
+        var profile = _f.Add(MenuScreens.Profile);
+        var loading = _f.Add(MenuScreens.SongLoading);
+        _f.OpenAndSettle(MenuScreens.MainMenu);
+        _f.OpenAndSettle(MenuScreens.Profile);
+
+        Nav.StopScreenChangeNOpenScreen(MenuScreens.SongLoading, null);
+        _f.Post("GoToBackScreen");
+        _f.Scene.Step(2);
+        _f.Post("GoToBackScreen");
+        _f.Settle();
+
+        Assert.Equal(MenuScreens.SongLoading, Nav.activeMenu);
+        Assert.True(loading.isScreenOpen);
+        Assert.False(profile.isScreenOpen);
+    }
 }
