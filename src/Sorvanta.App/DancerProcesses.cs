@@ -259,7 +259,19 @@ public sealed class DancerProcesses : IDisposable
         }
     }
 
+    /// <summary>Freezes or thaws a process (a device whose network hangs); nothing on Windows or once it has ended.</summary>
+    public static void Freeze(Process child, bool frozen)
+    {
+        ArgumentNullException.ThrowIfNull(child);
+        if (Running(child) && !OperatingSystem.IsWindows())
+        {
+            _ = kill(child.Id, frozen ? SigStop : SigCont);
+        }
+    }
+
     private const int SigTerm = 15;
+    private const int SigStop = 19;
+    private const int SigCont = 18;
 
     private static bool Terminate(int processId) => kill(processId, SigTerm) == 0;
 

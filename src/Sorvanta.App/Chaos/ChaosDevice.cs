@@ -1,14 +1,10 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Sorvanta.App.Chaos;
 
 /// <summary>One headless bot device of a chaos party in its own process: its console lines kept with the wall time each arrived.</summary>
 public sealed class ChaosDevice : IDisposable
 {
-    private const int SigStop = 19;
-    private const int SigCont = 18;
-
     private readonly Process _process;
     private readonly Stopwatch _clock;
     private readonly List<(double At, string Line)> _lines = [];
@@ -87,10 +83,7 @@ public sealed class ChaosDevice : IDisposable
                 _frozenSince = null;
             }
         }
-        if (!_process.HasExited)
-        {
-            _ = kill(_process.Id, frozen ? SigStop : SigCont);
-        }
+        DancerProcesses.Freeze(_process, frozen);
     }
 
     /// <summary>Closes the window the clean way: the device says goodbye to its room.</summary>
@@ -124,7 +117,7 @@ public sealed class ChaosDevice : IDisposable
     {
         if (!_process.HasExited)
         {
-            _ = kill(_process.Id, SigCont);
+            DancerProcesses.Freeze(_process, false);
             _process.Kill(entireProcessTree: true);
             _process.WaitForExit();
         }
@@ -142,7 +135,4 @@ public sealed class ChaosDevice : IDisposable
             _lines.Add((_clock.Elapsed.TotalSeconds, line));
         }
     }
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int kill(int pid, int sig);
 }

@@ -116,7 +116,7 @@ internal sealed partial class DeviceProcess : IDisposable
     }
 
     /// <summary>Freezes or thaws the process (a phone whose network hangs).</summary>
-    public void Freeze(bool frozen) => _ = kill(_process.Id, frozen ? SigStop : SigCont);
+    public void Freeze(bool frozen) => DancerProcesses.Freeze(_process, frozen);
 
     public void Dispose()
     {
@@ -148,10 +148,4 @@ internal sealed partial class DeviceProcess : IDisposable
 
     [GeneratedRegex(@"Bot: (.*)$")]
     private static partial Regex BotLine();
-
-    private const int SigStop = 19;
-    private const int SigCont = 18;
-
-    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-    private static extern int kill(int pid, int sig);
 }
