@@ -58,6 +58,31 @@ public sealed class Label : Graphic, ILayoutElement
     /// <summary>Multiplies the distance between lines.</summary>
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>
+    /// For one line of unknown length (a player's name): a text wider than the rectangle is drawn smaller, down to
+    /// <see cref="MinShrink"/> of <see cref="FontSize"/>, instead of being cut.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>The smallest share of <see cref="FontSize"/> that <see cref="ShrinkToFit"/> goes down to.</summary>
+    public const float MinShrink = 0.6f;
+
+    /// <summary>The size the text is drawn at: <see cref="FontSize"/>, or less when <see cref="ShrinkToFit"/> makes it fit.</summary>
+    public float ShownFontSize
+    {
+        get
+        {
+            if (!ShrinkToFit || WordWrap || _text.Length == 0)
+            {
+                return _fontSize;
+            }
+            var room = RectTransform.Size.X;
+            var wide = Layout(float.PositiveInfinity, float.PositiveInfinity, wrap: false, TextOverflow.Overflow, _fontSize).Width;
+            // Glyph advances grow with the size, so one ratio fits the line.
+            return wide <= room || room <= 0f ? _fontSize : Math.Max(_fontSize * MinShrink, _fontSize * room / wide * 0.999f);
+        }
+    }
+
     /// <summary>Shows text from players: markup in it is shown, not obeyed.</summary>
     public void SetPlainText(string text)
     {
@@ -66,10 +91,10 @@ public sealed class Label : Graphic, ILayoutElement
     }
 
     /// <summary>The width of the text on unbroken lines.</summary>
-    public float PreferredWidth => Layout(float.PositiveInfinity, float.PositiveInfinity, wrap: false, TextOverflow.Overflow).Width;
+    public float PreferredWidth => Layout(float.PositiveInfinity, float.PositiveInfinity, wrap: false, TextOverflow.Overflow, _fontSize).Width;
 
     /// <summary>The height of the text wrapped at the rectangle's current width.</summary>
-    public float PreferredHeight => Layout(RectTransform.Size.X, float.PositiveInfinity, WordWrap, TextOverflow.Overflow).Height;
+    public float PreferredHeight => Layout(RectTransform.Size.X, float.PositiveInfinity, WordWrap, TextOverflow.Overflow, _fontSize).Height;
 
     /// <summary>The text laid out in the current rectangle.</summary>
     public TextLayoutResult CurrentLayout
@@ -77,7 +102,7 @@ public sealed class Label : Graphic, ILayoutElement
         get
         {
             var size = RectTransform.Size;
-            return Layout(size.X, size.Y, WordWrap, Overflow);
+            return Layout(size.X, size.Y, WordWrap, Overflow, ShownFontSize);
         }
     }
 
@@ -89,7 +114,7 @@ public sealed class Label : Graphic, ILayoutElement
             return;
         }
         var rect = RectTransform.Rect;
-        var layout = Layout(rect.Width, rect.Height, WordWrap, Overflow);
+        var layout = Layout(rect.Width, rect.Height, WordWrap, Overflow, ShownFontSize);
         var matrix = Transform.LocalToWorld;
         // Glyphs cannot be squashed: under a narrower x scale (a squeezed panel) the text shrinks so it stays in its box.
         var scale = MathF.Min(new Vector2(matrix.M21, matrix.M22).Length(), new Vector2(matrix.M11, matrix.M12).Length()) * context.ScaleFactor;
@@ -107,16 +132,16 @@ public sealed class Label : Graphic, ILayoutElement
         }
     }
 
-    private TextLayoutResult Layout(float width, float height, bool wrap, TextOverflow overflow)
+    private TextLayoutResult Layout(float width, float height, bool wrap, TextOverflow overflow, float fontSize)
     {
         var font = Font;
-        var key = (_text, font, _fontSize, width, height, wrap, overflow, Alignment, RichText, LineSpacing, Bold);
+        var key = (_text, font, fontSize, width, height, wrap, overflow, Alignment, RichText, LineSpacing, Bold);
         if (_cache is not null && _cacheKey == key)
         {
             return _cache;
         }
-        var runs = UI.RichText.Runs(_text, RichText, _fontSize);
-        _cache = TextLayout.Layout(runs, font, _fontSize, width, height, wrap, overflow, Alignment, LineSpacing);
+        var runs = UI.RichText.Runs(_text, RichText, fontSize);
+        _cache = TextLayout.Layout(runs, font, fontSize, width, height, wrap, overflow, Alignment, LineSpacing);
         _cacheKey = key;
         return _cache;
     }

@@ -47,6 +47,8 @@ public static class DisplayBadgeTemplate
         var textWidth = Size.X - textX - Theme.Space.S;
         var name = DanceUI.Line(card.SceneObject, "Initials", string.Empty, type.Heading, Theme.Palette.TextPrimary, bold: true, Alignment.MiddleLeft, playerText: true);
         DanceUI.Place(name.RectTransform, new Vector2(0f, 1f), new Vector2(textWidth, type.Heading * 1.2f), new Vector2(textX, -Theme.Space.XS));
+        // Six wide letters do not fit at the heading's size: a long name is drawn smaller, never cut.
+        name.ShrinkToFit = true;
         var level = DanceUI.Line(card.SceneObject, "FanLevel", string.Empty, type.Small, Theme.Palette.Cyan, bold: true, Alignment.MiddleLeft);
         DanceUI.Place(level.RectTransform, new Vector2(0f, 0f), new Vector2(textWidth * 0.4f, type.Small * 1.3f), new Vector2(textX, Theme.Space.S));
         var coinDot = DanceUI.Picture(card.SceneObject, "Coin", ThemeSprites.Disc, Theme.Palette.Coins);

@@ -102,11 +102,12 @@ public static class ScreenFit
     private static void CheckText(Label label, Canvas canvas, Rect? clip, bool inScroll, Rect window, List<string> faults)
     {
         var rect = label.RectTransform.Rect;
-        var full = TextLayout.Layout(RichText.Runs(label.Text, label.RichText, label.FontSize), label.Font, label.FontSize, rect.Width, rect.Height,
+        var size = label.ShownFontSize;
+        var full = TextLayout.Layout(RichText.Runs(label.Text, label.RichText, size), label.Font, size, rect.Width, rect.Height,
             label.WordWrap, TextOverflow.Overflow, label.Alignment, label.LineSpacing);
         var name = $"text \"{Shorten(label.Text)}\" of {PathOf(label.SceneObject)}";
         // A line's box is a little taller than its letters: a fraction of the size may stray before a text counts as cut.
-        var give = label.FontSize * 0.25f;
+        var give = size * 0.25f;
         if (label.Overflow != TextOverflow.Overflow && (full.Width > rect.Width + 0.5f || full.Height > rect.Height + give))
         {
             faults.Add($"{name} is shortened to fit its {rect.Width:0}x{rect.Height:0} box (it needs {full.Width:0}x{full.Height:0})");
