@@ -186,13 +186,20 @@ public class DanceEndScript : MasterDancerScreen
         }
     }
 
-    // The whole coin dims, its gold face too: a bright face on a dim rim read as a stray dot beside the score.
+    // The whole coin dims, its gold face too, and with no "+" beside it stands in the middle under the score: a bright
+    // face on a dim rim, off to one side, read as a stray dot.
     private void DimCoins(bool dim)
     {
         var alpha = dim ? DimAlpha : 1f;
+        if (coinImage.IsAlive())
+        {
+            _coinBeside ??= coinImage.RectTransform.AnchoredPosition;
+        }
         if (coinRay.IsAlive())
         {
             coinRay.Color = Color.White.WithAlpha(alpha);
+            _rayBeside ??= coinRay.RectTransform.AnchoredPosition;
+            coinRay.RectTransform.AnchoredPosition = Centred(_rayBeside.Value, dim);
         }
         if (coinImage.IsAlive())
         {
@@ -200,8 +207,15 @@ public class DanceEndScript : MasterDancerScreen
             {
                 part.Color = part.Color.WithAlpha(alpha);
             }
+            coinImage.RectTransform.AnchoredPosition = Centred(_coinBeside!.Value, dim);
         }
     }
+
+    private System.Numerics.Vector2 Centred(System.Numerics.Vector2 beside, bool dim) =>
+        dim && _coinBeside is { } coin ? beside with { X = beside.X - coin.X } : beside;
+
+    private System.Numerics.Vector2? _coinBeside;
+    private System.Numerics.Vector2? _rayBeside;
 
     private static void SetText(Label? label, string text)
     {

@@ -255,6 +255,7 @@ public sealed class DanceScreenshotTests
         Assert.Equal(string.Empty, end.coinAddText!.Text);
         // Rim and face alike: a bright face alone read as a stray dot beside the score.
         Assert.All(end.coinImage!.SceneObject.GetComponentsInChildren<Sorvanta.Engine.UI.Image>(true), part => Assert.True(part.Color.A <= DanceEndScript.DimAlpha + 0.01f, part.SceneObject.Name));
+        Assert.Equal(0f, end.coinImage.RectTransform.AnchoredPosition.X);
 
         var share = end.shareButton!.GetComponent<Korvex.Core.UI.Buttons.UIButton>()!;
         share.ExecuteCustomEvents(share.onClick);

@@ -36,6 +36,56 @@ public sealed class FitScreenshotTests
         }
     }
 
+    // The screens a player meets outside a song, beside the join, song list and results that have tests of their own.
+    private static readonly MenuScreens[] PhoneScreens =
+    [
+        MenuScreens.SocialLogin, MenuScreens.AvatarFlagPreSelection, MenuScreens.Welcome, MenuScreens.MainMenu, MenuScreens.ControlOrDisplay,
+        MenuScreens.Settings, MenuScreens.Help, MenuScreens.LegalInformation, MenuScreens.EULA, MenuScreens.WaitingForAdmin, MenuScreens.WaitingForNextSong,
+    ];
+
+    private static readonly MenuScreens[] DisplayScreens =
+    [
+        MenuScreens.SocialLoginD, MenuScreens.WelcomeOnDisplay, MenuScreens.JoinOrCreateOnDisplay, MenuScreens.WaitingForAdminOnDisplay,
+        MenuScreens.WaitingForNextSongOnDisplay, MenuScreens.EULAOnDisplay,
+    ];
+
+    public static TheoryData<DeviceKind, int, int, bool, MenuScreens> ScreensAndSizes
+    {
+        get
+        {
+            var table = new TheoryData<DeviceKind, int, int, bool, MenuScreens>();
+            foreach (var (kind, width, height, notched) in new[] { (DeviceKind.Phone, 360, 640, false), (DeviceKind.Phone, 1080, 2340, true), (DeviceKind.Display, 1280, 720, false), (DeviceKind.Display, 1920, 1200, false) })
+            {
+                foreach (var id in kind == DeviceKind.Phone ? PhoneScreens : DisplayScreens)
+                {
+                    table.Add(kind, width, height, notched, id);
+                }
+            }
+            return table;
+        }
+    }
+
+    [DisplayTheory]
+    [MemberData(nameof(ScreensAndSizes))]
+    public void Every_other_screen_fits(DeviceKind kind, int width, int height, bool notched, MenuScreens id)
+    {
+        using var shot = Shot(kind, width, height, notched, id.ToString());
+        if (kind == DeviceKind.Phone)
+        {
+            shot.Parts.TopBar!.links = new SongScreenshotTests.InRoomBar();
+        }
+        else
+        {
+            SongScreenshotTests.Prepare(shot);
+            SongScreenshotTests.InRoom(shot, "4821");
+        }
+        SongScreenshotTests.OpenOn(shot, id);
+        shot.StepSeconds(1f);
+        Save(shot, id.ToString(), width, height);
+
+        Fits(shot);
+    }
+
     [DisplayTheory]
     [MemberData(nameof(JoinSizes))]
     public void The_join_screen_fits(DeviceKind kind, int width, int height, bool notched)
@@ -83,6 +133,12 @@ public sealed class FitScreenshotTests
         shot.Run(shot.Hub, shot.Hub.ChangeMyCanvas());
         var phone = kind == DeviceKind.Phone;
         DanceScreenshotTests.Stage(shot, phone ? DeviceType.Dancer : DeviceType.Display);
+        // Names as long and as wide as a dancer may choose.
+        foreach (var (player, name) in PhotonManager.Me.info.players.Values.Zip(["WWWWWW", "MMMMMM", "O94YQN", "4RWPKO"]))
+        {
+            player.userDetail.userInitial = name;
+            player._nickName = name;
+        }
         if (phone)
         {
             var logic = LogicManager.Me;
