@@ -147,6 +147,10 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         _display2 = await Session.DeviceAsync(DanceFixture.RoomName, 40, DeviceType.Display, isAdmin: false, "T2");
         _phone1.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
         await Session.UntilAsync(() => Screen.isScreenOpen, "the play screen");
+        // The wait for a display that never gets ready stays well inside the 10 s; the test waits less, so a loaded
+        // machine does not bring its own waits near their limit.
+        Assert.InRange(Screen.videoReadyTimeout, 1f, 8f);
+        Screen.videoReadyTimeout = 3f;
         var opened = await ReadAsync(() => EngineTime.RealTimeSinceStartup);
         if (fault == VideoFault.PlayerError)
         {
@@ -161,6 +165,7 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
 
         Assert.InRange(gaveUp - opened, 0f, 10f);
         Assert.Empty(_phone1.Of(GameEvents.DanceStart));
+        await Session.ReceivedAsync(_display2, GameEvents.BackToDanceSelection);
         Assert.Single(_display2.Of(GameEvents.BackToDanceSelection));
         Assert.Contains(Session.Room.Popups.Texts, p => p.Message.Contains("video could not be played", StringComparison.Ordinal));
         Assert.Equal(DanceRound.Phase.BeforeStart, Session.Logic.round.phase);
