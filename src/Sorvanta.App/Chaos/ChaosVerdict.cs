@@ -70,7 +70,8 @@ public static partial class ChaosVerdict
             {
                 broken.Add(F($"{device.Name} waits on {arrivals[^1].Screen} since {arrivals[^1].At:0.0} s, to the end ({end:0.0} s)"));
             }
-            var after = device.IsDisplay ? AfterDisplaySong : AfterDancerSong;
+            // A careless tap may turn a phone into a display (the role choice), so a song may end on either role's screens.
+            var after = AfterDancerSong.Concat(AfterDisplaySong).ToHashSet();
             for (var i = 0; i + 1 < arrivals.Count; i++)
             {
                 if (arrivals[i].Screen is "DuringDance" or "DuringDanceOnDispaly" && !after.Contains(arrivals[i + 1].Screen))
