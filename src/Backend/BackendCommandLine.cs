@@ -19,6 +19,7 @@ public static class BackendCommandLine
     [
         new("--urls", "URLS", $"addresses to listen on, separated by ';' (default {BackendOptions.DefaultUrls})", (o, v) => o.Urls = v),
         new("--data", "FOLDER", $"folder of the database (default ${BackendOptions.DataFolderVariable}, else the game's data folder)", (o, v) => o.DataFolder = v),
+        new("--database", "ADDRESS", $"a PostgreSQL database, postgres://user:password@host:port/name (default ${BackendOptions.DatabaseVariable}, else SQLite in the data folder)", (o, v) => o.Database = v),
         new("--content", "FOLDER", $"the content pack to serve (default ${BackendOptions.ContentRootVariable}, else the repository's content/)", (o, v) => o.ContentRoot = v),
         new("--public-url", "URL", "base address written into catalogue addresses (default: the address a request arrived on)", (o, v) => o.PublicBaseUrl = v),
         new("--coins-per-star", "N", "coins a finished song earns per star (default 10)", (o, v) => o.CoinsPerStar = Whole("--coins-per-star", v)),
@@ -99,7 +100,7 @@ public static class BackendCommandLine
             return PortTaken;
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or UnauthorizedAccessException
-                                      or Microsoft.Data.Sqlite.SqliteException)
+                                      or System.Data.Common.DbException)
         {
             error.WriteLine($"backend: cannot start: {e.Message}");
             return StartFailed;

@@ -31,7 +31,7 @@ public static class BackendHost
         ArgumentNullException.ThrowIfNull(options);
         Validate(options);
         var contentRoot = options.ResolveContentRoot();
-        var database = new BackendDatabase(options.ResolveDataFolder());
+        var database = options.OpenDatabase();
         database.CreateSchema();
         CatalogueStore.SeedIfChanged(database, contentRoot);
         var services = new BackendServices(database, CatalogueStore.Load(database), options, contentRoot);

@@ -12,6 +12,9 @@ public sealed class BackendOptions
     /// <summary>The environment variable that overrides the default content root.</summary>
     public const string ContentRootVariable = "SORVANTA_BACKEND_CONTENT";
 
+    /// <summary>The environment variable naming a PostgreSQL database to use instead of the SQLite file.</summary>
+    public const string DatabaseVariable = "SORVANTA_DATABASE";
+
     /// <summary>The address the game expects when nothing else is configured.</summary>
     public const string DefaultUrls = "http://127.0.0.1:5055";
 
@@ -20,6 +23,12 @@ public sealed class BackendOptions
 
     /// <summary>Folder of the database file; null means $SORVANTA_BACKEND_DATA, else "backend" in the game's data root.</summary>
     public string? DataFolder { get; set; }
+
+    /// <summary>
+    /// A PostgreSQL database ("postgres://user:password@host:port/database" or an Npgsql connection string) that several
+    /// backend processes may share; null means $SORVANTA_DATABASE, else the SQLite file in the data folder.
+    /// </summary>
+    public string? Database { get; set; }
 
     /// <summary>The content pack folder (holds "catalogue.json"); null means the repository's content/ folder.</summary>
     public string? ContentRoot { get; set; }
@@ -89,6 +98,19 @@ public sealed class BackendOptions
 
     /// <summary>The clock used for stamps and expiry; tests replace it.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    internal Data.BackendDatabase OpenDatabase()
+    {
+        var address = string.IsNullOrWhiteSpace(Database) ? Environment.GetEnvironmentVariable(DatabaseVariable) : Database;
+        if (string.IsNullOrWhiteSpace(address))
+        {
+            return new Data.BackendDatabase(ResolveDataFolder());
+        }
+
+        return Data.PostgresAddress.IsPostgres(address)
+            ? Data.BackendDatabase.OnPostgres(address)
+            : throw new ArgumentException("The database setting must be a postgres:// address or a PostgreSQL connection string.");
+    }
 
     internal string ResolveDataFolder()
     {

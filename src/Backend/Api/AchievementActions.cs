@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 using Sorvanta.Backend.Api.Records;
 using Sorvanta.Backend.Data;
 
@@ -37,7 +37,7 @@ public sealed class AchievementActions(BackendServices services)
     /// Unlocks, inside the result's write, every achievement the finished song reaches that the user did not hold yet,
     /// and ties the new ones to the play so a repeated report lists them again.
     /// </summary>
-    public static void Award(SqliteConnection connection, int userId, int songStartId, int score, int stars, long now)
+    public static void Award(DbConnection connection, int userId, int songStartId, int score, int stars, long now)
     {
         var statistics = UserQueries.Statistics(connection, userId, 0);
         var finished = connection.Scalar<long>("SELECT COUNT(*) FROM plays WHERE user_id = $id AND completed = 1 AND end_type = $end",
@@ -46,18 +46,18 @@ public sealed class AchievementActions(BackendServices services)
         foreach (var rule in AchievementRule.All.Where(rule => rule.IsReached(progress)))
         {
             var added = connection.Execute(
-                "INSERT OR IGNORE INTO achievements(user_id, achievement_id, reported_at) VALUES ($id, $achievement, $now)",
+                "INSERT INTO achievements(user_id, achievement_id, reported_at) VALUES ($id, $achievement, $now) ON CONFLICT DO NOTHING",
                 ("$id", userId), ("$achievement", rule.Id), ("$now", now));
             if (added == 1)
             {
-                connection.Execute("INSERT OR IGNORE INTO play_achievements(song_start_id, achievement_id) VALUES ($start, $achievement)",
+                connection.Execute("INSERT INTO play_achievements(song_start_id, achievement_id) VALUES ($start, $achievement) ON CONFLICT DO NOTHING",
                     ("$start", songStartId), ("$achievement", rule.Id));
             }
         }
     }
 
     /// <summary>The achievements the play unlocked, in the list's order.</summary>
-    public static List<AchievemetnInfo> EarnedWith(SqliteConnection connection, int songStartId)
+    public static List<AchievemetnInfo> EarnedWith(DbConnection connection, int songStartId)
     {
         var earned = connection.Query("SELECT achievement_id FROM play_achievements WHERE song_start_id = $start",
             reader => reader.GetString(0), ("$start", songStartId)).ToHashSet(StringComparer.Ordinal);
@@ -65,7 +65,7 @@ public sealed class AchievementActions(BackendServices services)
             .Select(rule => new AchievemetnInfo { IOSId = rule.Id, GPGId = rule.GamesServiceId })];
     }
 
-    private static HashSet<string> Unlocked(SqliteConnection connection, int userId) =>
+    private static HashSet<string> Unlocked(DbConnection connection, int userId) =>
         connection.Query("SELECT achievement_id FROM achievements WHERE user_id = $id", reader => reader.GetString(0), ("$id", userId))
             .ToHashSet(StringComparer.OrdinalIgnoreCase);
 }

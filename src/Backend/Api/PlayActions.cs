@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 using Sorvanta.Backend.Api.Records;
 using Sorvanta.Backend.Data;
 
@@ -67,12 +67,12 @@ public sealed class PlayActions(BackendServices services)
             }
 
             connection.Execute("UPDATE users SET coin_balance = coin_balance - $price WHERE user_id = $id", ("$price", price), ("$id", call.UserId));
-            connection.Execute("""
+            var start = connection.Scalar<int>("""
                 INSERT INTO plays(user_id, song_id, coins_paid, num_players, num_unique_players, started_at)
-                VALUES ($id, $song, $price, $players, $unique, $now)
+                VALUES ($id, $song, $price, $players, $unique, $now) RETURNING song_start_id
                 """,
                 ("$id", call.UserId), ("$song", songId), ("$price", price), ("$players", players), ("$unique", uniquePlayers), ("$now", now));
-            return Started(connection, call.UserId, connection.Scalar<int>("SELECT last_insert_rowid()"), "");
+            return Started(connection, call.UserId, start, "");
         });
     }
 
@@ -178,7 +178,7 @@ public sealed class PlayActions(BackendServices services)
         return (int)Math.Min(bar, share);
     }
 
-    private Response Started(SqliteConnection connection, int userId, int songStartId, string message)
+    private Response Started(DbConnection connection, int userId, int songStartId, string message)
     {
         var statistics = UserQueries.Statistics(connection, userId, 0);
         return Reply.Success(new SongStartedData
@@ -191,7 +191,7 @@ public sealed class PlayActions(BackendServices services)
         }, message);
     }
 
-    private Response Completed(SqliteConnection connection, int userId, int songStartId, string message)
+    private Response Completed(DbConnection connection, int userId, int songStartId, string message)
     {
         var statistics = UserQueries.Statistics(connection, userId, 0);
         return Reply.Success(new SongCompletedData

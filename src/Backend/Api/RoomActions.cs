@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 using Sorvanta.Backend.Api.Records;
 using Sorvanta.Backend.Data;
 
@@ -69,7 +69,7 @@ public sealed class RoomActions(BackendServices services)
 
     // From a random number upwards (wrapping round) to the first free one: a random start keeps rooms from being
     // guessed in order, and each step is one key look-up, so an ask reads only the taken numbers it passes.
-    private static string? FindFree(SqliteConnection connection, int first, int last)
+    private static string? FindFree(DbConnection connection, int first, int last)
     {
         var start = RandomNumberGenerator.GetInt32(first, last + 1);
         var number = connection.Scalar<long?>("""
@@ -78,7 +78,7 @@ public sealed class RoomActions(BackendServices services)
                 UNION ALL
                 SELECT CASE WHEN n = $last THEN $first ELSE n + 1 END, step + 1 FROM candidate WHERE step < $count - 1
             )
-            SELECT n FROM candidate WHERE NOT EXISTS (SELECT 1 FROM rooms WHERE room_id = printf('%04d', n)) LIMIT 1
+            SELECT n FROM candidate WHERE NOT EXISTS (SELECT 1 FROM rooms WHERE room_id = CASE WHEN n < 10 THEN '000' || n WHEN n < 100 THEN '00' || n WHEN n < 1000 THEN '0' || n ELSE '' || n END) LIMIT 1
             """, ("$start", start), ("$first", first), ("$last", last), ("$count", last - first + 1));
         return number is { } free ? Format((int)free) : null;
     }

@@ -73,12 +73,11 @@ public sealed class UserActions(BackendServices services)
             // The device id stays with the account that has it; a new account for it is kept under a unique form of it.
             var known = connection.Scalar<long?>("SELECT user_id FROM users WHERE mac = $mac", ("$mac", mac)) is not null;
             var stored = known ? $"{mac}#{Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant()}" : mac;
-            connection.Execute("""
+            return connection.Scalar<int>("""
                 INSERT INTO users(mac, token_hash, user_initial, coin_balance, created_at)
-                VALUES ($mac, $hash, $initial, $coins, $now)
+                VALUES ($mac, $hash, $initial, $coins, $now) RETURNING user_id
                 """,
                 ("$mac", stored), ("$hash", hash), ("$initial", initial), ("$coins", services.Options.StartingCoins), ("$now", services.Now()));
-            return connection.Scalar<int>("SELECT last_insert_rowid()");
         });
         if (userId == 0)
         {
@@ -269,7 +268,7 @@ public sealed class UserActions(BackendServices services)
         }
 
         await services.Database.WriteAsync(connection => connection.Execute(
-            "INSERT OR IGNORE INTO achievements(user_id, achievement_id, reported_at) VALUES ($id, $achievement, $now)",
+            "INSERT INTO achievements(user_id, achievement_id, reported_at) VALUES ($id, $achievement, $now) ON CONFLICT DO NOTHING",
             ("$id", call.UserId), ("$achievement", achievement), ("$now", services.Now())));
         return Reply.Item(1);
     }

@@ -85,7 +85,7 @@ public static class CatalogueStore
                 Insert(connection, "gesture", gesture.Id, 0, gesture);
             }
 
-            connection.Execute("INSERT OR REPLACE INTO settings(name, value) VALUES ($name, $value)",
+            connection.Execute("INSERT INTO settings(name, value) VALUES ($name, $value) ON CONFLICT(name) DO UPDATE SET value = excluded.value",
                 ("$name", StampSetting), ("$value", pack.Stamp.ToString(System.Globalization.CultureInfo.InvariantCulture)));
             return true;
         });
@@ -104,13 +104,13 @@ public static class CatalogueStore
             Read<PackFlag>(connection, "flag"), Read<PackGesture>(connection, "gesture"));
     }
 
-    private static void Insert<T>(Microsoft.Data.Sqlite.SqliteConnection connection, string kind, int id, int price, T item)
+    private static void Insert<T>(System.Data.Common.DbConnection connection, string kind, int id, int price, T item)
     {
         connection.Execute("INSERT INTO catalogue_items(kind, item_id, price, body) VALUES ($kind, $id, $price, $body)",
             ("$kind", kind), ("$id", id), ("$price", price), ("$body", JsonSerializer.Serialize(item, BackendJson.Options)));
     }
 
-    private static List<T> Read<T>(Microsoft.Data.Sqlite.SqliteConnection connection, string kind) =>
+    private static List<T> Read<T>(System.Data.Common.DbConnection connection, string kind) =>
         connection.Query("SELECT body FROM catalogue_items WHERE kind = $kind ORDER BY rowid",
             reader => JsonSerializer.Deserialize<T>(reader.GetString(0), BackendJson.Options)!, ("$kind", kind));
 }

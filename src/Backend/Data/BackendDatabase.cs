@@ -1,14 +1,24 @@
+using System.Data.Common;
 using Microsoft.Data.Sqlite;
+using Npgsql;
 
 namespace Sorvanta.Backend.Data;
 
-/// <summary>The service's SQLite file: opens connections for reads, hands every write to its one writer.</summary>
+/// <summary>
+/// The service's database: a SQLite file in the data folder by default, or a PostgreSQL database that several backend
+/// processes share. Opens connections for reads and hands every write to its one writer.
+/// </summary>
 public sealed class BackendDatabase : IDisposable
 {
     /// <summary>The database file name inside the data folder.</summary>
     public const string FileName = "backend.db";
 
+    // Every write transaction on PostgreSQL first takes this lock, so the writes of all processes on one database run
+    // one after another as they do on SQLite: a balance read and its change can never interleave with another's.
+    private const long WriteLockKey = 0x536f7276616e7461;
+
     private readonly string _connectionString;
+    private readonly NpgsqlDataSource? _postgres;
     private readonly object _writeGate = new();
     private BackendWriter? _writer;
     private bool _disposed;
@@ -27,20 +37,42 @@ public sealed class BackendDatabase : IDisposable
         }.ToString();
     }
 
+    private BackendDatabase(NpgsqlConnectionStringBuilder postgres)
+    {
+        _connectionString = postgres.ConnectionString;
+        _postgres = NpgsqlDataSource.Create(_connectionString);
+        FilePath = PostgresAddress.Describe(postgres);
+    }
+
+    /// <summary>A PostgreSQL database, given as a postgres:// address or a connection string.</summary>
+    public static BackendDatabase OnPostgres(string address) => new(PostgresAddress.Parse(address));
+
+    /// <summary>The SQLite file, or the PostgreSQL server and database (without the password) for the log.</summary>
     public string FilePath { get; }
 
-    public SqliteConnection Open()
+    public bool IsPostgres => _postgres is not null;
+
+    public DbConnection Open()
     {
+        if (_postgres is not null)
+        {
+            return _postgres.OpenConnection();
+        }
+
         var connection = new SqliteConnection(_connectionString);
         connection.Open();
         connection.Execute("PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 30000;");
         return connection;
     }
 
-    /// <summary>Queues the work for the one writer; it runs inside a write transaction and is answered once committed.</summary>
-    public async Task<T> WriteAsync<T>(Func<SqliteConnection, T> work) => (T)(await Writer.Enqueue(connection => work(connection)))!;
+    /// <summary>The statement that opens a write transaction which no other writer can interleave with.</summary>
+    internal static string BeginWrite(DbConnection connection) =>
+        connection is NpgsqlConnection ? $"BEGIN; SELECT pg_advisory_xact_lock({WriteLockKey});" : "BEGIN IMMEDIATE;";
 
-    public Task WriteAsync(Action<SqliteConnection> work) => Writer.Enqueue(connection =>
+    /// <summary>Queues the work for the one writer; it runs inside a write transaction and is answered once committed.</summary>
+    public async Task<T> WriteAsync<T>(Func<DbConnection, T> work) => (T)(await Writer.Enqueue(connection => work(connection)))!;
+
+    public Task WriteAsync(Action<DbConnection> work) => Writer.Enqueue(connection =>
     {
         work(connection);
         return null;
@@ -68,11 +100,19 @@ public sealed class BackendDatabase : IDisposable
             _writer = null;
         }
         writer?.Dispose();
+        _postgres?.Dispose();
     }
 
+    /// <summary>Makes the tables and indexes that are missing; several processes starting at once make them once.</summary>
     public void CreateSchema()
     {
         using var connection = Open();
+        if (IsPostgres)
+        {
+            connection.InTransaction(() => connection.Execute(PostgresSchema.Text));
+            return;
+        }
+
         connection.Execute("PRAGMA journal_mode = WAL;");
         connection.Execute(Schema);
     }

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Sorvanta.Backend.Data;
 
@@ -14,17 +14,17 @@ internal sealed class BackendWriter : IDisposable
     private const int MaxBatch = 64;
 
     private readonly BlockingCollection<Job> _queue = [];
-    private readonly Func<SqliteConnection> _open;
+    private readonly Func<DbConnection> _open;
     private readonly Thread _thread;
 
-    public BackendWriter(Func<SqliteConnection> open)
+    public BackendWriter(Func<DbConnection> open)
     {
         _open = open;
         _thread = new Thread(Run) { IsBackground = true, Name = "backend database writer" };
         _thread.Start();
     }
 
-    public Task<object?> Enqueue(Func<SqliteConnection, object?> work)
+    public Task<object?> Enqueue(Func<DbConnection, object?> work)
     {
         var job = new Job(work, new TaskCompletionSource<object?>(TaskCreationOptions.RunContinuationsAsynchronously));
         try
@@ -47,7 +47,7 @@ internal sealed class BackendWriter : IDisposable
 
     private void Run()
     {
-        SqliteConnection? connection = null;
+        DbConnection? connection = null;
         var batch = new List<(Job Job, object? Result, Exception? Error)>(MaxBatch);
         foreach (var first in _queue.GetConsumingEnumerable())
         {
@@ -62,7 +62,7 @@ internal sealed class BackendWriter : IDisposable
             {
                 // Opened again after a failure: a database that could not be opened once fails its writes, never hangs them.
                 connection ??= _open();
-                connection.Execute("BEGIN IMMEDIATE;");
+                connection.Execute(BackendDatabase.BeginWrite(connection));
                 for (var index = 0; index < batch.Count; index++)
                 {
                     connection.Execute("SAVEPOINT job;");
@@ -112,7 +112,7 @@ internal sealed class BackendWriter : IDisposable
     }
 
     // False when the connection is no longer usable.
-    private static bool TryRollback(SqliteConnection connection)
+    private static bool TryRollback(DbConnection connection)
     {
         try
         {
@@ -123,12 +123,12 @@ internal sealed class BackendWriter : IDisposable
             }
             return false;
         }
-        catch (SqliteException)
+        catch (DbException)
         {
             // No transaction was open.
             return true;
         }
     }
 
-    private sealed record Job(Func<SqliteConnection, object?> Work, TaskCompletionSource<object?> Done);
+    private sealed record Job(Func<DbConnection, object?> Work, TaskCompletionSource<object?> Done);
 }

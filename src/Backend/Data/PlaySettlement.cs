@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Sorvanta.Backend.Data;
 
@@ -16,7 +16,7 @@ public static class PlaySettlement
     public static bool GivesBack(int endType) => endType is 0 or 3 or 4;
 
     /// <summary>Gives the play's price back to the user who paid it (inside the write that closes the play).</summary>
-    public static void GiveBack(SqliteConnection connection, long songStartId) =>
+    public static void GiveBack(DbConnection connection, long songStartId) =>
         connection.Execute("""
             UPDATE users SET coin_balance = coin_balance + (SELECT coins_paid FROM plays WHERE song_start_id = $start)
             WHERE user_id = (SELECT user_id FROM plays WHERE song_start_id = $start)
@@ -26,7 +26,7 @@ public static class PlaySettlement
     /// Closes the user's open plays no result will come for, giving their price back: those whose song's time and the
     /// margin are over, and, when the user starts another play, every other (a dancer dances one song at a time).
     /// </summary>
-    public static void CloseAbandoned(SqliteConnection connection, int userId, long now, Func<int, long> windowSeconds, long? keep = null, bool startingAnother = false)
+    public static void CloseAbandoned(DbConnection connection, int userId, long now, Func<int, long> windowSeconds, long? keep = null, bool startingAnother = false)
     {
         var open = connection.Query("SELECT song_start_id, song_id, started_at FROM plays WHERE user_id = $id AND completed = 0",
             reader => (Start: reader.GetInt64(0), Song: reader.GetInt32(1), StartedAt: reader.GetInt64(2)), ("$id", userId));

@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 using Sorvanta.Backend.Api.Records;
 using Sorvanta.Backend.Catalogue;
 
@@ -7,15 +7,15 @@ namespace Sorvanta.Backend.Data;
 /// <summary>Reads the user record and the figures derived from the stored plays.</summary>
 public static class UserQueries
 {
-    public static int CoinBalance(SqliteConnection connection, int userId) =>
+    public static int CoinBalance(DbConnection connection, int userId) =>
         connection.Scalar<int>("SELECT coin_balance FROM users WHERE user_id = $id", ("$id", userId));
 
-    public static List<int> PurchasedAvatars(SqliteConnection connection, int userId) =>
+    public static List<int> PurchasedAvatars(DbConnection connection, int userId) =>
         connection.Query("SELECT avatar_id FROM purchases WHERE user_id = $id ORDER BY avatar_id",
             reader => reader.GetInt32(0), ("$id", userId));
 
     /// <summary>Play counts: every started play counts, stars and averages only finished ones.</summary>
-    public static Statistics Statistics(SqliteConnection connection, int userId, int latestDanceCount)
+    public static Statistics Statistics(DbConnection connection, int userId, int latestDanceCount)
     {
         var statistics = connection.Query("""
             SELECT COUNT(*), COUNT(DISTINCT song_id), COALESCE(MAX(num_players), 0),
@@ -58,7 +58,7 @@ public static class UserQueries
     }
 
     /// <summary>The whole record as the client keeps it.</summary>
-    public static UserData? UserData(SqliteConnection connection, int userId, int latestDanceCount)
+    public static UserData? UserData(DbConnection connection, int userId, int latestDanceCount)
     {
         var detail = connection.Query("""
             SELECT user_id, user_name, user_initial, coin_balance, selected_flag, selected_avatar,
@@ -92,12 +92,12 @@ public static class UserQueries
     }
 
     /// <summary>Stars the user earned per song, for the catalogue's totalStarsAwarded.</summary>
-    public static Dictionary<int, int> StarsBySong(SqliteConnection connection, int userId) =>
+    public static Dictionary<int, int> StarsBySong(DbConnection connection, int userId) =>
         connection.Query("SELECT song_id, SUM(stars) FROM plays WHERE user_id = $id AND completed = 1 GROUP BY song_id",
             reader => (reader.GetInt32(0), reader.GetInt32(1)), ("$id", userId)).ToDictionary(row => row.Item1, row => row.Item2);
 
     /// <summary>Whether the avatar may be worn: free in the catalogue or bought.</summary>
-    public static bool OwnsOrFree(SqliteConnection connection, int userId, PackAvatar avatar) =>
+    public static bool OwnsOrFree(DbConnection connection, int userId, PackAvatar avatar) =>
         avatar.Cost <= 0 || connection.Scalar<long>("SELECT COUNT(*) FROM purchases WHERE user_id = $id AND avatar_id = $avatar",
             ("$id", userId), ("$avatar", avatar.Id)) > 0;
 }

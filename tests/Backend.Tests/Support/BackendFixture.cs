@@ -22,6 +22,9 @@ public class BackendFixture : IAsyncLifetime
     /// <summary>The fixture's own temporary folder, removed afterwards.</summary>
     public string Folder => _folder;
 
+    /// <summary>The engine under test: SQLite, or a fresh PostgreSQL database when a server is configured.</summary>
+    public TestDatabase Database { get; } = TestDatabase.Create();
+
     public ManualClock Clock { get; } = new();
     public ConcurrentQueue<string> AccessLines { get; } = new();
     public BackendHandle Backend { get; private set; } = null!;
@@ -46,6 +49,7 @@ public class BackendFixture : IAsyncLifetime
             Urls = "http://127.0.0.1:0",
             ContentRoot = ContentRoot,
             DataFolder = Path.Combine(_folder, "data"),
+            Database = Database.Address,
             ConsoleLogging = false,
             AccessLog = AccessLines.Enqueue,
             Clock = Clock,
@@ -63,6 +67,7 @@ public class BackendFixture : IAsyncLifetime
     {
         Client.Dispose();
         await Backend.DisposeAsync();
+        Database.Drop();
         try
         {
             Directory.Delete(_folder, recursive: true);

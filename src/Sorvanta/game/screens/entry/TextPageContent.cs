@@ -83,6 +83,7 @@ public static class TextPageContent
         new("Microsoft.Data.Sqlite", "The backend's database access.", "MIT License"),
         new("SQLitePCLRaw", "Binds the SQLite library.", "Apache License 2.0"),
         new("SQLite", "The backend's database engine.", "Public domain"),
+        new("Npgsql", "The backend's access to a PostgreSQL server.", "PostgreSQL License"),
         new("DejaVu fonts", "Every text of the game (DejaVu Sans).", "Bitstream Vera Fonts License; the DejaVu changes are in the public domain"),
     ];
 

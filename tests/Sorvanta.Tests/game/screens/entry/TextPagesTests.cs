@@ -16,6 +16,7 @@ public sealed class TextPagesTests
         ["Microsoft.AspNetCore.SignalR.Client"] = "SignalR",
         ["Microsoft.AspNetCore.SignalR.Protocols.MessagePack"] = "SignalR MessagePack protocol",
         ["Microsoft.Data.Sqlite"] = "Microsoft.Data.Sqlite",
+        ["Npgsql"] = "Npgsql",
     };
 
     [Fact]
