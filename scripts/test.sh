@@ -29,18 +29,28 @@ fi
 trap '[ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null' EXIT
 
 status=0; aborted=()
-for project in tests/*/*.csproj; do
-  name=$(basename "$project" .csproj)
-  rm -f "$results/$name.trx"
-  if ! dotnet test "$project" --no-build --nologo -v q \
-    --logger "trx;LogFileName=$name.trx" --results-directory "$results"; then
+# run_project PROJECT NAME: one test project, its report under NAME.trx.
+run_project() {
+  rm -f "$results/$2.trx"
+  if ! dotnet test "$1" --no-build --nologo -v q --logger "trx;LogFileName=$2.trx" --results-directory "$results"; then
     status=1
     # A test host that crashed writes a report whose counters cover only the tests run before the crash.
-    if [ ! -f "$results/$name.trx" ] || grep -q 'outcome="Aborted"\|Test host process crashed\|outcome="Error"' "$results/$name.trx"; then
-      aborted+=("$name")
+    if [ ! -f "$results/$2.trx" ] || grep -q 'outcome="Aborted"\|Test host process crashed\|outcome="Error"' "$results/$2.trx"; then
+      aborted+=("$2")
     fi
   fi
+}
+for project in tests/*/*.csproj; do
+  SORVANTA_TEST_POSTGRES= run_project "$project" "$(basename "$project" .csproj)"
 done
+
+# The backend's tests once more on PostgreSQL (scripts/setup.sh started the server), each class in a database of its own.
+pg_server="${SORVANTA_TEST_POSTGRES:-Host=127.0.0.1;Port=${SORVANTA_TEST_POSTGRES_PORT:-55432};Username=postgres}"
+if [ -n "${SORVANTA_TEST_POSTGRES:-}" ] || pg_isready -q -h 127.0.0.1 -p "${SORVANTA_TEST_POSTGRES_PORT:-55432}" 2>/dev/null; then
+  SORVANTA_TEST_POSTGRES="$pg_server" run_project tests/Backend.Tests/Backend.Tests.csproj Backend.Tests.Postgres
+else
+  echo "skipped: the backend's tests on PostgreSQL (no server on 127.0.0.1:${SORVANTA_TEST_POSTGRES_PORT:-55432}; scripts/setup.sh starts one)"
+fi
 
 # Both sides through the same $(...), so two empty snapshots compare equal.
 after=$(snapshot)

@@ -134,7 +134,7 @@ public sealed class PlayActions(BackendServices services)
             var coins = countedStars * services.Options.CoinsPerStar;
             connection.Execute("""
                 UPDATE plays SET completed = 1, score = $score, stars = $stars, coins_earned = $coins, end_type = $end,
-                    completed_at = $now, num_players = MAX(num_players, $players)
+                    completed_at = $now, num_players = CASE WHEN num_players > $players THEN num_players ELSE $players END
                 WHERE song_start_id = $start
                 """,
                 ("$score", score), ("$stars", countedStars), ("$coins", coins), ("$end", endType), ("$now", now),

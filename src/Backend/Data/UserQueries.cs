@@ -20,7 +20,8 @@ public static class UserQueries
         var statistics = connection.Query("""
             SELECT COUNT(*), COUNT(DISTINCT song_id), COALESCE(MAX(num_players), 0),
                    COALESCE(SUM(CASE WHEN completed = 1 THEN stars ELSE 0 END), 0),
-                   COALESCE(CAST(AVG(CASE WHEN completed = 1 THEN score END) AS INTEGER), 0)
+                   -- Whole-number division, truncating alike on every engine.
+                   COALESCE(CAST(SUM(CASE WHEN completed = 1 THEN score END) AS BIGINT) / NULLIF(COUNT(CASE WHEN completed = 1 THEN 1 END), 0), 0)
             FROM plays WHERE user_id = $id
             """,
             reader => new Statistics

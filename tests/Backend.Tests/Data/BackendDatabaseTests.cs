@@ -1,4 +1,5 @@
 using Sorvanta.Backend.Data;
+using Sorvanta.Backend.Tests.Support;
 using Xunit;
 
 namespace Sorvanta.Backend.Tests.Data;
@@ -7,11 +8,12 @@ namespace Sorvanta.Backend.Tests.Data;
 public sealed class BackendDatabaseTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sorvanta-backend-tests", Guid.NewGuid().ToString("N"));
+    private readonly TestDatabase _engine = TestDatabase.Create();
 
     [Fact]
     public async Task A_write_that_fails_leaves_nothing_behind_and_the_writes_beside_it_are_all_kept()
     {
-        using var database = new BackendDatabase(_folder);
+        using var database = _engine.Address is { } address ? BackendDatabase.OnPostgres(address) : new BackendDatabase(_folder);
         database.CreateSchema();
 
         var writes = Enumerable.Range(0, 50).Select(index => database.WriteAsync(connection =>
@@ -37,6 +39,7 @@ public sealed class BackendDatabaseTests : IDisposable
     public void Dispose()
     {
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        _engine.Drop();
         try
         {
             Directory.Delete(_folder, recursive: true);
