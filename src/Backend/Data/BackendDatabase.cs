@@ -109,7 +109,7 @@ public sealed class BackendDatabase : IDisposable
         using var connection = Open();
         if (IsPostgres)
         {
-            connection.InTransaction(() => connection.Execute(PostgresSchema.Text));
+            connection.InTransaction(() => connection.Execute(PostgresSchema.From(Schema)));
             return;
         }
 
