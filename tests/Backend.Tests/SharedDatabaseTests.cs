@@ -48,6 +48,38 @@ public sealed class SharedDatabaseTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public async Task A_play_ended_from_both_processes_at_once_gives_its_price_back_once()
+    {
+        using var first = new ApiClient(_backends[0].Address);
+        using var second = new ApiClient(_backends[1].Address);
+        var user = await first.RegisterAsync();
+        var start = (await second.StartSongAsync(user, TestPack.PaidSong, TestPack.PaidSongCost)).Data().Int("songStartId");
+
+        // Kicked out of the room: the price comes back, however many times and wherever the end is reported.
+        await Task.WhenAll(Enumerable.Range(0, 20).Select(index =>
+            (index % 2 == 0 ? first : second).CompleteSongAsync(user, start, TestPack.PaidSong, stars: 0, endType: 3)));
+
+        var record = (await first.CallAsync(user, "User", "getUserData")).Data();
+        Assert.Equal(100, record.GetProperty("userDetail").Int("coinBalance"));
+        Assert.Single(record.GetProperty("statistics").GetProperty("latestDances").EnumerateArray());
+    }
+
+    [Fact]
+    public async Task Room_numbers_asked_of_both_processes_at_once_are_all_different()
+    {
+        using var first = new ApiClient(_backends[0].Address);
+        using var second = new ApiClient(_backends[1].Address);
+        var holders = await Task.WhenAll(Enumerable.Range(0, 10).Select(index => (index % 2 == 0 ? first : second).RegisterAsync()));
+
+        var asks = holders.SelectMany(holder => Enumerable.Range(0, 3).Select(ask =>
+            ((holder.UserId + ask) % 2 == 0 ? first : second).CallAsync(holder, "User", "askRoomId", ("gameMode", "1"))));
+        var rooms = (await Task.WhenAll(asks)).Select(reply => reply.Data().GetProperty("roomId").GetString()!).ToList();
+
+        Assert.Equal(30, rooms.Count);
+        Assert.Equal(rooms.Count, rooms.Distinct().Count());
+    }
+
     public async Task DisposeAsync()
     {
         foreach (var backend in _backends)
