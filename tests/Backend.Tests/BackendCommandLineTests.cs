@@ -8,13 +8,15 @@ public sealed class BackendCommandLineTests
     public void Every_option_is_read_in_either_form_and_the_program_takes_its_console_signals()
     {
         var options = BackendCommandLine.Parse(
-            ["--urls", "http://127.0.0.1:6000", "--data=/srv/data", "--content", "/srv/pack", "--public-url=http://party.local", "--coins-per-star", "3"])!;
+            ["--urls", "http://127.0.0.1:6000", "--data=/srv/data", "--content", "/srv/pack", "--public-url=http://party.local", "--coins-per-star", "3",
+             "--database", "postgres://game@db.local/sorvanta"])!;
 
         Assert.Equal("http://127.0.0.1:6000", options.Urls);
         Assert.Equal("/srv/data", options.DataFolder);
         Assert.Equal("/srv/pack", options.ContentRoot);
         Assert.Equal("http://party.local", options.PublicBaseUrl);
         Assert.Equal(3, options.CoinsPerStar);
+        Assert.Equal("postgres://game@db.local/sorvanta", options.Database);
         Assert.True(options.HandleConsoleSignals);
     }
 
