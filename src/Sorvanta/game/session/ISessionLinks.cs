@@ -11,6 +11,9 @@ public interface ISessionLinks
     /// <summary>The navigator's active screen.</summary>
     MenuScreens activeScreen { get; }
 
+    /// <summary>The screen a change under way is opening, else the active one.</summary>
+    MenuScreens comingScreen { get; }
+
     /// <summary>The navigator's transition time in seconds.</summary>
     float transitionSpeed { get; }
 

@@ -20,13 +20,15 @@ public partial class LogicManager
         {
             return;
         }
-        GameEvents? lateEvent = Screen switch
+        // A song picked a moment ago is under way though the old screen still slides out: the joiner is told of it.
+        var screen = links.comingScreen;
+        GameEvents? lateEvent = screen switch
         {
             MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay or MenuScreens.DancerSelectionOnDisplay => GameEvents.LateUserWaitForNextSong,
             MenuScreens.SongLoadingOnDisplay => GameEvents.LateUserJoinBetween,
             _ => null,
         };
-        if (Screen == MenuScreens.SongSelectionOnDisplay)
+        if (screen == MenuScreens.SongSelectionOnDisplay)
         {
             player.roomJoinStatus = RoomJoinTime.Regular;
             return;
@@ -299,6 +301,23 @@ public partial class LogicManager
         {
             member.roomJoinStatus = RoomJoinTime.Regular;
         }
+    }
+
+    /// <summary>
+    /// The join handshake's step on from the join screen. A song picked during the handshake may have taken this device
+    /// into the song already; sent on to the waiting screen it would never report its song data and the room would wait.
+    /// </summary>
+    public void MoveOnAfterJoin(string data)
+    {
+        var screen = links.comingScreen;
+        if (screen is MenuScreens.SongLoading or MenuScreens.DancerSelection or MenuScreens.DuringDance or MenuScreens.DanceComplete
+            or MenuScreens.WaitingForNextSong or MenuScreens.SongLoadingOnDisplay or MenuScreens.DancerSelectionOnDisplay
+            or MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay or MenuScreens.WaitingForNextSongOnDisplay)
+        {
+            Log.i("Joined while the room started song {0}: staying on {1}", curSongId, screen);
+            return;
+        }
+        links.GoToNextScreen(new ButtonEventArgs(data));
     }
 
     /// <summary>False while this device is already in the song's flow, which a late-join event does not move.</summary>

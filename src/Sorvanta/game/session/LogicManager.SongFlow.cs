@@ -111,13 +111,15 @@ public partial class LogicManager
     public void OnOneUserDanceDataDownloadEventListner(int userDbId)
     {
         _userWithSongData += 1;
-        if (!IsDisplay || !Local.isAdmin || Screen != MenuScreens.SongLoadingOnDisplay)
+        // A report may come while the loading screen still slides in; its member is in the song all the same.
+        const MenuScreens loading = MenuScreens.SongLoadingOnDisplay;
+        if (!IsDisplay || !Local.isAdmin || (Screen != loading && links.comingScreen != loading))
         {
             return;
         }
-        Log.i("{0} event sent to: {1} with screen: {2}", GameEvents.LateUserNextScreenByDisplay, userDbId, Screen);
-        Send(GameEvents.LateUserNextScreenByDisplay, Content(("screen", (int)Screen), ("userId", userDbId)));
-        MarkLoadedInTime(userDbId, Screen);
+        Log.i("{0} event sent to: {1} with screen: {2}", GameEvents.LateUserNextScreenByDisplay, userDbId, loading);
+        Send(GameEvents.LateUserNextScreenByDisplay, Content(("screen", (int)loading), ("userId", userDbId)));
+        MarkLoadedInTime(userDbId, loading);
         CheckAndMoveFrowardOnSongDataDownloadComplete();
     }
 

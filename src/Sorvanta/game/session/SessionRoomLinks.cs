@@ -1,5 +1,4 @@
 using System.Collections;
-using Korvex.Core.UI.Buttons;
 
 namespace Sorvanta;
 
@@ -41,7 +40,7 @@ public class SessionRoomLinks : IRoomLinks
 
     public void RefreshTopBarRightButton() => _session.links.RefreshTopBarRightButton();
 
-    public void GoToNextScreen(string data) => _session.links.GoToNextScreen(new ButtonEventArgs(data));
+    public void GoToNextScreen(string data) => _session.MoveOnAfterJoin(data);
 
     public void HideInputBlocker() => _session.links.HideInputBlocker();
 

@@ -8,6 +8,8 @@ public class UnwiredSessionLinks : ISessionLinks
 {
     public virtual MenuScreens activeScreen { get; protected set; } = MenuScreens.None;
 
+    public virtual MenuScreens comingScreen => activeScreen;
+
     public MenuScreens[] backStack { get; protected set; } = [];
 
     public virtual float transitionSpeed => 0f;

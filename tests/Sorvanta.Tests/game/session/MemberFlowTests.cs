@@ -58,6 +58,25 @@ public sealed class MemberFlowTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_phone_joining_while_the_loading_screen_still_slides_in_is_brought_into_the_song()
+    {
+        // The song was picked a moment ago: the waiting screen still shows while the loading screen slides in.
+        await HostDisplayWithPhoneAsync(MenuScreens.WaitingForAdminOnDisplay);
+        _session.Links.Coming = MenuScreens.SongLoadingOnDisplay;
+
+        var late = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: false, "P2");
+        await _session.ReceivedAsync(late, GameEvents.LateUserJoinBetween);
+        Assert.Equal(RoomJoinTime.JoinedBetween, _session.Member(late)!.roomJoinStatus);
+
+        // Its report, still before the slide ends, makes it a regular member of the song.
+        late.Send(GameEvents.DanceDataDownloaded, ("userId", 30));
+        await _session.ReceivedAsync(late, GameEvents.LateUserNextScreenByDisplay);
+        var answer = late.Of(GameEvents.LateUserNextScreenByDisplay).Single();
+        Assert.Equal((MenuScreens.SongLoadingOnDisplay, 30), ((MenuScreens)late.IntOf(answer, "screen"), late.IntOf(answer, "userId")));
+        Assert.Equal(RoomJoinTime.Regular, _session.Member(late)!.roomJoinStatus);
+    }
+
+    [Fact]
     public async Task A_second_display_takes_the_late_phone_into_the_song_when_the_host_display_answers_its_report()
     {
         _session = new SessionFixture(DeviceType.Display, userId: 10);

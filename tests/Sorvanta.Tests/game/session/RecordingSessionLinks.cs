@@ -18,6 +18,11 @@ public sealed class RecordingSessionLinks : UnwiredSessionLinks
         set => activeScreen = value;
     }
 
+    /// <summary>A screen the navigator is sliding to while <see cref="Screen"/> still shows; none once it arrived.</summary>
+    public MenuScreens? Coming { get; set; }
+
+    public override MenuScreens comingScreen => Coming ?? activeScreen;
+
     public override float transitionSpeed => 0.3f;
 
     public override void OpenScreen(MenuScreens id, object? sender)

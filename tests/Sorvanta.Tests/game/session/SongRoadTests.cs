@@ -198,6 +198,30 @@ public sealed class SongRoadTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_song_picked_while_this_phone_still_joins_keeps_it_on_the_song_instead_of_the_waiting_screen()
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        _session.AddSong(SongId);
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        var host = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+        host.Announce(true);
+        _session.Logic.roomId = RoomName;
+        _session.Links.Screen = MenuScreens.ScanQRCode;
+
+        // In the room, its own announcement still to come: the host picks a song meanwhile.
+        await _session.Room.ManagerJoinedAsync(RoomName, joinOrCreate: false);
+        host.Send(GameEvents.DanceSelection, Selection(SongId));
+        await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.SongLoading, "the loading");
+        await _session.UntilAsync(() => _session.Relay.isBroadcastYouJoin, "the announcement");
+
+        // The join's step on to the waiting screen would leave the room waiting for this phone's song data.
+        Assert.DoesNotContain(_session.Links.Calls, c => c.StartsWith("next ", StringComparison.Ordinal));
+        Assert.Equal(MenuScreens.SongLoading, _session.Links.Screen);
+    }
+
+    [Fact]
     public async Task A_song_the_room_stops_during_the_dance_is_recorded_as_ended_by_the_display_and_the_phone_is_told()
     {
         var display = await PhoneRoadToPlayAsync(GameModes.Live);

@@ -17,6 +17,8 @@ public class NavigatorSessionLinks : UnwiredSessionLinks
 
     public override MenuScreens activeScreen => Navigator?.activeMenu ?? base.activeScreen;
 
+    public override MenuScreens comingScreen => Navigator?.comingMenu ?? base.comingScreen;
+
     public override float transitionSpeed => Navigator?.transitionSpeed ?? base.transitionSpeed;
 
     public override void OpenScreen(MenuScreens id, object? sender)

@@ -53,6 +53,7 @@ public class ScreenManager : Singleton<ScreenManager>
     private MasterScreen? _nextScreen;
     private Routine? _openScreen;
     private int _queuedOpens;
+    private MenuScreens _comingMenu = MenuScreens.None;
     private List<MenuScreens>? _stackAfterQueuedOpen;
     private bool _isChangingCanvas;
     private IDisplayScreen? _iDisplayScreenToClose;
@@ -70,6 +71,12 @@ public class ScreenManager : Singleton<ScreenManager>
 
     /// <summary>Whether an open is waiting for the previous screen's close.</summary>
     public bool isChangePending => _openScreen is { IsFinished: false };
+
+    /// <summary>
+    /// The screen a change under way is opening, else the active one. The old screen stays active for a whole slide,
+    /// so the room's events that arrive meanwhile go by where the device is going.
+    /// </summary>
+    public MenuScreens comingMenu => isChangePending || _queuedOpens > 0 ? _comingMenu : activeMenu;
 
     protected override void OnCreate()
     {
@@ -111,6 +118,7 @@ public class ScreenManager : Singleton<ScreenManager>
         }
         Log.l("Changing Screen   ");
         StopPending();
+        _comingMenu = newScreen;
         var routine = StartRoutine(OpenRoutine(newScreen, sender));
         _openScreen = routine.IsFinished ? null : routine;
     }
@@ -119,6 +127,7 @@ public class ScreenManager : Singleton<ScreenManager>
     public void StopScreenChangeNOpenScreen(MenuScreens screenToOepn, Component? sender)
     {
         StopToOpenNextScreen(sender);
+        _comingMenu = screenToOepn;
         _queuedOpens++;
         StartRoutine(StopAndOpen(screenToOepn, sender));
     }
@@ -224,6 +233,7 @@ public class ScreenManager : Singleton<ScreenManager>
         StopPending();
         var routine = StartRoutine(BackRoutine(sender));
         _openScreen = routine.IsFinished ? null : routine;
+        _comingMenu = activeMenu;
     }
 
     /// <summary>Closes one screen without opening another; popups are left alone and <see cref="activeMenu"/> is the caller's.</summary>

@@ -116,13 +116,18 @@ public sealed class ScreenManagerTests : IDisposable
         _f.Scene.StepSeconds(NavigatorFixture.Transition / 2f);
         Assert.True(Nav.isChangePending);
         Assert.Equal(MenuScreens.MainMenu, Nav.activeMenu);
+        Assert.Equal(MenuScreens.SongSelection, Nav.comingMenu);
 
         Nav.StopScreenChangeNOpenScreen(MenuScreens.SongLoading, null);
         Assert.False(Nav.isChangePending);
         Assert.Equal(MenuScreens.MainMenu, Nav.activeMenu);
+        Assert.Equal(MenuScreens.SongLoading, Nav.comingMenu);
+        _f.Scene.Step();
+        Assert.Equal(MenuScreens.SongLoading, Nav.comingMenu);
         _f.Settle();
 
         Assert.Equal(MenuScreens.SongLoading, Nav.activeMenu);
+        Assert.Equal(MenuScreens.SongLoading, Nav.comingMenu);
         Assert.True(loading.isScreenOpen);
         Assert.False(menu.isScreenOpen);
         Assert.False(songs.isScreenOpen);
