@@ -17,6 +17,7 @@ return args.FirstOrDefault() switch
     "dance" => Sorvanta.Bench.Dance.DanceBench.Run(rest),
     "party" => await Sorvanta.Bench.Party.PartyBench.RunAsync(rest),
     "chaos" => await Sorvanta.Bench.Chaos.ChaosBench.RunAsync(rest),
+    "idle" => await Sorvanta.Bench.Idle.IdleBench.RunAsync(rest),
     _ => Usage(),
 };
 
@@ -38,6 +39,7 @@ static int Usage()
     Console.Error.WriteLine("  startup [--runs N]                              a headless dancer's start-up, ms to each step and the first screen");
     Console.Error.WriteLine("  gestures [--n N] [--min E,M,H] ...              recogniser timing and accuracy on the sample pack");
     Console.Error.WriteLine("  dance [--seconds N] [--phone-only]              display play frame time with and without video, the phone's move checks");
+    Console.Error.WriteLine("  idle [--seconds N] [--settle N]                 CPU of a still display menu and a still dancer screen, every frame drawn and still frames kept");
     Console.Error.WriteLine("  party [--rate R] [--dancers N]                  a whole song end to end per pack song: wall time, relay events, backend requests");
     Console.Error.WriteLine("  chaos [--seeds N] [--from S] [--parallel P]     chaos parties, one per seed, each seed's outcome; --seed S replays one with its logs");
     return 2;

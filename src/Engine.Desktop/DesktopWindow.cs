@@ -22,6 +22,9 @@ public sealed class DesktopWindow : IDisposable
     private bool _disposed;
     private readonly float _maxMonitorFraction;
     private readonly bool _fullScreenKeys;
+    private readonly int _targetFps;
+    private double _lastPoll = -1;
+    private double _lastFrameEnd;
 
     // The size this window last gave itself; any other size is the person's resize.
     private int _sizedWidth;
@@ -32,6 +35,7 @@ public sealed class DesktopWindow : IDisposable
     {
         _maxMonitorFraction = options.MaxMonitorFraction;
         _fullScreenKeys = options.FullScreenKeys;
+        _targetFps = options.TargetFps;
         Title = options.Title;
         LogicalWidth = options.LogicalWidth;
         LogicalHeight = options.LogicalHeight;
@@ -199,6 +203,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Raised at the start of every frame after the queue and media ran (input sources poll here).</summary>
     public event Action? FrameStarted;
 
+    /// <summary>Seconds from the frame before to this one (frames left undrawn count too); 0 on the first.</summary>
+    public double FrameSeconds { get; private set; }
+
     /// <summary>Whether the user closed the window or <see cref="RequestClose"/> was called.</summary>
     public bool CloseRequested => _closeRequested || Raylib.WindowShouldClose();
 
@@ -216,6 +223,9 @@ public sealed class DesktopWindow : IDisposable
             return;
         }
         _polled = true;
+        var now = Raylib.GetTime();
+        FrameSeconds = _lastPoll < 0 ? 0 : now - _lastPoll;
+        _lastPoll = now;
         // A host running its frame updates the media itself, right after this input step.
         if (EngineHost.CurrentOrNull is not { IsRunningFrame: true })
         {
@@ -270,7 +280,33 @@ public sealed class DesktopWindow : IDisposable
         RequireFrame(nameof(EndFrame));
         Renderer.ResetScissors();
         Raylib.EndDrawing();
+        _lastFrameEnd = Raylib.GetTime();
         _inFrame = false;
+        _polled = false;
+    }
+
+    /// <summary>
+    /// Ends a frame that would draw what the window shows already: the window keeps its picture, the input is read for
+    /// the next frame and the time is paced as a drawn frame's would be, at none of the drawing's cost.
+    /// </summary>
+    public void SkipFrame()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_inFrame)
+        {
+            throw new InvalidOperationException("SkipFrame called inside a frame; call EndFrame.");
+        }
+        PollEvents();
+        if (_targetFps > 0)
+        {
+            var wait = _lastFrameEnd + 1.0 / _targetFps - Raylib.GetTime();
+            if (wait > 0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(wait));
+            }
+        }
+        Raylib.PollInputEvents();
+        _lastFrameEnd = Raylib.GetTime();
         _polled = false;
     }
 

@@ -39,7 +39,7 @@ public sealed class MouseMotionSource : IMotionSource
         var previous = Motion.Source;
         Motion.Source = mouse;
         var hook = host.AddFrameHook(FramePhase.Input, () =>
-            mouse.Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetFrameTime(), Raylib.GetScreenHeight()));
+            mouse.Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), FrameSeconds(), Raylib.GetScreenHeight()));
         return new Installed(hook, mouse, previous);
     }
 
@@ -59,8 +59,11 @@ public sealed class MouseMotionSource : IMotionSource
     public void Attach(DesktopWindow window)
     {
         ArgumentNullException.ThrowIfNull(window);
-        window.FrameStarted += () => Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetFrameTime(), window.Height);
+        window.FrameStarted += () => Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), window.FrameSeconds, window.Height);
     }
+
+    // A window that leaves still frames undrawn keeps the time between frames itself; the library's counts drawn frames only.
+    private static double FrameSeconds() => DesktopWindow.Current is { } window ? window.FrameSeconds : Raylib.GetFrameTime();
 
     /// <summary>One frame's pointer position (window pixels, y down), button state and frame time.</summary>
     public void Feed(Vector2 position, bool held, double frameSeconds, float windowHeight)

@@ -5,7 +5,7 @@ namespace Sorvanta.Engine.Desktop;
 
 /// <summary>
 /// Runs a scene in a window: the window at the device profile's size (scaled to fit the monitor), the engine host on
-/// the wall clock, mouse and keyboard to the UI, every canvas drawn each frame, minimise and restore as pause and
+/// the wall clock, mouse and keyboard to the UI, every canvas drawn each frame (a frame that would show what the window shows already is left undrawn), minimise and restore as pause and
 /// resume. Fails with <see cref="DisplayServerUnavailableException"/> before any window call when no display answers.
 /// </summary>
 public static class DesktopHost
@@ -50,22 +50,12 @@ public static class DesktopHost
             input.Poll();
         });
         using var filter = new FrameFilterRenderer();
-        using var renderHook = host.AddFrameHook(FramePhase.Render, () =>
-        {
-            window.BeginFrame();
-            try
-            {
-                filter.Paint(window, () => PaintCanvas(window, surface));
-            }
-            finally
-            {
-                window.EndFrame();
-            }
-        });
+        var painter = new StillFrames(window, surface, filter);
+        using var renderHook = host.AddFrameHook(FramePhase.Render, painter.Paint);
         build(host);
-        var frames = 0;
+        var frameCount = 0;
         var closeHeard = false;
-        while (!host.HasQuit && !cancellation.IsCancellationRequested && (maxFrames <= 0 || frames < maxFrames))
+        while (!host.HasQuit && !cancellation.IsCancellationRequested && (maxFrames <= 0 || frameCount < maxFrames))
         {
             if (window.CloseRequested && !closeHeard)
             {
@@ -77,29 +67,14 @@ public static class DesktopHost
                 closing();
             }
             host.RunFrame();
-            frames++;
+            frameCount++;
         }
         if (!host.HasQuit)
         {
             host.Quit();
         }
         beforeClose?.Invoke(window);
-        return frames;
-    }
-
-    // The canvas inside its part of the window: nothing it draws reaches the bars of a window resized to another aspect.
-    private static void PaintCanvas(DesktopWindow window, DesktopUiSurface surface)
-    {
-        var barred = window.Offset != Vector2.Zero;
-        if (barred)
-        {
-            window.Renderer.PushScissor(window.Viewport);
-        }
-        CanvasPainter.PaintAll(surface);
-        if (barred)
-        {
-            window.Renderer.PopScissor();
-        }
+        return frameCount;
     }
 
     // The person resized the window (or made it full screen): drawing and pointer follow its new scale and bars.

@@ -28,11 +28,15 @@ public class CpuTexture(ImagePixels pixels) : ITexture
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>Counts the replacements of the pixels: a frame drawn from this texture is stale once it moved.</summary>
+    public long Version { get; private set; }
+
     public void SetPixels(ImagePixels pixels)
     {
         ArgumentNullException.ThrowIfNull(pixels);
         ThrowIfDisposed();
         _pixels = pixels;
+        Version++;
         OnPixelsChanged();
     }
 
