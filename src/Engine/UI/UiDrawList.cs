@@ -6,7 +6,8 @@ namespace Sorvanta.Engine.UI;
 /// A surface that keeps what a frame draws instead of drawing it, so a host can tell a frame that shows the same as the
 /// one on screen (a still menu) and leave the window as it is; otherwise it replays the frame onto the real surface.
 /// Textures count by their pixels' version; one that cannot say when its pixels change makes every frame new. Faint
-/// textured quads (soft glows) may drift by a fiftieth of their size and still count as slight.
+/// textured quads (soft glows) may drift by a fiftieth of their size and still count as slight, and a quad next to
+/// transparent may come or go.
 /// </summary>
 public sealed class UiDrawList : IUiSurface
 {
@@ -35,20 +36,42 @@ public sealed class UiDrawList : IUiSurface
     /// </summary>
     public UiFrameChange CompareWithShown(float pixels, float colour)
     {
-        if (!_shownValid || _frameUnknowable || _frame.Count != _shown.Count)
+        if (!_shownValid || _frameUnknowable)
         {
             return UiFrameChange.Visible;
         }
         var change = UiFrameChange.None;
-        for (var i = 0; i < _frame.Count; i++)
+        int i = 0, j = 0;
+        while (i < _frame.Count || j < _shown.Count)
         {
-            var now = _frame[i];
-            var was = _shown[i];
-            if (now.Equals(was))
+            if (i < _frame.Count && j < _shown.Count)
             {
-                continue;
+                var now = _frame[i];
+                var was = _shown[j];
+                if (now.Equals(was))
+                {
+                    i++;
+                    j++;
+                    continue;
+                }
+                if (Near(now, was, pixels, colour))
+                {
+                    change = UiFrameChange.Slight;
+                    i++;
+                    j++;
+                    continue;
+                }
             }
-            if (!Near(now, was, pixels, colour))
+            // A glow being born or dying at next to no opacity is a draw of its own in one frame only.
+            if (i < _frame.Count && Unseen(_frame[i], colour))
+            {
+                i++;
+            }
+            else if (j < _shown.Count && Unseen(_shown[j], colour))
+            {
+                j++;
+            }
+            else
             {
                 return UiFrameChange.Visible;
             }
@@ -56,6 +79,8 @@ public sealed class UiDrawList : IUiSurface
         }
         return change;
     }
+
+    private static bool Unseen(in UiDrawCommand command, float colour) => command.Kind == UiDrawKind.Quad && command.Colour.A <= colour;
 
     private static bool Near(in UiDrawCommand now, in UiDrawCommand was, float pixels, float colour) =>
         now.Kind == was.Kind

@@ -42,6 +42,7 @@ public class UiDrawListTests
         { "label fades in", UiFrameChange.Visible },
         { "glow's pixels replaced", UiFrameChange.Visible },
         { "one more draw", UiFrameChange.Visible },
+        { "a glow is born unseen", UiFrameChange.Slight },
     };
 
     [Theory]
@@ -62,6 +63,7 @@ public class UiDrawListTests
             "label fades in" => s => Menu(s, glow, labelAlpha: 0.5f),
             "glow's pixels replaced" => s => Replaced(s, glow),
             "one more draw" => s => OneMore(s, glow),
+            "a glow is born unseen" => s => Born(s, glow),
             _ => throw new ArgumentOutOfRangeException(nameof(next)),
         };
 
@@ -78,6 +80,12 @@ public class UiDrawListTests
     {
         Menu(surface, glow);
         surface.DrawQuad(null, new Rect(0, 0, 1, 1), UiQuad.Axis(new Rect(0, 0, 10, 10)), Color.White);
+    }
+
+    private static void Born(IUiSurface surface, CpuTexture glow)
+    {
+        surface.DrawQuad(glow, new Rect(0, 0, 128, 128), UiQuad.Axis(new Rect(900, 100, 300, 300)), new Color(1f, 0.4f, 0.7f, 0.004f));
+        Menu(surface, glow);
     }
 
     [Fact]
