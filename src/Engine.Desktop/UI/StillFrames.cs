@@ -16,7 +16,7 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
 {
     private const double RefreshSeconds = 1.0;
 
-    // A drift of less than a window pixel (a faint glow's: a fiftieth of its size) and a few steps of colour waits this
+    // A drift of less than a window pixel (a faint glow's: three hundredths of its size) and a few steps of colour waits this
     // long at most: a backdrop's slow glows move at a few frames a second, which nobody sees.
     private const double SlightSeconds = 0.25;
     private const float NearPixels = 1f;

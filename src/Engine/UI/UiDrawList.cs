@@ -6,13 +6,13 @@ namespace Sorvanta.Engine.UI;
 /// A surface that keeps what a frame draws instead of drawing it, so a host can tell a frame that shows the same as the
 /// one on screen (a still menu) and leave the window as it is; otherwise it replays the frame onto the real surface.
 /// Textures count by their pixels' version; one that cannot say when its pixels change makes every frame new. Faint
-/// textured quads (soft glows) may drift by a fiftieth of their size and still count as slight, and a quad next to
+/// textured quads (soft glows) may drift by three hundredths of their size and still count as slight, and a quad next to
 /// transparent may come or go.
 /// </summary>
 public sealed class UiDrawList : IUiSurface
 {
     private const float FaintAlpha = 0.2f;
-    private const float FaintFraction = 0.02f;
+    private const float FaintFraction = 0.03f;
 
     private List<UiDrawCommand> _frame = [];
     private List<UiDrawCommand> _shown = [];

@@ -33,7 +33,7 @@ public class UiDrawListTests
     {
         { "same", UiFrameChange.None },
         { "glow drifts a pixel", UiFrameChange.Slight },
-        { "glow drifts a fiftieth of its size", UiFrameChange.Slight },
+        { "glow drifts three hundredths of its size", UiFrameChange.Slight },
         { "glow fades a step", UiFrameChange.Slight },
         { "glow jumps", UiFrameChange.Visible },
         { "button moves half a pixel", UiFrameChange.Slight },
@@ -54,9 +54,9 @@ public class UiDrawListTests
         {
             "same" => s => Menu(s, glow),
             "glow drifts a pixel" => s => Menu(s, glow, glowX: 101f),
-            "glow drifts a fiftieth of its size" => s => Menu(s, glow, glowX: 108f),
+            "glow drifts three hundredths of its size" => s => Menu(s, glow, glowX: 112f),
             "glow fades a step" => s => Menu(s, glow, glowAlpha: 0.105f),
-            "glow jumps" => s => Menu(s, glow, glowX: 110f),
+            "glow jumps" => s => Menu(s, glow, glowX: 116f),
             "button moves half a pixel" => s => Menu(s, glow, buttonX: 40.5f),
             "button moves two pixels" => s => Menu(s, glow, buttonX: 42f),
             "label changes" => s => Menu(s, glow, label: "Plays"),
