@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Sorvanta.Backend;
 using Sorvanta.Engine.Desktop;
-using Sorvanta.Relay.Server;
 
 namespace Sorvanta.Bench.Idle;
 
@@ -34,20 +32,12 @@ internal static class IdleBench
         var root = Path.Combine(Path.GetTempPath(), "sorvanta-idle-bench", Guid.NewGuid().ToString("N"));
         try
         {
-            await using var backend = await BackendHost.StartAsync(new BackendOptions
-            {
-                Urls = "http://127.0.0.1:0",
-                DataFolder = Path.Combine(root, "backend"),
-                ConsoleLogging = false,
-                AccessLog = _ => { },
-                RegistrationsPerAddress = 0,
-            });
-            await using var relay = await RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0" });
+            await using var services = await BenchServices.StartAsync(root);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "idle: still screens, process CPU over {0} s after {1} s to settle, in cores (machine load {2})", seconds, settle, Load()));
             Console.WriteLine("  screen                               every frame drawn   still frames kept");
-            var before = await MeasureAsync(app, root, backend.Address.AbsoluteUri, relay.Address, redrawAlways: true, seconds, settle);
-            var after = await MeasureAsync(app, root, backend.Address.AbsoluteUri, relay.Address, redrawAlways: false, seconds, settle);
+            var before = await MeasureAsync(app, root, services.BackendUrl, services.RelayUrl, redrawAlways: true, seconds, settle);
+            var after = await MeasureAsync(app, root, services.BackendUrl, services.RelayUrl, redrawAlways: false, seconds, settle);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-36} {1,17:F2}   {2,17:F2}", "display, room menu (1920x1080)", before.Display, after.Display));
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-36} {1,17:F2}   {2,17:F2}", "dancer, sign-in screen (1080x1920)", before.Dancer, after.Dancer));
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  (machine load at the end {0})", Load()));

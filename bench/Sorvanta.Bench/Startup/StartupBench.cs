@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Sorvanta.Backend;
-using Sorvanta.Relay.Server;
 
 namespace Sorvanta.Bench.Startup;
 
@@ -27,26 +25,18 @@ internal static class StartupBench
         var root = Path.Combine(Path.GetTempPath(), "sorvanta-startup-bench", Guid.NewGuid().ToString("N"));
         try
         {
-            await using var backend = await BackendHost.StartAsync(new BackendOptions
-            {
-                Urls = "http://127.0.0.1:0",
-                DataFolder = Path.Combine(root, "backend"),
-                ConsoleLogging = false,
-                AccessLog = _ => { },
-                RegistrationsPerAddress = 0,
-            });
-            await using var relay = await RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0" });
-            var backendUrl = backend.Address.AbsoluteUri;
+            await using var services = await BenchServices.StartAsync(root);
+            var backendUrl = services.BackendUrl;
             // The warm-up start: the backend's and relay's first requests, the process image in the file cache.
-            await StartOnceAsync(app, root, "warm-up", backendUrl, relay.Address);
+            await StartOnceAsync(app, root, "warm-up", backendUrl, services.RelayUrl);
 
             var fresh = new List<double[]>();
             var returning = new List<double[]>();
             for (var run = 0; run < runs; run++)
             {
                 var profile = "bench-" + run.ToString(CultureInfo.InvariantCulture);
-                fresh.Add(await StartOnceAsync(app, root, profile, backendUrl, relay.Address));
-                returning.Add(await StartOnceAsync(app, root, profile, backendUrl, relay.Address));
+                fresh.Add(await StartOnceAsync(app, root, profile, backendUrl, services.RelayUrl));
+                returning.Add(await StartOnceAsync(app, root, profile, backendUrl, services.RelayUrl));
             }
             Console.WriteLine($"startup: headless dancer, process start to each step and to the first screen, ms (median of {runs} runs)");
             Console.WriteLine("point              fresh profile   returning profile");
