@@ -58,18 +58,21 @@ public static class DanceBench
             var without = Display(content, seconds, video: false);
             Console.WriteLine(withVideo.Line("video through libvlc"));
             Console.WriteLine(without.Line("no video (clock player)"));
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  the video costs {0:F2} ms of process CPU per frame",
-                withVideo.CpuMsPerFrame - without.CpuMsPerFrame));
+            var video = withVideo.CpuMsPerFrame - without.CpuMsPerFrame;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  the video costs {0:F2} ms of process CPU per frame", video));
+            // The scene is the play screen drawn without its video; the target is a scene no dearer than the video.
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  scene / video cost ratio {0:F2} (scene {1:F2} ms, video {2:F2} ms per frame)",
+                video > 0 ? without.CpuMsPerFrame / video : double.PositiveInfinity, without.CpuMsPerFrame, video));
         }
         Phone(content);
         return 0;
     }
 
-    private sealed record DisplayRun(int Frames, double Seconds, double P50Ms, double P99Ms, double CpuMsPerFrame, string Player)
+    private sealed record DisplayRun(int Frames, double Seconds, double P50Ms, double P99Ms, double CpuMsPerFrame, string Player, double BytesPerFrame)
     {
         public string Line(string what) => string.Format(CultureInfo.InvariantCulture,
-            "  {0,-26} {1,7:F1} fps   frame p50 {2,6:F2} ms  p99 {3,6:F2} ms   process CPU {4,6:F2} ms per frame   ({5} frames, {6})",
-            what, Frames / Seconds, P50Ms, P99Ms, CpuMsPerFrame, Frames, Player);
+            "  {0,-26} {1,7:F1} fps   frame p50 {2,6:F2} ms  p99 {3,6:F2} ms   process CPU {4,6:F2} ms per frame   {5,9:F0} bytes allocated per frame   ({6} frames, {7})",
+            what, Frames / Seconds, P50Ms, P99Ms, CpuMsPerFrame, BytesPerFrame, Frames, Player);
     }
 
     // One window, unpaced: every frame runs the scene's frame and draws every canvas, as the desktop host does.
@@ -122,6 +125,8 @@ public static class DanceBench
             var process = Process.GetCurrentProcess();
             process.Refresh();
             var cpuBefore = process.TotalProcessorTime;
+            // The main thread's own allocations: the frame's work, not the video's decoding threads.
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var run = Stopwatch.StartNew();
             var last = run.Elapsed;
             var nextReport = 0.5;
@@ -149,11 +154,12 @@ public static class DanceBench
                 last = now;
             }
             var elapsed = run.Elapsed.TotalSeconds;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             process.Refresh();
             var cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
             frames.Sort();
             var player = play.videoPlayer!.GetType().Name;
-            return new DisplayRun(frames.Count, elapsed, Percentile(frames, 0.5), Percentile(frames, 0.99), cpu / frames.Count, player);
+            return new DisplayRun(frames.Count, elapsed, Percentile(frames, 0.5), Percentile(frames, 0.99), cpu / frames.Count, player, (double)allocated / frames.Count);
         }
         finally
         {
