@@ -42,7 +42,7 @@ public static class BackendHost
             ApplicationName = typeof(BackendHost).Assembly.GetName().Name,
         });
         builder.WebHost.UseUrls(options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
-        var connections = new ConnectionShares(options);
+        var connections = new ConnectionShares(options.MaxConnections, options.MaxConnectionsPerClient);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.Limits.MaxRequestBodySize = MaxRequestBytes;
@@ -115,7 +115,7 @@ public static class BackendHost
         var accessLog = new AccessLog(options.AccessLog ?? (line => accessLogger.LogInformation("{Line}", line)));
         warnings = new BackendWarnings(logger, options.WarningInterval, options.Clock);
         app.Lifetime.ApplicationStopped.Register(warnings.Dispose);
-        connections.Warnings = warnings;
+        connections.Refused = warnings.Warn;
         var actions = new ActionTable(services, accessLog, logger, warnings);
         if (options.RequestsPerSecondPerClient > 0)
         {

@@ -7,6 +7,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Sorvanta.Relay;
+using Sorvanta.Shared;
 
 namespace Sorvanta.Relay.Server;
 
@@ -44,6 +45,11 @@ public static class RelayHost
                 "RelayServerOptions.OutboxBytes, MaxRoomPropertyBytes, AuthenticationTimeout and WarningInterval must be positive.");
         }
 
+        if (options.MaxMembersPerRoom < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), options.MaxMembersPerRoom, "RelayServerOptions.MaxMembersPerRoom must be at least 1.");
+        }
+
         if (options.MaxConnections < 0 || options.MaxRooms < 0 || options.RoomCreationsPerMinute < 0 || options.MaxEventsPerSecond < 0)
         {
             throw new ArgumentOutOfRangeException(nameof(options),
@@ -55,11 +61,15 @@ public static class RelayHost
         // Socket reads and writes finish on the thread that completes them instead of being handed to the pool:
         // nothing the relay runs there blocks, and each hand-over is a wait in the pool's queue when it is busy.
         builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);
-        if (options.MaxConnections > 0)
+        // Sockets that never open the hub are bounded too, in all and per address, and closed when they say nothing
+        // for as long as an unauthenticated client may stay; the margins let the relay itself answer "server full".
+        var sockets = new ConnectionShares(Margin(options.MaxConnections), Margin(options.MaxConnectionsPerAddress));
+        builder.WebHost.ConfigureKestrel(kestrel =>
         {
-            // Sockets that never open the hub are bounded too; the margin lets the relay itself answer "server full".
-            builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxConcurrentConnections = options.MaxConnections + (options.MaxConnections / 10) + 16);
-        }
+            kestrel.Limits.KeepAliveTimeout = options.AuthenticationTimeout;
+            kestrel.Limits.RequestHeadersTimeout = options.AuthenticationTimeout;
+            kestrel.ConfigureEndpointDefaults(listen => listen.Use(sockets.Gate));
+        });
 
         builder.Logging.ClearProviders();
         if (options.ConsoleLogging)
@@ -74,6 +84,8 @@ public static class RelayHost
 
         // The relay's own lines say what happened; the web framework's per-request detail is noise beside them.
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        // The server's own line per refused socket would flood the log; the socket shares write them folded.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel", LogLevel.Error);
         // Nor does the host's request log say anything for a socket that lasts a whole party; while it is on, each
         // connection carries a request activity, and every hub call then saves and restores it (allocations per event).
         builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.None);
@@ -107,6 +119,7 @@ public static class RelayHost
             .AddMessagePackProtocol();
 
         var app = builder.Build();
+        sockets.Refused = app.Services.GetRequiredService<RelayRooms>().Warn;
         app.MapGet(HealthPath, () => Results.Text($"{{\"service\":\"{ServiceName}\",\"status\":\"ok\"}}", "application/json"));
         app.MapHub<RelayHub>(RelayDefaults.HubPath, endpoint => endpoint.Transports = HttpTransportType.WebSockets);
         try
@@ -121,4 +134,6 @@ public static class RelayHost
         var address = app.Urls.FirstOrDefault() ?? options.Urls;
         return new RelayServerHandle(app, address.TrimEnd('/'));
     }
+
+    private static int Margin(int limit) => limit <= 0 ? 0 : limit + (limit / 10) + 16;
 }

@@ -30,6 +30,7 @@ internal sealed class RelayRooms
     private readonly RepeatedWarnings _warnings;
     private readonly MemoryReturn _memory;
     private int _connectionCount;
+    private long _propertyBytes;
     private long _roomSequence;
 
     public RelayRooms(RelayServerOptions options, ILogger<RelayRooms> log, RelayAccessLog access)
@@ -164,7 +165,7 @@ internal sealed class RelayRooms
                 Respond(session, operation, refusal, refusal == RelayErrorCode.InvalidRequest ? "room or nick name not valid, or unsupported properties" : null);
                 return;
             }
-            if (request.Options?.CustomProperties is { } initial && TableValues.EstimateBytes(initial) > _options.MaxRoomPropertyBytes)
+            if (request.Options?.CustomProperties is { } initial && TableValues.EstimateMemoryBytes(initial) > _options.MaxRoomPropertyBytes)
             {
                 _warnings.Warn("oversized room properties", $"Refused room properties from {connectionId}: over {_options.MaxRoomPropertyBytes} bytes", Now);
                 Respond(session, operation, RelayErrorCode.InvalidRequest, $"room properties over {_options.MaxRoomPropertyBytes} bytes");
@@ -179,6 +180,14 @@ internal sealed class RelayRooms
                 {
                     _warnings.Warn("room limit", $"Refused a room creation from {connectionId}: the relay holds {_options.MaxRooms} rooms", Now);
                     Respond(session, operation, RelayErrorCode.ServerFull, $"the relay holds {_options.MaxRooms} rooms");
+                    return;
+                }
+
+                if (creates && _options.MaxPropertyMemoryBytes > 0
+                    && Interlocked.Read(ref _propertyBytes) + TableValues.EstimateMemoryBytes(request.Options?.CustomProperties ?? []) > _options.MaxPropertyMemoryBytes)
+                {
+                    _warnings.Warn("property memory", $"Refused a room creation from {connectionId}: room properties hold {_options.MaxPropertyMemoryBytes} bytes", Now);
+                    Respond(session, operation, RelayErrorCode.ServerFull, "the relay holds all the room properties it can");
                     return;
                 }
 
@@ -238,6 +247,7 @@ internal sealed class RelayRooms
                     }
                     if (created)
                     {
+                        Interlocked.Add(ref _propertyBytes, room.PropertyBytes);
                         _log.LogInformation("Room {Room} created", room.Name);
                         room.CreatorActorNumber = room.LastActorNumber + 1;
                         if (room.Options.IsOpen && room.Options.IsVisible)
@@ -443,13 +453,17 @@ internal sealed class RelayRooms
                 return;
             }
 
-            if (!room.TryApply(changes, _options.MaxRoomPropertyBytes))
+            var before = room.PropertyBytes;
+            var budgetLeft = _options.MaxPropertyMemoryBytes <= 0 ? int.MaxValue
+                : (int)Math.Clamp(_options.MaxPropertyMemoryBytes - Interlocked.Read(ref _propertyBytes) + before, 0, int.MaxValue);
+            if (!room.TryApply(changes, Math.Min(_options.MaxRoomPropertyBytes, budgetLeft)))
             {
                 _warnings.Warn("oversized room properties", $"Refused a property change in room {room.Name} from {connectionId}: the properties would pass {_options.MaxRoomPropertyBytes} bytes", Now);
                 Respond(session, RelayOperationCode.SetRoomProperties, RelayErrorCode.InvalidRequest, $"room properties would pass {_options.MaxRoomPropertyBytes} bytes");
                 return;
             }
 
+            Interlocked.Add(ref _propertyBytes, room.PropertyBytes - before);
             var message = ClientSession.Message(RelayHubMethods.Event, new EventMessage { Code = RelayEventCode.PropertiesChanged, ActorNr = setter.ActorNumber, Properties = changes });
             foreach (var member in room.Slots)
             {
@@ -459,6 +473,9 @@ internal sealed class RelayRooms
     }
 
     public void Ack(string connectionId) => Heard(connectionId);
+
+    /// <summary>A warning of one kind, written once per interval with a count of the rest.</summary>
+    public void Warn(string kind, string message) => _warnings.Warn(kind, message, Now);
 
     /// <summary>
     /// How a room stands, for a client that knows its name: rooms are found by name, not from a list of every party.
@@ -702,6 +719,7 @@ internal sealed class RelayRooms
             _rooms.TryRemove(new KeyValuePair<string, ServerRoom>(room.Name, room));
             _listed.TryRemove(new KeyValuePair<string, ServerRoom>(room.Name, room));
             _addresses.RoomGone(room.CreatorAddress, now);
+            Interlocked.Add(ref _propertyBytes, -room.PropertyBytes);
             _log.LogInformation("Room {Room} removed", room.Name);
             _lobby.Changed(room.Name);
         }
@@ -776,7 +794,8 @@ internal sealed class RelayRooms
     private RoomOptionsMessage Clamp(RoomOptionsMessage? requested)
     {
         var options = requested?.Clone() ?? new RoomOptionsMessage { PlayerTtl = RelayDefaults.PlayerTtl };
-        options.MaxPlayers = Math.Max(0, options.MaxPlayers);
+        // No room is without a limit: none asked for, or more than the relay allows, is the relay's own.
+        options.MaxPlayers = options.MaxPlayers <= 0 || options.MaxPlayers > _options.MaxMembersPerRoom ? _options.MaxMembersPerRoom : options.MaxPlayers;
         options.EmptyRoomTtl = Math.Clamp(options.EmptyRoomTtl, 0, (int)_options.MaxEmptyRoomTtl.TotalMilliseconds);
         options.PlayerTtl = Math.Clamp(options.PlayerTtl, 0, (int)_options.MaxPlayerTtl.TotalMilliseconds);
         return options;

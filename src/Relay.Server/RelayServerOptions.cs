@@ -39,8 +39,17 @@ public sealed class RelayServerOptions
     /// <summary>Rough bytes waiting for one client before it counts as stuck and is dropped.</summary>
     public long OutboxBytes { get; set; } = 1024 * 1024;
 
-    /// <summary>Rough bytes a room's properties may hold; a change that would pass it is refused.</summary>
+    /// <summary>
+    /// Memory a room's properties may take, as they are held (keys and values as objects, the tables and the copy shared
+    /// by snapshots); a change that would pass it is refused.
+    /// </summary>
     public int MaxRoomPropertyBytes { get; set; } = 64 * 1024;
+
+    /// <summary>Memory the properties of all rooms together may take; past it creations and growing changes are refused. 0 is no limit.</summary>
+    public long MaxPropertyMemoryBytes { get; set; } = 256L * 1024 * 1024;
+
+    /// <summary>Most members of one room, kept slots included; a room asking for none or more gets this. At least 1.</summary>
+    public int MaxMembersPerRoom { get; set; } = 16;
 
     /// <summary>Most rooms at once, kept and empty ones included; past it a creation is refused as "server full". 0 is no limit.</summary>
     public int MaxRooms { get; set; } = 20000;

@@ -12,7 +12,7 @@ internal sealed class ServerRoom
         Sequence = sequence;
         Options = options;
         Properties = new Dictionary<string, object?>(options.CustomProperties ?? [], StringComparer.Ordinal);
-        PropertyBytes = TableValues.EstimateBytes(Properties);
+        PropertyBytes = TableValues.EstimateMemoryBytes(Properties);
         Options.CustomProperties = null;
     }
 
@@ -30,7 +30,7 @@ internal sealed class ServerRoom
     /// <summary>Changed only through <see cref="TryApply"/>, which keeps <see cref="PropertyBytes"/> true.</summary>
     public Dictionary<string, object?> Properties { get; }
 
-    /// <summary>Rough wire size of <see cref="Properties"/>.</summary>
+    /// <summary>What <see cref="Properties"/> costs in memory, its shared copy for snapshots included.</summary>
     public int PropertyBytes { get; private set; }
 
     /// <summary>In actor-number order, kept slots included.</summary>
@@ -121,7 +121,7 @@ internal sealed class ServerRoom
     }
 
     /// <summary>What a room snapshot of this room weighs on the wire, roughly.</summary>
-    public int SnapshotBytes => 128 + PropertyBytes + Slots.Count * 48;
+    public int SnapshotBytes => 128 + TableValues.EstimateBytes(Properties) + Slots.Count * 48;
 
     public RoomSnapshot Snapshot()
     {
@@ -132,5 +132,5 @@ internal sealed class ServerRoom
         return new RoomSnapshot { Name = Name, Options = options, Members = members, CreatorActorNr = CreatorActorNumber };
     }
 
-    private static int EntryBytes(string key, object? value) => TableValues.EstimateBytes([new KeyValuePair<string, object?>(key, value)]);
+    private static int EntryBytes(string key, object? value) => TableValues.EntryMemoryBytes(key, value);
 }

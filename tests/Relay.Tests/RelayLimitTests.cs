@@ -14,7 +14,7 @@ public sealed class RelayLimitTests
         var log = new LogLines();
         await using var relay = await RelayTestServer.StartAsync(options =>
         {
-            options.MaxRoomPropertyBytes = 2048;
+            options.MaxRoomPropertyBytes = 4096;
             options.LoggerProvider = log;
         });
         var display = await relay.ClientInRoomAsync("display", "1000");

@@ -38,6 +38,39 @@ public static class TableValues
         return total;
     }
 
+    /// <summary>
+    /// What a table costs in the relay's memory while a room holds it, twice over (its own table and the copy shared
+    /// by the snapshots): per entry, the two tables' slots and buckets with their growth, the key and the value as
+    /// objects. Checked against measured memory by the relay's tests.
+    /// </summary>
+    public static int EstimateMemoryBytes(IEnumerable<KeyValuePair<string, object?>> table)
+    {
+        var total = 0;
+        foreach (var (key, value) in table)
+        {
+            total += EntryMemoryBytes(key, value);
+        }
+        return total;
+    }
+
+    /// <summary>One entry of <see cref="EstimateMemoryBytes"/>.</summary>
+    public static int EntryMemoryBytes(string key, object? value)
+    {
+        // A slot is 24 bytes and a bucket 4: the room's own table, grown by doubling, holds about 1.6 of them per entry,
+        // and the snapshots' copy, made at its size, one.
+        const int Slots = ((24 + 4) * 26 / 10) + 1;
+        return Slots + StringBytes(key) + value switch
+        {
+            null => 0,
+            string text => StringBytes(text),
+            // A boxed number or flag: header, method table and the value, rounded up.
+            _ => 24,
+        };
+    }
+
+    // A string object: header, method table, length, UTF-16 characters and the terminator, in 8-byte steps.
+    private static int StringBytes(string text) => Math.Max(24, (22 + (2 * text.Length) + 7) & ~7);
+
     /// <summary>Whether a received table may be relayed: not too big and only supported values.</summary>
     public static bool IsAcceptable(Dictionary<string, object?>? table) =>
         table is null || (table.Count <= RelayDefaults.MaxTableEntries && FindUnsupportedKey(table) is null);

@@ -24,6 +24,9 @@ public partial class PhotonManager : Singleton<PhotonManager>
     private const int AckIntervalMs = 100;
     private const long FindAgainAfterMs = 250;
 
+    // Four dancers and the displays beside them; kept slots of dropped members count too.
+    private const int MaxRoomMembers = 4 + 8;
+
     // The member limit a random join expects when maxUser is not set.
     private const int DefaultExpectedRoomSize = 255;
 
@@ -219,7 +222,7 @@ public partial class PhotonManager : Singleton<PhotonManager>
         IsVisible = false,
         SuppressRoomEvents = false,
         DeleteNullProperties = true,
-        MaxPlayers = 0,
+        MaxPlayers = MaxRoomMembers,
         EmptyRoomTtl = 0,
         PlayerTtl = RelayDefaults.PlayerTtl,
     };

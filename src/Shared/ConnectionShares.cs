@@ -1,27 +1,26 @@
 using System.Net;
 using Microsoft.AspNetCore.Connections;
-using Sorvanta.Shared;
-
-namespace Sorvanta.Backend;
+namespace Sorvanta.Shared;
 
 /// <summary>
 /// Counts open connections, in all and per client address, at the web server's connection layer: one past either limit
 /// is closed before it is read, so idle sockets cannot use up the service's file handles or shut honest clients out.
+/// A limit of 0 is none.
 /// </summary>
-internal sealed class ConnectionShares(BackendOptions options)
+internal sealed class ConnectionShares(int maxConnections, int maxPerClient)
 {
     private readonly Dictionary<string, int> _perClient = new(StringComparer.Ordinal);
     private int _total;
 
-    /// <summary>Where refusals are written; set once the host is built.</summary>
-    public BackendWarnings? Warnings { get; set; }
+    /// <summary>Writes a refusal (its kind, then its line) once the host is built.</summary>
+    public Action<string, string>? Refused { get; set; }
 
     public ConnectionDelegate Gate(ConnectionDelegate next) => async connection =>
     {
         var client = ClientAddress.KeyOf((connection.RemoteEndPoint as IPEndPoint)?.Address);
         if (TryEnter(client) is { } refusal)
         {
-            Warnings?.Warn("connection limit", $"Refused a connection from {client}: {refusal}");
+            Refused?.Invoke("connection limit", $"Refused a connection from {client}: {refusal}");
             return;
         }
         try
@@ -38,14 +37,14 @@ internal sealed class ConnectionShares(BackendOptions options)
     {
         lock (_perClient)
         {
-            if (options.MaxConnections > 0 && _total >= options.MaxConnections)
+            if (maxConnections > 0 && _total >= maxConnections)
             {
-                return $"{options.MaxConnections} connections are open";
+                return $"{maxConnections} connections are open";
             }
             var held = _perClient.GetValueOrDefault(client);
-            if (options.MaxConnectionsPerClient > 0 && held >= options.MaxConnectionsPerClient)
+            if (maxPerClient > 0 && held >= maxPerClient)
             {
-                return $"it holds {options.MaxConnectionsPerClient} connections";
+                return $"it holds {maxPerClient} connections";
             }
             _perClient[client] = held + 1;
             _total++;

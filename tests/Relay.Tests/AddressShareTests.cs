@@ -1,0 +1,95 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Sorvanta.Relay.Tests;
+
+/// <summary>One client address holds only its share of the relay: connections, rooms, creations; silent sockets are closed.</summary>
+public sealed class AddressShareTests
+{
+    [Fact]
+    public async Task Connections_past_the_address_share_are_refused_as_server_full()
+    {
+        await using var relay = await RelayTestServer.StartAsync(options => options.MaxConnectionsPerAddress = 2);
+        await relay.ConnectedClientAsync("first");
+        await relay.ConnectedClientAsync("second");
+
+        var third = relay.NewClient("third");
+        Assert.True(third.ConnectToMasterServer());
+        await Pump.UntilAsync(() => third.State == ClientState.Disconnected, "the refusal", third);
+
+        Assert.Contains(StatusCode.DisconnectByServerUserLimit, third.Statuses);
+    }
+
+    [Fact]
+    public async Task Rooms_held_from_one_address_are_capped_over_all_its_connections_until_one_is_gone()
+    {
+        await using var relay = await RelayTestServer.StartAsync(options => options.MaxRoomsPerAddress = 2);
+        var first = await relay.ClientInRoomAsync("first", "1000");
+        await relay.ClientInRoomAsync("second", "2000");
+        var third = await relay.ConnectedClientAsync("third");
+
+        Assert.True(third.CreateRoom("3000"));
+        await Pump.UntilAsync(() => third.LastResponse(RelayOperationCode.CreateRoom) is not null, "the refusal", third);
+        Assert.Equal(RelayErrorCode.TooManyRequests, third.LastResponse(RelayOperationCode.CreateRoom)!.ReturnCode);
+
+        // Joining a room that is there is no creation.
+        await Pump.UntilAsync(() => third.State == ClientState.JoinedLobby, "back in the lobby", third);
+        Assert.True(third.JoinRoom("1000"));
+        await Pump.UntilAsync(() => third.InRoom, "in room 1000", third);
+        Assert.True(third.LeaveRoom());
+        Assert.True(first.LeaveRoom());
+        await Pump.UntilAsync(() => third.State == ClientState.JoinedLobby && first.State == ClientState.JoinedLobby, "room 1000 emptied", third, first);
+
+        Assert.True(third.CreateRoom("3000"));
+        await Pump.UntilAsync(() => third.InRoom, "in room 3000", third);
+    }
+
+    [Fact]
+    public async Task Sockets_that_never_open_the_hub_are_capped_per_address_and_closed_when_silent()
+    {
+        await using var relay = await RelayTestServer.StartAsync(options =>
+        {
+            // The socket share is this plus its margin of a tenth and 16.
+            options.MaxConnectionsPerAddress = 4;
+            options.AuthenticationTimeout = TimeSpan.FromSeconds(2);
+        });
+        var port = new Uri(relay.Address).Port;
+        var sockets = new List<Socket>();
+        try
+        {
+            for (var i = 0; i < 30; i++)
+            {
+                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                await socket.ConnectAsync(IPAddress.Loopback, port);
+                sockets.Add(socket);
+            }
+            var closedAtOnce = await Task.WhenAll(sockets.Select(s => ClosedWithinAsync(s, TimeSpan.FromMilliseconds(500))));
+            Assert.Equal(30 - 20, closedAtOnce.Count(c => c));
+
+            var stillOpen = sockets.Where((_, i) => !closedAtOnce[i]).ToList();
+            Assert.All(await Task.WhenAll(stillOpen.Select(s => ClosedWithinAsync(s, TimeSpan.FromSeconds(6)))), Assert.True);
+        }
+        finally
+        {
+            sockets.ForEach(s => s.Dispose());
+        }
+        Assert.True((await relay.ConnectedClientAsync("after")).IsConnectedAndReady);
+    }
+
+    private static async Task<bool> ClosedWithinAsync(Socket socket, TimeSpan limit)
+    {
+        using var timeout = new CancellationTokenSource(limit);
+        try
+        {
+            return await socket.ReceiveAsync(new byte[16], SocketFlags.None, timeout.Token) == 0;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+        catch (SocketException)
+        {
+            return true;
+        }
+    }
+}
