@@ -42,6 +42,9 @@ public sealed class BackendOptions
     /// <summary>Stars above this count earn nothing (a song's star bar holds five).</summary>
     public int MaxStarsPerSong { get; set; } = 5;
 
+    /// <summary>The most score a second of a song can bring (four moves of the top grade with the golden bonus); a song's score is bounded by it.</summary>
+    public int MaxScorePerSecond { get; set; } = 4 * 150;
+
     /// <summary>Coins a newly registered user starts with.</summary>
     public int StartingCoins { get; set; } = 100;
 

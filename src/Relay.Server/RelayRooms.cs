@@ -257,7 +257,7 @@ internal sealed class RelayRooms
                         _lobby.Changed(room.Name);
                     }
 
-                    if (Enter(room, session, operation, request.NickName ?? "", created))
+                    if (Enter(room, session, operation, NickNameOf(request.NickName), created))
                     {
                         session.Room = room;
                         _lobby.Leave(session);
@@ -312,7 +312,7 @@ internal sealed class RelayRooms
                         continue;
                     }
 
-                    if (Enter(room, session, operation, request.NickName ?? "", created: false))
+                    if (Enter(room, session, operation, NickNameOf(request.NickName), created: false))
                     {
                         session.Room = room;
                         _lobby.Leave(session);
@@ -805,9 +805,10 @@ internal sealed class RelayRooms
     private static bool ValidName(string? name) =>
         !string.IsNullOrEmpty(name) && name.Length <= RelayDefaults.MaxNameLength && !name.Any(IsHidden);
 
-    // A nick name is shown, never logged: only control characters are refused (an emoji sequence holds joiners).
-    private static bool ValidNickName(string? name) =>
-        string.IsNullOrEmpty(name) || (name.Length <= RelayDefaults.MaxNameLength && !name.Any(char.IsControl));
+    // A nick name reaches every member's screen: the backend's rule for nicknames holds here too (none is fine).
+    private static bool ValidNickName(string? name) => string.IsNullOrEmpty(name) || NickNames.Normalize(name, RelayDefaults.MaxNameLength) is not null;
+
+    private static string NickNameOf(string? name) => string.IsNullOrEmpty(name) ? "" : NickNames.Normalize(name, RelayDefaults.MaxNameLength)!;
 
     private static bool IsHidden(char character) =>
         char.IsControl(character) || char.GetUnicodeCategory(character) is System.Globalization.UnicodeCategory.Format

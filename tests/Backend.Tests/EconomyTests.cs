@@ -9,10 +9,9 @@ public sealed class EconomyTests(BackendFixture fixture) : IClassFixture<Backend
     private ApiClient Client => fixture.Client;
 
     [Theory]
-    [InlineData(TestPack.PaidSong, 1, TestPack.PaidSongCost)]
-    [InlineData(TestPack.PaidSong, 99999, TestPack.PaidSongCost)]
+    [InlineData(TestPack.PaidSong, TestPack.PaidSongCost, TestPack.PaidSongCost)]
     [InlineData(TestPack.PaidSong, 0, 0)]
-    [InlineData(TestPack.FreeSong, 500, 0)]
+    [InlineData(TestPack.FreeSong, 0, 0)]
     public async Task A_song_start_charges_the_catalogue_price_only_to_the_paying_host(int songId, int coinToDeduct, int expectedCharge)
     {
         var user = await Client.RegisterAsync();
@@ -21,6 +20,39 @@ public sealed class EconomyTests(BackendFixture fixture) : IClassFixture<Backend
         Assert.True(reply.Status(), reply.ToString());
         Assert.Equal(fixture.Options.StartingCoins - expectedCharge, reply.Data().Int("coinBalance"));
         Assert.Equal(1, reply.Data().Int("totalDancePlayed"));
+    }
+
+    // The host sends the song's price and the others 0: any other amount is no price the game sends.
+    [Theory]
+    [InlineData(TestPack.PaidSong, 1)]
+    [InlineData(TestPack.PaidSong, 99999)]
+    [InlineData(TestPack.PaidSong, -40)]
+    [InlineData(TestPack.FreeSong, 500)]
+    public async Task A_song_start_with_a_price_other_than_the_songs_is_refused_and_plays_nothing(int songId, int coinToDeduct)
+    {
+        var user = await Client.RegisterAsync();
+        var reply = await StartAsync(user, songId, coinToDeduct);
+
+        Assert.False(reply.Status());
+        Assert.Equal(400, reply.Int("code"));
+        Assert.Equal(fixture.Options.StartingCoins, await BalanceAsync(user));
+        Assert.Equal(0, (await Client.CallAsync(user, "User", "getUserData")).Data().GetProperty("statistics").Int("totalDancePlayed"));
+    }
+
+    // A song's length bounds its score; a song passes one fan level at most and brings its stars as experience.
+    [Fact]
+    public async Task A_result_stores_its_score_fan_level_and_experience_only_as_far_as_the_song_allows()
+    {
+        var user = await Client.RegisterAsync();
+        var start = (await StartAsync(user, TestPack.FreeSong, 0)).Data().Int("songStartId");
+        fixture.Clock.Advance(TimeSpan.FromSeconds(TestPack.SongSeconds));
+
+        await Client.CompleteSongAsync(user, start, TestPack.FreeSong, stars: 5, score: int.MaxValue, players: 2, fanLevel: int.MaxValue, xp: int.MaxValue);
+
+        var data = (await Client.CallAsync(user, "User", "getUserData")).Data();
+        var statistics = data.GetProperty("statistics");
+        Assert.Equal(TestPack.SongSeconds * fixture.Options.MaxScorePerSecond, statistics.GetProperty("latestDances")[0].Int("score"));
+        Assert.Equal((1, 5), (statistics.Int("fanLevel"), statistics.Int("xp")));
     }
 
     [Fact]
@@ -33,7 +65,7 @@ public sealed class EconomyTests(BackendFixture fixture) : IClassFixture<Backend
 
         Assert.False(reply.Status());
         Assert.Equal(balance, await BalanceAsync(user));
-        Assert.True((await StartAsync(user, TestPack.FreeSong, 40)).Status());
+        Assert.True((await StartAsync(user, TestPack.FreeSong, 0)).Status());
     }
 
     [Fact]
@@ -155,12 +187,14 @@ public sealed class EconomyTests(BackendFixture fixture) : IClassFixture<Backend
     }
 
     [Theory]
+    // A star for each whole fifth of the song danced: a second danced earns none, however many plays run at once.
     [InlineData(0, 5, 0)]
-    [InlineData(1, 5, 1)]
+    [InlineData(1, 5, 0)]
     [InlineData(6, 5, 1)]
-    [InlineData(7, 5, 2)]
-    [InlineData(15, 5, 3)]
+    [InlineData(7, 5, 1)]
+    [InlineData(15, 5, 2)]
     [InlineData(15, 2, 2)]
+    [InlineData(29, 5, 4)]
     [InlineData(30, 5, 5)]
     [InlineData(600, 5, 5)]
     public async Task A_result_earns_only_the_stars_its_time_since_the_start_allows(int secondsDanced, int starsClaimed, int starsPaid)

@@ -30,7 +30,8 @@ public sealed class HostTests
             var detail = (await client.CallAsync(user, "User", "getUserData")).Data().GetProperty("userDetail");
             Assert.Equal("KEPT", detail.GetProperty("userInitial").GetString());
 
-            var start = await client.StartSongAsync(user, TestPack.PaidSong, 40);
+            // The client has the new price from the new catalogue.
+            var start = await client.StartSongAsync(user, TestPack.PaidSong, 7);
             Assert.Equal(fixture.Options.StartingCoins - 7, start.Data().Int("coinBalance"));
             var check = await client.CallAsync(user, "VideoMaster", "checkForSongListUpdate", ("gameMode", "0"), ("lastSyncDate", $"{TestPack.Stamp}"));
             Assert.True(check.Data().GetProperty("isUpdated").GetBoolean());

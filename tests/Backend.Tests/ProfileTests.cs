@@ -39,12 +39,14 @@ public sealed class ProfileTests(BackendFixture fixture) : IClassFixture<Backend
         await Client.CallAsync(user, "User", "controlHelpShown", ("isShown", "0"));
         await Client.CallAsync(user, "User", "signin", ("firebaseUserId", "f1"), ("email", "n@e.o"), ("displayName", "Neo One"), ("photoUrl", ""), ("registrationType", "fb"));
         var songStartIds = new List<int>();
+        var xp = 0;
         foreach (var (song, score, stars, players) in new[] { (1, 320, 3, 2), (2, 150, 1, 4), (1, 90, 0, 1) })
         {
             var id = (await Client.StartSongAsync(user, song, players: players)).Data().Int("songStartId");
             songStartIds.Add(id);
             fixture.Clock.Advance(TimeSpan.FromSeconds(TestPack.SongSeconds));
-            await Client.CompleteSongAsync(user, id, song, stars, score, players: players, fanLevel: 2, xp: 7);
+            xp += stars;
+            await Client.CompleteSongAsync(user, id, song, stars, score, players: players, fanLevel: Math.Min(2, songStartIds.Count), xp: xp);
         }
 
         var data = (await Client.CallAsync(user, "User", "getUserData")).Data();
@@ -60,7 +62,7 @@ public sealed class ProfileTests(BackendFixture fixture) : IClassFixture<Backend
         Assert.Equal([2], data.GetProperty("storeDetail").GetProperty("purchasedAvatar").EnumerateArray().Select(v => v.GetInt32()));
         var statistics = data.GetProperty("statistics");
         Assert.Equal(2, statistics.Int("fanLevel"));
-        Assert.Equal(7, statistics.Int("xp"));
+        Assert.Equal(4, statistics.Int("xp"));
         Assert.Equal(3, statistics.Int("totalDancePlayed"));
         Assert.Equal(2, statistics.Int("totalUniqueSongPlayed"));
         Assert.Equal(4, statistics.Int("totalStarsAcquired"));
@@ -88,9 +90,15 @@ public sealed class ProfileTests(BackendFixture fixture) : IClassFixture<Backend
     [InlineData("\u3164", false)]
     [InlineData("A\u0007B", false)]
     [InlineData("A\u2800B", false)]
+    [InlineData("A\u2028B", false)]
+    [InlineData("A\u2067B", false)]
+    [InlineData("A\u0301\u0301\u0301\u0301B", false)]
+    [InlineData("Z\u0300\u0301\u0302\u0303\u0304\u0305\u0306\u0307\u0308\u0309\u030A\u030B\u030C\u030D\u030E\u030F\u0310\u0311\u0312", false)]
+    [InlineData("\u0301A", false)]
     [InlineData("Zoë 🎉", true)]
     [InlineData("O'Neil", true)]
-    public async Task A_nickname_with_invisible_or_direction_changing_characters_is_refused(string name, bool accepted)
+    [InlineData("Nguy\u1EC5n", true)]
+    public async Task A_nickname_with_invisible_direction_changing_line_breaking_or_stacked_characters_is_refused(string name, bool accepted)
     {
         var user = await Client.RegisterAsync(initial: "OLD");
 
@@ -99,6 +107,19 @@ public sealed class ProfileTests(BackendFixture fixture) : IClassFixture<Backend
         Assert.Equal(accepted, reply.Status());
         var stored = (await Client.CallAsync(user, "User", "getUserData")).Data().GetProperty("userDetail").GetProperty("userInitial").GetString();
         Assert.Equal(accepted ? name : "OLD", stored);
+    }
+
+    // One name, one form: a name sent decomposed is kept composed, as the relay passes it on.
+    [Fact]
+    public async Task A_nickname_is_kept_in_its_composed_form()
+    {
+        var user = await Client.RegisterAsync(initial: "Zoe\u0308");
+        await Client.CallAsync(user, "User", "changeInitial", ("newName", "Re\u0301my"));
+
+        var stored = (await Client.CallAsync(user, "User", "getUserData")).Data().GetProperty("userDetail").GetProperty("userInitial").GetString();
+        Assert.Equal("R\u00E9my", stored);
+        var registered = await Client.RegisterAsync(initial: "Zoe\u0308");
+        Assert.Equal("Zo\u00EB", (await Client.CallAsync(registered, "User", "getUserData")).Data().GetProperty("userDetail").GetProperty("userInitial").GetString());
     }
 
     [Fact]

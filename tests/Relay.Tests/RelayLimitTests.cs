@@ -174,10 +174,17 @@ public sealed class RelayLimitTests
         Assert.DoesNotContain(log.Lines, line => line.Contains(name, StringComparison.Ordinal) || line.Any(character => character is '\u001b' or '\u202E' or '\0'));
     }
 
+    // The backend's nickname rule: no hidden, direction-changing, line-breaking or stacked characters.
     [Theory]
-    [InlineData("Zoë 👨‍👩‍👧", true)]
+    [InlineData("Zoë 🎉", true)]
+    [InlineData("Nguy\u1EC5n", true)]
     [InlineData("Ann\u001b[2J", false)]
-    public async Task A_nick_name_is_refused_only_for_control_characters(string nickName, bool accepted)
+    [InlineData("A\u200Bnn", false)]
+    [InlineData("\u202Eabc", false)]
+    [InlineData("a\u2067b", false)]
+    [InlineData("a\u2028b", false)]
+    [InlineData("Z\u0300\u0301\u0302\u0303\u0304\u0305\u0306\u0307\u0308\u0309\u030A\u030B\u030C\u030D\u030E\u030F\u0310\u0311\u0312", false)]
+    public async Task A_nick_name_is_refused_for_hidden_steering_line_breaking_or_stacked_characters(string nickName, bool accepted)
     {
         await using var relay = await RelayTestServer.StartAsync();
         var client = await relay.ConnectedClientAsync(nickName);
@@ -186,6 +193,18 @@ public sealed class RelayLimitTests
         await Pump.UntilAsync(() => client.LastResponse(RelayOperationCode.JoinOrCreateRoom) is not null, "the answer", client);
 
         Assert.Equal(accepted ? RelayErrorCode.Ok : RelayErrorCode.InvalidRequest, client.LastResponse(RelayOperationCode.JoinOrCreateRoom)!.ReturnCode);
+    }
+
+    [Fact]
+    public async Task A_nick_name_reaches_the_other_members_composed()
+    {
+        await using var relay = await RelayTestServer.StartAsync();
+        var owner = await relay.ClientInRoomAsync("Zoe\u0308", "1000");
+        var other = await relay.ClientInRoomAsync("Re\u0301my", "1000");
+        await Pump.UntilAsync(() => owner.CurrentRoom!.PlayerCount == 2, "both in the room", owner, other);
+
+        Assert.Equal("Zo\u00EB", other.CurrentRoom!.GetPlayer(owner.ActorNumber)!.NickName);
+        Assert.Equal("R\u00E9my", owner.CurrentRoom!.GetPlayer(other.ActorNumber)!.NickName);
     }
 
     [Fact]

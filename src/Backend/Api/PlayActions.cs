@@ -19,7 +19,8 @@ public sealed class PlayActions(BackendServices services)
         table.Add("VideoMaster", "songCompleted", SongCompleted);
     }
 
-    // Only the host dancer pays: the client sends a cost above 0 from that phone alone, and the amount is the catalogue's.
+    // Only the host dancer pays: the client sends the song's price from that phone alone, 0 from the others, and the
+    // amount charged is the catalogue's. Any other amount is refused: it is no price the game ever sends.
     private async Task<Response> SongPlay(ApiCall call)
     {
         if (!call.TryInt("songId", out var songId))
@@ -33,6 +34,11 @@ public sealed class PlayActions(BackendServices services)
         }
 
         call.TryInt("coinToDeduct", out var requestedCost);
+        var listedPrice = song.IsSongFree != "free" ? Math.Max(0, song.SongCost) : 0;
+        if (requestedCost != 0 && requestedCost != listedPrice)
+        {
+            return Reply.Refuse(Reply.BadRequest, $"Song {songId} costs {listedPrice} coins, not {requestedCost}.");
+        }
         if (!call.TryInt("numOfPlayer", out var players) || players is < 1 or > MaxDancers)
         {
             return Reply.MissingField("numOfPlayer");
@@ -43,8 +49,7 @@ public sealed class PlayActions(BackendServices services)
             return Reply.MissingField("numOfUniquePlayer");
         }
 
-        var pays = requestedCost > 0 && song.IsSongFree != "free";
-        var price = pays ? Math.Max(0, song.SongCost) : 0;
+        var price = requestedCost > 0 ? listedPrice : 0;
         return await services.Database.WriteAsync<Response>(connection =>
         {
             var now = services.Now();
@@ -106,6 +111,7 @@ public sealed class PlayActions(BackendServices services)
 
         var hasFanLevel = call.TryInt("fanLevel", out var fanLevel) && fanLevel >= 0;
         var hasXp = call.TryInt("xpEarnedForNext", out var xp) && xp >= 0;
+        score = Math.Min(score, MaxScore(songId));
         call.TryInt("numOfPlayer", out var players);
         return await services.Database.WriteAsync<Response>(connection =>
         {
@@ -132,6 +138,11 @@ public sealed class PlayActions(BackendServices services)
             var allowed = StarsAllowed(songId, now - play.StartedAt);
             var countedStars = Math.Min(stars, allowed);
             var coins = countedStars * services.Options.CoinsPerStar;
+            // A song passes one fan level at most, and its stars are all the experience it brings.
+            var (storedFan, storedXp) = connection.Query("SELECT fan_level, xp FROM users WHERE user_id = $id",
+                reader => (reader.GetInt32(0), reader.GetInt32(1)), ("$id", call.UserId))[0];
+            fanLevel = Math.Min(fanLevel, storedFan + 1);
+            xp = Math.Min(xp, storedXp + countedStars);
             connection.Execute("""
                 UPDATE plays SET completed = 1, score = $score, stars = $stars, coins_earned = $coins, end_type = $end,
                     completed_at = $now, num_players = CASE WHEN num_players > $players THEN num_players ELSE $players END
@@ -164,8 +175,8 @@ public sealed class PlayActions(BackendServices services)
     public static long WindowSeconds(BackendServices services, int songId) =>
         (long)((services.Catalogue.Songs.TryGetValue(songId, out var song) ? Math.Max(0f, song.Duration) : 0f) + RepeatMargin.TotalSeconds);
 
-    // A play can have earned at most its share of the star bar for the time danced, rounded up, so a result
-    // sent at once earns nothing and an early exit still earns what was danced.
+    // A play can have earned at most its share of the star bar for the time danced, rounded down: a result sent at
+    // once earns nothing, a second danced earns no star, and an early exit still earns the stars wholly danced.
     private int StarsAllowed(int songId, long elapsedSeconds)
     {
         var bar = services.Options.MaxStarsPerSong;
@@ -174,8 +185,16 @@ public sealed class PlayActions(BackendServices services)
             return bar;
         }
 
-        var share = Math.Ceiling(bar * Math.Max(0, elapsedSeconds) / (double)song.Duration);
+        var share = Math.Floor(bar * Math.Max(0, elapsedSeconds) / (double)song.Duration);
         return (int)Math.Min(bar, share);
+    }
+
+    // No move is graded above the top grade with the golden bonus, and moves come at most a few a second: a song's
+    // length bounds its score.
+    private int MaxScore(int songId)
+    {
+        var seconds = services.Catalogue.Songs.TryGetValue(songId, out var song) ? Math.Max(0f, song.Duration) : 0f;
+        return (int)Math.Min(int.MaxValue, Math.Ceiling(Math.Max(1f, seconds) * services.Options.MaxScorePerSecond));
     }
 
     private Response Started(DbConnection connection, int userId, int songStartId, string message)

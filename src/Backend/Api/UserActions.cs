@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Sorvanta.Backend.Api.Records;
 using Sorvanta.Backend.Data;
+using Sorvanta.Shared;
 
 namespace Sorvanta.Backend.Api;
 
@@ -44,11 +45,7 @@ public sealed class UserActions(BackendServices services)
             return Reply.MissingField("mac");
         }
 
-        var initial = call.Text("userInitial") ?? "";
-        if (!IsValidInitial(initial))
-        {
-            initial = RandomInitial();
-        }
+        var initial = NickNames.Normalize(call.Text("userInitial"), MaxInitialLength) ?? RandomInitial();
 
         var token = TokenService.NewToken();
         var hash = TokenService.Hash(token);
@@ -225,8 +222,7 @@ public sealed class UserActions(BackendServices services)
 
     private async Task<Response> ChangeInitial(ApiCall call)
     {
-        var initial = call.Text("newName") ?? "";
-        if (!IsValidInitial(initial))
+        if (NickNames.Normalize(call.Text("newName"), MaxInitialLength) is not { } initial)
         {
             return Reply.Refuse(Reply.BadRequest, $"The nickname must be 1 to {MaxInitialLength} printable characters.");
         }
@@ -319,33 +315,6 @@ public sealed class UserActions(BackendServices services)
             connection.Execute($"UPDATE users SET {column} = $value WHERE user_id = $id", ("$value", value), ("$id", call.UserId)));
 
     private static string Bounded(string? text) => text == null ? "" : text.Length > MaxTextLength ? text[..MaxTextLength] : text;
-
-    private static bool IsValidInitial(string initial)
-    {
-        if (initial.Length is 0 or > MaxInitialLength)
-        {
-            return false;
-        }
-
-        var index = 0;
-        while (index < initial.Length)
-        {
-            if (!Rune.TryGetRuneAt(initial, index, out var rune) || IsHiddenOrSteering(rune))
-            {
-                return false;
-            }
-
-            index += rune.Utf16SequenceLength;
-        }
-        return true;
-    }
-
-    // Zero-width, direction-changing and blank-looking characters let one name pass for another or reorder the text around it.
-    private static bool IsHiddenOrSteering(Rune rune) =>
-        Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.LineSeparator
-            or UnicodeCategory.ParagraphSeparator or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned
-            or UnicodeCategory.Surrogate
-        || rune.Value is 0x115F or 0x1160 or 0x3164 or 0xFFA0 or 0x2800 or 0x180E or 0x034F;
 
     private static string RandomInitial() =>
         new(Enumerable.Range(0, 6).Select(_ => InitialAlphabet[RandomNumberGenerator.GetInt32(InitialAlphabet.Length)]).ToArray());
