@@ -63,6 +63,9 @@ public sealed class BackendOptions
     /// <summary>Open room numbers one user holds at most in each mode; asking again gives back its oldest.</summary>
     public int MaxRoomsPerUser { get; set; } = 3;
 
+    /// <summary>Open room numbers one client address (an IPv6 /64 counts as one) holds at most, over all its accounts; 0 is no limit.</summary>
+    public int MaxRoomsPerAddress { get; set; } = 30;
+
     /// <summary>Registrations one address may make within <see cref="RegistrationWindow"/>; 0 is no limit.</summary>
     public int RegistrationsPerAddress { get; set; } = 30;
 

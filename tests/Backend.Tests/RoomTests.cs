@@ -71,6 +71,32 @@ public sealed class RoomTests(BackendFixture fixture) : IClassFixture<BackendFix
     }
 
     [Fact]
+    public async Task Accounts_of_one_address_hold_only_its_share_of_rooms_with_a_clear_answer_past_it()
+    {
+        var own = new BackendFixture(options => options.MaxRoomsPerAddress = 2);
+        await own.InitializeAsync();
+        try
+        {
+            var first = await own.Client.RegisterAsync();
+            var second = await own.Client.RegisterAsync();
+            var held = (await own.Client.CallAsync(first, "User", "askRoomId", ("gameMode", "0"))).Data().GetProperty("roomId").GetString()!;
+            Assert.True((await own.Client.CallAsync(second, "User", "askRoomId", ("gameMode", "0"))).Status());
+
+            var refused = await own.Client.CallAsync(second, "User", "askRoomId", ("gameMode", "0"));
+            Assert.False(refused.Status());
+            Assert.Equal(429, refused.Int("code"));
+            Assert.Equal("This network holds 2 open rooms already; close one, or try again once one has ended.", refused.GetProperty("message").GetString());
+
+            await own.Client.CallAsync(first, "User", "releaseRoom", ("roomId", held));
+            Assert.True((await own.Client.CallAsync(second, "User", "askRoomId", ("gameMode", "0"))).Status());
+        }
+        finally
+        {
+            await own.DisposeAsync();
+        }
+    }
+
+    [Fact]
     public async Task When_the_sandbox_range_is_full_the_next_request_is_refused_until_a_room_frees()
     {
         // A fixture of its own: this test fills the whole sandbox range, as one user allowed more rooms than the range

@@ -76,6 +76,27 @@ public sealed class AddressShareTests
         Assert.True((await relay.ConnectedClientAsync("after")).IsConnectedAndReady);
     }
 
+    [Fact]
+    public async Task Random_joins_are_rated_per_address_and_never_reach_a_hidden_room()
+    {
+        await using var relay = await RelayTestServer.StartAsync(options => options.RandomJoinsPerSecond = 1);
+        await relay.ClientInRoomAsync("hidden", "1000", new RoomOptions { IsVisible = false, CustomRoomProperties = { ["ID"] = "1000" } });
+        var seeker = await relay.ConnectedClientAsync("seeker");
+        var match = new Dictionary<string, object?> { ["ID"] = "1000" };
+
+        var answers = new List<RelayErrorCode>();
+        for (var i = 0; i < 6; i++)
+        {
+            var before = seeker.Responses.Count;
+            Assert.True(seeker.JoinRandomRoom(match, 0));
+            await Pump.UntilAsync(() => seeker.Responses.Count > before && seeker.State == ClientState.JoinedLobby, "the answer", seeker);
+            answers.Add(seeker.Responses[^1].ReturnCode);
+        }
+
+        // A burst of five seconds' worth, each finding nothing, then refused.
+        Assert.Equal([.. Enumerable.Repeat(RelayErrorCode.NoMatchFound, 5), RelayErrorCode.TooManyRequests], answers);
+    }
+
     private static async Task<bool> ClosedWithinAsync(Socket socket, TimeSpan limit)
     {
         using var timeout = new CancellationTokenSource(limit);

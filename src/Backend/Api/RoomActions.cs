@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Data.Common;
 using Sorvanta.Backend.Api.Records;
 using Sorvanta.Backend.Data;
+using Sorvanta.Shared;
 
 namespace Sorvanta.Backend.Api;
 
@@ -18,7 +19,8 @@ public sealed class RoomActions(BackendServices services)
         table.Add("User", "releaseRoom", ReleaseRoom);
     }
 
-    // A user at its limit gets its oldest room back (its time starts again), so one account cannot take every number.
+    // A user at its limit gets its oldest room back (its time starts again), so one account cannot take every number;
+    // nor can many accounts from one address (an IPv6 /64 counting as one): it holds only so many open rooms.
     private async Task<Response> AskRoomId(ApiCall call)
     {
         if (!call.TryInt("gameMode", out var mode) || mode is not (LiveMode or SandboxMode))
@@ -32,6 +34,7 @@ public sealed class RoomActions(BackendServices services)
             var now = services.Now();
             connection.Execute("DELETE FROM rooms WHERE created_at < $expired",
                 ("$expired", now - (long)services.Options.RoomLifetime.TotalSeconds));
+            connection.Execute("DELETE FROM room_clients WHERE room_id NOT IN (SELECT room_id FROM rooms)");
             var held = connection.Query("SELECT room_id FROM rooms WHERE user_id = $id AND game_mode = $mode ORDER BY created_at, room_id",
                 reader => reader.GetString(0), ("$id", call.UserId), ("$mode", mode));
             if (held.Count >= services.Options.MaxRoomsPerUser)
@@ -40,14 +43,23 @@ public sealed class RoomActions(BackendServices services)
                 return Reply.Success(new AskRoomData { RoomId = held[0] }, "The oldest room of this user was given again.");
             }
 
+            var client = ClientAddress.KeyOf(call.Http.Connection.RemoteIpAddress);
+            var perAddress = services.Options.MaxRoomsPerAddress;
+            if (perAddress > 0 && connection.Scalar<long>("SELECT COUNT(*) FROM room_clients WHERE client = $client", ("$client", client)) >= perAddress)
+            {
+                return Reply.Refuse(Reply.TooManyRequests,
+                    $"This network holds {perAddress} open rooms already; close one, or try again once one has ended.");
+            }
+
             var room = FindFree(connection, first, last);
             if (room == null)
             {
-                return Reply.Refuse(Reply.Conflict, "Every room number of this mode is in use.");
+                return Reply.Refuse(Reply.Conflict, "Every room number is in use right now; try again in a few minutes.");
             }
 
             connection.Execute("INSERT INTO rooms(room_id, user_id, game_mode, created_at) VALUES ($room, $id, $mode, $now)",
                 ("$room", room), ("$id", call.UserId), ("$mode", mode), ("$now", now));
+            connection.Execute("INSERT OR REPLACE INTO room_clients(room_id, client) VALUES ($room, $client)", ("$room", room), ("$client", client));
             return Reply.Success(new AskRoomData { RoomId = room });
         });
     }
@@ -61,7 +73,14 @@ public sealed class RoomActions(BackendServices services)
         }
 
         var released = await services.Database.WriteAsync(connection =>
-            connection.Execute("DELETE FROM rooms WHERE room_id = $room AND user_id = $id", ("$room", room), ("$id", call.UserId)));
+        {
+            var gone = connection.Execute("DELETE FROM rooms WHERE room_id = $room AND user_id = $id", ("$room", room), ("$id", call.UserId));
+            if (gone > 0)
+            {
+                connection.Execute("DELETE FROM room_clients WHERE room_id = $room", ("$room", room));
+            }
+            return gone;
+        });
         return released == 0
             ? Reply.Refuse(Reply.NotFound, $"Room {room} is not open for this user.")
             : Reply.Success(new EmptyData());

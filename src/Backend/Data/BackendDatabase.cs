@@ -199,6 +199,11 @@ public sealed class BackendDatabase : IDisposable
         );
         CREATE INDEX IF NOT EXISTS rooms_by_user ON rooms(user_id, created_at);
         CREATE INDEX IF NOT EXISTS rooms_by_age ON rooms(created_at);
+        CREATE TABLE IF NOT EXISTS room_clients (
+            room_id TEXT PRIMARY KEY,
+            client TEXT NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS room_clients_by_client ON room_clients(client);
         CREATE TABLE IF NOT EXISTS catalogue_items (
             kind TEXT NOT NULL,
             item_id INTEGER NOT NULL,

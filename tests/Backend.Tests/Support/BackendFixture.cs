@@ -55,8 +55,9 @@ public class BackendFixture : IAsyncLifetime
             Clock = Clock,
             CoinsPerStar = 10,
             StartingCoins = 100,
-            // Every test registers from loopback; the limit has tests of its own.
+            // Every test registers and opens rooms from loopback; the limits have tests of their own.
             RegistrationsPerAddress = 0,
+            MaxRoomsPerAddress = 0,
         };
         _configure?.Invoke(Options);
         Backend = await BackendHost.StartAsync(Options);
