@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Sorvanta.Backend.Tests.Support;
+using Sorvanta.Testing;
 using Xunit;
 
 namespace Sorvanta.Backend.Tests;
@@ -29,15 +30,15 @@ public sealed class ServiceLimitTests
         {
             for (var i = 0; i < 20; i++)
             {
-                sockets.Add(await ConnectAsync(own.Fixture.Backend.Address, IPAddress.Loopback));
+                sockets.Add(await RawSockets.ConnectAsync(own.Fixture.Backend.Address.Port, IPAddress.Loopback));
             }
-            var closedAtOnce = await Task.WhenAll(sockets.Select(s => ClosedWithinAsync(s, TimeSpan.FromMilliseconds(300))));
+            var closedAtOnce = await Task.WhenAll(sockets.Select(s => RawSockets.ClosedWithinAsync(s, TimeSpan.FromMilliseconds(300))));
             Assert.Equal(12, closedAtOnce.Count(c => c));
             Assert.Single(log.Containing("Refused a connection from 127.0.0.1: 8 connections are open"));
 
             foreach (var socket in sockets)
             {
-                Assert.True(await ClosedWithinAsync(socket, TimeSpan.FromSeconds(5)), "a silent socket kept open past the idle time-out");
+                Assert.True(await RawSockets.ClosedWithinAsync(socket, TimeSpan.FromSeconds(5)), "a silent socket kept open past the idle time-out");
             }
             Assert.True((await own.Fixture.Client.RegisterAsync()).UserId > 0);
         }
@@ -56,9 +57,9 @@ public sealed class ServiceLimitTests
         {
             for (var i = 0; i < 5; i++)
             {
-                sockets.Add(await ConnectAsync(own.Fixture.Backend.Address, Other));
+                sockets.Add(await RawSockets.ConnectAsync(own.Fixture.Backend.Address.Port, Other));
             }
-            var closed = await Task.WhenAll(sockets.Select(s => ClosedWithinAsync(s, TimeSpan.FromMilliseconds(300))));
+            var closed = await Task.WhenAll(sockets.Select(s => RawSockets.ClosedWithinAsync(s, TimeSpan.FromMilliseconds(300))));
             // The server takes the five in whatever order: one of them is past the share.
             Assert.Single(closed, c => c);
 
@@ -128,39 +129,11 @@ public sealed class ServiceLimitTests
         return own;
     }
 
-    private static async Task<Socket> ConnectAsync(Uri address, IPAddress from)
-    {
-        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        socket.Bind(new IPEndPoint(from, 0));
-        await socket.ConnectAsync(IPAddress.Loopback, address.Port);
-        return socket;
-    }
-
-    // A closed socket reads the end of the stream (or a reset); an open one waits.
-    private static async Task<bool> ClosedWithinAsync(Socket socket, TimeSpan limit)
-    {
-        using var timeout = new CancellationTokenSource(limit);
-        try
-        {
-            return await socket.ReceiveAsync(new byte[16], SocketFlags.None, timeout.Token) == 0;
-        }
-        catch (OperationCanceledException)
-        {
-            return false;
-        }
-        catch (SocketException)
-        {
-            return true;
-        }
-    }
-
     private static HttpClient Client(Uri address, IPAddress from) => new(new SocketsHttpHandler
     {
         ConnectCallback = async (context, cancellation) =>
         {
-            var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-            socket.Bind(new IPEndPoint(from, 0));
-            await socket.ConnectAsync(IPAddress.Loopback, context.DnsEndPoint.Port, cancellation);
+            var socket = await RawSockets.ConnectAsync(context.DnsEndPoint.Port, from);
             return new NetworkStream(socket, ownsSocket: true);
         },
     })

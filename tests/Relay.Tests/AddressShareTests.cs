@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Sorvanta.Testing;
 
 namespace Sorvanta.Relay.Tests;
 
@@ -59,15 +60,13 @@ public sealed class AddressShareTests
         {
             for (var i = 0; i < 30; i++)
             {
-                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-                await socket.ConnectAsync(IPAddress.Loopback, port);
-                sockets.Add(socket);
+                sockets.Add(await RawSockets.ConnectAsync(port, IPAddress.Loopback));
             }
-            var closedAtOnce = await Task.WhenAll(sockets.Select(s => ClosedWithinAsync(s, TimeSpan.FromMilliseconds(500))));
+            var closedAtOnce = await Task.WhenAll(sockets.Select(s => RawSockets.ClosedWithinAsync(s, TimeSpan.FromMilliseconds(500))));
             Assert.Equal(30 - 20, closedAtOnce.Count(c => c));
 
             var stillOpen = sockets.Where((_, i) => !closedAtOnce[i]).ToList();
-            Assert.All(await Task.WhenAll(stillOpen.Select(s => ClosedWithinAsync(s, TimeSpan.FromSeconds(6)))), Assert.True);
+            Assert.All(await Task.WhenAll(stillOpen.Select(s => RawSockets.ClosedWithinAsync(s, TimeSpan.FromSeconds(6)))), Assert.True);
         }
         finally
         {
@@ -95,22 +94,5 @@ public sealed class AddressShareTests
 
         // A burst of five seconds' worth, each finding nothing, then refused.
         Assert.Equal([.. Enumerable.Repeat(RelayErrorCode.NoMatchFound, 5), RelayErrorCode.TooManyRequests], answers);
-    }
-
-    private static async Task<bool> ClosedWithinAsync(Socket socket, TimeSpan limit)
-    {
-        using var timeout = new CancellationTokenSource(limit);
-        try
-        {
-            return await socket.ReceiveAsync(new byte[16], SocketFlags.None, timeout.Token) == 0;
-        }
-        catch (OperationCanceledException)
-        {
-            return false;
-        }
-        catch (SocketException)
-        {
-            return true;
-        }
     }
 }

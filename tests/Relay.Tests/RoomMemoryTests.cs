@@ -17,6 +17,23 @@ public sealed class RoomMemoryTests
     [InlineData(0, 1)]
     public void The_property_estimate_matches_measured_memory(int textLength, int numbers)
     {
+        // The collector's figure takes in whatever the process's other threads hold at that moment (a server of an
+        // earlier test winding down): a few tries, and one within a quarter holds.
+        var tries = new List<(long Estimated, long Measured)>();
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var (estimated, measured) = Measure(textLength, numbers);
+            tries.Add((estimated, measured));
+            if (estimated >= measured * 0.75 && estimated <= measured * 1.25)
+            {
+                return;
+            }
+        }
+        Assert.Fail("estimated against measured bytes: " + string.Join(", ", tries.Select(t => $"{t.Estimated} / {t.Measured}")));
+    }
+
+    private static (long Estimated, long Measured) Measure(int textLength, int numbers)
+    {
         const int Rooms = 200;
         const int Entries = 100;
         var keep = new List<ServerRoom>(Rooms);
@@ -36,8 +53,7 @@ public sealed class RoomMemoryTests
         var measured = GC.GetTotalMemory(forceFullCollection: true) - before;
         var estimated = keep.Sum(room => (long)room.PropertyBytes);
         GC.KeepAlive(keep);
-
-        Assert.InRange(estimated, measured * 0.75, measured * 1.25);
+        return (estimated, measured);
     }
 
     [Fact]

@@ -93,7 +93,11 @@ public class PhotonMPPlayerManagement
         if (_players.TryGetValue(userId, out var registered))
         {
             Log.i("user Info Update");
-            if (!IsOtherDeviceOverLocal(registered, playerToUpdate))
+            if (IsHeldByAnotherDevice(registered, playerToUpdate))
+            {
+                ActorsOf(userId).Add(playerToUpdate._id);
+            }
+            else if (!IsOtherDeviceOverLocal(registered, playerToUpdate))
             {
                 registered.CopyFrom(playerToUpdate);
             }
@@ -130,7 +134,7 @@ public class PhotonMPPlayerManagement
                 // the registry's local member stays the relay client's own object.
                 _players[userId] = playerToAdd;
             }
-            else if (!IsOtherDeviceOverLocal(registered, playerToAdd))
+            else if (!IsHeldByAnotherDevice(registered, playerToAdd) && !IsOtherDeviceOverLocal(registered, playerToAdd))
             {
                 registered.CopyFrom(playerToAdd);
             }
@@ -231,6 +235,20 @@ public class PhotonMPPlayerManagement
         var room = client.lbClient.CurrentRoom;
         actors.RemoveWhere(a => room is null || !room.Players.ContainsKey(a));
         return actors.Count;
+    }
+
+    // A record names its user, and anybody can name any user: copied over the member that another device still holds
+    // in the room (by the relay's word), it would take that member's place, its actor number and host role included.
+    // Such a record is a second device of the account (or a forgery): it is counted, and the holder's record stays.
+    private bool IsHeldByAnotherDevice(Player registered, Player incoming)
+    {
+        if (ReferenceEquals(registered, incoming) || registered._id == incoming._id
+            || client.lbClient.CurrentRoom?.GetPlayer(registered._id) is not { IsInactive: false })
+        {
+            return false;
+        }
+        Log.w("user {0} of actor {1} is held by actor {2}: its record is kept", UserIdOf(incoming), incoming._id, registered._id);
+        return true;
     }
 
     private HashSet<int> ActorsOf(int key)

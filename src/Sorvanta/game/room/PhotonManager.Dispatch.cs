@@ -159,14 +159,6 @@ public partial class PhotonManager
             Log.w("{0} dropped: actor {1} entered as {2}, its record says {3}", code, _actorNr, role, record.userDetail?.deviceType);
             return null;
         }
-        // A record names its user: one naming a member that another actor still holds in the room would take that
-        // member's place (its host role included), or remove it.
-        if (info.players.GetValueOrDefault(PhotonMPPlayerManagement.KeyOf(record)) is { } holder && holder._id != _actorNr
-            && lbClient.CurrentRoom?.GetPlayer(holder._id) is not null)
-        {
-            Log.w("{0} dropped: user {1} is actor {2}'s, not actor {3}'s", code, PhotonMPPlayerManagement.UserIdOf(record), holder._id, _actorNr);
-            return null;
-        }
         return record;
     }
 
