@@ -71,7 +71,8 @@ public static class BackendHost
                 limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(http =>
                     RateLimitPartition.GetTokenBucketLimiter(ClientAddress.KeyOf(http.Connection.RemoteIpAddress), _ => new TokenBucketRateLimiterOptions
                     {
-                        TokenLimit = 4 * rate,
+                        // A whole party starting on one machine (every device fetching its files at once) fits the burst.
+                        TokenLimit = 10 * rate,
                         TokensPerPeriod = rate,
                         ReplenishmentPeriod = TimeSpan.FromSeconds(1),
                         QueueLimit = 0,

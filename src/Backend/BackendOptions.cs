@@ -78,7 +78,7 @@ public sealed class BackendOptions
     /// <summary>Most connections open at once from one client address (an IPv6 /64 counts as one); 0 is no limit.</summary>
     public int MaxConnectionsPerClient { get; set; } = 128;
 
-    /// <summary>Requests one client address may make per second, with a burst of four times as many; past it they get HTTP 429. 0 is no limit.</summary>
+    /// <summary>Requests one client address may make per second, with a burst of ten times as many (a party starting on one machine); past it they get HTTP 429. 0 is no limit.</summary>
     public int RequestsPerSecondPerClient { get; set; } = 100;
 
     /// <summary>A connection that sends no request for this long is closed (one that opens and says nothing included).</summary>

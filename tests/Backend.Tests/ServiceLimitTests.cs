@@ -84,17 +84,17 @@ public sealed class ServiceLimitTests
         using var honest = Client(own.Fixture.Backend.Address, Other);
 
         var codes = new List<HttpStatusCode>();
-        for (var i = 0; i < 60; i++)
+        for (var i = 0; i < 120; i++)
         {
             using var response = await flooder.GetAsync(new Uri("health", UriKind.Relative));
             codes.Add(response.StatusCode);
         }
         using var served = await honest.GetAsync(new Uri("health", UriKind.Relative));
 
-        // A burst of four seconds' worth passes, then the bucket refills at five a second.
-        Assert.All(codes.Take(20), code => Assert.Equal(HttpStatusCode.OK, code));
+        // A burst of ten seconds' worth passes, then the bucket refills at five a second.
+        Assert.All(codes.Take(50), code => Assert.Equal(HttpStatusCode.OK, code));
         Assert.Contains(HttpStatusCode.TooManyRequests, codes);
-        Assert.True(codes.Count(c => c == HttpStatusCode.TooManyRequests) >= 30);
+        Assert.True(codes.Count(c => c == HttpStatusCode.TooManyRequests) >= 50);
         Assert.Equal(HttpStatusCode.OK, served.StatusCode);
         Assert.Single(log.Containing("Refused a request from 127.0.0.1: over 5 per second"));
     }
@@ -110,7 +110,7 @@ public sealed class ServiceLimitTests
         });
         using var flooder = Client(own.Fixture.Backend.Address, IPAddress.Loopback);
 
-        for (var i = 0; i < 60; i++)
+        for (var i = 0; i < 120; i++)
         {
             using var broken = new ByteArrayContent("--b\r\nContent-Disposition: form-data; name=\"mac\"\r\n\r\n1\r\n--b\r\nno end"u8.ToArray());
             broken.Headers.TryAddWithoutValidation("Content-Type", "multipart/form-data; boundary=b");
@@ -119,7 +119,7 @@ public sealed class ServiceLimitTests
 
         Assert.Single(log.Containing("Unreadable form for User/sendDeviceDetail"));
         Assert.Single(log.Containing("Refused a request from 127.0.0.1"));
-        Assert.InRange(own.Fixture.AccessLines.Count(l => l.StartsWith("access User/sendDeviceDetail", StringComparison.Ordinal)), 20, 30);
+        Assert.InRange(own.Fixture.AccessLines.Count(l => l.StartsWith("access User/sendDeviceDetail", StringComparison.Ordinal)), 50, 65);
     }
 
     private static async Task<OwnBackend> StartAsync(Action<BackendOptions> configure)
