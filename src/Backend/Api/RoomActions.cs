@@ -59,7 +59,7 @@ public sealed class RoomActions(BackendServices services)
 
             connection.Execute("INSERT INTO rooms(room_id, user_id, game_mode, created_at) VALUES ($room, $id, $mode, $now)",
                 ("$room", room), ("$id", call.UserId), ("$mode", mode), ("$now", now));
-            connection.Execute("INSERT OR REPLACE INTO room_clients(room_id, client) VALUES ($room, $client)", ("$room", room), ("$client", client));
+            connection.Execute("INSERT INTO room_clients(room_id, client) VALUES ($room, $client) ON CONFLICT(room_id) DO UPDATE SET client = excluded.client", ("$room", room), ("$client", client));
             return Reply.Success(new AskRoomData { RoomId = room });
         });
     }
