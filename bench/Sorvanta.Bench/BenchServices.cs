@@ -19,11 +19,21 @@ internal sealed class BenchServices(BackendHandle backend, RelayServerHandle rel
             DataFolder = Path.Combine(root, "backend"),
             ConsoleLogging = false,
             AccessLog = _ => { },
+            // Every bench device comes from loopback: one address, whose share would otherwise cap the load.
             RegistrationsPerAddress = 0,
+            RequestsPerSecondPerClient = 0,
+            MaxConnectionsPerClient = 0,
+            MaxRoomsPerAddress = 0,
         });
         try
         {
-            return new BenchServices(backend, await RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0" }));
+            return new BenchServices(backend, await RelayHost.StartAsync(new RelayServerOptions
+            {
+                Urls = "http://127.0.0.1:0",
+                MaxConnectionsPerAddress = 0,
+                MaxRoomsPerAddress = 0,
+                RoomCreationsPerMinutePerAddress = 0,
+            }));
         }
         catch
         {

@@ -119,6 +119,7 @@ internal static class BackendBench
         RegistrationsPerAddress = 0,
         RequestsPerSecondPerClient = 0,
         MaxConnectionsPerClient = 0,
+        MaxRoomsPerAddress = 0,
     };
 
     /// <summary>Latencies of one kind of request.</summary>
