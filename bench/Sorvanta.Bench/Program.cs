@@ -12,6 +12,7 @@ return args.FirstOrDefault() switch
     "relay" => await RelayBench.RunAsync(rest),
     "backend" => await Sorvanta.Bench.Backend.BackendBench.RunAsync(rest),
     "gestures" => Sorvanta.Bench.Gestures.GestureBench.Run(rest),
+    "tracing" => Sorvanta.Bench.Tracing.TracingBench.Run(rest),
     "startup" => await Sorvanta.Bench.Startup.StartupBench.RunAsync(rest),
     "engine" => RunMicro(rest),
     "dance" => Sorvanta.Bench.Dance.DanceBench.Run(rest),
@@ -38,6 +39,7 @@ static int Usage()
     Console.Error.WriteLine("  engine [BenchmarkDotNet options]                frame loop micro-benchmarks");
     Console.Error.WriteLine("  startup [--runs N]                              a headless dancer's start-up, ms to each step and the first screen");
     Console.Error.WriteLine("  gestures [--n N] [--min E,M,H] ...              recogniser timing and accuracy on the sample pack");
+    Console.Error.WriteLine("  tracing [--n N] [--seed N]                      a person at a desk tracing each move's picture with the mouse: right, grades, wrong");
     Console.Error.WriteLine("  dance [--seconds N] [--phone-only]              display play frame time with and without video, the phone's move checks");
     Console.Error.WriteLine("  idle [--seconds N] [--settle N]                 CPU of a still display menu and a still dancer screen, every frame drawn and still frames kept");
     Console.Error.WriteLine("  party [--rate R] [--dancers N]                  a whole song end to end per pack song: wall time, relay events, backend requests");

@@ -4,10 +4,12 @@ using Raylib_cs;
 namespace Sorvanta.Engine.Desktop;
 
 /// <summary>
-/// Accelerometer readings from the mouse, for a dancer at a desktop: while the left button is held, the
-/// pointer's acceleration becomes x (right) and y (up) in g, and z carries gravity (-1), as a phone held
-/// flat would read. Distances count in window heights, so that sweeping half the window height back and
-/// forth twice a second (a brisk gesture) peaks at about 2 g. Released, it reads a phone at rest.
+/// The mouse as a dancer's sensor at a desktop. It senses the path the pointer draws while the left button is held
+/// (<see cref="TracePosition"/>), which is what a person at a desk can dance: the game matches that path's shape.
+/// For tools that want acceleration it also reads the pointer's acceleration as x (right) and y (up) in g, with z
+/// carrying gravity (-1) as a phone held flat would read; a pointer has no depth, so z never moves. Distances count in
+/// window heights, so that sweeping half the window height back and forth twice a second peaks at about 2 g.
+/// Released, it reads a phone at rest and draws nothing.
 /// </summary>
 public sealed class MouseMotionSource : IMotionSource
 {
@@ -27,6 +29,10 @@ public sealed class MouseMotionSource : IMotionSource
     public bool IsAvailable => true;
 
     public MotionSample Acceleration { get; private set; } = MotionSample.AtRest;
+
+    public MotionSensing Sensing => MotionSensing.PointerPath;
+
+    public Vector2? TracePosition { get; private set; }
 
     /// <summary>
     /// Makes the mouse the accelerometer of the window <paramref name="host"/> runs, polled in its input phase;
@@ -74,8 +80,10 @@ public sealed class MouseMotionSource : IMotionSource
             _lastVelocity = null;
             _smoothed = Vector2.Zero;
             Acceleration = MotionSample.AtRest;
+            TracePosition = null;
             return;
         }
+        TracePosition = position;
         var dt = (float)frameSeconds;
         var inHeights = position / windowHeight;
         if (_lastPosition is { } last)

@@ -240,7 +240,7 @@ public static class DeviceScene
     private static GestureOperation CreateGestureStore()
     {
         var store = new SceneObject(nameof(GestureOperation)).AddComponent<GestureOperation>();
-        store.gestureRecognitionMode = GestureRecognitionType.Motion;
+        store.gestureRecognitionMode = GestureOperation.ModeFor(Motion.Sensing);
         return store;
     }
 

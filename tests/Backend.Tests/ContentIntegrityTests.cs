@@ -151,6 +151,10 @@ public sealed class ContentIntegrityTests(RepositoryContentFixture fixture) : IC
             Assert.All(track.Samples, sample => Assert.Equal(3, sample.Length));
             // At rest the phone reads gravity on z only.
             Assert.Equal(-1, track.Samples[0][2], 2);
+            // The hand path the picture shows, and both templates: the phone's (motion) and the desk pointer's (touch).
+            Assert.Equal(track.Samples.Count, track.Path?.Count);
+            Assert.True(File.Exists(Path.Combine(fixture.ContentRoot, "Storage", "GestureData", $"M_{gesture.Id}.mogeda")));
+            Assert.True(File.Exists(Path.Combine(fixture.ContentRoot, "Storage", "GestureData", $"T_{gesture.Id}.tugeda")));
             projections[gesture.Id] = [Project(track, 0, 1), Project(track, 1, 2), Project(track, 0, 2)];
         }
 

@@ -83,4 +83,18 @@ public class MouseMotionSourceTests
         installed.Dispose();
         Assert.Same(before, Motion.Source);
     }
+
+    [Fact]
+    public void It_senses_the_path_the_pointer_draws_only_while_the_button_is_held()
+    {
+        IMotionSource source = new MouseMotionSource();
+        var mouse = (MouseMotionSource)source;
+        Assert.Equal(MotionSensing.PointerPath, source.Sensing);
+        Assert.Null(source.TracePosition);
+
+        mouse.Feed(new Vector2(120, 340), held: true, Frame, Height);
+        Assert.Equal(new Vector2(120, 340), source.TracePosition);
+        mouse.Feed(new Vector2(130, 300), held: false, Frame, Height);
+        Assert.Null(source.TracePosition);
+    }
 }

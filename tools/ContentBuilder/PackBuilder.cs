@@ -15,7 +15,7 @@ namespace Sorvanta.ContentBuilder;
 public sealed class PackBuilder(string contentRoot, string? ffmpeg)
 {
     /// <summary>The pack's update stamp; raise it whenever the content changes so running services reseed.</summary>
-    public const int Stamp = 1766966400;
+    public const int Stamp = 1767052800;
 
     public const int ChartCanvasWidth = 1280;
     public const int ChartCanvasHeight = 200;
@@ -83,6 +83,7 @@ public sealed class PackBuilder(string contentRoot, string? ffmpeg)
                 StepMs = DanceMove.StepMs,
                 DurationMs = move.DurationMs,
                 Samples = move.Samples(),
+                Path = move.PathSamples(),
             });
             Artwork.MovePicture(move).SavePng(Storage($"{StorageFolders.GestureImages}/{move.PictureFile}"));
             pack.Gestures.Add(new PackGesture { Id = move.Id, Name = move.Name, Picture = $"{StorageFolders.GestureImages}/{move.PictureFile}", Motion = motion });

@@ -8,4 +8,7 @@ public sealed class MotionTrack
     public int StepMs { get; set; } = 20;
     public int DurationMs { get; set; }
     public List<float[]> Samples { get; set; } = [];
+
+    /// <summary>The hand path in the screen plane at the same times as <see cref="Samples"/>: x right, y up; none for a track without one.</summary>
+    public List<float[]>? Path { get; set; }
 }

@@ -4,6 +4,7 @@ using Korvex.Core.Enums;
 using Korvex.Core.Security;
 using Korvex.Core.Singleton;
 using Korvex.Core.Utility;
+using Sorvanta.Engine;
 using CoreFile = Korvex.Core.IO.File;
 
 namespace Korvex.KXGesture;
@@ -28,6 +29,13 @@ public class GestureOperation : Singleton<GestureOperation>, IGesturesOperations
     {
         _encOption = new EncOption { secureKey = GestureStoreSettings.Password };
     }
+
+    /// <summary>
+    /// The recognition mode a device dances in with a sensor of that kind: a phone's accelerometer in motion mode, a
+    /// pointer (the mouse at a desk) in touch mode against the moves' hand-path templates, since it cannot sense depth.
+    /// </summary>
+    public static GestureRecognitionType ModeFor(MotionSensing sensing) =>
+        sensing == MotionSensing.PointerPath ? GestureRecognitionType.Touch : GestureRecognitionType.Motion;
 
     /// <summary>Whether the text can be a template id that names a file: one or more ASCII digits and nothing else.</summary>
     public static bool IsValidGestureId(string? gestureId) =>

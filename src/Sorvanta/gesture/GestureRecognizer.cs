@@ -18,9 +18,20 @@ public class GestureRecognizer
 
     /// <summary>
     /// The pointer for touch mode: its position in screen pixels while the primary button is held, else null.
-    /// By default the engine's primary pointer; tools and tests may replace it.
+    /// By default the motion source's drawing pointer when the source senses one (the mouse at a desk), else the
+    /// engine's primary pointer; tools and tests may replace it.
     /// </summary>
-    public static Func<Vector3?> TouchPointer { get; set; } = PrimaryPointer;
+    public static Func<Vector3?> TouchPointer { get; set; } = SensedPointer;
+
+    /// <summary>The motion source's pointer while it draws when the source senses a pointer path, else the primary pointer.</summary>
+    public static Vector3? SensedPointer()
+    {
+        if (Motion.Sensing != MotionSensing.PointerPath)
+        {
+            return PrimaryPointer();
+        }
+        return Motion.TracePosition is { } position ? new Vector3(position, 0f) : null;
+    }
 
     /// <summary>The engine's primary pointer while it is pressed, else null.</summary>
     public static Vector3? PrimaryPointer() =>
@@ -108,11 +119,18 @@ public class GestureRecognizer
     public bool IsGestureRecognized(string GestureNameToCheckWith) =>
         RecogniseGesture(GestureNameToCheckWith) is { } score && score >= Store.minMatchPer;
 
-    /// <summary>The score of the recording against a template already loaded; 0 for fewer than five XY points.</summary>
+    /// <summary>
+    /// The score of the recording against a template already loaded; 0 for fewer than five XY points, and in touch mode
+    /// for a drawing smaller than <see cref="GestureScoring.MinimumTouchExtent"/> pixels (a hand held still).
+    /// </summary>
     public float RecogniseGesture(KXGesture template, GestureRecognitionType mode, GestureMatch match)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (sampleCount < GestureScoring.MinimumPoints)
+        {
+            return 0f;
+        }
+        if (mode != GestureRecognitionType.Motion && GestureScoring.Extent(_pointsXY) < GestureScoring.MinimumTouchExtent)
         {
             return 0f;
         }

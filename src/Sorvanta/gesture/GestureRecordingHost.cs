@@ -4,8 +4,9 @@ using Sorvanta.Engine;
 namespace Korvex.KXGesture;
 
 /// <summary>
-/// A headless engine host at the game's frame rate with a motion-mode template store: records performances through the
-/// phone's own recording path (the recogniser sampling the accelerometer on the game clock). For tools and benchmarks.
+/// A headless engine host at the game's frame rate with a template store in motion mode (or touch mode, for a desk
+/// dancer's pointer): records performances through the phone's own recording path (the recogniser sampling the
+/// accelerometer, or the drawing pointer, on the game clock). For tools, tests and benchmarks.
 /// </summary>
 public sealed class GestureRecordingHost : IDisposable
 {
@@ -19,7 +20,7 @@ public sealed class GestureRecordingHost : IDisposable
     private readonly RecordingCheck _checker;
 
     /// <summary>Makes the host with its own temporary data folder; one engine host runs at a time.</summary>
-    public GestureRecordingHost(float framesPerSecond = GameFramesPerSecond)
+    public GestureRecordingHost(float framesPerSecond = GameFramesPerSecond, GestureRecognitionType mode = GestureRecognitionType.Motion)
     {
         if (!(framesPerSecond > 0) || float.IsInfinity(framesPerSecond))
         {
@@ -33,7 +34,7 @@ public sealed class GestureRecordingHost : IDisposable
         _previousMotion = Motion.Source;
         _host = new EngineHost(new SteppedClock());
         Store = new SceneObject("GestureOperation").AddComponent<GestureOperation>();
-        Store.gestureRecognitionMode = GestureRecognitionType.Motion;
+        Store.gestureRecognitionMode = mode;
         Recognizer = new GestureRecognizer(Store);
         _checker = new SceneObject("Recording Check").AddComponent<RecordingCheck>();
     }
@@ -44,7 +45,7 @@ public sealed class GestureRecordingHost : IDisposable
     /// <summary>Real (and, at time scale 1, game) seconds of one frame.</summary>
     public float FrameSeconds { get; }
 
-    /// <summary>The store in motion mode; its template folder is in the host's own data folder.</summary>
+    /// <summary>The store in the host's mode; its template folder is in the host's own data folder.</summary>
     public GestureOperation Store { get; }
 
     /// <summary>The recogniser the recordings go through.</summary>
@@ -58,6 +59,9 @@ public sealed class GestureRecordingHost : IDisposable
 
     /// <summary>Runs frames of another length (a slower or faster device).</summary>
     public void Step(int frames, float frameSeconds) => _host.Step(frames, frameSeconds);
+
+    /// <summary>Runs an action in the input phase of every frame (a hand feeding a pointer source) until disposed.</summary>
+    public IDisposable EveryFrame(Action action) => _host.AddFrameHook(FramePhase.Input, action);
 
     /// <summary>Runs frames until the game clock reaches <paramref name="time"/>.</summary>
     public void StepUntil(double time)

@@ -8,6 +8,31 @@ public static class GestureScoring
     /// <summary>Fewer XY points than this score 0 without looking at the template.</summary>
     public const int MinimumPoints = 5;
 
+    /// <summary>
+    /// A touch recording whose drawing spans fewer screen pixels than this (its bounding box's larger side) scores 0:
+    /// a hand held still on the mouse twitches a pixel or two, and scaled up that twitch would be a shape.
+    /// </summary>
+    public const float MinimumTouchExtent = 12f;
+
+    /// <summary>The larger side of the points' bounding box; 0 for no points.</summary>
+    public static float Extent(IReadOnlyList<Point> points)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        if (points.Count == 0)
+        {
+            return 0f;
+        }
+        float minX = float.PositiveInfinity, maxX = float.NegativeInfinity, minY = float.PositiveInfinity, maxY = float.NegativeInfinity;
+        foreach (var p in points)
+        {
+            minX = Math.Min(minX, p.X);
+            maxX = Math.Max(maxX, p.X);
+            minY = Math.Min(minY, p.Y);
+            maxY = Math.Max(maxY, p.Y);
+        }
+        return Math.Max(maxX - minX, maxY - minY);
+    }
+
     /// <summary>Every projection of every sample, in order, as one training set named by the template id.</summary>
     public static List<PointCloudGesture> BuildTrainingSet(KXGesture template)
     {

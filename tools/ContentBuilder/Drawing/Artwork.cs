@@ -5,22 +5,38 @@ namespace Sorvanta.ContentBuilder.Drawing;
 /// <summary>The pack's still pictures: move pictures, arrows, avatars, flags, dancer parts.</summary>
 public static class Artwork
 {
-    /// <summary>The move's path in the screen plane (its x and y signal), white on clear so the display can tint it.</summary>
+    /// <summary>
+    /// The hand path to trace, fitted to the picture: faint at its start and bright towards its end, a dot where the
+    /// hand starts and an arrowhead where it stops; white on clear so the display can tint it.
+    /// </summary>
     public static Canvas MovePicture(DanceMove move)
     {
         const int size = 128;
+        const float margin = 24;
         var canvas = new Canvas(size, size);
         canvas.FillCircle(size / 2f, size / 2f, size / 2f - 2, Rgba.Black.WithAlpha(150));
-        var points = Enumerable.Range(0, 97).Select(i => move.Motion(i / 96f))
-            .Select(m => (X: size / 2f + m.X * 30, Y: size / 2f - m.Y * 30)).ToList();
+        var hand = Enumerable.Range(0, 121).Select(i => move.HandAt(i / 120f)).ToList();
+        var minX = hand.Min(p => p.X);
+        var maxX = hand.Max(p => p.X);
+        var minY = hand.Min(p => p.Y);
+        var maxY = hand.Max(p => p.Y);
+        var scale = (size - 2 * margin) / MathF.Max(maxX - minX, maxY - minY);
+        var points = hand.Select(p => (X: size / 2f + (p.X - (minX + maxX) / 2) * scale, Y: size / 2f - (p.Y - (minY + maxY) / 2) * scale)).ToList();
         canvas.Polyline(points, 9, Rgba.Black.WithAlpha(140));
         for (var i = 1; i < points.Count; i++)
         {
             var shade = (byte)(110 + 145 * i / points.Count);
             canvas.Line(points[i - 1].X, points[i - 1].Y, points[i].X, points[i].Y, 5, new Rgba(shade, shade, shade));
         }
-        var peak = points.OrderByDescending(p => MathF.Abs(p.X - size / 2f) + MathF.Abs(p.Y - size / 2f)).First();
-        canvas.FillCircle(peak.X, peak.Y, 7, Rgba.White);
+        canvas.FillCircle(points[0].X, points[0].Y, 8, Rgba.Black.WithAlpha(160));
+        canvas.FillCircle(points[0].X, points[0].Y, 6, Rgba.White);
+        // The arrowhead points the way the hand last moved.
+        var end = points[^1];
+        var before = points.Take(points.Count - 1).Last(p => MathF.Abs(p.X - end.X) + MathF.Abs(p.Y - end.Y) > 6);
+        var angle = MathF.Atan2(end.Y - before.Y, end.X - before.X);
+        (float X, float Y)[] head = [(9, 0), (-6, -8), (-6, 8)];
+        var (cos, sin) = (MathF.Cos(angle), MathF.Sin(angle));
+        canvas.FillPolygon(head.Select(p => (end.X + p.X * cos - p.Y * sin, end.Y + p.X * sin + p.Y * cos)).ToList(), Rgba.White);
         canvas.Ring(size / 2f, size / 2f, size / 2f - 4, 3, Rgba.White.WithAlpha(200));
         return canvas;
     }

@@ -32,7 +32,7 @@ public sealed class Scene(SongPlan song, IReadOnlyList<ChartMove> chart)
             var centreX = width * (part + 1f) / (song.Parts + 1);
             var (current, progress, next) = MoveAt(part, time);
             var hand = current != null
-                ? Scaled(current.PerPart[part].Motion(progress))
+                ? Scaled(current.PerPart[part], progress)
                 : (0.1f * MathF.Sin(MathF.PI * beatPosition), 0.15f * MathF.Abs(MathF.Sin(MathF.PI * beatPosition)), 0f);
             if (current is { Golden: true })
             {
@@ -73,6 +73,10 @@ public sealed class Scene(SongPlan song, IReadOnlyList<ChartMove> chart)
         return (null, 0, null);
     }
 
-    private static (float, float, float) Scaled((float X, float Y, float Z) motion) =>
-        (motion.X * HandScale, motion.Y * HandScale, motion.Z * HandScale);
+    // The dancer's hand draws the move's hand path, the one the move's picture shows.
+    private static (float, float, float) Scaled(DanceMove move, float progress)
+    {
+        var (x, y) = move.HandAt(progress);
+        return (x * HandScale, y * HandScale, 0f);
+    }
 }

@@ -1,8 +1,8 @@
 namespace Sorvanta.ContentBuilder.Moves;
 
 /// <summary>
-/// The pack's moves. Each differs in the shape of all three projections (xy, yz, xz), not only in size,
-/// because templates are matched as normalised point clouds of those projections.
+/// The pack's moves. Their hand paths are shapes that stay apart as point clouds (a pointer at a desk is matched by the
+/// path's shape), and their accelerometer signals differ in all three projections (xy, yz, xz), as a phone is matched.
 /// </summary>
 public static class MoveLibrary
 {
@@ -10,36 +10,64 @@ public static class MoveLibrary
 
     public static readonly IReadOnlyList<DanceMove> All =
     [
-        // A pendulum: the hand swings side to side along a smile-shaped arc, tilting forward with the swing.
+        // A pendulum: the hand swings out to each side along a deep smile, tilting forward with the swing.
         new(11, "Side Sway", 1600, 0, "arrow-right",
-            u => (1.4f * MathF.Sin(Tau * 2 * u), -0.45f * MathF.Cos(Tau * 4 * u), 0.5f * MathF.Sin(Tau * 2 * u))),
+            s => (MathF.Sin(Tau * s), 0.8f * Square(MathF.Sin(Tau * s))),
+            u => 0.7f * MathF.Sin(Tau * 2 * u)),
         // One big circle in front of the body, with a quick triple shake towards the screen.
         new(12, "Big Circle", 1600, 1, "arrow-spin",
-            u => (1.2f * MathF.Sin(Tau * u), 1.2f * MathF.Cos(Tau * u), 0.35f * MathF.Sin(Tau * 3 * u))),
+            s => (MathF.Sin(Tau * s), MathF.Cos(Tau * s)),
+            u => 0.35f * MathF.Sin(Tau * 3 * u)),
         // A lying eight, drawn once, rocking forward and back.
         new(13, "Figure Eight", 1800, 2, "arrow-left",
-            u => (1.3f * MathF.Sin(Tau * u), 0.9f * MathF.Sin(Tau * 2 * u), 0.6f * MathF.Cos(Tau * u))),
-        // Three sharp punches upwards.
+            s => (MathF.Sin(Tau * s), 0.6f * MathF.Sin(Tau * 2 * s)),
+            u => 0.6f * MathF.Cos(Tau * u)),
+        // Three sharp punches straight up, each followed by a jolt towards the screen.
         new(14, "Pump Up", 1200, 0, "arrow-up",
-            u => (0.15f * MathF.Sin(Tau * 3 * u), 1.8f * Pulse(Frac(3 * u), 0.35f, 0.12f) - 0.4f, 0.7f * Pulse(Frac(3 * u), 0.55f, 0.12f))),
-        // Pushes towards the screen along a diagonal.
+            s => (0.05f * MathF.Sin(Tau * 3 * s), Square(MathF.Sin(MathF.PI * 3 * s))),
+            u => 0.9f * MathF.Cos(Tau * 3 * u)),
+        // Two pushes towards the screen, one along each diagonal: the hand draws a cross.
         new(15, "Forward Push", 1400, 1, "arrow-down",
-            u => (0.55f * MathF.Sin(Tau * 2 * u), 0.55f * MathF.Sin(Tau * 2 * u), 1.5f * MathF.Cos(Tau * 2 * u))),
-        // A sharp-cornered zigzag from side to side.
-        new(16, "Zigzag", 1800, 2, "arrow-left",
-            u => (1.2f * Triangle(2 * u), 0.8f * Triangle(6 * u), 0.35f * Triangle(u + 0.25f))),
-        // An opening spiral in the plane of the floor while the hand rises.
+            s => Cross(s),
+            u => 1.5f * MathF.Cos(Tau * 2 * u)),
+        // A sharp-cornered zigzag from side to side, from high to low.
+        new(16, "Zigzag", 1800, 2, "arrow-down",
+            s => Zigzag(s),
+            u => 0.8f * MathF.Cos(Tau * u)),
+        // A spiral opening outwards from the middle while the hand leans forward.
         new(17, "Spiral", 1800, 2, "arrow-spin",
-            u => ((0.3f + 1.1f * u) * MathF.Cos(Tau * 2.5f * u), 1.0f * (2 * u - 1), (0.3f + 1.1f * u) * MathF.Sin(Tau * 2.5f * u))),
-        // Two claps: a jolt to one side, a lift, a jolt back.
+            s => ((0.2f + 0.8f * s) * MathF.Sin(Tau * 2 * s), (0.2f + 0.8f * s) * MathF.Cos(Tau * 2 * s)),
+            u => (0.3f + 1.1f * u) * MathF.Sin(Tau * 2.5f * u)),
+        // Two claps: out to one side and back, then out to the other and back.
         new(18, "Clap Clap", 1000, 0, "arrow-right",
-            u => (1.6f * (Pulse(u, 0.3f, 0.06f) - Pulse(u, 0.7f, 0.06f)), 0.7f * Pulse(u, 0.5f, 0.1f), 0.4f * MathF.Sin(Tau * u))),
+            s => (MathF.Sin(Tau * s), 0.06f * MathF.Sin(Tau * 2 * s)),
+            u => 0.8f * MathF.Cos(Tau * u)),
     ];
 
     public static DanceMove ById(int id) => All.FirstOrDefault(move => move.Id == id)
         ?? throw new ArgumentException($"There is no move {id}.", nameof(id));
 
     public static readonly IReadOnlyList<string> Arrows = ["arrow-left", "arrow-right", "arrow-up", "arrow-down", "arrow-spin"];
+
+    // One diagonal out and back through the middle, then the other: up-right, down-left, up-left, down-right.
+    private static (float X, float Y) Cross(float s)
+    {
+        var half = s < 0.5f ? 2 * s : 2 * s - 1;
+        // Zero speed where the diagonals meet, so the turn from one to the other is smooth.
+        var d = 1.3f * MathF.Sin(Tau * half) * MathF.Sin(MathF.PI * half);
+        return s < 0.5f ? (d, d) : (-d, d);
+    }
+
+    // Zigs across a diagonal from the upper left to the lower right, corners rounded a little.
+    private static (float X, float Y) Zigzag(float s)
+    {
+        var across = 0.7f * MathF.Asin(0.6f * MathF.Cos(Tau * 2 * s)) / MathF.Asin(0.6f);
+        var along = 1 - 2 * s;
+        const float c = 0.70710677f;
+        return (c * (across - along), c * (across + along));
+    }
+
+    private static float Square(float value) => value * value;
 
     private static float Pulse(float u, float centre, float width)
     {

@@ -10,7 +10,8 @@ namespace Sorvanta.ContentBuilder.Templates;
 
 /// <summary>
 /// Builds each move's gesture template from the pack's synthetic track through the phone's own recording path, so the
-/// templates and the bot dancers agree by construction. Writes plain XML "M_{id}.mogeda" into Storage/GestureData/.
+/// templates and the bot dancers agree by construction, and its touch template from the track's hand path, the one its
+/// picture shows. Writes plain XML "M_{id}.mogeda" and "T_{id}.tugeda" into Storage/GestureData/.
 /// </summary>
 public static class TemplatesCommand
 {
@@ -53,7 +54,7 @@ public static class TemplatesCommand
         var tracks = Directory.GetFiles(motionFolder, "*.json").Select(MotionTrackFile.Load).OrderBy(t => t.Id).ToList();
         var written = Build(tracks, output);
         Console.WriteLine($"Wrote {written} gesture templates to {output}");
-        return written == tracks.Count ? 0 : 1;
+        return written == 2 * tracks.Count ? 0 : 1;
     }
 
     /// <summary>Writes one template per track into the folder; returns how many were written.</summary>
@@ -71,14 +72,30 @@ public static class TemplatesCommand
                 Console.Error.WriteLine($"Track {track.Name} has id {id}, which cannot name a template file; skipped.");
                 continue;
             }
-            if (host.Store.SaveFile(outputFolder, id, CoreMethods.Serialize(template, SerializationType.XML)))
+            written += Save(host.Store, outputFolder, track, template) ? 1 : 0;
+            host.Store.gestureRecognitionMode = GestureRecognitionType.Touch;
+            try
             {
-                written++;
-                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} {1,-14} {2} sample(s), {3} points per projection",
-                    host.Store.GetGestureFileName(id), track.Name, template.samples.Count, template.samples[0].sampleDatas[0].points.Count));
+                written += Save(host.Store, outputFolder, track, TraceTemplate.Build(track)) ? 1 : 0;
+            }
+            finally
+            {
+                host.Store.gestureRecognitionMode = GestureRecognitionType.Motion;
             }
         }
         return written;
+    }
+
+    private static bool Save(GestureOperation store, string outputFolder, MotionTrackFile track, KXGesture template)
+    {
+        var id = template.gestureName;
+        if (!store.SaveFile(outputFolder, id, CoreMethods.Serialize(template, SerializationType.XML)))
+        {
+            return false;
+        }
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} {1,-14} {2} sample(s), {3} points per projection",
+            store.GetGestureFileName(id), track.Name, template.samples.Count, template.samples[0].sampleDatas[0].points.Count));
+        return true;
     }
 
     /// <summary>The template of one track: the track performed exactly, recorded as the phone records a move.</summary>

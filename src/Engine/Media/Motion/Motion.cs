@@ -14,4 +14,10 @@ public static class Motion
 
     /// <summary>The current reading in g.</summary>
     public static MotionSample Acceleration => _source.Acceleration;
+
+    /// <summary>What the source senses: acceleration, or the path a pointer draws.</summary>
+    public static MotionSensing Sensing => _source.Sensing;
+
+    /// <summary>Where the source's pointer draws now (window pixels, y down); null when it does not draw.</summary>
+    public static System.Numerics.Vector2? TracePosition => _source.TracePosition;
 }

@@ -1,13 +1,15 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 
 namespace Sorvanta.Engine;
 
 /// <summary>
-/// A move's track as the sample pack stores it: { "id", "name", "stepMs", "durationMs", "samples": [[x, y, z], ...] },
-/// readings in g from 0 to durationMs inclusive.
+/// A move's track as the sample pack stores it: { "id", "name", "stepMs", "durationMs", "samples": [[x, y, z], ...],
+/// "path": [[x, y], ...] }, readings in g from 0 to durationMs inclusive, and the hand path that makes them (screen
+/// plane, y up, at the same times; optional).
 /// </summary>
-public sealed record MotionTrackFile(int Id, string Name, MotionTrack Track)
+public sealed record MotionTrackFile(int Id, string Name, MotionTrack Track, IReadOnlyList<Vector2>? Path = null)
 {
     /// <summary>Reads a track file; a malformed one fails with a message naming the file and the fault.</summary>
     public static MotionTrackFile Load(string path)
@@ -47,7 +49,24 @@ public sealed record MotionTrackFile(int Id, string Name, MotionTrack Track)
                 throw new FormatException(string.Format(CultureInfo.InvariantCulture,
                     "{0} samples where durationMs {1} at stepMs {2} needs {3}", samples.Count, durationMs, stepMs, expected));
             }
-            return new MotionTrackFile(id, name, new MotionTrack(samples, stepMs / 1000.0));
+            List<Vector2>? path = null;
+            if (root.TryGetProperty("path", out var pathElement) && pathElement.ValueKind != System.Text.Json.JsonValueKind.Null)
+            {
+                path = [];
+                foreach (var point in pathElement.EnumerateArray())
+                {
+                    if (point.GetArrayLength() != 2)
+                    {
+                        throw new FormatException(string.Format(CultureInfo.InvariantCulture, "path point {0} does not hold exactly x and y", path.Count));
+                    }
+                    path.Add(new Vector2(point[0].GetSingle(), point[1].GetSingle()));
+                }
+                if (path.Count != samples.Count)
+                {
+                    throw new FormatException(string.Format(CultureInfo.InvariantCulture, "{0} path points for {1} samples", path.Count, samples.Count));
+                }
+            }
+            return new MotionTrackFile(id, name, new MotionTrack(samples, stepMs / 1000.0), path);
         }
         catch (Exception exception) when (exception is JsonException or InvalidOperationException or FormatException)
         {

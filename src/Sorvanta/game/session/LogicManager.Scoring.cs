@@ -18,28 +18,7 @@ public partial class LogicManager
             throw new ArgumentOutOfRangeException(nameof(matchDifficulty), matchDifficulty,
                 "The grading table has no row for this move difficulty; the scene must give one per difficulty a chart uses.");
         }
-        var p = matchCrieteria[matchDifficulty].percentage;
-        if (score >= p[0])
-        {
-            return (int)MatchGroup.Perfect;
-        }
-        if (score.Between(p[1], p[0]))
-        {
-            return (int)MatchGroup.Cool;
-        }
-        if (score.Between(p[2], p[1]))
-        {
-            return (int)MatchGroup.Good;
-        }
-        if (score.Between(p[3], p[2]))
-        {
-            return (int)MatchGroup.Average;
-        }
-        if (score.Between(p[4], p[3]))
-        {
-            return (int)MatchGroup.Ok;
-        }
-        return (int)MatchGroup.Red;
+        return matchCrieteria[matchDifficulty].GradeOf(score);
     }
 
     /// <summary>

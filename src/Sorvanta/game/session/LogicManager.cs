@@ -41,7 +41,10 @@ public partial class LogicManager : Singleton<LogicManager>
     public int bonusScoreForGoldenMoveDance = 50;
 
     /// <summary>The grading table, one row per move difficulty (row i grades difficulty i).</summary>
-    public List<MatchPercentage> matchCrieteria =
+    public List<MatchPercentage> matchCrieteria = DefaultMatchCriteria();
+
+    /// <summary>The game's grading table, one row per move difficulty; phones and displays grade by the same rows.</summary>
+    public static List<MatchPercentage> DefaultMatchCriteria() =>
     [
         new(GestureDificulty.Easy, 0.3f, 0.85f, 0.75f, 0.65f, 0.55f, 0.45f, 0.35f),
         new(GestureDificulty.Medium, 0.35f, 0.88f, 0.78f, 0.68f, 0.58f, 0.48f, 0.38f),

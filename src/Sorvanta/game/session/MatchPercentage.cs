@@ -1,3 +1,6 @@
+using Korvex.Core.Extension;
+using Korvex.Core.FX;
+
 namespace Sorvanta;
 
 /// <summary>One row of the grading table: the minimum match score of a difficulty and its grade thresholds, highest first.</summary>
@@ -17,5 +20,32 @@ public struct MatchPercentage
         this.dificultyMode = dificultyMode;
         this.minMatchPercentage = minMatchPercentage;
         this.percentage = percentage;
+    }
+
+    /// <summary>The grade (0 to 5) of a match score by this row's thresholds; a score on a threshold takes the higher grade.</summary>
+    public readonly int GradeOf(float score)
+    {
+        var p = percentage;
+        if (score >= p[0])
+        {
+            return (int)MatchGroup.Perfect;
+        }
+        if (score.Between(p[1], p[0]))
+        {
+            return (int)MatchGroup.Cool;
+        }
+        if (score.Between(p[2], p[1]))
+        {
+            return (int)MatchGroup.Good;
+        }
+        if (score.Between(p[3], p[2]))
+        {
+            return (int)MatchGroup.Average;
+        }
+        if (score.Between(p[4], p[3]))
+        {
+            return (int)MatchGroup.Ok;
+        }
+        return (int)MatchGroup.Red;
     }
 }

@@ -48,7 +48,9 @@ public sealed class StartupChainTests : IAsyncLifetime
         };
         foreach (var (local, server) in expected)
         {
-            Assert.Equal(Names(Path.Combine(storage, server)), Names(data + local));
+            // A phone's store runs in motion mode: it fetches the motion templates, not a desk pointer's touch ones.
+            var served = Names(Path.Combine(storage, server)).Where(name => server != "GestureData" || name.StartsWith("M_", StringComparison.Ordinal));
+            Assert.Equal(served, Names(data + local));
         }
         Assert.NotEmpty(_run.Hub.songList.categories);
         Assert.Contains(_run.Access, l => l.Contains("access Storage/", StringComparison.Ordinal));
