@@ -113,6 +113,7 @@ public static class DeviceScene
         holder.SetActive(false);
         var session = holder.AddComponent<LogicManager>();
         session.links = new SceneSessionLinks();
+        SceneScoring.Apply(session);
         holder.SetActive(true);
         var relay = PhotonManager.Me;
         relay.links = new SessionRoomLinks(session);

@@ -35,17 +35,16 @@ public sealed class DeskTracingTests
     {
         var start = host.Now;
         var fit = path?.FitInto(new Vector2(400f));
-        using var hand = host.EveryFrame(() =>
-        {
-            var progress = (host.Now - start) / seconds;
-            pointer.TracePosition = progress <= 1 ? fit is null ? new Vector2(300f) : fit(path!.At(progress)) + new Vector2(100f) : null;
-        });
+        Vector2? At(double progress) => progress <= 1 ? fit is null ? new Vector2(300f) : fit(path!.At(progress)) + new Vector2(100f) : null;
+        // The button goes down at the path's start, as the recording begins.
+        pointer.TracePosition = At(0);
+        using var hand = host.EveryFrame(() => pointer.TracePosition = At((host.Now - start) / seconds));
         var recognizer = host.Record(pointer, seconds, out _);
         return recognizer.RecogniseGesture(checkedId) ?? throw new InvalidOperationException($"No template {checkedId}.");
     }
 
     [Fact]
-    public void Tracing_a_move_s_shown_path_passes_it_and_no_other_move()
+    public void Tracing_a_move_s_shown_path_grades_it_cool_or_better_and_passes_no_other_move()
     {
         var tracks = Tracks();
         var rows = LogicManager.DefaultMatchCriteria();
@@ -61,7 +60,7 @@ public sealed class DeskTracingTests
                 var score = Trace(host, pointer, path, id, checkedMove.Track.Duration);
                 if (checkedMove.Id == performed.Id)
                 {
-                    Assert.True(score >= rows[difficulties[id]].minMatchPercentage, $"{performed.Name} traced scores {score:0.00}, below its minimum");
+                    Assert.True(rows[difficulties[id]].GradeOf(score) >= 4, $"{performed.Name} traced scores {score:0.00}, below Cool");
                 }
                 else
                 {

@@ -59,13 +59,16 @@ public class DanceEndScript : MasterDancerScreen
         ScreenOpenAnimation(args);
     }
 
+    /// <summary>Whether a dance's score is a new best: only a real improvement above 0, not a tie and not nothing.</summary>
+    public static bool IsNewHighscore(int score, int best) => score > 0 && score > best;
+
     private void PrepareScreen()
     {
         var logic = LogicManager.Me;
         var coins = logic.curStar * logic.coinsPerStar;
         Log.i("My Rank {0}, Score: {1}, star: {2}, coin: {3}", logic.rank, logic.curScore, logic.curStar, coins);
         var best = GameUtility.Me.userData.statistics.highscore;
-        if (logic.curScore < best.score)
+        if (!IsNewHighscore(logic.curScore, best.score))
         {
             SetText(title, ScoreTitle);
         }

@@ -74,8 +74,11 @@ public partial class LogicManager
         Send(GameEvents.MatchSent, Content(("mathcData", md.ToJSonString())));
     }
 
-    /// <summary>Whole stars of a score; none while the score per star is not set.</summary>
-    public int StarsFor(int score) => starScore > 0 ? Math.Max(0, score / starScore) : 0;
+    /// <summary>The most stars a dance earns: the five the star bar, the results and the profile show.</summary>
+    public const int MaxStars = 5;
+
+    /// <summary>Whole stars of a score, at most <see cref="MaxStars"/>; none while the score per star is not set.</summary>
+    public int StarsFor(int score) => starScore > 0 ? Math.Clamp(score / starScore, 0, MaxStars) : 0;
 
     /// <summary>The star bar's fill for a score (above 1 past the bar's maximum); 0 while the maximum is not set.</summary>
     public float BarFill(int score) => starBarMaxScore > 0 ? (float)score / starBarMaxScore : 0f;

@@ -59,6 +59,8 @@ public sealed class GradingTests : IAsyncLifetime
     [Theory]
     [InlineData(new[] { 99, 1, 150, 10 }, new[] { 0, 1, 2, 2 }, new[] { false, true, true, false })]
     [InlineData(new[] { 90, 220 }, new[] { 0, 3 }, new[] { false, true })]
+    // Past the five stars the bar shows, a dance earns no more.
+    [InlineData(new[] { 480, 100, 300 }, new[] { 4, 5, 5 }, new[] { true, true, false })]
     public void The_running_total_gives_whole_stars_and_one_vibration_per_move_that_gains_any(int[] points, int[] stars, bool[] vibrates)
     {
         var logic = _session.Logic;
