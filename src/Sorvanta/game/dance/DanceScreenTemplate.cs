@@ -8,7 +8,8 @@ namespace Sorvanta;
 
 /// <summary>
 /// The phone's dance screen: the dancer's avatar in the part colour with the flag, the running score large in the
-/// middle over the part's dancer picture, the star bar along the right edge and a part-coloured strip at the bottom.
+/// middle, below it the follow-the-dot guide of the current move (the part's dancer picture between moves), the hint of
+/// how to dance, the star bar along the right edge and a part-coloured strip at the bottom.
 /// </summary>
 public static class DanceScreenTemplate
 {
@@ -47,7 +48,26 @@ public static class DanceScreenTemplate
         var score = DanceUI.Line(root, "Score", "0", type.Hero * 2f, Theme.Palette.Gold, bold: true);
         DanceUI.Place(score.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(Canvas.PhoneReference.X * 0.7f, type.Hero * 2.4f), new Vector2(0f, type.Hero * 0.2f));
 
-        var hint = DanceUI.Line(root, "Hint", "Follow the moves on the TV", type.Body, Theme.Palette.TextSecondary);
+        // The follow-the-dot guide stands where the dancer does, a little larger.
+        var guideSize = Canvas.PhoneReference.X * 0.52f;
+        var panel = ThemedUI.Panel(root, "MoveGuide");
+        DanceUI.Place(panel.RectTransform, new Vector2(0.5f, 0f), new Vector2(guideSize, guideSize), new Vector2(0f, Theme.Space.XXL * 2f + type.Body * 1.6f));
+        var pathHolder = ThemedUI.Child(panel.SceneObject, "Path");
+        var path = pathHolder.AddComponent<MovePathGraphic>();
+        path.Color = Theme.Palette.VioletLight;
+        path.Thickness = guideSize * 0.035f;
+        path.RectTransform.Stretch();
+        path.RectTransform.OffsetMin = new Vector2(Theme.Space.L, Theme.Space.L);
+        path.RectTransform.OffsetMax = new Vector2(-Theme.Space.L, -Theme.Space.L - type.Body * 1.4f);
+        var guideCaption = DanceUI.Line(panel.SceneObject, "Caption", MoveGuide.ReadyCaption, type.Body, Theme.Palette.Gold, bold: true);
+        DanceUI.Place(guideCaption.RectTransform, new Vector2(0.5f, 1f), new Vector2(guideSize - 2f * Theme.Space.L, type.Body * 1.4f), new Vector2(0f, -Theme.Space.M));
+        var guide = panel.SceneObject.AddComponent<MoveGuide>();
+        guide.path = path;
+        guide.caption = guideCaption;
+        guide.panel = panel.SceneObject;
+        guide.idle = dancer.SceneObject;
+
+        var hint = DanceUI.Line(root, "Hint", MoveGuide.PhoneHint, type.Body, Theme.Palette.TextSecondary);
         DanceUI.Place(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(Canvas.PhoneReference.X - 2f * margin, type.Body * 1.6f), new Vector2(0f, Theme.Space.XXL * 2f));
 
         var strip = ThemedUI.Round(DanceUI.Picture(root, "Fill", ThemeSprites.Rounded, Theme.Palette.Magenta), Theme.Radius.Small);
@@ -67,5 +87,7 @@ public static class DanceScreenTemplate
         screen.fillProgress = strip;
         screen.starVFX = bar;
         screen.elementParent = checkers;
+        screen.hintField = hint;
+        screen.moveGuide = guide;
     }
 }

@@ -9,6 +9,7 @@ using Korvex.Game.Utility;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
 using Sorvanta.Relay;
+using Korvex.KXGesture;
 using CoreFile = Korvex.Core.IO.File;
 
 namespace Sorvanta;
@@ -26,6 +27,12 @@ public class DanceScript : MasterDancerScreen
     public Image? dancer;
     public Image? fillProgress;
     public ProgressBarVFX? starVFX;
+
+    /// <summary>How to dance on this device: with the mouse at a desk, or moving the phone.</summary>
+    public Label? hintField;
+
+    /// <summary>The follow-the-dot guide of the current move.</summary>
+    public MoveGuide? moveGuide;
 
     /// <summary>Builds one move checker under <see cref="elementParent"/>.</summary>
     public ObjectTemplate? elementPrefab;
@@ -65,6 +72,10 @@ public class DanceScript : MasterDancerScreen
         me.score = 0;
         ShowPlayer(logic);
         UpdateProgress(0, 0);
+        if (hintField.IsAlive() && GestureOperation.Me is { } store)
+        {
+            hintField.Text = MoveGuide.HintFor(store.gestureRecognitionMode);
+        }
         ArmCheckers(logic, me);
         ScreenOpenAnimation(args);
     }
@@ -126,6 +137,7 @@ public class DanceScript : MasterDancerScreen
         logic.SongNStarInfoClear(false);
         logic.songStartId = playId;
         RemoveCheckers();
+        var guided = new List<(float, int)>();
         foreach (var move in GameUtility.Me.currSongGesture?.gestureData ?? [])
         {
             var picture = move.imagePositions.FirstOrDefault(p => p.playerId == logic.selectedDancer);
@@ -142,7 +154,9 @@ public class DanceScript : MasterDancerScreen
             _createdElement.Add(checker);
             checker.SceneObject.SetActive(true);
             checker.SetUp(id, move.time / 1000f, picture.difficulty, move.isGoldenMove);
+            guided.Add((move.time / 1000f, id));
         }
+        moveGuide?.Show(guided);
         if (me.roomJoinStatus != RoomJoinTime.Regular)
         {
             var user = GameUtility.Me.userData.userDetail;
@@ -162,6 +176,7 @@ public class DanceScript : MasterDancerScreen
     /// <summary>Removes every armed checker.</summary>
     public void RemoveCheckers()
     {
+        moveGuide?.Clear();
         foreach (var checker in _createdElement)
         {
             if (checker.IsAlive())
