@@ -13,7 +13,7 @@ public sealed class GestureRecognizerTests : IDisposable
 
     public void Dispose()
     {
-        GestureRecognizer.TouchPointer = GestureRecognizer.PrimaryPointer;
+        GestureRecognizer.TouchPointer = GestureRecognizer.SensedPointer;
         _scene.Dispose();
     }
 

@@ -55,13 +55,15 @@ public static class DanceScreenTemplate
         var pathHolder = ThemedUI.Child(panel.SceneObject, "Path");
         var path = pathHolder.AddComponent<MovePathGraphic>();
         path.Color = Theme.Palette.VioletLight;
+        path.RaycastTarget = false;
         path.Thickness = guideSize * 0.035f;
         path.RectTransform.Stretch();
         path.RectTransform.OffsetMin = new Vector2(Theme.Space.L, Theme.Space.L);
         path.RectTransform.OffsetMax = new Vector2(-Theme.Space.L, -Theme.Space.L - type.Body * 1.4f);
         var guideCaption = DanceUI.Line(panel.SceneObject, "Caption", MoveGuide.ReadyCaption, type.Body, Theme.Palette.Gold, bold: true);
         DanceUI.Place(guideCaption.RectTransform, new Vector2(0.5f, 1f), new Vector2(guideSize - 2f * Theme.Space.L, type.Body * 1.4f), new Vector2(0f, -Theme.Space.M));
-        var guide = panel.SceneObject.AddComponent<MoveGuide>();
+        // The guide itself stays active to follow the room's clock while it hides and shows its panel.
+        var guide = ThemedUI.Child(root, "MoveGuideClock").AddComponent<MoveGuide>();
         guide.path = path;
         guide.caption = guideCaption;
         guide.panel = panel.SceneObject;

@@ -1,3 +1,4 @@
+using Korvex.KXGesture;
 using System.Text.Json;
 using Korvex.Game.Utility;
 using Korvex.Game.Utility.Ad;
@@ -153,12 +154,16 @@ public sealed class DanceScreenshotTests
     }
 
     [DisplayFact]
-    public void The_phone_while_dancing_shows_its_score_and_star_bar()
+    public void The_phone_while_dancing_shows_its_score_star_bar_and_the_dot_to_follow()
     {
         using var shot = new DeviceWindowShot(DeviceKind.Phone, "play-phone");
         shot.Run(shot.Hub, shot.Hub.ChangeMyCanvas());
         Stage(shot, DeviceType.Dancer);
         PhotonManager.Me.info.me.selectedDancerId = 1;
+        // A dancer at a desk: its store reads the touch templates, whose first sample is each move's hand path.
+        var store = GestureOperation.Me;
+        store.gestureRecognitionMode = GestureRecognitionType.Touch;
+        Copy(Path.Combine(Storage, "GestureData"), store.GesturePath());
         Open(shot, MenuScreens.DuringDance);
         var dance = shot.Scene.Scene.FindObjectOf<DanceScript>()!;
         var logic = LogicManager.Me;
@@ -167,10 +172,19 @@ public sealed class DanceScreenshotTests
             logic.MatchScore(logic.ScoreMove("GR @ 12 second", score, 0, isGoldenMove: false)!);
         }
         shot.StepSeconds(1f);
+        // The room's video is 40 % into the part's second move.
+        var second = shot.Hub.currSongGesture!.gestureData[1];
+        var id = second.imagePositions.First(p => p.playerId == 1).gestureFile;
+        var duration = store.LoadGesture(id)!.samples[0].gestureDuration;
+        PhotonManager.Me.events.OnVideoTimeChange(second.time / 1000f + 0.4f * duration);
+        shot.StepSeconds(0.05f);
         var picture = Save(shot, "play-phone.png");
 
         Assert.Equal(logic.curScore.ToString(System.Globalization.CultureInfo.InvariantCulture), dance.scoreField!.Text);
         Assert.True(dance._createdElement.Count > 0);
+        Assert.Equal(MoveGuide.DeskHint, dance.hintField!.Text);
+        Assert.True(dance.moveGuide!.panel!.ActiveSelf);
+        Assert.InRange(dance.moveGuide.path!.Progress, 0.35f, 0.5f);
         Assert.True(picture.Height > picture.Width);
     }
 

@@ -17,7 +17,7 @@ public static class DisplayLearnPopupTemplate
     private static readonly (string Heading, string Text)[] Steps =
     [
         ("Join the room", "Scan the code on the TV with your phone, or type the room number."),
-        ("Hold your phone", "Keep it in your right hand and copy the dancer on screen."),
+        ("Dance", "Copy the dancer, phone in hand. At a computer, hold the left button and draw."),
         ("Score stars", "Every move is graded: hit them on time to climb the ranking!"),
     ];
 
@@ -96,7 +96,8 @@ public static class DisplayLearnPopupTemplate
         return popup;
     }
 
-    // Step 1 shows the room's own code (the shell fills it in), step 2 a phone showing a move, step 3 the stars to win.
+    // Step 1 shows the room's own code (the shell fills it in), step 2 a phone showing a move beside a mouse, step 3 the
+    // stars to win.
     private static void Illustrate(SceneObject picture, int step, DisplayLearnPopup popup)
     {
         var type = Theme.DisplayType;
@@ -112,16 +113,10 @@ public static class DisplayLearnPopupTemplate
                 popup.roomCode = code;
                 break;
             case 1:
-                var body = ThemedUI.Round(ThemedUI.Child(picture, "Phone").AddComponent<Image>(), Theme.Radius.Medium);
-                body.Color = Theme.Palette.Cyan;
-                body.RaycastTarget = false;
-                body.RectTransform.SetSize(new Vector2(Picture * 0.56f, Picture));
-                var glass = ThemedUI.Round(ThemedUI.Child(body.SceneObject, "Screen").AddComponent<Image>(), Theme.Radius.Small);
-                glass.Color = Theme.Palette.NightMiddle;
-                glass.RaycastTarget = false;
-                glass.RectTransform.SetSize(new Vector2(Picture * 0.56f - 2f * Theme.Space.XS, Picture - 3f * Theme.Space.S));
-                var note = ThemedUI.Label(glass.SceneObject, "Note", "♪", type.Title, Theme.Palette.TextPrimary, bold: true);
-                note.RectTransform.Stretch();
+                // A phone showing a move's path, or a mouse whose left button draws it.
+                var both = ThemedUI.Child(picture, "PhoneOrMouse");
+                both.GetComponent<RectTransform>()!.SetSize(new Vector2(Picture * 1.3f));
+                HowToDancePictures.PhoneAndMouse(both, Picture * 1.3f);
                 break;
             default:
                 var stars = ThemedUI.Label(picture, "Stars", "★★★", type.Hero * 0.8f, Theme.Palette.Stars, bold: true);

@@ -110,9 +110,11 @@ public static class EntryTemplates
         var top = Theme.Space.XXL;
         ThemedUI.Title(root, p.Title, landscape: false, top);
         s.group1 = Step(root, "Group1", top + type.Title * 2f, "1", Theme.Palette.Magenta, "Hold your phone like this",
-            "Screen up, in the hand you dance with. The phone feels every swing, step and spin.");
-        s.group2 = Step(root, "Group2", top + type.Title * 2f + Theme.Size.HelpStep + Theme.Space.XL, "2", Theme.Palette.Cyan, "Copy the dancer",
-            "Watch the big screen and mirror the moves. The closer you are, the more stars you earn.");
+            "Screen up, in the hand you dance with. At a computer, hold the left mouse button and draw the move.",
+            HowToDancePictures.PhoneAndMouse);
+        s.group2 = Step(root, "Group2", top + type.Title * 2f + PictureStepHeight + Theme.Space.XL, "2", Theme.Palette.Cyan, "Follow the dot",
+            "Copy the dancer on the big screen, along the path your screen shows, in time with its dot.",
+            (area, size) => HowToDancePictures.Path(area, size * 0.045f, 0.4f).RectTransform.Stretch());
         var button = ThemedUI.Button(root, "GotIt", "Got It!", ButtonTone.Primary, false, Back);
         var rect = button.SceneObject.GetComponent<RectTransform>()!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
@@ -292,11 +294,38 @@ public static class EntryTemplates
         EntryUI.AtBottom(rect, Theme.Space.L, new Vector2(EntryUI.ContentWidth(false) - 2f * Theme.Space.XL, Theme.Size.PhoneButtonHeight));
     }
 
-    private static RectTransform Step(SceneObject root, string name, float top, string number, Color accent, string heading, string body)
+    // A help step with a picture is taller: its words sit in a narrower column beside the picture.
+    private const float PictureStepHeight = Theme.Size.HelpStep * 1.3f;
+
+    private static RectTransform Step(SceneObject root, string name, float top, string number, Color accent, string heading, string body,
+        Action<SceneObject, float>? picture = null)
     {
         var type = Theme.PhoneType;
         var group = ThemedUI.Panel(root, name);
-        EntryUI.AtTop(group.RectTransform, top, new Vector2(EntryUI.ContentWidth(false), Theme.Size.HelpStep));
+        var width = EntryUI.ContentWidth(false);
+        var height = picture is null ? Theme.Size.HelpStep : PictureStepHeight;
+        EntryUI.AtTop(group.RectTransform, top, new Vector2(width, height));
+        if (picture is not null)
+        {
+            // The picture on the left, the number and words to its right.
+            var size = width * 0.4f;
+            var area = ThemedUI.Child(group.SceneObject, "Picture");
+            DanceUI.Place(area.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(size), new Vector2(Theme.Space.L, 0f));
+            picture(area, size);
+            var textWidth = width - size - 3f * Theme.Space.L;
+            var right = new Vector2(1f, 1f);
+            var numberDisc = DanceUI.Picture(group.SceneObject, "Number", ThemeSprites.Disc, accent);
+            DanceUI.Place(numberDisc.RectTransform, right, new Vector2(Theme.Size.IconButton), new Vector2(-Theme.Space.L - (textWidth - Theme.Size.IconButton) / 2f, -Theme.Space.L));
+            ThemedUI.Label(numberDisc.SceneObject, "Digit", number, type.Heading, Theme.Palette.TextOnLight, bold: true).RectTransform.Stretch();
+            var headingLabel = ThemedUI.Label(group.SceneObject, "Heading", heading, type.Heading, Theme.Palette.TextPrimary, bold: true);
+            headingLabel.WordWrap = true;
+            DanceUI.Place(headingLabel.RectTransform, right, new Vector2(textWidth, type.Heading * 2.5f), new Vector2(-Theme.Space.L, -Theme.Space.L - Theme.Size.IconButton - Theme.Space.S));
+            var words = ThemedUI.Label(group.SceneObject, "Body", body, type.Caption, Theme.Palette.TextSecondary);
+            words.WordWrap = true;
+            var wordsTop = Theme.Space.L + Theme.Size.IconButton + Theme.Space.S + type.Heading * 2.5f + Theme.Space.S;
+            DanceUI.Place(words.RectTransform, right, new Vector2(textWidth, height - wordsTop - Theme.Space.L), new Vector2(-Theme.Space.L, -wordsTop));
+            return group.RectTransform;
+        }
         var disc = ThemedUI.Child(group.SceneObject, "Number").AddComponent<Image>();
         disc.Sprite = ThemeSprites.Disc;
         disc.Color = accent;
@@ -305,11 +334,11 @@ public static class EntryTemplates
         var digit = ThemedUI.Label(disc.SceneObject, "Digit", number, type.Heading, Theme.Palette.TextOnLight, bold: true);
         digit.RectTransform.Stretch();
         var title = ThemedUI.Label(group.SceneObject, "Heading", heading, type.Heading, Theme.Palette.TextPrimary, bold: true);
-        EntryUI.AtTop(title.RectTransform, Theme.Space.L + Theme.Size.IconButton + Theme.Space.M, new Vector2(EntryUI.ContentWidth(false) - 2f * Theme.Space.L, type.Heading * 1.4f));
+        EntryUI.AtTop(title.RectTransform, Theme.Space.L + Theme.Size.IconButton + Theme.Space.M, new Vector2(width - 2f * Theme.Space.L, type.Heading * 1.4f));
         var text = ThemedUI.Label(group.SceneObject, "Body", body, type.Body, Theme.Palette.TextSecondary);
         text.WordWrap = true;
         EntryUI.AtTop(text.RectTransform, Theme.Space.L + Theme.Size.IconButton + Theme.Space.M + type.Heading * 1.5f,
-            new Vector2(EntryUI.ContentWidth(false) - 2f * Theme.Space.L, type.Body * 2.8f));
+            new Vector2(width - 2f * Theme.Space.L, type.Body * 2.8f));
         return group.RectTransform;
     }
 }

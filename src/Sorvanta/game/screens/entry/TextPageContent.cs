@@ -92,6 +92,7 @@ public static class TextPageContent
         new("1. Make a room", "On the big screen, choose Create a room. Its number and QR code appear on the left."),
         new("2. Join with your phone", "Press Let's Dance, then scan the QR code or type the room's number."),
         new("3. Pick and dance", "The first dancer in the room picks the song, every dancer picks a part. Then hold your phone in your dancing hand and copy the dancer on the big screen."),
+        new("4. Dancing at a computer", "In a dancer window the mouse is your phone: hold the left button and draw the move. Your screen shows each move's path with a dot running along it: draw the path with the dot, and let go when it ends."),
         new("Stars and coins", "The closer your moves, the more stars you earn. Stars raise your fan level and earn coins for new avatars."),
     ];
 
@@ -99,7 +100,7 @@ public static class TextPageContent
     [
         new("How many can dance?", "Up to four dancers in a room, each with a phone, in front of one or more big screens."),
         new("Can a phone be the big screen?", "Yes: choose Be the Display when the game asks how this phone joins the party."),
-        new("Why did a move score nothing?", "Hold the phone screen up in the hand you dance with and make the move as big as the dancer does."),
+        new("Why did a move score nothing?", "Hold the phone screen up in the hand you dance with and make the move as big as the dancer does. At a computer, hold the left button down while you draw the whole path, in time with the dot."),
         new("How do I earn coins?", "Every star you earn in a song pays coins. Spend them on avatars in Edit Profile."),
         new("Who picks the songs?", "The first dancer in a room. When that dancer leaves the role passes on, and the big screen can hand it to another dancer."),
         new("Where is my data?", "In the game's profile folder and on its own backend. The Privacy Policy says what and where."),

@@ -63,6 +63,10 @@ public sealed class ProfileScreenshotTests
         navigator.OpenScreen(MenuScreens.Help, null);
         device.Step(3f * navigator.transitionSpeed);
         device.Shot.Save("help-phone.png");
+        // The first dance's help: both steps in, each with its picture.
+        navigator.OpenScreen(MenuScreens.InOrderHelp, null);
+        device.Step(3f * navigator.transitionSpeed + InOrderScript.ButtonDelay + InOrderScript.TweenSeconds + 0.3f);
+        device.Shot.Save("firstdance-phone.png");
         navigator.OpenScreen(MenuScreens.GameCredits, null);
         device.Step(3f * navigator.transitionSpeed);
         device.Shot.Save("credits-phone.png");
