@@ -10,7 +10,7 @@ public sealed class AppOptions
 {
     public const string Usage =
         "usage: Sorvanta.App [--device display|phone] [--profile NAME] [--backend URL] [--relay URL] [--bot] [--headless] [--dancers N] [--frames N (0: until quit)]"
-        + " [--skin] [--author (phone profile)] [--try-bridges] [--bot-songs N] [--bot-song ID] [--camera PICTURE] [--room-code PICTURE] [--clock-rate R]"
+        + " [--skin] [--author (phone profile)] [--try-bridges] [--bot-songs N] [--bot-song ID] [--bot-mouse] [--camera PICTURE] [--room-code PICTURE] [--clock-rate R]"
         + " [--video-stall AT:FOR] [--chaos SEED:SECONDS] [--verbose (the whole log on the terminal too)] [--window-slot K/N] [--window-box X,Y,W,H] [--parent-pipe HANDLE] (the last three are set by the party for its dancer windows)";
 
     /// <summary>The device kind of this window (a display unless told otherwise).</summary>
@@ -36,6 +36,9 @@ public sealed class AppOptions
 
     /// <summary>A dancer that dances the chart by itself.</summary>
     public bool Bot { get; private set; }
+
+    /// <summary>A bot that finds its way through the screens but leaves the dancing to the window's mouse (a person, or a script driving it).</summary>
+    public bool BotMouse { get; private set; }
 
     /// <summary>No window: tests and bots.</summary>
     public bool Headless { get; private set; }
@@ -141,6 +144,11 @@ public sealed class AppOptions
                 case "--bot":
                     Flag();
                     options.Bot = true;
+                    break;
+                case "--bot-mouse":
+                    Flag();
+                    options.Bot = true;
+                    options.BotMouse = true;
                     break;
                 case "--headless":
                     Flag();

@@ -263,7 +263,7 @@ public static class Launcher
                 var frames = DesktopHost.Run(profile, host =>
                 {
                     // In a dancer window the mouse is the phone's accelerometer: holding the button and tracing a move dances it.
-                    if (!options.Bot)
+                    if (!options.Bot || options.BotMouse)
                     {
                         mouseHook = MouseMotionSource.Install(host);
                     }

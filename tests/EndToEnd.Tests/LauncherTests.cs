@@ -156,4 +156,15 @@ public class LauncherTests
         Assert.Equal(kind, options.Device);
         Assert.Equal(profile, options.Profile);
     }
+
+    // A bot that leaves the dancing to the mouse is still a bot through the screens.
+    [Theory]
+    [InlineData(new[] { "--bot" }, true, false)]
+    [InlineData(new[] { "--bot-mouse" }, true, true)]
+    [InlineData(new string[0], false, false)]
+    public void A_mouse_bot_finds_its_way_alone_but_dances_with_the_mouse(string[] args, bool bot, bool mouse)
+    {
+        var options = AppOptions.Parse(args);
+        Assert.Equal((bot, mouse), (options.Bot, options.BotMouse));
+    }
 }

@@ -20,7 +20,8 @@ public static class BotParts
         }
         if (options.Bot)
         {
-            new SceneObject(nameof(BotPlayer)).AddComponent<BotPlayer>().SetUp(DeviceProfile.Current.Name, camera is not null, options.BotSongs, options.BotSong);
+            new SceneObject(nameof(BotPlayer)).AddComponent<BotPlayer>().SetUp(DeviceProfile.Current.Name, camera is not null, options.BotSongs, options.BotSong,
+                dancesItself: !options.BotMouse);
             new SceneObject(nameof(ChaosHand)).AddComponent<ChaosHand>().SetUp(options.Chaos);
         }
     }

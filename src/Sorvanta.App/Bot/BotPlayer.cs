@@ -42,13 +42,14 @@ public sealed class BotPlayer : Component
     public int? wantedSong;
 
     /// <summary>Sets the bot up; <paramref name="name"/> (the profile) seeds its style, so a bot dances alike from run to run.</summary>
-    public void SetUp(string name, bool hasCamera, int songCount = 1, int? song = null)
+    public void SetUp(string name, bool hasCamera, int songCount = 1, int? song = null, bool dancesItself = true)
     {
         wantedSong = song;
         _seed = Seed(name);
         joinsByCamera = hasCamera;
         songs = Math.Max(1, songCount);
-        _moves = new BotMoves(_seed);
+        // Without its own moves the window's mouse dances: the bot only finds its way through the screens.
+        _moves = dancesItself ? new BotMoves(_seed) : null;
         Log.i("Bot: {0} plays by itself{1}", name, hasCamera ? ", joining by the room code its camera sees" : string.Empty);
     }
 
@@ -96,11 +97,18 @@ public sealed class BotPlayer : Component
     private void Arrive(MenuScreens screen)
     {
         Log.i("Bot: on {0}", screen);
-        if (screen == MenuScreens.DuringDance && _moves is { } moves)
+        if (screen == MenuScreens.DuringDance)
         {
             _dances++;
             _lastScore = 0;
-            moves.Begin(LogicManager.Me.selectedDancer);
+            if (_moves is { } moves)
+            {
+                moves.Begin(LogicManager.Me.selectedDancer);
+            }
+            else
+            {
+                Log.i("Bot: part {0} is danced with the mouse", LogicManager.Me.selectedDancer);
+            }
         }
         if (screen == MenuScreens.DanceComplete)
         {

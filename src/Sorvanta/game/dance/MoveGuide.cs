@@ -1,5 +1,6 @@
 using System.Globalization;
 using Korvex.Core.UI;
+using Korvex.Core.Utility;
 using Korvex.KXGesture;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
@@ -59,6 +60,10 @@ public sealed class MoveGuide : Component
     /// <summary>The room's video time in seconds (from the host display, every 0.1 s).</summary>
     public void OnVideoTimeChange(float time)
     {
+        if (_videoTime < 0 && _moves.Count > 0)
+        {
+            Log.i("Move guide: the room's video is at {0} s", time.ToString("0.00", CultureInfo.InvariantCulture));
+        }
         _videoTime = time;
         _atGameTime = EngineTime.TimeAsDouble;
     }
