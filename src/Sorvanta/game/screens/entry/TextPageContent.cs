@@ -91,7 +91,7 @@ public static class TextPageContent
     [
         new("1. Make a room", "On the big screen, choose Create a room. Its number and QR code appear on the left."),
         new("2. Join with your phone", "Press Let's Dance, then scan the QR code or type the room's number."),
-        new("3. Pick and dance", "The first dancer in the room picks the song, every dancer picks a part. Then hold your phone in your dancing hand and copy the dancer on the big screen."),
+        new("3. Pick and dance", "The first dancer picks the song, every dancer a part. Copy the dancer with your phone in your dancing hand, or at a computer hold the left button and draw the move."),
         new("4. Dancing at a computer", "In a dancer window the mouse is your phone: hold the left button and draw the move. Your screen shows each move's path with a dot running along it: draw the path with the dot, and let go when it ends."),
         new("Stars and coins", "The closer your moves, the more stars you earn. Stars raise your fan level and earn coins for new avatars."),
     ];
