@@ -262,7 +262,7 @@ public static class Launcher
             {
                 var frames = DesktopHost.Run(profile, host =>
                 {
-                    // In a dancer window the mouse is the phone's accelerometer: holding the button and tracing a move dances it.
+                    // In a dancer window the mouse is the dancer's sensor: holding the button and drawing a move dances it.
                     if (!options.Bot || options.BotMouse)
                     {
                         mouseHook = MouseMotionSource.Install(host);
