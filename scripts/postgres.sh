@@ -10,6 +10,8 @@ bin=$(ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -1)
 "$bin/pg_isready" -q -h 127.0.0.1 -p "$port" && exit 0
 
 data="${TMPDIR:-/tmp}/sorvanta-postgres-$port"
+# The server's user may not enter the caller's folder (root's home, say).
+cd /
 # The server refuses to run as root: there it runs as the postgres user the Debian package made.
 as_owner=()
 [ "$(id -u)" -eq 0 ] && as_owner=(runuser -u postgres --)
