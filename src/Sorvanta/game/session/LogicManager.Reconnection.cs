@@ -42,6 +42,13 @@ public partial class LogicManager
             yield break;
         }
         yield return new WaitRealSeconds(RejoinDelaySeconds);
+        if (string.IsNullOrEmpty(roomId) || !isTryingToReconnect)
+        {
+            // The room was left while waiting (a leave pressed, no display left): there is nothing to go back to.
+            Log.i("The room was left while waiting to re-enter it; reconnection ends");
+            isTryingToReconnect = false;
+            yield break;
+        }
         Log.i("You are trying to join room {0}", roomId);
         _rejoinAttempts++;
         if (IsDisplay)
