@@ -40,7 +40,13 @@ run_project() {
     fi
   fi
 }
+# The whole-party tests spend most of their time waiting on their devices' clocks, so they run beside the other
+# projects; their outcome comes back through a file, as a background shell cannot set this one's variables.
+e2e=tests/EndToEnd.Tests/EndToEnd.Tests.csproj
+( SORVANTA_TEST_POSTGRES= run_project "$e2e" EndToEnd.Tests; echo "$status ${aborted[*]:-}" >"$results/EndToEnd.status" ) &
+e2e_pid=$!
 for project in tests/*/*.csproj; do
+  [ "$project" = "$e2e" ] && continue
   SORVANTA_TEST_POSTGRES= run_project "$project" "$(basename "$project" .csproj)"
 done
 
@@ -51,6 +57,11 @@ if [ -n "${SORVANTA_TEST_POSTGRES:-}" ] || pg_isready -q -h 127.0.0.1 -p "${SORV
 else
   echo "skipped: the backend's tests on PostgreSQL (no server on 127.0.0.1:${SORVANTA_TEST_POSTGRES_PORT:-55432}; scripts/setup.sh starts one)"
 fi
+
+wait "$e2e_pid"
+read -r e2e_status e2e_aborted <"$results/EndToEnd.status" 2>/dev/null || { e2e_status=1; e2e_aborted=EndToEnd.Tests; }
+[ "$e2e_status" -eq 0 ] || status=1
+[ -n "${e2e_aborted:-}" ] && aborted+=("$e2e_aborted")
 
 # Both sides through the same $(...), so two empty snapshots compare equal.
 after=$(snapshot)
