@@ -30,7 +30,9 @@ public sealed class HostHandOverTests : IAsyncLifetime
         Assert.True(_session.Member(host)!.isAdmin);
 
         host.Leave();
+        // One broadcast reaches the two phones at their own pace: wait for both before counting.
         await _session.ReceivedAsync(second, GameEvents.DancerHostChange);
+        await _session.ReceivedAsync(third, GameEvents.DancerHostChange);
 
         Assert.Equal(second.Actor, second.IntOf(second.Of(GameEvents.DancerHostChange).Single(), "newHostPlayer"));
         Assert.Single(third.Of(GameEvents.DancerHostChange));
