@@ -65,6 +65,9 @@ internal sealed class ClientSession
     /// <summary>The role the client authenticated with; told to every member of its rooms.</summary>
     public string Role { get; set; } = "";
 
+    /// <summary>The account the client proved it holds at authentication (empty for none); told to every member of its rooms.</summary>
+    public string Account { get; set; } = "";
+
     /// <summary>The key of the client's address (see <see cref="ClientAddress"/>).</summary>
     public string Address { get; set; } = ClientAddress.Unknown;
 

@@ -10,10 +10,14 @@ internal sealed class MemberSlot
         NickName = nickName;
         Session = session;
         Role = session.Role;
+        Account = session.Account;
     }
 
     /// <summary>The role its client authenticated with; the same client id back on a new connection keeps it.</summary>
     public string Role { get; }
+
+    /// <summary>The account its client proved it holds (empty for none); kept like the role.</summary>
+    public string Account { get; }
 
     public int ActorNumber { get; }
 

@@ -113,6 +113,8 @@ internal sealed class RelayRooms
                 session.Authenticated = true;
                 session.UserId = request!.UserId;
                 session.Role = request.Role ?? "";
+                // An account is anybody's to name: the room hears it only when the backend's proof comes with it.
+                session.Account = AccountProofs.Holds(_options.AccountKey, request.Account, request.AccountProof) ? request.Account : "";
             }
         }
         Respond(session, RelayOperationCode.Authenticate, code);
@@ -612,7 +614,7 @@ internal sealed class RelayRooms
         }, room.SnapshotBytes);
         if (!room.Options.SuppressRoomEvents)
         {
-            var joined = ClientSession.Message(RelayHubMethods.Event, new EventMessage { Code = RelayEventCode.Join, ActorNr = slot.ActorNumber, NickName = slot.NickName, Role = slot.Role });
+            var joined = ClientSession.Message(RelayHubMethods.Event, new EventMessage { Code = RelayEventCode.Join, ActorNr = slot.ActorNumber, NickName = slot.NickName, Role = slot.Role, Account = slot.Account });
             foreach (var member in room.ActiveSlots)
             {
                 member.Session!.Post(joined, 64);

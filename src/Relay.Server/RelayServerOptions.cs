@@ -15,6 +15,12 @@ public sealed class RelayServerOptions
     /// <summary>The application version every client must present.</summary>
     public string AppVersion { get; set; } = RelayDefaults.AppVersion;
 
+    /// <summary>
+    /// The key the game's backend signs accounts with (its RelayAccountKey): a client's account is told to its rooms only
+    /// with a proof made under it. Empty: no account is vouched for. Better given as a variable than on the command line.
+    /// </summary>
+    public string AccountKey { get; set; } = "";
+
     /// <summary>A client the relay hears nothing from for this long is dropped (its slot kept for its player TTL).</summary>
     public TimeSpan ClientTimeout { get; set; } = TimeSpan.FromSeconds(10);
 

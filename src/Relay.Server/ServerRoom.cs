@@ -128,7 +128,7 @@ internal sealed class ServerRoom
         var options = Options.Clone();
         // One copy per change, shared by every snapshot until the next change: joins do not copy the table each.
         options.CustomProperties = _sharedProperties ??= new Dictionary<string, object?>(Properties, StringComparer.Ordinal);
-        var members = Slots.Select(slot => new MemberInfo { ActorNr = slot.ActorNumber, NickName = slot.NickName, IsInactive = !slot.IsActive, Role = slot.Role }).ToArray();
+        var members = Slots.Select(slot => new MemberInfo { ActorNr = slot.ActorNumber, NickName = slot.NickName, IsInactive = !slot.IsActive, Role = slot.Role, Account = slot.Account }).ToArray();
         return new RoomSnapshot { Name = Name, Options = options, Members = members, CreatorActorNr = CreatorActorNumber };
     }
 

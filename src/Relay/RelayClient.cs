@@ -24,6 +24,8 @@ public class RelayClient : IAsyncDisposable
     private string _nickName = "";
     private string _userId = Guid.NewGuid().ToString("N");
     private string _role = "";
+    private string _account = "";
+    private string _accountProof = "";
     private ClientState _state = ClientState.PeerCreated;
 
     /// <summary>The application id the relay must accept.</summary>
@@ -105,6 +107,28 @@ public class RelayClient : IAsyncDisposable
             {
                 _localPlayer.AuthenticatedRole = value;
             }
+        }
+    }
+
+    /// <summary>The account this client holds at the game's backend, as the relay tells the rooms it enters (empty for none).</summary>
+    public string Account => _account;
+
+    /// <summary>
+    /// Names the account this client holds with the backend's proof of it, sent when it authenticates: the relay tells
+    /// every member of a room the account of each member whose proof it could check. Changeable while disconnected.
+    /// </summary>
+    public void SetAccount(string? account, string? proof)
+    {
+        if (_link is not null)
+        {
+            throw new InvalidOperationException("RelayClient.SetAccount cannot be called while connected.");
+        }
+
+        _account = account ?? "";
+        _accountProof = proof ?? "";
+        if (_localPlayer is not null)
+        {
+            _localPlayer.AuthenticatedAccount = _account;
         }
     }
 
@@ -406,6 +430,7 @@ public class RelayClient : IAsyncDisposable
         var player = CreatePlayer(_nickName, -1, true, null);
         player.UserId = _userId;
         player.AuthenticatedRole = _role;
+        player.AuthenticatedAccount = _account;
         return player;
     }
 
@@ -449,7 +474,7 @@ public class RelayClient : IAsyncDisposable
         };
         _link = link;
         SetState(connectingState);
-        var request = new AuthenticateRequest { AppId = AppId, AppVersion = AppVersion, UserId = _userId, Role = _role };
+        var request = new AuthenticateRequest { AppId = AppId, AppVersion = AppVersion, UserId = _userId, Role = _role, Account = _account, AccountProof = _accountProof };
         _ = StartLinkAsync(link, request, ConnectTimeout);
         return true;
     }
@@ -673,7 +698,7 @@ public class RelayClient : IAsyncDisposable
                     }
                     else
                     {
-                        room.StorePlayer(CreateRemotePlayer(message.ActorNr, message.NickName ?? "", false, message.Role));
+                        room.StorePlayer(CreateRemotePlayer(message.ActorNr, message.NickName ?? "", false, message.Role, message.Account));
                     }
                 }
                 break;
@@ -760,7 +785,7 @@ public class RelayClient : IAsyncDisposable
             }
             else
             {
-                room.StorePlayer(CreateRemotePlayer(member.ActorNr, member.NickName, member.IsInactive, member.Role));
+                room.StorePlayer(CreateRemotePlayer(member.ActorNr, member.NickName, member.IsInactive, member.Role, member.Account));
             }
         }
         if (room.GetPlayer(actorNumber) is null)
@@ -772,11 +797,12 @@ public class RelayClient : IAsyncDisposable
         _roomList.Clear();
     }
 
-    private RelayPlayer CreateRemotePlayer(int actorNumber, string nickName, bool isInactive, string? role)
+    private RelayPlayer CreateRemotePlayer(int actorNumber, string nickName, bool isInactive, string? role, string? account)
     {
         var player = CreatePlayer(nickName, actorNumber, false, null);
         player.IsInactive = isInactive;
         player.AuthenticatedRole = role ?? "";
+        player.AuthenticatedAccount = account ?? "";
         return player;
     }
 

@@ -43,6 +43,9 @@ public class RelayPlayer
     /// <summary>The role the member's client authenticated with, as the relay tells it (empty when it named none).</summary>
     public string AuthenticatedRole { get; internal set; } = "";
 
+    /// <summary>The account the relay holds the backend's proof of for the member's client (empty when none).</summary>
+    public string AuthenticatedAccount { get; internal set; } = "";
+
     /// <summary>True while the member's connection is gone and its slot is kept for it.</summary>
     public virtual bool IsInactive { get => _isInactive; set => _isInactive = value; }
 

@@ -1,3 +1,5 @@
+using Sorvanta.Shared;
+
 namespace Sorvanta.Relay.Tests;
 
 /// <summary>What the relay itself tells a room's members (who created it, which role each entered with) and how a hidden room is found.</summary>
@@ -26,6 +28,59 @@ public sealed class RoomAuthorityTests
             Assert.Equal(display.ActorNumber, room.CreatorActorNumber);
             Assert.Equal(("Display", "Dancer"), (room.GetPlayer(display.ActorNumber)!.AuthenticatedRole, room.GetPlayer(phone.ActorNumber)!.AuthenticatedRole));
         }
+    }
+
+    [Fact]
+    public async Task An_account_is_told_to_the_room_only_with_the_backends_proof_of_it()
+    {
+        const string key = "relay-account-key";
+        await using var relay = await RelayTestServer.StartAsync(o => o.AccountKey = key);
+        var holder = relay.NewClient("tv");
+        holder.SetAccount("10", AccountProofs.Sign(key, "10"));
+        await EnterAsync(holder, "1234");
+        // A proof made under another key, and a true proof of another account, both name account 10 falsely.
+        var forger = relay.NewClient("forger");
+        forger.SetAccount("10", AccountProofs.Sign("another key", "10"));
+        var borrower = relay.NewClient("borrower");
+        borrower.SetAccount("10", AccountProofs.Sign(key, "11"));
+        var twin = relay.NewClient("twin");
+        twin.SetAccount("10", AccountProofs.Sign(key, "10"));
+        foreach (var client in new[] { forger, borrower, twin })
+        {
+            await EnterAsync(client, "1234");
+        }
+        var all = new[] { holder, forger, borrower, twin };
+        await Pump.UntilAsync(() => all.All(c => c.CurrentRoom?.PlayerCount == 4), "all four in the room", all);
+
+        // Members that entered before a client hear it from its join, later ones from the room's snapshot: both agree.
+        var vouched = new Dictionary<RelayClient, string> { [holder] = "10", [forger] = "", [borrower] = "", [twin] = "10" };
+        foreach (var member in all)
+        {
+            var room = member.CurrentRoom!;
+            Assert.All(all.Where(c => c != member), c => Assert.Equal(vouched[c], room.GetPlayer(c.ActorNumber)!.AuthenticatedAccount));
+        }
+    }
+
+    [Fact]
+    public async Task A_relay_without_the_backends_key_vouches_for_no_account()
+    {
+        await using var relay = await RelayTestServer.StartAsync();
+        var holder = relay.NewClient("tv");
+        holder.SetAccount("10", AccountProofs.Sign("relay-account-key", "10"));
+        await EnterAsync(holder, "1234");
+        var phone = relay.NewClient("phone");
+        await EnterAsync(phone, "1234");
+        await Pump.UntilAsync(() => holder.CurrentRoom!.PlayerCount == 2, "both in the room", holder, phone);
+
+        Assert.Equal("", phone.CurrentRoom!.GetPlayer(holder.ActorNumber)!.AuthenticatedAccount);
+    }
+
+    private static async Task EnterAsync(RelayClient client, string room)
+    {
+        Assert.True(client.ConnectToRegionMaster(RelayDefaults.Region));
+        await Pump.UntilAsync(() => client.State == ClientState.JoinedLobby, "in the lobby", client);
+        Assert.True(client.JoinOrCreateRoom(room, new RoomOptions { IsVisible = false }));
+        await Pump.UntilAsync(() => client.InRoom, $"in room {room}", client);
     }
 
     [Theory]

@@ -12,6 +12,10 @@ public sealed class AuthenticateRequest
     [Key(2)] public string UserId { get; set; } = "";
     /// <summary>The part the client plays in a room (a game's own name for it, empty for none); every member is told it.</summary>
     [Key(3)] public string Role { get; set; } = "";
+    /// <summary>The account the client holds at the game's backend (empty for none); told to members only with its proof.</summary>
+    [Key(4)] public string Account { get; set; } = "";
+    /// <summary>The backend's proof that the client holds <see cref="Account"/>.</summary>
+    [Key(5)] public string AccountProof { get; set; } = "";
 }
 
 /// <summary>Join, create, join-or-create, re-enter or randomly join a room (the operation code says which).</summary>

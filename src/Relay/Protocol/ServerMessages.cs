@@ -35,6 +35,8 @@ public sealed class MemberInfo
     [Key(2)] public bool IsInactive { get; set; }
     /// <summary>The role the member's client authenticated with.</summary>
     [Key(3)] public string Role { get; set; } = "";
+    /// <summary>The account the relay holds proof of for the member's client; empty when none.</summary>
+    [Key(4)] public string Account { get; set; } = "";
 }
 
 /// <summary>A room event: a game event with its stamped sender, or one of the relay's own.</summary>
@@ -50,4 +52,6 @@ public sealed class EventMessage
     [Key(5)] public Dictionary<string, object?>? Properties { get; set; }
     /// <summary>On a join: the role the member's client authenticated with.</summary>
     [Key(6)] public string? Role { get; set; }
+    /// <summary>On a join: the account the relay holds proof of for the member's client.</summary>
+    [Key(7)] public string? Account { get; set; }
 }
