@@ -23,13 +23,15 @@ public static class BackendCommandLine
         new("--content", "FOLDER", $"the content pack to serve (default ${BackendOptions.ContentRootVariable}, else the repository's content/)", (o, v) => o.ContentRoot = v),
         new("--public-url", "URL", "base address written into catalogue addresses (default: the address a request arrived on)", (o, v) => o.PublicBaseUrl = v),
         new("--coins-per-star", "N", "coins a finished song earns per star (default 10)", (o, v) => o.CoinsPerStar = Whole("--coins-per-star", v)),
+        new("--registrations-per-address", "N", "new accounts one address may make in 10 minutes, over every backend on the database (default 30, 0 no limit)",
+            (o, v) => o.RegistrationsPerAddress = Whole("--registrations-per-address", v)),
     ];
 
     /// <summary>The help text: one line per option.</summary>
     public static string Usage { get; } = string.Join(Environment.NewLine,
         new[] { "usage: Backend [options]", "options:" }
-            .Concat(Options.Select(o => $"  {o.Name + " " + o.Value,-26}{o.Help}"))
-            .Append($"  {"--help",-26}print this help"));
+            .Concat(Options.Select(o => $"  {o.Name + " " + o.Value,-32}{o.Help}"))
+            .Append($"  {"--help",-32}print this help"));
 
     /// <summary>Reads the command line into settings; null when help was asked for.</summary>
     public static BackendOptions? Parse(IReadOnlyList<string> args)

@@ -9,7 +9,7 @@ public sealed class BackendCommandLineTests
     {
         var options = BackendCommandLine.Parse(
             ["--urls", "http://127.0.0.1:6000", "--data=/srv/data", "--content", "/srv/pack", "--public-url=http://party.local", "--coins-per-star", "3",
-             "--database", "postgres://game@db.local/sorvanta"])!;
+             "--database", "postgres://game@db.local/sorvanta", "--registrations-per-address=0"])!;
 
         Assert.Equal("http://127.0.0.1:6000", options.Urls);
         Assert.Equal("/srv/data", options.DataFolder);
@@ -17,6 +17,7 @@ public sealed class BackendCommandLineTests
         Assert.Equal("http://party.local", options.PublicBaseUrl);
         Assert.Equal(3, options.CoinsPerStar);
         Assert.Equal("postgres://game@db.local/sorvanta", options.Database);
+        Assert.Equal(0, options.RegistrationsPerAddress);
         Assert.True(options.HandleConsoleSignals);
     }
 

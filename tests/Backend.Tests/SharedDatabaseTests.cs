@@ -6,18 +6,14 @@ namespace Sorvanta.Backend.Tests;
 /// <summary>Two backend processes on one database: what one spends or starts, the other sees, and nothing happens twice.</summary>
 public sealed class SharedDatabaseTests : IAsyncLifetime
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sorvanta-backend-tests", Guid.NewGuid().ToString("N"));
-    private readonly TestDatabase _database = TestDatabase.Create();
-    private readonly List<BackendProcess> _backends = [];
+    private readonly SharedBackends _shared = new();
+    private IReadOnlyList<BackendProcess> _backends = [];
 
     public async Task InitializeAsync()
     {
-        var content = Path.Combine(_folder, "content");
-        TestPack.Write(content);
-        // Both start at once: the schema and the catalogue are made once between them.
-        _backends.AddRange(await Task.WhenAll(
-            BackendProcess.StartAsync(Path.Combine(_folder, "data"), content, _database.Address),
-            BackendProcess.StartAsync(Path.Combine(_folder, "data"), content, _database.Address)));
+        // Every client here calls from loopback; the shared registration limit has a test of its own.
+        await _shared.StartAsync(2, "--registrations-per-address", "0");
+        _backends = _shared.Backends;
     }
 
     [Fact]
@@ -80,21 +76,5 @@ public sealed class SharedDatabaseTests : IAsyncLifetime
         Assert.Equal(rooms.Count, rooms.Distinct().Count());
     }
 
-    public async Task DisposeAsync()
-    {
-        foreach (var backend in _backends)
-        {
-            await backend.DisposeAsync();
-        }
-
-        _database.Drop();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A folder left in temp is harmless.
-        }
-    }
+    public async Task DisposeAsync() => await _shared.DisposeAsync();
 }

@@ -62,7 +62,7 @@ public sealed class UserActions(BackendServices services)
                 return (int)owner;
             }
             // Only new accounts count: a device signing in again with its token makes nothing new.
-            if (!_registrations.TryTake(call.Http.Connection.RemoteIpAddress, out refusedFor))
+            if (!_registrations.TryTake(connection, call.Http.Connection.RemoteIpAddress, services.Now(), out refusedFor))
             {
                 return 0;
             }

@@ -204,6 +204,12 @@ public sealed class BackendDatabase : IDisposable
             client TEXT NOT NULL
         );
         CREATE INDEX IF NOT EXISTS room_clients_by_client ON room_clients(client);
+        CREATE TABLE IF NOT EXISTS registration_windows (
+            client TEXT PRIMARY KEY,
+            window_start INTEGER NOT NULL,
+            registrations INTEGER NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS registration_windows_by_start ON registration_windows(window_start);
         CREATE TABLE IF NOT EXISTS catalogue_items (
             kind TEXT NOT NULL,
             item_id INTEGER NOT NULL,

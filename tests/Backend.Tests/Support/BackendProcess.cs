@@ -23,7 +23,7 @@ public sealed class BackendProcess : IAsyncDisposable
     public Uri Address { get; }
 
     /// <summary>Starts the program over the given folders (and database, when one is named) and waits until it answers.</summary>
-    public static async Task<BackendProcess> StartAsync(string dataFolder, string contentRoot, string? database)
+    public static async Task<BackendProcess> StartAsync(string dataFolder, string contentRoot, string? database, params string[] options)
     {
         var port = FreePort();
         var start = new ProcessStartInfo("dotnet")
@@ -42,6 +42,11 @@ public sealed class BackendProcess : IAsyncDisposable
         {
             start.ArgumentList.Add("--database");
             start.ArgumentList.Add(database);
+        }
+
+        foreach (var option in options)
+        {
+            start.ArgumentList.Add(option);
         }
 
         start.Environment["SORVANTA_DATA_ROOT"] = dataFolder;

@@ -1,0 +1,44 @@
+namespace Sorvanta.Backend.Tests.Support;
+
+/// <summary>
+/// Backend processes started at once on one database (the engine under test: one SQLite file, or a fresh PostgreSQL
+/// database), over one test pack; killed and cleaned up when disposed.
+/// </summary>
+public sealed class SharedBackends : IAsyncDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sorvanta-backend-tests", Guid.NewGuid().ToString("N"));
+    private readonly TestDatabase _database = TestDatabase.Create();
+    private readonly List<BackendProcess> _backends = [];
+
+    public IReadOnlyList<BackendProcess> Backends => _backends;
+
+    /// <summary>Starts the processes together, so the schema and the catalogue are made once between them.</summary>
+    public async Task StartAsync(int count, params string[] options)
+    {
+        var content = Path.Combine(_folder, "content");
+        TestPack.Write(content);
+        _backends.AddRange(await Task.WhenAll(Enumerable.Range(0, count).Select(_ =>
+            BackendProcess.StartAsync(Path.Combine(_folder, "data"), content, _database.Address, options))));
+    }
+
+    /// <summary>A client of each process, in order.</summary>
+    public ApiClient[] Clients() => [.. _backends.Select(backend => new ApiClient(backend.Address))];
+
+    public async ValueTask DisposeAsync()
+    {
+        foreach (var backend in _backends)
+        {
+            await backend.DisposeAsync();
+        }
+
+        _database.Drop();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A folder left in temp is harmless.
+        }
+    }
+}
