@@ -64,6 +64,20 @@ public static class GestureBench
             return sum;
         }) / pairs;
         Console.WriteLine(Line("one template match (32 points, 7 start points x 2 directions)", perMatch));
+        var perFullMatch = Measure(() =>
+        {
+            var sum = 0f;
+            foreach (var c in candidates)
+            {
+                foreach (var t in stored)
+                {
+                    sum += FullMatch(c, t);
+                }
+            }
+            return sum;
+        }) / pairs;
+        Console.WriteLine(Line("  the same, scalar, every matching run to its end", perFullMatch));
+        Console.WriteLine(SameScores(pack, host));
 
         var raw = template.samples[0].sampleDatas[0].points;
         var perNormalise = Measure(() => new PointCloudGesture(raw).Points.Length);
@@ -80,6 +94,48 @@ public static class GestureBench
         var withFile = Measure(() => recognizer.RecogniseGesture(move.Id) ?? 0f);
         Console.WriteLine(Line(string.Format(CultureInfo.InvariantCulture,
             "one move as the phone scores it: read and parse M_{0}.mogeda, then the above", move.Id), withFile));
+    }
+
+    /// <summary>Every move's noisy recording against every stored projection: the match's distance against the full matching's.</summary>
+    private static string SameScores(SamplePack pack, GestureRecordingHost host)
+    {
+        var equal = 0;
+        var all = 0;
+        var seed = 100;
+        foreach (var performed in pack.Moves)
+        {
+            var dancer = new SyntheticDancer(() => EngineTime.TimeAsDouble, seed++);
+            dancer.Perform(performed.Track, host.Now, new DancerStyle(NoiseG: 0.1f));
+            var recording = host.Record(dancer, performed.Duration, out _);
+            var candidates = recording.SamplesData().Select(points => new PointCloudGesture(points)).Where(c => c.CanMatch).ToList();
+            foreach (var checkedMove in pack.Moves)
+            {
+                var template = host.Store.LoadGesture(checkedMove.Id) ?? throw new InvalidOperationException($"Template {checkedMove.Id} is missing.");
+                foreach (var stored in GestureScoring.BuildTrainingSet(template).Where(t => t.CanMatch))
+                {
+                    foreach (var candidate in candidates)
+                    {
+                        all++;
+                        if (PointCloudRecognizer.GreedyCloudMatch(candidate.Points, stored.Points) == FullMatch(candidate.Points, stored.Points))
+                        {
+                            equal++;
+                        }
+                    }
+                }
+            }
+        }
+        return string.Format(CultureInfo.InvariantCulture, "  matches equal to the scalar full matching, bit for bit: {0} of {1}", equal, all);
+    }
+
+    private static float FullMatch(Point[] a, Point[] b)
+    {
+        var step = (int)Math.Floor(Math.Sqrt(a.Length));
+        var min = float.PositiveInfinity;
+        for (var start = 0; start < a.Length; start += step)
+        {
+            min = Math.Min(min, Math.Min(PointCloudRecognizer.CloudDistance(a, b, start), PointCloudRecognizer.CloudDistance(b, a, start)));
+        }
+        return min;
     }
 
     private static double Measure(Func<float> action)

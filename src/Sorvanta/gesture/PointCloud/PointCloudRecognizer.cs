@@ -24,8 +24,8 @@ public static class PointCloudRecognizer
                 {
                     continue;
                 }
-                var distance = GreedyCloudMatch(candidate.Points, template.Points);
-                // Strictly smaller: the first of equal templates wins.
+                // Strictly smaller: the first of equal templates wins, so a template needs matching only below the best.
+                var distance = GreedyCloudMatch(candidate.Points, template.Points, best);
                 if (distance < best)
                 {
                     best = distance;
@@ -40,7 +40,14 @@ public static class PointCloudRecognizer
     public static float Score(float distance) => Math.Clamp((distance - 2f) / -2f, 0f, 1f);
 
     /// <summary>The smallest cloud distance over every floor(sqrt(n))-th start point, matching in both directions.</summary>
-    public static float GreedyCloudMatch(Point[] points, Point[] template)
+    public static float GreedyCloudMatch(Point[] points, Point[] template) => GreedyCloudMatch(points, template, float.PositiveInfinity);
+
+    /// <summary>
+    /// The greedy cloud match, exact below <paramref name="bound"/>; a distance at or above it may come out as any value
+    /// at or above it. A matching is abandoned once its running sum reaches the best so far (or the bound): the sum
+    /// only grows, so that matching could not have lowered the minimum.
+    /// </summary>
+    internal static float GreedyCloudMatch(Point[] points, Point[] template, float bound)
     {
         ArgumentNullException.ThrowIfNull(points);
         ArgumentNullException.ThrowIfNull(template);
@@ -52,10 +59,21 @@ public static class PointCloudRecognizer
         var n = points.Length;
         var step = Math.Max(1, (int)Math.Floor(Math.Pow(n, 1.0 - Epsilon)));
         var min = float.PositiveInfinity;
+        if (!PackedCloud.CanPack(points) || !PackedCloud.CanPack(template))
+        {
+            for (var start = 0; start < n; start += step)
+            {
+                min = Math.Min(min, CloudDistance(points, template, start, Math.Min(min, bound)));
+                min = Math.Min(min, CloudDistance(template, points, start, Math.Min(min, bound)));
+            }
+            return min;
+        }
+        var cloud = new PackedCloud(stackalloc float[PackedCloud.Floats], points);
+        var other = new PackedCloud(stackalloc float[PackedCloud.Floats], template);
         for (var start = 0; start < n; start += step)
         {
-            min = Math.Min(min, CloudDistance(points, template, start));
-            min = Math.Min(min, CloudDistance(template, points, start));
+            min = Math.Min(min, cloud.DistanceTo(other, start, Math.Min(min, bound)));
+            min = Math.Min(min, other.DistanceTo(cloud, start, Math.Min(min, bound)));
         }
         return min;
     }
@@ -64,7 +82,10 @@ public static class PointCloudRecognizer
     /// Greedy matching from the start point on: each point of the first cloud takes the nearest unmatched point
     /// of the second by Euclidean distance, weighted from 1 down to 1/n in matching order.
     /// </summary>
-    public static float CloudDistance(Point[] points1, Point[] points2, int startIndex)
+    public static float CloudDistance(Point[] points1, Point[] points2, int startIndex) =>
+        CloudDistance(points1, points2, startIndex, float.PositiveInfinity);
+
+    private static float CloudDistance(Point[] points1, Point[] points2, int startIndex, float limit)
     {
         var n = points1.Length;
         // The unmatched points of the second cloud, kept packed and in their original order, so the search has no
@@ -102,6 +123,10 @@ public static class PointCloudRecognizer
             free--;
             var weight = 1f - ((i - startIndex + n) % n) / (float)n;
             sum += weight * MathF.Sqrt(minSquared);
+            if (sum >= limit)
+            {
+                return sum;
+            }
             i = (i + 1) % n;
         }
         while (i != startIndex);

@@ -45,6 +45,67 @@ public class PointCloudRecognizerTests
         Assert.Equal(1.75f, PointCloudRecognizer.GreedyCloudMatch(b, a), 5);
     }
 
+    // The match is vectorised and abandons a matching once it cannot win; its distance must still be the published
+    // matching's to the bit: ties on a grid go to the lowest index, squares past the float range overflow alike.
+    [Theory]
+    [InlineData("spread", 32)]
+    [InlineData("spread", 13)]
+    [InlineData("spread", 64)]
+    [InlineData("spread", 65)]
+    [InlineData("grid", 32)]
+    [InlineData("grid", 7)]
+    [InlineData("huge", 32)]
+    public void Greedy_match_equals_the_full_matching_from_every_tried_start(string kind, int n)
+    {
+        var random = new Random(n);
+        for (var pair = 0; pair < 200; pair++)
+        {
+            var a = RandomCloud(random, kind, n);
+            var b = RandomCloud(random, kind, n);
+
+            Assert.Equal(FullMatch(a, b), PointCloudRecognizer.GreedyCloudMatch(a, b));
+        }
+    }
+
+    [Fact]
+    public void Classification_against_many_templates_gives_the_full_matching_s_best_and_its_first_template()
+    {
+        var random = new Random(3);
+        for (var round = 0; round < 20; round++)
+        {
+            var candidate = new PointCloudGesture(RandomCloud(random, "grid", 40));
+            var clouds = Enumerable.Range(0, 12).Select(_ => RandomCloud(random, "grid", 40)).ToList();
+            // A repeated template ties with itself: the earlier one keeps the class.
+            clouds.Insert(6, clouds[2]);
+            var templates = clouds.Select((c, k) => new PointCloudGesture(c, k.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToList();
+            var distances = templates.Select(t => FullMatch(candidate.Points, t.Points)).ToList();
+            var best = distances.Min();
+
+            var result = PointCloudRecognizer.Classify(candidate, templates);
+
+            Assert.Equal(new Result(templates[distances.IndexOf(best)].Name, PointCloudRecognizer.Score(best)), result);
+        }
+    }
+
+    private static float FullMatch(Point[] a, Point[] b)
+    {
+        var step = (int)Math.Floor(Math.Sqrt(a.Length));
+        var min = float.PositiveInfinity;
+        for (var start = 0; start < a.Length; start += step)
+        {
+            min = Math.Min(min, Math.Min(PointCloudRecognizer.CloudDistance(a, b, start), PointCloudRecognizer.CloudDistance(b, a, start)));
+        }
+        return min;
+    }
+
+    private static Point[] RandomCloud(Random random, string kind, int n) =>
+        Enumerable.Range(0, n).Select(_ => kind switch
+        {
+            "grid" => new Point(random.Next(4), random.Next(4), 0),
+            "huge" => new Point((random.NextSingle() - 0.5f) * 4e19f, (random.NextSingle() - 0.5f) * 4e19f, 0),
+            _ => new Point(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, 0),
+        }).ToArray();
+
     [Fact]
     public void Greedy_match_refuses_clouds_of_different_sizes()
     {
