@@ -11,6 +11,7 @@ public sealed class AppOptions
     public const string Usage =
         "usage: Sorvanta.App [--device display|phone] [--profile NAME] [--backend URL] [--relay URL] [--bot] [--headless] [--dancers N] [--frames N (0: until quit)]"
         + " [--skin] [--author (phone profile)] [--try-bridges] [--bot-songs N] [--bot-song ID] [--bot-mouse] [--camera PICTURE] [--room-code PICTURE] [--clock-rate R]"
+        + " [--seat ws://127.0.0.1:PORT/seat/ID (with --device phone --headless; its key in SORVANTA_SEAT_KEY)] [--room NNNN]"
         + " [--video-stall AT:FOR] [--chaos SEED:SECONDS] [--verbose (the whole log on the terminal too)] [--window-slot K/N] [--window-box X,Y,W,H] [--parent-pipe HANDLE] (the last three are set by the party for its dancer windows)";
 
     /// <summary>The device kind of this window (a display unless told otherwise).</summary>
@@ -20,7 +21,10 @@ public sealed class AppOptions
     public bool DeviceGiven { get; private set; }
 
     /// <summary>The profile name; by default the device kind and an index ("display-1", "phone-1").</summary>
-    public string Profile => _profile ?? (Device == DeviceKind.Display ? "display-1" : "phone-1");
+    public string Profile => _profile ?? (SeatId is { } seat ? "seat-" + seat : Device == DeviceKind.Display ? "display-1" : "phone-1");
+
+    /// <summary>The seat's id, the last part of its address; a seat's profile is "seat-ID" unless --profile is given.</summary>
+    public string? SeatId => Seat?.AbsolutePath["/seat/".Length..];
 
     /// <summary>Whether --profile was given (else the launcher may take the next free profile of the kind).</summary>
     public bool ProfileGiven { get; private set; }
@@ -87,6 +91,12 @@ public sealed class AppOptions
 
     /// <summary>With --bot: for this many seconds of its clock the bot also presses Escape or a random visible button at random moments, drawn from the seed.</summary>
     public (int Seed, double For)? Chaos { get; private set; }
+
+    /// <summary>A phone's seat: the loopback socket through which a phone's page drives this headless dancer.</summary>
+    public Uri? Seat { get; private set; }
+
+    /// <summary>The number of the room to join, instead of reading its code through the camera.</summary>
+    public string? Room { get; private set; }
 
     /// <summary>--help was asked for.</summary>
     public bool Help { get; private set; }
@@ -190,6 +200,12 @@ public sealed class AppOptions
                 case "--chaos":
                     options.Chaos = ChaosOption(Value());
                     break;
+                case "--seat":
+                    options.Seat = SeatAddress(Value());
+                    break;
+                case "--room":
+                    options.Room = RoomNumber(Value());
+                    break;
                 case "--skin":
                     Flag();
                     options.Skin = true;
@@ -235,6 +251,10 @@ public sealed class AppOptions
                 }
             }
         }
+        if (options.Seat is not null && (options.Device != DeviceKind.Phone || !options.DeviceGiven || !options.Headless || options.Bot))
+        {
+            throw new AppOptionsException("--seat runs a phone's dancer without a window: give it with --device phone --headless, and without --bot.");
+        }
         if (options.Author)
         {
             // The tool records a phone's motion: it runs on a phone profile, which --author alone implies.
@@ -254,6 +274,27 @@ public sealed class AppOptions
             throw new AppOptionsException($"{option} must be an http:// or https:// address, not \"{text}\".");
         }
         return uri;
+    }
+
+    // Only a socket on this machine: the seat takes its orders from the display's own server, never from the network.
+    private static Uri SeatAddress(string text)
+    {
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme == "ws" && uri.IsLoopback && uri.UserInfo.Length == 0
+            && uri.AbsolutePath.StartsWith("/seat/", StringComparison.Ordinal) && uri.Query.Length == 0
+            && uri.AbsolutePath["/seat/".Length..] is { Length: >= 1 and <= 64 } id && id.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_'))
+        {
+            return uri;
+        }
+        throw new AppOptionsException($"--seat must be a ws:// address on this machine ending in /seat/ID (ID of letters, digits, - and _), not \"{text}\".");
+    }
+
+    private static string RoomNumber(string text)
+    {
+        if (text.Length is >= 1 and <= 9 && text.All(char.IsAsciiDigit))
+        {
+            return text;
+        }
+        throw new AppOptionsException($"--room must be the room's number (digits only), not \"{text}\".");
     }
 
     private static string Picture(string option, string text)

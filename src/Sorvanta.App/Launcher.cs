@@ -26,6 +26,9 @@ public static class Launcher
     /// <summary>How long a dancer whose display is gone may take over its quit steps before the process ends anyway.</summary>
     public static readonly TimeSpan OrphanGrace = TimeSpan.FromSeconds(3);
 
+    /// <summary>The variable that holds a seat's key, which it presents first on its socket (never on the command line).</summary>
+    public const string SeatKeyVariable = "SORVANTA_SEAT_KEY";
+
     /// <summary>Exit code when the profile asked for is open in another window.</summary>
     public const int ProfileInUse = 75;
 
@@ -55,6 +58,11 @@ public static class Launcher
         {
             EngineLog.Info(AppOptions.Usage);
             return 0;
+        }
+        if (options.Seat is not null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable(SeatKeyVariable)))
+        {
+            EngineLog.Error($"--seat needs its key in the environment variable {SeatKeyVariable}.");
+            return UsageError;
         }
         // A dancer window started by the party says its lines through the party's terminal, its profile's name in front.
         using var terminal = TerminalLog.Start(options.Verbose, options.ParentPipe is null ? null : options.Profile);
@@ -151,7 +159,7 @@ public static class Launcher
     // on the machine runs on players of its own). Null when the one asked for is held.
     private static ProfileLock? TakeProfile(AppOptions options)
     {
-        if (options.ProfileGiven)
+        if (options.ProfileGiven || options.Seat is not null)
         {
             return ProfileLock.TryTake(options.Profile);
         }

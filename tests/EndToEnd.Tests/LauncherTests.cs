@@ -111,6 +111,14 @@ public class LauncherTests
     [InlineData(new[] { "--camera", "code.jpg" }, "--camera must name a .png file")]
     [InlineData(new[] { "--video-stall", "8" }, "--video-stall must be AT:FOR in seconds")]
     [InlineData(new[] { "--bot-songs", "0" }, "--bot-songs must be a whole number from 1 to 99")]
+    [InlineData(new[] { "--device", "phone", "--headless", "--seat", "ws://192.168.1.20:6000/seat/a" }, "--seat must be a ws:// address on this machine")]
+    [InlineData(new[] { "--device", "phone", "--headless", "--seat", "wss://127.0.0.1:6000/seat/a" }, "--seat must be a ws:// address on this machine")]
+    [InlineData(new[] { "--device", "phone", "--headless", "--seat", "ws://127.0.0.1:6000/seat/" }, "--seat must be a ws:// address on this machine")]
+    [InlineData(new[] { "--device", "phone", "--headless", "--seat", "ws://127.0.0.1:6000/seat/../x" }, "--seat must be a ws:// address on this machine")]
+    [InlineData(new[] { "--device", "phone", "--seat", "ws://127.0.0.1:6000/seat/a" }, "--seat runs a phone's dancer without a window")]
+    [InlineData(new[] { "--headless", "--seat", "ws://127.0.0.1:6000/seat/a" }, "--seat runs a phone's dancer without a window")]
+    [InlineData(new[] { "--device", "phone", "--headless", "--bot", "--seat", "ws://127.0.0.1:6000/seat/a" }, "--seat runs a phone's dancer without a window")]
+    [InlineData(new[] { "--room", "12a4" }, "--room must be the room's number (digits only)")]
     public void A_bad_command_line_is_refused_with_the_option_named(string[] args, string message)
     {
         var error = Assert.Throws<AppOptionsException>(() => AppOptions.Parse(args));
@@ -166,5 +174,26 @@ public class LauncherTests
     {
         var options = AppOptions.Parse(args);
         Assert.Equal((bot, mouse), (options.Bot, options.BotMouse));
+    }
+
+    [Fact]
+    public void A_seat_runs_on_a_profile_of_its_own_and_will_not_start_without_its_key()
+    {
+        string[] args = ["--device", "phone", "--headless", "--seat", "ws://127.0.0.1:6000/seat/k3_x-9", "--room", "4821"];
+        var options = AppOptions.Parse(args);
+        Assert.Equal(("seat-k3_x-9", "4821"), (options.Profile, options.Room));
+
+        var key = Environment.GetEnvironmentVariable(Launcher.SeatKeyVariable);
+        Environment.SetEnvironmentVariable(Launcher.SeatKeyVariable, null);
+        try
+        {
+            using var log = EngineLog.Capture();
+            Assert.Equal(Launcher.UsageError, Launcher.Run(args, new SteppedClock()));
+            Assert.Contains(log.Lines, l => l.Contains(Launcher.SeatKeyVariable, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(Launcher.SeatKeyVariable, key);
+        }
     }
 }

@@ -41,6 +41,10 @@ public class GestureRecognizer
     private readonly List<Point> _pointsXY = [];
     private readonly List<Point> _pointsYZ = [];
     private readonly List<Point> _pointsXZ = [];
+
+    // With a source whose readings come in late: the time of each step, read again once the readings are in.
+    private readonly List<double> _stepTimes = [];
+    private ITimedMotionSource? _timed;
     private List<PointCloudGesture> _trainingSet = [];
     private int _strokeId = -1;
     private bool _isCollecting;
@@ -89,12 +93,20 @@ public class GestureRecognizer
     }
 
     /// <summary>The recorded lists: XY, and in motion mode also YZ and XZ (the lists themselves, not copies).</summary>
-    public List<List<Point>> SamplesData() =>
-        Store.gestureRecognitionMode == GestureRecognitionType.Motion ? [_pointsXY, _pointsYZ, _pointsXZ] : [_pointsXY];
+    public List<List<Point>> SamplesData()
+    {
+        ReadTimedSteps();
+        return Store.gestureRecognitionMode == GestureRecognitionType.Motion ? [_pointsXY, _pointsYZ, _pointsXZ] : [_pointsXY];
+    }
+
+    /// <summary>Whether the recording's source still owes readings of its steps (they come in late over a network).</summary>
+    public bool AwaitsReadings => _timed is { } timed && _stepTimes.Count > 0 && !timed.HasReadingsUntil(_stepTimes[^1]);
 
     /// <summary>Empties the three point lists.</summary>
     public void ClearSamples()
     {
+        _stepTimes.Clear();
+        _timed = null;
         _pointsXY.Clear();
         _pointsYZ.Clear();
         _pointsXZ.Clear();
@@ -134,6 +146,7 @@ public class GestureRecognizer
         {
             return 0f;
         }
+        ReadTimedSteps();
         _trainingSet = GestureScoring.BuildTrainingSet(template);
         return GestureScoring.Score(_trainingSet, _pointsXY, _pointsYZ, _pointsXZ, mode, match);
     }
@@ -151,6 +164,11 @@ public class GestureRecognizer
     {
         if (Store.gestureRecognitionMode == GestureRecognitionType.Motion)
         {
+            if (Motion.Source is ITimedMotionSource timed)
+            {
+                _timed = timed;
+                _stepTimes.Add(timed.Now);
+            }
             var a = Motion.Acceleration;
             AppendMotion(a.X, a.Y, a.Z);
         }
@@ -171,6 +189,22 @@ public class GestureRecognizer
             invoker.StopCustomRoutine(_sampling);
         }
         _sampling = null;
+    }
+
+    // Each step's point from the reading taken at the step's time, now that the late readings are in.
+    private void ReadTimedSteps()
+    {
+        if (_timed is not { } timed || _stepTimes.Count != _pointsXY.Count)
+        {
+            return;
+        }
+        for (var i = 0; i < _stepTimes.Count; i++)
+        {
+            var a = timed.At(_stepTimes[i]);
+            _pointsXY[i] = new Point(a.X, a.Y, _pointsXY[i].StrokeID);
+            _pointsYZ[i] = new Point(a.Y, a.Z, _pointsYZ[i].StrokeID);
+            _pointsXZ[i] = new Point(a.X, a.Z, _pointsXZ[i].StrokeID);
+        }
     }
 
     private void AppendMotion(float x, float y, float z)

@@ -72,6 +72,30 @@ public sealed class GestureRecognizerTests : IDisposable
     }
 
     [Fact]
+    public void Readings_that_come_in_late_are_recorded_at_the_times_of_their_steps_once_they_are_in()
+    {
+        Motion.Source = new LateReadingsSource(Wave(2000), lateSeconds: 0.3);
+        var recognizer = new GestureRecognizer();
+        var start = _scene.Now;
+        recognizer.BeginCollectSamples();
+        _scene.Step(30, 1f / 30f);
+        recognizer.EndCollectSample();
+        Assert.True(recognizer.AwaitsReadings);
+
+        _scene.Step(10, 1f / 30f);
+
+        Assert.False(recognizer.AwaitsReadings);
+        var xy = recognizer.SamplesData()[0];
+        // Step k, taken in the first frame at least 0.05 s after the one before, reads the track there, not what had come
+        // in by then (0.3 s older: 0.15 less in x).
+        Assert.Equal(16, xy.Count);
+        for (var k = 0; k < xy.Count; k++)
+        {
+            Assert.InRange(xy[k].X, Wave(2000).SampleAt(start + 0.05 * k).X - 0.001f, Wave(2000).SampleAt(start + 0.05 * k + 1 / 30.0 * k).X + 0.001f);
+        }
+    }
+
+    [Fact]
     public void A_restart_within_one_step_leaves_exactly_one_sampling_routine()
     {
         Motion.Source = new RecordedMotionSource(Wave(), () => EngineTime.TimeAsDouble, _scene.Now);

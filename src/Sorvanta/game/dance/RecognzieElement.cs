@@ -19,6 +19,9 @@ public class RecognzieElement : Component
     /// <summary>How long after the recording a checker stays before it removes itself.</summary>
     public const float RemoveAfterSeconds = 0.2f;
 
+    /// <summary>How long a recording from a source whose readings come in late waits for the last of them before it is graded.</summary>
+    public const float LateReadingsSeconds = 0.5f;
+
     public float _ontimeCheck;
     public int _gestureId;
     public float _duration;
@@ -89,7 +92,7 @@ public class RecognzieElement : Component
             _isChecking = true;
             _rec = LogicManager.Me.recongnizers.Take();
             _managedCheck = StartRoutine(Check());
-            Destroy(SceneObject, _duration + RemoveAfterSeconds);
+            Destroy(SceneObject, _duration + RemoveAfterSeconds + (Motion.Source is ITimedMotionSource ? LateReadingsSeconds : 0f));
             return;
         }
         Log.i("element {0} skiped due to user is not ready to recognize", SceneObject.Name);
@@ -113,6 +116,12 @@ public class RecognzieElement : Component
         recogniser.BeginCollectSamples();
         yield return new WaitSeconds(_duration);
         recogniser.EndCollectSample();
+        // Readings that come in late are graded at their own times, not left out or shifted.
+        var lastReading = EngineTime.TimeAsDouble + LateReadingsSeconds;
+        while (recogniser.AwaitsReadings && EngineTime.TimeAsDouble < lastReading)
+        {
+            yield return null;
+        }
         var score = recogniser.RecogniseGesture(id);
         ReleaseRecogniser();
         if (score is not { } matchPer)
