@@ -11,6 +11,7 @@ return args.FirstOrDefault() switch
 {
     "relay" => await RelayBench.RunAsync(rest),
     "backend" => await Sorvanta.Bench.Backend.BackendBench.RunAsync(rest),
+    Sorvanta.Bench.Backend.BenchBackendInstance.Command => await Sorvanta.Bench.Backend.BenchBackendInstance.RunAsync(rest),
     "gestures" => Sorvanta.Bench.Gestures.GestureBench.Run(rest),
     "tracing" => Sorvanta.Bench.Tracing.TracingBench.Run(rest),
     "startup" => await Sorvanta.Bench.Startup.StartupBench.RunAsync(rest),
@@ -35,7 +36,8 @@ static int Usage()
 {
     Console.Error.WriteLine("usage: Sorvanta.Bench <benchmark> [options]");
     Console.Error.WriteLine("  relay [--rooms N] [--dancers N] [--seconds N]   room traffic through a relay process of its own, then its memory");
-    Console.Error.WriteLine("  backend [--reads N] [--writes N] [--seconds N]  fixed mixed load on an in-process backend");
+    Console.Error.WriteLine("  backend [--reads N] [--writes N] [--seconds N]  fixed mixed load on an in-process backend;");
+    Console.Error.WriteLine("    [--instances N] [--database postgres|ADDRESS]  or spread over N backend processes on one database");
     Console.Error.WriteLine("  engine [BenchmarkDotNet options]                frame loop micro-benchmarks");
     Console.Error.WriteLine("  startup [--runs N]                              a headless dancer's start-up, ms to each step and the first screen");
     Console.Error.WriteLine("  gestures [--n N] [--min E,M,H] ...              recogniser timing and accuracy on the sample pack");

@@ -6,7 +6,7 @@ using Sorvanta.Backend;
 namespace Sorvanta.Bench.Backend;
 
 /// <summary>
-/// A fixed mixed load on one backend over loopback: reads (the user record) and writes (a third each
+/// A fixed mixed load over loopback on one backend, or spread over several backend processes on one database: reads (the user record) and writes (a third each
 /// registrations, device changes and song starts) sent on their own schedules whatever the answers take,
 /// so the write tail shows what a write waits for.
 /// </summary>
@@ -18,45 +18,86 @@ internal static class BackendBench
     {
         var options = BackendBenchOptions.Parse(args);
         var folder = Path.Combine(Path.GetTempPath(), "sorvanta-backend-bench", Guid.NewGuid().ToString("N"));
+        using var postgres = options.Database is { } setting ? BenchPostgres.Create(setting) : null;
+        var instances = new List<BenchBackendProcess>();
+        BackendHandle? inProcess = null;
+        var https = new List<HttpClient>();
         try
         {
-            await using var backend = await BackendHost.StartAsync(BenchBackendOptions(folder));
-            using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 256, PooledConnectionLifetime = TimeSpan.FromMinutes(10) })
+            if (options.Instances is { } count)
             {
-                BaseAddress = backend.Address,
-                Timeout = TimeSpan.FromSeconds(30),
-            };
-            var client = new BenchApi(http);
-            var setup = Stopwatch.StartNew();
-            var users = new List<BenchApi.User>();
-            for (var i = 0; i < options.Users; i++)
+                // Started together on one database, as an operator would start them.
+                instances.AddRange(await Task.WhenAll(Enumerable.Range(0, count).Select(_ => BenchBackendProcess.StartAsync(folder, postgres?.Address))));
+            }
+            else
             {
-                users.Add(await client.RegisterAsync($"bench-user-{i}"));
+                inProcess = await BackendHost.StartAsync(BenchBackendInstance.BenchBackendOptions(folder, postgres?.Address));
             }
 
-            var song = await FirstFreeSongAsync(client, users[0]);
+            var addresses = inProcess is not null ? [inProcess.Address] : instances.Select(instance => instance.Address).ToArray();
+            var clients = addresses.Select(address =>
+            {
+                var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 256, PooledConnectionLifetime = TimeSpan.FromMinutes(10) })
+                {
+                    BaseAddress = address,
+                    Timeout = TimeSpan.FromSeconds(30),
+                };
+                https.Add(http);
+                return new BenchApi(http);
+            }).ToArray();
+            // Each request goes to the next instance in turn: one user's calls land on every instance.
+            BenchApi Via(int index) => clients[index % clients.Length];
+
+            var setup = Stopwatch.StartNew();
+            var users = (await Task.WhenAll(Enumerable.Range(0, options.Users).Select(i => Via(i).RegisterAsync($"bench-user-{i}")))).ToList();
+
+            var song = await FirstFreeSongAsync(clients[0], users[0]);
+            var where = inProcess is not null ? "one backend in this process" : $"{instances.Count} backend processes";
+            Console.WriteLine($"backend: {where} on {postgres?.Description ?? "SQLite"}");
             Console.WriteLine($"backend: {options.Users} users registered in {setup.Elapsed.TotalSeconds:0.0} s; load {options.ReadsPerSecond} reads/s + {options.WritesPerSecond} writes/s for {options.Seconds} s");
 
             var reads = new Recorder();
             var writes = new Recorder();
+            var processorBefore = instances.Select(instance => instance.ProcessorTime).ToArray();
             var clock = Stopwatch.StartNew();
             var readLoop = RunScheduleAsync(options.ReadsPerSecond, options.Seconds, reads,
-                index => client.CallAsync(users[index % users.Count], "User", "getUserData"));
+                index => Via(index).CallAsync(users[index % users.Count], "User", "getUserData"));
             var writeLoop = RunScheduleAsync(options.WritesPerSecond, options.Seconds, writes, index => (index % 3) switch
             {
-                0 => client.RegisterAsync($"bench-new-{index}").ContinueWith(task => task.Result.UserId > 0, TaskScheduler.Default),
-                1 => client.CallAsync(users[index % users.Count], "User", "changeDeviceType", ("deviceType", (index % 2).ToString(CultureInfo.InvariantCulture))),
-                _ => client.CallAsync(users[index % users.Count], "VideoMaster", "songPlay", ("songId", song), ("coinToDeduct", "0"), ("numOfPlayer", "1"), ("numOfUniquePlayer", "1")),
+                0 => Via(index).RegisterAsync($"bench-new-{index}").ContinueWith(task => task.Result.UserId > 0, TaskScheduler.Default),
+                1 => Via(index).CallAsync(users[index % users.Count], "User", "changeDeviceType", ("deviceType", (index % 2).ToString(CultureInfo.InvariantCulture))),
+                _ => Via(index).CallAsync(users[index % users.Count], "VideoMaster", "songPlay", ("songId", song), ("coinToDeduct", "0"), ("numOfPlayer", "1"), ("numOfUniquePlayer", "1")),
             });
             await Task.WhenAll(readLoop, writeLoop);
             var elapsed = clock.Elapsed.TotalSeconds;
 
             reads.Print("reads", elapsed);
             writes.Print("writes", elapsed);
+            for (var i = 0; i < instances.Count; i++)
+            {
+                var used = (instances[i].ProcessorTime - processorBefore[i]).TotalSeconds;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"instance {i + 1}: {used:0.0} s of processor time, {100 * used / elapsed:0}% of one core"));
+            }
             return reads.Failed + writes.Failed == 0 ? 0 : 1;
         }
         finally
         {
+            foreach (var http in https)
+            {
+                http.Dispose();
+            }
+
+            foreach (var instance in instances)
+            {
+                await instance.DisposeAsync();
+            }
+
+            if (inProcess is not null)
+            {
+                await inProcess.DisposeAsync();
+            }
+
             try
             {
                 Directory.Delete(folder, recursive: true);
@@ -108,19 +149,6 @@ internal static class BackendBench
         }
         return FreeSongId.ToString(CultureInfo.InvariantCulture);
     }
-
-    private static BackendOptions BenchBackendOptions(string folder) => new()
-    {
-        Urls = "http://127.0.0.1:0",
-        DataFolder = folder,
-        ConsoleLogging = false,
-        AccessLog = _ => { },
-        // Every bench client registers and calls from loopback: one address, whose share would otherwise cap the load.
-        RegistrationsPerAddress = 0,
-        RequestsPerSecondPerClient = 0,
-        MaxConnectionsPerClient = 0,
-        MaxRoomsPerAddress = 0,
-    };
 
     /// <summary>Latencies of one kind of request.</summary>
     private sealed class Recorder

@@ -2,29 +2,37 @@ using System.Globalization;
 
 namespace Sorvanta.Bench.Backend;
 
-/// <summary>The backend benchmark's knobs, read from "--name value" pairs.</summary>
-internal sealed record BackendBenchOptions(int ReadsPerSecond, int WritesPerSecond, int Seconds, int Users)
+/// <summary>
+/// The backend benchmark's knobs, read from "--name value" pairs. With <c>--instances N</c> the load is spread over N
+/// backend processes on one database; <c>--database postgres</c> starts (or reuses) the local test PostgreSQL server,
+/// any other value names a server; without it each run has a SQLite file of its own.
+/// </summary>
+internal sealed record BackendBenchOptions(int ReadsPerSecond, int WritesPerSecond, int Seconds, int Users, int? Instances, string? Database)
 {
     public static BackendBenchOptions Parse(string[] args)
     {
-        var options = new BackendBenchOptions(ReadsPerSecond: 1000, WritesPerSecond: 400, Seconds: 10, Users: 200);
+        var options = new BackendBenchOptions(ReadsPerSecond: 1000, WritesPerSecond: 400, Seconds: 10, Users: 200, Instances: null, Database: null);
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
-            var value = int.Parse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture);
+            var text = args[i + 1];
             options = args[i] switch
             {
-                "--reads" => options with { ReadsPerSecond = value },
-                "--writes" => options with { WritesPerSecond = value },
-                "--seconds" => options with { Seconds = value },
-                "--users" => options with { Users = value },
+                "--reads" => options with { ReadsPerSecond = Whole(text) },
+                "--writes" => options with { WritesPerSecond = Whole(text) },
+                "--seconds" => options with { Seconds = Whole(text) },
+                "--users" => options with { Users = Whole(text) },
+                "--instances" => options with { Instances = Whole(text) },
+                "--database" => options with { Database = text },
                 _ => throw new ArgumentException($"Unknown backend benchmark option \"{args[i]}\"."),
             };
         }
-        if (options.ReadsPerSecond < 0 || options.WritesPerSecond < 0 || options.Seconds < 1 || options.Users < 1)
+        if (options.ReadsPerSecond < 0 || options.WritesPerSecond < 0 || options.Seconds < 1 || options.Users < 1 || options.Instances < 1)
         {
-            throw new ArgumentException("Reads and writes must not be negative; seconds and users must be at least 1.");
+            throw new ArgumentException("Reads and writes must not be negative; seconds, users and instances must be at least 1.");
         }
 
         return options;
     }
+
+    private static int Whole(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
 }
