@@ -22,6 +22,10 @@ public static class BackendHost
 
     private const long MaxRequestBytes = 1024 * 1024;
 
+    // Reads wait for the database server's replies on pool threads (the statements are synchronous); left to the pool's
+    // slow growth, a burst of requests would queue for seconds while the processor stands idle.
+    private const int ThreadsWaitingOnTheServer = 128;
+
     /// <summary>Starts the service and returns once it listens.</summary>
     public static BackendHandle Start(BackendOptions options) => StartAsync(options).GetAwaiter().GetResult();
 
@@ -32,6 +36,10 @@ public static class BackendHost
         Validate(options);
         var contentRoot = options.ResolveContentRoot();
         var database = options.OpenDatabase();
+        if (database.IsPostgres)
+        {
+            EnoughThreadsToWaitOnTheServer();
+        }
         database.CreateSchema();
         CatalogueStore.SeedIfChanged(database, contentRoot);
         var services = new BackendServices(database, CatalogueStore.Load(database), options, contentRoot);
@@ -200,5 +208,14 @@ public static class BackendHost
         }
 
         ArgumentNullException.ThrowIfNull(options.Clock);
+    }
+
+    private static void EnoughThreadsToWaitOnTheServer()
+    {
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        if (workers < ThreadsWaitingOnTheServer)
+        {
+            ThreadPool.SetMinThreads(ThreadsWaitingOnTheServer, completions);
+        }
     }
 }

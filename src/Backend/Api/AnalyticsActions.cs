@@ -33,7 +33,7 @@ public sealed class AnalyticsActions(BackendServices services)
 
         var cap = services.Options.AnalyticsRowsPerUserPerDay;
         var dayStart = new DateTimeOffset(services.Options.Clock.GetUtcNow().UtcDateTime.Date, TimeSpan.Zero).ToUnixTimeSeconds();
-        var count = await services.Database.WriteAsync(connection =>
+        var count = await services.Database.WriteAsync(WriteScope.User(call.UserId), connection =>
         {
             // Usage events are counted, not kept without end: past the day's share a user's events are dropped.
             if (cap > 0 && connection.Scalar<long>("SELECT COUNT(*) FROM analytics_events WHERE user_id = $id AND received_at >= $day",

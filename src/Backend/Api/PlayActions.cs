@@ -50,7 +50,7 @@ public sealed class PlayActions(BackendServices services)
         }
 
         var price = requestedCost > 0 ? listedPrice : 0;
-        return await services.Database.WriteAsync<Response>(connection =>
+        return await services.Database.WriteAsync<Response>(WriteScope.User(call.UserId), connection =>
         {
             var now = services.Now();
             var window = WindowSeconds(services, songId);
@@ -113,7 +113,7 @@ public sealed class PlayActions(BackendServices services)
         var hasXp = call.TryInt("xpEarnedForNext", out var xp) && xp >= 0;
         score = Math.Min(score, MaxScore(songId));
         call.TryInt("numOfPlayer", out var players);
-        return await services.Database.WriteAsync<Response>(connection =>
+        return await services.Database.WriteAsync<Response>(WriteScope.User(call.UserId), connection =>
         {
             var plays = connection.Query("SELECT song_id, completed, started_at FROM plays WHERE song_start_id = $start AND user_id = $id",
                 reader => (SongId: reader.GetInt32(0), Completed: reader.GetInt32(1) != 0, StartedAt: reader.GetInt64(2)),

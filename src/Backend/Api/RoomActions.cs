@@ -29,7 +29,7 @@ public sealed class RoomActions(BackendServices services)
         }
 
         var (first, last) = mode == LiveMode ? (1000, 9999) : (0, 999);
-        return await services.Database.WriteAsync<Response>(connection =>
+        return await services.Database.WriteAsync<Response>(WriteScope.Rooms, connection =>
         {
             var now = services.Now();
             connection.Execute("DELETE FROM rooms WHERE created_at < $expired",
@@ -72,7 +72,7 @@ public sealed class RoomActions(BackendServices services)
             return Reply.MissingField("roomId");
         }
 
-        var released = await services.Database.WriteAsync(connection =>
+        var released = await services.Database.WriteAsync(WriteScope.Rooms, connection =>
         {
             var gone = connection.Execute("DELETE FROM rooms WHERE room_id = $room AND user_id = $id", ("$room", room), ("$id", call.UserId));
             if (gone > 0)

@@ -23,7 +23,7 @@ public sealed class ShareActions(BackendServices services)
         }
         var coins = services.Options.ShareRewardCoins;
         var interval = (long)services.Options.ShareRewardInterval.TotalSeconds;
-        return await services.Database.WriteAsync<Response>(connection =>
+        return await services.Database.WriteAsync<Response>(WriteScope.User(call.UserId), connection =>
         {
             var now = services.Now();
             var last = connection.Scalar<long?>(

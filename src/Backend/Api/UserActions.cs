@@ -52,15 +52,15 @@ public sealed class UserActions(BackendServices services)
         var held = call.Http.Request.Headers["accessToken"].ToString();
         // Looked up by the token's hash: equality on a SHA-256 tells nothing of the token itself.
         var heldHash = string.IsNullOrEmpty(held) ? null : TokenService.Hash(held);
-        var refusedFor = TimeSpan.Zero;
-        var userId = await services.Database.WriteAsync(connection =>
+        if (heldHash is not null && await SignInAgainAsync(heldHash, hash) is { } owner)
         {
-            if (heldHash is not null
-                && connection.Scalar<long?>("SELECT user_id FROM users WHERE token_hash = $held", ("$held", heldHash)) is { } owner)
-            {
-                connection.Execute("UPDATE users SET token_hash = $hash WHERE user_id = $id", ("$hash", hash), ("$id", owner));
-                return (int)owner;
-            }
+            call.UserId = owner;
+            return Reply.Success(new DeviceDetailData { UserId = owner, AccessToken = token });
+        }
+
+        var refusedFor = TimeSpan.Zero;
+        var userId = await services.Database.WriteAsync(WriteScope.Registrations, connection =>
+        {
             // Only new accounts count: a device signing in again with its token makes nothing new.
             if (!_registrations.TryTake(connection, call.Http.Connection.RemoteIpAddress, services.Now(), out refusedFor))
             {
@@ -87,6 +87,26 @@ public sealed class UserActions(BackendServices services)
         return Reply.Success(new DeviceDetailData { UserId = userId, AccessToken = token });
     }
 
+    // The account that holds the token gets the new one in its place; null when none holds it (any more: of two
+    // sign-ins with one token, one wins, and the other makes a new account, as it would have a moment later).
+    private async Task<int?> SignInAgainAsync(byte[] held, byte[] renewed)
+    {
+        long? owner;
+        using (var connection = services.Database.Open())
+        {
+            owner = connection.Scalar<long?>("SELECT user_id FROM users WHERE token_hash = $held", ("$held", held));
+        }
+
+        if (owner is not { } id)
+        {
+            return null;
+        }
+
+        var changed = await services.Database.WriteAsync(WriteScope.User((int)id), connection => connection.Execute(
+            "UPDATE users SET token_hash = $hash WHERE user_id = $id AND token_hash = $held", ("$hash", renewed), ("$id", id), ("$held", held)));
+        return changed == 1 ? (int)id : null;
+    }
+
     // The client sends today's UTC date at midnight; a day either way covers the date line and the midnight turn.
     private Response VerifyDateWithServer(ApiCall call)
     {
@@ -108,9 +128,13 @@ public sealed class UserActions(BackendServices services)
     private async Task<Response> GetUserData(ApiCall call)
     {
         // Plays no result will come for give their price back before the balance is read.
-        await services.Database.WriteAsync(connection => PlaySettlement.CloseAbandoned(connection, call.UserId, services.Now(),
-            id => PlayActions.WindowSeconds(services, id)));
         using var connection = services.Database.Open();
+        long Window(int songId) => PlayActions.WindowSeconds(services, songId);
+        if (PlaySettlement.AnyAbandoned(connection, call.UserId, services.Now(), Window))
+        {
+            await services.Database.WriteAsync(WriteScope.User(call.UserId), writer =>
+                PlaySettlement.CloseAbandoned(writer, call.UserId, services.Now(), Window));
+        }
         var data = UserQueries.UserData(connection, call.UserId, services.Options.LatestDanceCount);
         return data == null ? Reply.Refuse(Reply.NotFound, "The user does not exist.") : Reply.Success(data);
     }
@@ -161,7 +185,7 @@ public sealed class UserActions(BackendServices services)
             return Reply.Refuse(Reply.NotFound, $"There is no avatar {avatarId}.");
         }
 
-        return await services.Database.WriteAsync(connection =>
+        return await services.Database.WriteAsync(WriteScope.User(call.UserId), connection =>
         {
             if (!UserQueries.OwnsOrFree(connection, call.UserId, avatar))
             {
@@ -187,7 +211,7 @@ public sealed class UserActions(BackendServices services)
         }
 
         var price = Math.Max(0, avatar.Cost);
-        return await services.Database.WriteAsync<Response>(connection =>
+        return await services.Database.WriteAsync<Response>(WriteScope.User(call.UserId), connection =>
         {
             var owned = connection.Scalar<long>("SELECT COUNT(*) FROM purchases WHERE user_id = $id AND avatar_id = $avatar",
                 ("$id", call.UserId), ("$avatar", avatarId)) > 0;
@@ -263,7 +287,7 @@ public sealed class UserActions(BackendServices services)
             return Reply.MissingField("iOSAchievementId");
         }
 
-        await services.Database.WriteAsync(connection => connection.Execute(
+        await services.Database.WriteAsync(WriteScope.User(call.UserId), connection => connection.Execute(
             "INSERT INTO achievements(user_id, achievement_id, reported_at) VALUES ($id, $achievement, $now) ON CONFLICT DO NOTHING",
             ("$id", call.UserId), ("$achievement", achievement), ("$now", services.Now())));
         return Reply.Item(1);
@@ -299,7 +323,7 @@ public sealed class UserActions(BackendServices services)
         var email = Bounded(call.Text("email"));
         var displayName = Bounded(call.Text("displayName"));
         var photoUrl = Bounded(call.Text("photoUrl"));
-        await services.Database.WriteAsync(connection => connection.Execute("""
+        await services.Database.WriteAsync(WriteScope.User(call.UserId), connection => connection.Execute("""
             UPDATE users SET firebase_user_id = $uid, email = $email, display_name = $name, photo_url = $photo,
                 registration_type = $type, user_name = CASE WHEN $name = '' THEN user_name ELSE $name END
             WHERE user_id = $id
@@ -311,7 +335,7 @@ public sealed class UserActions(BackendServices services)
 
     // Column names come from this class only, never from a request.
     private Task UpdateUser(ApiCall call, string column, object value) =>
-        services.Database.WriteAsync(connection =>
+        services.Database.WriteAsync(WriteScope.User(call.UserId), connection =>
             connection.Execute($"UPDATE users SET {column} = $value WHERE user_id = $id", ("$value", value), ("$id", call.UserId)));
 
     private static string Bounded(string? text) => text == null ? "" : text.Length > MaxTextLength ? text[..MaxTextLength] : text;

@@ -6,21 +6,22 @@ namespace Sorvanta.Backend.Data;
 
 /// <summary>
 /// The service's database: a SQLite file in the data folder by default, or a PostgreSQL database that several backend
-/// processes share. Opens connections for reads and hands every write to its one writer.
+/// processes share. Opens connections for reads and hands every write to a writer: SQLite's one, or on PostgreSQL the
+/// one of the write's scope.
 /// </summary>
 public sealed class BackendDatabase : IDisposable
 {
     /// <summary>The database file name inside the data folder.</summary>
     public const string FileName = "backend.db";
 
-    // Every write transaction on PostgreSQL first takes this lock, so the writes of all processes on one database run
-    // one after another as they do on SQLite: a balance read and its change can never interleave with another's.
-    private const long WriteLockKey = 0x536f7276616e7461;
+    // Writers per process on PostgreSQL: writes of different users commit side by side, each batch under the locks of
+    // its scopes. SQLite has one writer per file, so one thread there.
+    private const int PostgresWriters = 8;
 
     private readonly string _connectionString;
     private readonly NpgsqlDataSource? _postgres;
     private readonly object _writeGate = new();
-    private BackendWriter? _writer;
+    private BackendWriter[]? _writers;
     private bool _disposed;
 
     public BackendDatabase(string dataFolder)
@@ -65,41 +66,53 @@ public sealed class BackendDatabase : IDisposable
         return connection;
     }
 
-    /// <summary>The statement that opens a write transaction which no other writer can interleave with.</summary>
-    internal static string BeginWrite(DbConnection connection) =>
-        connection is NpgsqlConnection ? $"BEGIN; SELECT pg_advisory_xact_lock({WriteLockKey});" : "BEGIN IMMEDIATE;";
+    /// <summary>
+    /// The statement that opens a write transaction no other write of the same scopes can interleave with: on SQLite
+    /// the one write lock; on PostgreSQL each scope's lock, taken in one order by every process, so two writes never
+    /// wait on each other in a circle.
+    /// </summary>
+    internal static string BeginWrite(DbConnection connection, IEnumerable<WriteScope> scopes) =>
+        connection is NpgsqlConnection
+            ? "BEGIN;" + string.Concat(scopes.Select(scope => scope.Lock).Distinct().Order()
+                .Select(key => string.Create(System.Globalization.CultureInfo.InvariantCulture, $" SELECT pg_advisory_xact_lock({key});")))
+            : "BEGIN IMMEDIATE;";
 
-    /// <summary>Queues the work for the one writer; it runs inside a write transaction and is answered once committed.</summary>
-    public async Task<T> WriteAsync<T>(Func<DbConnection, T> work) => (T)(await Writer.Enqueue(connection => work(connection)))!;
+    /// <summary>
+    /// Queues the work for a writer; it runs inside a write transaction holding the scope and is answered once
+    /// committed. Writes of one scope keep their order within the process.
+    /// </summary>
+    public async Task<T> WriteAsync<T>(WriteScope scope, Func<DbConnection, T> work) =>
+        (T)(await WriterOf(scope).Enqueue(scope, connection => work(connection)))!;
 
-    public Task WriteAsync(Action<DbConnection> work) => Writer.Enqueue(connection =>
+    public Task WriteAsync(WriteScope scope, Action<DbConnection> work) => WriterOf(scope).Enqueue(scope, connection =>
     {
         work(connection);
         return null;
     });
 
-    private BackendWriter Writer
+    private BackendWriter WriterOf(WriteScope scope)
     {
-        get
+        lock (_writeGate)
         {
-            lock (_writeGate)
-            {
-                ObjectDisposedException.ThrowIf(_disposed, this);
-                return _writer ??= new BackendWriter(Open);
-            }
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _writers ??= [.. Enumerable.Range(0, IsPostgres ? PostgresWriters : 1).Select(_ => new BackendWriter(Open))];
+            return _writers[(int)((ulong)scope.Lock % (ulong)_writers.Length)];
         }
     }
 
     public void Dispose()
     {
-        BackendWriter? writer;
+        BackendWriter[]? writers;
         lock (_writeGate)
         {
             _disposed = true;
-            writer = _writer;
-            _writer = null;
+            writers = _writers;
+            _writers = null;
         }
-        writer?.Dispose();
+        foreach (var writer in writers ?? [])
+        {
+            writer.Dispose();
+        }
         _postgres?.Dispose();
     }
 

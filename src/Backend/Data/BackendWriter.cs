@@ -4,7 +4,7 @@ using System.Data.Common;
 namespace Sorvanta.Backend.Data;
 
 /// <summary>
-/// The one writer of the database: a thread of its own that runs the queued writes, those waiting together
+/// A writer of the database: a thread of its own that runs the queued writes, those waiting together
 /// in one transaction (each in its own savepoint), and answers them once that transaction is committed.
 /// Writers thus queue here without holding a request thread, and never sleep in SQLite's busy retries.
 /// </summary>
@@ -24,9 +24,9 @@ internal sealed class BackendWriter : IDisposable
         _thread.Start();
     }
 
-    public Task<object?> Enqueue(Func<DbConnection, object?> work)
+    public Task<object?> Enqueue(WriteScope scope, Func<DbConnection, object?> work)
     {
-        var job = new Job(work, new TaskCompletionSource<object?>(TaskCreationOptions.RunContinuationsAsynchronously));
+        var job = new Job(scope, work, new TaskCompletionSource<object?>(TaskCreationOptions.RunContinuationsAsynchronously));
         try
         {
             _queue.Add(job);
@@ -62,7 +62,7 @@ internal sealed class BackendWriter : IDisposable
             {
                 // Opened again after a failure: a database that could not be opened once fails its writes, never hangs them.
                 connection ??= _open();
-                connection.Execute(BackendDatabase.BeginWrite(connection));
+                connection.Execute(BackendDatabase.BeginWrite(connection, batch.Select(item => item.Job.Scope)));
                 for (var index = 0; index < batch.Count; index++)
                 {
                     connection.Execute("SAVEPOINT job;");
@@ -130,5 +130,5 @@ internal sealed class BackendWriter : IDisposable
         }
     }
 
-    private sealed record Job(Func<DbConnection, object?> Work, TaskCompletionSource<object?> Done);
+    private sealed record Job(WriteScope Scope, Func<DbConnection, object?> Work, TaskCompletionSource<object?> Done);
 }

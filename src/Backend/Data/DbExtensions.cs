@@ -42,10 +42,10 @@ public static partial class DbExtensions
         return rows;
     }
 
-    /// <summary>Runs the work in one write transaction (taken at once, so two balance changes never interleave).</summary>
+    /// <summary>Runs the work in one write transaction of the setup scope (the schema, the catalogue), taken at once.</summary>
     public static T InTransaction<T>(this DbConnection connection, Func<T> work)
     {
-        connection.Execute(BackendDatabase.BeginWrite(connection));
+        connection.Execute(BackendDatabase.BeginWrite(connection, [WriteScope.Setup]));
         try
         {
             var result = work();

@@ -28,17 +28,21 @@ public static class PlaySettlement
     /// </summary>
     public static void CloseAbandoned(DbConnection connection, int userId, long now, Func<int, long> windowSeconds, long? keep = null, bool startingAnother = false)
     {
-        var open = connection.Query("SELECT song_start_id, song_id, started_at FROM plays WHERE user_id = $id AND completed = 0",
-            reader => (Start: reader.GetInt64(0), Song: reader.GetInt32(1), StartedAt: reader.GetInt64(2)), ("$id", userId));
-        foreach (var play in open)
+        foreach (var start in Abandoned(connection, userId, now, windowSeconds, keep, startingAnother))
         {
-            if (play.Start == keep || (!startingAnother && now - play.StartedAt <= windowSeconds(play.Song)))
-            {
-                continue;
-            }
             connection.Execute("UPDATE plays SET completed = 1, end_type = $end, completed_at = $now WHERE song_start_id = $start",
-                ("$end", AbandonedEndType), ("$now", now), ("$start", play.Start));
-            GiveBack(connection, play.Start);
+                ("$end", AbandonedEndType), ("$now", now), ("$start", start));
+            GiveBack(connection, start);
         }
     }
+
+    /// <summary>Whether any of the user's open plays is past its time: read first, so a record with none needs no write.</summary>
+    public static bool AnyAbandoned(DbConnection connection, int userId, long now, Func<int, long> windowSeconds) =>
+        Abandoned(connection, userId, now, windowSeconds, keep: null, startingAnother: false).Count > 0;
+
+    private static List<long> Abandoned(DbConnection connection, int userId, long now, Func<int, long> windowSeconds, long? keep, bool startingAnother) =>
+        [.. connection.Query("SELECT song_start_id, song_id, started_at FROM plays WHERE user_id = $id AND completed = 0",
+                reader => (Start: reader.GetInt64(0), Song: reader.GetInt32(1), StartedAt: reader.GetInt64(2)), ("$id", userId))
+            .Where(play => play.Start != keep && (startingAnother || now - play.StartedAt > windowSeconds(play.Song)))
+            .Select(play => play.Start)];
 }
