@@ -62,6 +62,21 @@ public sealed class SharedDatabaseTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_share_claimed_on_both_processes_at_once_is_credited_once()
+    {
+        using var first = new ApiClient(_backends[0].Address);
+        using var second = new ApiClient(_backends[1].Address);
+        var user = await first.RegisterAsync();
+
+        var replies = await Task.WhenAll(Enumerable.Range(0, 20).Select(index =>
+            (index % 2 == 0 ? first : second).CallAsync(user, "User", "shareReward", ("channel", "0"))));
+
+        Assert.Single(replies, reply => reply.Data().GetProperty("isCredited").GetBoolean());
+        var record = (await second.CallAsync(user, "User", "getUserData")).Data();
+        Assert.Equal(100 + 5, record.GetProperty("userDetail").Int("coinBalance"));
+    }
+
+    [Fact]
     public async Task Room_numbers_asked_of_both_processes_at_once_are_all_different()
     {
         using var first = new ApiClient(_backends[0].Address);
