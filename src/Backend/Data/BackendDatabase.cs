@@ -67,15 +67,22 @@ public sealed class BackendDatabase : IDisposable
     }
 
     /// <summary>
-    /// The statement that opens a write transaction no other write of the same scopes can interleave with: on SQLite
+    /// The statements that open a write transaction no other write of the same scopes can interleave with: on SQLite
     /// the one write lock; on PostgreSQL each scope's lock, taken in one order by every process, so two writes never
-    /// wait on each other in a circle.
+    /// wait on each other in a circle. One statement per command: the driver sends the statements after a command's
+    /// first from the thread pool, which a synchronous caller under load could wait on for seconds.
     /// </summary>
-    internal static string BeginWrite(DbConnection connection, IEnumerable<WriteScope> scopes) =>
-        connection is NpgsqlConnection
-            ? "BEGIN;" + string.Concat(scopes.Select(scope => scope.Lock).Distinct().Order()
-                .Select(key => string.Create(System.Globalization.CultureInfo.InvariantCulture, $" SELECT pg_advisory_xact_lock({key});")))
-            : "BEGIN IMMEDIATE;";
+    internal static string[] BeginWrite(DbConnection connection, IEnumerable<WriteScope> scopes)
+    {
+        if (connection is not NpgsqlConnection)
+        {
+            return ["BEGIN IMMEDIATE;"];
+        }
+
+        var locks = string.Concat(scopes.Select(scope => scope.Lock).Distinct().Order()
+            .Select(key => string.Create(System.Globalization.CultureInfo.InvariantCulture, $" PERFORM pg_advisory_xact_lock({key});")));
+        return locks.Length == 0 ? ["BEGIN;"] : ["BEGIN;", $"DO $$ BEGIN{locks} END $$;"];
+    }
 
     /// <summary>
     /// Queues the work for a writer; it runs inside a write transaction holding the scope and is answered once

@@ -62,7 +62,10 @@ internal sealed class BackendWriter : IDisposable
             {
                 // Opened again after a failure: a database that could not be opened once fails its writes, never hangs them.
                 connection ??= _open();
-                connection.Execute(BackendDatabase.BeginWrite(connection, batch.Select(item => item.Job.Scope)));
+                foreach (var statement in BackendDatabase.BeginWrite(connection, batch.Select(item => item.Job.Scope)))
+                {
+                    connection.Execute(statement);
+                }
                 for (var index = 0; index < batch.Count; index++)
                 {
                     connection.Execute("SAVEPOINT job;");
@@ -74,7 +77,8 @@ internal sealed class BackendWriter : IDisposable
                     catch (Exception error)
                     {
                         // One failed write leaves nothing behind and takes none of the others down with it.
-                        connection.Execute("ROLLBACK TO job; RELEASE job;");
+                        connection.Execute("ROLLBACK TO job;");
+                        connection.Execute("RELEASE job;");
                         batch[index] = (batch[index].Job, null, error);
                     }
                 }

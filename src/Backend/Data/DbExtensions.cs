@@ -45,7 +45,10 @@ public static partial class DbExtensions
     /// <summary>Runs the work in one write transaction of the setup scope (the schema, the catalogue), taken at once.</summary>
     public static T InTransaction<T>(this DbConnection connection, Func<T> work)
     {
-        connection.Execute(BackendDatabase.BeginWrite(connection, [WriteScope.Setup]));
+        foreach (var statement in BackendDatabase.BeginWrite(connection, [WriteScope.Setup]))
+        {
+            connection.Execute(statement);
+        }
         try
         {
             var result = work();
