@@ -12,7 +12,7 @@ public sealed class AppOptions
         "usage: Sorvanta.App [--device display|phone] [--profile NAME] [--backend URL] [--relay URL] [--bot] [--headless] [--dancers N] [--frames N (0: until quit)]"
         + " [--skin] [--author (phone profile)] [--try-bridges] [--bot-songs N] [--bot-song ID] [--bot-mouse] [--camera PICTURE] [--room-code PICTURE] [--clock-rate R]"
         + " [--seat ws://127.0.0.1:PORT/seat/ID (with --device phone --headless; its key in SORVANTA_SEAT_KEY)] [--room NNNN]"
-        + " [--video-stall AT:FOR] [--chaos SEED:SECONDS] [--verbose (the whole log on the terminal too)] [--window-slot K/N] [--window-box X,Y,W,H] [--parent-pipe HANDLE] (the last three are set by the party for its dancer windows)";
+        + " [--video-stall AT:FOR] [--chaos SEED:SECONDS] [--no-phones] [--phone-port N] [--verbose (the whole log on the terminal too)] [--window-slot K/N] [--window-box X,Y,W,H] [--parent-pipe HANDLE] (the last three are set by the party for its dancer windows)";
 
     /// <summary>The device kind of this window (a display unless told otherwise).</summary>
     public DeviceKind Device { get; private set; } = DeviceKind.Display;
@@ -97,6 +97,15 @@ public sealed class AppOptions
 
     /// <summary>The number of the room to join, instead of reading its code through the camera.</summary>
     public string? Room { get; private set; }
+
+    /// <summary>A display opens no phone page for its rooms.</summary>
+    public bool NoPhones { get; private set; }
+
+    /// <summary>The port of a display's phone page; 0: any free port.</summary>
+    public int PhonePort { get; private set; } = DefaultPhonePort;
+
+    /// <summary>The phone page's port when none is given (one port, so a phone accepts the page's certificate once).</summary>
+    public const int DefaultPhonePort = 5057;
 
     /// <summary>--help was asked for.</summary>
     public bool Help { get; private set; }
@@ -205,6 +214,13 @@ public sealed class AppOptions
                     break;
                 case "--room":
                     options.Room = RoomNumber(Value());
+                    break;
+                case "--no-phones":
+                    Flag();
+                    options.NoPhones = true;
+                    break;
+                case "--phone-port":
+                    options.PhonePort = Number("--phone-port", Value(), 0, 65535);
                     break;
                 case "--skin":
                     Flag();

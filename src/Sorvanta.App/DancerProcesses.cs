@@ -41,7 +41,7 @@ public sealed class DancerProcesses : IDisposable
         var count = profiles.Count;
         for (var index = 1; index <= count; index++)
         {
-            var start = StartInfo();
+            var start = SameProgram();
             foreach (var arg in new[]
                      {
                          "--device", "phone", "--profile", profiles[index - 1],
@@ -161,8 +161,8 @@ public sealed class DancerProcesses : IDisposable
         Ended?.Invoke(index, code);
     }
 
-    // The same program again: the app host when there is one, else the dotnet host with this assembly.
-    private static ProcessStartInfo StartInfo()
+    /// <summary>The same program again: the app host when there is one, else the dotnet host with this assembly.</summary>
+    public static ProcessStartInfo SameProgram()
     {
         var processPath = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(processPath) { UseShellExecute = false };

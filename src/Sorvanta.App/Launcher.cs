@@ -137,6 +137,7 @@ public static class Launcher
             {
                 var parts = DeviceScene.Build(new DeviceSceneSettings { RelayAddress = options.Relay, BackendAddress = options.Backend });
                 BotParts.Add(parts, options, options.RoomCode);
+                Phones.PhoneParts.Add(parts, options, options.Backend ?? LocalServices.DefaultBackend, options.Relay ?? LocalServices.DefaultRelay, null);
                 if (options.VideoStall is { } stall)
                 {
                     HeadlessVideo.StallAt(stall.At, stall.For);
@@ -283,6 +284,7 @@ public static class Launcher
                     DesktopShareSheet.clipboard = text => Raylib_cs.Raylib.SetClipboardText(text);
                     var parts = DeviceScene.Build(new DeviceSceneSettings { RelayAddress = services.RelayAddress, BackendAddress = services.BackendAddress });
                     BotParts.Add(parts, options, roomCode);
+                    Phones.PhoneParts.Add(parts, options, services.BackendAddress, services.RelayAddress, terminal.Relay);
                     Volatile.Write(ref dispatcher, JoinMainThread.Me);
                     farewell.SceneReady(JoinMainThread.Me);
                     Log.l("Window open: {0}", profile);

@@ -1,0 +1,56 @@
+using Korvex.Core.QRCode;
+using Korvex.Game.Utility;
+using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
+
+namespace Sorvanta;
+
+/// <summary>The second, smaller code beside the room's: the phone page's address, for guests who dance with their own phone.</summary>
+public partial class DisplayMainScript
+{
+    /// <summary>The card with the phone page's code; shown while the room has a phone page.</summary>
+    public SceneObject? phoneCode;
+
+    public RawImage? phoneQRCode;
+
+    private ITexture? _phoneSprite;
+    private string? _phoneAddress;
+
+    /// <summary>The phone page's address the card shows, if any.</summary>
+    public string? phoneAddress => _phoneAddress;
+
+    /// <summary>The phone page's code now on show.</summary>
+    public ITexture? phoneSprite => _phoneSprite;
+
+    /// <summary>Shows the code of <paramref name="address"/> beside the room's, or takes it away for null.</summary>
+    public void ShowPhoneCode(string? address)
+    {
+        if (string.Equals(address, _phoneAddress, StringComparison.Ordinal))
+        {
+            return;
+        }
+        _phoneAddress = address;
+        _phoneSprite = string.IsNullOrEmpty(address) ? null : GameUtility.Me.CreateQRTexture(PhonePageCode(address));
+        if (phoneQRCode is not null)
+        {
+            phoneQRCode.Texture = _phoneSprite;
+            phoneQRCode.Color = Color.White;
+        }
+        phoneCode?.SetActive(_phoneSprite is not null);
+    }
+
+    /// <summary>The phone page's code: the address as it stands, low error correction so the modules stay large.</summary>
+    public static QRCodeOption PhonePageCode(string address) => new(0)
+    {
+        content = address,
+        encodingOption = new ZXing.QrCode.QrCodeEncodingOptions
+        {
+            Width = 256,
+            Height = 256,
+            Margin = 1,
+            DisableECI = true,
+            PureBarcode = true,
+            ErrorCorrection = ZXing.QrCode.Internal.ErrorCorrectionLevel.L,
+        },
+    };
+}
