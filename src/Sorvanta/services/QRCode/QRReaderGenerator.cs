@@ -44,6 +44,28 @@ public class QRReaderGenerator : SingletonAuto<QRReaderGenerator>
 
     public BarcodeFormat lastCodeFormat => _readedCodeFormat;
 
+    /// <summary>The code's pixels, black on white, for a caller that keeps its own texture of them.</summary>
+    public static ImagePixels Encode(QRCodeOption option)
+    {
+        var options = option.encodingOption ?? new ZXing.QrCode.QrCodeEncodingOptions();
+        var matrix = new MultiFormatWriter().encode(option.content ?? string.Empty, option.format, options.Width, options.Height, options.Hints);
+        var pixels = new ImagePixels(matrix.Width, matrix.Height);
+        var rgba = pixels.Rgba;
+        for (var y = 0; y < matrix.Height; y++)
+        {
+            for (var x = 0; x < matrix.Width; x++)
+            {
+                var value = matrix[x, y] ? (byte)0 : (byte)255;
+                var at = (y * matrix.Width + x) * 4;
+                rgba[at] = value;
+                rgba[at + 1] = value;
+                rgba[at + 2] = value;
+                rgba[at + 3] = 255;
+            }
+        }
+        return pixels;
+    }
+
     /// <summary>Renders the code; the texture of the previous call is destroyed first. Nothing on failure (reported).</summary>
     public ITexture? GenerateQRCode(QRCodeOption option)
     {
@@ -51,22 +73,7 @@ public class QRReaderGenerator : SingletonAuto<QRReaderGenerator>
         _genreateQR = null;
         try
         {
-            var options = option.encodingOption ?? new ZXing.QrCode.QrCodeEncodingOptions();
-            var matrix = new MultiFormatWriter().encode(option.content ?? string.Empty, option.format, options.Width, options.Height, options.Hints);
-            var pixels = new ImagePixels(matrix.Width, matrix.Height);
-            var rgba = pixels.Rgba;
-            for (var y = 0; y < matrix.Height; y++)
-            {
-                for (var x = 0; x < matrix.Width; x++)
-                {
-                    var value = matrix[x, y] ? (byte)0 : (byte)255;
-                    var at = (y * matrix.Width + x) * 4;
-                    rgba[at] = value;
-                    rgba[at + 1] = value;
-                    rgba[at + 2] = value;
-                    rgba[at + 3] = 255;
-                }
-            }
+            var pixels = Encode(option);
             _genreateQR = Media.Textures.Create(pixels);
             return _genreateQR;
         }
@@ -249,6 +256,17 @@ public class QRReaderGenerator : SingletonAuto<QRReaderGenerator>
         }
         _viewTexture.Dispose();
         _viewTexture = null;
+    }
+
+    /// <summary>The text of every QR code in the picture (a screen that shows more than one).</summary>
+    public static IReadOnlyList<string> DecodeAll(ImagePixels pixels)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        var reader = new BarcodeReaderGeneric();
+        reader.Options.PossibleFormats = [BarcodeFormat.QR_CODE];
+        reader.Options.TryHarder = true;
+        var found = reader.DecodeMultiple(new RGBLuminanceSource(pixels.Rgba, pixels.Width, pixels.Height, RGBLuminanceSource.BitmapFormat.RGBA32));
+        return found is null ? [] : [.. found.Select(r => r.Text).Distinct()];
     }
 
     private static Result? Decode(BarcodeReaderGeneric reader, ImagePixels pixels) =>

@@ -1,5 +1,5 @@
 using Korvex.Core.QRCode;
-using Korvex.Game.Utility;
+using Korvex.Core.Utility;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
 
@@ -30,7 +30,20 @@ public partial class DisplayMainScript
             return;
         }
         _phoneAddress = address;
-        _phoneSprite = string.IsNullOrEmpty(address) ? null : GameUtility.Me.CreateQRTexture(PhonePageCode(address));
+        // A texture of its own: the generator's one texture is the room's code.
+        _phoneSprite?.Dispose();
+        _phoneSprite = null;
+        if (!string.IsNullOrEmpty(address))
+        {
+            try
+            {
+                _phoneSprite = Media.Textures.Create(QRReaderGenerator.Encode(PhonePageCode(address)));
+            }
+            catch (ZXing.WriterException e)
+            {
+                Log.w("The phone page's code cannot be drawn: {0}", e.Message);
+            }
+        }
         if (phoneQRCode is not null)
         {
             phoneQRCode.Texture = _phoneSprite;

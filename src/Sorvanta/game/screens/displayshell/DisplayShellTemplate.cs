@@ -19,10 +19,10 @@ public static class DisplayShellTemplate
 
     private const float QrPicture = 340f;
     private const float BigQrPicture = 720f;
-    private const float PhoneQrPicture = 176f;
-    private const float PhoneCardWidth = 560f;
-    // Right of the left bar's panel, in the top strip the screens' headings leave free.
-    private const float PhoneCardLeft = ColumnWidth + 140f;
+    private const float PhoneQrPicture = 150f;
+    private const float PhoneCardWidth = 470f;
+    // Right of the column, in the top corner the screens' headings and pictures leave free.
+    private const float PhoneCardLeft = ColumnWidth + Theme.Space.M;
     private const float RowHeight = 150f;
     private const float SongPanelHeight = Theme.Size.DisplaySongPanelHeight;
     private const float SongPanelWidth = 1000f;
@@ -202,11 +202,11 @@ public static class DisplayShellTemplate
     // It rides with the room's panel, so it shows and hides with the room's own code.
     private static void BuildPhoneCard(SceneObject panel, DisplayMainScript shell)
     {
+        var side = PhoneQrPicture + 2f * Theme.Space.XS;
         var card = ThemedUI.Panel(panel, "PhoneCard", Theme.Radius.Medium);
-        Place(card.SceneObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(PhoneCardWidth, PhoneQrPicture + 2f * Theme.Space.S + 2f * Theme.Space.S),
-            new Vector2(PhoneCardLeft, Theme.Space.XL - Theme.Space.M));
+        Place(card.SceneObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(PhoneCardWidth, side + 2f * Theme.Space.S),
+            new Vector2(PhoneCardLeft, Theme.Space.XL - Theme.Space.L));
         var white = ThemedUI.Child(card.SceneObject, "PhoneQRCard");
-        var side = PhoneQrPicture + 2f * Theme.Space.S;
         Place(white, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(side, side), new Vector2(Theme.Space.S, 0f));
         ThemedUI.Round(white.AddComponent<Image>(), Theme.Radius.Small).Color = Color.White;
         var code = ThemedUI.Child(white, "PhoneQRCode").AddComponent<RawImage>();
@@ -215,12 +215,11 @@ public static class DisplayShellTemplate
         var textLeft = Theme.Space.S + side + Theme.Space.M;
         var textWidth = PhoneCardWidth - textLeft - Theme.Space.M;
         var textCentre = textLeft + textWidth / 2f;
-        var title = ThemedUI.Label(card.SceneObject, "PhoneTitle", "Dance with your phone", Type.Caption, Theme.Palette.TextPrimary, bold: true, Alignment.MiddleLeft);
+        var title = ThemedUI.Label(card.SceneObject, "PhoneTitle", "Dance with your phone", Type.Small, Theme.Palette.TextPrimary, bold: true, Alignment.MiddleLeft);
         title.WordWrap = true;
-        Place(title.SceneObject, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(textWidth, 110f), new Vector2(textCentre, 36f));
-        var hint = ThemedUI.Label(card.SceneObject, "PhoneHint", "Same Wi-Fi: scan it, no app needed", Type.Small, Theme.Palette.TextSecondary, alignment: Alignment.MiddleLeft);
-        hint.WordWrap = true;
-        Place(hint.SceneObject, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(textWidth, 90f), new Vector2(textCentre, -56f));
+        Place(title.SceneObject, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(textWidth, 96f), new Vector2(textCentre, 26f));
+        var hint = ThemedUI.Label(card.SceneObject, "PhoneHint", "Same Wi-Fi", Type.Small, Theme.Palette.Cyan, alignment: Alignment.MiddleLeft);
+        Place(hint.SceneObject, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(textWidth, 48f), new Vector2(textCentre, -52f));
         shell.phoneCode = card.SceneObject;
         shell.phoneQRCode = code;
         card.SceneObject.SetActive(false);

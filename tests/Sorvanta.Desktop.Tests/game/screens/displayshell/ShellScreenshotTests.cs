@@ -136,6 +136,36 @@ public sealed class ShellScreenshotTests
     }
 
     [DisplayFact]
+    public void The_phone_pages_code_stands_beside_the_rooms_own_and_both_read_from_one_picture()
+    {
+        using var display = LiveDevice.Start(DeviceKind.Display, "shell-phone-code");
+        var navigator = display.Navigator;
+        var choice = navigator.screens[navigator.GetIndexOfMenu(MenuScreens.JoinOrCreateOnDisplay)];
+        display.Until(() => navigator.activeMenu == MenuScreens.JoinOrCreateOnDisplay && choice.isScreenOpen && !choice.isShowing, "the room choice");
+        Press(choice, "CreateRoom");
+        display.Until(() => navigator.activeMenu == MenuScreens.WaitingForAdminOnDisplay, "the room's waiting screen");
+        var room = LogicManager.Me.roomId;
+        var shell = display.Shot.Parts.DisplayShell!;
+        var roomCode = shell.qrSprite!;
+        const string address = "https://192.0.2.2:5057/phone?token=Zk3xQ0b5m1Yc8vR2tW9uAg";
+
+        shell.ShowPhoneCode(address);
+        display.Step(3f * navigator.transitionSpeed);
+        var picture = display.Shot.Save("shell-phone-code.png");
+
+        Assert.True(shell.phoneCode!.ActiveInHierarchy);
+        // The page's code has a texture of its own: the room's stays drawn.
+        Assert.False(roomCode.IsDisposed);
+        Assert.Same(roomCode, shell.qrSprite);
+        Assert.Equal(new[] { address, room }.Order(StringComparer.Ordinal), QRReaderGenerator.DecodeAll(picture).Order(StringComparer.Ordinal));
+
+        shell.ShowPhoneCode(null);
+        display.Step(0.2f);
+        Assert.False(shell.phoneCode.ActiveSelf);
+        Assert.Equal([room], QRReaderGenerator.DecodeAll(display.Shot.Save("shell-phone-code-gone.png")));
+    }
+
+    [DisplayFact]
     public void A_phone_turned_display_logs_out_from_its_settings_menu_in_a_room_and_reaches_its_sign_in()
     {
         // A display window never signs in; a phone turned display does, and can sign out again.
