@@ -18,7 +18,7 @@ public sealed class SeatProcesses(Uri backend, Uri relay, Action<string, bool>? 
         var info = DancerProcesses.SameProgram();
         foreach (var arg in new[]
                  {
-                     "--device", "phone", "--headless", "--seat", start.Address.ToString(), "--room", start.Room,
+                     "--device", "phone", "--headless", "--seat", start.Address.ToString(), "--room", start.Room, "--profile", "seat-" + start.Id,
                      "--backend", backend.ToString(), "--relay", relay.ToString(),
                  })
         {
