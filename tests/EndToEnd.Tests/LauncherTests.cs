@@ -119,6 +119,8 @@ public class LauncherTests
     [InlineData(new[] { "--headless", "--seat", "ws://127.0.0.1:6000/seat/a" }, "--seat runs a phone's dancer without a window")]
     [InlineData(new[] { "--device", "phone", "--headless", "--bot", "--seat", "ws://127.0.0.1:6000/seat/a" }, "--seat runs a phone's dancer without a window")]
     [InlineData(new[] { "--room", "12a4" }, "--room must be the room's number (digits only)")]
+    [InlineData(new[] { "--phone-port", "70000" }, "--phone-port must be a whole number from 0 to 65535")]
+    [InlineData(new[] { "--no-phones=yes" }, "--no-phones takes no value.")]
     public void A_bad_command_line_is_refused_with_the_option_named(string[] args, string message)
     {
         var error = Assert.Throws<AppOptionsException>(() => AppOptions.Parse(args));

@@ -3,6 +3,7 @@ using System.Net;
 using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
+using Korvex.Core.FX;
 using Korvex.Core.UI;
 using Sorvanta.Engine.UI;
 
@@ -95,6 +96,7 @@ public static class PhonePage
     {
         var style = ThemeStyle() + "\n" + css;
         var page = html.Replace("{{nicklength}}", PageMessages.MaxNicknameLength.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{{grades}}", WebUtility.HtmlEncode(string.Join('|', Enum.GetValues<MatchGroup>().Order().Select(GradeTexts.Word))), StringComparison.Ordinal)
             .Replace("{{style}}", style, StringComparison.Ordinal).Replace("{{script}}", script ?? string.Empty, StringComparison.Ordinal);
         var policy = "default-src 'none'; img-src data:; connect-src 'self'; base-uri 'none'; form-action 'none'; frame-ancestors 'none'; style-src " + Hash(style)
             + (script is null ? string.Empty : "; script-src " + Hash(script));

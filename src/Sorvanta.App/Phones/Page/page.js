@@ -157,9 +157,10 @@
     refused(m) { refuse(m.message || "The display refused this phone."); },
   };
 
-  const gradeNames = ["miss", "ok", "good", "great", "perfect", "golden"];
+  // The game's grade words, lowest first, each drawn in its grade's colour.
+  const gradeWords = (document.body.dataset.grades || "").split("|");
   function gradeColour(text) {
-    const at = gradeNames.findIndex((g) => (text || "").toLowerCase().startsWith(g));
+    const at = gradeWords.indexOf(text || "");
     return at < 0 ? "var(--text)" : "var(--grade-" + at + ")";
   }
 
@@ -169,8 +170,13 @@
     c.clearRect(0, 0, canvas.width, canvas.height);
     const path = move && move.path;
     if (!path || path.length < 2) return;
-    const w = canvas.width, h = canvas.height, pad = 0.08;
-    const at = (p) => [(pad + p[0] * (1 - 2 * pad)) * w, (pad + p[1] * (1 - 2 * pad)) * h];
+    // The path fills the picture whatever its units, keeping its shape.
+    const xs = path.map((p) => p[0]), ys = path.map((p) => p[1]);
+    const minX = Math.min(...xs), minY = Math.min(...ys);
+    const span = Math.max(Math.max(...xs) - minX, Math.max(...ys) - minY) || 1;
+    const w = canvas.width, h = canvas.height, pad = 0.12;
+    const offX = (1 - (Math.max(...xs) - minX) / span) / 2, offY = (1 - (Math.max(...ys) - minY) / span) / 2;
+    const at = (p) => [(pad + ((p[0] - minX) / span + offX) * (1 - 2 * pad)) * w, (pad + ((p[1] - minY) / span + offY) * (1 - 2 * pad)) * h];
     c.lineWidth = 14; c.lineCap = "round"; c.lineJoin = "round";
     c.strokeStyle = "rgba(255,255,255,0.55)";
     c.beginPath();
@@ -187,8 +193,8 @@
     let i = 1;
     while (i < path.length - 1 && lengths[i] < goal) i++;
     const [ax, ay] = at(path[i - 1]), [bx, by] = at(path[i]);
-    const span = lengths[i] - lengths[i - 1] || 1;
-    const f = Math.min(1, Math.max(0, (goal - lengths[i - 1]) / span));
+    const part = lengths[i] - lengths[i - 1] || 1;
+    const f = Math.min(1, Math.max(0, (goal - lengths[i - 1]) / part));
     const x = ax + (bx - ax) * f, y = ay + (by - ay) * f;
     c.fillStyle = getComputedStyle(document.body).getPropertyValue("--gold");
     c.shadowColor = c.fillStyle; c.shadowBlur = 24;
