@@ -72,11 +72,7 @@ public sealed class ShellScreenshotTests
     {
         using var display = LiveDevice.Start(DeviceKind.Display, "shell-popups");
         var navigator = display.Navigator;
-        var choice = navigator.screens[navigator.GetIndexOfMenu(MenuScreens.JoinOrCreateOnDisplay)];
-        display.Until(() => navigator.activeMenu == MenuScreens.JoinOrCreateOnDisplay && choice.isScreenOpen && !choice.isShowing, "the room choice");
-        Press(choice, "CreateRoom");
-        display.Until(() => navigator.activeMenu == MenuScreens.WaitingForAdminOnDisplay, "the room's waiting screen");
-        var room = LogicManager.Me.roomId;
+        var room = CreateRoom(display);
         var shell = display.Shot.Parts.DisplayShell!;
 
         var dancers = new[]
@@ -140,11 +136,7 @@ public sealed class ShellScreenshotTests
     {
         using var display = LiveDevice.Start(DeviceKind.Display, "shell-phone-code");
         var navigator = display.Navigator;
-        var choice = navigator.screens[navigator.GetIndexOfMenu(MenuScreens.JoinOrCreateOnDisplay)];
-        display.Until(() => navigator.activeMenu == MenuScreens.JoinOrCreateOnDisplay && choice.isScreenOpen && !choice.isShowing, "the room choice");
-        Press(choice, "CreateRoom");
-        display.Until(() => navigator.activeMenu == MenuScreens.WaitingForAdminOnDisplay, "the room's waiting screen");
-        var room = LogicManager.Me.roomId;
+        var room = CreateRoom(display);
         var shell = display.Shot.Parts.DisplayShell!;
         var roomCode = shell.qrSprite!;
         const string address = "https://192.0.2.2:5057/phone?token=Zk3xQ0b5m1Yc8vR2tW9uAg";
@@ -221,6 +213,17 @@ public sealed class ShellScreenshotTests
 
     private static void Post(string notification) =>
         NotificationCenter.Me.PostNotification(new NotificationInfo(null, notification, new ButtonEventArgs(string.Empty)));
+
+    // The display signs in, creates a room from its room choice and waits on the room's screen; the room's number.
+    private static string CreateRoom(LiveDevice display)
+    {
+        var navigator = display.Navigator;
+        var choice = navigator.screens[navigator.GetIndexOfMenu(MenuScreens.JoinOrCreateOnDisplay)];
+        display.Until(() => navigator.activeMenu == MenuScreens.JoinOrCreateOnDisplay && choice.isScreenOpen && !choice.isShowing, "the room choice");
+        Press(choice, "CreateRoom");
+        display.Until(() => navigator.activeMenu == MenuScreens.WaitingForAdminOnDisplay, "the room's waiting screen");
+        return LogicManager.Me.roomId;
+    }
 
     // Presses a button of the screen as a click does: its configured notifications go out.
     private static void Press(MasterScreen screen, string name)
