@@ -33,7 +33,9 @@ public class BackKey : Component
         {
             return;
         }
-        if (Scene.Current.FindObjectOf<TopBar>() is { backButton: { isDisabled: true } back } bar && back.SceneObject.ActiveInHierarchy)
+        // The results put the rank where the back button stands; going back is still not allowed there.
+        if (Scene.Current.FindObjectOf<TopBar>() is { backButton: { isDisabled: true } back } bar
+            && (back.SceneObject.ActiveInHierarchy || bar.rankGroup is { ActiveInHierarchy: true }))
         {
             bar.BackButtonDisable(new ButtonEventArgs(this));
             return;

@@ -1,4 +1,7 @@
+using Korvex.Core.FX;
+using Korvex.Game.Utility;
 using Sorvanta.Engine.UI;
+using Sorvanta.Tests.Game.Room;
 using Xunit;
 
 namespace Sorvanta.Tests.Game.Screens.Navigation;
@@ -35,5 +38,34 @@ public sealed class BackKeyTests : IDisposable
         _f.Settle();
         Assert.Equal(MenuScreens.Settings, _f.Navigator.activeMenu);
         Assert.Single(_f.Popups.Open);
+    }
+
+    // On the results the rank stands where the back button was: a host's back key there once took it out of the
+    // room's flow to the songs, unseen by the room, which then waited on the results for a host that had gone.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_with_the_back_button_disabled_says_why_and_stays_even_where_the_rank_hides_the_button(bool rankShown)
+    {
+        EffectTemplates.CreateManager();
+        var bar = TopBarTemplate.Create(_f.PhoneCanvas);
+        bar.links = _f.Links;
+        var toasts = new RecordingToasts();
+        AlertManager.Me.presenter = toasts;
+        _f.Links.InRoom = true;
+        _f.Links.Host = true;
+        bar.SceneObject.SetActive(true);
+        bar.ChangeBackButtonState(ButtonStates.Disable);
+        if (rankShown)
+        {
+            bar.ShowRank(1, "#FFD700");
+        }
+        _f.Scene.Step();
+
+        UiSystem.Current.Keyboard.PressKey(UiKey.Escape);
+        _f.Settle();
+
+        Assert.Equal(MenuScreens.Settings, _f.Navigator.activeMenu);
+        Assert.Single(toasts.Toasts);
     }
 }
