@@ -165,6 +165,8 @@ public partial class LogicManager
                     break;
                 case MenuScreens.SongLoadingOnDisplay or MenuScreens.DancerSelectionOnDisplay:
                     stack = [MenuScreens.SongSelectionOnDisplay];
+                    // The reports the host before counted may all be in already: nobody else moves the room on.
+                    CheckAndMoveFrowardOnSongDataDownloadComplete();
                     break;
                 case MenuScreens.WaitingForNextSongOnDisplay:
                     me.roomJoinStatus = RoomJoinTime.Regular;

@@ -40,7 +40,24 @@ public partial class LogicManager
         _danceBegun = false;
         Log.i("Clicked On Song Recevied: {0}", songId);
         links.OpenScreen(IsDancer ? MenuScreens.SongLoading : MenuScreens.SongLoadingOnDisplay, args.sender);
+        ForgetSongDataReports();
+    }
+
+    // The host display tells a member that reported its song data in time that it is in the song.
+    private void AnswerSongDataReport(int userDbId)
+    {
+        const MenuScreens loading = MenuScreens.SongLoadingOnDisplay;
+        _answeredReporters.Add(userDbId);
+        Log.i("{0} event sent to: {1} with screen: {2}", GameEvents.LateUserNextScreenByDisplay, userDbId, loading);
+        Send(GameEvents.LateUserNextScreenByDisplay, Content(("screen", (int)loading), ("userId", userDbId)));
+        MarkLoadedInTime(userDbId, loading);
+    }
+
+    private void ForgetSongDataReports()
+    {
         _userWithSongData = 0;
+        _songDataReporters.Clear();
+        _answeredReporters.Clear();
     }
 
     public void OnSongSelectedEventListner(int cateIndex, int songIndex, int cateViewIndex, int songViewIndex, int songId)
@@ -111,15 +128,14 @@ public partial class LogicManager
     public void OnOneUserDanceDataDownloadEventListner(int userDbId)
     {
         _userWithSongData += 1;
+        _songDataReporters.Add(userDbId);
         // A report may come while the loading screen still slides in; its member is in the song all the same.
         const MenuScreens loading = MenuScreens.SongLoadingOnDisplay;
         if (!IsDisplay || !Local.isAdmin || (Screen != loading && links.comingScreen != loading))
         {
             return;
         }
-        Log.i("{0} event sent to: {1} with screen: {2}", GameEvents.LateUserNextScreenByDisplay, userDbId, loading);
-        Send(GameEvents.LateUserNextScreenByDisplay, Content(("screen", (int)loading), ("userId", userDbId)));
-        MarkLoadedInTime(userDbId, loading);
+        AnswerSongDataReport(userDbId);
         CheckAndMoveFrowardOnSongDataDownloadComplete();
     }
 
@@ -129,6 +145,10 @@ public partial class LogicManager
         if (!IsDisplay || !Local.isAdmin || Screen != MenuScreens.SongLoadingOnDisplay)
         {
             return;
+        }
+        foreach (var reporter in _songDataReporters.Except(_answeredReporters).ToArray())
+        {
+            AnswerSongDataReport(reporter);
         }
         var members = Registry.players.Count;
         Log.i("Gesture Download completed: {0} - {1}", _userWithSongData, members);
@@ -145,7 +165,7 @@ public partial class LogicManager
         {
             return;
         }
-        _userWithSongData = 0;
+        ForgetSongDataReports();
         _danceBegun = false;
         foreach (var dancer in Registry.dancers)
         {
@@ -243,6 +263,14 @@ public partial class LogicManager
         // The host phone and the host display may both press play: the second report finds the song under way.
         if (_danceBegun)
         {
+            return;
+        }
+        // A play that crossed the host display's step back to the songs finds this device gone from the part choice:
+        // the room has given the song up, and starting it here would leave this device dancing alone.
+        var choice = IsDancer ? MenuScreens.DancerSelection : MenuScreens.DancerSelectionOnDisplay;
+        if (links.comingScreen != choice)
+        {
+            Log.i("A play report for a part choice this device has left ({0}) is ignored", links.comingScreen);
             return;
         }
         if (IsDancer)

@@ -94,6 +94,11 @@ public partial class LogicManager : Singleton<LogicManager>
 
     private int _userWithSongData;
 
+    // The members whose song data report came in, and those the host display has answered: a display made host while
+    // the song loads answers the reports it only counted before, or members that came in late would wait for ever.
+    private readonly HashSet<int> _songDataReporters = [];
+    private readonly HashSet<int> _answeredReporters = [];
+
     /// <summary>True while this device tries to get back into its room after the relay dropped.</summary>
     public bool isTryingToReconnect;
 

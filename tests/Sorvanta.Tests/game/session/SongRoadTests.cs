@@ -169,6 +169,50 @@ public sealed class SongRoadTests : IAsyncLifetime
         Assert.True(display.Of(GameEvents.MoveToDancePlay).Count() <= 1);
     }
 
+    [Fact]
+    public async Task A_display_made_host_while_the_song_loads_answers_the_reports_it_only_counted_before_moving_the_room_on()
+    {
+        _session = new SessionFixture(DeviceType.Display, userId: 10);
+        _session.AddSong(SongId);
+        await _session.Room.StartServerAsync();
+        var host = await _session.DeviceAsync(RoomName, 30, DeviceType.Display, isAdmin: true, "TV1", announce: false);
+        host.Announce(true);
+        var phone = await _session.DeviceAsync(RoomName, 20, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+        phone.Announce(true);
+        await _session.InRoomAsync(RoomName, MenuScreens.WaitingForAdminOnDisplay, joinOrCreate: false);
+        Assert.False(_session.Me.isAdmin);
+        phone.Send(GameEvents.DanceSelection, Selection(SongId));
+        await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.SongLoadingOnDisplay, "the display loading");
+        _session.Logic.LoadCurrentSongChart();
+
+        // A phone that came in during the loading reports; the host display goes before it answers, and the host
+        // phone appoints this display.
+        phone.Send(GameEvents.DanceDataDownloaded, ("userId", 20));
+        await _session.UntilAsync(() => _session.Room.Recorder.Events.Any(e => e.StartsWith("OneUserDanceDataDownload", StringComparison.Ordinal)), "the phone's report");
+        host.Leave();
+        phone.Send(GameEvents.DisplayHostChange, ("newHostPlayer", _session.Me._id));
+        await _session.ReceivedAsync(phone, GameEvents.MoveToPlayerSelection);
+
+        // Without its answer the phone, which joined between, would let the part choice go by and wait on the loading.
+        Assert.Contains(phone.Of(GameEvents.LateUserNextScreenByDisplay), e => phone.IntOf(e, "userId") == 20);
+        Assert.Equal(MenuScreens.DancerSelectionOnDisplay, _session.Links.Screen);
+    }
+
+    [Fact]
+    public async Task A_play_that_crossed_the_room_going_back_to_the_songs_starts_no_dance_here()
+    {
+        var display = await PhoneRoadToPlayAsync(GameModes.Live, play: false);
+
+        // The host display stepped back from the part choice while a play was on its way to the room.
+        display.Send(GameEvents.BackToDanceSelection);
+        display.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
+        await _session.UntilAsync(() => _session.Room.Recorder.Events.Any(e => e.StartsWith("ChangeScreenToDancePlay", StringComparison.Ordinal)), "the late play");
+
+        Assert.Equal(MenuScreens.SongSelection, _session.Links.Screen);
+        Assert.DoesNotContain(MenuScreens.DuringDance, _session.Links.Opened);
+        Assert.Empty(_session.Links.Named("song play"));
+    }
+
     [Theory]
     [InlineData(true, MenuScreens.SongSelection)]
     [InlineData(false, MenuScreens.WaitingForAdmin)]
