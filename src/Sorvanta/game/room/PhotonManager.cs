@@ -537,7 +537,12 @@ public partial class PhotonManager : Singleton<PhotonManager>
             GameUtility.Me.HideProgressDialog();
             yield break;
         }
-        me.isAdmin = others == 0;
+        // A device back from a drop keeps its claim: the room kept its role while it was away, and a member that
+        // entered meanwhile weighs that claim against its own.
+        if (!duringReconnection || others == 0)
+        {
+            me.isAdmin = others == 0;
+        }
         BroadcastYouJoined();
         links.OnLocalMemberAnnounced(duringReconnection);
         if (!duringReconnection)

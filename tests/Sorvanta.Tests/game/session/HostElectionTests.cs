@@ -18,6 +18,9 @@ public sealed class HostElectionTests
     [InlineData("3,5,8", "3", 8, 8, "3,5,8", 8)] // an appointed host holds against an older member's claim
     [InlineData("3,5", "", 8, 8, "3,5", 3)] // the appointed host left
     [InlineData("3,5,8", "", null, 5, "3,8", 5)] // a host waiting to reconnect keeps the role
+    [InlineData("3,5,8", "8", null, 5, "3,8", 8)] // ...but not against a connected claim of one that entered meanwhile
+    [InlineData("3,5,8", "8", 5, 5, "3,8", 8)] // ...appointed or not
+    [InlineData("3,5,8", "3,8", null, 8, "3,5,8", 3)] // back, with its claim: the lower actor again
     public void The_host_is_chosen_alike_everywhere(string actors, string claims, int? appointed, int? known, string connected, int host)
     {
         var members = Ids(actors).Select(a => RoomFixture.MemberRecord(a, 100 + a, DeviceType.Dancer, false, "D" + a)).ToList();

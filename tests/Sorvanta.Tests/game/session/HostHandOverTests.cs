@@ -137,6 +137,22 @@ public sealed class HostHandOverTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_phone_that_enters_while_the_host_phone_waits_to_reconnect_and_takes_the_role_is_the_host_here_too()
+    {
+        _session = new SessionFixture(DeviceType.Display, userId: 10);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelectionOnDisplay, joinOrCreate: true);
+        var host = await _session.DeviceAsync(RoomName, 20, DeviceType.Dancer, isAdmin: true, "P1");
+        await host.Client.DisposeAsync();
+        await _session.UntilAsync(() => _session.Relay.info.waitFoReconnectPlayer.ContainsKey(20), "the host waiting to reconnect");
+
+        // The newcomer saw no other phone in the room, so it took the role and leads: its songs and its play must count.
+        var newcomer = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P2");
+
+        Assert.Same(_session.Member(newcomer), _session.Relay.info.dancerAdmin);
+        Assert.False(_session.Member(host)!.isAdmin);
+    }
+
+    [Fact]
     public async Task Two_phones_entering_at_once_both_claiming_the_role_leave_it_to_the_lower_actor_on_every_device()
     {
         _session = new SessionFixture(DeviceType.Dancer, userId: 10);
