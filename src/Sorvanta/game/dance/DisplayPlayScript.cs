@@ -890,17 +890,7 @@ public class DisplayPlayScript : MasterDisplayScreen
             {
                 song.totalStarsAwarded += total;
             }
-            foreach (var display in Relay.info.displays)
-            {
-                Send(GameEvents.MoveToDanceEndBoard, ("totalStar", total), ("playerId", display.userDetail.userId), ("rank", 0));
-            }
-            var ranked = dancers.ToList();
-            ranked.Sort();
-            var rank = 1;
-            foreach (var dancer in ranked)
-            {
-                Send(GameEvents.MoveToDanceEndBoard, ("totalStar", total), ("playerId", dancer.userDetail.userId), ("rank", rank++));
-            }
+            logic.SendEndBoard(total);
         }
         logic.links.StopScreenChangeNOpenScreen(MenuScreens.DanceCompleteOnDisplay, this);
         GameUtility.Me.HideProgressDialog();
@@ -990,13 +980,22 @@ public class DisplayPlayScript : MasterDisplayScreen
         }
     }
 
-    /// <summary>A display made host before the start starts the song once every display is ready, as its host would have.</summary>
+    /// <summary>
+    /// A display made host before the start starts the song once every display is ready, as its host would have; one
+    /// made host after its copy ended tells the dancers the end the host that went never sent.
+    /// </summary>
     public void OnDisplayHostChangeEventListner(Player newHost)
     {
         ArgumentNullException.ThrowIfNull(newHost);
-        if (isScreenOpen && newHost.id == Me.id)
+        if (!isScreenOpen || newHost.id != Me.id)
         {
-            CheckAllNonHostReadyToPlaySong();
+            return;
+        }
+        CheckAllNonHostReadyToPlaySong();
+        if (isVideoEnd && !_endBoardSent)
+        {
+            Send(GameEvents.DanceCompleted);
+            CheckAllUserFinalScoreAndMoveDanceEnd();
         }
     }
 

@@ -173,6 +173,13 @@ public partial class LogicManager
                     links.StopScreenChangeNOpenScreen(MenuScreens.SongSelectionOnDisplay, this);
                     Send(GameEvents.BackToDanceSelection);
                     break;
+                case MenuScreens.DanceCompleteOnDisplay when _danceBegun && !_endBoardHeard:
+                    // The host display went after this display's copy of the song had ended: the dancers still wait
+                    // for the end it never sent.
+                    Log.w("The song ended here while the host display was gone: this display ends it for the room");
+                    Send(GameEvents.DanceCompleted);
+                    SendEndBoard(round.totalStar);
+                    break;
             }
             links.SetBackStack(stack);
         }

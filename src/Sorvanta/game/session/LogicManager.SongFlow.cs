@@ -265,12 +265,12 @@ public partial class LogicManager
         {
             return;
         }
-        // A play that crossed the host display's step back to the songs finds this device gone from the part choice:
-        // the room has given the song up, and starting it here would leave this device dancing alone.
-        var choice = IsDancer ? MenuScreens.DancerSelection : MenuScreens.DancerSelectionOnDisplay;
-        if (links.comingScreen != choice)
+        // A play that crossed the host display's step back to the songs finds this device back with the songs: the
+        // room has given the song up, and starting it here would leave this device dancing alone.
+        if (links.comingScreen is MenuScreens.SongSelection or MenuScreens.WaitingForAdmin or MenuScreens.SongSelectionOnDisplay
+            or MenuScreens.WaitingForAdminOnDisplay)
         {
-            Log.i("A play report for a part choice this device has left ({0}) is ignored", links.comingScreen);
+            Log.i("A play report for a song this device went back from ({0}) is ignored", links.comingScreen);
             return;
         }
         if (IsDancer)
@@ -465,6 +465,7 @@ public partial class LogicManager
     // the results screen's animation does next.
     private void OnMoveToDanceEndEventListner(int totalStar, int playerId, int endRank)
     {
+        _endBoardHeard = true;
         if (!IsDancer || playerId != User.userId || Local.roomJoinStatus != RoomJoinTime.Regular)
         {
             return;
@@ -480,6 +481,26 @@ public partial class LogicManager
     // Set when the end board named this phone; a continue or replay before the result step still records it once.
     private bool _endBoardSeen;
 
+    // Set once the current song's end board went out from here or came in from the host display.
+    private bool _endBoardHeard;
+
+    /// <summary>The host display's end board: a line for every display, then one for every dancer in rank order.</summary>
+    public void SendEndBoard(int totalStar)
+    {
+        _endBoardHeard = true;
+        foreach (var display in Registry.displays)
+        {
+            Send(GameEvents.MoveToDanceEndBoard, Content(("totalStar", totalStar), ("playerId", display.userDetail.userId), ("rank", 0)));
+        }
+        var ranked = Registry.dancers.ToList();
+        ranked.Sort();
+        var rank = 1;
+        foreach (var dancer in ranked)
+        {
+            Send(GameEvents.MoveToDanceEndBoard, Content(("totalStar", totalStar), ("playerId", dancer.userDetail.userId), ("rank", rank++)));
+        }
+    }
+
     private void SubmitIfEndBoardSeen()
     {
         if (_endBoardSeen)
@@ -493,6 +514,7 @@ public partial class LogicManager
         _danceBegun = true;
         BeginDanceRecord();
         _endBoardSeen = false;
+        _endBoardHeard = false;
         round.BeginSong();
         if (IsDancer)
         {

@@ -199,6 +199,31 @@ public sealed class SongRoadTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_display_made_host_on_the_results_after_the_host_display_went_mid_song_ends_the_song_for_the_dancers()
+    {
+        _session = new SessionFixture(DeviceType.Display, userId: 10);
+        _session.AddSong(SongId);
+        await _session.Room.StartServerAsync();
+        var host = await _session.DeviceAsync(RoomName, 30, DeviceType.Display, isAdmin: true, "TV1", announce: false);
+        host.Announce(true);
+        var phone = await _session.DeviceAsync(RoomName, 20, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+        phone.Announce(true);
+        await _session.InRoomAsync(RoomName, MenuScreens.WaitingForAdminOnDisplay, joinOrCreate: false);
+        _session.Links.Screen = MenuScreens.DancerSelectionOnDisplay;
+        phone.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
+        await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.DuringDanceOnDispaly, "the dance");
+
+        // The host display goes mid-song; this display's copy ends and, with no end board coming, shows its results.
+        host.Leave();
+        _session.Links.Screen = MenuScreens.DanceCompleteOnDisplay;
+        phone.Send(GameEvents.DisplayHostChange, ("newHostPlayer", _session.Me._id));
+        await _session.ReceivedAsync(phone, GameEvents.MoveToDanceEndBoard);
+
+        Assert.Equal(["DanceCompleted", "MoveToDanceEndBoard"], phone.NamesFrom(_session.Me._id).Where(n => n is "DanceCompleted" or "MoveToDanceEndBoard").Take(2));
+        Assert.Contains(phone.Of(GameEvents.MoveToDanceEndBoard), e => phone.IntOf(e, "playerId") == 20 && phone.IntOf(e, "rank") == 1);
+    }
+
+    [Fact]
     public async Task A_play_that_crossed_the_room_going_back_to_the_songs_starts_no_dance_here()
     {
         var display = await PhoneRoadToPlayAsync(GameModes.Live, play: false);
