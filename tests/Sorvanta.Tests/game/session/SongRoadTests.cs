@@ -169,8 +169,8 @@ public sealed class SongRoadTests : IAsyncLifetime
         Assert.True(display.Of(GameEvents.MoveToDancePlay).Count() <= 1);
     }
 
-    [Fact]
-    public async Task A_display_made_host_while_the_song_loads_answers_the_reports_it_only_counted_before_moving_the_room_on()
+    // This device as the room's second display, beside the host display TV1 and the host phone P1.
+    private async Task<(ScriptedDevice Host, ScriptedDevice Phone)> SecondDisplayAsync()
     {
         _session = new SessionFixture(DeviceType.Display, userId: 10);
         _session.AddSong(SongId);
@@ -180,6 +180,13 @@ public sealed class SongRoadTests : IAsyncLifetime
         var phone = await _session.DeviceAsync(RoomName, 20, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
         phone.Announce(true);
         await _session.InRoomAsync(RoomName, MenuScreens.WaitingForAdminOnDisplay, joinOrCreate: false);
+        return (host, phone);
+    }
+
+    [Fact]
+    public async Task A_display_made_host_while_the_song_loads_answers_the_reports_it_only_counted_before_moving_the_room_on()
+    {
+        var (host, phone) = await SecondDisplayAsync();
         Assert.False(_session.Me.isAdmin);
         phone.Send(GameEvents.DanceSelection, Selection(SongId));
         await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.SongLoadingOnDisplay, "the display loading");
@@ -201,14 +208,7 @@ public sealed class SongRoadTests : IAsyncLifetime
     [Fact]
     public async Task A_display_made_host_on_the_results_after_the_host_display_went_mid_song_ends_the_song_for_the_dancers()
     {
-        _session = new SessionFixture(DeviceType.Display, userId: 10);
-        _session.AddSong(SongId);
-        await _session.Room.StartServerAsync();
-        var host = await _session.DeviceAsync(RoomName, 30, DeviceType.Display, isAdmin: true, "TV1", announce: false);
-        host.Announce(true);
-        var phone = await _session.DeviceAsync(RoomName, 20, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
-        phone.Announce(true);
-        await _session.InRoomAsync(RoomName, MenuScreens.WaitingForAdminOnDisplay, joinOrCreate: false);
+        var (host, phone) = await SecondDisplayAsync();
         _session.Links.Screen = MenuScreens.DancerSelectionOnDisplay;
         phone.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
         await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.DuringDanceOnDispaly, "the dance");
