@@ -70,8 +70,8 @@ public sealed class PhonePageTests : IAsyncLifetime
         {
             type = "move",
             name = move.Name,
-            picture = "data:image/png;base64," + Convert.ToBase64String(File.ReadAllBytes(Path.Combine(Content, "Storage", "Arrows", "arrow-right.png"))),
-            path = move.Path!.Select(p => new[] { p.X, p.Y }),
+            picture = "data:image/png;base64," + Convert.ToBase64String(File.ReadAllBytes(Path.Combine(Content, "Storage", "Gesture", "move-11.png"))),
+            path = ScreenPath(move.Path!),
             duration = move.Track.Duration,
         }));
         await Assertions.Expect(page.Locator("#move-name")).ToHaveTextAsync(move.Name);
@@ -136,6 +136,14 @@ public sealed class PhonePageTests : IAsyncLifetime
     private static string Content => BackendOptions.FindRepositoryContent(AppContext.BaseDirectory)!;
 
     private static MotionTrackFile PackMotion(int id) => MotionTrackFile.Load(Path.Combine(Content, "motion", id + ".json"));
+
+    // As the seat sends a move's hand path: within 0..1, y down (the pack's paths point y up).
+    private static IEnumerable<float[]> ScreenPath(IReadOnlyList<System.Numerics.Vector2> path)
+    {
+        var (minX, minY) = (path.Min(p => p.X), path.Min(p => p.Y));
+        var span = Math.Max(path.Max(p => p.X) - minX, path.Max(p => p.Y) - minY);
+        return path.Select(p => new[] { (p.X - minX) / span, 1f - (p.Y - minY) / span });
+    }
 
     private static string NextOf(StandInSeat seat, string type)
     {
