@@ -236,6 +236,18 @@ public sealed class PhoneServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_seat_that_never_connects_ends_and_frees_its_place()
+    {
+        _seats.Connect = false;
+        await StartWith(new PhoneServerSettings { Room = "4821", Host = IPAddress.Loopback, Certificate = Certificate, MaxDancers = 1, SeatConnectTimeout = TimeSpan.FromMilliseconds(300) });
+        var page = await Page();
+        await page.SendAsync(new { type = "hello", nickname = "Ana" });
+        Assert.Equal(PhoneServer.SeatEndedMessage, page.Next("refused").GetProperty("message").GetString());
+        await Until(() => _seats.Started.Single().Disposed);
+        Assert.Equal(1, _server.FreePlaces);
+    }
+
+    [Fact]
     public async Task A_seat_that_ends_by_itself_tells_its_page()
     {
         await Start();

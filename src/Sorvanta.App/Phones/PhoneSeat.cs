@@ -18,6 +18,9 @@ internal sealed class PhoneSeat(string id, string key, string nickname, string h
 
     public IDisposable? Process { get; set; }
 
+    /// <summary>The seat's process has connected with its key at least once.</summary>
+    public bool Connected { get; set; }
+
     /// <summary>The seat showed a screen of the room (it holds a dancer place there).</summary>
     public bool InRoom { get; set; }
 

@@ -304,6 +304,14 @@ public sealed class PhoneServer : IAsyncDisposable
             return (null, SeatEndedMessage);
         }
         Log.l("Phone {0} admitted as seat {1}", seat.Nickname, seat.Id);
+        _ = Task.Delay(_settings.SeatConnectTimeout, _closing.Token).ContinueWith(t =>
+        {
+            if (!t.IsCanceled && !seat.Connected)
+            {
+                Log.w("Phone seat {0} did not connect within {1:0} s; it ends and its place is free again.", seat.Id, _settings.SeatConnectTimeout.TotalSeconds);
+                End(seat, SeatEndedMessage);
+            }
+        }, TaskScheduler.Default);
         return (seat, null);
     }
 
@@ -407,6 +415,7 @@ public sealed class PhoneServer : IAsyncDisposable
         {
             previous = seat.Seat;
             seat.Seat = link;
+            seat.Connected = true;
         }
         if (previous is not null)
         {

@@ -23,6 +23,9 @@ public sealed class PhoneServerSettings
     /// <summary>How long a seat waits for its page to come back after the page's socket closed.</summary>
     public TimeSpan ResumeGrace { get; init; } = TimeSpan.FromSeconds(20);
 
+    /// <summary>How long a started seat may take to connect before it is taken for failed and its place freed.</summary>
+    public TimeSpan SeatConnectTimeout { get; init; } = TimeSpan.FromSeconds(60);
+
     /// <summary>How long a socket may take over its first message (the page's hello, the seat's key).</summary>
     public TimeSpan FirstMessageTimeout { get; init; } = TimeSpan.FromSeconds(10);
 }

@@ -8,9 +8,6 @@ namespace Sorvanta.App.Phones;
 /// </summary>
 public sealed class SeatProcesses(Uri backend, Uri relay, Action<string, bool>? output, bool verbose) : ISeatLauncher
 {
-    /// <summary>The environment variable that carries a seat's secret (never its command line, which every user may read).</summary>
-    public const string KeyVariable = "SORVANTA_SEAT_KEY";
-
     public IDisposable Start(SeatStart start, Action ended)
     {
         ArgumentNullException.ThrowIfNull(start);
@@ -28,7 +25,7 @@ public sealed class SeatProcesses(Uri backend, Uri relay, Action<string, bool>? 
         {
             info.ArgumentList.Add("--verbose");
         }
-        info.Environment[KeyVariable] = start.Key;
+        info.Environment[Launcher.SeatKeyVariable] = start.Key;
         var process = DancerProcesses.Start([info], output);
         process.Ended += (_, _) => ended();
         if (process.Count == 0)
