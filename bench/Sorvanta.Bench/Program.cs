@@ -39,7 +39,7 @@ static int Usage()
     Console.Error.WriteLine("  backend [--reads N] [--writes N] [--seconds N]  fixed mixed load on an in-process backend;");
     Console.Error.WriteLine("    [--instances N] [--database postgres|ADDRESS]  or spread over N backend processes on one database");
     Console.Error.WriteLine("  engine [BenchmarkDotNet options]                frame loop micro-benchmarks");
-    Console.Error.WriteLine("  startup [--runs N]                              a headless dancer's start-up, ms to each step and the first screen");
+    Console.Error.WriteLine("  startup [--runs N]                              start-up of a headless dancer and, with a DISPLAY, a display and a dancer window: ms to the first drawn frame, the splash, each step, the first screen");
     Console.Error.WriteLine("  gestures [--n N] [--min E,M,H] ...              recogniser timing and accuracy on the sample pack");
     Console.Error.WriteLine("  tracing [--n N] [--seed N]                      a person at a desk tracing each move's picture with the mouse: right, grades, wrong");
     Console.Error.WriteLine("  dance [--seconds N] [--phone-only]              display play frame time with and without video, the phone's move checks");

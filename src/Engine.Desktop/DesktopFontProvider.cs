@@ -3,8 +3,12 @@ namespace Sorvanta.Engine.Desktop;
 /// <summary>Fonts on the desktop: DejaVu Sans from the system as the default, the built-in bitmap font as the last resort.</summary>
 public sealed class DesktopFontProvider : IFontProvider
 {
+    private static Task<string?>? _lookup;
     private readonly Dictionary<string, TtfFont> _loaded = new(StringComparer.Ordinal);
     private IFont? _default;
+
+    /// <summary>Starts looking the default font's file up on a worker (font configuration is a process of its own), so the first text drawn need not wait for it.</summary>
+    public static void BeginLookup() => Interlocked.CompareExchange(ref _lookup, Task.Run(SystemFonts.FindDejaVuSans), null);
 
     public IFont Default => _default ??= PickDefault();
 
@@ -20,7 +24,7 @@ public sealed class DesktopFontProvider : IFontProvider
 
     private IFont PickDefault()
     {
-        var path = SystemFonts.FindDejaVuSans();
+        var path = Volatile.Read(ref _lookup) is { } lookup ? lookup.GetAwaiter().GetResult() : SystemFonts.FindDejaVuSans();
         if (path is not null)
         {
             try

@@ -217,34 +217,11 @@ public static class Launcher
             return WindowUnavailable;
         }
         var partyRoot = !options.DeviceGiven;
-        LocalServices services;
+        // Asked while the window opens and shows the splash: the answers (or a service started here) take a while.
+        var resolving = LocalServices.ResolveAsync(options.Backend, options.Relay, startWhenSilent: true, cancellation);
+        LocalServices? services = null;
         try
         {
-            services = LocalServices.ResolveAsync(options.Backend, options.Relay, startWhenSilent: true, cancellation).GetAwaiter().GetResult();
-        }
-        catch (OperationCanceledException)
-        {
-            Log.l("Stopped before the window opened.");
-            return 0;
-        }
-        catch (ServiceConflictException e)
-        {
-            EngineLog.Error(e.Message);
-            EngineLog.Error("The party stops here.");
-            return ServicesUnavailable;
-        }
-        try
-        {
-            var servicesLine = string.Create(CultureInfo.InvariantCulture,
-                $"Backend: {services.BackendAddress}{(services.BackendInProcess ? " (in this process)" : "")}; relay: {services.RelayAddress}{(services.RelayInProcess ? " (in this process)" : "")}");
-            if (options.ParentPipe is null)
-            {
-                EngineLog.Notice(servicesLine);
-            }
-            else
-            {
-                Log.l(servicesLine);
-            }
             var startsDancers = partyRoot && options.Device == DeviceKind.Display;
             var dancerCount = startsDancers ? options.Dancers ?? DefaultDancers : 0;
             // Profiles no other window holds: a second party on this machine brings players of its own.
@@ -269,8 +246,11 @@ public static class Launcher
             IDisposable? mouseHook = null;
             try
             {
+                BootSplash? boot = null;
                 var frames = DesktopHost.Run(profile, host =>
                 {
+                    services = resolving.GetAwaiter().GetResult();
+                    ReportServices(services, options.ParentPipe is null);
                     // In a dancer window the mouse is the dancer's sensor: holding the button and drawing a move dances it.
                     if (!options.Bot || options.BotMouse)
                     {
@@ -285,6 +265,7 @@ public static class Launcher
                     var parts = DeviceScene.Build(new DeviceSceneSettings { RelayAddress = services.RelayAddress, BackendAddress = services.BackendAddress });
                     BotParts.Add(parts, options, roomCode);
                     Phones.PhoneParts.Add(parts, options, services.BackendAddress, services.RelayAddress, terminal.Relay);
+                    boot?.HandOver(parts.Managers.OfType<ScreenManager>().Single(), parts.Screens);
                     Volatile.Write(ref dispatcher, JoinMainThread.Me);
                     farewell.SceneReady(JoinMainThread.Me);
                     Log.l("Window open: {0}", profile);
@@ -297,7 +278,8 @@ public static class Launcher
                             dancers.Ended += (index, code) => DancerEnded(index, code, Volatile.Read(ref dispatcher));
                         }
                     }
-                }, maxFrames: options.Frames, cancellation: farewell.Token, placement: places.Place, closing: farewell.Begin, beforeClose: places.Closing);
+                }, maxFrames: options.Frames, cancellation: farewell.Token, placement: places.Place, closing: farewell.Begin, beforeClose: places.Closing,
+                    boot: _ => boot = BootSplash.Create(landscape: profile.ScreenWidth > profile.ScreenHeight));
                 Log.l("Ran {0} frames; quitting.", frames);
                 return 0;
             }
@@ -307,6 +289,17 @@ public static class Launcher
                 StopDancers();
             }
         }
+        catch (OperationCanceledException) when (services is null)
+        {
+            Log.l("Stopped before the services answered.");
+            return 0;
+        }
+        catch (ServiceConflictException e)
+        {
+            EngineLog.Error(e.Message);
+            EngineLog.Error("The party stops here.");
+            return ServicesUnavailable;
+        }
         catch (DisplayServerUnavailableException e)
         {
             EngineLog.Error($"The window cannot open: {e.Message}");
@@ -314,7 +307,35 @@ public static class Launcher
         }
         finally
         {
-            services.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            // Also when the window never opened: a service started in this process stops with the run.
+            (services ?? Settle(resolving))?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    // The resolved services, or null when resolving was stopped or refused.
+    private static LocalServices? Settle(Task<LocalServices> resolving)
+    {
+        try
+        {
+            return resolving.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is OperationCanceledException or ServiceConflictException)
+        {
+            return null;
+        }
+    }
+
+    private static void ReportServices(LocalServices services, bool toTerminal)
+    {
+        var line = string.Create(CultureInfo.InvariantCulture,
+            $"Backend: {services.BackendAddress}{(services.BackendInProcess ? " (in this process)" : "")}; relay: {services.RelayAddress}{(services.RelayInProcess ? " (in this process)" : "")}");
+        if (toTerminal)
+        {
+            EngineLog.Notice(line);
+        }
+        else
+        {
+            Log.l(line);
         }
     }
 

@@ -15,13 +15,15 @@ public static class DesktopHost
     /// until the window closes, the host quits or <paramref name="maxFrames"/> frames ran (0: no limit). Returns the frames run.
     /// <paramref name="placement"/> places the window on the monitor (see <see cref="WindowOptions.Placement"/>). When
     /// <paramref name="closing"/> is given, the window's close only calls it (once) and the frames go on until
-    /// <paramref name="cancellation"/> ends them: the app says its goodbyes first.
+    /// <paramref name="cancellation"/> ends them: the app says its goodbyes first. <paramref name="boot"/>, when given, makes
+    /// what the window shows while <paramref name="build"/> runs: it is drawn in a frame of its own first.
     /// </summary>
     public static int Run(DeviceProfile profile, Action<EngineHost> build, string? title = null, int maxFrames = 0, CancellationToken cancellation = default,
-        Func<int, int, ScreenRect>? placement = null, Action? closing = null, Action<DesktopWindow>? beforeClose = null)
+        Func<int, int, ScreenRect>? placement = null, Action? closing = null, Action<DesktopWindow>? beforeClose = null, Action<EngineHost>? boot = null)
     {
         ArgumentNullException.ThrowIfNull(profile);
         ArgumentNullException.ThrowIfNull(build);
+        DesktopFontProvider.BeginLookup();
         using var window = DesktopWindow.Open(new WindowOptions(title ?? $"Sorvanta - {profile.Name}", profile.ScreenWidth, profile.ScreenHeight)
         {
             Placement = placement,
@@ -52,6 +54,11 @@ public static class DesktopHost
         using var filter = new FrameFilterRenderer();
         var painter = new StillFrames(window, surface, filter);
         using var renderHook = host.AddFrameHook(FramePhase.Render, painter.Paint);
+        if (boot is not null)
+        {
+            boot(host);
+            host.RunFrame();
+        }
         build(host);
         var frameCount = 0;
         var closeHeard = false;

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Sorvanta.Engine.UI;
@@ -80,7 +82,15 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
         {
             window.EndFrame();
         }
+        if (Drawn == 1)
+        {
+            EngineLog.Info(FirstFrameLine(DateTime.Now - Process.GetCurrentProcess().StartTime));
+        }
     }
+
+    /// <summary>The log line of the window's first drawn frame; start-up measurements look for it.</summary>
+    public static string FirstFrameLine(TimeSpan sinceProcessStart) =>
+        string.Create(CultureInfo.InvariantCulture, $"First frame drawn {sinceProcessStart.TotalMilliseconds:0} ms after the process started");
 
     // The canvas inside its part of the window: nothing it draws reaches the bars of a window resized to another aspect.
     private void PaintCanvas()

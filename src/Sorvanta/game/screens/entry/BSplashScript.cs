@@ -31,6 +31,9 @@ public class BSplashScript : MasterDancerScreen
 
     private Routine? _entry;
 
+    /// <summary>Whether the entry has faded the logo fully in (and not cleared it since).</summary>
+    public bool LogoShown { get; private set; }
+
     protected override IEnumerator? OnStart()
     {
         base.OnStart();
@@ -77,6 +80,7 @@ public class BSplashScript : MasterDancerScreen
 
         yield return Phase(t => Tint(logoImage, t));
         Tint(logoImage, 1f);
+        LogoShown = true;
         yield return Phase(t =>
         {
             if (logoRect is not null)
@@ -122,6 +126,7 @@ public class BSplashScript : MasterDancerScreen
 
     private void Clear()
     {
+        LogoShown = false;
         Tint(logoImage, 0f);
         Tint(danceImage, 0f);
     }

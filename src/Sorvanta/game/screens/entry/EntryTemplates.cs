@@ -123,10 +123,13 @@ public static class EntryTemplates
         s.button = rect;
     });
 
+    /// <summary>The splash's word mark, centred: where its entry fades it in before it rises.</summary>
+    public static SceneObject SplashWordMark(SceneObject parent, bool landscape) => EntryUI.WordMark(parent, landscape, landscape ? 1.2f : 1.1f);
+
     private static void FillSplash(BSplashScript screen, SceneObject root, bool landscape)
     {
         var type = Theme.Type(landscape);
-        var logo = EntryUI.WordMark(root, landscape, landscape ? 1.2f : 1.1f);
+        var logo = SplashWordMark(root, landscape);
         var logoImage = logo.AddComponent<Image>();
         logoImage.Color = Color.Clear;
         logoImage.RaycastTarget = false;
