@@ -1,5 +1,7 @@
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Protocol;
+using Sorvanta.Relay.Protocol;
+using Sorvanta.Relay.Server.Cluster;
 using Sorvanta.Shared;
 
 namespace Sorvanta.Relay.Server;
@@ -9,7 +11,7 @@ namespace Sorvanta.Relay.Server;
 /// reaches each member in the room's order. A message posted while nothing waits is written at once by the
 /// poster; one that finds a write in flight waits in the outbox, which a drain empties in order.
 /// </summary>
-internal sealed class ClientSession
+internal sealed class ClientSession : RoomMember
 {
     private readonly HubConnectionContext _connection;
     private readonly object _outboxSync = new();
@@ -19,6 +21,8 @@ internal sealed class ClientSession
     private long _outboxBytes;
     private long _lastHeardTicks;
     private volatile ServerRoom? _room;
+    private volatile RemoteRoom? _remote;
+    private volatile string? _entering;
     private volatile bool _overflowed;
     // Guarded by _outboxSync: a write or a drain is under way, so a new message must queue behind it.
     private bool _writing;
@@ -36,7 +40,7 @@ internal sealed class ClientSession
 
     public HubCallerContext Context { get; }
 
-    public string ConnectionId => Context.ConnectionId;
+    public override string ConnectionId => Context.ConnectionId;
 
     /// <summary>Guards <see cref="Closed"/> and the moves of <see cref="Room"/>; taken before any room's lock.</summary>
     public object Sync { get; } = new();
@@ -60,14 +64,6 @@ internal sealed class ClientSession
     /// <summary>Rough bytes posted and not yet written to the connection.</summary>
     public long OutboxBytes => Interlocked.Read(ref _outboxBytes);
 
-    public string UserId { get; set; } = "";
-
-    /// <summary>The role the client authenticated with; told to every member of its rooms.</summary>
-    public string Role { get; set; } = "";
-
-    /// <summary>The account the client proved it holds at authentication (empty for none); told to every member of its rooms.</summary>
-    public string Account { get; set; } = "";
-
     /// <summary>The key of the client's address (see <see cref="ClientAddress"/>).</summary>
     public string Address { get; set; } = ClientAddress.Unknown;
 
@@ -77,8 +73,19 @@ internal sealed class ClientSession
     /// <summary>Set once the connection ended or was dropped; nothing joins a room with it after that.</summary>
     public bool Closed { get; set; }
 
-    /// <summary>The room this connection is in; the slot's own session reference is the truth.</summary>
+    /// <summary>The room this connection is in when this node holds it; the slot's own session reference is the truth.</summary>
     public ServerRoom? Room { get => _room; set => _room = value; }
+
+    /// <summary>The room this connection is in when another node holds it; changed under <see cref="Sync"/>.</summary>
+    public RemoteRoom? Remote { get => _remote; set => _remote = value; }
+
+    /// <summary>The room another node is asked to let this connection in: its messages are let through meanwhile.</summary>
+    public string? Entering { get => _entering; set => _entering = value; }
+
+    public bool InRoom => _room is not null || _remote is not null || _entering is not null;
+
+    /// <summary>The connection's hub protocol, which messages encoded on other nodes are in.</summary>
+    public string Protocol => _connection.Protocol.Name;
 
     /// <summary>Set when the outbox was full: the client stopped reading and must be dropped.</summary>
     public bool Overflowed => _overflowed;
@@ -91,10 +98,7 @@ internal sealed class ClientSession
     public static SerializedHubMessage Message(string method, object argument) => new(new InvocationMessage(method, [argument]));
 
     /// <summary>Posts a message of about <paramref name="bytes"/> on the wire; past either outbox limit the client counts as stuck.</summary>
-    public void Post(string method, object argument, int bytes = 64) => Post(Message(method, argument), bytes);
-
-    /// <inheritdoc cref="Post(string, object, int)"/>
-    public void Post(SerializedHubMessage message, int bytes)
+    public override void Post(SerializedHubMessage message, int bytes)
     {
         lock (_outboxSync)
         {
@@ -128,6 +132,13 @@ internal sealed class ClientSession
         {
             _ = DrainAfterAsync(write);
         }
+    }
+
+    public override void Evict(string roomName, TimeSpan grace)
+    {
+        Room = null;
+        Post(RelayHubMethods.Disconnecting, (int)StatusCode.DisconnectByServerLogic);
+        PostAbort(grace);
     }
 
     /// <summary>Closes the connection after what is already posted, and a grace for the client to close it itself.</summary>

@@ -3,7 +3,7 @@ namespace Sorvanta.Relay.Server;
 /// <summary>One member's place in a room; it outlives a dropped connection until its TTL ends.</summary>
 internal sealed class MemberSlot
 {
-    public MemberSlot(int actorNumber, string userId, string nickName, ClientSession session)
+    public MemberSlot(int actorNumber, string userId, string nickName, RoomMember session)
     {
         ActorNumber = actorNumber;
         UserId = userId;
@@ -26,7 +26,7 @@ internal sealed class MemberSlot
     public string NickName { get; set; }
 
     /// <summary>The connection that holds the slot; null while the slot is kept for a dropped member.</summary>
-    public ClientSession? Session { get; set; }
+    public RoomMember? Session { get; set; }
 
     /// <summary>When a kept slot is given up.</summary>
     public DateTimeOffset KeptUntil { get; set; }

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
@@ -6,6 +8,8 @@ using Microsoft.AspNetCore.SignalR;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using Orleans.Configuration;
+using Orleans.Hosting;
 using Sorvanta.Relay;
 using Sorvanta.Shared;
 
@@ -92,6 +96,35 @@ public static class RelayHost
         // A start that fails (a taken port) reaches the caller as an exception; the host's own copy with its trace is noise.
         builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         builder.Services.AddSingleton(options);
+        var siloPort = options.SiloPort > 0 ? options.SiloPort : FreePort();
+        builder.UseOrleans(silo =>
+        {
+            var self = new IPEndPoint(IPAddress.Parse(options.SiloAddress), siloPort);
+            // Without a membership database the primary keeps the cluster's table in memory; a lone node is its own primary.
+            var primary = string.IsNullOrEmpty(options.ClusterPrimary) ? self : IPEndPoint.Parse(options.ClusterPrimary);
+            silo.UseDevelopmentClustering(primary);
+            silo.Configure<ClusterOptions>(cluster =>
+            {
+                cluster.ClusterId = options.ClusterId;
+                cluster.ServiceId = options.ClusterId;
+            });
+            // No gateway: the relay's clients speak SignalR to a node, never Orleans.
+            silo.Configure<EndpointOptions>(endpoint =>
+            {
+                endpoint.AdvertisedIPAddress = self.Address;
+                endpoint.SiloPort = siloPort;
+                endpoint.GatewayPort = 0;
+                endpoint.SiloListeningEndpoint = self;
+            });
+            // A node that stops answering is declared dead within seconds, so its rooms' members go on elsewhere.
+            silo.Configure<ClusterMembershipOptions>(membership =>
+            {
+                membership.ProbeTimeout = TimeSpan.FromSeconds(1);
+                membership.NumMissedProbesLimit = 2;
+                membership.NumVotesForDeathDeclaration = 1;
+                membership.IAmAliveTablePublishTimeout = TimeSpan.FromSeconds(5);
+            });
+        });
         builder.Services.AddSingleton(services =>
         {
             var logger = services.GetRequiredService<ILoggerFactory>().CreateLogger("Sorvanta.Relay.Access");
@@ -133,6 +166,13 @@ public static class RelayHost
         }
         var address = app.Urls.FirstOrDefault() ?? options.Urls;
         return new RelayServerHandle(app, address.TrimEnd('/'));
+    }
+
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 
     private static int Margin(int limit) => limit <= 0 ? 0 : limit + (limit / 10) + 16;

@@ -29,20 +29,20 @@ internal sealed class RelayHub : Hub
     public void Authenticate(AuthenticateRequest? request) => _rooms.Authenticate(Context.ConnectionId, request);
 
     [HubMethodName(RelayHubMethods.EnterRoom)]
-    public void EnterRoom(EnterRoomRequest? request) => _rooms.EnterRoom(Context.ConnectionId, request);
+    public Task EnterRoom(EnterRoomRequest? request) => _rooms.EnterRoom(Context.ConnectionId, request);
 
     [HubMethodName(RelayHubMethods.LeaveRoom)]
-    public void LeaveRoom() => _rooms.LeaveRoom(Context.ConnectionId);
+    public Task LeaveRoom() => _rooms.LeaveRoom(Context.ConnectionId);
 
     [HubMethodName(RelayHubMethods.RaiseEvent)]
-    public void RaiseEvent(RaiseEventRequest? request) => _rooms.RaiseEvent(Context.ConnectionId, request);
+    public Task RaiseEvent(RaiseEventRequest? request) => _rooms.RaiseEvent(Context.ConnectionId, request);
 
     [HubMethodName(RelayHubMethods.SetRoomProperties)]
-    public void SetRoomProperties(Dictionary<string, object?>? changes) => _rooms.SetRoomProperties(Context.ConnectionId, changes);
+    public Task SetRoomProperties(Dictionary<string, object?>? changes) => _rooms.SetRoomProperties(Context.ConnectionId, changes);
 
     [HubMethodName(RelayHubMethods.Ack)]
     public void Ack() => _rooms.Ack(Context.ConnectionId);
 
     [HubMethodName(RelayHubMethods.FindRoom)]
-    public void FindRoom(string? roomName) => _rooms.FindRoom(Context.ConnectionId, roomName);
+    public Task FindRoom(string? roomName) => _rooms.FindRoom(Context.ConnectionId, roomName);
 }

@@ -2,8 +2,11 @@ using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 using Microsoft.AspNetCore.SignalR;
+using Microsoft.AspNetCore.SignalR.Protocol;
 using Microsoft.Extensions.Logging;
+using Orleans.Runtime;
 using Sorvanta.Relay.Protocol;
+using Sorvanta.Relay.Server.Cluster;
 using Sorvanta.Shared;
 
 namespace Sorvanta.Relay.Server;
@@ -32,9 +35,22 @@ internal sealed class RelayRooms
     private int _connectionCount;
     private long _propertyBytes;
     private long _roomSequence;
+    // Members of rooms held here whose connections are on other nodes, by node and connection.
+    private readonly ConcurrentDictionary<(string Node, string Connection), RemoteMember> _remoteMembers = new();
+    private readonly IGrainFactory _grains;
+    private readonly ILocalSiloDetails _silo;
+    private readonly IHubProtocolResolver _protocols;
+    private readonly object _gatewaySync = new();
+    // The gateway's object is held here: the cluster keeps only a weak reference to it.
+    private NodeGateway? _gatewayObject;
+    private INodeGateway? _gateway;
+    private string? _nodeId;
 
-    public RelayRooms(RelayServerOptions options, ILogger<RelayRooms> log, RelayAccessLog access)
+    public RelayRooms(RelayServerOptions options, ILogger<RelayRooms> log, RelayAccessLog access, IGrainFactory grains, ILocalSiloDetails silo, IHubProtocolResolver protocols)
     {
+        _grains = grains;
+        _silo = silo;
+        _protocols = protocols;
         _access = access;
         _options = options;
         _log = log;
@@ -52,6 +68,63 @@ internal sealed class RelayRooms
     public int RoomCount => _rooms.Count;
 
     private DateTimeOffset Now => _options.TimeProvider.GetUtcNow();
+
+    /// <summary>This node's name in the cluster.</summary>
+    public string NodeId => _nodeId ??= _silo.SiloAddress.ToParsableString();
+
+    /// <summary>Where rooms held on other nodes send what is for this node's connections.</summary>
+    private INodeGateway Gateway
+    {
+        get
+        {
+            lock (_gatewaySync)
+            {
+                if (_gateway is null)
+                {
+                    _gatewayObject = new NodeGateway(this);
+                    _gateway = _grains.CreateObjectReference<INodeGateway>(_gatewayObject);
+                }
+                return _gateway;
+            }
+        }
+    }
+
+    private IHubProtocol Protocol(string name) =>
+        _protocols.GetProtocol(name, null) ?? throw new InvalidOperationException($"The relay speaks no hub protocol \"{name}\".");
+
+    /// <summary>Through this node's gateway: a message from a room on another node for connections here that are in it.</summary>
+    public void DeliverHere(RemoteDelivery delivery)
+    {
+        var message = new SerializedHubMessage([new SerializedMessage(delivery.Protocol, delivery.Payload)]);
+        foreach (var connectionId in delivery.ConnectionIds)
+        {
+            if (_sessions.TryGetValue(connectionId, out var session)
+                && (session.Remote?.Name == delivery.RoomName || session.Entering == delivery.RoomName))
+            {
+                session.Post(message, delivery.Bytes);
+            }
+        }
+    }
+
+    /// <summary>Through this node's gateway: the room gave this connection's slot to another connection of the same client.</summary>
+    public void EvictHere(string roomName, string connectionId)
+    {
+        if (!_sessions.TryGetValue(connectionId, out var session))
+        {
+            return;
+        }
+
+        lock (session.Sync)
+        {
+            if (session.Remote?.Name != roomName)
+            {
+                return;
+            }
+            session.Remote = null;
+        }
+        session.Post(RelayHubMethods.Disconnecting, (int)StatusCode.DisconnectByServerLogic);
+        session.PostAbort(AbortGrace);
+    }
 
     public void Connected(HubCallerContext context)
     {
@@ -131,33 +204,34 @@ internal sealed class RelayRooms
         }
     }
 
-    public void EnterRoom(string connectionId, EnterRoomRequest? request)
+    public Task EnterRoom(string connectionId, EnterRoomRequest? request)
     {
         if (Heard(connectionId) is not { } session)
         {
-            return;
+            return Task.CompletedTask;
         }
 
         var operation = (RelayOperationCode)(request?.Operation ?? 0);
         if (request is not null && operation == RelayOperationCode.JoinRandomRoom)
         {
             JoinRandomRoom(session, request);
-            return;
+            return Task.CompletedTask;
         }
         if (request is null || operation is not (RelayOperationCode.JoinRoom or RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom or RelayOperationCode.RejoinRoom))
         {
             Respond(session, RelayOperationCode.JoinRoom, RelayErrorCode.InvalidRequest, "unknown room operation");
-            return;
+            return Task.CompletedTask;
         }
+        bool creates;
         lock (session.Sync)
         {
             if (session.Closed)
             {
-                return;
+                return Task.CompletedTask;
             }
 
             var refusal = !session.Authenticated ? RelayErrorCode.NotAuthenticated
-                : session.Room is not null ? RelayErrorCode.AlreadyInRoom
+                : session.InRoom ? RelayErrorCode.AlreadyInRoom
                 : !ValidName(request.RoomName) || !ValidNickName(request.NickName) ? RelayErrorCode.InvalidRequest
                 : request.Options?.CustomProperties is { } properties && !TableValues.IsAcceptable(properties) ? RelayErrorCode.InvalidRequest
                 : RelayErrorCode.Ok;
@@ -165,112 +239,320 @@ internal sealed class RelayRooms
             {
                 // The name is outside input: it is never written to the log as it came.
                 Respond(session, operation, refusal, refusal == RelayErrorCode.InvalidRequest ? "room or nick name not valid, or unsupported properties" : null);
-                return;
+                return Task.CompletedTask;
             }
             if (request.Options?.CustomProperties is { } initial && TableValues.EstimateMemoryBytes(initial) > _options.MaxRoomPropertyBytes)
             {
                 _warnings.Warn("oversized room properties", $"Refused room properties from {connectionId}: over {_options.MaxRoomPropertyBytes} bytes", Now);
                 Respond(session, operation, RelayErrorCode.InvalidRequest, $"room properties over {_options.MaxRoomPropertyBytes} bytes");
-                return;
+                return Task.CompletedTask;
             }
-            while (true)
+
+            // A room this node holds is entered here and now, as on a relay of one node.
+            if (EnterHere(session, request, operation, admitted: null))
             {
-                ServerRoom? room;
-                var created = false;
-                var creates = operation is RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom && !_rooms.ContainsKey(request.RoomName);
-                if (creates && _options.MaxRooms > 0 && _rooms.Count >= _options.MaxRooms)
+                return Task.CompletedTask;
+            }
+
+            // Otherwise the room's grain decides: on the node that holds the room, or made here when none does.
+            creates = operation is RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom;
+            if (!Admit(session, operation, request.Options?.CustomProperties, creates))
+            {
+                return Task.CompletedTask;
+            }
+            session.Entering = request.RoomName;
+        }
+        return EnterThroughGrainAsync(session, request, operation, creates);
+    }
+
+    /// <summary>The checks on the caller's side before a room may be created or looked for by name; false when refused (answered).</summary>
+    private bool Admit(ClientSession session, RelayOperationCode operation, Dictionary<string, object?>? properties, bool creates)
+    {
+        var connectionId = session.ConnectionId;
+        if (creates && !HostMayCreate(session, operation, properties))
+        {
+            return false;
+        }
+
+        if (creates && !MayCreate(session))
+        {
+            _warnings.Warn("room creation rate", $"Refused a room creation from {connectionId}: over {_options.RoomCreationsPerMinute} per minute", Now);
+            Respond(session, operation, RelayErrorCode.TooManyRequests, $"at most {_options.RoomCreationsPerMinute} rooms created per minute");
+            return false;
+        }
+
+        if (creates && _addresses.TryCreateRoom(session.Address, Now) is { } addressRefusal)
+        {
+            _warnings.Warn("address rooms", $"Refused a room creation from {session.Address}: {addressRefusal}", Now);
+            Respond(session, operation, RelayErrorCode.TooManyRequests, addressRefusal);
+            return false;
+        }
+
+        if (!creates && operation is RelayOperationCode.JoinRoom or RelayOperationCode.RejoinRoom && !_addresses.MayFind(session.Address, Now))
+        {
+            _warnings.Warn("failed finds", $"Refused a join by name from {session.Address}: over {_options.FailedRoomFindsPerMinute} failed finds per minute", Now);
+            Respond(session, operation, RelayErrorCode.TooManyRequests, "too many rooms not found: try again in a while");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The limits of the node that would hold a new room: its room count and its property memory.</summary>
+    private bool HostMayCreate(RoomMember member, RelayOperationCode operation, Dictionary<string, object?>? properties)
+    {
+        if (_options.MaxRooms > 0 && _rooms.Count >= _options.MaxRooms)
+        {
+            _warnings.Warn("room limit", $"Refused a room creation from {member.ConnectionId}: the relay holds {_options.MaxRooms} rooms", Now);
+            Respond(member, operation, RelayErrorCode.ServerFull, $"the relay holds {_options.MaxRooms} rooms");
+            return false;
+        }
+
+        if (_options.MaxPropertyMemoryBytes > 0
+            && Interlocked.Read(ref _propertyBytes) + TableValues.EstimateMemoryBytes(properties ?? []) > _options.MaxPropertyMemoryBytes)
+        {
+            _warnings.Warn("property memory", $"Refused a room creation from {member.ConnectionId}: room properties hold {_options.MaxPropertyMemoryBytes} bytes", Now);
+            Respond(member, operation, RelayErrorCode.ServerFull, "the relay holds all the room properties it can");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Under the session's lock: enters a local connection into a room held here. Outside the room's grain
+    /// (<paramref name="admitted"/> null) only a room already here is entered, false when there is none; in the
+    /// grain's turn the room is made when asked, the caller's checks already passed (their creation count given).
+    /// </summary>
+    private bool EnterHere(ClientSession session, EnterRoomRequest request, RelayOperationCode operation, bool? admitted)
+    {
+        var connectionId = session.ConnectionId;
+        session.Entering = null;
+        while (true)
+        {
+            ServerRoom? room = null;
+            if (admitted is null && !_rooms.TryGetValue(request.RoomName, out room))
+            {
+                return false;
+            }
+
+            var created = false;
+            var creates = room is null && operation is RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom && !_rooms.ContainsKey(request.RoomName);
+            if (admitted is null ? !Admit(session, operation, request.Options?.CustomProperties, creates)
+                : creates && !HostMayCreate(session, operation, request.Options?.CustomProperties))
+            {
+                if (admitted == true)
                 {
-                    _warnings.Warn("room limit", $"Refused a room creation from {connectionId}: the relay holds {_options.MaxRooms} rooms", Now);
-                    Respond(session, operation, RelayErrorCode.ServerFull, $"the relay holds {_options.MaxRooms} rooms");
-                    return;
+                    _addresses.RoomGone(session.Address, Now);
+                }
+                return true;
+            }
+
+            var counted = admitted ?? creates;
+            if (room is null && operation is RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom)
+            {
+                var fresh = new ServerRoom(request.RoomName, Clamp(request.Options), Interlocked.Increment(ref _roomSequence)) { CreatorAddress = session.Address };
+                room = _rooms.GetOrAdd(request.RoomName, fresh);
+                created = ReferenceEquals(room, fresh);
+                if (counted && !created)
+                {
+                    // Another connection created it first: this address holds no room by it.
+                    _addresses.RoomGone(session.Address, Now);
+                }
+                else if (created && !counted)
+                {
+                    _addresses.TryCreateRoom(session.Address, Now);
+                }
+            }
+            else if (room is null && !_rooms.TryGetValue(request.RoomName, out room))
+            {
+                _addresses.FindFailed(session.Address, Now);
+                Respond(session, operation, RelayErrorCode.RoomNotFound, $"no room \"{request.RoomName}\"");
+                return true;
+            }
+            lock (room!.Sync)
+            {
+                if (room.Removed)
+                {
+                    continue;
                 }
 
-                if (creates && _options.MaxPropertyMemoryBytes > 0
-                    && Interlocked.Read(ref _propertyBytes) + TableValues.EstimateMemoryBytes(request.Options?.CustomProperties ?? []) > _options.MaxPropertyMemoryBytes)
+                if (operation == RelayOperationCode.CreateRoom && !created)
                 {
-                    _warnings.Warn("property memory", $"Refused a room creation from {connectionId}: room properties hold {_options.MaxPropertyMemoryBytes} bytes", Now);
-                    Respond(session, operation, RelayErrorCode.ServerFull, "the relay holds all the room properties it can");
-                    return;
+                    Respond(session, operation, RelayErrorCode.RoomAlreadyExists, $"room \"{request.RoomName}\" exists");
+                    return true;
+                }
+                if (created)
+                {
+                    Opened(room);
                 }
 
-                if (creates && !MayCreate(session))
+                if (Enter(room, session, operation, NickNameOf(request.NickName), created))
                 {
-                    _warnings.Warn("room creation rate", $"Refused a room creation from {connectionId}: over {_options.RoomCreationsPerMinute} per minute", Now);
-                    Respond(session, operation, RelayErrorCode.TooManyRequests, $"at most {_options.RoomCreationsPerMinute} rooms created per minute");
-                    return;
+                    session.Room = room;
+                    _lobby.Leave(session);
                 }
 
-                if (creates && _addresses.TryCreateRoom(session.Address, Now) is { } addressRefusal)
-                {
-                    _warnings.Warn("address rooms", $"Refused a room creation from {session.Address}: {addressRefusal}", Now);
-                    Respond(session, operation, RelayErrorCode.TooManyRequests, addressRefusal);
-                    return;
-                }
-
-                if (!creates && operation is RelayOperationCode.JoinRoom or RelayOperationCode.RejoinRoom && !_addresses.MayFind(session.Address, Now))
-                {
-                    _warnings.Warn("failed finds", $"Refused a join by name from {session.Address}: over {_options.FailedRoomFindsPerMinute} failed finds per minute", Now);
-                    Respond(session, operation, RelayErrorCode.TooManyRequests, "too many rooms not found: try again in a while");
-                    return;
-                }
-
-                if (operation is RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom)
-                {
-                    var fresh = new ServerRoom(request.RoomName, Clamp(request.Options), Interlocked.Increment(ref _roomSequence)) { CreatorAddress = session.Address };
-                    room = _rooms.GetOrAdd(request.RoomName, fresh);
-                    created = ReferenceEquals(room, fresh);
-                    if (creates && !created)
-                    {
-                        // Another connection created it first: this address holds no room by it.
-                        _addresses.RoomGone(session.Address, Now);
-                    }
-                    else if (created && !creates)
-                    {
-                        _addresses.TryCreateRoom(session.Address, Now);
-                    }
-                }
-                else if (!_rooms.TryGetValue(request.RoomName, out room))
-                {
-                    _addresses.FindFailed(session.Address, Now);
-                    Respond(session, operation, RelayErrorCode.RoomNotFound, $"no room \"{request.RoomName}\"");
-                    return;
-                }
-                lock (room.Sync)
-                {
-                    if (room.Removed)
-                    {
-                        continue;
-                    }
-
-                    if (operation == RelayOperationCode.CreateRoom && !created)
-                    {
-                        Respond(session, operation, RelayErrorCode.RoomAlreadyExists, $"room \"{request.RoomName}\" exists");
-                        return;
-                    }
-                    if (created)
-                    {
-                        Interlocked.Add(ref _propertyBytes, room.PropertyBytes);
-                        _log.LogInformation("Room {Room} created", room.Name);
-                        room.CreatorActorNumber = room.LastActorNumber + 1;
-                        if (room.Options.IsOpen && room.Options.IsVisible)
-                        {
-                            _listed[room.Name] = room;
-                        }
-                        _lobby.Changed(room.Name);
-                    }
-
-                    if (Enter(room, session, operation, NickNameOf(request.NickName), created))
-                    {
-                        session.Room = room;
-                        _lobby.Leave(session);
-                    }
-
-                    return;
-                }
+                return true;
             }
         }
     }
 
+    /// <summary>Under the new room's lock: it is counted, listed and announced.</summary>
+    private void Opened(ServerRoom room)
+    {
+        Interlocked.Add(ref _propertyBytes, room.PropertyBytes);
+        _log.LogInformation("Room {Room} created", room.Name);
+        room.CreatorActorNumber = room.LastActorNumber + 1;
+        if (room.Options.IsOpen && room.Options.IsVisible)
+        {
+            _listed[room.Name] = room;
+        }
+        _lobby.Changed(room.Name);
+    }
+
+    private async Task EnterThroughGrainAsync(ClientSession session, EnterRoomRequest request, RelayOperationCode operation, bool counted)
+    {
+        var grain = _grains.GetGrain<IRoomGrain>(request.RoomName);
+        EnterAnswer answer;
+        try
+        {
+            answer = await grain.Enter(new EnterCall
+            {
+                NodeId = NodeId,
+                Gateway = Gateway,
+                ConnectionId = session.ConnectionId,
+                UserId = session.UserId,
+                Role = session.Role,
+                Address = session.Address,
+                Protocol = session.Protocol,
+                Operation = request.Operation,
+                RoomName = request.RoomName,
+                NickName = request.NickName ?? "",
+                Options = RoomOptionsState.From(request.Options),
+                Counted = counted,
+            }).ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            lock (session.Sync)
+            {
+                session.Entering = null;
+                if (counted)
+                {
+                    _addresses.RoomGone(session.Address, Now);
+                }
+            }
+            _warnings.Warn("room node", $"A room's node did not answer an entry from {session.ConnectionId}: {error.GetType().Name}", Now);
+            Respond(session, operation, RelayErrorCode.ServerFull, "the room's node did not answer; try again");
+            return;
+        }
+
+        if (answer.Local)
+        {
+            return;
+        }
+
+        var late = false;
+        lock (session.Sync)
+        {
+            session.Entering = null;
+            // A room held on another node is counted there, not in this node's share of the address.
+            if (counted)
+            {
+                _addresses.RoomGone(session.Address, Now);
+            }
+            if (answer.Code == RelayErrorCode.RoomNotFound)
+            {
+                _addresses.FindFailed(session.Address, Now);
+            }
+            if (answer.Entered)
+            {
+                if (session.Closed)
+                {
+                    late = true;
+                }
+                else
+                {
+                    session.Remote = new RemoteRoom(request.RoomName, grain);
+                    _lobby.Leave(session);
+                }
+            }
+        }
+        if (late)
+        {
+            _ = grain.Drop(NodeId, session.ConnectionId);
+        }
+    }
+
+    /// <summary>In the room grain's turn on this node: an entry asked by a connection of this node or of another.</summary>
+    public EnterAnswer EnterHeld(string roomName, EnterCall call)
+    {
+        var operation = (RelayOperationCode)call.Operation;
+        var request = new EnterRoomRequest { Operation = call.Operation, RoomName = roomName, NickName = call.NickName, Options = call.Options?.ToMessage() };
+        if (call.NodeId == NodeId)
+        {
+            if (_sessions.TryGetValue(call.ConnectionId, out var session))
+            {
+                lock (session.Sync)
+                {
+                    if (!session.Closed && session.Entering == roomName)
+                    {
+                        EnterHere(session, request, operation, admitted: call.Counted);
+                    }
+                    session.Entering = null;
+                }
+            }
+            return new EnterAnswer(RelayErrorCode.Ok, Entered: false, Created: false, Local: true);
+        }
+
+        var member = new RemoteMember(call, Protocol(call.Protocol), roomName);
+        while (true)
+        {
+            var room = _rooms.GetValueOrDefault(roomName);
+            var created = false;
+            if (room is null && operation is RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom)
+            {
+                if (!HostMayCreate(member, operation, request.Options?.CustomProperties))
+                {
+                    return new EnterAnswer(RelayErrorCode.ServerFull, Entered: false, Created: false, Local: false);
+                }
+                // Its creator's address is counted on the creator's own node, which gives it back at once.
+                var fresh = new ServerRoom(roomName, Clamp(request.Options), Interlocked.Increment(ref _roomSequence)) { CreatorAddress = "" };
+                room = _rooms.GetOrAdd(roomName, fresh);
+                created = ReferenceEquals(room, fresh);
+            }
+            else if (room is null)
+            {
+                Respond(member, operation, RelayErrorCode.RoomNotFound, $"no room \"{roomName}\"");
+                return new EnterAnswer(RelayErrorCode.RoomNotFound, Entered: false, Created: false, Local: false);
+            }
+            lock (room.Sync)
+            {
+                if (room.Removed)
+                {
+                    continue;
+                }
+
+                if (operation == RelayOperationCode.CreateRoom && !created)
+                {
+                    Respond(member, operation, RelayErrorCode.RoomAlreadyExists, $"room \"{roomName}\" exists");
+                    return new EnterAnswer(RelayErrorCode.RoomAlreadyExists, Entered: false, Created: false, Local: false);
+                }
+                if (created)
+                {
+                    Opened(room);
+                }
+
+                // The same connection asking again replaces its own earlier entry.
+                var key = (call.NodeId, call.ConnectionId);
+                if (!Enter(room, member, operation, NickNameOf(request.NickName), created))
+                {
+                    return new EnterAnswer(RelayErrorCode.Ok, Entered: false, Created: created, Local: false);
+                }
+                _remoteMembers[key] = member;
+                return new EnterAnswer(RelayErrorCode.Ok, Entered: true, Created: created, Local: false);
+            }
+        }
+    }
     private void JoinRandomRoom(ClientSession session, EnterRoomRequest request)
     {
         const RelayOperationCode operation = RelayOperationCode.JoinRandomRoom;
@@ -282,7 +564,7 @@ internal sealed class RelayRooms
             }
 
             var refusal = !session.Authenticated ? RelayErrorCode.NotAuthenticated
-                : session.Room is not null ? RelayErrorCode.AlreadyInRoom
+                : session.InRoom ? RelayErrorCode.AlreadyInRoom
                 : !ValidNickName(request.NickName) || request.ExpectedMaxPlayers < 0 ? RelayErrorCode.InvalidRequest
                 : !TableValues.IsAcceptable(request.MatchProperties) ? RelayErrorCode.InvalidRequest
                 : RelayErrorCode.Ok;
@@ -351,34 +633,77 @@ internal sealed class RelayRooms
         }
     }
 
-    public void LeaveRoom(string connectionId)
+    public Task LeaveRoom(string connectionId)
     {
         if (Heard(connectionId) is not { } session)
+        {
+            return Task.CompletedTask;
+        }
+
+        RemoteRoom? remote;
+        lock (session.Sync)
+        {
+            var room = session.Room;
+            remote = session.Remote;
+            session.Room = null;
+            session.Remote = null;
+            if (room is not null)
+            {
+                lock (room.Sync)
+                {
+                    LeaveIn(room, session);
+                    Respond(session, RelayOperationCode.LeaveRoom, RelayErrorCode.Ok);
+                    _lobby.Enter(session);
+                    AfterMemberGone(room, Now);
+                }
+                return Task.CompletedTask;
+            }
+            if (remote is null)
+            {
+                Respond(session, RelayOperationCode.LeaveRoom, RelayErrorCode.NotInRoom);
+                return Task.CompletedTask;
+            }
+        }
+        return LeaveRemoteAsync(session, remote);
+    }
+
+    private async Task LeaveRemoteAsync(ClientSession session, RemoteRoom remote)
+    {
+        try
+        {
+            await remote.Grain.Leave(NodeId, session.ConnectionId).ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            // The room's node is gone, and the room with it: the connection is out of it all the same.
+            _warnings.Warn("room node", $"A room's node did not answer a leave from {session.ConnectionId}: {error.GetType().Name}", Now);
+        }
+        Respond(session, RelayOperationCode.LeaveRoom, RelayErrorCode.Ok);
+        _lobby.Enter(session);
+    }
+
+    /// <summary>In the room grain's turn: a member on another node left the room.</summary>
+    public void LeaveFrom(string roomName, string nodeId, string connectionId)
+    {
+        if (!_remoteMembers.TryRemove((nodeId, connectionId), out var member) || !_rooms.TryGetValue(roomName, out var room))
         {
             return;
         }
 
-        lock (session.Sync)
+        lock (room.Sync)
         {
-            var room = session.Room;
-            session.Room = null;
-            if (room is null)
-            {
-                Respond(session, RelayOperationCode.LeaveRoom, RelayErrorCode.NotInRoom);
-                return;
-            }
-            lock (room.Sync)
-            {
-                if (room.FindBySession(session) is { } slot)
-                {
-                    room.Slots.Remove(slot);
-                    _log.LogInformation("Actor {Actor} left room {Room}", slot.ActorNumber, room.Name);
-                    PostLeave(room, slot, isInactive: false);
-                }
-                Respond(session, RelayOperationCode.LeaveRoom, RelayErrorCode.Ok);
-                _lobby.Enter(session);
-                AfterMemberGone(room, Now);
-            }
+            LeaveIn(room, member);
+            AfterMemberGone(room, Now);
+        }
+    }
+
+    private void LeaveIn(ServerRoom room, RoomMember member)
+    {
+        if (room.FindBySession(member) is { } slot)
+        {
+            room.Slots.Remove(slot);
+            _log.LogInformation("Actor {Actor} left room {Room}", slot.ActorNumber, room.Name);
+            PostLeave(room, slot, isInactive: false);
         }
     }
 
@@ -388,24 +713,50 @@ internal sealed class RelayRooms
     /// <summary>Game events relayed since the start, and their deliveries (one per other member).</summary>
     public (long Events, long Deliveries) EventTraffic => (Interlocked.Read(ref _eventsRelayed), Interlocked.Read(ref _eventDeliveries));
 
-    public void RaiseEvent(string connectionId, RaiseEventRequest? request)
+    public Task RaiseEvent(string connectionId, RaiseEventRequest? request)
     {
-        if (Heard(connectionId) is not { } session || session.Room is not { } room || request is null)
+        if (Heard(connectionId) is not { } session || request is null)
         {
-            return;
+            return Task.CompletedTask;
+        }
+
+        var room = session.Room;
+        var remote = session.Remote;
+        if (room is null && remote is null)
+        {
+            return Task.CompletedTask;
         }
 
         if (!WithinSendRate(session))
         {
-            return;
+            return Task.CompletedTask;
         }
 
         if (request.Code >= RelayEventCode.FirstReserved || !TableValues.IsAcceptable(request.Content))
         {
             _warnings.Warn("dropped event", $"Dropped event {request.Code} from {connectionId}: reserved code or unsupported content", Now);
-            return;
+            return Task.CompletedTask;
         }
-        var bytes = EventBytes(request.Content);
+        if (room is not null)
+        {
+            RaiseIn(room, session, request.Code, request.Content);
+            return Task.CompletedTask;
+        }
+        return Remote(session, remote!, remote!.Grain.Raise(NodeId, connectionId, request.Code, request.Content));
+    }
+
+    /// <summary>In the room grain's turn: an event from a member on another node.</summary>
+    public void RaiseFrom(string roomName, string nodeId, string connectionId, byte code, Dictionary<string, object?>? content)
+    {
+        if (_remoteMembers.TryGetValue((nodeId, connectionId), out var member) && _rooms.TryGetValue(roomName, out var room))
+        {
+            RaiseIn(room, member, code, content);
+        }
+    }
+
+    private void RaiseIn(ServerRoom room, RoomMember session, byte code, Dictionary<string, object?>? content)
+    {
+        var bytes = EventBytes(content);
         lock (room.Sync)
         {
             if (room.Removed || room.FindBySession(session) is not { } sender)
@@ -414,39 +765,57 @@ internal sealed class RelayRooms
             }
             // The sender is whoever holds the slot: a client cannot name another actor.
             // Encoded once, by the first receiver's write, and the same bytes go to every other.
-            var message = ClientSession.Message(RelayHubMethods.Event, new EventMessage { Code = request.Code, ActorNr = sender.ActorNumber, Content = request.Content });
+            var message = ClientSession.Message(RelayHubMethods.Event, new EventMessage { Code = code, ActorNr = sender.ActorNumber, Content = content });
             Interlocked.Increment(ref _eventsRelayed);
-            var deliveries = 0;
-            foreach (var member in room.Slots)
-            {
-                if (member.Session is { } receiver && !ReferenceEquals(member, sender))
-                {
-                    receiver.Post(message, bytes);
-                    deliveries++;
-                }
-            }
+            var deliveries = Broadcast(room, message, bytes, except: sender);
             // One shared add per event, not per receiver: every room's events meet on this counter.
             Interlocked.Add(ref _eventDeliveries, deliveries);
         }
     }
 
-    public void SetRoomProperties(string connectionId, Dictionary<string, object?>? changes)
+    public Task SetRoomProperties(string connectionId, Dictionary<string, object?>? changes)
     {
-        if (Heard(connectionId) is not { } session || session.Room is not { } room)
+        if (Heard(connectionId) is not { } session)
         {
-            return;
+            return Task.CompletedTask;
+        }
+
+        var room = session.Room;
+        var remote = session.Remote;
+        if (room is null && remote is null)
+        {
+            return Task.CompletedTask;
         }
 
         if (!WithinSendRate(session))
         {
-            return;
+            return Task.CompletedTask;
         }
 
         if (changes is null || !TableValues.IsAcceptable(changes))
         {
             Respond(session, RelayOperationCode.SetRoomProperties, RelayErrorCode.InvalidRequest, "unsupported property values");
-            return;
+            return Task.CompletedTask;
         }
+        if (room is not null)
+        {
+            SetPropertiesIn(room, session, changes);
+            return Task.CompletedTask;
+        }
+        return Remote(session, remote!, remote!.Grain.SetProperties(NodeId, connectionId, changes));
+    }
+
+    /// <summary>In the room grain's turn: a property change from a member on another node.</summary>
+    public void SetPropertiesFrom(string roomName, string nodeId, string connectionId, Dictionary<string, object?> changes)
+    {
+        if (_remoteMembers.TryGetValue((nodeId, connectionId), out var member) && _rooms.TryGetValue(roomName, out var room))
+        {
+            SetPropertiesIn(room, member, changes);
+        }
+    }
+
+    private void SetPropertiesIn(ServerRoom room, RoomMember session, Dictionary<string, object?> changes)
+    {
         var bytes = EventBytes(changes);
         lock (room.Sync)
         {
@@ -460,20 +829,65 @@ internal sealed class RelayRooms
                 : (int)Math.Clamp(_options.MaxPropertyMemoryBytes - Interlocked.Read(ref _propertyBytes) + before, 0, int.MaxValue);
             if (!room.TryApply(changes, Math.Min(_options.MaxRoomPropertyBytes, budgetLeft)))
             {
-                _warnings.Warn("oversized room properties", $"Refused a property change in room {room.Name} from {connectionId}: the properties would pass {_options.MaxRoomPropertyBytes} bytes", Now);
+                _warnings.Warn("oversized room properties", $"Refused a property change in room {room.Name} from {session.ConnectionId}: the properties would pass {_options.MaxRoomPropertyBytes} bytes", Now);
                 Respond(session, RelayOperationCode.SetRoomProperties, RelayErrorCode.InvalidRequest, $"room properties would pass {_options.MaxRoomPropertyBytes} bytes");
                 return;
             }
 
             Interlocked.Add(ref _propertyBytes, room.PropertyBytes - before);
             var message = ClientSession.Message(RelayHubMethods.Event, new EventMessage { Code = RelayEventCode.PropertiesChanged, ActorNr = setter.ActorNumber, Properties = changes });
-            foreach (var member in room.Slots)
-            {
-                member.Session?.Post(message, bytes);
-            }
+            Broadcast(room, message, bytes, except: null);
         }
     }
 
+    /// <summary>
+    /// Posts one message to the room's members: to connections here directly, to those of each other node in one
+    /// delivery through that node's gateway, encoded once. Returns the number of receivers.
+    /// </summary>
+    private int Broadcast(ServerRoom room, SerializedHubMessage message, int bytes, MemberSlot? except)
+    {
+        var receivers = 0;
+        List<RemoteMember>? remotes = null;
+        foreach (var slot in room.Slots)
+        {
+            if (ReferenceEquals(slot, except) || slot.Session is not { } member)
+            {
+                continue;
+            }
+            receivers++;
+            if (member is RemoteMember remote)
+            {
+                (remotes ??= []).Add(remote);
+            }
+            else
+            {
+                member.Post(message, bytes);
+            }
+        }
+        if (remotes is not null)
+        {
+            foreach (var node in remotes.GroupBy(remote => (remote.Gateway, remote.Protocol)))
+            {
+                var first = node.First();
+                _ = first.Gateway.Deliver(new RemoteDelivery(room.Name, first.Protocol.Name, first.Payload(message), node.Select(m => m.ConnectionId).ToArray(), bytes));
+            }
+        }
+        return receivers;
+    }
+
+    /// <summary>A call to a room on another node; when that node is gone the connection is dropped, so its client reconnects.</summary>
+    private async Task Remote(ClientSession session, RemoteRoom room, Task call)
+    {
+        try
+        {
+            await call.ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            _warnings.Warn("room node", $"Room {room.Name}'s node did not answer {session.ConnectionId}: {error.GetType().Name}", Now);
+            Kick(session, StatusCode.DisconnectByServer, "its room's node did not answer");
+        }
+    }
     public void Ack(string connectionId) => Heard(connectionId);
 
     /// <summary>A warning of one kind, written once per interval with a count of the rest.</summary>
@@ -483,29 +897,57 @@ internal sealed class RelayRooms
     /// How a room stands, for a client that knows its name: rooms are found by name, not from a list of every party.
     /// Names that find nothing count against the address, so names cannot be swept.
     /// </summary>
-    public void FindRoom(string connectionId, string? roomName)
+    public Task FindRoom(string connectionId, string? roomName)
     {
         if (Heard(connectionId) is not { Authenticated: true } session || !ValidName(roomName))
         {
-            return;
+            return Task.CompletedTask;
         }
 
         var now = Now;
-        RoomListEntry entry;
         if (!_addresses.MayFind(session.Address, now))
         {
             _warnings.Warn("failed finds", $"Refused a room look-up from {session.Address}: over {_options.FailedRoomFindsPerMinute} failed finds per minute", now);
-            entry = new RoomListEntry { Name = roomName!, Removed = true };
+            PostFound(session, roomName!, null, countFailure: false);
+            return Task.CompletedTask;
         }
-        else if (_rooms.TryGetValue(roomName!, out var room) && !room.Removed && room.Options.IsOpen)
+        if (_rooms.ContainsKey(roomName!))
         {
-            entry = new RoomListEntry { Name = room.Name, MaxPlayers = room.Options.MaxPlayers };
+            PostFound(session, roomName!, FindHeld(roomName!), countFailure: true);
+            return Task.CompletedTask;
         }
-        else
+        return FindElsewhereAsync(session, roomName!);
+    }
+
+    private async Task FindElsewhereAsync(ClientSession session, string roomName)
+    {
+        int? found;
+        try
         {
-            _addresses.FindFailed(session.Address, now);
-            entry = new RoomListEntry { Name = roomName!, Removed = true };
+            found = await _grains.GetGrain<IRoomGrain>(roomName).Find().ConfigureAwait(false);
         }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            _warnings.Warn("room node", $"A room's node did not answer a look-up from {session.ConnectionId}: {error.GetType().Name}", Now);
+            found = null;
+        }
+        PostFound(session, roomName, found, countFailure: true);
+    }
+
+    /// <summary>The largest member count of a room held here that is open to joins by name; null when there is none.</summary>
+    public int? FindHeld(string roomName) =>
+        _rooms.TryGetValue(roomName, out var room) && !room.Removed && room.Options.IsOpen ? room.Options.MaxPlayers : null;
+
+    /// <summary>Whether this node holds a room of that name now.</summary>
+    public bool Holds(string roomName) => _rooms.ContainsKey(roomName);
+
+    private void PostFound(ClientSession session, string roomName, int? maxPlayers, bool countFailure)
+    {
+        if (maxPlayers is null && countFailure)
+        {
+            _addresses.FindFailed(session.Address, Now);
+        }
+        var entry = maxPlayers is { } max ? new RoomListEntry { Name = roomName, MaxPlayers = max } : new RoomListEntry { Name = roomName, Removed = true };
         session.Post(RelayHubMethods.RoomList, new RoomListMessage { Rooms = [entry] }, 96);
     }
 
@@ -572,7 +1014,7 @@ internal sealed class RelayRooms
     }
 
     /// <summary>Puts the session into the room's slot for it; under both locks. False when refused.</summary>
-    private bool Enter(ServerRoom room, ClientSession session, RelayOperationCode operation, string nickName, bool created)
+    private bool Enter(ServerRoom room, RoomMember session, RelayOperationCode operation, string nickName, bool created)
     {
         var slot = room.FindByUserId(session.UserId);
         if (slot is not null)
@@ -580,9 +1022,11 @@ internal sealed class RelayRooms
             // The same client back on a new connection: it gets its slot and actor number again.
             if (slot.Session is { } previous && !ReferenceEquals(previous, session))
             {
-                previous.Room = null;
-                previous.Post(RelayHubMethods.Disconnecting, (int)StatusCode.DisconnectByServerLogic);
-                previous.PostAbort(AbortGrace);
+                if (previous is RemoteMember remote)
+                {
+                    _remoteMembers.TryRemove(new KeyValuePair<(string, string), RemoteMember>((remote.NodeId, remote.ConnectionId), remote));
+                }
+                previous.Evict(room.Name, AbortGrace);
             }
             slot.Session = session;
             slot.NickName = nickName;
@@ -615,10 +1059,7 @@ internal sealed class RelayRooms
         if (!room.Options.SuppressRoomEvents)
         {
             var joined = ClientSession.Message(RelayHubMethods.Event, new EventMessage { Code = RelayEventCode.Join, ActorNr = slot.ActorNumber, NickName = slot.NickName, Role = slot.Role, Account = slot.Account });
-            foreach (var member in room.ActiveSlots)
-            {
-                member.Session!.Post(joined, 64);
-            }
+            Broadcast(room, joined, 64, except: null);
         }
         return true;
     }
@@ -627,6 +1068,7 @@ internal sealed class RelayRooms
     private bool Drop(ClientSession session)
     {
         ServerRoom? room;
+        RemoteRoom? remote;
         lock (session.Sync)
         {
             if (session.Closed)
@@ -636,7 +1078,9 @@ internal sealed class RelayRooms
 
             session.Closed = true;
             room = session.Room;
+            remote = session.Remote;
             session.Room = null;
+            session.Remote = null;
             if (session.Counted)
             {
                 Interlocked.Decrement(ref _connectionCount);
@@ -646,16 +1090,33 @@ internal sealed class RelayRooms
                 _addresses.Disconnected(session.Address, Now);
             }
         }
-        if (room is null)
+        if (remote is not null)
         {
-            return true;
+            _ = remote.Grain.Drop(NodeId, session.ConnectionId);
         }
+        if (room is not null)
+        {
+            DropIn(room, session);
+        }
+        return true;
+    }
 
+    /// <summary>In the room grain's turn: a member's connection on another node ended.</summary>
+    public void DropFrom(string roomName, string nodeId, string connectionId)
+    {
+        if (_remoteMembers.TryRemove((nodeId, connectionId), out var member) && _rooms.TryGetValue(roomName, out var room))
+        {
+            DropIn(room, member);
+        }
+    }
+
+    private void DropIn(ServerRoom room, RoomMember session)
+    {
         lock (room.Sync)
         {
             if (room.FindBySession(session) is not { } slot)
             {
-                return true;
+                return;
             }
 
             var now = Now;
@@ -673,7 +1134,6 @@ internal sealed class RelayRooms
             }
             AfterMemberGone(room, now);
         }
-        return true;
     }
 
     private void Kick(ClientSession session, StatusCode status, string reason, bool quiet = false)
@@ -700,10 +1160,7 @@ internal sealed class RelayRooms
         }
 
         var left = ClientSession.Message(RelayHubMethods.Event, new EventMessage { Code = RelayEventCode.Leave, ActorNr = slot.ActorNumber, IsInactive = isInactive });
-        foreach (var member in room.ActiveSlots)
-        {
-            member.Session!.Post(left, 64);
-        }
+        Broadcast(room, left, 64, except: null);
     }
 
     /// <summary>Under the room lock: starts the empty-room time and removes the room once nothing holds it.</summary>
@@ -720,14 +1177,19 @@ internal sealed class RelayRooms
             room.Removed = true;
             _rooms.TryRemove(new KeyValuePair<string, ServerRoom>(room.Name, room));
             _listed.TryRemove(new KeyValuePair<string, ServerRoom>(room.Name, room));
-            _addresses.RoomGone(room.CreatorAddress, now);
+            if (room.CreatorAddress.Length > 0)
+            {
+                _addresses.RoomGone(room.CreatorAddress, now);
+            }
             Interlocked.Add(ref _propertyBytes, -room.PropertyBytes);
             _log.LogInformation("Room {Room} removed", room.Name);
             _lobby.Changed(room.Name);
+            // Its grain goes too, unless the name was taken again meanwhile.
+            _ = _grains.GetGrain<IRoomGrain>(room.Name).Close();
         }
     }
 
-    private void Respond(ClientSession session, RelayOperationCode operation, RelayErrorCode code, string? message = null)
+    private void Respond(RoomMember session, RelayOperationCode operation, RelayErrorCode code, string? message = null)
     {
         if (code != RelayErrorCode.Ok)
         {

@@ -93,6 +93,21 @@ public sealed class RelayServerOptions
     /// </summary>
     public TimeSpan MemoryReturnInterval { get; set; } = TimeSpan.FromSeconds(15);
 
+    /// <summary>
+    /// The cluster address ("127.0.0.1:11181") of the node that keeps the cluster's membership; empty makes this node one
+    /// on its own, or the primary that others name here.
+    /// </summary>
+    public string ClusterPrimary { get; set; } = "";
+
+    /// <summary>The port this node's cluster traffic listens on; 0 takes a free one.</summary>
+    public int SiloPort { get; set; }
+
+    /// <summary>The address other nodes reach this node's cluster port at.</summary>
+    public string SiloAddress { get; set; } = "127.0.0.1";
+
+    /// <summary>The cluster's name: nodes of one cluster share it, and only they meet.</summary>
+    public string ClusterId { get; set; } = "sorvanta-relay";
+
     /// <summary>The clock of time-outs and TTLs; tests step their own.</summary>
     public TimeProvider TimeProvider { get; set; } = TimeProvider.System;
 

@@ -71,7 +71,7 @@ internal sealed class ServerRoom
     public MemberSlot? FindByUserId(string userId) => Slots.Find(slot => slot.UserId == userId);
 
     // Looked up on every event: a plain loop, no closure per call.
-    public MemberSlot? FindBySession(ClientSession session)
+    public MemberSlot? FindBySession(RoomMember session)
     {
         foreach (var slot in Slots)
         {

@@ -1,0 +1,24 @@
+namespace Sorvanta.Relay.Server.Cluster;
+
+/// <summary>This node's gateway: what rooms held on other nodes send to the connections here.</summary>
+internal sealed class NodeGateway : INodeGateway
+{
+    private readonly RelayRooms _rooms;
+
+    public NodeGateway(RelayRooms rooms)
+    {
+        _rooms = rooms;
+    }
+
+    public Task Deliver(RemoteDelivery delivery)
+    {
+        _rooms.DeliverHere(delivery);
+        return Task.CompletedTask;
+    }
+
+    public Task Evict(string roomName, string connectionId)
+    {
+        _rooms.EvictHere(roomName, connectionId);
+        return Task.CompletedTask;
+    }
+}
