@@ -92,22 +92,31 @@ internal sealed class RelayRooms
     private IHubProtocol Protocol(string name) =>
         _protocols.GetProtocol(name, null) ?? throw new InvalidOperationException($"The relay speaks no hub protocol \"{name}\".");
 
-    /// <summary>Through this node's gateway: a message from a room on another node for connections here that are in it.</summary>
+    /// <summary>
+    /// Through this node's gateway: a message from a room on another node for connections here. It goes whatever the
+    /// connection's state: the room's node sends only to its members, and an entry's answer arrives before the entry is done.
+    /// </summary>
     public void DeliverHere(RemoteDelivery delivery)
     {
+        if (delivery.Evicts)
+        {
+            foreach (var connectionId in delivery.ConnectionIds)
+            {
+                EvictHere(delivery.RoomName, connectionId);
+            }
+            return;
+        }
         var message = new SerializedHubMessage([new SerializedMessage(delivery.Protocol, delivery.Payload)]);
         foreach (var connectionId in delivery.ConnectionIds)
         {
-            if (_sessions.TryGetValue(connectionId, out var session)
-                && (session.Remote?.Name == delivery.RoomName || session.Entering == delivery.RoomName))
+            if (_sessions.TryGetValue(connectionId, out var session))
             {
                 session.Post(message, delivery.Bytes);
             }
         }
     }
 
-    /// <summary>Through this node's gateway: the room gave this connection's slot to another connection of the same client.</summary>
-    public void EvictHere(string roomName, string connectionId)
+    private void EvictHere(string roomName, string connectionId)
     {
         if (!_sessions.TryGetValue(connectionId, out var session))
         {
@@ -544,6 +553,7 @@ internal sealed class RelayRooms
 
                 // The same connection asking again replaces its own earlier entry.
                 var key = (call.NodeId, call.ConnectionId);
+                member.Outbox = room.OutboxTo(member.NodeId, member.Gateway);
                 if (!Enter(room, member, operation, NickNameOf(request.NickName), created))
                 {
                     return new EnterAnswer(RelayErrorCode.Ok, Entered: false, Created: created, Local: false);
@@ -742,7 +752,7 @@ internal sealed class RelayRooms
             RaiseIn(room, session, request.Code, request.Content);
             return Task.CompletedTask;
         }
-        return Remote(session, remote!, remote!.Grain.Raise(NodeId, connectionId, request.Code, request.Content));
+        return Remote(session, remote!, remote!.Grain.Raise(NodeId, connectionId, request.Code, RoomOptionsState.Plain(request.Content)));
     }
 
     /// <summary>In the room grain's turn: an event from a member on another node.</summary>
@@ -802,7 +812,7 @@ internal sealed class RelayRooms
             SetPropertiesIn(room, session, changes);
             return Task.CompletedTask;
         }
-        return Remote(session, remote!, remote!.Grain.SetProperties(NodeId, connectionId, changes));
+        return Remote(session, remote!, remote!.Grain.SetProperties(NodeId, connectionId, RoomOptionsState.Plain(changes)));
     }
 
     /// <summary>In the room grain's turn: a property change from a member on another node.</summary>
@@ -869,7 +879,7 @@ internal sealed class RelayRooms
             foreach (var node in remotes.GroupBy(remote => (remote.Gateway, remote.Protocol)))
             {
                 var first = node.First();
-                _ = first.Gateway.Deliver(new RemoteDelivery(room.Name, first.Protocol.Name, first.Payload(message), node.Select(m => m.ConnectionId).ToArray(), bytes));
+                first.Outbox.Send(new RemoteDelivery(room.Name, first.Protocol.Name, first.Payload(message), node.Select(m => m.ConnectionId).ToArray(), bytes));
             }
         }
         return receivers;

@@ -1,11 +1,11 @@
 namespace Sorvanta.Relay.Tests;
 
-public sealed class KeptSlotTests
+public class KeptSlotTests : RoomBehaviourTests
 {
     [Fact]
     public async Task A_dropped_member_rejoins_within_the_ttl_with_its_actor_number()
     {
-        await using var relay = await RelayTestServer.StartAsync();
+        await using var relay = await StartRelayAsync();
         var (display, phone) = await DisplayAndDroppedPhoneAsync(relay);
         Assert.Equal(true, display.EventsAbout(RelayEventCode.Leave, 2).Single()[RelayParameterCode.IsInactive]);
         Assert.True(display.CurrentRoom!.GetPlayer(2)!.IsInactive);
@@ -28,7 +28,7 @@ public sealed class KeptSlotTests
     [Fact]
     public async Task A_kept_slot_expires_after_the_ttl_and_its_member_comes_back_as_a_new_actor()
     {
-        await using var relay = await RelayTestServer.StartAsync();
+        await using var relay = await StartRelayAsync();
         var (display, phone) = await DisplayAndDroppedPhoneAsync(relay);
 
         relay.Clock!.Advance(TimeSpan.FromMilliseconds(RelayDefaults.PlayerTtl));
@@ -51,7 +51,7 @@ public sealed class KeptSlotTests
     [Fact]
     public async Task A_plain_join_while_the_slot_is_kept_takes_the_slot_back()
     {
-        await using var relay = await RelayTestServer.StartAsync();
+        await using var relay = await StartRelayAsync();
         await relay.ClientInRoomAsync("display", "1000");
         var phone = await relay.ClientInRoomAsync("phone", "1000");
         phone.Disconnect();
@@ -69,7 +69,7 @@ public sealed class KeptSlotTests
     [Fact]
     public async Task A_new_connection_of_the_same_client_takes_over_a_slot_the_relay_still_thinks_alive()
     {
-        await using var relay = await RelayTestServer.StartAsync();
+        await using var relay = await StartRelayAsync();
         var display = await relay.ClientInRoomAsync("display", "1000");
         var stale = await relay.ClientInRoomAsync("phone", "1000");
         var fresh = relay.NewClient("phone again");
@@ -89,7 +89,7 @@ public sealed class KeptSlotTests
     [Fact]
     public async Task A_room_whose_members_all_dropped_lives_while_a_slot_is_kept_then_goes()
     {
-        await using var relay = await RelayTestServer.StartAsync();
+        await using var relay = await StartRelayAsync();
         var display = await relay.ClientInRoomAsync("display", "1000", new RoomOptions { PlayerTtl = 5000 });
         display.Disconnect();
         await Pump.UntilAsync(() => display.State == ClientState.Disconnected, "the drop", display);
@@ -106,7 +106,7 @@ public sealed class KeptSlotTests
     [Fact]
     public async Task An_empty_room_stays_for_its_empty_room_ttl()
     {
-        await using var relay = await RelayTestServer.StartAsync();
+        await using var relay = await StartRelayAsync();
         var display = await relay.ClientInRoomAsync("display", "1000", new RoomOptions { EmptyRoomTtl = 10000, CustomRoomProperties = { ["ID"] = "1000" } });
         Assert.True(display.LeaveRoom());
         await Pump.UntilAsync(() => display.State == ClientState.JoinedLobby, "the leave", display);

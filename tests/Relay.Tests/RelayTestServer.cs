@@ -2,42 +2,67 @@ using Sorvanta.Relay.Server;
 
 namespace Sorvanta.Relay.Tests;
 
-/// <summary>A real relay on a free loopback port, with a stepped clock unless a test wants the real one, and its clients.</summary>
+/// <summary>
+/// A real relay on free loopback ports, with a stepped clock unless a test wants the real one, and its clients. Of
+/// several nodes, each new client connects to the next one, so a room's members sit on different nodes.
+/// </summary>
 internal sealed class RelayTestServer : IAsyncDisposable
 {
     private readonly List<RecordingClient> _clients = [];
-    private RelayServerHandle? _handle;
+    private readonly List<RelayServerHandle?> _handles = [];
 
     private RelayTestServer(RelayServerOptions options)
     {
         Options = options;
     }
 
+    /// <summary>The first node's settings (every node has the same, and one clock).</summary>
     public RelayServerOptions Options { get; }
 
     public ManualTimeProvider? Clock => Options.TimeProvider as ManualTimeProvider;
 
-    public string Address => _handle!.Address;
+    /// <summary>The first node's address.</summary>
+    public string Address => _handles[0]!.Address;
 
-    public static async Task<RelayTestServer> StartAsync(Action<RelayServerOptions>? configure = null)
+    public int Nodes => _handles.Count;
+
+    public string AddressOf(int node) => _handles[node]!.Address;
+
+    public static async Task<RelayTestServer> StartAsync(Action<RelayServerOptions>? configure = null, int nodes = 1)
     {
-        var options = new RelayServerOptions
+        var clock = new ManualTimeProvider();
+        var primaryPort = FreePort();
+        RelayTestServer? server = null;
+        for (var node = 0; node < nodes; node++)
         {
-            Urls = "http://127.0.0.1:0",
-            TimeProvider = new ManualTimeProvider(),
-            SweepInterval = TimeSpan.FromMilliseconds(10),
-            // Stepping the clock past a TTL must not look like every client fell silent.
-            ClientTimeout = TimeSpan.FromDays(1),
-        };
-        configure?.Invoke(options);
-        var server = new RelayTestServer(options);
-        server._handle = await RelayHost.StartAsync(options);
-        return server;
+            var options = new RelayServerOptions
+            {
+                Urls = "http://127.0.0.1:0",
+                TimeProvider = clock,
+                SweepInterval = TimeSpan.FromMilliseconds(10),
+                // Stepping the clock past a TTL must not look like every client fell silent.
+                ClientTimeout = TimeSpan.FromDays(1),
+                SiloPort = node == 0 ? primaryPort : FreePort(),
+                ClusterPrimary = node == 0 ? "" : $"127.0.0.1:{primaryPort}",
+            };
+            configure?.Invoke(options);
+            server ??= new RelayTestServer(options);
+            server._handles.Add(await RelayHost.StartAsync(options));
+        }
+        return server!;
     }
 
     public RecordingClient NewClient(string name)
     {
-        var client = new RecordingClient(Address, name);
+        var client = new RecordingClient(AddressOf(_clients.Count % Nodes), name);
+        _clients.Add(client);
+        return client;
+    }
+
+    /// <summary>A client of a chosen node.</summary>
+    public RecordingClient NewClientOn(int node, string name)
+    {
+        var client = new RecordingClient(AddressOf(node), name);
         _clients.Add(client);
         return client;
     }
@@ -60,15 +85,25 @@ internal sealed class RelayTestServer : IAsyncDisposable
         return client;
     }
 
-    /// <summary>Stops the relay under its clients' feet.</summary>
+    /// <summary>Stops the relay under its clients' feet, the primary node last.</summary>
     public async Task DisposeServerAsync()
     {
-        var handle = _handle;
-        _handle = null;
-        if (handle is not null)
+        for (var node = _handles.Count - 1; node >= 0; node--)
         {
-            await handle.DisposeAsync();
+            var handle = _handles[node];
+            _handles[node] = null;
+            if (handle is not null)
+            {
+                await handle.DisposeAsync();
+            }
         }
+    }
+
+    private static int FreePort()
+    {
+        using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        return ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
     }
 
     public async ValueTask DisposeAsync()

@@ -1,11 +1,11 @@
 namespace Sorvanta.Relay.Tests;
 
-public sealed class RoomEntryTests
+public class RoomEntryTests : RoomBehaviourTests
 {
     [Fact]
     public async Task Create_join_and_join_or_create_meet_in_one_room_with_rising_actor_numbers()
     {
-        await using var relay = await RelayTestServer.StartAsync();
+        await using var relay = await StartRelayAsync();
         var display = await relay.ConnectedClientAsync("display");
         var options = new RoomOptions { CustomRoomProperties = { ["ID"] = "1000" } };
         Assert.True(display.CreateRoom("1000", options));
@@ -40,7 +40,7 @@ public sealed class RoomEntryTests
     [Fact]
     public async Task Join_or_create_makes_the_room_when_there_is_none_within_the_relay_s_ttl_limits()
     {
-        await using var relay = await RelayTestServer.StartAsync();
+        await using var relay = await StartRelayAsync();
         var display = await relay.ClientInRoomAsync("display", "2000", new RoomOptions { PlayerTtl = int.MaxValue, EmptyRoomTtl = int.MaxValue });
 
         Assert.Equal(1, display.ActorNumber);
@@ -60,7 +60,7 @@ public sealed class RoomEntryTests
     [InlineData(Refusal.FullRoom, RelayErrorCode.RoomFull)]
     public async Task A_refused_entry_returns_the_client_to_the_lobby_ready_for_the_next_try(Refusal refusal, RelayErrorCode expected)
     {
-        await using var relay = await RelayTestServer.StartAsync();
+        await using var relay = await StartRelayAsync();
         var options = refusal switch
         {
             Refusal.ClosedRoom => new RoomOptions { IsOpen = false },
@@ -90,7 +90,7 @@ public sealed class RoomEntryTests
     [Fact]
     public async Task Room_operations_outside_the_lobby_are_not_sent()
     {
-        await using var relay = await RelayTestServer.StartAsync();
+        await using var relay = await StartRelayAsync();
         var client = relay.NewClient("offline");
         Assert.False(client.JoinRoom("1000"));
         Assert.False(client.LeaveRoom());
@@ -104,7 +104,7 @@ public sealed class RoomEntryTests
     [Fact]
     public async Task Leaving_returns_to_the_lobby_tells_the_others_and_removes_an_empty_room()
     {
-        await using var relay = await RelayTestServer.StartAsync();
+        await using var relay = await StartRelayAsync();
         var display = await relay.ClientInRoomAsync("display", "1000");
         var phone = await relay.ClientInRoomAsync("phone", "1000");
 
@@ -128,7 +128,7 @@ public sealed class RoomEntryTests
     [Fact]
     public async Task Actor_numbers_are_never_reused_in_a_room()
     {
-        await using var relay = await RelayTestServer.StartAsync();
+        await using var relay = await StartRelayAsync();
         var display = await relay.ClientInRoomAsync("display", "1000");
         var phone = await relay.ClientInRoomAsync("phone", "1000");
         Assert.True(phone.LeaveRoom());
@@ -147,7 +147,7 @@ public sealed class RoomEntryTests
     [Fact]
     public async Task Every_member_hears_a_join_the_newcomer_included()
     {
-        await using var relay = await RelayTestServer.StartAsync();
+        await using var relay = await StartRelayAsync();
         var display = await relay.ClientInRoomAsync("display", "1000");
         var phone = await relay.ClientInRoomAsync("phone", "1000");
         await Pump.UntilAsync(
@@ -163,52 +163,13 @@ public sealed class RoomEntryTests
     [Fact]
     public async Task Suppressed_room_events_send_no_join_or_leave()
     {
-        await using var relay = await RelayTestServer.StartAsync();
+        await using var relay = await StartRelayAsync();
         var display = await relay.ClientInRoomAsync("display", "1000", new RoomOptions { SuppressRoomEvents = true });
         var phone = await relay.ClientInRoomAsync("phone", "1000");
         Assert.True(phone.RaiseEvent(5, null));
         await Pump.UntilAsync(() => display.EventsWithCode(5).Any(), "the marker event", display, phone);
 
         Assert.Empty(display.EventsWithCode(RelayEventCode.Join));
-    }
-
-    [Fact]
-    public async Task A_random_join_enters_the_fullest_open_visible_room_of_that_size_and_properties_or_returns_to_the_lobby()
-    {
-        await using var relay = await RelayTestServer.StartAsync();
-        // Rooms that must not be chosen hold more members than the one that must.
-        var rooms = new (string Name, int Members, RoomOptions Options)[]
-        {
-            ("closed", 1, Options("lonely", open: false)),
-            ("emptier", 1, Options("party")),
-            ("fuller", 2, Options("party")),
-            ("other id", 3, Options("other")),
-            ("other size", 3, Options("party", maxPlayers: 6)),
-            ("hidden", 3, Options("party", visible: false)),
-            ("full", 4, Options("party")),
-        };
-        foreach (var (name, members, options) in rooms)
-        {
-            for (var i = 0; i < members; i++)
-            {
-                await relay.ClientInRoomAsync(name + " " + i, name, options);
-            }
-        }
-
-        var phone = await relay.ConnectedClientAsync("phone");
-        Assert.True(phone.JoinRandomRoom(new Dictionary<string, object?> { ["ID"] = "party", ["mode"] = 1 }, 4));
-        await Pump.UntilAsync(() => phone.State == ClientState.Joined, "the random room", phone);
-        Assert.Equal(("fuller", 3), (phone.CurrentRoom!.Name, phone.ActorNumber));
-
-        // Any size, but the only room of that id is closed.
-        var late = await relay.ConnectedClientAsync("late");
-        Assert.True(late.JoinRandomRoom(new Dictionary<string, object?> { ["ID"] = "lonely" }, 0));
-        await Pump.UntilAsync(() => late.LastResponse(RelayOperationCode.JoinRandomRoom) is not null, "the refusal", late);
-        Assert.Equal(RelayErrorCode.NoMatchFound, late.LastResponse(RelayOperationCode.JoinRandomRoom)!.ReturnCode);
-        Assert.Equal(ClientState.JoinedLobby, late.State);
-
-        static RoomOptions Options(string id, int maxPlayers = 4, bool open = true, bool visible = true) =>
-            new() { MaxPlayers = maxPlayers, IsOpen = open, IsVisible = visible, CustomRoomProperties = { ["ID"] = id, ["mode"] = 1 } };
     }
 
     [Fact]

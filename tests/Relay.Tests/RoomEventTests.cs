@@ -1,11 +1,11 @@
 namespace Sorvanta.Relay.Tests;
 
-public sealed class RoomEventTests
+public class RoomEventTests : RoomBehaviourTests
 {
     [Fact]
     public async Task An_event_reaches_every_other_member_stamped_with_its_sender_and_never_the_sender()
     {
-        await using var relay = await RelayTestServer.StartAsync();
+        await using var relay = await StartRelayAsync();
         var display = await relay.ClientInRoomAsync("display", "1000");
         var phone = await relay.ClientInRoomAsync("phone", "1000");
         var second = await relay.ClientInRoomAsync("second", "1000");
@@ -35,7 +35,7 @@ public sealed class RoomEventTests
     [Fact]
     public async Task Values_arrive_as_their_kinds_and_events_from_one_sender_keep_their_order()
     {
-        await using var relay = await RelayTestServer.StartAsync();
+        await using var relay = await StartRelayAsync();
         var display = await relay.ClientInRoomAsync("display", "1000");
         var phone = await relay.ClientInRoomAsync("phone", "1000");
 
@@ -70,7 +70,7 @@ public sealed class RoomEventTests
     [Fact]
     public async Task Events_keep_their_order_while_another_thread_keeps_the_connection_alive()
     {
-        await using var relay = await RelayTestServer.StartAsync(options => options.MaxEventsPerSecond = 0);
+        await using var relay = await StartRelayAsync(options => options.MaxEventsPerSecond = 0);
         var display = await relay.ClientInRoomAsync("display", "1000");
         var phone = await relay.ClientInRoomAsync("phone", "1000");
         // A keep-alive every millisecond, so the two threads' writes keep meeting each other in flight.
@@ -99,7 +99,7 @@ public sealed class RoomEventTests
     [Fact]
     public async Task Misused_events_fail_loudly_before_anything_is_sent()
     {
-        await using var relay = await RelayTestServer.StartAsync();
+        await using var relay = await StartRelayAsync();
         var display = await relay.ClientInRoomAsync("display", "1000");
 
         Assert.Throws<ArgumentOutOfRangeException>(() => display.RaiseEvent(RelayEventCode.Join, null));
@@ -112,7 +112,7 @@ public sealed class RoomEventTests
     [Fact]
     public async Task Property_changes_reach_every_member_as_event_253_and_update_the_room()
     {
-        await using var relay = await RelayTestServer.StartAsync();
+        await using var relay = await StartRelayAsync();
         var display = await relay.ClientInRoomAsync("display", "1000",
             new RoomOptions { DeleteNullProperties = true, CustomRoomProperties = { ["ID"] = "1000", ["song"] = 3 } });
         var phone = await relay.ClientInRoomAsync("phone", "1000");

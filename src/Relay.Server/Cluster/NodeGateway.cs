@@ -10,15 +10,12 @@ internal sealed class NodeGateway : INodeGateway
         _rooms = rooms;
     }
 
-    public Task Deliver(RemoteDelivery delivery)
+    public Task Deliver(RemoteDelivery[] deliveries)
     {
-        _rooms.DeliverHere(delivery);
-        return Task.CompletedTask;
-    }
-
-    public Task Evict(string roomName, string connectionId)
-    {
-        _rooms.EvictHere(roomName, connectionId);
+        foreach (var delivery in deliveries)
+        {
+            _rooms.DeliverHere(delivery);
+        }
         return Task.CompletedTask;
     }
 }

@@ -15,6 +15,7 @@ internal sealed class RemoteMember : RoomMember
         Role = call.Role;
         Protocol = protocol;
         RoomName = roomName;
+        Outbox = new NodeOutbox(Gateway);
     }
 
     public string NodeId { get; }
@@ -27,10 +28,14 @@ internal sealed class RemoteMember : RoomMember
 
     public override string ConnectionId { get; }
 
-    public override void Post(SerializedHubMessage message, int bytes) =>
-        _ = Gateway.Deliver(new RemoteDelivery(RoomName, Protocol.Name, Payload(message), [ConnectionId], bytes));
+    /// <summary>The room's way to the member's node; until the member is in, one of its own.</summary>
+    public NodeOutbox Outbox { get; set; } = null!;
 
-    public override void Evict(string roomName, TimeSpan grace) => _ = Gateway.Evict(roomName, ConnectionId);
+    public override void Post(SerializedHubMessage message, int bytes) =>
+        Outbox.Send(new RemoteDelivery(RoomName, Protocol.Name, Payload(message), [ConnectionId], bytes));
+
+    public override void Evict(string roomName, TimeSpan grace) =>
+        Outbox.Send(new RemoteDelivery(roomName, Protocol.Name, [], [ConnectionId], 0, Evicts: true));
 
     /// <summary>The message in this member's protocol; encoded once per protocol whatever the number of receivers.</summary>
     public byte[] Payload(SerializedHubMessage message) => message.GetSerializedMessage(Protocol).ToArray();

@@ -24,8 +24,12 @@ internal sealed record RoomOptionsState
         PlayerTtl = options.PlayerTtl,
         SuppressRoomEvents = options.SuppressRoomEvents,
         DeleteNullProperties = options.DeleteNullProperties,
-        CustomProperties = options.CustomProperties,
+        CustomProperties = Plain(options.CustomProperties),
     };
+
+    /// <summary>A table as it travels between nodes: the wire's own comparer is no type the cluster carries.</summary>
+    [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(table))]
+    public static Dictionary<string, object?>? Plain(Dictionary<string, object?>? table) => table is null ? null : new(table);
 
     public RoomOptionsMessage ToMessage() => new()
     {

@@ -84,6 +84,7 @@ public static class TextPageContent
         new("SQLitePCLRaw", "Binds the SQLite library.", "Apache License 2.0"),
         new("SQLite", "The backend's database engine.", "Public domain"),
         new("Npgsql", "The backend's access to a PostgreSQL server.", "PostgreSQL License"),
+        new("Microsoft Orleans", "Holds the relay's rooms across the nodes of a cluster.", "MIT License"),
         new("DejaVu fonts", "Every text of the game (DejaVu Sans).", "Bitstream Vera Fonts License; the DejaVu changes are in the public domain"),
     ];
 

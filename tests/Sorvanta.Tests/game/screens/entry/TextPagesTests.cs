@@ -17,6 +17,8 @@ public sealed class TextPagesTests
         ["Microsoft.AspNetCore.SignalR.Protocols.MessagePack"] = "SignalR MessagePack protocol",
         ["Microsoft.Data.Sqlite"] = "Microsoft.Data.Sqlite",
         ["Npgsql"] = "Npgsql",
+        ["Microsoft.Orleans.Runtime"] = "Orleans",
+        ["Microsoft.Orleans.Sdk"] = "Orleans",
     };
 
     [Fact]
