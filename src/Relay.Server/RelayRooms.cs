@@ -431,6 +431,7 @@ internal sealed class RelayRooms
                 ConnectionId = session.ConnectionId,
                 UserId = session.UserId,
                 Role = session.Role,
+                Account = session.Account,
                 Address = session.Address,
                 Protocol = session.Protocol,
                 Operation = request.Operation,

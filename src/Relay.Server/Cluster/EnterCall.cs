@@ -29,4 +29,7 @@ internal sealed record EnterCall
 
     /// <summary>Whether the caller's node counted a room creation for the address, which the entry gives back when none is made.</summary>
     [Id(11)] public bool Counted { get; init; }
+
+    /// <summary>The account the client proved it holds on its node (empty for none).</summary>
+    [Id(12)] public string Account { get; init; } = "";
 }

@@ -13,6 +13,7 @@ internal sealed class RemoteMember : RoomMember
         ConnectionId = call.ConnectionId;
         UserId = call.UserId;
         Role = call.Role;
+        Account = call.Account;
         Protocol = protocol;
         RoomName = roomName;
         Outbox = new NodeOutbox(Gateway);
