@@ -20,6 +20,7 @@ internal sealed class ClientSession : RoomMember
     private readonly long _outboxByteLimit;
     private long _outboxBytes;
     private long _lastHeardTicks;
+    private int _waiting;
     private volatile ServerRoom? _room;
     private volatile RemoteRoom? _remote;
     private volatile string? _entering;
@@ -93,6 +94,25 @@ internal sealed class ClientSession : RoomMember
     public DateTimeOffset LastHeard => new(Interlocked.Read(ref _lastHeardTicks), TimeSpan.Zero);
 
     public void Heard(DateTimeOffset now) => Interlocked.Exchange(ref _lastHeardTicks, now.UtcTicks);
+
+    /// <summary>
+    /// Whether one of the connection's calls waits on another node: its keep-alives queue behind the call meanwhile,
+    /// so its silence is the relay's own.
+    /// </summary>
+    public bool Waiting => Volatile.Read(ref _waiting) > 0;
+
+    /// <summary>Marks a call waiting on another node until the result is disposed; the connection counts as heard when it ends.</summary>
+    public WaitingCall Wait(TimeProvider clock)
+    {
+        Interlocked.Increment(ref _waiting);
+        return new WaitingCall(this, clock);
+    }
+
+    internal void EndWait(DateTimeOffset now)
+    {
+        Heard(now);
+        Interlocked.Decrement(ref _waiting);
+    }
 
     /// <summary>A message for one or many connections, encoded at most once whatever the number of receivers.</summary>
     public static SerializedHubMessage Message(string method, object argument) => new(new InvocationMessage(method, [argument]));

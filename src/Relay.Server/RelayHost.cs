@@ -11,6 +11,7 @@ using Microsoft.Extensions.Logging;
 using Orleans.Configuration;
 using Orleans.Hosting;
 using Sorvanta.Relay;
+using Sorvanta.Relay.Server.Cluster;
 using Sorvanta.Shared;
 
 namespace Sorvanta.Relay.Server;
@@ -60,6 +61,22 @@ public static class RelayHost
                 "RelayServerOptions.MaxConnections, MaxRooms, RoomCreationsPerMinute and MaxEventsPerSecond must not be negative (0 is no limit).");
         }
 
+        // A cluster port picked here may be taken by another program before the node binds it: another is picked then.
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return await StartNodeAsync(options, options.SiloPort > 0 ? options.SiloPort : FreePort(), cancellationToken).ConfigureAwait(false);
+            }
+            catch (Exception error) when (options.SiloPort == 0 && attempt < 5 && IsAddressInUse(error) && !FixedPortTaken(options.Urls))
+            {
+                // The next attempt picks another port.
+            }
+        }
+    }
+
+    private static async Task<RelayServerHandle> StartNodeAsync(RelayServerOptions options, int siloPort, CancellationToken cancellationToken)
+    {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ApplicationName = typeof(RelayHost).Assembly.GetName().Name });
         builder.WebHost.UseUrls(options.Urls);
         // Socket reads and writes finish on the thread that completes them instead of being handed to the pool:
@@ -95,8 +112,10 @@ public static class RelayHost
         builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.None);
         // A start that fails (a taken port) reaches the caller as an exception; the host's own copy with its trace is noise.
         builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
+        // The cluster's own lines say little until the node runs, and a start that fails reaches the caller as an exception.
+        var running = false;
+        builder.Logging.AddFilter("Orleans", level => running && level >= LogLevel.Warning);
         builder.Services.AddSingleton(options);
-        var siloPort = options.SiloPort > 0 ? options.SiloPort : FreePort();
         builder.UseOrleans(silo =>
         {
             var self = new IPEndPoint(IPAddress.Parse(options.SiloAddress), siloPort);
@@ -116,6 +135,8 @@ public static class RelayHost
                 endpoint.GatewayPort = 0;
                 endpoint.SiloListeningEndpoint = self;
             });
+            // A call to a node that went away fails in seconds, not the default half minute, and its caller reconnects.
+            silo.Configure<SiloMessagingOptions>(messaging => messaging.ResponseTimeout = TimeSpan.FromSeconds(5));
             // A node that stops answering is declared dead within seconds, so its rooms' members go on elsewhere.
             silo.Configure<ClusterMembershipOptions>(membership =>
             {
@@ -136,6 +157,7 @@ public static class RelayHost
         builder.Services.AddSingleton<IHubActivator<RelayHub>, RelayHubActivator>();
         builder.Services.AddSingleton<RelayRooms>();
         builder.Services.AddHostedService<RelaySweeper>();
+        builder.Services.AddHostedService<NodeWatch>();
         if (!options.HandleConsoleSignals)
         {
             builder.Services.AddSingleton<IHostLifetime, InProcessLifetime>();
@@ -158,6 +180,7 @@ public static class RelayHost
         try
         {
             await app.StartAsync(cancellationToken).ConfigureAwait(false);
+            running = true;
         }
         catch
         {
@@ -165,7 +188,41 @@ public static class RelayHost
             throw;
         }
         var address = app.Urls.FirstOrDefault() ?? options.Urls;
-        return new RelayServerHandle(app, address.TrimEnd('/'));
+        return new RelayServerHandle(app, address.TrimEnd('/'), $"{options.SiloAddress}:{siloPort}");
+    }
+
+    private static bool IsAddressInUse(Exception error)
+    {
+        for (Exception? inner = error; inner is not null; inner = inner.InnerException)
+        {
+            if (inner is Microsoft.AspNetCore.Connections.AddressInUseException or SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // Whether the relay's own fixed address is the one taken: trying other cluster ports would not help then.
+    private static bool FixedPortTaken(string urls)
+    {
+        foreach (var url in urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (Uri.TryCreate(url.Replace("*", "localhost", StringComparison.Ordinal).Replace("+", "localhost", StringComparison.Ordinal), UriKind.Absolute, out var uri)
+                && uri.Port > 0 && !uri.IsDefaultPort)
+            {
+                try
+                {
+                    using var probe = new TcpListener(IPAddress.Loopback, uri.Port);
+                    probe.Start();
+                }
+                catch (SocketException)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     private static int FreePort()

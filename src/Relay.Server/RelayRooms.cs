@@ -422,6 +422,7 @@ internal sealed class RelayRooms
     {
         var grain = _grains.GetGrain<IRoomGrain>(request.RoomName);
         EnterAnswer answer;
+        using var waiting = session.Wait(_options.TimeProvider);
         try
         {
             answer = await grain.Enter(new EnterCall
@@ -482,7 +483,7 @@ internal sealed class RelayRooms
                 }
                 else
                 {
-                    session.Remote = new RemoteRoom(request.RoomName, grain);
+                    session.Remote = new RemoteRoom(request.RoomName, grain, answer.HostNodeId);
                     _lobby.Leave(session);
                 }
             }
@@ -511,7 +512,7 @@ internal sealed class RelayRooms
                     session.Entering = null;
                 }
             }
-            return new EnterAnswer(RelayErrorCode.Ok, Entered: false, Created: false, Local: true);
+            return new EnterAnswer(RelayErrorCode.Ok, Entered: false, Created: false, Local: true, NodeId);
         }
 
         var member = new RemoteMember(call, Protocol(call.Protocol), roomName);
@@ -523,7 +524,7 @@ internal sealed class RelayRooms
             {
                 if (!HostMayCreate(member, operation, request.Options?.CustomProperties))
                 {
-                    return new EnterAnswer(RelayErrorCode.ServerFull, Entered: false, Created: false, Local: false);
+                    return new EnterAnswer(RelayErrorCode.ServerFull, Entered: false, Created: false, Local: false, NodeId);
                 }
                 // Its creator's address is counted on the creator's own node, which gives it back at once.
                 var fresh = new ServerRoom(roomName, Clamp(request.Options), Interlocked.Increment(ref _roomSequence)) { CreatorAddress = "" };
@@ -533,7 +534,7 @@ internal sealed class RelayRooms
             else if (room is null)
             {
                 Respond(member, operation, RelayErrorCode.RoomNotFound, $"no room \"{roomName}\"");
-                return new EnterAnswer(RelayErrorCode.RoomNotFound, Entered: false, Created: false, Local: false);
+                return new EnterAnswer(RelayErrorCode.RoomNotFound, Entered: false, Created: false, Local: false, NodeId);
             }
             lock (room.Sync)
             {
@@ -545,7 +546,7 @@ internal sealed class RelayRooms
                 if (operation == RelayOperationCode.CreateRoom && !created)
                 {
                     Respond(member, operation, RelayErrorCode.RoomAlreadyExists, $"room \"{roomName}\" exists");
-                    return new EnterAnswer(RelayErrorCode.RoomAlreadyExists, Entered: false, Created: false, Local: false);
+                    return new EnterAnswer(RelayErrorCode.RoomAlreadyExists, Entered: false, Created: false, Local: false, NodeId);
                 }
                 if (created)
                 {
@@ -557,10 +558,10 @@ internal sealed class RelayRooms
                 member.Outbox = room.OutboxTo(member.NodeId, member.Gateway);
                 if (!Enter(room, member, operation, NickNameOf(request.NickName), created))
                 {
-                    return new EnterAnswer(RelayErrorCode.Ok, Entered: false, Created: created, Local: false);
+                    return new EnterAnswer(RelayErrorCode.Ok, Entered: false, Created: created, Local: false, NodeId);
                 }
                 _remoteMembers[key] = member;
-                return new EnterAnswer(RelayErrorCode.Ok, Entered: true, Created: created, Local: false);
+                return new EnterAnswer(RelayErrorCode.Ok, Entered: true, Created: created, Local: false, NodeId);
             }
         }
     }
@@ -680,6 +681,7 @@ internal sealed class RelayRooms
 
     private async Task LeaveRemoteAsync(ClientSession session, RemoteRoom remote)
     {
+        using var waiting = session.Wait(_options.TimeProvider);
         try
         {
             await remote.Grain.Leave(NodeId, session.ConnectionId).ConfigureAwait(false);
@@ -889,6 +891,7 @@ internal sealed class RelayRooms
     /// <summary>A call to a room on another node; when that node is gone the connection is dropped, so its client reconnects.</summary>
     private async Task Remote(ClientSession session, RemoteRoom room, Task call)
     {
+        using var waiting = session.Wait(_options.TimeProvider);
         try
         {
             await call.ConfigureAwait(false);
@@ -933,6 +936,7 @@ internal sealed class RelayRooms
     private async Task FindElsewhereAsync(ClientSession session, string roomName)
     {
         int? found;
+        using var waiting = session.Wait(_options.TimeProvider);
         try
         {
             found = await _grains.GetGrain<IRoomGrain>(roomName).Find().ConfigureAwait(false);
@@ -973,7 +977,7 @@ internal sealed class RelayRooms
             {
                 Kick(session, StatusCode.DisconnectByServerLogic, "stopped reading");
             }
-            else if (now - session.LastHeard > _options.ClientTimeout)
+            else if (now - session.LastHeard > _options.ClientTimeout && !session.Waiting)
             {
                 Kick(session, StatusCode.DisconnectByServer, "silent past the time-out");
             }
@@ -1110,6 +1114,29 @@ internal sealed class RelayRooms
             DropIn(room, session);
         }
         return true;
+    }
+
+    /// <summary>
+    /// A node left the cluster without a word (killed, or cut off): its members of rooms held here are dropped as if
+    /// their connections ended, slots kept; connections here whose rooms it held are closed, so their clients reconnect
+    /// and enter again, the room made anew by the first of them.
+    /// </summary>
+    public void NodeLost(string nodeId)
+    {
+        foreach (var ((node, connection), member) in _remoteMembers)
+        {
+            if (node == nodeId && _remoteMembers.TryRemove((node, connection), out _) && _rooms.TryGetValue(member.RoomName, out var room))
+            {
+                DropIn(room, member);
+            }
+        }
+        foreach (var (_, session) in _sessions)
+        {
+            if (session.Remote?.HostNodeId == nodeId)
+            {
+                Kick(session, StatusCode.DisconnectByServer, "its room's node is gone");
+            }
+        }
     }
 
     /// <summary>In the room grain's turn: a member's connection on another node ended.</summary>

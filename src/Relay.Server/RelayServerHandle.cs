@@ -8,11 +8,15 @@ public sealed class RelayServerHandle : IAsyncDisposable
 {
     private readonly WebApplication _app;
 
-    internal RelayServerHandle(WebApplication app, string address)
+    internal RelayServerHandle(WebApplication app, string address, string clusterAddress)
     {
         _app = app;
         Address = address;
+        ClusterAddress = clusterAddress;
     }
+
+    /// <summary>Where the node's cluster traffic listens, e.g. "127.0.0.1:11181": other nodes name it as their primary.</summary>
+    public string ClusterAddress { get; }
 
     /// <summary>The bound address, with the real port, e.g. "http://127.0.0.1:5056".</summary>
     public string Address { get; }
@@ -22,6 +26,13 @@ public sealed class RelayServerHandle : IAsyncDisposable
 
     /// <summary>Completes when the service is told to stop (Ctrl+C, with <see cref="RelayServerOptions.HandleConsoleSignals"/>).</summary>
     public Task WaitForShutdownAsync(CancellationToken cancellationToken = default) => _app.WaitForShutdownAsync(cancellationToken);
+
+    /// <summary>Stops at once, as a killed process would: no goodbye to the cluster, connections cut (tests of a node's loss).</summary>
+    internal async Task KillAsync()
+    {
+        await _app.StopAsync(new CancellationToken(canceled: true)).ConfigureAwait(false);
+        await _app.DisposeAsync().ConfigureAwait(false);
+    }
 
     public async ValueTask DisposeAsync()
     {

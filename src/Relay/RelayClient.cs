@@ -34,11 +34,17 @@ public class RelayClient : IAsyncDisposable
     /// <summary>The application version the relay must accept.</summary>
     public string AppVersion { get; set; } = "";
 
-    /// <summary>The relay's address, used for region connections.</summary>
+    /// <summary>
+    /// The relay's address, used for region connections. A relay of several nodes may be given as their addresses
+    /// separated by commas: each connection after the first goes to the next one, so a client whose node is gone
+    /// reconnects to another.
+    /// </summary>
     public string ServerAddress { get; set; } = RelayDefaults.ServerAddress;
 
     /// <summary>When set, <see cref="ConnectToMasterServer"/> goes here instead of <see cref="ServerAddress"/>.</summary>
     public string? MasterServerAddress { get; set; }
+
+    private int _connectionCount;
 
     /// <summary>The region of the last region connection, or null.</summary>
     public string? CloudRegion { get; private set; }
@@ -450,8 +456,10 @@ public class RelayClient : IAsyncDisposable
         return false;
     }
 
-    private bool StartConnection(string address, ClientState connectingState)
+    private bool StartConnection(string addresses, ClientState connectingState)
     {
+        var nodes = addresses.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        var address = nodes.Length == 0 ? addresses : nodes[_connectionCount++ % nodes.Length];
         CurrentServerAddress = address;
         if (!Uri.TryCreate(address, UriKind.Absolute, out var serverUri) || serverUri.Scheme is not ("http" or "https"))
         {

@@ -31,7 +31,6 @@ internal sealed class RelayTestServer : IAsyncDisposable
     public static async Task<RelayTestServer> StartAsync(Action<RelayServerOptions>? configure = null, int nodes = 1)
     {
         var clock = new ManualTimeProvider();
-        var primaryPort = FreePort();
         RelayTestServer? server = null;
         for (var node = 0; node < nodes; node++)
         {
@@ -42,8 +41,7 @@ internal sealed class RelayTestServer : IAsyncDisposable
                 SweepInterval = TimeSpan.FromMilliseconds(10),
                 // Stepping the clock past a TTL must not look like every client fell silent.
                 ClientTimeout = TimeSpan.FromDays(1),
-                SiloPort = node == 0 ? primaryPort : FreePort(),
-                ClusterPrimary = node == 0 ? "" : $"127.0.0.1:{primaryPort}",
+                ClusterPrimary = node == 0 ? "" : server!._handles[0]!.ClusterAddress,
             };
             configure?.Invoke(options);
             server ??= new RelayTestServer(options);
@@ -59,12 +57,31 @@ internal sealed class RelayTestServer : IAsyncDisposable
         return client;
     }
 
-    /// <summary>A client of a chosen node.</summary>
-    public RecordingClient NewClientOn(int node, string name)
+    /// <summary>A client of chosen nodes: it connects to the first, and each reconnection to the next.</summary>
+    public RecordingClient NewClientOn(string name, params int[] nodes)
     {
-        var client = new RecordingClient(AddressOf(node), name);
+        var client = new RecordingClient(string.Join(",", nodes.Select(AddressOf)), name);
         _clients.Add(client);
         return client;
+    }
+
+    /// <summary>A client of chosen nodes in the room (created or joined).</summary>
+    public async Task<RecordingClient> ClientInRoomOnAsync(string name, string room, params int[] nodes)
+    {
+        var client = NewClientOn(name, nodes);
+        Assert.True(client.ConnectToRegionMaster(RelayDefaults.Region));
+        await Pump.UntilAsync(() => client.State == ClientState.JoinedLobby, $"{name} in the lobby", client);
+        Assert.True(client.JoinOrCreateRoom(room));
+        await Pump.UntilAsync(() => client.State == ClientState.Joined, $"{name} in room {room}", client);
+        return client;
+    }
+
+    /// <summary>Stops a node as a killed process stops: no goodbye to the cluster, its connections cut.</summary>
+    public async Task KillNodeAsync(int node)
+    {
+        var handle = _handles[node];
+        _handles[node] = null;
+        await handle!.KillAsync();
     }
 
     /// <summary>A client connected and in the lobby.</summary>
@@ -97,13 +114,6 @@ internal sealed class RelayTestServer : IAsyncDisposable
                 await handle.DisposeAsync();
             }
         }
-    }
-
-    private static int FreePort()
-    {
-        using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        probe.Start();
-        return ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
     }
 
     public async ValueTask DisposeAsync()

@@ -8,4 +8,6 @@ internal sealed record EnterAnswer(
     [property: Id(1)] bool Entered,
     [property: Id(2)] bool Created,
     /// <summary>Set when the room's node is the caller's own: the entry was made there like any local one.</summary>
-    [property: Id(3)] bool Local);
+    [property: Id(3)] bool Local,
+    /// <summary>The node that holds the room.</summary>
+    [property: Id(4)] string HostNodeId);
