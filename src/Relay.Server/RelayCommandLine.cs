@@ -155,6 +155,7 @@ public static class RelayCommandLine
         await using (relay)
         {
             output.WriteLine($"Relay listening on {relay.Address}");
+            output.WriteLine($"Relay node of cluster {options.ClusterId} at {relay.ClusterAddress}");
             await relay.WaitForShutdownAsync();
         }
         return 0;

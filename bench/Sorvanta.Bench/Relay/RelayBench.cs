@@ -23,16 +23,25 @@ internal static class RelayBench
             return await ClientProcess.RunAsync(args);
         }
 
-        await using var server = await RelayProcess.StartAsync();
-        var startMiB = server.ResidentMiB();
+        var nodes = new List<RelayProcess> { await RelayProcess.StartAsync() };
+        while (nodes.Count < options.Nodes)
+        {
+            nodes.Add(await RelayProcess.StartAsync(nodes[0].ClusterAddress));
+        }
+        await using var cluster = new RelayNodes(nodes);
+        var server = nodes[0];
+        var startMiB = nodes.Select(node => node.ResidentMiB()).ToArray();
         var members = new List<BenchMember>();
         for (var room = 0; room < options.Rooms; room++)
         {
             var name = (1000 + room).ToString(CultureInfo.InvariantCulture);
-            members.Add(new BenchMember(server.Address, name, isDisplay: true, options.Dancers));
+            // On a cluster the display sits on one node, which holds its room, and the dancers on the others.
+            var displayNode = room % nodes.Count;
+            members.Add(new BenchMember(nodes[displayNode].Address, name, isDisplay: true, options.Dancers));
             for (var dancer = 0; dancer < options.Dancers; dancer++)
             {
-                members.Add(new BenchMember(server.Address, name, isDisplay: false, options.Dancers));
+                var node = nodes.Count == 1 ? 0 : (displayNode + 1 + (dancer % (nodes.Count - 1))) % nodes.Count;
+                members.Add(new BenchMember(nodes[node].Address, name, isDisplay: false, options.Dancers));
             }
         }
 
@@ -63,7 +72,7 @@ internal static class RelayBench
         }
 
         await PumpUntilAsync(members, members, m => m.Client.InRoom && m.Client.CurrentRoom!.PlayerCount == 1 + options.Dancers, "every room full");
-        Console.WriteLine($"relay: {options.Rooms} rooms x (1 display + {options.Dancers} dancers) = {members.Count} clients, set up in {setup.Elapsed.TotalSeconds:0.0} s");
+        Console.WriteLine($"relay: {options.Rooms} rooms x (1 display + {options.Dancers} dancers) = {members.Count} clients on {nodes.Count} node{(nodes.Count == 1 ? "" : "s")}, set up in {setup.Elapsed.TotalSeconds:0.0} s");
 
         var frequency = Stopwatch.Frequency;
         var start = Stopwatch.GetTimestamp();
@@ -82,11 +91,11 @@ internal static class RelayBench
             .Select(group => new BenchPump(group.Select(pair => pair.member).ToList(), measureStart, measureEnd, stopAt, DeliveriesPerSecond(group.Count(), options.Dancers) * options.Seconds))
             .ToList();
         var gcBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
-        var cpuBefore = server.CpuTime;
+        var cpuBefore = nodes.Select(node => node.CpuTime).ToArray();
         pumps.ForEach(pump => pump.Start());
         pumps.ForEach(pump => pump.Join());
-        var cpu = server.CpuTime - cpuBefore;
-        var loadedMiB = server.ResidentMiB();
+        var cpu = nodes.Select((node, i) => node.CpuTime - cpuBefore[i]).ToArray();
+        var loadedMiB = nodes.Select(node => node.ResidentMiB()).ToArray();
         var gcAfter = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
 
         var latencies = pumps.SelectMany(p => p.LatenciesMs).Order().ToArray();
@@ -102,15 +111,21 @@ internal static class RelayBench
         Console.WriteLine($"latency send to dispatch: p50 {Percentile(latencies, 0.50):0.000} ms, p99 {p99:0.000} ms, max {(latencies.Length == 0 ? 0 : latencies[^1]):0.000} ms");
         Console.WriteLine($"latency p90 {Percentile(latencies, 0.90):0.000} ms, p99.9 {Percentile(latencies, 0.999):0.000} ms; collections during the run: gen0 {gcAfter.Item1 - gcBefore.Item1}, gen1 {gcAfter.Item2 - gcBefore.Item2}, gen2 {gcAfter.Item3 - gcBefore.Item3}");
         Console.WriteLine($"lost: {lost}");
-        Console.WriteLine($"target p99 < 5 ms with nothing lost: {(p99 < 5 && lost == 0 ? "met" : "missed")}");
-        Console.WriteLine($"relay process: {cpu.TotalSeconds / (options.Seconds + 4):0.00} cores busy on average over the run");
+        var target = nodes.Count == 1 ? 5 : 10;
+        Console.WriteLine($"target p99 < {target} ms with nothing lost: {(p99 < target && lost == 0 ? "met" : "missed")}");
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            Console.WriteLine($"relay node {i + 1}: {cpu[i].TotalSeconds / (options.Seconds + 4):0.00} cores busy on average over the run, {startMiB[i]:0} MiB at start, {loadedMiB[i]:0} MiB under load");
+        }
+        var perClient = (loadedMiB.Sum() - startMiB.Sum()) * 1024 / members.Count;
+        Console.WriteLine($"relay memory per client: {perClient:0.0} KiB over all nodes (under load, less the nodes' memory at start)");
         foreach (var member in members)
         {
             await member.Client.DisposeAsync();
         }
 
         var settled = await SettleAsync(server);
-        Console.WriteLine($"relay memory: {startMiB:0} MiB at start, {loadedMiB:0} MiB under load, {settled:0} MiB {MemorySettle.TotalSeconds:0} s after every client left");
+        Console.WriteLine($"relay memory (node 1): {startMiB[0]:0} MiB at start, {loadedMiB[0]:0} MiB under load, {settled:0} MiB {MemorySettle.TotalSeconds:0} s after every client left");
         return 0;
     }
 

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Sorvanta.Bench.Relay;
 
 /// <summary>The relay benchmark's knobs, read from "--name value" pairs.</summary>
-internal sealed record RelayBenchOptions(int Rooms, int Dancers, int Seconds, int PumpThreads)
+internal sealed record RelayBenchOptions(int Rooms, int Dancers, int Seconds, int PumpThreads, int Nodes = 1)
 {
     public static RelayBenchOptions Parse(string[] args)
     {
@@ -17,12 +17,13 @@ internal sealed record RelayBenchOptions(int Rooms, int Dancers, int Seconds, in
                 "--dancers" => options with { Dancers = value },
                 "--seconds" => options with { Seconds = value },
                 "--pumps" => options with { PumpThreads = value },
+                "--nodes" => options with { Nodes = value },
                 _ => throw new ArgumentException($"Unknown relay benchmark option \"{args[i]}\"."),
             };
         }
-        if (options.Rooms < 1 || options.Dancers < 1 || options.Seconds < 1 || options.PumpThreads < 1)
+        if (options.Rooms < 1 || options.Dancers < 1 || options.Seconds < 1 || options.PumpThreads < 1 || options.Nodes < 1)
         {
-            throw new ArgumentException("Rooms, dancers, seconds and pumps must be at least 1.");
+            throw new ArgumentException("Rooms, dancers, seconds, pumps and nodes must be at least 1.");
         }
 
         return options;

@@ -11,18 +11,22 @@ internal sealed partial class RelayProcess : IAsyncDisposable
 
     private readonly Process _process;
 
-    private RelayProcess(Process process, string address)
+    private RelayProcess(Process process, string address, string clusterAddress)
     {
         _process = process;
         Address = address;
+        ClusterAddress = clusterAddress;
     }
 
     public string Address { get; }
 
+    /// <summary>Where the node's cluster traffic listens; the other nodes of a bench cluster name the first one's.</summary>
+    public string ClusterAddress { get; }
+
     public int ProcessId => _process.Id;
 
-    /// <summary>Starts the relay on a free loopback port and returns once it listens.</summary>
-    public static async Task<RelayProcess> StartAsync()
+    /// <summary>Starts the relay on a free loopback port and returns once it listens; with a primary, as a node of its cluster.</summary>
+    public static async Task<RelayProcess> StartAsync(string? primary = null)
     {
         var folder = AppContext.BaseDirectory;
         var appHost = Path.Combine(folder, OperatingSystem.IsWindows() ? "Relay.Server.exe" : "Relay.Server");
@@ -39,6 +43,12 @@ internal sealed partial class RelayProcess : IAsyncDisposable
             start.ArgumentList.Add(argument);
         }
 
+        if (primary is not null)
+        {
+            start.ArgumentList.Add("--ClusterPrimary");
+            start.ArgumentList.Add(primary);
+        }
+
         // The relay runs with its own runtime settings, not those given to the bench's clients.
         foreach (var name in ClientProcess.Settings.Keys)
         {
@@ -50,6 +60,7 @@ internal sealed partial class RelayProcess : IAsyncDisposable
         start.UseShellExecute = false;
         var process = Process.Start(start) ?? throw new InvalidOperationException("The relay process did not start.");
         var listening = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var clustered = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         var showNext = false;
         process.OutputDataReceived += (_, line) =>
         {
@@ -61,6 +72,10 @@ internal sealed partial class RelayProcess : IAsyncDisposable
             if (!listening.Task.IsCompleted && Listening().Match(text) is { Success: true } match)
             {
                 listening.TrySetResult(match.Value.TrimEnd('/'));
+            }
+            else if (!clustered.Task.IsCompleted && text.StartsWith("Relay node of cluster", StringComparison.Ordinal))
+            {
+                clustered.TrySetResult(text[(text.LastIndexOf(' ') + 1)..]);
             }
             else if (showNext || text.Contains("Load fell", StringComparison.Ordinal))
             {
@@ -84,13 +99,14 @@ internal sealed partial class RelayProcess : IAsyncDisposable
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         var exited = process.WaitForExitAsync();
-        var first = await Task.WhenAny(listening.Task, exited, Task.Delay(StartLimit));
-        if (first != listening.Task)
+        var ready = Task.WhenAll(listening.Task, clustered.Task);
+        var first = await Task.WhenAny(ready, exited, Task.Delay(StartLimit));
+        if (first != ready)
         {
             process.Kill(entireProcessTree: true);
             throw new InvalidOperationException(first == exited ? $"The relay process ended at start (exit {process.ExitCode})." : "The relay process did not listen in time.");
         }
-        return new RelayProcess(process, await listening.Task);
+        return new RelayProcess(process, await listening.Task, await clustered.Task);
     }
 
     /// <summary>The relay's resident memory in MiB, from the system's own figure.</summary>
