@@ -6,6 +6,7 @@ using Sorvanta.App.Phones;
 using Sorvanta.Backend;
 using Sorvanta.Engine;
 using Sorvanta.Engine.Desktop.Testing;
+using Sorvanta.Testing;
 using Xunit;
 
 namespace Sorvanta.Phones.Tests;

@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Sorvanta.Phones.Tests;
+namespace Sorvanta.Testing;
 
 /// <summary>A test that drives the machine's Chromium: skipped, with the reason, only when it is not installed.</summary>
 public sealed class BrowserFactAttribute : FactAttribute

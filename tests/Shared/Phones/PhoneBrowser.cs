@@ -1,6 +1,6 @@
 using Microsoft.Playwright;
 
-namespace Sorvanta.Phones.Tests;
+namespace Sorvanta.Testing;
 
 /// <summary>The machine's own Chromium driven through Playwright, as a phone's browser: a phone-sized, touch viewport.</summary>
 public sealed class PhoneBrowser : IAsyncDisposable

@@ -3,7 +3,7 @@ using Microsoft.Playwright;
 using Sorvanta.App.Seat;
 using Sorvanta.Engine;
 
-namespace Sorvanta.Phones.Tests;
+namespace Sorvanta.Testing;
 
 /// <summary>A pack move's recorded motion played into a page as the browser's devicemotion events, at 60 Hz, with a hand's noise.</summary>
 public static class MotionReplay
