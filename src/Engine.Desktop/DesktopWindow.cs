@@ -116,6 +116,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Where in the window the canvas starts, in window pixels: the bars left and above it when the window's aspect is not the canvas's.</summary>
     public Vector2 Offset { get; private set; }
 
+    /// <summary>The colour a frame starts from (and the bars around the canvas show).</summary>
+    public Rgba32 ClearColour => _clearColour;
+
     /// <summary>The part of the window the canvas covers, in window pixels.</summary>
     public ScreenRect Viewport => new(Offset.X, Offset.Y, LogicalWidth * Scale, LogicalHeight * Scale);
 
@@ -261,7 +264,13 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Starts drawing a frame: the window events when not yet polled, then a cleared back buffer.</summary>
-    public void BeginFrame()
+    public void BeginFrame() => BeginFrame(clear: true);
+
+    /// <summary>
+    /// Starts drawing a frame: the window events when not yet polled, then the back buffer cleared, or left as the
+    /// driver hands it over (for a frame that covers every pixel of the window).
+    /// </summary>
+    public void BeginFrame(bool clear)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_inFrame)
@@ -270,7 +279,10 @@ public sealed class DesktopWindow : IDisposable
         }
         PollEvents();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(DesktopRenderer.ToRaylib(_clearColour));
+        if (clear)
+        {
+            Raylib.ClearBackground(DesktopRenderer.ToRaylib(_clearColour));
+        }
         _inFrame = true;
     }
 
@@ -285,6 +297,35 @@ public sealed class DesktopWindow : IDisposable
         _polled = false;
     }
 
+    /// <summary>Whether <see cref="EndFrameShowing"/> can show parts of the frame while the back buffer keeps its pixels.</summary>
+    public static bool CanShowParts => SubBufferCopy.Available;
+
+    /// <summary>
+    /// Ends the frame by showing only the given parts of the back buffer (window pixels), without swapping: the back
+    /// buffer keeps every pixel for the next frame, which may then draw only what changed. Input and pacing as
+    /// <see cref="EndFrame"/>. Only where <see cref="CanShowParts"/>.
+    /// </summary>
+    public void EndFrameShowing(IReadOnlyList<ScreenRect> parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        RequireFrame(nameof(EndFrameShowing));
+        if (!CanShowParts)
+        {
+            throw new InvalidOperationException("This window system cannot show parts of a frame; end it with EndFrame.");
+        }
+        Renderer.ResetScissors();
+        Rlgl.DrawRenderBatchActive();
+        SubBufferCopy.Flush();
+        foreach (var part in parts)
+        {
+            var x = (int)MathF.Floor(part.X);
+            var y = (int)MathF.Floor(part.Y);
+            SubBufferCopy.Show(x, y, (int)MathF.Ceiling(part.Right) - x, (int)MathF.Ceiling(part.Bottom) - y, Height);
+        }
+        _inFrame = false;
+        Pace();
+    }
+
     /// <summary>
     /// Ends a frame that would draw what the window shows already: the window keeps its picture, the input is read for
     /// the next frame and the time is paced as a drawn frame's would be, at none of the drawing's cost.
@@ -297,6 +338,12 @@ public sealed class DesktopWindow : IDisposable
             throw new InvalidOperationException("SkipFrame called inside a frame; call EndFrame.");
         }
         PollEvents();
+        Pace();
+    }
+
+    // The rest of a frame that swapped no buffers: the wait a swap at the target rate would have made, then the input.
+    private void Pace()
+    {
         if (_targetFps > 0)
         {
             var wait = _lastFrameEnd + 1.0 / _targetFps - Raylib.GetTime();

@@ -22,6 +22,8 @@ public static class DanceBench
 {
     public const string Usage = "usage: Sorvanta.Bench dance [--seconds N (per display run, default 10)] [--phone-only]";
 
+    private const double SettleSeconds = 2.0;
+
     private static readonly (string Initial, int Score)[] Dancers = [("LENA", 2350), ("MAX", 1800), ("JO", 2900), ("SAM", 900)];
 
     public static int Run(string[] args)
@@ -53,7 +55,7 @@ public static class DanceBench
                 return 2;
             }
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "dance: the display's play screen (1920x1080, song 3, four badges, the move bar), {0:F0} s each after the start", seconds));
+                "dance: the display's play screen (1920x1080, song 3, four badges, the move bar), {0:F0} s each from {1:F0} s after the start", seconds, SettleSeconds));
             var withVideo = Display(content, seconds, video: true);
             var without = Display(content, seconds, video: false);
             Console.WriteLine(withVideo.Line("video through libvlc"));
@@ -68,14 +70,16 @@ public static class DanceBench
         return 0;
     }
 
-    private sealed record DisplayRun(int Frames, double Seconds, double P50Ms, double P99Ms, double CpuMsPerFrame, string Player, double BytesPerFrame)
+    private sealed record DisplayRun(int Frames, double Seconds, double P50Ms, double P99Ms, double CpuMsPerFrame, string Player, double BytesPerFrame,
+        long Drawn, long Partial)
     {
         public string Line(string what) => string.Format(CultureInfo.InvariantCulture,
-            "  {0,-26} {1,7:F1} fps   frame p50 {2,6:F2} ms  p99 {3,6:F2} ms   process CPU {4,6:F2} ms per frame   {5,9:F0} bytes allocated per frame   ({6} frames, {7})",
-            what, Frames / Seconds, P50Ms, P99Ms, CpuMsPerFrame, BytesPerFrame, Frames, Player);
+            "  {0,-26} {1,7:F1} fps   frame p50 {2,6:F2} ms  p99 {3,6:F2} ms   process CPU {4,6:F2} ms per frame   {5,9:F0} bytes allocated per frame   ({6} frames, {8} drawn, {9} of them in part; {7})",
+            what, Frames / Seconds, P50Ms, P99Ms, CpuMsPerFrame, BytesPerFrame, Frames, Player, Drawn, Partial);
     }
 
-    // One window, unpaced: every frame runs the scene's frame and draws every canvas, as the desktop host does.
+    // One window, unpaced: every frame runs the scene's frame and paints through the desktop host's painter (a frame
+    // that shows nothing new is left undrawn, one that does draws what changed; SORVANTA_REDRAW=always draws it whole).
     private static DisplayRun Display(string content, double seconds, bool video)
     {
         using var profile = DeviceProfile.ForTests(DeviceKind.Display);
@@ -93,11 +97,13 @@ public static class DanceBench
                 Media.Video = system;
             }
             var surface = new DesktopUiSurface(window.Renderer, window.Scale);
+            using var filter = new FrameFilterRenderer();
+            using var painter = new StillFrames(window, surface, filter);
             void Frame()
             {
                 window.PollEvents();
                 host.RunFrame();
-                window.RunFrame(_ => CanvasPainter.PaintAll(surface));
+                painter.Paint();
             }
             DeviceScene.Build(new DeviceSceneSettings { BackendClient = false });
             Frame();
@@ -123,15 +129,16 @@ public static class DanceBench
 
             var frames = new List<double>();
             var process = Process.GetCurrentProcess();
-            process.Refresh();
-            var cpuBefore = process.TotalProcessorTime;
-            // The main thread's own allocations: the frame's work, not the video's decoding threads.
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var cpuBefore = TimeSpan.Zero;
+            var (drawnBefore, partialBefore) = (0L, 0L);
+            var allocatedBefore = 0L;
             var run = Stopwatch.StartNew();
-            var last = run.Elapsed;
+            var measured = Stopwatch.StartNew();
+            var measuring = false;
+            var last = TimeSpan.Zero;
             var nextReport = 0.5;
             var report = 0;
-            while (run.Elapsed.TotalSeconds < seconds)
+            while (!measuring || measured.Elapsed.TotalSeconds < seconds)
             {
                 // Scored moves keep the badges re-ranking and popping grades, as four dancers would.
                 if (run.Elapsed.TotalSeconds >= nextReport)
@@ -148,18 +155,34 @@ public static class DanceBench
                     });
                     nextReport += 0.5;
                 }
+                // The screen's opening transition is over before the figures start: they are the song's steady frames.
+                if (!measuring && run.Elapsed.TotalSeconds >= SettleSeconds)
+                {
+                    measuring = true;
+                    process.Refresh();
+                    cpuBefore = process.TotalProcessorTime;
+                    (drawnBefore, partialBefore) = (painter.Drawn, painter.Partial);
+                    // The main thread's own allocations: the frame's work, not the video's decoding threads.
+                    allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                    measured.Restart();
+                    last = TimeSpan.Zero;
+                }
                 Frame();
-                var now = run.Elapsed;
-                frames.Add((now - last).TotalMilliseconds);
-                last = now;
+                if (measuring)
+                {
+                    var now = measured.Elapsed;
+                    frames.Add((now - last).TotalMilliseconds);
+                    last = now;
+                }
             }
-            var elapsed = run.Elapsed.TotalSeconds;
+            var elapsed = measured.Elapsed.TotalSeconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             process.Refresh();
             var cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
             frames.Sort();
             var player = play.videoPlayer!.GetType().Name;
-            return new DisplayRun(frames.Count, elapsed, Percentile(frames, 0.5), Percentile(frames, 0.99), cpu / frames.Count, player, (double)allocated / frames.Count);
+            return new DisplayRun(frames.Count, elapsed, Percentile(frames, 0.5), Percentile(frames, 0.99), cpu / frames.Count, player, (double)allocated / frames.Count,
+                painter.Drawn - drawnBefore, painter.Partial - partialBefore);
         }
         finally
         {

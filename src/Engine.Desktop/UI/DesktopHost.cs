@@ -52,7 +52,7 @@ public static class DesktopHost
             input.Poll();
         });
         using var filter = new FrameFilterRenderer();
-        var painter = new StillFrames(window, surface, filter);
+        using var painter = new StillFrames(window, surface, filter);
         using var renderHook = host.AddFrameHook(FramePhase.Render, painter.Paint);
         if (boot is not null)
         {

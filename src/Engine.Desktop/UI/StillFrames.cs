@@ -7,14 +7,18 @@ using Sorvanta.Engine.UI;
 namespace Sorvanta.Engine.Desktop;
 
 /// <summary>
-/// Paints a host's frames, leaving undrawn those that would show what the window shows already: the canvases are
-/// kept as a draw list each frame and drawn only when it differs from the one on screen (by more than a window pixel
-/// or a few steps of colour: slow drifts are drawn at a lower rate), when the window's size,
-/// scale or focus changed, while the frame is filtered through a camera, and once a second anyway (a window the
-/// desktop covered and uncovered may have lost its picture). A still menu then costs its layout, not its pixels.
-/// <c>SORVANTA_REDRAW=always</c> draws every frame (to compare the two).
+/// Paints a host's frames at the cost of what changed: the canvases are kept as a draw list each frame and compared
+/// with the one on screen. A frame that shows the same (or differs by less than a window pixel or a few steps of colour:
+/// slow drifts are drawn at a lower rate) is left undrawn. Where the window can show parts of its back buffer without a
+/// swap, the back buffer keeps the picture and a frame draws again only the parts where its draws changed (each one
+/// cleared, then every draw that reaches it, clipped to it) and shows those. The draws the frames begin with that stay
+/// the same (the backdrop) are kept drawn in a texture, which a part drawn again starts from. The whole frame is drawn
+/// when the window's size, scale or focus changed, when most of it changed, and once a second the whole picture is shown
+/// again (a window the desktop covered and uncovered may have lost it). While the frame is filtered through a camera,
+/// and where parts cannot be shown, each drawn frame is drawn whole and swapped in.
+/// <c>SORVANTA_REDRAW=always</c> draws every frame that way (to compare the two).
 /// </summary>
-public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, FrameFilterRenderer filter)
+public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, FrameFilterRenderer filter) : IDisposable
 {
     private const double RefreshSeconds = 1.0;
 
@@ -24,17 +28,36 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
     private const float NearPixels = 1f;
     private const float NearColour = 0.01f;
 
+    // Past this share of the window changed, one whole pass costs less than the parts one by one.
+    private const float WholeShare = 0.85f;
+
+    // The draws a frame begins with that have not changed for this long (a backdrop) are kept drawn in a texture of their
+    // own. It is drawn anew whenever one of its draws changed, and at most this often to take in more such draws.
+    private const double SteadySeconds = 1.0;
+
     private static readonly bool AlwaysRedraw =
         string.Equals(Environment.GetEnvironmentVariable("SORVANTA_REDRAW"), "always", StringComparison.OrdinalIgnoreCase);
 
     private readonly UiDrawList _list = new();
+    private readonly UiRegions _changed = new();
+    private readonly List<(ScreenRect Window, Rect Canvas)> _parts = [];
+    private readonly List<ScreenRect> _shownParts = [];
     private (int Width, int Height, float Scale, Vector2 Offset, bool Focused) _shownView;
     private double _shownAt = double.NegativeInfinity;
+    private bool _backKept;
+    private RenderTexture2D _base;
+    private bool _baseLoaded;
+    private int _baseEnd;
+    private double _baseBuiltAt = double.NegativeInfinity;
+    private Action? _paintWhole;
 
     /// <summary>Frames drawn and frames left as they were, since the window opened.</summary>
     public long Drawn { get; private set; }
 
     public long Kept { get; private set; }
+
+    /// <summary>Drawn frames that drew only the parts that changed.</summary>
+    public long Partial { get; private set; }
 
     /// <summary>The frame's paint: records the canvases, then draws them or keeps the window's picture.</summary>
     public void Paint()
@@ -52,10 +75,26 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
 
     private void Show()
     {
+        var drawnBefore = Drawn;
+        ShowFrame();
+        if (Drawn == 1 && drawnBefore == 0)
+        {
+            EngineLog.Info(FirstFrameLine(DateTime.Now - Process.GetCurrentProcess().StartTime));
+        }
+    }
+
+    /// <summary>The log line of the window's first drawn frame; start-up measurements look for it.</summary>
+    public static string FirstFrameLine(TimeSpan sinceProcessStart) =>
+        string.Create(CultureInfo.InvariantCulture, $"First frame drawn {sinceProcessStart.TotalMilliseconds:0} ms after the process started");
+
+    private void ShowFrame()
+    {
         var view = (window.Width, window.Height, surface.Scale, surface.Offset, Raylib.IsWindowFocused());
         var now = Raylib.GetTime();
         var camera = Camera.FrameFilter;
-        var change = AlwaysRedraw || view != _shownView || camera is { FrameViewIsPlain: false }
+        var swapped = AlwaysRedraw || camera is { FrameViewIsPlain: false } || !DesktopWindow.CanShowParts;
+        var viewChanged = view != _shownView;
+        var change = AlwaysRedraw || camera is { FrameViewIsPlain: false } || viewChanged
             ? UiFrameChange.Visible
             : _list.CompareWithShown(NearPixels / MathF.Max(surface.Scale, 0.01f), NearColour);
         var still = change switch
@@ -70,40 +109,202 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
             window.SkipFrame();
             return;
         }
+        var partial = false;
+        var compared = !swapped && !viewChanged && _backKept && FindParts(now, out partial);
+        var (same, steady) = compared ? _list.SharedStart(now - SteadySeconds) : (0, 0);
+        _list.Show(now);
         _shownView = view;
         _shownAt = now;
         Drawn++;
-        window.BeginFrame();
+        if (swapped)
+        {
+            _backKept = false;
+            window.BeginFrame();
+            try
+            {
+                filter.Paint(window, _paintWhole ??= () => PaintCanvas(null));
+            }
+            finally
+            {
+                window.EndFrame();
+            }
+            return;
+        }
+        PaintKept(partial && _parts.Count > 0, same, steady, now, !compared);
+    }
+
+    // The changed parts of the frame, in window pixels and in the canvas's (partial: few enough to draw them alone);
+    // false when the frame could not be compared with the one shown.
+    private bool FindParts(double now, out bool partial)
+    {
+        _parts.Clear();
+        partial = false;
+        var scale = MathF.Max(surface.Scale, 0.01f);
+        _changed.Clear();
+        if (!_list.FindChanges(_changed, now, SlightSeconds, NearPixels / scale, NearColour))
+        {
+            return false;
+        }
+        var offset = surface.Offset;
+        var area = 0f;
+        for (var i = 0; i < _changed.Count; i++)
+        {
+            var rect = _changed[i];
+            // Whole window pixels, one more each way: the clear and the clip then cover every pixel the draws touched.
+            var left = MathF.Max(0f, MathF.Floor(rect.X * scale + offset.X) - 1f);
+            var top = MathF.Max(0f, MathF.Floor(rect.Y * scale + offset.Y) - 1f);
+            var right = MathF.Min(window.Width, MathF.Ceiling(rect.XMax * scale + offset.X) + 1f);
+            var bottom = MathF.Min(window.Height, MathF.Ceiling(rect.YMax * scale + offset.Y) + 1f);
+            if (right <= left || bottom <= top)
+            {
+                continue;
+            }
+            var part = new ScreenRect(left, top, right - left, bottom - top);
+            // The canvas's draws that reach the part, found with a pixel to spare; the clip keeps them inside it.
+            var canvas = new Rect((left - offset.X) / scale - 1f, (top - offset.Y) / scale - 1f, part.Width / scale + 2f, part.Height / scale + 2f);
+            _parts.Add((part, canvas));
+            area += part.Width * part.Height;
+        }
+        partial = area < WholeShare * window.Width * window.Height;
+        return true;
+    }
+
+    // The frame into the kept back buffer (the changed parts, or all of it), then those parts shown. A frame with no
+    // change (the refresh) shows the whole picture again.
+    private void PaintKept(bool partial, int same, int steady, double now, bool whole)
+    {
+        var all = new ScreenRect(0, 0, window.Width, window.Height);
+        PaintBase(same, steady, now, whole);
+        window.BeginFrame(clear: false);
+        _shownParts.Clear();
         try
         {
-            filter.Paint(window, PaintCanvas);
+            if (partial)
+            {
+                foreach (var (part, canvas) in _parts)
+                {
+                    window.Renderer.PushScissor(part);
+                    StartFromBase(part);
+                    PaintCanvas(canvas, _baseEnd);
+                    window.Renderer.PopScissor();
+                    _shownParts.Add(part);
+                }
+                Partial++;
+            }
+            else
+            {
+                if (whole || _parts.Count > 0)
+                {
+                    StartFromBase(all);
+                    PaintCanvas(null, _baseEnd);
+                }
+                _shownParts.Add(all);
+            }
+            _backKept = true;
+        }
+        catch
+        {
+            _backKept = false;
+            throw;
         }
         finally
         {
-            window.EndFrame();
-        }
-        if (Drawn == 1)
-        {
-            EngineLog.Info(FirstFrameLine(DateTime.Now - Process.GetCurrentProcess().StartTime));
+            window.EndFrameShowing(_shownParts);
         }
     }
 
-    /// <summary>The log line of the window's first drawn frame; start-up measurements look for it.</summary>
-    public static string FirstFrameLine(TimeSpan sinceProcessStart) =>
-        string.Create(CultureInfo.InvariantCulture, $"First frame drawn {sinceProcessStart.TotalMilliseconds:0} ms after the process started");
+    // The steady draws the frame begins with, drawn anew when one of them changed or (at most once a while) more of them
+    // became steady; none while nothing is steady.
+    private void PaintBase(int same, int steady, double now, bool whole)
+    {
+        var stale = _baseEnd > same || whole;
+        var grown = steady > _baseEnd && now - _baseBuiltAt >= SteadySeconds;
+        if (!stale && !grown)
+        {
+            return;
+        }
+        _baseEnd = steady;
+        _baseBuiltAt = now;
+        if (_baseEnd == 0)
+        {
+            return;
+        }
+        EnsureBase();
+        Raylib.BeginTextureMode(_base);
+        try
+        {
+            Raylib.ClearBackground(DesktopRenderer.ToRaylib(window.ClearColour));
+            PaintCanvas(null, 0, _baseEnd);
+        }
+        catch
+        {
+            _baseEnd = 0;
+            throw;
+        }
+        finally
+        {
+            window.Renderer.ResetScissors();
+            Raylib.EndTextureMode();
+        }
+    }
+
+    // A part of the back buffer as the steady draws leave it: a copy of the base, or the clear colour when there is none.
+    private void StartFromBase(ScreenRect part)
+    {
+        if (_baseEnd == 0)
+        {
+            Raylib.ClearBackground(DesktopRenderer.ToRaylib(window.ClearColour));
+            return;
+        }
+        // Pixels as they are, alpha included (which a draw would blend with what is under it); framebuffer rows count
+        // from the bottom in both.
+        Rlgl.DrawRenderBatchActive();
+        var height = _base.Texture.Height;
+        var (x0, x1) = ((int)part.X, (int)part.Right);
+        var (y0, y1) = (height - (int)part.Bottom, height - (int)part.Y);
+        Rlgl.BindFramebuffer(RlglBlit.ReadFramebuffer, _base.Id);
+        Rlgl.BindFramebuffer(RlglBlit.DrawFramebuffer, 0);
+        RlglBlit.Blit(x0, y0, x1, y1, x0, y0, x1, y1, RlglBlit.ColourBufferBit);
+        Rlgl.BindFramebuffer(RlglBlit.ReadFramebuffer, 0);
+    }
+
+    private void EnsureBase()
+    {
+        var width = Math.Max(1, window.Width);
+        var height = Math.Max(1, window.Height);
+        if (_baseLoaded && _base.Texture.Width == width && _base.Texture.Height == height)
+        {
+            return;
+        }
+        ReleaseBase();
+        _base = Raylib.LoadRenderTexture(width, height);
+        _baseLoaded = true;
+    }
+
+    private void ReleaseBase()
+    {
+        if (_baseLoaded)
+        {
+            Raylib.UnloadRenderTexture(_base);
+            _baseLoaded = false;
+        }
+        _baseEnd = 0;
+    }
 
     // The canvas inside its part of the window: nothing it draws reaches the bars of a window resized to another aspect.
-    private void PaintCanvas()
+    private void PaintCanvas(Rect? part, int start = 0, int end = -1)
     {
         var barred = window.Offset != Vector2.Zero;
         if (barred)
         {
             window.Renderer.PushScissor(window.Viewport);
         }
-        _list.Replay(surface);
+        _list.DrawShown(surface, part, start, end);
         if (barred)
         {
             window.Renderer.PopScissor();
         }
     }
+
+    public void Dispose() => ReleaseBase();
 }

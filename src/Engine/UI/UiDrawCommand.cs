@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Sorvanta.Engine.UI;
 
-/// <summary>One kept draw: equal commands draw equal pixels (a texture's pixels by their version, text by its characters).</summary>
+/// <summary>
+/// One kept draw: commands that <see cref="DrawsSame"/> draw equal pixels (a texture's pixels by their version, text by
+/// its characters, inside the same clip). <see cref="Bounds"/> holds every pixel it may touch, in screen pixels.
+/// </summary>
 internal readonly record struct UiDrawCommand(
     UiDrawKind Kind,
     ITexture? Texture,
@@ -15,4 +18,17 @@ internal readonly record struct UiDrawCommand(
     string? Text,
     Vector2 At,
     float Size,
-    bool Bold);
+    bool Bold,
+    Rect Clip,
+    bool Clipped,
+    Rect Bounds)
+{
+    /// <summary>When the window first showed this draw as it stands (set as the frame is shown).</summary>
+    public double ShownAt { get; init; }
+
+    public bool DrawsSame(in UiDrawCommand other) =>
+        Kind == other.Kind && ReferenceEquals(Texture, other.Texture) && TextureVersion == other.TextureVersion && Filter == other.Filter
+        && Source.Equals(other.Source) && Quad.Equals(other.Quad) && Colour.Equals(other.Colour)
+        && ReferenceEquals(Font, other.Font) && string.Equals(Text, other.Text, StringComparison.Ordinal)
+        && At == other.At && Size == other.Size && Bold == other.Bold && Clipped == other.Clipped && Clip.Equals(other.Clip);
+}

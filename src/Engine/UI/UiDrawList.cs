@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Sorvanta.Engine.UI;
 
@@ -7,16 +8,22 @@ namespace Sorvanta.Engine.UI;
 /// one on screen (a still menu) and leave the window as it is; otherwise it replays the frame onto the real surface.
 /// Textures count by their pixels' version; one that cannot say when its pixels change makes every frame new. Faint
 /// textured quads (soft glows) may drift by three hundredths of their size and still count as slight, and a quad next to
-/// transparent may come or go.
+/// transparent may come or go. A frame that differs can also name where it differs (<see cref="FindChanges"/>), so a host
+/// that keeps its picture draws only those parts again.
 /// </summary>
 public sealed class UiDrawList : IUiSurface
 {
     private const float FaintAlpha = 0.2f;
     private const float FaintFraction = 0.03f;
 
+    // How far the search for a changed frame's next common draw looks ahead (particles born or gone, a line added).
+    private const int Lookahead = 24;
+
     private List<UiDrawCommand> _frame = [];
     private List<UiDrawCommand> _shown = [];
+    private readonly List<Rect> _clips = [];
     private bool _frameUnknowable;
+    private bool _frameStamped;
     private bool _shownValid;
 
     /// <summary>Commands kept for the frame being drawn.</summary>
@@ -26,7 +33,9 @@ public sealed class UiDrawList : IUiSurface
     public void Begin()
     {
         _frame.Clear();
+        _clips.Clear();
         _frameUnknowable = false;
+        _frameStamped = false;
     }
 
     /// <summary>
@@ -48,7 +57,7 @@ public sealed class UiDrawList : IUiSurface
             {
                 var now = _frame[i];
                 var was = _shown[j];
-                if (now.Equals(was))
+                if (now.DrawsSame(was))
                 {
                     i++;
                     j++;
@@ -91,6 +100,7 @@ public sealed class UiDrawList : IUiSurface
         && Near(now.Quad.Bounds, was.Quad.Bounds, FaintSlack(now, pixels))
         && MathF.Abs(now.Quad.Rotation - was.Quad.Rotation) <= 0.25f && now.Quad.Pivot == was.Quad.Pivot
         && Vector2.Distance(now.At, was.At) <= pixels
+        && now.Clipped == was.Clipped && Near(now.Clip, was.Clip, pixels)
         && MathF.Abs(now.Colour.R - was.Colour.R) <= colour && MathF.Abs(now.Colour.G - was.Colour.G) <= colour
         && MathF.Abs(now.Colour.B - was.Colour.B) <= colour && MathF.Abs(now.Colour.A - was.Colour.A) <= colour;
 
@@ -104,21 +114,187 @@ public sealed class UiDrawList : IUiSurface
         MathF.Abs(now.X - was.X) <= pixels && MathF.Abs(now.Y - was.Y) <= pixels
         && MathF.Abs(now.Width - was.Width) <= pixels && MathF.Abs(now.Height - was.Height) <= pixels;
 
+    /// <summary>
+    /// Where the frame recorded since <see cref="Begin"/> draws other pixels than the frame shown, added to
+    /// <paramref name="changed"/> (screen pixels): the boxes of draws changed, added or left out, clips included. A faint
+    /// glow that drifted no further than <see cref="CompareWithShown"/> lets it, and was shown less than
+    /// <paramref name="keepSeconds"/> before <paramref name="now"/>, stays as shown: the frame keeps the shown draw.
+    /// False when the frames cannot be compared (nothing shown yet, a texture that cannot say when its pixels change):
+    /// then all of it is new.
+    /// </summary>
+    public bool FindChanges(UiRegions changed, double now, double keepSeconds, float pixels, float colour)
+    {
+        ArgumentNullException.ThrowIfNull(changed);
+        if (!_shownValid || _frameUnknowable)
+        {
+            return false;
+        }
+        var frame = CollectionsMarshal.AsSpan(_frame);
+        var shown = CollectionsMarshal.AsSpan(_shown);
+        int i = 0, j = 0;
+        while (i < frame.Length && j < shown.Length)
+        {
+            ref var next = ref frame[i];
+            ref readonly var was = ref shown[j];
+            if (next.DrawsSame(was))
+            {
+                next = next with { ShownAt = was.ShownAt };
+                i++;
+                j++;
+                continue;
+            }
+            // Kept as shown a while: a faint glow's slow drift, a slow fade's steps of colour.
+            if (now - was.ShownAt < keepSeconds
+                && (Faint(next) && Faint(was) && Near(next, was, pixels, colour) || (next with { Colour = was.Colour }).DrawsSame(was) && NearColour(next.Colour, was.Colour, colour)))
+            {
+                next = was;
+                i++;
+                j++;
+                continue;
+            }
+            // Out of step: the nearer of a run of new draws and a run of draws gone, else both changed in place. The
+            // draws matched stay in order, which is what keeps the pixels outside the changed boxes the same.
+            var added = Ahead(frame, i, was);
+            var gone = Ahead(shown, j, next);
+            if (added > 0 && (gone < 0 || added <= gone))
+            {
+                for (var k = 0; k < added; k++)
+                {
+                    New(ref frame[i++], changed, now);
+                }
+            }
+            else if (gone > 0)
+            {
+                for (var k = 0; k < gone; k++)
+                {
+                    changed.Add(shown[j++].Bounds);
+                }
+            }
+            else
+            {
+                New(ref next, changed, now);
+                changed.Add(was.Bounds);
+                i++;
+                j++;
+            }
+        }
+        for (; i < frame.Length; i++)
+        {
+            New(ref frame[i], changed, now);
+        }
+        for (; j < shown.Length; j++)
+        {
+            changed.Add(shown[j].Bounds);
+        }
+        _frameStamped = true;
+        return true;
+    }
+
+    private static void New(ref UiDrawCommand command, UiRegions changed, double now)
+    {
+        command = command with { ShownAt = now };
+        changed.Add(command.Bounds);
+    }
+
+    private static bool NearColour(Color now, Color was, float colour) =>
+        MathF.Abs(now.R - was.R) <= colour && MathF.Abs(now.G - was.G) <= colour && MathF.Abs(now.B - was.B) <= colour && MathF.Abs(now.A - was.A) <= colour;
+
+    /// <summary>
+    /// After <see cref="FindChanges"/>: how many draws the frame begins with that are those of the frame shown, and how
+    /// many of them have been shown since <paramref name="steadySince"/> or before; both end where no clip is open.
+    /// </summary>
+    public (int Same, int Steady) SharedStart(double steadySince)
+    {
+        int same = 0, steady = 0, depth = 0;
+        var count = Math.Min(_frame.Count, _shown.Count);
+        var isSteady = true;
+        for (var i = 0; i < count; i++)
+        {
+            var command = _frame[i];
+            if (!command.DrawsSame(_shown[i]))
+            {
+                break;
+            }
+            isSteady &= command.ShownAt <= steadySince;
+            depth += command.Kind switch { UiDrawKind.PushClip => 1, UiDrawKind.PopClip => -1, _ => 0 };
+            if (depth == 0)
+            {
+                same = i + 1;
+                if (isSteady)
+                {
+                    steady = i + 1;
+                }
+            }
+        }
+        return (same, steady);
+    }
+
+    private static bool Faint(in UiDrawCommand command) => command.Kind == UiDrawKind.Quad && command.Texture is not null && command.Colour.A <= FaintAlpha;
+
+    // How many draws of list from start on come before one that draws the same as target; -1 when none within reach.
+    private static int Ahead(ReadOnlySpan<UiDrawCommand> list, int start, in UiDrawCommand target)
+    {
+        var end = Math.Min(list.Length, start + 1 + Lookahead);
+        for (var k = start + 1; k < end; k++)
+        {
+            if (list[k].DrawsSame(target))
+            {
+                return k - start;
+            }
+        }
+        return -1;
+    }
+
     /// <summary>Draws the recorded frame onto <paramref name="surface"/> and keeps it as the one shown.</summary>
     public void Replay(IUiSurface surface)
     {
         ArgumentNullException.ThrowIfNull(surface);
+        Show(0);
+        DrawShown(surface);
+    }
+
+    /// <summary>
+    /// Keeps the frame recorded since <see cref="Begin"/> as the one shown, from <paramref name="now"/> for the draws
+    /// <see cref="FindChanges"/> did not find shown already. Draw it next (all of it, or where it changed).
+    /// </summary>
+    public void Show(double now)
+    {
+        if (!_frameStamped)
+        {
+            var frame = CollectionsMarshal.AsSpan(_frame);
+            for (var i = 0; i < frame.Length; i++)
+            {
+                frame[i] = frame[i] with { ShownAt = now };
+            }
+        }
         // Kept as shown before drawing: a draw that throws leaves a frame that is not on screen, and the next differs.
         (_shown, _frame) = (_frame, _shown);
         _shownValid = !_frameUnknowable;
-        foreach (var command in _shown)
+        _frameStamped = false;
+    }
+
+    /// <summary>Draws the frame shown onto <paramref name="surface"/>.</summary>
+    public void DrawShown(IUiSurface surface) => DrawShown(surface, null);
+
+    /// <summary>
+    /// Draws the draws of the frame shown from <paramref name="start"/> up to <paramref name="end"/> (its end when -1)
+    /// that reach into <paramref name="region"/> (screen pixels; all when null), in order, clips included; the caller clips
+    /// the surface to the region. A range starts and ends where no clip is open (see <see cref="SharedStart"/>).
+    /// </summary>
+    public void DrawShown(IUiSurface surface, Rect? region, int start = 0, int end = -1)
+    {
+        ArgumentNullException.ThrowIfNull(surface);
+        var shown = CollectionsMarshal.AsSpan(_shown);
+        end = end < 0 ? shown.Length : Math.Min(end, shown.Length);
+        for (var i = start; i < end; i++)
         {
+            ref readonly var command = ref shown[i];
             switch (command.Kind)
             {
-                case UiDrawKind.Quad:
+                case UiDrawKind.Quad when Reaches(command, region):
                     surface.DrawQuad(command.Texture, command.Source, command.Quad, command.Colour);
                     break;
-                case UiDrawKind.Text:
+                case UiDrawKind.Text when Reaches(command, region):
                     surface.DrawText(command.Font!, command.Text!, command.At, command.Size, command.Colour, command.Bold);
                     break;
                 case UiDrawKind.PushClip:
@@ -129,6 +305,17 @@ public sealed class UiDrawList : IUiSurface
                     break;
             }
         }
+    }
+
+    private static bool Reaches(in UiDrawCommand command, Rect? region)
+    {
+        if (region is not { } area)
+        {
+            return true;
+        }
+        var bounds = command.Bounds;
+        return bounds.Width > 0f && bounds.Height > 0f
+            && bounds.X < area.XMax && area.X < bounds.XMax && bounds.Y < area.YMax && area.Y < bounds.YMax;
     }
 
     public void DrawQuad(ITexture? texture, Rect source, UiQuad quad, Color colour)
@@ -142,15 +329,70 @@ public sealed class UiDrawList : IUiSurface
         {
             _frameUnknowable = true;
         }
-        _frame.Add(new UiDrawCommand(UiDrawKind.Quad, texture, version, texture?.Filter ?? default, source, quad, colour, null, null, default, 0f, false));
+        Add(UiDrawKind.Quad, texture, version, texture?.Filter ?? default, source, quad, colour, null, null, default, 0f, false, QuadBounds(quad));
     }
 
     public void DrawText(IFont font, string text, Vector2 topLeft, float size, Color colour, bool bold) =>
-        _frame.Add(new UiDrawCommand(UiDrawKind.Text, null, 0, default, default, default, colour, font, text, topLeft, size, bold));
+        Add(UiDrawKind.Text, null, 0, default, default, default, colour, font, text, topLeft, size, bold, TextBounds(font, text, topLeft, size, bold));
 
-    public void PushClip(Rect screenRect) =>
-        _frame.Add(new UiDrawCommand(UiDrawKind.PushClip, null, 0, default, default, UiQuad.Axis(screenRect), default, null, null, default, 0f, false));
+    public void PushClip(Rect screenRect)
+    {
+        var clip = _clips.Count == 0 ? screenRect : _clips[^1].Intersect(screenRect);
+        Add(UiDrawKind.PushClip, null, 0, default, default, UiQuad.Axis(screenRect), default, null, null, default, 0f, false, default);
+        _clips.Add(clip);
+    }
 
-    public void PopClip() =>
-        _frame.Add(new UiDrawCommand(UiDrawKind.PopClip, null, 0, default, default, default, default, null, null, default, 0f, false));
+    public void PopClip()
+    {
+        if (_clips.Count > 0)
+        {
+            _clips.RemoveAt(_clips.Count - 1);
+        }
+        Add(UiDrawKind.PopClip, null, 0, default, default, default, default, null, null, default, 0f, false, default);
+    }
+
+    private void Add(UiDrawKind kind, ITexture? texture, long version, TextureFilter filter, Rect source, UiQuad quad, Color colour,
+        IFont? font, string? text, Vector2 at, float size, bool bold, Rect bounds)
+    {
+        var clipped = _clips.Count > 0;
+        var clip = clipped ? _clips[^1] : default;
+        if (clipped && kind is UiDrawKind.Quad or UiDrawKind.Text)
+        {
+            bounds = bounds.Intersect(clip);
+        }
+        _frame.Add(new UiDrawCommand(kind, texture, version, filter, source, quad, colour, font, text, at, size, bold, clip, clipped, bounds));
+    }
+
+    // The box around the quad turned about its pivot, a pixel wider each way for the edge pixels a filter blends.
+    private static Rect QuadBounds(UiQuad quad)
+    {
+        var box = quad.Bounds;
+        if (quad.Rotation != 0f)
+        {
+            var pivot = box.Position + quad.Pivot * box.Size;
+            var radians = quad.Rotation * (MathF.PI / 180f);
+            var (sin, cos) = MathF.SinCos(radians);
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var corner in (ReadOnlySpan<Vector2>)[box.Min, new(box.XMax, box.Y), new(box.X, box.YMax), box.Max])
+            {
+                var offset = corner - pivot;
+                var turned = pivot + new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
+                min = Vector2.Min(min, turned);
+                max = Vector2.Max(max, turned);
+            }
+            box = Rect.FromMinMax(min, max);
+        }
+        return new Rect(box.X - 1f, box.Y - 1f, box.Width + 2f, box.Height + 2f);
+    }
+
+    // The text's line boxes with room for what glyphs draw past their advance and their em box (accents, tails,
+    // overhangs) and for the faux bold's second pass.
+    private static Rect TextBounds(IFont font, string text, Vector2 topLeft, float size, bool bold)
+    {
+        var measured = font.Measure(text, size);
+        var margin = size * 0.5f + 2f;
+        var width = measured.Width + 2f * margin + (bold ? MathF.Max(1f, size * 0.04f) + 1f : 0f);
+        return new Rect(topLeft.X - margin, topLeft.Y - margin, width, measured.Height + 2f * margin);
+    }
 }

@@ -9,11 +9,11 @@ public class UiDrawListTests
     private static readonly IFont Font = new HeadlessFontProvider().Default;
 
     // A still menu: a faint glow over the backdrop, a button with its label, a clipped list.
-    private static void Menu(IUiSurface surface, CpuTexture glow, float glowX = 100f, float glowAlpha = 0.1f, float buttonX = 40f, string label = "Play", float labelAlpha = 1f)
+    private static void Menu(IUiSurface surface, CpuTexture glow, float glowX = 100f, float glowAlpha = 0.1f, float buttonX = 40f, string label = "Play", float labelAlpha = 1f, float buttonAlpha = 1f)
     {
         surface.DrawQuad(null, new Rect(0, 0, 1, 1), UiQuad.Axis(new Rect(0, 0, 1920, 1080)), new Color(0.1f, 0.1f, 0.3f));
         surface.DrawQuad(glow, new Rect(0, 0, 128, 128), UiQuad.Axis(new Rect(glowX, 200, 400, 400)), new Color(1f, 0.4f, 0.7f, glowAlpha));
-        surface.DrawQuad(null, new Rect(0, 0, 1, 1), UiQuad.Axis(new Rect(buttonX, 900, 300, 90)), Color.White);
+        surface.DrawQuad(null, new Rect(0, 0, 1, 1), UiQuad.Axis(new Rect(buttonX, 900, 300, 90)), Color.White.WithAlpha(buttonAlpha));
         surface.PushClip(new Rect(0, 0, 600, 400));
         surface.DrawText(Font, label, new Vector2(buttonX + 20, 920), 40, Color.White.WithAlpha(labelAlpha), bold: true);
         surface.PopClip();
@@ -125,5 +125,173 @@ public class UiDrawListTests
         }
 
         Assert.Equal([UiFrameChange.Slight, UiFrameChange.Slight, UiFrameChange.Visible], changes);
+    }
+
+    // The menu shown at time 0, then the next frame compared at now; the parts found where the two draw other pixels.
+    private static (bool Compared, UiRegions Changed, UiDrawList List) Changes(Action<IUiSurface> shown, Action<IUiSurface> next, double now = 0.1)
+    {
+        var list = new UiDrawList();
+        list.Begin();
+        shown(list);
+        list.Show(0);
+        list.DrawShown(new RecordingSurface());
+        list.Begin();
+        next(list);
+        var changed = new UiRegions();
+        var compared = list.FindChanges(changed, now, keepSeconds: 0.25, pixels: 1f, colour: 0.01f);
+        return (compared, changed, list);
+    }
+
+    private static bool Covers(UiRegions regions, Rect rect)
+    {
+        for (var i = 0; i < regions.Count; i++)
+        {
+            var region = regions[i];
+            if (region.X <= rect.X && region.Y <= rect.Y && region.XMax >= rect.XMax && region.YMax >= rect.YMax)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Touches(UiRegions regions, Vector2 point)
+    {
+        for (var i = 0; i < regions.Count; i++)
+        {
+            if (regions[i].Contains(point))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public static TheoryData<string, float, float, float, float> ChangedParts => new()
+    {
+        // Where the frames differ (it must be covered, old and new place alike), and a point of the backdrop far from it.
+        { "button moves two pixels", 40f, 900f, 342f, 990f },
+        { "glow jumps", 100f, 200f, 516f, 600f },
+        { "one more draw", 0f, 0f, 10f, 10f },
+        { "the list's clip moves", 60f, 920f, 150f, 940f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangedParts))]
+    public void The_parts_found_changed_cover_every_draw_that_changed_came_or_went_and_leave_the_rest(string next, float left, float top, float right, float bottom)
+    {
+        var glow = new CpuTexture(new ImagePixels(128, 128));
+        Action<IUiSurface> frame = next switch
+        {
+            "button moves two pixels" => s => Menu(s, glow, buttonX: 42f),
+            "glow jumps" => s => Menu(s, glow, glowX: 116f),
+            "one more draw" => s => OneMore(s, glow),
+            "the list's clip moves" => s => ClipMoved(s, glow),
+            _ => throw new ArgumentOutOfRangeException(nameof(next)),
+        };
+
+        var (compared, changed, _) = Changes(s => Menu(s, glow), frame);
+
+        Assert.True(compared);
+        Assert.True(Covers(changed, Rect.FromMinMax(new(left, top), new(right, bottom))), $"{next}: the change is covered");
+        Assert.False(Touches(changed, new Vector2(1500, 700)), $"{next}: the backdrop far from it is left");
+    }
+
+    private static void ClipMoved(IUiSurface surface, CpuTexture glow)
+    {
+        surface.DrawQuad(null, new Rect(0, 0, 1, 1), UiQuad.Axis(new Rect(0, 0, 1920, 1080)), new Color(0.1f, 0.1f, 0.3f));
+        surface.DrawQuad(glow, new Rect(0, 0, 128, 128), UiQuad.Axis(new Rect(100, 200, 400, 400)), new Color(1f, 0.4f, 0.7f, 0.1f));
+        surface.DrawQuad(null, new Rect(0, 0, 1, 1), UiQuad.Axis(new Rect(40, 900, 300, 90)), Color.White);
+        surface.PushClip(new Rect(0, 0, 600, 940));
+        surface.DrawText(Font, "Play", new Vector2(60, 920), 40, Color.White, bold: true);
+        surface.PopClip();
+    }
+
+    [Theory]
+    [InlineData("Play")]
+    [InlineData("Plays")]
+    public void A_frame_that_draws_the_same_pixels_has_no_parts_changed(string label)
+    {
+        // The label lies outside its clip: another text there changes nothing on screen.
+        var glow = new CpuTexture(new ImagePixels(128, 128));
+
+        var (compared, changed, _) = Changes(s => Menu(s, glow), s => Menu(s, glow, label: label));
+
+        Assert.True(compared);
+        Assert.Equal(0, changed.Count);
+    }
+
+    [Theory]
+    [InlineData("glow drifts three hundredths of its size", 0.1, false)]
+    [InlineData("glow drifts three hundredths of its size", 0.3, true)]
+    [InlineData("button fades a step", 0.1, false)]
+    [InlineData("button fades a step", 0.3, true)]
+    [InlineData("button fades more than a step", 0.1, true)]
+    public void A_slow_drift_or_fade_stays_as_shown_for_a_while_then_is_drawn(string next, double now, bool drawn)
+    {
+        var glow = new CpuTexture(new ImagePixels(128, 128));
+        Action<IUiSurface> frame = next switch
+        {
+            "glow drifts three hundredths of its size" => s => Menu(s, glow, glowX: 112f),
+            "button fades a step" => s => Menu(s, glow, buttonAlpha: 0.995f),
+            "button fades more than a step" => s => Menu(s, glow, buttonAlpha: 0.95f),
+            _ => throw new ArgumentOutOfRangeException(nameof(next)),
+        };
+
+        var (_, changed, list) = Changes(s => Menu(s, glow), frame, now);
+        list.Show(now);
+        var replayed = new RecordingSurface();
+        list.DrawShown(replayed);
+
+        Assert.Equal(drawn, changed.Count > 0);
+        // What is kept as shown is what the window shows: the old draw while it stays, the new one once drawn.
+        var direct = new RecordingSurface();
+        (drawn ? frame : s => Menu(s, glow))(direct);
+        Assert.Equal(direct.Quads, replayed.Quads);
+        Assert.Equal(direct.Calls, replayed.Calls);
+    }
+
+    [Fact]
+    public void A_frame_that_cannot_be_compared_is_all_new()
+    {
+        var list = new UiDrawList();
+        list.Begin();
+        Menu(list, new CpuTexture(new ImagePixels(128, 128)));
+
+        Assert.False(list.FindChanges(new UiRegions(), 0, 0.25, 1f, 0.01f));
+    }
+
+    [Fact]
+    public void The_draws_a_frame_shares_with_the_one_shown_end_at_the_first_change_and_never_inside_a_clip()
+    {
+        var glow = new CpuTexture(new ImagePixels(128, 128));
+
+        // The label inside the clip changed: the shared start ends before the clip opens, after the backdrop, glow and button.
+        var (_, _, list) = Changes(s => Menu(s, glow), s => Menu(s, glow, label: "Plays"), now: 5);
+        Assert.Equal((3, 3), list.SharedStart(steadySince: 4));
+        // Draws shown since 0 are not steady since before it.
+        Assert.Equal((3, 0), list.SharedStart(steadySince: -1));
+    }
+
+    [Fact]
+    public void Drawing_a_part_draws_only_what_reaches_it_clips_included()
+    {
+        var glow = new CpuTexture(new ImagePixels(128, 128));
+        var list = new UiDrawList();
+        list.Begin();
+        Menu(list, glow);
+        list.Show(0);
+
+        var part = new RecordingSurface();
+        list.DrawShown(part, new Rect(1000, 100, 50, 50));
+        var from = new RecordingSurface();
+        list.DrawShown(from, null, start: 1);
+
+        // The backdrop alone reaches it; the clip is still pushed and popped.
+        Assert.Single(part.Quads);
+        Assert.Equal(3, part.Calls.Count);
+        Assert.StartsWith("clip", part.Calls[1]);
+        Assert.Equal("unclip", part.Calls[2]);
+        Assert.Equal(2, from.Quads.Count);
     }
 }

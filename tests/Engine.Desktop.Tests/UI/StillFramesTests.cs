@@ -1,0 +1,187 @@
+using System.Numerics;
+using Sorvanta.Engine.Testing;
+using Sorvanta.Engine.UI;
+using Xunit;
+
+namespace Sorvanta.Engine.Desktop.Tests.UI;
+
+/// <summary>
+/// The painter that draws only what changed must leave the window as drawing the whole frame would: every pixel the
+/// same, whatever moved, changed its text or colour, scrolled under a clip, came or went, or changed in the backdrop.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class StillFramesTests
+{
+    private sealed record Stage(Image Backdrop, Image Glow, RectTransform Box, Label Caption, Image Fading, RectTransform ListContent, SceneObject Extra);
+
+    [DisplayFact]
+    public void A_frame_drawn_in_parts_shows_every_pixel_as_the_whole_frame_would()
+    {
+        using var scene = new TestScene();
+        Media.Fonts = new DesktopFontProvider();
+        try
+        {
+            UiSystem.Current.ScreenSize = new Vector2(1280, 720);
+            using var window = DesktopWindow.Open(new WindowOptions("parts", 1280, 720) { ClearColour = Rgba32.Black, TargetFps = 0 });
+            Media.Textures = new RaylibTextureFactory();
+            Assert.True(DesktopWindow.CanShowParts, "the window system shows parts of a frame (Mesa's copy of a sub-buffer)");
+            var surface = new DesktopUiSurface(window.Renderer, window.Scale);
+            using var filter = new FrameFilterRenderer();
+            using var painter = new StillFrames(window, surface, filter);
+            var stage = Build();
+            void Frames(int count)
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    scene.Step();
+                    window.PollEvents();
+                    painter.Paint();
+                }
+            }
+            Frames(3);
+            // Long enough for the backdrop to be kept in a texture of its own.
+            Thread.Sleep(1100);
+            Frames(2);
+
+            (string What, Action Change)[] steps =
+            [
+                ("nothing changes", () => { }),
+                ("a box moves", () => stage.Box.AnchoredPosition += new Vector2(37, -12)),
+                ("a caption's text changes", () => stage.Caption.Text = "Changed, and longer than before"),
+                ("a picture fades", () => stage.Fading.Color = stage.Fading.Color.WithAlpha(0.5f)),
+                ("a clipped list scrolls", () => stage.ListContent.AnchoredPosition += new Vector2(0, 45)),
+                ("a draw goes", () => stage.Extra.SetActive(false)),
+                ("a glow over the backdrop moves", () => stage.Glow.RectTransform.AnchoredPosition += new Vector2(-200, 0)),
+                ("a draw comes back", () => stage.Extra.SetActive(true)),
+                ("the backdrop changes", () => stage.Backdrop.Color = new Color(0.3f, 0.5f, 0.9f)),
+            ];
+            using var reference = new ReferenceFrame(window, surface);
+            foreach (var (what, change) in steps)
+            {
+                change();
+                Frames(1);
+                Assert.True(reference.Differing() == 0, $"after \"{what}\": {reference.Differing()} pixels differ from the whole frame drawn by more than a step of colour");
+            }
+            // All but the frame with no change (left undrawn) and the backdrop's (all of it changed).
+            Assert.True(painter.Partial >= steps.Length - 2, $"frames drawn in parts: {painter.Partial}");
+        }
+        finally
+        {
+            Media.UseHeadless();
+        }
+    }
+
+    // The whole frame drawn into a texture of the window's size, against what the painter left in the back buffer. A
+    // software renderer blends into a texture with alpha a step of colour apart from into the window, at soft edges.
+    private sealed class ReferenceFrame(DesktopWindow window, DesktopUiSurface surface) : IDisposable
+    {
+        private const int Rounding = 2;
+
+        private readonly Raylib_cs.RenderTexture2D _target = Raylib_cs.Raylib.LoadRenderTexture(window.Width, window.Height);
+
+        public int Differing()
+        {
+            Raylib_cs.Raylib.BeginTextureMode(_target);
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            CanvasPainter.PaintAll(surface);
+            window.Renderer.ResetScissors();
+            Raylib_cs.Raylib.EndTextureMode();
+            var whole = Raylib_cs.Raylib.LoadImageFromTexture(_target.Texture);
+            Raylib_cs.Raylib.ImageFlipVertical(ref whole);
+            var shown = Raylib_cs.Raylib.LoadImageFromScreen();
+            try
+            {
+                var differing = 0;
+                for (var y = 0; y < window.Height; y++)
+                {
+                    for (var x = 0; x < window.Width; x++)
+                    {
+                        var a = Raylib_cs.Raylib.GetImageColor(whole, x, y);
+                        var b = Raylib_cs.Raylib.GetImageColor(shown, x, y);
+                        if (Math.Abs(a.R - b.R) > Rounding || Math.Abs(a.G - b.G) > Rounding || Math.Abs(a.B - b.B) > Rounding)
+                        {
+                            differing++;
+                        }
+                    }
+                }
+                return differing;
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadImage(whole);
+                Raylib_cs.Raylib.UnloadImage(shown);
+            }
+        }
+
+        public void Dispose() => Raylib_cs.Raylib.UnloadRenderTexture(_target);
+    }
+
+    private static Stage Build()
+    {
+        var canvas = Canvas.Create("Canvas", new Vector2(1280, 720));
+        var root = canvas.SceneObject;
+        var gradient = new ImagePixels(4, 64);
+        for (var y = 0; y < 64; y++)
+        {
+            for (var x = 0; x < 4; x++)
+            {
+                gradient.SetPixel(x, y, new Rgba32((byte)(40 + y), 20, (byte)(90 - y / 2)));
+            }
+        }
+        var backdrop = Place(root, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).SceneObject.AddComponent<Image>();
+        backdrop.Sprite = new Sprite(new CpuTexture(gradient));
+        var soft = new ImagePixels(32, 32);
+        for (var y = 0; y < 32; y++)
+        {
+            for (var x = 0; x < 32; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x, y), new Vector2(15.5f)) / 16f;
+                soft.SetPixel(x, y, new Rgba32(255, 255, 255, (byte)(255 * MathF.Max(0f, 1f - d))));
+            }
+        }
+        var glow = Place(root, "Glow", new(0.5f, 0.5f), new(0.5f, 0.5f), new(120, 40), new(500, 500)).SceneObject.AddComponent<Image>();
+        glow.Sprite = new Sprite(new CpuTexture(soft));
+        glow.Color = new Color(1f, 0.3f, 0.8f, 0.6f);
+
+        var box = Place(root, "Box", new(0.2f, 0.7f), new(0.2f, 0.7f), Vector2.Zero, new(160, 90));
+        box.SceneObject.AddComponent<Image>().Color = new Color(0.2f, 0.9f, 0.4f, 0.8f);
+
+        var caption = Place(root, "Caption", new(0.5f, 0.9f), new(0.5f, 0.9f), Vector2.Zero, new(900, 90)).SceneObject.AddComponent<Label>();
+        caption.FontSize = 60;
+        caption.Alignment = Alignment.MiddleCenter;
+        caption.Text = "<b>Get ready!</b>";
+
+        var fading = Place(root, "Fading", new(0.8f, 0.3f), new(0.8f, 0.3f), Vector2.Zero, new(200, 200)).SceneObject.AddComponent<Image>();
+        fading.Sprite = new Sprite(new CpuTexture(soft));
+        fading.Color = new Color(0.9f, 0.8f, 0.1f, 1f);
+
+        var list = Place(root, "List", new(0.15f, 0.3f), new(0.15f, 0.3f), Vector2.Zero, new(300, 240));
+        list.SceneObject.AddComponent<Image>().Color = new Color(0.1f, 0.1f, 0.2f, 0.9f);
+        list.SceneObject.AddComponent<Mask>();
+        var content = Place(list.SceneObject, "Content", new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(300, 600));
+        for (var i = 0; i < 6; i++)
+        {
+            var item = Place(content.SceneObject, "Item " + i, new(0.5f, 1f), new(0.5f, 1f), new(0, -50 - 100 * i), new(280, 90));
+            item.SceneObject.AddComponent<Image>().Color = i % 2 == 0 ? new Color(0.8f, 0.2f, 0.6f) : new Color(0.2f, 0.7f, 0.8f);
+            var label = Place(item.SceneObject, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).SceneObject.AddComponent<Label>();
+            label.FontSize = 36;
+            label.Alignment = Alignment.MiddleCenter;
+            label.SetPlainText("Song " + (i + 1));
+        }
+
+        var extra = Place(root, "Extra", new(0.6f, 0.6f), new(0.6f, 0.6f), Vector2.Zero, new(140, 140));
+        extra.SceneObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.7f);
+        LayoutRebuilder.RebuildNow(canvas.RectTransform);
+        return new Stage(backdrop, glow, box, caption, fading, content, extra.SceneObject);
+    }
+
+    private static RectTransform Place(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
+    {
+        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+}
