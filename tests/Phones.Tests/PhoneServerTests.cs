@@ -174,6 +174,25 @@ public sealed class PhoneServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_flood_of_page_messages_reaches_the_seat_only_up_to_the_rate_a_page_needs()
+    {
+        await Start();
+        var (page, seat) = await Join("Ana");
+        for (var i = 0; i < 3 * PhoneServer.MaxPageMessagesPerSecond; i++)
+        {
+            await page.SendAsync(new { type = "ping", t = i });
+        }
+        await page.SendAsync(new { type = "tap", target = "Last" });
+        var passed = new List<string>();
+        while (seat.Next() is { } text)
+        {
+            passed.Add(text);
+        }
+        // The flood may straddle a second's turn: at most two seconds' worth get through.
+        Assert.InRange(passed.Count, PhoneServer.MaxPageMessagesPerSecond, 2 * PhoneServer.MaxPageMessagesPerSecond + 1);
+    }
+
+    [Fact]
     public async Task A_message_over_the_size_limit_closes_the_page()
     {
         await Start();

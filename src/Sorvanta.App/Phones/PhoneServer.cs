@@ -30,6 +30,9 @@ public sealed class PhoneServer : IAsyncDisposable
     /// <summary>The page's socket: /phone/ws?token=TOKEN.</summary>
     public const string SocketPath = "/phone/ws";
 
+    /// <summary>Page messages passed on in one second; the rest of that second's are dropped.</summary>
+    public const int MaxPageMessagesPerSecond = 100;
+
     /// <summary>The largest seat message passed on (a move's picture included).</summary>
     public const int MaxSeatBytes = 1024 * 1024;
 
@@ -253,12 +256,21 @@ public sealed class PhoneServer : IAsyncDisposable
             return;
         }
         await AttachPage(seat, page).ConfigureAwait(false);
+        var second = Environment.TickCount64 / 1000;
+        var inSecond = 0;
         while (!_closing.IsCancellationRequested)
         {
             var bytes = await page.ReceiveAsync(PageMessages.MaxBytes, _closing.Token).ConfigureAwait(false);
             if (bytes is null)
             {
                 break;
+            }
+            // A page sends some twenty motion messages, a ping and a tap or two a second: a flood stops here.
+            var now = Environment.TickCount64 / 1000;
+            (second, inSecond) = now == second ? (second, inSecond + 1) : (now, 1);
+            if (inSecond > MaxPageMessagesPerSecond)
+            {
+                continue;
             }
             // Anything but the game's messages, and a second hello, stops here.
             if (PageMessages.Check(bytes) is { Type: not ("hello" or "resume") } message && SeatLink(seat) is { } link)
