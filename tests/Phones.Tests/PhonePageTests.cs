@@ -116,6 +116,35 @@ public sealed class PhonePageTests : IAsyncLifetime
     }
 
     [BrowserFact]
+    public async Task On_a_small_phone_nothing_runs_off_the_screen_and_every_control_takes_a_thumb()
+    {
+        var page = await _browser!.PhoneAsync(320, 568);
+        await page.GotoAsync(_server.PageAddress.ToString());
+        await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(Screenshots.Folder, "phone-page-join.png") });
+        await AssertFitsAsync(page);
+        await page.FillAsync("#nickname", "Ana");
+        await page.ClickAsync("#join-button");
+        var seat = await Until(() => _seats.Started.SingleOrDefault());
+        await seat.SendAsync(Screen("lobby", "Pick a song", null, Button("b1", "Neon Steps", "action"), Button("b2", "Sunset Sway", "action"),
+            Button("b3", "Pixel Party", "action")));
+        await Assertions.Expect(page.Locator("#actions .button")).ToHaveCountAsync(3);
+        await AssertFitsAsync(page);
+        await seat.SendAsync(Screen("lobby", "Pick your part", null, Button("b4", "Part 1", "part"), Button("b5", "Part 2", "part"),
+            Button("b6", "Part 3", "part"), Button("b7", "Part 4", "part"), Button("b8", "Play", "play")));
+        await Assertions.Expect(page.Locator(".tile")).ToHaveCountAsync(4);
+        await AssertFitsAsync(page);
+    }
+
+    // No sideways scrolling, and every control at least 44 CSS pixels high (the smallest a thumb hits for sure).
+    private static async Task AssertFitsAsync(IPage page)
+    {
+        Assert.True(await page.EvaluateAsync<bool>("() => document.documentElement.scrollWidth <= window.innerWidth"), "the page runs off the screen sideways");
+        var heights = await page.EvaluateAsync<double[]>("() => [...document.querySelectorAll('button, input')].filter(e => e.offsetParent !== null).map(e => e.getBoundingClientRect().height)");
+        Assert.NotEmpty(heights);
+        Assert.All(heights, h => Assert.True(h >= 44, $"a control is {h} px high"));
+    }
+
+    [BrowserFact]
     public async Task The_page_shows_a_refusal_in_words_without_the_token_and_when_its_seat_ends()
     {
         var stranger = await _browser!.PhoneAsync();

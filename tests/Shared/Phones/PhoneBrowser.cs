@@ -27,12 +27,12 @@ public sealed class PhoneBrowser : IAsyncDisposable
         return new PhoneBrowser(playwright, browser);
     }
 
-    /// <summary>A new phone: its own context (storage, cookies), 390 x 844 at twice the pixels, touch, the page's certificate taken as a person accepts it once.</summary>
-    public async Task<IPage> PhoneAsync()
+    /// <summary>A new phone: its own context (storage, cookies), 390 x 844 (or the size given) at twice the pixels, touch, the page's certificate taken as a person accepts it once.</summary>
+    public async Task<IPage> PhoneAsync(int width = 390, int height = 844)
     {
         var context = await _browser.NewContextAsync(new BrowserNewContextOptions
         {
-            ViewportSize = new ViewportSize { Width = 390, Height = 844 },
+            ViewportSize = new ViewportSize { Width = width, Height = height },
             DeviceScaleFactor = 2,
             IsMobile = true,
             HasTouch = true,
