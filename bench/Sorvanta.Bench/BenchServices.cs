@@ -13,18 +13,7 @@ internal sealed class BenchServices(BackendHandle backend, RelayServerHandle rel
     /// <summary>Starts both; the backend keeps its data under <paramref name="root"/>/backend.</summary>
     public static async Task<BenchServices> StartAsync(string root)
     {
-        var backend = await BackendHost.StartAsync(new BackendOptions
-        {
-            Urls = "http://127.0.0.1:0",
-            DataFolder = Path.Combine(root, "backend"),
-            ConsoleLogging = false,
-            AccessLog = _ => { },
-            // Every bench device comes from loopback: one address, whose share would otherwise cap the load.
-            RegistrationsPerAddress = 0,
-            RequestsPerSecondPerClient = 0,
-            MaxConnectionsPerClient = 0,
-            MaxRoomsPerAddress = 0,
-        });
+        var backend = await BackendHost.StartAsync(Backend.BenchBackendInstance.BenchBackendOptions(Path.Combine(root, "backend"), database: null));
         try
         {
             return new BenchServices(backend, await RelayHost.StartAsync(new RelayServerOptions
