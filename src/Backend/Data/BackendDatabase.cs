@@ -79,9 +79,15 @@ public sealed class BackendDatabase : IDisposable
             return ["BEGIN IMMEDIATE;"];
         }
 
-        var locks = string.Concat(scopes.Select(scope => scope.Lock).Distinct().Order()
-            .Select(key => string.Create(System.Globalization.CultureInfo.InvariantCulture, $" PERFORM pg_advisory_xact_lock({key});")));
-        return locks.Length == 0 ? ["BEGIN;"] : ["BEGIN;", $"DO $$ BEGIN{locks} END $$;"];
+        var keys = scopes.Select(scope => scope.Lock).Distinct().Order()
+            .Select(key => key.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        return keys.Count switch
+        {
+            0 => ["BEGIN;"],
+            1 => ["BEGIN;", $"SELECT pg_advisory_xact_lock({keys[0]});"],
+            // A block runs its statements in order: the locks are taken in the order of their keys.
+            _ => ["BEGIN;", $"DO $$ BEGIN{string.Concat(keys.Select(key => $" PERFORM pg_advisory_xact_lock({key});"))} END $$;"],
+        };
     }
 
     /// <summary>
