@@ -271,6 +271,10 @@ public sealed class AppOptions
         {
             throw new AppOptionsException("--seat runs a phone's dancer without a window: give it with --device phone --headless, and without --bot.");
         }
+        if (options.Seat is not null && options.Room is null && options.Camera is null)
+        {
+            throw new AppOptionsException("--seat joins a room: give its number with --room NNNN (or a picture of its code with --camera PICTURE).");
+        }
         if (options.Author)
         {
             // The tool records a phone's motion: it runs on a phone profile, which --author alone implies.

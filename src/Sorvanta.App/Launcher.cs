@@ -101,6 +101,10 @@ public static class Launcher
     private static int RunDevice(AppOptions options, IFrameClock? clock, CancellationToken cancellation, TerminalLog terminal, LogFile? logFile)
     {
         ReportUnavailable(options);
+        if (options.Seat is not null)
+        {
+            Seat.SeatSession.FreshProfile(DeviceProfile.DefaultRootFolder(options.Profile));
+        }
         var profile = DeviceProfile.Create(options.Device, options.Profile, DeviceProfile.DefaultRootFolder(options.Profile));
         DeviceProfile.Current = profile;
         Log.l("Device profile: {0}", profile);
@@ -130,6 +134,11 @@ public static class Launcher
         }
         if (options.Headless)
         {
+            using var seat = options.Seat is null ? null : Seat.SeatSession.Connect(options, Environment.GetEnvironmentVariable(SeatKeyVariable)!, cancellation);
+            if (options.Seat is not null && seat is null)
+            {
+                return ServicesUnavailable;
+            }
             using var host = new EngineHost(clock ?? new RealTimeClock(options.ClockRate));
             using var farewell = new RoomFarewell(cancellation);
             HeadlessVideo.Install();
@@ -138,6 +147,7 @@ public static class Launcher
                 var parts = DeviceScene.Build(new DeviceSceneSettings { RelayAddress = options.Relay, BackendAddress = options.Backend });
                 BotParts.Add(parts, options, options.RoomCode);
                 Phones.PhoneParts.Add(parts, options, options.Backend ?? LocalServices.DefaultBackend, options.Relay ?? LocalServices.DefaultRelay, null);
+                seat?.Start(farewell);
                 if (options.VideoStall is { } stall)
                 {
                     HeadlessVideo.StallAt(stall.At, stall.For);

@@ -8,7 +8,8 @@ namespace Sorvanta.App;
 /// </summary>
 public sealed class ProfileLock : IDisposable
 {
-    private const string FileName = "in-use.lock";
+    /// <summary>The lock's file in the profile's folder.</summary>
+    public const string FileName = "in-use.lock";
 
     private readonly FileStream _file;
 

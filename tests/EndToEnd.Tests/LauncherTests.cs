@@ -118,6 +118,7 @@ public class LauncherTests
     [InlineData(new[] { "--device", "phone", "--seat", "ws://127.0.0.1:6000/seat/a" }, "--seat runs a phone's dancer without a window")]
     [InlineData(new[] { "--headless", "--seat", "ws://127.0.0.1:6000/seat/a" }, "--seat runs a phone's dancer without a window")]
     [InlineData(new[] { "--device", "phone", "--headless", "--bot", "--seat", "ws://127.0.0.1:6000/seat/a" }, "--seat runs a phone's dancer without a window")]
+    [InlineData(new[] { "--device", "phone", "--headless", "--seat", "ws://127.0.0.1:6000/seat/a" }, "--seat joins a room: give its number with --room NNNN")]
     [InlineData(new[] { "--room", "12a4" }, "--room must be the room's number (digits only)")]
     [InlineData(new[] { "--phone-port", "70000" }, "--phone-port must be a whole number from 0 to 65535")]
     [InlineData(new[] { "--no-phones=yes" }, "--no-phones takes no value.")]

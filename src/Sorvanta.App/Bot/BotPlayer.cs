@@ -41,6 +41,15 @@ public sealed class BotPlayer : Component
     /// <summary>The song a hosting bot picks; null: the shortest it can pay for.</summary>
     public int? wantedSong;
 
+    /// <summary>The nickname the bot types on the first-run wizard; null keeps the one the wizard offers.</summary>
+    public string? nickname;
+
+    /// <summary>
+    /// Whether the bot also plays once it is in the room (picks the song and its part, starts and replays the dance,
+    /// answers popups); a phone's seat only finds its way in, and leaves the rest to its player.
+    /// </summary>
+    public bool playsInRoom = true;
+
     /// <summary>Sets the bot up; <paramref name="name"/> (the profile) seeds its style, so a bot dances alike from run to run.</summary>
     public void SetUp(string name, bool hasCamera, int songCount = 1, int? song = null, bool dancesItself = true)
     {
@@ -72,7 +81,8 @@ public sealed class BotPlayer : Component
             _lastScore = LogicManager.Me.curScore;
             Log.i("Bot: running total {0}", _lastScore);
         }
-        if (AnswerPopup(now))
+        var handedOver = !playsInRoom && GameUtility.Me.links.IsInRoom;
+        if (handedOver || AnswerPopup(now))
         {
             return;
         }
@@ -135,6 +145,10 @@ public sealed class BotPlayer : Component
             case MenuScreens.SocialLogin or MenuScreens.SocialLoginD:
                 return BotHand.Tap(nameof(BLoginScreenScript.OnClick_GuestLogin));
             case MenuScreens.AvatarFlagPreSelection:
+                if (_taps == 0 && nickname is not null && screen is AvatarFlagSelection { nickName: { } field })
+                {
+                    field.Text = nickname;
+                }
                 return _taps < 4 && BotHand.Tap(AvatarFlagSelection.NextNotification, within: screen.SceneObject);
             case MenuScreens.Welcome or MenuScreens.WelcomeOnDisplay when screen is BWelcomeScript welcome:
                 return AcceptWelcome(welcome);

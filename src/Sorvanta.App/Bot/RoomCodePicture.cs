@@ -62,7 +62,8 @@ public sealed class RoomCodePicture : Component
         }
     }
 
-    private static ImagePixels OnCard(ImagePixels code)
+    /// <summary>The code's pixels on a white card, as a camera held up to the screen sees them.</summary>
+    public static ImagePixels OnCard(ImagePixels code)
     {
         var card = new ImagePixels(code.Width + 2 * Card, code.Height + 2 * Card);
         card.Rgba.AsSpan().Fill(255);

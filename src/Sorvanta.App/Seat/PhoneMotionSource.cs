@@ -44,6 +44,19 @@ public sealed class PhoneMotionSource : ITimedMotionSource
         }
     }
 
+    /// <summary>The room's video time now; null until a video time has been seen.</summary>
+    public double? VideoNow
+    {
+        get
+        {
+            var seat = _seatClock();
+            lock (_gate)
+            {
+                return _videoClock.VideoAt(seat);
+            }
+        }
+    }
+
     /// <summary>A reading the phone took at <paramref name="phoneMs"/> on its clock, arriving now.</summary>
     public void Add(double phoneMs, MotionSample reading)
     {

@@ -45,6 +45,8 @@ public class GestureRecognizer
     // With a source whose readings come in late: the time of each step, read again once the readings are in.
     private readonly List<double> _stepTimes = [];
     private ITimedMotionSource? _timed;
+    private double? _timedFrom;
+    private double _windowShift;
     private List<PointCloudGesture> _trainingSet = [];
     private int _strokeId = -1;
     private bool _isCollecting;
@@ -74,8 +76,16 @@ public class GestureRecognizer
     private GestureOperation Store => _store ?? GestureOperation.Me;
 
     /// <summary>Clears the lists and starts sampling; the first step runs at once.</summary>
-    public void BeginCollectSamples()
+    public void BeginCollectSamples() => BeginCollectSamples(null);
+
+    /// <summary>
+    /// Clears the lists and starts sampling; the first step runs at once. With a source whose readings carry their
+    /// times, <paramref name="timedFrom"/> (on the source's timeline) is the time of the first step, and the later steps
+    /// follow it as far apart as the frames took them: the recording covers the move's own window, however late it began.
+    /// </summary>
+    public void BeginCollectSamples(double? timedFrom)
     {
+        _timedFrom = timedFrom;
         // A begin while a recording runs restarts it: two routines would sample twice as often.
         StopSampling();
         ClearSamples();
@@ -167,7 +177,13 @@ public class GestureRecognizer
             if (Motion.Source is ITimedMotionSource timed)
             {
                 _timed = timed;
-                _stepTimes.Add(timed.Now);
+                // The steps keep the frames' spacing; only the whole window moves onto the move's start.
+                var now = timed.Now;
+                if (_stepTimes.Count == 0)
+                {
+                    _windowShift = (_timedFrom ?? now) - now;
+                }
+                _stepTimes.Add(now + _windowShift);
             }
             var a = Motion.Acceleration;
             AppendMotion(a.X, a.Y, a.Z);

@@ -12,11 +12,15 @@ internal sealed partial class DeviceProcess : IDisposable
     private readonly List<string> _lines = [];
     private readonly List<(Func<string, bool> Match, TaskCompletionSource<string> Seen)> _waits = [];
 
-    public DeviceProcess(string profile, string dataRoot, IEnumerable<string> args)
+    public DeviceProcess(string profile, string dataRoot, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
         Profile = profile;
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment["SORVANTA_DATA_ROOT"] = dataRoot;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sorvanta.App.dll"));
         // The bot's screens are read off the whole log, not the terminal's summary.
         start.ArgumentList.Add("--verbose");

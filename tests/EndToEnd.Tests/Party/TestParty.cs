@@ -67,6 +67,20 @@ internal sealed class TestParty : IAsyncDisposable
     /// <summary>A bot dancer that joins by the room code.</summary>
     public DeviceProcess Dancer(string profile, params string[] more) => Device(profile, ["--device", "phone", "--camera", RoomCode, .. more]);
 
+    /// <summary>A phone's seat, driven through <paramref name="address"/>, joining room <paramref name="room"/>.</summary>
+    public DeviceProcess Seat(Uri address, string key, string room)
+    {
+        var id = address.AbsolutePath.Split('/')[^1];
+        var device = new DeviceProcess("seat-" + id, Root,
+        [
+            "--device", "phone", "--headless", "--seat", address.ToString(), "--room", room,
+            "--clock-rate", Rate.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--backend", Backend.Address.ToString(), "--relay", Relay.Address,
+        ], new Dictionary<string, string> { [Sorvanta.App.Launcher.SeatKeyVariable] = key });
+        _devices.Add(device);
+        return device;
+    }
+
     /// <summary>The backend's access lines of one action that succeeded, per user id.</summary>
     public IReadOnlyDictionary<int, int> Succeeded(string action) =>
         Access.Where(l => l.Contains("access " + action + " ", StringComparison.Ordinal) && l.Contains("status=true", StringComparison.Ordinal))

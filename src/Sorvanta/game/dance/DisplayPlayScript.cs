@@ -1101,6 +1101,7 @@ public class DisplayPlayScript : MasterDisplayScreen
             var grade = md.matchDiffculty >= 0 && md.matchDiffculty < logic.matchCrieteria.Count ? logic.MatchData(md.acMatchPer, md.matchDiffculty) : 0;
             var golden = md.isGoldenMove && grade >= (int)logic.goldenMoveNeedOrHihger;
             matched.ShowGrade(matchImage.Length > grade ? matchImage[grade] : null, (MatchGroup)grade);
+            Log.i("Badge of user {0}: {1}, total {2}", md.userId, GradeTexts.Word((MatchGroup)grade), md.totalScore);
             if (golden)
             {
                 StartRoutine(PlayGoldenMoveEffect());

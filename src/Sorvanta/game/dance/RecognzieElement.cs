@@ -113,7 +113,8 @@ public class RecognzieElement : Component
         }
         _duration = template.samples[0].gestureDuration;
         var recogniser = _rec!.onTime;
-        recogniser.BeginCollectSamples();
+        // Readings that carry their times are read over the move's own window, not from whenever the check began.
+        recogniser.BeginCollectSamples(Motion.Source is ITimedMotionSource ? _ontimeCheck : null);
         yield return new WaitSeconds(_duration);
         recogniser.EndCollectSample();
         // Readings that come in late are graded at their own times, not left out or shifted.

@@ -55,6 +55,9 @@ public partial class LogicManager
         };
     }
 
+    /// <summary>Raised after each move this phone scored has been added to its total (a seat mirrors the grades to its page).</summary>
+    public event Action<MatchData>? MoveScored;
+
     /// <summary>Adds a scored move to the running total, updates the stars and the dance screen, and tells the room (MatchSent).</summary>
     public void MatchScore(MatchData md)
     {
@@ -72,6 +75,7 @@ public partial class LogicManager
         curStar = stars;
         links.UpdateDanceProgress(curScore, BarFill(curScore));
         Send(GameEvents.MatchSent, Content(("mathcData", md.ToJSonString())));
+        MoveScored?.Invoke(md);
     }
 
     /// <summary>The most stars a dance earns: the five the star bar, the results and the profile show.</summary>
