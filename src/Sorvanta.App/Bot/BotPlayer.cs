@@ -37,6 +37,7 @@ public sealed class BotPlayer : Component
     public int songs = 1;
 
     private int _lastScore;
+    private bool _handedOver;
 
     /// <summary>The song a hosting bot picks; null: the shortest it can pay for.</summary>
     public int? wantedSong;
@@ -81,8 +82,9 @@ public sealed class BotPlayer : Component
             _lastScore = LogicManager.Me.curScore;
             Log.i("Bot: running total {0}", _lastScore);
         }
-        var handedOver = !playsInRoom && GameUtility.Me.links.IsInRoom;
-        if (handedOver || AnswerPopup(now))
+        // Once in its room, a bot that only finds its way in has handed over for good, the way out included.
+        _handedOver |= !playsInRoom && GameUtility.Me.links.IsInRoom;
+        if (_handedOver || AnswerPopup(now))
         {
             return;
         }

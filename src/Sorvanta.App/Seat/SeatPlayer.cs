@@ -44,6 +44,10 @@ public sealed class SeatPlayer : Component
     private bool _wasInRoom;
     private bool _ended;
     private bool _resultsSent;
+    private double? _outSince;
+
+    /// <summary>Seconds out of the room, not reconnecting, after which the seat takes its room as over.</summary>
+    public const double OutSeconds = 1;
 
     /// <summary>Whether the seat has ended (its farewell begun).</summary>
     public bool Ended => _ended;
@@ -148,11 +152,18 @@ public sealed class SeatPlayer : Component
         if (inRoom)
         {
             _wasInRoom = true;
+            _outSince = null;
         }
-        else if (_wasInRoom && navigator.activeMenu == MenuScreens.MainMenu)
+        else if (_wasInRoom && !(_session?.isTryingToReconnect ?? false) && PhotonManager.Me.state == Sorvanta.Relay.ClientState.JoinedLobby)
         {
-            End("The room is over.", tellPage: true);
-            return;
+            // Out of the room on a link that still stands, and not finding its way back: the room left this seat (its
+            // displays are gone). A dropped link is the relay's to mend first, and it is not in the lobby meanwhile.
+            _outSince ??= now;
+            if (now - _outSince >= OutSeconds)
+            {
+                End("The room is over.", tellPage: true);
+                return;
+            }
         }
         else if (_helloAt >= 0 && now - _helloAt > JoinSeconds)
         {

@@ -86,6 +86,46 @@ public sealed partial class SeatPartyTests
         Assert.Equal(0, seat.ExitCode);
     }
 
+    [Fact]
+    public async Task A_seat_whose_room_is_over_tells_its_page_and_ends()
+    {
+        await using var party = await TestParty.StartAsync();
+        var display = party.Display("display-1");
+        await display.OnScreenAsync("WaitingForAdminOnDisplay", Road);
+        var room = RoomNumber().Match(await display.LineAsync(l => RoomNumber().IsMatch(l), Road)).Groups[1].Value;
+        await using var page = await FakePhonePage.StartAsync();
+        var seat = party.Seat(page.Address("p2"), Key, room);
+        await page.NextAsync("seat", Road);
+        await page.SendAsync(new JsonObject { ["type"] = "hello", ["nickname"] = "Bo" });
+        await page.NextAsync("screen", Road, m => (string?)m["screen"] == "lobby");
+
+        Assert.True(display.Stop(TimeSpan.FromSeconds(10)));
+
+        var ended = await page.NextAsync("screen", Road, m => (string?)m["screen"] == "ended");
+        Assert.Equal("The room is over", (string?)ended["title"]);
+        await page.Closed.WaitAsync(Road);
+        Assert.True(SpinWait.SpinUntil(() => seat.HasExited, TimeSpan.FromSeconds(15)), "The seat did not end with its room.");
+        Assert.Equal(0, seat.ExitCode);
+    }
+
+    [Theory]
+    [InlineData("   ")]
+    [InlineData(null)]
+    public async Task A_hello_without_a_nickname_is_refused_and_the_seat_ends(string? nickname)
+    {
+        await using var party = await TestParty.StartAsync();
+        await using var page = await FakePhonePage.StartAsync();
+        var seat = party.Seat(page.Address("p3"), Key, "1234");
+        await page.NextAsync("seat", Road);
+
+        await page.SendAsync(new JsonObject { ["type"] = "hello", ["nickname"] = nickname });
+
+        Assert.Equal("A nickname is needed to dance.", (string?)(await page.NextAsync("refused", Road))["message"]);
+        await page.Closed.WaitAsync(Road);
+        Assert.True(SpinWait.SpinUntil(() => seat.HasExited, TimeSpan.FromSeconds(15)), "A refused seat did not end.");
+        Assert.DoesNotContain(page.Received, m => (string?)m["type"] == "seat" && m["seat"] is not null);
+    }
+
     // Waits for the screen with that title and taps its first button that matches.
     private static async Task TapAsync(FakePhonePage page, string title, Func<JsonObject, bool> button)
     {
