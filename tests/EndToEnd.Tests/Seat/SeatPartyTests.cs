@@ -16,9 +16,7 @@ public sealed partial class SeatPartyTests
     public async Task A_phone_joins_picks_a_part_dances_a_song_and_sees_its_grades_and_results_which_the_display_shows_too()
     {
         await using var party = await TestParty.StartAsync();
-        var display = party.Display("display-1");
-        await display.OnScreenAsync("WaitingForAdminOnDisplay", Road);
-        var room = RoomNumber().Match(await display.LineAsync(l => RoomNumber().IsMatch(l), Road)).Groups[1].Value;
+        var (display, room) = await OpenRoomAsync(party);
         await using var page = await FakePhonePage.StartAsync();
         var seat = party.Seat(page.Address("p1"), Key, room);
         try
@@ -27,7 +25,8 @@ public sealed partial class SeatPartyTests
         }
         catch (Exception e) when (e is TimeoutException or Xunit.Sdk.XunitException)
         {
-            throw new TimeoutException(e.Message + "\nShown: " + string.Join(" ", page.Received.Where(m => (string?)m["type"] == "move").Select(m => (string?)m["name"] + "@" + m["at"])) + "\n" + string.Join("\n", seat.Lines.Where(l => l.Contains("GR @", StringComparison.Ordinal))) + "\nThe seat's moves: " + string.Join(" ", seat.Lines.Where(l => l.Contains("Match Per: ", StringComparison.Ordinal)).Select(l => l.Split("Match Per: ")[1].Split(',')[0]))
+            throw new TimeoutException(e.Message + "\nMoves shown: " + string.Join(" ", page.Received.Where(m => (string?)m["type"] == "move").Select(m => (string?)m["name"] + "@" + m["at"]))
+                + "\nTheir scores: " + string.Join(" ", seat.Lines.Where(l => l.Contains("Match Per: ", StringComparison.Ordinal)).Select(l => l.Split("Match Per: ")[1].Split(',')[0]))
                 + "\nThe seat's last lines:\n" + string.Join("\n", seat.Lines.TakeLast(40)), e);
         }
     }
@@ -90,9 +89,7 @@ public sealed partial class SeatPartyTests
     public async Task A_seat_whose_room_is_over_tells_its_page_and_ends()
     {
         await using var party = await TestParty.StartAsync();
-        var display = party.Display("display-1");
-        await display.OnScreenAsync("WaitingForAdminOnDisplay", Road);
-        var room = RoomNumber().Match(await display.LineAsync(l => RoomNumber().IsMatch(l), Road)).Groups[1].Value;
+        var (display, room) = await OpenRoomAsync(party);
         await using var page = await FakePhonePage.StartAsync();
         var seat = party.Seat(page.Address("p2"), Key, room);
         await page.NextAsync("seat", Road);
@@ -124,6 +121,14 @@ public sealed partial class SeatPartyTests
         await page.Closed.WaitAsync(Road);
         Assert.True(SpinWait.SpinUntil(() => seat.HasExited, TimeSpan.FromSeconds(15)), "A refused seat did not end.");
         Assert.DoesNotContain(page.Received, m => (string?)m["type"] == "seat" && m["seat"] is not null);
+    }
+
+    // A display that opens its room, and the room's number.
+    private static async Task<(DeviceProcess Display, string Room)> OpenRoomAsync(TestParty party)
+    {
+        var display = party.Display("display-1");
+        await display.OnScreenAsync("WaitingForAdminOnDisplay", Road);
+        return (display, RoomNumber().Match(await display.LineAsync(l => RoomNumber().IsMatch(l), Road)).Groups[1].Value);
     }
 
     // Waits for the screen with that title and taps its first button that matches.
