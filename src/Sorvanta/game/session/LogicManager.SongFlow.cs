@@ -142,7 +142,7 @@ public partial class LogicManager
     /// <summary>On the host display while loading: once every member reported, the room moves to the part choice.</summary>
     public void CheckAndMoveFrowardOnSongDataDownloadComplete()
     {
-        if (!IsDisplay || !Local.isAdmin || Screen != MenuScreens.SongLoadingOnDisplay)
+        if (!IsDisplay || !Local.isAdmin || !StaysOn(MenuScreens.SongLoadingOnDisplay))
         {
             return;
         }
@@ -174,12 +174,12 @@ public partial class LogicManager
                 dancer.selectedDancerId = 1;
             }
         }
-        if (IsDancer && Screen == MenuScreens.SongLoading)
+        if (IsDancer && StaysOn(MenuScreens.SongLoading))
         {
             links.StopScreenChangeNOpenScreen(MenuScreens.DancerSelection, this);
             return;
         }
-        if (IsDisplay && Screen == MenuScreens.SongLoadingOnDisplay)
+        if (IsDisplay && StaysOn(MenuScreens.SongLoadingOnDisplay))
         {
             links.StopScreenChangeNOpenScreen(MenuScreens.DancerSelectionOnDisplay, this);
         }
@@ -577,6 +577,9 @@ public partial class LogicManager
         songStartId = 0;
         _endBoardSeen = false;
     }
+
+    // On the screen and not on the way out of it: a step back to the songs already under way is not overtaken.
+    private bool StaysOn(MenuScreens screen) => Screen == screen && links.comingScreen == screen;
 
     private bool OnOwnLoadingScreen() =>
         !(IsDancer && Screen != MenuScreens.SongLoading) && !(IsDisplay && Screen != MenuScreens.SongLoadingOnDisplay);

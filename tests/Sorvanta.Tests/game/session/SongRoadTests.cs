@@ -37,7 +37,7 @@ public sealed class SongRoadTests : IAsyncLifetime
         NotificationCenter.Me.PostNotification(new NotificationInfo(null, name, new ButtonEventArgs(data)));
 
     // To the dance, or with play: false to the part choice.
-    private async Task<ScriptedDevice> PhoneRoadToPlayAsync(GameModes mode, bool play = true)
+    private async Task<ScriptedDevice> PhoneRoadToPlayAsync(GameModes mode, bool play = true, bool backFirst = false)
     {
         _session = new SessionFixture(DeviceType.Dancer, userId: 10, mode);
         _session.AddSong(SongId, cost: 20);
@@ -56,6 +56,14 @@ public sealed class SongRoadTests : IAsyncLifetime
         await _session.ReceivedAsync(display, GameEvents.DanceDataDownloaded);
 
         display.Send(GameEvents.LateUserNextScreenByDisplay, ("screen", (int)MenuScreens.SongLoadingOnDisplay), ("userId", 10));
+        if (backFirst)
+        {
+            // The host phone's back to the songs is under way as the room's move to the part choice arrives.
+            _session.Links.Coming = MenuScreens.SongSelection;
+            display.Send(GameEvents.MoveToPlayerSelection);
+            await _session.UntilAsync(() => _session.Room.Recorder.Events.Contains("ReadyToMovePlayerSelection"), "the move to the part choice");
+            return display;
+        }
         display.Send(GameEvents.MoveToPlayerSelection);
         await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.DancerSelection, "the part choice");
 
@@ -221,6 +229,36 @@ public sealed class SongRoadTests : IAsyncLifetime
 
         Assert.Equal(["DanceCompleted", "MoveToDanceEndBoard"], phone.NamesFrom(_session.Me._id).Where(n => n is "DanceCompleted" or "MoveToDanceEndBoard").Take(2));
         Assert.Contains(phone.Of(GameEvents.MoveToDanceEndBoard), e => phone.IntOf(e, "playerId") == 20 && phone.IntOf(e, "rank") == 1);
+    }
+
+    [Fact]
+    public async Task A_host_phone_on_its_way_back_to_the_songs_is_not_taken_to_the_part_choice_by_a_move_that_crossed_its_back()
+    {
+        await PhoneRoadToPlayAsync(GameModes.Live, backFirst: true);
+
+        Assert.DoesNotContain(MenuScreens.DancerSelection, _session.Links.Opened);
+    }
+
+    [Fact]
+    public async Task A_host_display_on_its_way_back_to_the_songs_does_not_move_the_room_on_when_the_last_report_comes()
+    {
+        _session = new SessionFixture(DeviceType.Display, userId: 10);
+        _session.AddSong(SongId);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelectionOnDisplay, joinOrCreate: true);
+        var phone = await _session.DeviceAsync(RoomName, 20, DeviceType.Dancer, isAdmin: true, "P1");
+        phone.Send(GameEvents.DanceSelection, Selection(SongId));
+        await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.SongLoadingOnDisplay, "the display loading");
+        _session.Logic.LoadCurrentSongChart();
+        await _session.ReceivedAsync(phone, GameEvents.DanceDataDownloaded);
+
+        // The host phone's back reached the display: its slide to the songs is under way as the last report comes.
+        _session.Links.Coming = MenuScreens.SongSelectionOnDisplay;
+        phone.Send(GameEvents.DanceDataDownloaded, ("userId", 20));
+        await _session.UntilAsync(() => _session.Room.Recorder.Events.Any(e => e.StartsWith("OneUserDanceDataDownload", StringComparison.Ordinal)), "the phone's report");
+        await _session.UntilAsync(() => true, "a frame");
+
+        Assert.Empty(phone.Of(GameEvents.MoveToPlayerSelection));
+        Assert.DoesNotContain(MenuScreens.DancerSelectionOnDisplay, _session.Links.Opened);
     }
 
     [Fact]
