@@ -12,7 +12,7 @@ public sealed class AppOptions
         "usage: Sorvanta.App [--device display|phone] [--profile NAME] [--backend URL] [--relay URL] [--bot] [--headless] [--dancers N] [--frames N (0: until quit)]"
         + " [--skin] [--author (phone profile)] [--try-bridges] [--bot-songs N] [--bot-song ID] [--bot-mouse] [--camera PICTURE] [--room-code PICTURE] [--clock-rate R]"
         + " [--seat ws://127.0.0.1:PORT/seat/ID (with --device phone --headless; its key in SORVANTA_SEAT_KEY)] [--room NNNN]"
-        + " [--video-stall AT:FOR] [--chaos SEED:SECONDS] [--no-phones] [--phone-port N] [--verbose (the whole log on the terminal too)] [--window-slot K/N] [--window-box X,Y,W,H] [--parent-pipe HANDLE] (the last three are set by the party for its dancer windows)";
+        + " [--video-stall AT:FOR] [--video-fail AT] [--chaos SEED:SECONDS] [--no-phones] [--phone-port N] [--verbose (the whole log on the terminal too)] [--window-slot K/N] [--window-box X,Y,W,H] [--parent-pipe HANDLE] (the last three are set by the party for its dancer windows)";
 
     /// <summary>The device kind of this window (a display unless told otherwise).</summary>
     public DeviceKind Device { get; private set; } = DeviceKind.Display;
@@ -85,6 +85,9 @@ public sealed class AppOptions
 
     /// <summary>Headless only: the video stalls at this many seconds into it, for this many seconds (a stream that runs dry).</summary>
     public (double At, double For)? VideoStall { get; private set; }
+
+    /// <summary>Headless only: the video dies this many seconds into it; at 0 it cannot be opened at all.</summary>
+    public double? VideoFailure { get; private set; }
 
     /// <summary>The terminal shows every line of the log, not only what is happening.</summary>
     public bool Verbose { get; private set; }
@@ -205,6 +208,9 @@ public sealed class AppOptions
                     break;
                 case "--video-stall":
                     options.VideoStall = Stall(Value());
+                    break;
+                case "--video-fail":
+                    options.VideoFailure = Failure(Value());
                     break;
                 case "--chaos":
                     options.Chaos = ChaosOption(Value());
@@ -338,6 +344,11 @@ public sealed class AppOptions
         }
         throw new AppOptionsException($"--video-stall must be AT:FOR in seconds, both above 0, not \"{text}\".");
     }
+
+    private static double Failure(string text) =>
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var at) && at >= 0
+            ? at
+            : throw new AppOptionsException($"--video-fail must be AT in seconds, 0 or above, not \"{text}\".");
 
     private static (int, double) ChaosOption(string text)
     {

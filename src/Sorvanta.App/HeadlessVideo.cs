@@ -14,6 +14,9 @@ public static class HeadlessVideo
     /// <summary>Makes every video of this device stall once, <paramref name="at"/> seconds into it, for <paramref name="length"/> seconds.</summary>
     public static void StallAt(double at, double length) => new SceneObject("VideoStall").AddComponent<VideoStall>().Set(at, length);
 
+    /// <summary>Makes every video of this device die once, <paramref name="at"/> seconds into it (at 0: as it opens).</summary>
+    public static void FailAt(double at) => new SceneObject("VideoFailure").AddComponent<VideoFailure>().Set(at);
+
     /// <summary>The length in milliseconds of the song whose video <paramref name="source"/> is; the player's default for any other.</summary>
     public static double LengthOf(string source)
     {

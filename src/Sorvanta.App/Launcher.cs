@@ -152,6 +152,10 @@ public static class Launcher
                 {
                     HeadlessVideo.StallAt(stall.At, stall.For);
                 }
+                if (options.VideoFailure is { } failure)
+                {
+                    HeadlessVideo.FailAt(failure);
+                }
                 farewell.SceneReady(JoinMainThread.Me);
                 var frames = host.Run(options.Frames, farewell.Token);
                 Log.l("Ran {0} frames; quitting.", frames);
@@ -505,6 +509,10 @@ public static class Launcher
         if (options.VideoStall is not null && !options.Headless)
         {
             Log.w("--video-stall: only a headless run's video can be made to stall.");
+        }
+        if (options.VideoFailure is not null && !options.Headless)
+        {
+            Log.w("--video-fail: only a headless run's video can be made to fail.");
         }
         if (options.ClockRate != 1.0 && !options.Headless)
         {

@@ -110,6 +110,7 @@ public class LauncherTests
     [InlineData(new[] { "--clock-rate", "9" }, "--clock-rate must be a number from 1 to 8, not \"9\".")]
     [InlineData(new[] { "--camera", "code.jpg" }, "--camera must name a .png file")]
     [InlineData(new[] { "--video-stall", "8" }, "--video-stall must be AT:FOR in seconds")]
+    [InlineData(new[] { "--video-fail", "-2" }, "--video-fail must be AT in seconds, 0 or above")]
     [InlineData(new[] { "--bot-songs", "0" }, "--bot-songs must be a whole number from 1 to 99")]
     [InlineData(new[] { "--device", "phone", "--headless", "--seat", "ws://192.168.1.20:6000/seat/a" }, "--seat must be a ws:// address on this machine")]
     [InlineData(new[] { "--device", "phone", "--headless", "--seat", "wss://127.0.0.1:6000/seat/a" }, "--seat must be a ws:// address on this machine")]

@@ -51,7 +51,7 @@ public sealed partial class ChaosParty : IAsyncDisposable
         try
         {
             await party.PlayAsync(cancellation);
-            broken = ChaosVerdict.Read(party._devices, party._disruptions, party._clock.Elapsed.TotalSeconds);
+            broken = ChaosVerdict.Read(party._devices, party._disruptions, party._clock.Elapsed.TotalSeconds, ChaosPlay.ReadAll(Path.Combine(root, "backend")));
         }
         catch (TimeoutException e)
         {
@@ -167,9 +167,14 @@ public sealed partial class ChaosParty : IAsyncDisposable
             "--backend", _backend!.Address.ToString(), "--relay", _relay!.Address,
             "--chaos", string.Create(CultureInfo.InvariantCulture, $"{_plan.HandSeed(index)}:{Math.Max(1, ((_chaosStart ?? Now) + ChaosPlan.ChaosSeconds - Now) * Rate):0}"),
         ];
-        if (display && int.TryParse(name.AsSpan(name.IndexOf('-') + 1), CultureInfo.InvariantCulture, out var d) && d < _plan.VideoStalls.Count && _plan.VideoStalls[d] is { } stall)
+        int? screen = display && int.TryParse(name.AsSpan(name.IndexOf('-') + 1), CultureInfo.InvariantCulture, out var d) ? d : null;
+        if (screen is { } i && i < _plan.VideoStalls.Count && _plan.VideoStalls[i] is { } stall)
         {
             args = [.. args, "--video-stall", string.Create(CultureInfo.InvariantCulture, $"{stall.At}:{stall.For}")];
+        }
+        if (screen is { } j && j < _plan.VideoFailures.Count && _plan.VideoFailures[j] is { } failure)
+        {
+            args = [.. args, "--video-fail", failure.ToString(CultureInfo.InvariantCulture)];
         }
         foreach (var arg in args)
         {

@@ -24,12 +24,20 @@ public sealed record ChaosPlan(int Seed, int Displays, int Dancers, IReadOnlyLis
             .Select(_ => new ChaosStep(Math.Round(3 + random.NextDouble() * (ChaosSeconds - 6), 1), kinds[random.Next(kinds.Length)], random.Next(16)))
             .OrderBy(s => s.At)
             .ToArray();
-        return new ChaosPlan(seed, displays, dancers, stalls, steps);
+        // Drawn apart, so the plans seeds had before videos could die keep their devices and steps.
+        var breaks = new Random(unchecked(seed * 7919 + 104729));
+        var failures = Enumerable.Range(0, displays)
+            .Select(_ => breaks.NextDouble() < 0.2 ? (double?)(breaks.Next(4) == 0 ? 0 : 3 + breaks.Next(20)) : null)
+            .ToArray();
+        return new ChaosPlan(seed, displays, dancers, stalls, steps) { VideoFailures = failures };
     }
+
+    /// <summary>Per display, the second of its first song's video at which the video dies (0: it cannot be opened); null: it plays.</summary>
+    public IReadOnlyList<double?> VideoFailures { get; init; } = [];
 
     /// <summary>The seed of the careless hand of device number <paramref name="device"/>.</summary>
     public int HandSeed(int device) => unchecked(Seed * 7919 + device);
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"{Displays} display(s), {Dancers} dancer(s){(VideoStalls.Any(s => s is not null) ? ", a video running dry" : string.Empty)}; {string.Join(", ", Steps)}");
+        $"{Displays} display(s), {Dancers} dancer(s){(VideoStalls.Any(s => s is not null) ? ", a video running dry" : string.Empty)}{(VideoFailures.Any(f => f is not null) ? ", a video dying" : string.Empty)}; {string.Join(", ", Steps)}");
 }

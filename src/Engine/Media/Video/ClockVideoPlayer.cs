@@ -19,6 +19,7 @@ public sealed class ClockVideoPlayer : IVideoPlayer
     private bool _stalled;
     private bool _startPending;
     private bool _disposed;
+    private int? _errorCode;
 
     /// <summary>
     /// A player on the clock (seconds). <paramref name="durationOf"/> gives a source's length in milliseconds
@@ -61,6 +62,19 @@ public sealed class ClockVideoPlayer : IVideoPlayer
             Advance();
             _stalled = value;
         }
+    }
+
+    /// <summary>
+    /// Breaks the open source as a stream that dies does: it stops, never becomes ready if it was not yet, and an
+    /// <see cref="VideoPlayerEventType.Error"/> event with <paramref name="errorCode"/> follows on the next update.
+    /// </summary>
+    public void Fail(int errorCode)
+    {
+        RequireSource(nameof(Fail));
+        Advance();
+        _errorCode = errorCode;
+        _wantsPlay = _startPending = false;
+        _pending.Enqueue(VideoPlayerEventType.Error);
     }
 
     public bool IsPlaying
@@ -106,7 +120,7 @@ public sealed class ClockVideoPlayer : IVideoPlayer
 
     public event VideoPlayerEventHandler? Event;
 
-    private bool Moving => IsPrepared && _wantsPlay && !_pausedByCall && !_stalled && !_finished;
+    private bool Moving => IsPrepared && _wantsPlay && !_pausedByCall && !_stalled && !_finished && _errorCode is null;
 
     public void Open(string source)
     {
@@ -175,6 +189,7 @@ public sealed class ClockVideoPlayer : IVideoPlayer
         DurationMs = 0;
         _timeMs = 0;
         _wantsPlay = _pausedByCall = _finished = _startPending = false;
+        _errorCode = null;
         _pending.Clear();
     }
 
@@ -185,7 +200,7 @@ public sealed class ClockVideoPlayer : IVideoPlayer
             return;
         }
         Advance();
-        if (Source is not null && !IsPrepared && !_stalled)
+        if (Source is not null && !IsPrepared && !_stalled && _errorCode is null)
         {
             IsPrepared = true;
             _pending.Enqueue(VideoPlayerEventType.MetadataReady);
@@ -200,7 +215,8 @@ public sealed class ClockVideoPlayer : IVideoPlayer
         var count = _pending.Count;
         for (var i = 0; i < count && _pending.Count > 0; i++)
         {
-            Event?.Invoke(this, _pending.Dequeue(), 0);
+            var type = _pending.Dequeue();
+            Event?.Invoke(this, type, type == VideoPlayerEventType.Error ? _errorCode ?? 0 : 0);
         }
     }
 

@@ -6,6 +6,7 @@ public class ClockVideoPlayerTests
 {
     private readonly SteppedClock _clock = new();
     private readonly List<VideoPlayerEventType> _events = [];
+    private readonly List<int> _errors = [];
     private readonly ClockVideoPlayer _player;
 
     private double Now() => _clock.Elapsed;
@@ -16,7 +17,14 @@ public class ClockVideoPlayerTests
         _player.Event += (player, type, error) =>
         {
             Assert.Same(_player, player);
-            Assert.Equal(0, error);
+            if (type == VideoPlayerEventType.Error)
+            {
+                _errors.Add(error);
+            }
+            else
+            {
+                Assert.Equal(0, error);
+            }
             _events.Add(type);
         };
     }
@@ -221,5 +229,31 @@ public class ClockVideoPlayerTests
         {
             Engine.Media.UseHeadless();
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failed_source_stops_where_it_was_never_becomes_ready_and_reports_its_error_once(bool started)
+    {
+        _player.Open("/videos/song.mp4");
+        if (started)
+        {
+            Frame();
+            _player.Play();
+            Frame(2);
+        }
+        _events.Clear();
+
+        _player.Fail(7);
+        Frame(3);
+        _player.Play();
+        Frame(3);
+
+        Assert.Equal([VideoPlayerEventType.Error], _events);
+        Assert.Equal([7], _errors);
+        Assert.False(_player.IsPlaying);
+        Assert.Equal(started, _player.IsPrepared);
+        Assert.Equal(started ? 2000 : 0, _player.CurrentTimeMs, 1);
     }
 }
