@@ -6,7 +6,8 @@ namespace Sorvanta.App.Chaos;
 /// <summary>
 /// The invariants of a chaos party, read from what its devices said: within 15 s of each disruption every remaining
 /// device is on a screen that offers an action; no device waits for ever; a song ends on a device with its results or
-/// a return to the songs; every dance a dancer finished has its row on a display; nothing unhandled in any log.
+/// a return to the songs; every dance a dancer finished had its badge and has its row on a display; no coins are kept
+/// for a play not danced to its end (leaving by choice excepted) nor charged twice; nothing unhandled in any log.
 /// </summary>
 public static partial class ChaosVerdict
 {
@@ -15,6 +16,9 @@ public static partial class ChaosVerdict
 
     /// <summary>Wall seconds on one waiting screen that count as waiting for ever at the end.</summary>
     public const double ForEver = 25;
+
+    /// <summary>Wall seconds before a dance's end within which its badge showed: the longest song at the party's clock rate, and its start.</summary>
+    public const double SongSpan = 45;
 
     /// <summary>At most this many broken invariants are told per seed.</summary>
     public const int Told = 12;
@@ -30,7 +34,8 @@ public static partial class ChaosVerdict
     private static readonly HashSet<string> AfterDisplaySong =
         ["DanceCompleteOnDisplay", "SongSelectionOnDisplay", "WaitingForAdminOnDisplay", "WaitingForNextSongOnDisplay", "JoinOrCreateOnDisplay"];
 
-    public static IReadOnlyList<string> Read(IReadOnlyList<ChaosDevice> devices, IReadOnlyList<(double At, string What)> disruptions, double end)
+    public static IReadOnlyList<string> Read(IReadOnlyList<ChaosDevice> devices, IReadOnlyList<(double At, string What)> disruptions, double end,
+        IReadOnlyList<ChaosPlay>? plays = null)
     {
         ArgumentNullException.ThrowIfNull(devices);
         ArgumentNullException.ThrowIfNull(disruptions);
@@ -81,19 +86,29 @@ public static partial class ChaosVerdict
             }
         }
 
-        var rows = devices.Where(d => d.IsDisplay).SelectMany(d => said[d].Select(l => (l.At, Match: RankLine().Match(l.Line))).Where(x => x.Match.Success)
-            .Select(x => (x.At, User: Int(x.Match.Groups[1].Value)))).ToList();
+        var rows = UsersNamed(devices, said, RankLine());
+        var badges = UsersNamed(devices, said, BadgeLine());
         foreach (var device in devices.Where(d => !d.IsDisplay))
         {
             foreach (var (at, match) in said[device].Select(l => (l.At, ResultLine().Match(l.Line))).Where(x => x.Item2.Success))
             {
                 var user = Int(match.Groups[1].Value);
-                if (devices.Any(d => d.IsDisplay && d.RunningAt(at)) && !rows.Any(r => r.User == user && Math.Abs(r.At - at) <= Recovery))
+                if (!devices.Any(d => d.IsDisplay && d.RunningAt(at)))
+                {
+                    continue;
+                }
+                if (!rows.Any(r => r.User == user && Math.Abs(r.At - at) <= Recovery))
                 {
                     broken.Add(F($"{device.Name} (user {user}) finished a dance at {at:0.0} s that no display gave a results row"));
                 }
+                if (!badges.Any(b => b.User == user && b.At <= at && b.At >= at - SongSpan))
+                {
+                    broken.Add(F($"{device.Name} (user {user}) finished a dance at {at:0.0} s that no display gave a badge"));
+                }
             }
         }
+
+        broken.AddRange(Coins(devices.SelectMany(d => said[d].Select(l => (Device: d.Name, l.Line))), plays ?? []));
 
         foreach (var device in devices)
         {
@@ -104,6 +119,55 @@ public static partial class ChaosVerdict
         }
         return broken.Distinct().Take(Told).ToArray();
     }
+
+    /// <summary>
+    /// The money rule: a song's price stays taken only for a play its dancer recorded as danced to the end or left by
+    /// choice; the backend closes each play as its phone recorded it; a dance is charged once.
+    /// </summary>
+    public static IEnumerable<string> Coins(IEnumerable<(string Device, string Line)> lines, IReadOnlyList<ChaosPlay> plays)
+    {
+        ArgumentNullException.ThrowIfNull(lines);
+        ArgumentNullException.ThrowIfNull(plays);
+        var recorded = new Dictionary<long, (string Device, SongExitType Reason)>();
+        foreach (var (device, line) in lines)
+        {
+            if (RecordLine().Match(line) is { Success: true } m && long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) is > 0 and var play
+                && Enum.TryParse<SongExitType>(m.Groups[2].Value, out var reason))
+            {
+                recorded[play] = (device, reason);
+            }
+        }
+        foreach (var play in plays.Where(p => p.CoinsPaid > 0))
+        {
+            var known = recorded.TryGetValue(play.SongStartId, out var own);
+            var kept = play.Completed && !Backend.Data.PlaySettlement.GivesBack(play.EndType);
+            if (kept && !(known && own.Reason is SongExitType.SongCompleted or SongExitType.YouLeaveRoom))
+            {
+                yield return F($"coins: play {play.SongStartId} of user {play.UserId} kept its {play.CoinsPaid} coins (end type {play.EndType}) though its dancer recorded {(known ? own.Reason.ToString() : "no end")}");
+            }
+            if (known && play.Completed && play.EndType != (int)own.Reason)
+            {
+                yield return F($"coins: play {play.SongStartId} of user {play.UserId} was recorded as {own.Reason} on {own.Device} but closed as end type {play.EndType}");
+            }
+        }
+        // A dancer dances one song at a time: two paid starts of one user within a second are one dance charged twice.
+        foreach (var mine in plays.Where(p => p.CoinsPaid > 0).GroupBy(p => p.UserId))
+        {
+            var starts = mine.OrderBy(p => p.StartedAt).ToList();
+            for (var i = 1; i < starts.Count; i++)
+            {
+                if (starts[i].StartedAt - starts[i - 1].StartedAt <= 1)
+                {
+                    yield return F($"coins: user {mine.Key} was charged twice at once (plays {starts[i - 1].SongStartId} and {starts[i].SongStartId})");
+                }
+            }
+        }
+    }
+
+    // The user ids the displays' lines of one kind name, with when.
+    private static List<(double At, int User)> UsersNamed(IReadOnlyList<ChaosDevice> devices, Dictionary<ChaosDevice, IReadOnlyList<(double At, string Line)>> said, Regex line) =>
+        [.. devices.Where(d => d.IsDisplay).SelectMany(d => said[d].Select(l => (l.At, Match: line.Match(l.Line))).Where(x => x.Match.Success)
+            .Select(x => (x.At, User: Int(x.Match.Groups[1].Value))))];
 
     private static IEnumerable<(double At, int Count, string? Screen)> Offers(IReadOnlyList<(double At, string Line)> lines) =>
         lines.Select(l => (l.At, Match: OffersLine().Match(l.Line))).Where(x => x.Match.Success)
@@ -130,6 +194,12 @@ public static partial class ChaosVerdict
 
     [GeneratedRegex(@"Rank: \d+ for user: (\d+) wiht score: \d+$")]
     private static partial Regex RankLine();
+
+    [GeneratedRegex(@"Badge for user (\d+), part \d+$")]
+    private static partial Regex BadgeLine();
+
+    [GeneratedRegex(@"Dance recorded: play (-?\d+), song \d+, score -?\d+, stars -?\d+, reason (\w+)$")]
+    private static partial Regex RecordLine();
 
     [GeneratedRegex(@"Unhandled|unhandled|\bException\b|Exception:")]
     private static partial Regex Unhandled();

@@ -1039,6 +1039,7 @@ public class DisplayPlayScript : MasterDisplayScreen
         holder.SetActive(true);
         badge.SetUserElement(player);
         badge.VFXBackGlow();
+        Log.i("Badge for user {0}, part {1}", id, player.selectedDancerId);
         var slot = userScoreBar.FirstOrDefault(s => s.userDbId == id) ?? userScoreBar.FirstOrDefault(s => s.userDbId == -1);
         if (slot is null)
         {
