@@ -445,6 +445,13 @@ public partial class LogicManager
                 }
                 links.OpenScreen(MenuScreens.Profile, args.sender);
                 return;
+            case MenuScreens.SongLoading or MenuScreens.DancerSelection when IsJoined && Local.isAdmin:
+                // The host leaving the song's set-up takes the room back to the songs, as its back does: the room
+                // would wait for ever on a report or a play that this phone will not send.
+                Send(GameEvents.BackToDanceSelection);
+                links.OpenScreen(MenuScreens.Profile, args.sender);
+                links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+                return;
             default:
                 links.OpenScreen(MenuScreens.Profile, args.sender);
                 return;

@@ -225,7 +225,8 @@ public sealed class SongRoadTests : IAsyncLifetime
         host.Leave();
         _session.Links.Screen = MenuScreens.DanceCompleteOnDisplay;
         phone.Send(GameEvents.DisplayHostChange, ("newHostPlayer", _session.Me._id));
-        await _session.ReceivedAsync(phone, GameEvents.MoveToDanceEndBoard);
+        // The board's line for this display, then the phone's.
+        await _session.ReceivedAsync(phone, GameEvents.MoveToDanceEndBoard, 2);
 
         Assert.Equal(["DanceCompleted", "MoveToDanceEndBoard"], phone.NamesFrom(_session.Me._id).Where(n => n is "DanceCompleted" or "MoveToDanceEndBoard").Take(2));
         Assert.Contains(phone.Of(GameEvents.MoveToDanceEndBoard), e => phone.IntOf(e, "playerId") == 20 && phone.IntOf(e, "rank") == 1);
@@ -259,6 +260,19 @@ public sealed class SongRoadTests : IAsyncLifetime
 
         Assert.Empty(phone.Of(GameEvents.MoveToPlayerSelection));
         Assert.DoesNotContain(MenuScreens.DancerSelectionOnDisplay, _session.Links.Opened);
+    }
+
+    [Fact]
+    public async Task The_host_phone_leaving_the_part_choice_for_its_profile_takes_the_room_back_to_the_songs()
+    {
+        var display = await PhoneRoadToPlayAsync(GameModes.Live, play: false);
+        await _session.UntilAsync(() => true, "a frame");
+
+        Post("OpenProfile");
+        await _session.ReceivedAsync(display, GameEvents.BackToDanceSelection);
+
+        Assert.Equal(MenuScreens.Profile, _session.Links.Screen);
+        Assert.Empty(display.Of(GameEvents.MoveToDancePlay));
     }
 
     [Fact]
