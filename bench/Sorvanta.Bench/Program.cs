@@ -38,7 +38,8 @@ static int Usage()
     Console.Error.WriteLine("  relay [--rooms N] [--dancers N] [--seconds N] [--nodes N]");
     Console.Error.WriteLine("                                                  room traffic through relay processes of their own (a cluster of N), then memory");
     Console.Error.WriteLine("  backend [--reads N] [--writes N] [--seconds N]  fixed mixed load on an in-process backend;");
-    Console.Error.WriteLine("    [--instances N] [--database postgres|ADDRESS]  or spread over N backend processes on one database");
+    Console.Error.WriteLine("    [--instances N] [--database postgres|ADDRESS]  or spread over N backend processes on one database;");
+    Console.Error.WriteLine("    [--warmup N]                                  seconds of the load first, unmeasured (3)");
     Console.Error.WriteLine("  engine [BenchmarkDotNet options]                frame loop micro-benchmarks");
     Console.Error.WriteLine("  startup [--runs N]                              start-up of a headless dancer and, with a DISPLAY, a display and a dancer window: ms to the first drawn frame, the splash, each step, the first screen");
     Console.Error.WriteLine("  gestures [--n N] [--min E,M,H] ...              recogniser timing and accuracy on the sample pack");

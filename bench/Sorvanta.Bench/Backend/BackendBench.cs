@@ -54,30 +54,46 @@ internal static class BackendBench
             var song = await FirstFreeSongAsync(clients[0], users[0]);
             var where = inProcess is not null ? "one backend in this process" : $"{instances.Count} backend processes";
             Console.WriteLine($"backend: {where} on {postgres?.Description ?? "SQLite"}");
-            Console.WriteLine($"backend: {options.Users} users registered in {setup.Elapsed.TotalSeconds:0.0} s; load {options.ReadsPerSecond} reads/s + {options.WritesPerSecond} writes/s for {options.Seconds} s");
+            Console.WriteLine($"backend: {options.Users} users registered in {setup.Elapsed.TotalSeconds:0.0} s; load {options.ReadsPerSecond} reads/s + {options.WritesPerSecond} writes/s for {options.Seconds} s after {options.WarmupSeconds} s unmeasured");
+
+            Task LoadAsync(int seconds, Recorder reads, Recorder writes, string phase) => Task.WhenAll(
+                RunScheduleAsync(options.ReadsPerSecond, seconds, reads,
+                    index => Via(index).CallAsync(users[index % users.Count], "User", "getUserData")),
+                RunScheduleAsync(options.WritesPerSecond, seconds, writes, index => (index % 3) switch
+                {
+                    0 => Via(index).RegisterAsync($"bench-{phase}-{index}").ContinueWith(task => task.Result.UserId > 0, TaskScheduler.Default),
+                    1 => Via(index).CallAsync(users[index % users.Count], "User", "changeDeviceType", ("deviceType", (index % 2).ToString(CultureInfo.InvariantCulture))),
+                    _ => Via(index).CallAsync(users[index % users.Count], "VideoMaster", "songPlay", ("songId", song), ("coinToDeduct", "0"), ("numOfPlayer", "1"), ("numOfUniquePlayer", "1")),
+                }));
+
+            // The same load first, unmeasured: the instances' code is compiled and tuned before the figures count.
+            if (options.WarmupSeconds > 0)
+            {
+                await LoadAsync(options.WarmupSeconds, new Recorder(), new Recorder(), "warm");
+            }
 
             var reads = new Recorder();
             var writes = new Recorder();
             var processorBefore = instances.Select(instance => instance.ProcessorTime).ToArray();
             var clock = Stopwatch.StartNew();
-            var readLoop = RunScheduleAsync(options.ReadsPerSecond, options.Seconds, reads,
-                index => Via(index).CallAsync(users[index % users.Count], "User", "getUserData"));
-            var writeLoop = RunScheduleAsync(options.WritesPerSecond, options.Seconds, writes, index => (index % 3) switch
-            {
-                0 => Via(index).RegisterAsync($"bench-new-{index}").ContinueWith(task => task.Result.UserId > 0, TaskScheduler.Default),
-                1 => Via(index).CallAsync(users[index % users.Count], "User", "changeDeviceType", ("deviceType", (index % 2).ToString(CultureInfo.InvariantCulture))),
-                _ => Via(index).CallAsync(users[index % users.Count], "VideoMaster", "songPlay", ("songId", song), ("coinToDeduct", "0"), ("numOfPlayer", "1"), ("numOfUniquePlayer", "1")),
-            });
-            await Task.WhenAll(readLoop, writeLoop);
+            await LoadAsync(options.Seconds, reads, writes, "new");
             var elapsed = clock.Elapsed.TotalSeconds;
 
             reads.Print("reads", elapsed);
             writes.Print("writes", elapsed);
+            var usedInAll = 0.0;
             for (var i = 0; i < instances.Count; i++)
             {
                 var used = (instances[i].ProcessorTime - processorBefore[i]).TotalSeconds;
+                usedInAll += used;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"instance {i + 1}: {used:0.0} s of processor time, {100 * used / elapsed:0}% of one core"));
+            }
+            if (instances.Count > 0 && reads.Count + writes.Count > 0)
+            {
+                // What sizes a cluster: the processor one request costs, whatever the machine's other load does to the waits.
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"processor per request: {1000 * usedInAll / (reads.Count + writes.Count):0.00} ms over all instances"));
             }
             return reads.Failed + writes.Failed == 0 ? 0 : 1;
         }
@@ -157,6 +173,17 @@ internal static class BackendBench
         private int _failed;
 
         public int Failed => _failed;
+
+        public int Count
+        {
+            get
+            {
+                lock (_latenciesMs)
+                {
+                    return _latenciesMs.Count;
+                }
+            }
+        }
 
         public async Task TimeAsync(Func<int, Task<bool>> send, int index)
         {
