@@ -36,7 +36,12 @@ public static class BackendCommandLine
     /// <summary>Reads the command line into settings; null when help was asked for.</summary>
     public static BackendOptions? Parse(IReadOnlyList<string> args)
     {
-        var options = new BackendOptions { HandleConsoleSignals = true };
+        // A key is no command-line argument: every user of the machine can read those.
+        var options = new BackendOptions
+        {
+            HandleConsoleSignals = true,
+            RelayAccountKey = Environment.GetEnvironmentVariable(BackendOptions.RelayAccountKeyVariable) ?? "",
+        };
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {

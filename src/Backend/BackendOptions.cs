@@ -12,6 +12,9 @@ public sealed class BackendOptions
     /// <summary>The environment variable that overrides the default content root.</summary>
     public const string ContentRootVariable = "SORVANTA_BACKEND_CONTENT";
 
+    /// <summary>The environment variable holding <see cref="RelayAccountKey"/> for the console program; the relay reads the same one.</summary>
+    public const string RelayAccountKeyVariable = "SORVANTA_RELAY_ACCOUNTKEY";
+
     /// <summary>The environment variable naming a PostgreSQL database to use instead of the SQLite file.</summary>
     public const string DatabaseVariable = "SORVANTA_DATABASE";
 
@@ -35,6 +38,12 @@ public sealed class BackendOptions
 
     /// <summary>Base address written into catalogue addresses; null means the address the request arrived on.</summary>
     public string? PublicBaseUrl { get; set; }
+
+    /// <summary>
+    /// The key shared with the relay (its AccountKey): each registration's reply carries a proof of the account made
+    /// under it, which the device shows the relay so its rooms know which devices hold one account. Empty: no proof.
+    /// </summary>
+    public string RelayAccountKey { get; set; } = "";
 
     /// <summary>Coins a finished song earns per star.</summary>
     public int CoinsPerStar { get; set; } = 10;

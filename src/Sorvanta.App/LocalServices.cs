@@ -29,6 +29,9 @@ public sealed class LocalServices : IAsyncDisposable
     private BackendHandle? _backend;
     private RelayServerHandle? _relay;
 
+    // The two services started here share it, so the relay can check the backend's proofs of accounts; one per run.
+    private readonly string _accountKey = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
+
     private LocalServices(Uri backend, Uri relay)
     {
         BackendAddress = backend;
@@ -97,6 +100,7 @@ public sealed class LocalServices : IAsyncDisposable
                 _backend = await BackendHost.StartAsync(new BackendOptions
                 {
                     Urls = BackendAddress.GetLeftPart(UriPartial.Authority),
+                    RelayAccountKey = _accountKey,
                     ConsoleLogging = false,
                     LoggerProvider = new ServiceLogProvider("backend"),
                     AccessLog = line => EngineLog.Info("backend: " + line),
@@ -116,6 +120,7 @@ public sealed class LocalServices : IAsyncDisposable
                 _relay = await RelayHost.StartAsync(new RelayServerOptions
                 {
                     Urls = RelayAddress.GetLeftPart(UriPartial.Authority),
+                    AccountKey = _accountKey,
                     ConsoleLogging = false,
                     LoggerProvider = new ServiceLogProvider("relay"),
                     AccessLog = line => EngineLog.Info("relay: " + line),

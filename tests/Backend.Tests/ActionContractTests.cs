@@ -63,12 +63,12 @@ public sealed class ActionContractTests(BackendFixture fixture) : IClassFixture<
     }
 
     [Fact]
-    public async Task Registration_gives_a_user_id_and_a_long_random_token()
+    public async Task Registration_gives_a_user_id_a_long_random_token_and_a_relay_proof()
     {
         var reply = await fixture.Client.PostAsync("User", "sendDeviceDetail", [("mac", "aa:bb"), ("userInitial", "ABC")]);
 
         Assert.True(reply.Status());
-        Assert.Equal(["accessToken", "userId"], reply.Data().Members().Order());
+        Assert.Equal(["accessToken", "relayProof", "userId"], reply.Data().Members().Order());
         Assert.True(reply.Data().Int("userId") > 0);
         var token = reply.Data().GetProperty("accessToken").GetString()!;
         Assert.True(token.Length >= 22, "a token of at least 128 bits");

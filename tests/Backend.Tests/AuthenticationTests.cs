@@ -67,6 +67,33 @@ public sealed class AuthenticationTests(BackendFixture fixture) : IClassFixture<
         Assert.Equal(mac, detail.GetProperty("userMac").GetString());
     }
 
+    [Fact]
+    public async Task Registration_hands_the_device_the_relay_proof_of_its_own_account_only()
+    {
+        const string key = "relay-account-key";
+        var keyed = new BackendFixture(o => o.RelayAccountKey = key);
+        await keyed.InitializeAsync();
+        try
+        {
+            var mac = Guid.NewGuid().ToString("N");
+            var first = await keyed.Client.RegisterAsync(mac);
+            var again = await keyed.Client.RegisterAsync(mac, token: first.Token);
+            var other = await keyed.Client.RegisterAsync();
+
+            var account = first.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(Sorvanta.Shared.AccountProofs.Holds(key, account, first.RelayProof));
+            Assert.Equal(first.RelayProof, again.RelayProof);
+            Assert.False(Sorvanta.Shared.AccountProofs.Holds(key, account, other.RelayProof));
+        }
+        finally
+        {
+            await keyed.DisposeAsync();
+        }
+
+        // A backend that shares no key with a relay vouches for nobody.
+        Assert.Equal("", (await fixture.Client.RegisterAsync()).RelayProof);
+    }
+
     // A device id is no secret: without the account's token, or with another's, it makes a new account and the
     // owner's token keeps working.
     [Theory]

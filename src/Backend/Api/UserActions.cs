@@ -84,7 +84,12 @@ public sealed class UserActions(BackendServices services)
         }
 
         call.UserId = userId;
-        return Reply.Success(new DeviceDetailData { UserId = userId, AccessToken = token });
+        return Reply.Success(new DeviceDetailData
+        {
+            UserId = userId,
+            AccessToken = token,
+            RelayProof = AccountProofs.Sign(services.Options.RelayAccountKey, userId.ToString(CultureInfo.InvariantCulture)),
+        });
     }
 
     // The account that holds the token gets the new one in its place; null when none holds it (any more: of two

@@ -71,13 +71,16 @@ public sealed partial class ChaosParty : IAsyncDisposable
 
     private async Task PlayAsync(CancellationToken cancellation)
     {
+        // The relay checks the backend's proofs of accounts under the key they share, as with the launcher's services.
+        var accountKey = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
         _backend = await BackendHost.StartAsync(new BackendOptions
         {
             Urls = "http://127.0.0.1:0",
+            RelayAccountKey = accountKey,
             DataFolder = Path.Combine(_root, "backend"),
             ConsoleLogging = false,
         }, cancellation);
-        _relay = await RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0", ClientTimeout = RelayTimeout }, cancellation);
+        _relay = await RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0", ClientTimeout = RelayTimeout, AccountKey = accountKey }, cancellation);
 
         var first = Start("display-0", display: true, ["--room-code", RoomCode]);
         await UntilAsync(() => first.Lines.Any(l => l.Line.EndsWith("Bot: on WaitingForAdminOnDisplay", StringComparison.Ordinal)), 60, "the first display opening its room", cancellation);

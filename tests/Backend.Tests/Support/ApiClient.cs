@@ -11,7 +11,7 @@ public sealed class ApiClient(Uri address) : IDisposable
 
     public Uri Address => address;
 
-    public sealed record User(int UserId, string Token);
+    public sealed record User(int UserId, string Token, string RelayProof = "");
 
     public async Task<JsonElement> PostAsync(string controller, string action, IEnumerable<(string Name, string Value)> fields,
         IEnumerable<(string Name, string Value)>? headers = null)
@@ -52,7 +52,8 @@ public sealed class ApiClient(Uri address) : IDisposable
         }
 
         var data = reply.GetProperty("data");
-        return new User(data.GetProperty("userId").GetInt32(), data.GetProperty("accessToken").GetString()!);
+        return new User(data.GetProperty("userId").GetInt32(), data.GetProperty("accessToken").GetString()!,
+            data.TryGetProperty("relayProof", out var proof) ? proof.GetString() ?? "" : "");
     }
 
     /// <summary>An action as the client sends it: "userId" first, then the fields, with the full header set.</summary>

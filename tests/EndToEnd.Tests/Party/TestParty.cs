@@ -44,14 +44,17 @@ internal sealed class TestParty : IAsyncDisposable
         var root = Path.Combine(Sorvanta.Testing.TestDataRoot.Folder, "party-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(root);
         var access = new ConcurrentQueue<string>();
+        // As the launcher does: the relay checks the backend's proofs of accounts under the key they share.
+        var accountKey = Guid.NewGuid().ToString("N");
         var backend = await BackendHost.StartAsync(new BackendOptions
         {
             Urls = "http://127.0.0.1:0",
+            RelayAccountKey = accountKey,
             DataFolder = Path.Combine(root, "backend"),
             ConsoleLogging = false,
             AccessLog = access.Enqueue,
         });
-        var relayOptions = new RelayServerOptions { Urls = "http://127.0.0.1:0" };
+        var relayOptions = new RelayServerOptions { Urls = "http://127.0.0.1:0", AccountKey = accountKey };
         if (relayClientTimeout is { } timeout)
         {
             relayOptions.ClientTimeout = timeout;

@@ -7,6 +7,8 @@ public sealed class DeviceDetailData
 {
     public int UserId { get; set; }
     public string AccessToken { get; set; } = "";
+    /// <summary>The proof of the account the device shows the relay; empty when the backend shares no key with it.</summary>
+    public string RelayProof { get; set; } = "";
 }
 
 /// <summary>Payload of verifyDateWithServer.</summary>

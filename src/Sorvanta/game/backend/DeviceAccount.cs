@@ -8,4 +8,7 @@ namespace Sorvanta;
 public class DeviceAccount
 {
     public string accessToken = string.Empty;
+
+    /// <summary>The backend's proof of the account that the relay checks, so the room knows this device holds it.</summary>
+    public string relayProof = string.Empty;
 }

@@ -61,6 +61,7 @@ public partial class WebServices
         ResetSteps();
         _accessToken = reply.data.accessToken;
         Hub.deviceAccount.accessToken = _accessToken;
+        Hub.deviceAccount.relayProof = reply.data.relayProof ?? string.Empty;
         Hub.WriteDeviceAccount();
         CreateHeaderData();
         Hub.WriteUserInfo();

@@ -34,7 +34,7 @@ public partial class WebServices : Singleton<WebServices>
     private const string ServerErrorText = "There are some issue with server... CODE:<Color=red>{0}</color>\nPlease contcat server administrator";
     private const string NotSyncedText = "Due to Internet/server issue your data not synced with server, please try later/restart application";
 
-    private static readonly Regex TokenInReply = new("(\"accessToken\"\\s*:\\s*\")[^\"]*(\")", RegexOptions.CultureInvariant, TimeSpan.FromSeconds(1));
+    private static readonly Regex TokenInReply = new("(\"(?:accessToken|relayProof)\"\\s*:\\s*\")[^\"]*(\")", RegexOptions.CultureInvariant, TimeSpan.FromSeconds(1));
 
     private static readonly string[] TransportFailureTypes = ["HttpListenerException", "ProtocolViolationException", "WebException", "Exception"];
 

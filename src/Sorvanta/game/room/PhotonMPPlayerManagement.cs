@@ -239,7 +239,8 @@ public class PhotonMPPlayerManagement
 
     // A record names its user, and anybody can name any user: copied over the member that another device still holds
     // in the room (by the relay's word), it would take that member's place, its actor number and host role included.
-    // Such a record is a second device of the account (or a forgery): it is counted, and the holder's record stays.
+    // Such a record is a second device of the account (the dispatcher lets it through only from a device the relay knows
+    // to hold the account): it is counted, and the holder's record stays.
     private bool IsHeldByAnotherDevice(Player registered, Player incoming)
     {
         if (ReferenceEquals(registered, incoming) || registered._id == incoming._id

@@ -159,8 +159,21 @@ public partial class PhotonManager
             Log.w("{0} dropped: actor {1} entered as {2}, its record says {3}", code, _actorNr, role, record.userDetail?.deviceType);
             return null;
         }
+        // A record names its user, and anybody can name any user: while another device holds that user in the room, only
+        // a device the relay knows to hold the account (the backend's proof of it) counts as the account's second one.
+        if (info.players.GetValueOrDefault(PhotonMPPlayerManagement.KeyOf(record)) is { } holder && holder._id != _actorNr
+            && lbClient.CurrentRoom?.GetPlayer(holder._id) is { IsInactive: false }
+            && !HoldsAccount(_actorNr, PhotonMPPlayerManagement.UserIdOf(record)))
+        {
+            Log.w("{0} dropped: user {1} is actor {2}'s, and actor {3} holds no proof of that account", code, PhotonMPPlayerManagement.UserIdOf(record), holder._id, _actorNr);
+            return null;
+        }
         return record;
     }
+
+    private bool HoldsAccount(int actor, int userId) =>
+        userId > 0 && lbClient.CurrentRoom?.GetPlayer(actor)?.AuthenticatedAccount is { Length: > 0 } account
+        && account == userId.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The role a device of this kind authenticates with at the relay.</summary>
     public static string RelayRoleOf(DeviceType kind) => kind switch

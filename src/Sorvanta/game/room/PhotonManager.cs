@@ -108,10 +108,14 @@ public partial class PhotonManager : Singleton<PhotonManager>
 
     public bool Connect()
     {
-        // The relay tells every member the role this device entered with, so no record can make it another kind.
+        // The relay tells every member the role this device entered with, so no record can make it another kind, and
+        // the account it proved it holds, so only this account's devices count as its second device.
         if (!lbClient.IsConnected && !GameUtility.applicationIsQuitting)
         {
-            lbClient.Role = RelayRoleOf(GameUtility.Me.userData.userDetail.deviceType);
+            var hub = GameUtility.Me;
+            lbClient.Role = RelayRoleOf(hub.userData.userDetail.deviceType);
+            var userId = hub.userData.userDetail.userId;
+            lbClient.SetAccount(userId > 0 ? userId.ToString(CultureInfo.InvariantCulture) : "", hub.deviceAccount.relayProof);
         }
         return lbClient.CallConnect();
     }

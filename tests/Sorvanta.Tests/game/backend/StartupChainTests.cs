@@ -19,6 +19,30 @@ public sealed class StartupChainTests : IAsyncLifetime
     public async Task DisposeAsync() => await _run.DisposeAsync();
 
     [Fact]
+    public async Task A_started_device_enters_rooms_as_the_account_it_registered()
+    {
+        _run.StartDevice();
+        await _run.UntilStartEndsAsync();
+        await _run.UntilAsync(() => _run.Relay.state == Sorvanta.Relay.ClientState.JoinedLobby, "the device in the relay's lobby");
+        Assert.True(_run.Relay.JoinOrCreateRoom("1234"));
+        await _run.UntilAsync(() => _run.Relay.state == Sorvanta.Relay.ClientState.Joined, "the device in the room");
+
+        await using var peer = new Sorvanta.Relay.RelayClient
+        {
+            AppId = Sorvanta.Relay.RelayDefaults.AppId,
+            AppVersion = Sorvanta.Relay.RelayDefaults.AppVersion,
+            ServerAddress = _run.RelayAddress,
+        };
+        Assert.True(peer.ConnectToRegionMaster(Sorvanta.Relay.RelayDefaults.Region));
+        await _run.UntilAsync(() => { peer.Service(); return peer.State == Sorvanta.Relay.ClientState.JoinedLobby; }, "the peer in the lobby");
+        Assert.True(peer.JoinRoom("1234"));
+        await _run.UntilAsync(() => { peer.Service(); return peer.InRoom; }, "the peer in the room");
+
+        var device = peer.CurrentRoom!.GetPlayer(_run.Relay.lbClient.LocalPlayer.ActorNumber)!;
+        Assert.Equal(_run.Hub.userData.userDetail.userId.ToString(System.Globalization.CultureInfo.InvariantCulture), device.AuthenticatedAccount);
+    }
+
+    [Fact]
     public async Task A_fresh_phone_counts_the_seven_steps_once_then_opens_its_first_screen_and_a_second_start_is_the_same_user_and_downloads_nothing()
     {
         _run.StartDevice();

@@ -61,12 +61,19 @@ public sealed class StartupRun : IAsyncDisposable
             ConsoleLogging = false,
             AccessLog = Access.Enqueue,
             Clock = _clock,
+            RelayAccountKey = AccountKey,
         };
         configure?.Invoke(options);
         _backend = await BackendHost.StartAsync(options);
     }
 
-    public async Task StartRelayAsync() => _relay = await RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0" });
+    /// <summary>The key the backend and the relay share, as the launcher gives its two services one.</summary>
+    public const string AccountKey = "startup-account-key";
+
+    public async Task StartRelayAsync() => _relay = await RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0", AccountKey = AccountKey });
+
+    /// <summary>The started relay's address.</summary>
+    public string RelayAddress => _relay?.Address ?? throw new InvalidOperationException("StartRelayAsync first.");
 
     /// <summary>A device on the profile: its scene, hub, backend client (at <paramref name="backend"/>, else the started backend) and relay manager.</summary>
     public void StartDevice(string? backend = null, string? relay = null, Action<WebServices>? configure = null)

@@ -42,6 +42,9 @@ public sealed class WebServicesTests : IAsyncLifetime
         Assert.Equal(_run.Hub.userData.userDetail.userId.ToString(System.Globalization.CultureInfo.InvariantCulture), headers["userId"]);
         Assert.Equal("Morvi Spin", headers["application"]);
         Assert.DoesNotContain(_run.Lines, l => l.Contains((string)headers["accessToken"]!, StringComparison.Ordinal));
+        // The relay proof is a credential as well.
+        Assert.NotEmpty(_run.Hub.deviceAccount.relayProof);
+        Assert.DoesNotContain(_run.Lines, l => l.Contains(_run.Hub.deviceAccount.relayProof, StringComparison.Ordinal));
     }
 
     [Theory]

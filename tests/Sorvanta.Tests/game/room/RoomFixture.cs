@@ -69,9 +69,15 @@ public sealed class RoomFixture : IAsyncDisposable
 
     public string? ServerAddressOrNull => _server?.Address;
 
+    /// <summary>The key the room tests' relay checks accounts under, as the backend would sign them.</summary>
+    public const string AccountKey = "room-tests-account-key";
+
+    /// <summary>The backend's proof of the account, as a device would get it at registration.</summary>
+    public static string ProofOf(string account) => Sorvanta.Shared.AccountProofs.Sign(AccountKey, account);
+
     public async Task StartServerAsync(Action<RelayServerOptions>? configure = null)
     {
-        var options = new RelayServerOptions { Urls = "http://127.0.0.1:0" };
+        var options = new RelayServerOptions { Urls = "http://127.0.0.1:0", AccountKey = AccountKey };
         configure?.Invoke(options);
         _server = await RelayHost.StartAsync(options);
         Manager.lbClient.ServerAddress = _server.Address;
@@ -130,14 +136,19 @@ public sealed class RoomFixture : IAsyncDisposable
 
     public async Task ManagerInLobbyAsync()
     {
+        Hub.deviceAccount.relayProof = ProofOf(Hub.userData.userDetail.userId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(Manager.Connect());
         await UntilAsync(() => Manager.state == ClientState.JoinedLobby, "the manager in the lobby");
     }
 
     /// <summary>A raw relay client in the room, standing in for another device.</summary>
-    public async Task<RelayClient> PeerInRoomAsync(string room, RoomOptions? options = null, string? userId = null, string role = "")
+    public async Task<RelayClient> PeerInRoomAsync(string room, RoomOptions? options = null, string? userId = null, string role = "", string account = "")
     {
         var peer = new RelayClient { AppId = RelayDefaults.AppId, AppVersion = RelayDefaults.AppVersion, ServerAddress = ServerAddress, Role = role };
+        if (account.Length > 0)
+        {
+            peer.SetAccount(account, ProofOf(account));
+        }
         if (userId is not null)
         {
             peer.UserId = userId;

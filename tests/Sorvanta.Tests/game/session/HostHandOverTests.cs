@@ -84,6 +84,30 @@ public sealed class HostHandOverTests : IAsyncLifetime
         Assert.DoesNotContain(_session.Room.Popups.Texts, p => p.Message.StartsWith("All displays are disconnected", StringComparison.Ordinal));
     }
 
+    // The account the second display proved it holds at the relay: the display's own (a twin) or a stranger's own.
+    [Theory]
+    [InlineData("20", true)]
+    [InlineData("99", false)]
+    public async Task Only_a_device_proven_to_hold_the_account_keeps_its_display_membership_when_the_display_leaves(string secondAccount, bool keeps)
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        await _session.Room.StartServerAsync();
+        var first = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV1", announce: false);
+        first.Announce(true);
+        var second = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV1", announce: false, account: secondAccount);
+        second.Announce(true);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelection, joinOrCreate: false);
+        await _session.UntilAsync(() => _session.Relay.lbClient.CurrentRoom?.PlayerCount == 3, "all three in the room");
+
+        first.Leave();
+        // Handled: the account stays as the twin's actor, or is gone.
+        await _session.UntilAsync(() => keeps ? _session.Relay.info.GetConnecteUserByDbId(20)?._id == second.Actor : _session.Relay.info.displayCount == 0,
+            "the display's leave handled");
+
+        Assert.Equal(keeps ? 1 : 0, _session.Relay.info.displayCount);
+        Assert.Equal(keeps, _session.Relay.info.GetConnecteUserByDbId(20) is not null);
+    }
+
     [Fact]
     public async Task When_both_hosts_leave_at_once_the_remaining_phone_takes_the_dancer_role_and_appoints_the_display()
     {

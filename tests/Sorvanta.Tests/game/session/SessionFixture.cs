@@ -56,14 +56,19 @@ public sealed class SessionFixture : IAsyncDisposable
         Links.Screen = screen;
     }
 
-    /// <summary>Another device in the room, announced with its record.</summary>
-    public async Task<ScriptedDevice> DeviceAsync(string room, int userId, DeviceType role, bool isAdmin, string initial, bool announce = true, string relayRole = "")
+    /// <summary>
+    /// Another device in the room, announced with its record; it holds its user's account at the relay unless another
+    /// <paramref name="account"/> is given ("" for none).
+    /// </summary>
+    public async Task<ScriptedDevice> DeviceAsync(string room, int userId, DeviceType role, bool isAdmin, string initial, bool announce = true,
+        string relayRole = "", string? account = null)
     {
         if (Room.ServerAddressOrNull is null)
         {
             await Room.StartServerAsync();
         }
-        var client = await Room.PeerInRoomAsync(room, role: relayRole);
+        var client = await Room.PeerInRoomAsync(room, role: relayRole,
+            account: account ?? userId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var device = new ScriptedDevice(client, userId, role, initial);
         if (announce)
         {

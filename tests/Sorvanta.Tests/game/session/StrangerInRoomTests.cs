@@ -19,7 +19,8 @@ public sealed class StrangerInRoomTests : IAsyncLifetime
         }
     }
 
-    // The device under test, the role the stranger authenticated with, and whether its record names the host display's user.
+    // The device under test, the role the stranger authenticated with, and whether its record names the host display's
+    // user (the stranger holds its own account at the relay).
     [Theory]
     [InlineData(DeviceType.Dancer, "Display", true)]
     [InlineData(DeviceType.Dancer, "Display", false)]
@@ -50,7 +51,7 @@ public sealed class StrangerInRoomTests : IAsyncLifetime
         var me = _session.Me._id;
 
         var stranger = await _session.DeviceAsync(RoomName, takesHostsUser ? hostDisplayUser : 99, DeviceType.Display, isAdmin: true, "XX",
-            announce: false, relayRole: strangerRole);
+            announce: false, relayRole: strangerRole, account: "99");
         stranger.Announce(true);
         stranger.Send(GameEvents.UpdateInfo, RoomEventContent.PlayerRecord(stranger.Record(true)));
         stranger.Send(GameEvents.KickUser, RoomEventContent.KickUser(me));
