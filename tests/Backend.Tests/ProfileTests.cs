@@ -42,7 +42,9 @@ public sealed class ProfileTests(BackendFixture fixture) : IClassFixture<Backend
         var xp = 0;
         foreach (var (song, score, stars, players) in new[] { (1, 320, 3, 2), (2, 150, 1, 4), (1, 90, 0, 1) })
         {
-            var id = (await Client.StartSongAsync(user, song, players: players)).Data().Int("songStartId");
+            // The user is its party's host: it pays for the paid song.
+            var price = song == TestPack.PaidSong ? TestPack.PaidSongCost : 0;
+            var id = (await Client.StartSongAsync(user, song, price, players: players)).Data().Int("songStartId");
             songStartIds.Add(id);
             fixture.Clock.Advance(TimeSpan.FromSeconds(TestPack.SongSeconds));
             xp += stars;
@@ -58,7 +60,7 @@ public sealed class ProfileTests(BackendFixture fixture) : IClassFixture<Backend
         Assert.Equal(2, detail.Int("selectedAvatar"));
         Assert.Equal(1, detail.Int("deviceType"));
         Assert.False(detail.GetProperty("isControlHelp").GetBoolean());
-        Assert.Equal(fixture.Options.StartingCoins - TestPack.CheapAvatarCost + 4 * fixture.Options.CoinsPerStar, detail.Int("coinBalance"));
+        Assert.Equal(fixture.Options.StartingCoins - TestPack.CheapAvatarCost - TestPack.PaidSongCost + 4 * fixture.Options.CoinsPerStar, detail.Int("coinBalance"));
         Assert.Equal([2], data.GetProperty("storeDetail").GetProperty("purchasedAvatar").EnumerateArray().Select(v => v.GetInt32()));
         var statistics = data.GetProperty("statistics");
         Assert.Equal(2, statistics.Int("fanLevel"));

@@ -20,7 +20,8 @@ public sealed class PlayActions(BackendServices services)
     }
 
     // Only the host dancer pays: the client sends the song's price from that phone alone, 0 from the others, and the
-    // amount charged is the catalogue's. Any other amount is refused: it is no price the game ever sends.
+    // amount charged is the catalogue's. Any other amount is refused: it is no price the game ever sends. A 0 for a paid
+    // song is a guest's play and owes the price until its result shows the host's paying play in its room covered it.
     private async Task<Response> SongPlay(ApiCall call)
     {
         if (!call.TryInt("songId", out var songId))
@@ -50,6 +51,7 @@ public sealed class PlayActions(BackendServices services)
         }
 
         var price = requestedCost > 0 ? listedPrice : 0;
+        var room = RoomOf(call.Text("roomId"));
         return await services.Database.WriteAsync<Response>(WriteScope.User(call.UserId), connection =>
         {
             var now = services.Now();
@@ -77,6 +79,12 @@ public sealed class PlayActions(BackendServices services)
                 VALUES ($id, $song, $price, $players, $unique, $now) RETURNING song_start_id
                 """,
                 ("$id", call.UserId), ("$song", songId), ("$price", price), ("$players", players), ("$unique", uniquePlayers), ("$now", now));
+            var owed = listedPrice - price;
+            if (owed > 0 || room.Length > 0)
+            {
+                connection.Execute("INSERT INTO play_rooms(song_start_id, room_id, owed) VALUES ($start, $room, $owed)",
+                    ("$start", start), ("$room", room), ("$owed", owed));
+            }
             return Started(connection, call.UserId, start, "");
         });
     }
@@ -157,6 +165,7 @@ public sealed class PlayActions(BackendServices services)
                 WHERE user_id = $id
                 """,
                 ("$coins", coins), ("$hasFan", hasFanLevel), ("$fan", fanLevel), ("$hasXp", hasXp), ("$xp", xp), ("$id", call.UserId));
+            var charged = PlaySettlement.SettleGuest(connection, songStartId, WindowSeconds(services, songId), MaxDancers - 1);
             if (PlaySettlement.GivesBack(endType))
             {
                 PlaySettlement.GiveBack(connection, songStartId);
@@ -165,11 +174,20 @@ public sealed class PlayActions(BackendServices services)
             {
                 AchievementActions.Award(connection, call.UserId, songStartId, score, countedStars, now);
             }
-            return Completed(connection, call.UserId, songStartId, countedStars < stars
+            var message = countedStars < stars
                 ? $"Paid for {countedStars} of {stars} stars: {countedStars * services.Options.CoinsPerStar} coins."
-                : "");
+                : "";
+            if (charged > 0)
+            {
+                message = (message + $" No host paid for this play of song {songId}: its price of {charged} coins was taken.").TrimStart();
+            }
+            return Completed(connection, call.UserId, songStartId, message);
         });
     }
+
+    // The room number the phone is in, as the backend handed it out; anything else names no room.
+    private static string RoomOf(string? text) =>
+        text is { Length: > 0 and <= 16 } && text.All(char.IsAsciiLetterOrDigit) ? text : "";
 
     /// <summary>How long after its start a play of the song may still be reported: the song's length and a margin.</summary>
     public static long WindowSeconds(BackendServices services, int songId) =>

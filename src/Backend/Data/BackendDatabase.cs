@@ -189,6 +189,19 @@ public sealed class BackendDatabase : IDisposable
             completed_at INTEGER NOT NULL DEFAULT 0
         );
         CREATE INDEX IF NOT EXISTS plays_by_user ON plays(user_id, completed);
+        CREATE TABLE IF NOT EXISTS play_rooms (
+            song_start_id INTEGER PRIMARY KEY REFERENCES plays(song_start_id),
+            room_id TEXT NOT NULL,
+            owed INTEGER NOT NULL DEFAULT 0,
+            settled INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE INDEX IF NOT EXISTS play_rooms_by_room ON play_rooms(room_id);
+        CREATE TABLE IF NOT EXISTS play_covers (
+            host_start_id INTEGER NOT NULL REFERENCES plays(song_start_id),
+            slot INTEGER NOT NULL,
+            guest_start_id INTEGER NOT NULL,
+            PRIMARY KEY (host_start_id, slot)
+        );
         CREATE TABLE IF NOT EXISTS achievements (
             user_id INTEGER NOT NULL REFERENCES users(user_id),
             achievement_id TEXT NOT NULL,

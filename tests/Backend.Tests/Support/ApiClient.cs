@@ -60,10 +60,10 @@ public sealed class ApiClient(Uri address) : IDisposable
     public Task<JsonElement> CallAsync(User user, string controller, string action, params (string Name, string Value)[] fields) =>
         PostAsync(controller, action, [("userId", Id(user)), .. fields], Headers(user));
 
-    /// <summary>songPlay as the dance screen sends it.</summary>
-    public Task<JsonElement> StartSongAsync(User user, int songId, int coinToDeduct = 0, int players = 1, int uniquePlayers = 1) =>
-        CallAsync(user, "VideoMaster", "songPlay", ("songId", Text(songId)), ("coinToDeduct", Text(coinToDeduct)),
-            ("numOfPlayer", Text(players)), ("numOfUniquePlayer", Text(uniquePlayers)));
+    /// <summary>songPlay as the dance screen sends it, from a phone in the room numbered <paramref name="room"/> when one is given.</summary>
+    public Task<JsonElement> StartSongAsync(User user, int songId, int coinToDeduct = 0, int players = 1, int uniquePlayers = 1, string? room = null) =>
+        CallAsync(user, "VideoMaster", "songPlay", [("songId", Text(songId)), ("coinToDeduct", Text(coinToDeduct)),
+            ("numOfPlayer", Text(players)), ("numOfUniquePlayer", Text(uniquePlayers)), .. room is null ? [] : new[] { ("roomId", room) }]);
 
     /// <summary>songCompleted as the session controller sends it.</summary>
     public Task<JsonElement> CompleteSongAsync(User user, int songStartId, int songId, int stars, int score = -1, int coinToAdd = 0,

@@ -98,7 +98,8 @@ public partial class WebServices
         links.SongChartUnavailable(given);
     }
 
-    public void SongPlay(int songId, int coinToDeduct, int numberOfPlayer, int numberOfUniquePlayer)
+    /// <summary>Reports a song's start; <paramref name="roomId"/> is the room the dance is in (its host's payment covers its guests).</summary>
+    public void SongPlay(int songId, int coinToDeduct, int numberOfPlayer, int numberOfUniquePlayer, string roomId = "")
     {
         if (!IsValidData("songPlay") || IsSandboxMode())
         {
@@ -107,7 +108,7 @@ public partial class WebServices
         tempSongId = songId;
         Send("VideoMaster", "songPlay",
             Fields(("songId", Number(songId)), ("coinToDeduct", Number(coinToDeduct)), ("numOfPlayer", Number(numberOfPlayer)),
-                ("numOfUniquePlayer", Number(numberOfUniquePlayer))),
+                ("numOfUniquePlayer", Number(numberOfUniquePlayer)), ("roomId", string.IsNullOrEmpty(roomId) ? null : roomId)),
             OnSongPlayListner);
     }
 

@@ -32,8 +32,11 @@ public interface ISessionLinks
     /// <summary>Asks the backend whether the song's chart changed; the chart-ready step follows either way.</summary>
     void CheckGestureInfoUpdateSong(int songId, int lastDownloadDate);
 
-    /// <summary>Reports the start of a song to the backend (nothing is sent in sandbox mode).</summary>
-    void SongPlay(int songId, int coinToDeduct, int numberOfPlayer, int numberOfUniquePlayer);
+    /// <summary>
+    /// Reports the start of a song to the backend (nothing is sent in sandbox mode), with the room the dance is in: a
+    /// guest's play is free only under its room's paying host.
+    /// </summary>
+    void SongPlay(int songId, int coinToDeduct, int numberOfPlayer, int numberOfUniquePlayer, string roomId);
 
     /// <summary>Sends a dance's result to the backend (nothing is sent in sandbox mode).</summary>
     void SongCompleted(SongCompleteSentData data);

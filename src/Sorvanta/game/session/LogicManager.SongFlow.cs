@@ -530,7 +530,7 @@ public partial class LogicManager
     }
 
     // The phone reports the start of its dance; the song's coins are charged to the host dancer only.
-    private void ReportSongStart() => links.SongPlay(curSongId, LocalSongCost(CurrentSong), Registry.dancerCount, Registry.uniqueDancers);
+    private void ReportSongStart() => links.SongPlay(curSongId, LocalSongCost(CurrentSong), Registry.dancerCount, Registry.uniqueDancers, roomId);
 
     /// <summary>
     /// Whether the song chosen here must be refused because its payer cannot pay for it: the host dancer, told on its

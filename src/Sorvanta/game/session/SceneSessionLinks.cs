@@ -25,14 +25,14 @@ public class SceneSessionLinks : NavigatorSessionLinks
         base.CheckGestureInfoUpdateSong(songId, lastDownloadDate);
     }
 
-    public override void SongPlay(int songId, int coinToDeduct, int numberOfPlayer, int numberOfUniquePlayer)
+    public override void SongPlay(int songId, int coinToDeduct, int numberOfPlayer, int numberOfUniquePlayer, string roomId)
     {
         if (Backend is { } backend)
         {
-            backend.SongPlay(songId, coinToDeduct, numberOfPlayer, numberOfUniquePlayer);
+            backend.SongPlay(songId, coinToDeduct, numberOfPlayer, numberOfUniquePlayer, roomId);
             return;
         }
-        base.SongPlay(songId, coinToDeduct, numberOfPlayer, numberOfUniquePlayer);
+        base.SongPlay(songId, coinToDeduct, numberOfPlayer, numberOfUniquePlayer, roomId);
     }
 
     public override void SongCompleted(SongCompleteSentData data)

@@ -32,7 +32,7 @@ public class UnwiredSessionLinks : ISessionLinks
     public virtual void CheckGestureInfoUpdateSong(int songId, int lastDownloadDate) =>
         Log.w("LogicManager: chart of song {0} not checked (no backend client in the scene)", songId);
 
-    public virtual void SongPlay(int songId, int coinToDeduct, int numberOfPlayer, int numberOfUniquePlayer) =>
+    public virtual void SongPlay(int songId, int coinToDeduct, int numberOfPlayer, int numberOfUniquePlayer, string roomId) =>
         Log.w("LogicManager: start of song {0} not reported (no backend client in the scene)", songId);
 
     public virtual void SongCompleted(SongCompleteSentData data) =>

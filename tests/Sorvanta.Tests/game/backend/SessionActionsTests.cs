@@ -103,6 +103,58 @@ public sealed class SessionActionsTests : IAsyncLifetime
         Assert.NotEqual(backend, _run.BackendAddress);
     }
 
+    // The phone is a guest (it sends 0 for a paid song): the host's paying play in its room covers it, and in another room
+    // nobody paid for it, so its result takes the price.
+    [Theory]
+    [InlineData("1234", 0)]
+    [InlineData("5678", 1)]
+    public async Task A_guest_play_of_a_paid_song_names_its_room_and_pays_only_when_its_host_did_not(string hostRoom, int pays)
+    {
+        var song = _run.Hub.songList.categories.SelectMany(c => c.songs).First(s => !s.isFree && s.songCost > 0);
+        using (var http = new HttpClient { BaseAddress = _run.BackendAddress })
+        {
+            var host = await PostAsync(http, "User/sendDeviceDetail", [("mac", Guid.NewGuid().ToString("N")), ("userInitial", "HST")]);
+            var hostId = host.GetProperty("userId").GetInt32().ToString(System.Globalization.CultureInfo.InvariantCulture);
+            await PostAsync(http, "VideoMaster/songPlay",
+                [("userId", hostId), ("songId", song.songId.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                 ("coinToDeduct", song.songCost.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                 ("numOfPlayer", "2"), ("numOfUniquePlayer", "2"), ("roomId", hostRoom)],
+                [("userId", hostId), ("accessToken", host.GetProperty("accessToken").GetString()!)]);
+        }
+        // Stepping binds the engine to the thread the awaits resumed on.
+        _run.Scene.Step();
+        var before = _run.Hub.userData.userDetail.coinBalance;
+
+        Client.SongPlay(song.songId, 0, 2, 2, "1234");
+        await _run.UntilAsync(() => Client.links.songStartId > 0, "the song start");
+        _run.Scene.Step();
+        _run.AdvanceBackendClock(TimeSpan.FromSeconds(song.duration + 1));
+        Client.SongCompleted(Result(Client.links.songStartId, song.songId, stars: 0));
+        await _run.UntilAsync(() => _run.Access.Any(l => l.Contains("VideoMaster/songCompleted", StringComparison.Ordinal)), "the song result");
+        await _run.UntilAsync(() => WebServices.PendingSongResults().Count == 0, "the result answered");
+        _run.Scene.Step();
+
+        Assert.Equal(before - pays * song.songCost, _run.Hub.userData.userDetail.coinBalance);
+    }
+
+    private static async Task<System.Text.Json.JsonElement> PostAsync(HttpClient http, string action, (string, string)[] fields, (string, string)[]? headers = null)
+    {
+        using var form = new MultipartFormDataContent();
+        foreach (var (name, value) in fields)
+        {
+            form.Add(new StringContent(value), name);
+        }
+        using var request = new HttpRequestMessage(HttpMethod.Post, "api/" + action) { Content = form };
+        foreach (var (name, value) in headers ?? [])
+        {
+            request.Headers.TryAddWithoutValidation(name, value);
+        }
+        using var reply = await http.SendAsync(request);
+        var body = System.Text.Json.JsonDocument.Parse(await reply.Content.ReadAsStringAsync()).RootElement;
+        Assert.True(body.GetProperty("status").GetBoolean(), body.ToString());
+        return body.GetProperty("data").Clone();
+    }
+
     [Theory]
     [InlineData("flag", "Not able to sync Country/Flag info with Server.")]
     [InlineData("avatar", "Not able to sync Avatar info with Server")]

@@ -59,8 +59,8 @@ public sealed class RecordingSessionLinks : UnwiredSessionLinks
         OnChartCheck?.Invoke(songId);
     }
 
-    public override void SongPlay(int songId, int coinToDeduct, int numberOfPlayer, int numberOfUniquePlayer) =>
-        Calls.Add(Line("song play", songId, coinToDeduct, numberOfPlayer, numberOfUniquePlayer));
+    public override void SongPlay(int songId, int coinToDeduct, int numberOfPlayer, int numberOfUniquePlayer, string roomId) =>
+        Calls.Add(Line("song play", songId, coinToDeduct, numberOfPlayer, numberOfUniquePlayer, roomId));
 
     public override void SongCompleted(SongCompleteSentData data)
     {

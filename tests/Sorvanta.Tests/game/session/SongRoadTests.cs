@@ -120,7 +120,7 @@ public sealed class SongRoadTests : IAsyncLifetime
         Assert.Equal(["next 0", "next "], _session.Links.Named("next "));
         Assert.Equal(2, _session.Me.selectedDancerId);
         Assert.Equal((0, 0, 0), (_session.Logic.curSongId, _session.Logic.curScore, _session.Logic.rank));
-        Assert.Equal(["song play 5 20 1 1"], _session.Links.Named("song play"));
+        Assert.Equal(["song play 5 20 1 1 1234"], _session.Links.Named("song play"));
     }
 
     [Theory]
@@ -172,7 +172,7 @@ public sealed class SongRoadTests : IAsyncLifetime
         }
         await _session.UntilAsync(() => true, "a frame");
 
-        Assert.Equal(["song play 5 20 1 1"], _session.Links.Named("song play"));
+        Assert.Equal(["song play 5 20 1 1 1234"], _session.Links.Named("song play"));
         Assert.Single(_session.Links.Opened, MenuScreens.DuringDance);
         Assert.True(display.Of(GameEvents.MoveToDancePlay).Count() <= 1);
     }

@@ -133,14 +133,14 @@ public class NavigatorSessionLinks : UnwiredSessionLinks
         backend.CheckGestureInfoUpdateSong(songId, lastDownloadDate);
     }
 
-    public override void SongPlay(int songId, int coinToDeduct, int numberOfPlayer, int numberOfUniquePlayer)
+    public override void SongPlay(int songId, int coinToDeduct, int numberOfPlayer, int numberOfUniquePlayer, string roomId)
     {
         if (Backend is not { } backend)
         {
-            base.SongPlay(songId, coinToDeduct, numberOfPlayer, numberOfUniquePlayer);
+            base.SongPlay(songId, coinToDeduct, numberOfPlayer, numberOfUniquePlayer, roomId);
             return;
         }
-        backend.SongPlay(songId, coinToDeduct, numberOfPlayer, numberOfUniquePlayer);
+        backend.SongPlay(songId, coinToDeduct, numberOfPlayer, numberOfUniquePlayer, roomId);
     }
 
     public override void SongCompleted(SongCompleteSentData data)
