@@ -55,7 +55,7 @@ public sealed class UserActions(BackendServices services)
         if (heldHash is not null && await SignInAgainAsync(heldHash, hash) is { } owner)
         {
             call.UserId = owner;
-            return Reply.Success(new DeviceDetailData { UserId = owner, AccessToken = token });
+            return Registered(owner, token);
         }
 
         var refusedFor = TimeSpan.Zero;
@@ -84,13 +84,16 @@ public sealed class UserActions(BackendServices services)
         }
 
         call.UserId = userId;
-        return Reply.Success(new DeviceDetailData
-        {
-            UserId = userId,
-            AccessToken = token,
-            RelayProof = AccountProofs.Sign(services.Options.RelayAccountKey, userId.ToString(CultureInfo.InvariantCulture)),
-        });
+        return Registered(userId, token);
     }
+
+    // The relay proof goes with every sign-in: the device shows it to the relay as this account's.
+    private Response Registered(int userId, string token) => Reply.Success(new DeviceDetailData
+    {
+        UserId = userId,
+        AccessToken = token,
+        RelayProof = AccountProofs.Sign(services.Options.RelayAccountKey, userId.ToString(CultureInfo.InvariantCulture)),
+    });
 
     // The account that holds the token gets the new one in its place; null when none holds it (any more: of two
     // sign-ins with one token, one wins, and the other makes a new account, as it would have a moment later).
