@@ -159,13 +159,21 @@ public partial class PhotonManager
             Log.w("{0} dropped: actor {1} entered as {2}, its record says {3}", code, _actorNr, role, record.userDetail?.deviceType);
             return null;
         }
-        // A record names its user, and anybody can name any user: while another device holds that user in the room, only
-        // a device the relay knows to hold the account (the backend's proof of it) counts as the account's second one.
+        // A record names its user, and anybody can name any user. A device the relay knows to hold an account (the
+        // backend's proof of it) speaks for that account alone; while another device holds the user in the room, only a
+        // device proven to hold the account counts as its second one.
+        var userId = PhotonMPPlayerManagement.UserIdOf(record);
+        if (lbClient.CurrentRoom?.GetPlayer(_actorNr)?.AuthenticatedAccount is { Length: > 0 } proven
+            && proven != userId.ToString(CultureInfo.InvariantCulture))
+        {
+            Log.w("{0} dropped: actor {1} holds account {2}, its record names user {3}", code, _actorNr, proven, userId);
+            return null;
+        }
         if (info.players.GetValueOrDefault(PhotonMPPlayerManagement.KeyOf(record)) is { } holder && holder._id != _actorNr
             && lbClient.CurrentRoom?.GetPlayer(holder._id) is { IsInactive: false }
-            && !HoldsAccount(_actorNr, PhotonMPPlayerManagement.UserIdOf(record)))
+            && !HoldsAccount(_actorNr, userId))
         {
-            Log.w("{0} dropped: user {1} is actor {2}'s, and actor {3} holds no proof of that account", code, PhotonMPPlayerManagement.UserIdOf(record), holder._id, _actorNr);
+            Log.w("{0} dropped: user {1} is actor {2}'s, and actor {3} holds no proof of that account", code, userId, holder._id, _actorNr);
             return null;
         }
         return record;
