@@ -41,9 +41,9 @@ internal sealed class RelayRooms
     private readonly ILocalSiloDetails _silo;
     private readonly IHubProtocolResolver _protocols;
     private readonly object _gatewaySync = new();
-    // The gateway's object is held here: the cluster keeps only a weak reference to it.
-    private NodeGateway? _gatewayObject;
-    private INodeGateway? _gateway;
+    // The gateways' objects are held here: the cluster keeps only weak references to them.
+    private NodeGateway[]? _gatewayObjects;
+    private INodeGateway[]? _gateways;
     private string? _nodeId;
 
     public RelayRooms(RelayServerOptions options, ILogger<RelayRooms> log, RelayAccessLog access, IGrainFactory grains, ILocalSiloDetails silo, IHubProtocolResolver protocols)
@@ -72,20 +72,26 @@ internal sealed class RelayRooms
     /// <summary>This node's name in the cluster.</summary>
     public string NodeId => _nodeId ??= _silo.SiloAddress.ToParsableString();
 
-    /// <summary>Where rooms held on other nodes send what is for this node's connections.</summary>
-    private INodeGateway Gateway
+    /// <summary>
+    /// Where a room held on another node sends what is for this node's connections in it. A gateway takes one call
+    /// at a time, so a node has several and each room uses the one its name falls on.
+    /// </summary>
+    private INodeGateway GatewayFor(string roomName)
     {
-        get
+        lock (_gatewaySync)
         {
-            lock (_gatewaySync)
+            if (_gateways is null)
             {
-                if (_gateway is null)
+                var count = Math.Clamp(Environment.ProcessorCount, 2, 16);
+                _gatewayObjects = new NodeGateway[count];
+                _gateways = new INodeGateway[count];
+                for (var i = 0; i < count; i++)
                 {
-                    _gatewayObject = new NodeGateway(this);
-                    _gateway = _grains.CreateObjectReference<INodeGateway>(_gatewayObject);
+                    _gatewayObjects[i] = new NodeGateway(this);
+                    _gateways[i] = _grains.CreateObjectReference<INodeGateway>(_gatewayObjects[i]);
                 }
-                return _gateway;
             }
+            return _gateways[(int)((uint)StringComparer.Ordinal.GetHashCode(roomName) % (uint)_gateways.Length)];
         }
     }
 
@@ -428,7 +434,7 @@ internal sealed class RelayRooms
             answer = await grain.Enter(new EnterCall
             {
                 NodeId = NodeId,
-                Gateway = Gateway,
+                Gateway = GatewayFor(request.RoomName),
                 ConnectionId = session.ConnectionId,
                 UserId = session.UserId,
                 Role = session.Role,

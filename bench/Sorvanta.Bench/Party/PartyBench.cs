@@ -20,6 +20,8 @@ internal static class PartyBench
     {
         var rate = Option(args, "--rate", 1.0);
         var dancers = (int)Option(args, "--dancers", 2);
+        var nodes = Math.Max(1, (int)Option(args, "--nodes", 1));
+        var songLimit = (int)Option(args, "--songs", int.MaxValue);
         var app = Path.Combine(AppContext.BaseDirectory, "Sorvanta.App.dll");
         if (!File.Exists(app))
         {
@@ -33,11 +35,12 @@ internal static class PartyBench
             return 2;
         }
         var songs = Songs(content);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"party: {dancers} bot dancers and a display, clock rate {rate}, one fresh party per song"));
+        var where = nodes > 1 ? $", on a relay cluster of {nodes} nodes: the display on the first, the dancers on the others" : "";
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"party: {dancers} bot dancers and a display, clock rate {rate}, one fresh party per song{where}"));
         Console.WriteLine("song  length s  run wall s  song wall s  song wall x rate / length  relay events  events/s  deliveries/s  backend requests (during the song)");
-        foreach (var (id, length) in songs.OrderBy(s => s.Length))
+        foreach (var (id, length) in songs.OrderBy(s => s.Length).Take(songLimit))
         {
-            var run = await OneSongAsync(app, id, dancers, rate);
+            var run = await OneSongAsync(app, id, dancers, rate, nodes);
             if (run is null)
             {
                 return 1;
@@ -51,7 +54,7 @@ internal static class PartyBench
 
     private readonly record struct Run(double RunSeconds, double SongSeconds, long Events, long Deliveries, int Requests, int SongRequests);
 
-    private static async Task<Run?> OneSongAsync(string app, int song, int dancers, double rate)
+    private static async Task<Run?> OneSongAsync(string app, int song, int dancers, double rate, int nodes)
     {
         var root = Path.Combine(Path.GetTempPath(), "sorvanta-party-bench", Guid.NewGuid().ToString("N"));
         var requests = new ConcurrentQueue<string>();
@@ -65,25 +68,32 @@ internal static class PartyBench
                 ConsoleLogging = false,
                 AccessLog = requests.Enqueue,
             });
-            await using var relay = await RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0" });
+            var relays = new List<RelayServerHandle> { await RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0" }) };
+            while (relays.Count < nodes)
+            {
+                relays.Add(await RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0", ClusterPrimary = relays[0].ClusterAddress }));
+            }
+            await using var cluster = new RelayCluster(relays);
             var code = Path.Combine(root, "party", "room-code.png");
-            string[] common = ["--headless", "--bot", "--clock-rate", rate.ToString(CultureInfo.InvariantCulture),
-                "--backend", backend.Address.AbsoluteUri, "--relay", relay.Address];
+            string[] common = ["--headless", "--bot", "--clock-rate", rate.ToString(CultureInfo.InvariantCulture), "--backend", backend.Address.AbsoluteUri];
             var wall = Stopwatch.StartNew();
-            var display = new Device(app, root, ["--device", "display", "--profile", "display-1", "--room-code", code, .. common]);
+            var display = new Device(app, root, ["--device", "display", "--profile", "display-1", "--room-code", code, "--relay", relays[0].Address, .. common]);
             devices.Add(display);
             await display.SeenAsync("Bot: on WaitingForAdminOnDisplay", Limit);
             for (var i = 1; i <= dancers; i++)
             {
-                devices.Add(new Device(app, root, ["--device", "phone", "--profile", "phone-" + i, "--camera", code, "--bot-song", song.ToString(CultureInfo.InvariantCulture), .. common]));
+                // On a cluster the room is held by the display's node and every dancer sits on another.
+                var relay = relays[nodes == 1 ? 0 : 1 + ((i - 1) % (nodes - 1))];
+                devices.Add(new Device(app, root, ["--device", "phone", "--profile", "phone-" + i, "--camera", code, "--bot-song", song.ToString(CultureInfo.InvariantCulture),
+                    "--relay", relay.Address, .. common]));
             }
             await display.SeenAsync("Bot: on DuringDanceOnDispaly", Limit);
             var songStart = wall.Elapsed.TotalSeconds;
-            var trafficBefore = relay.EventTraffic;
+            var trafficBefore = cluster.EventTraffic;
             var requestsBefore = requests.Count;
             await display.SeenAsync("Bot: on DanceCompleteOnDisplay", Limit);
             var songEnd = wall.Elapsed.TotalSeconds;
-            var traffic = relay.EventTraffic;
+            var traffic = cluster.EventTraffic;
             return new Run(songEnd, songEnd - songStart, traffic.Events - trafficBefore.Events, traffic.Deliveries - trafficBefore.Deliveries,
                 requests.Count, requests.Count - requestsBefore);
         }
