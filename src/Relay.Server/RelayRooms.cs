@@ -489,14 +489,14 @@ internal sealed class RelayRooms
                 }
                 else
                 {
-                    session.Remote = new RemoteRoom(request.RoomName, grain, answer.HostNodeId);
+                    session.Remote = new RemoteRoom(request.RoomName, answer.HostGateway!, answer.HostNodeId);
                     _lobby.Leave(session);
                 }
             }
         }
-        if (late)
+        if (late && answer.HostGateway is { } host)
         {
-            _ = grain.Drop(NodeId, session.ConnectionId);
+            _ = host.Drop(request.RoomName, NodeId, session.ConnectionId);
         }
     }
 
@@ -518,7 +518,7 @@ internal sealed class RelayRooms
                     session.Entering = null;
                 }
             }
-            return new EnterAnswer(RelayErrorCode.Ok, Entered: false, Created: false, Local: true, NodeId);
+            return new EnterAnswer(RelayErrorCode.Ok, Entered: false, Created: false, Local: true, NodeId, null);
         }
 
         var member = new RemoteMember(call, Protocol(call.Protocol), roomName);
@@ -530,7 +530,7 @@ internal sealed class RelayRooms
             {
                 if (!HostMayCreate(member, operation, request.Options?.CustomProperties))
                 {
-                    return new EnterAnswer(RelayErrorCode.ServerFull, Entered: false, Created: false, Local: false, NodeId);
+                    return new EnterAnswer(RelayErrorCode.ServerFull, Entered: false, Created: false, Local: false, NodeId, null);
                 }
                 // Its creator's address is counted on the creator's own node, which gives it back at once.
                 var fresh = new ServerRoom(roomName, Clamp(request.Options), Interlocked.Increment(ref _roomSequence)) { CreatorAddress = "" };
@@ -540,7 +540,7 @@ internal sealed class RelayRooms
             else if (room is null)
             {
                 Respond(member, operation, RelayErrorCode.RoomNotFound, $"no room \"{roomName}\"");
-                return new EnterAnswer(RelayErrorCode.RoomNotFound, Entered: false, Created: false, Local: false, NodeId);
+                return new EnterAnswer(RelayErrorCode.RoomNotFound, Entered: false, Created: false, Local: false, NodeId, null);
             }
             lock (room.Sync)
             {
@@ -552,7 +552,7 @@ internal sealed class RelayRooms
                 if (operation == RelayOperationCode.CreateRoom && !created)
                 {
                     Respond(member, operation, RelayErrorCode.RoomAlreadyExists, $"room \"{roomName}\" exists");
-                    return new EnterAnswer(RelayErrorCode.RoomAlreadyExists, Entered: false, Created: false, Local: false, NodeId);
+                    return new EnterAnswer(RelayErrorCode.RoomAlreadyExists, Entered: false, Created: false, Local: false, NodeId, null);
                 }
                 if (created)
                 {
@@ -564,10 +564,10 @@ internal sealed class RelayRooms
                 member.Outbox = room.OutboxTo(member.NodeId, member.Gateway);
                 if (!Enter(room, member, operation, NickNameOf(request.NickName), created))
                 {
-                    return new EnterAnswer(RelayErrorCode.Ok, Entered: false, Created: created, Local: false, NodeId);
+                    return new EnterAnswer(RelayErrorCode.Ok, Entered: false, Created: created, Local: false, NodeId, null);
                 }
                 _remoteMembers[key] = member;
-                return new EnterAnswer(RelayErrorCode.Ok, Entered: true, Created: created, Local: false, NodeId);
+                return new EnterAnswer(RelayErrorCode.Ok, Entered: true, Created: created, Local: false, NodeId, GatewayFor(roomName));
             }
         }
     }
@@ -690,7 +690,7 @@ internal sealed class RelayRooms
         using var waiting = session.Wait(_options.TimeProvider);
         try
         {
-            await remote.Grain.Leave(NodeId, session.ConnectionId).ConfigureAwait(false);
+            await remote.Host.Leave(remote.Name, NodeId, session.ConnectionId).ConfigureAwait(false);
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {
@@ -701,7 +701,7 @@ internal sealed class RelayRooms
         _lobby.Enter(session);
     }
 
-    /// <summary>In the room grain's turn: a member on another node left the room.</summary>
+    /// <summary>Through this node's gateway: a member on another node left the room.</summary>
     public void LeaveFrom(string roomName, string nodeId, string connectionId)
     {
         if (!_remoteMembers.TryRemove((nodeId, connectionId), out var member) || !_rooms.TryGetValue(roomName, out var room))
@@ -761,10 +761,10 @@ internal sealed class RelayRooms
             RaiseIn(room, session, request.Code, request.Content);
             return Task.CompletedTask;
         }
-        return Remote(session, remote!, remote!.Grain.Raise(NodeId, connectionId, request.Code, RoomOptionsState.Plain(request.Content)));
+        return Remote(session, remote!, remote!.Host.Raise(remote.Name, NodeId, connectionId, request.Code, RoomOptionsState.Plain(request.Content)));
     }
 
-    /// <summary>In the room grain's turn: an event from a member on another node.</summary>
+    /// <summary>Through this node's gateway: an event from a member on another node.</summary>
     public void RaiseFrom(string roomName, string nodeId, string connectionId, byte code, Dictionary<string, object?>? content)
     {
         if (_remoteMembers.TryGetValue((nodeId, connectionId), out var member) && _rooms.TryGetValue(roomName, out var room))
@@ -821,10 +821,10 @@ internal sealed class RelayRooms
             SetPropertiesIn(room, session, changes);
             return Task.CompletedTask;
         }
-        return Remote(session, remote!, remote!.Grain.SetProperties(NodeId, connectionId, RoomOptionsState.Plain(changes)));
+        return Remote(session, remote!, remote!.Host.SetProperties(remote.Name, NodeId, connectionId, RoomOptionsState.Plain(changes)));
     }
 
-    /// <summary>In the room grain's turn: a property change from a member on another node.</summary>
+    /// <summary>Through this node's gateway: a property change from a member on another node.</summary>
     public void SetPropertiesFrom(string roomName, string nodeId, string connectionId, Dictionary<string, object?> changes)
     {
         if (_remoteMembers.TryGetValue((nodeId, connectionId), out var member) && _rooms.TryGetValue(roomName, out var room))
@@ -1113,7 +1113,7 @@ internal sealed class RelayRooms
         }
         if (remote is not null)
         {
-            _ = remote.Grain.Drop(NodeId, session.ConnectionId);
+            _ = DropAt(remote, session.ConnectionId);
         }
         if (room is not null)
         {
@@ -1145,7 +1145,19 @@ internal sealed class RelayRooms
         }
     }
 
-    /// <summary>In the room grain's turn: a member's connection on another node ended.</summary>
+    private async Task DropAt(RemoteRoom remote, string connectionId)
+    {
+        try
+        {
+            await remote.Host.Drop(remote.Name, NodeId, connectionId).ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            // The room's node is gone, and the room with it.
+        }
+    }
+
+    /// <summary>Through this node's gateway: a member's connection on another node ended.</summary>
     public void DropFrom(string roomName, string nodeId, string connectionId)
     {
         if (_remoteMembers.TryRemove((nodeId, connectionId), out var member) && _rooms.TryGetValue(roomName, out var room))

@@ -20,9 +20,10 @@ internal sealed class BenchMember
     private readonly long _interval;
     private float _videoTime;
 
-    public BenchMember(string address, string room, bool isDisplay, int receivers)
+    public BenchMember(string address, string room, bool isDisplay, int receivers, bool lost = false)
     {
         Room = room;
+        Lost = lost;
         IsDisplay = isDisplay;
         Receivers = receivers;
         Client = new RelayClient { ServerAddress = address, AppId = RelayDefaults.AppId, AppVersion = RelayDefaults.AppVersion, NickName = isDisplay ? "display" : "dancer", ConnectTimeout = TimeSpan.FromSeconds(30) };
@@ -31,6 +32,44 @@ internal sealed class BenchMember
         {
             _content["mathcData"] = MatchJson;
         }
+        if (lost)
+        {
+            _content[LostRoomKey] = room;
+        }
+    }
+
+    private const string LostRoomKey = "lostRoom";
+    private const string EpochKey = "epoch";
+    private int _epoch;
+    private long _retryAt;
+
+    /// <summary>Whether the member's room is held by the node the bench kills.</summary>
+    public bool Lost { get; }
+
+    /// <summary>The lost room an event was sent in, or null for a room that stays.</summary>
+    public static string? LostRoomOf(EventData data) => data.CustomData is { } content && content.TryGetValue(LostRoomKey, out var value) ? value as string : null;
+
+    /// <summary>Whether the event's sender had connected again after the kill when it sent it.</summary>
+    public static bool SentAfterRecovery(EventData data) => data.CustomData is { } content && content.ContainsKey(EpochKey);
+
+    /// <summary>After its room's node was killed: connects again and enters again, as the game's reconnection does.</summary>
+    public void Recover(long now)
+    {
+        if (now < _retryAt)
+        {
+            return;
+        }
+
+        if (Client.State == ClientState.Disconnected && Client.ConnectToRegionMaster(RelayDefaults.Region))
+        {
+            _content[EpochKey] = ++_epoch;
+        }
+        else if (Client.State == ClientState.JoinedLobby)
+        {
+            // The display makes the room again; a dancer that finds none yet tries again shortly.
+            _ = IsDisplay ? Client.JoinOrCreateRoom(Room, new RoomOptions { CustomRoomProperties = { ["ID"] = Room } }) : Client.JoinRoom(Room);
+        }
+        _retryAt = now + (Stopwatch.Frequency / 5);
     }
 
     public RelayClient Client { get; }
@@ -57,8 +96,19 @@ internal sealed class BenchMember
             _content["time"] = _videoTime;
         }
         _content[SentAtKey] = now;
+        if (Lost && !Client.InRoom)
+        {
+            NextSend += _interval;
+            return 0;
+        }
         if (!Client.RaiseEvent(IsDisplay ? VideoTimeChanged : MatchSent, _content))
         {
+            if (Lost)
+            {
+                // Its connection is going with the killed node; it reconnects.
+                NextSend += _interval;
+                return 0;
+            }
             throw new InvalidOperationException($"A {(IsDisplay ? "display" : "dancer")} of room {Room} is no longer in its room.");
         }
 

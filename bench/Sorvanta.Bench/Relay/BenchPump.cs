@@ -13,8 +13,11 @@ internal sealed class BenchPump
     private readonly Thread _thread;
     private long _received;
 
-    public BenchPump(IReadOnlyList<BenchMember> members, long measureStart, long measureEnd, long stopAt, int expectedDeliveries)
+    private readonly long _killAt;
+
+    public BenchPump(IReadOnlyList<BenchMember> members, long measureStart, long measureEnd, long stopAt, int expectedDeliveries, long killAt = long.MaxValue)
     {
+        _killAt = killAt;
         // Sized up front: a list growing on the large-object heap would set off full collections mid-run.
         LatenciesMs = new List<double>(expectedDeliveries);
         _members = members;
@@ -41,6 +44,9 @@ internal sealed class BenchPump
 
     public long Outside { get; private set; }
 
+    /// <summary>For each lost room, when its first event sent after the kill arrived here.</summary>
+    public Dictionary<string, long> RecoveredAt { get; } = new(StringComparer.Ordinal);
+
     public void Start() => _thread.Start();
 
     public void Join() => _thread.Join();
@@ -54,10 +60,15 @@ internal sealed class BenchPump
             var now = Stopwatch.GetTimestamp();
             foreach (var member in _members)
             {
+                if (member.Lost && now >= _killAt && !member.Client.InRoom)
+                {
+                    member.Recover(now);
+                }
                 if (now >= member.NextSend && member.NextSend < _measureEnd)
                 {
                     var sentAt = member.Send();
-                    if (sentAt >= _measureStart && sentAt < _measureEnd)
+                    // What lost rooms send is timed for their recovery, not counted against the rooms that stay.
+                    if (!member.Lost && sentAt >= _measureStart && sentAt < _measureEnd)
                     {
                         Sent++;
                         if (member.IsDisplay)
@@ -86,6 +97,14 @@ internal sealed class BenchPump
 
         _received++;
         var sentAt = BenchMember.SentAt(data);
+        if (BenchMember.LostRoomOf(data) is { } lostRoom)
+        {
+            if (BenchMember.SentAfterRecovery(data) && !RecoveredAt.ContainsKey(lostRoom))
+            {
+                RecoveredAt[lostRoom] = Stopwatch.GetTimestamp();
+            }
+            return;
+        }
         if (sentAt < _measureStart || sentAt >= _measureEnd)
         {
             Outside++;

@@ -32,16 +32,29 @@ internal static class RelayBench
         var server = nodes[0];
         var startMiB = nodes.Select(node => node.ResidentMiB()).ToArray();
         var members = new List<BenchMember>();
+        // With a kill, the last node holds every third room and no member of the others, which must not notice its loss.
+        var killed = options.KillAt > 0 ? nodes[^1] : null;
+        var placed = killed is null ? nodes : nodes.Take(nodes.Count - 1).ToList();
         for (var room = 0; room < options.Rooms; room++)
         {
             var name = (1000 + room).ToString(CultureInfo.InvariantCulture);
+            if (killed is not null && room % 3 == 2)
+            {
+                // The display comes back through the first node; its dancers' own nodes tell them the room is gone.
+                members.Add(new BenchMember($"{killed.Address},{placed[0].Address}", name, isDisplay: true, options.Dancers, lost: true));
+                for (var dancer = 0; dancer < options.Dancers; dancer++)
+                {
+                    members.Add(new BenchMember(placed[dancer % placed.Count].Address, name, isDisplay: false, options.Dancers, lost: true));
+                }
+                continue;
+            }
             // On a cluster the display sits on one node, which holds its room, and the dancers on the others.
-            var displayNode = room % nodes.Count;
-            members.Add(new BenchMember(nodes[displayNode].Address, name, isDisplay: true, options.Dancers));
+            var displayNode = room % placed.Count;
+            members.Add(new BenchMember(placed[displayNode].Address, name, isDisplay: true, options.Dancers));
             for (var dancer = 0; dancer < options.Dancers; dancer++)
             {
-                var node = nodes.Count == 1 ? 0 : (displayNode + 1 + (dancer % (nodes.Count - 1))) % nodes.Count;
-                members.Add(new BenchMember(nodes[node].Address, name, isDisplay: false, options.Dancers));
+                var node = placed.Count == 1 ? 0 : (displayNode + 1 + (dancer % (placed.Count - 1))) % placed.Count;
+                members.Add(new BenchMember(placed[node].Address, name, isDisplay: false, options.Dancers));
             }
         }
 
@@ -88,14 +101,27 @@ internal static class RelayBench
         var pumps = members
             .Select((member, index) => (member, index))
             .GroupBy(pair => pair.index % options.PumpThreads)
-            .Select(group => new BenchPump(group.Select(pair => pair.member).ToList(), measureStart, measureEnd, stopAt, DeliveriesPerSecond(group.Count(), options.Dancers) * options.Seconds))
+            .Select(group => new BenchPump(group.Select(pair => pair.member).ToList(), measureStart, measureEnd, stopAt, DeliveriesPerSecond(group.Count(), options.Dancers) * options.Seconds,
+                killed is null ? long.MaxValue : measureStart + options.KillAt * frequency))
             .ToList();
         var gcBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         var cpuBefore = nodes.Select(node => node.CpuTime).ToArray();
         pumps.ForEach(pump => pump.Start());
+        var killedAt = 0L;
+        if (killed is not null)
+        {
+            var killAt = measureStart + options.KillAt * frequency;
+            while (Stopwatch.GetTimestamp() < killAt)
+            {
+                Thread.Sleep(1);
+            }
+            killed.Kill();
+            killedAt = Stopwatch.GetTimestamp();
+            Console.WriteLine($"killed relay node {nodes.Count} (SIGKILL) {options.KillAt} s into the measured run");
+        }
         pumps.ForEach(pump => pump.Join());
-        var cpu = nodes.Select((node, i) => node.CpuTime - cpuBefore[i]).ToArray();
-        var loadedMiB = nodes.Select(node => node.ResidentMiB()).ToArray();
+        var cpu = nodes.Select((node, i) => node == killed ? TimeSpan.Zero : node.CpuTime - cpuBefore[i]).ToArray();
+        var loadedMiB = nodes.Select((node, i) => node == killed ? startMiB[i] : node.ResidentMiB()).ToArray();
         var gcAfter = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
 
         var latencies = pumps.SelectMany(p => p.LatenciesMs).Order().ToArray();
@@ -111,6 +137,15 @@ internal static class RelayBench
         Console.WriteLine($"latency send to dispatch: p50 {Percentile(latencies, 0.50):0.000} ms, p99 {p99:0.000} ms, max {(latencies.Length == 0 ? 0 : latencies[^1]):0.000} ms");
         Console.WriteLine($"latency p90 {Percentile(latencies, 0.90):0.000} ms, p99.9 {Percentile(latencies, 0.999):0.000} ms; collections during the run: gen0 {gcAfter.Item1 - gcBefore.Item1}, gen1 {gcAfter.Item2 - gcBefore.Item2}, gen2 {gcAfter.Item3 - gcBefore.Item3}");
         Console.WriteLine($"lost: {lost}");
+        if (killed is not null)
+        {
+            var lostRooms = members.Where(m => m.Lost && m.IsDisplay).Select(m => m.Room).ToList();
+            var recovered = pumps.SelectMany(p => p.RecoveredAt).GroupBy(r => r.Key).ToDictionary(g => g.Key, g => g.Min(r => r.Value));
+            var seconds = recovered.Values.Select(at => (at - killedAt) / (double)frequency).Order().ToArray();
+            Console.WriteLine($"the killed node's rooms: {recovered.Count} of {lostRooms.Count} usable again (an event delivered after the kill)"
+                + (seconds.Length == 0 ? "" : $", the first after {seconds[0]:0.0} s, half after {Percentile(seconds, 0.5):0.0} s, all after {seconds[^1]:0.0} s"));
+            Console.WriteLine($"target: the rooms on the other nodes lose nothing ({(lost == 0 ? "met" : "missed")}), the killed node's rooms usable again within 10 s ({(recovered.Count == lostRooms.Count && seconds.Length > 0 && seconds[^1] < 10 ? "met" : "missed")})");
+        }
         var target = nodes.Count == 1 ? 5 : 10;
         Console.WriteLine($"target p99 < {target} ms with nothing lost: {(p99 < target && lost == 0 ? "met" : "missed")}");
         for (var i = 0; i < nodes.Count; i++)
@@ -122,6 +157,10 @@ internal static class RelayBench
         foreach (var member in members)
         {
             await member.Client.DisposeAsync();
+        }
+        if (killed is not null)
+        {
+            Console.WriteLine("(memory per client above counts the killed node at its start figure)");
         }
 
         var settled = await SettleAsync(server);

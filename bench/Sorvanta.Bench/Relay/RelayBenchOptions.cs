@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Sorvanta.Bench.Relay;
 
 /// <summary>The relay benchmark's knobs, read from "--name value" pairs.</summary>
-internal sealed record RelayBenchOptions(int Rooms, int Dancers, int Seconds, int PumpThreads, int Nodes = 1)
+internal sealed record RelayBenchOptions(int Rooms, int Dancers, int Seconds, int PumpThreads, int Nodes = 1, int KillAt = 0)
 {
     public static RelayBenchOptions Parse(string[] args)
     {
@@ -18,12 +18,18 @@ internal sealed record RelayBenchOptions(int Rooms, int Dancers, int Seconds, in
                 "--seconds" => options with { Seconds = value },
                 "--pumps" => options with { PumpThreads = value },
                 "--nodes" => options with { Nodes = value },
+                "--kill" => options with { KillAt = value },
                 _ => throw new ArgumentException($"Unknown relay benchmark option \"{args[i]}\"."),
             };
         }
         if (options.Rooms < 1 || options.Dancers < 1 || options.Seconds < 1 || options.PumpThreads < 1 || options.Nodes < 1)
         {
             throw new ArgumentException("Rooms, dancers, seconds, pumps and nodes must be at least 1.");
+        }
+
+        if (options.KillAt > 0 && (options.Nodes < 3 || options.KillAt >= options.Seconds))
+        {
+            throw new ArgumentException("--kill S needs --nodes 3 or more and S within the measured seconds.");
         }
 
         return options;

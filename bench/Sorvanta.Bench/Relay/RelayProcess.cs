@@ -135,6 +135,9 @@ internal sealed partial class RelayProcess : IAsyncDisposable
         }
     }
 
+    /// <summary>Ends the node at once, as SIGKILL does: no goodbye to the cluster.</summary>
+    public void Kill() => _process.Kill(entireProcessTree: true);
+
     public async ValueTask DisposeAsync()
     {
         if (!_process.HasExited)

@@ -10,4 +10,6 @@ internal sealed record EnterAnswer(
     /// <summary>Set when the room's node is the caller's own: the entry was made there like any local one.</summary>
     [property: Id(3)] bool Local,
     /// <summary>The node that holds the room.</summary>
-    [property: Id(4)] string HostNodeId);
+    [property: Id(4)] string HostNodeId,
+    /// <summary>The room's node's gateway for it, which the member's calls go to once it is in.</summary>
+    [property: Id(5)] INodeGateway? HostGateway);

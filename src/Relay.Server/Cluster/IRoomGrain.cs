@@ -4,21 +4,13 @@ namespace Sorvanta.Relay.Server.Cluster;
 
 /// <summary>
 /// One room of the cluster, keyed by its name. Its activation lives on the node where the room was first asked for
-/// and holds the room there; members connected to other nodes reach it through these calls.
+/// and holds the room there; members connected to other nodes enter it through the grain, and once in, speak to
+/// the room's node through its gateway: that way needs no look-up of where the grain lives, which a node's loss
+/// may leave without an answer for a while.
 /// </summary>
 internal interface IRoomGrain : IGrainWithStringKey
 {
     Task<EnterAnswer> Enter(EnterCall call);
-
-    Task Raise(string nodeId, string connectionId, byte code, Dictionary<string, object?>? content);
-
-    Task SetProperties(string nodeId, string connectionId, Dictionary<string, object?> changes);
-
-    Task Leave(string nodeId, string connectionId);
-
-    /// <summary>The member's connection ended on its node: its slot is kept or given up as for a local one.</summary>
-    [OneWay]
-    Task Drop(string nodeId, string connectionId);
 
     /// <summary>The room's largest member count when it is open to joins by name; null when there is no such room.</summary>
     Task<int?> Find();

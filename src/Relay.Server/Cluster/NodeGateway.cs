@@ -18,4 +18,28 @@ internal sealed class NodeGateway : INodeGateway
         }
         return Task.CompletedTask;
     }
+
+    public Task Raise(string roomName, string nodeId, string connectionId, byte code, Dictionary<string, object?>? content)
+    {
+        _rooms.RaiseFrom(roomName, nodeId, connectionId, code, content);
+        return Task.CompletedTask;
+    }
+
+    public Task SetProperties(string roomName, string nodeId, string connectionId, Dictionary<string, object?> changes)
+    {
+        _rooms.SetPropertiesFrom(roomName, nodeId, connectionId, changes);
+        return Task.CompletedTask;
+    }
+
+    public Task Leave(string roomName, string nodeId, string connectionId)
+    {
+        _rooms.LeaveFrom(roomName, nodeId, connectionId);
+        return Task.CompletedTask;
+    }
+
+    public Task Drop(string roomName, string nodeId, string connectionId)
+    {
+        _rooms.DropFrom(roomName, nodeId, connectionId);
+        return Task.CompletedTask;
+    }
 }

@@ -22,30 +22,6 @@ internal sealed class RoomGrain : Grain, IRoomGrain
 
     public Task<EnterAnswer> Enter(EnterCall call) => Done(_rooms.EnterHeld(Name, call));
 
-    public Task Raise(string nodeId, string connectionId, byte code, Dictionary<string, object?>? content)
-    {
-        _rooms.RaiseFrom(Name, nodeId, connectionId, code, content);
-        return Done();
-    }
-
-    public Task SetProperties(string nodeId, string connectionId, Dictionary<string, object?> changes)
-    {
-        _rooms.SetPropertiesFrom(Name, nodeId, connectionId, changes);
-        return Done();
-    }
-
-    public Task Leave(string nodeId, string connectionId)
-    {
-        _rooms.LeaveFrom(Name, nodeId, connectionId);
-        return Done();
-    }
-
-    public Task Drop(string nodeId, string connectionId)
-    {
-        _rooms.DropFrom(Name, nodeId, connectionId);
-        return Done();
-    }
-
     public Task<int?> Find() => Done(_rooms.FindHeld(Name));
 
     public Task Close() => Done();
