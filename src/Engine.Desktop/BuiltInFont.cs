@@ -33,12 +33,7 @@ public sealed class BuiltInFont : IFont
 
     public void Draw(string text, Vector2 topLeft, float size, Color colour)
     {
-        var y = topLeft.Y + size * 0.1f;
-        foreach (var line in text.Split('\n'))
-        {
-            Raylib.DrawTextEx(Font, line, topLeft with { Y = y }, size, Spacing * size, colour);
-            y += LineHeight(size);
-        }
+        NativeText.DrawLines(Font, text, topLeft with { Y = topLeft.Y + size * 0.1f }, LineHeight(size), size, Spacing * size, colour);
     }
 
     private static Font Font => Raylib.IsWindowReady()

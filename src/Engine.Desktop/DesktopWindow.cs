@@ -316,8 +316,9 @@ public sealed class DesktopWindow : IDisposable
         Renderer.ResetScissors();
         Rlgl.DrawRenderBatchActive();
         SubBufferCopy.Flush();
-        foreach (var part in parts)
+        for (var i = 0; i < parts.Count; i++)
         {
+            var part = parts[i];
             var x = (int)MathF.Floor(part.X);
             var y = (int)MathF.Floor(part.Y);
             SubBufferCopy.Show(x, y, (int)MathF.Ceiling(part.Right) - x, (int)MathF.Ceiling(part.Bottom) - y, Height);

@@ -85,11 +85,7 @@ public sealed class TtfFont : IFont, IDisposable
         var lineHeight = LineHeight(size);
         // Centre the em box in the line, as the metrics in LineHeight assume.
         var y = topLeft.Y + (lineHeight - size) / 2f;
-        foreach (var line in text.Split('\n'))
-        {
-            Raylib.DrawTextEx(atlas, line, topLeft with { Y = y }, size, 0f, colour);
-            y += lineHeight;
-        }
+        NativeText.DrawLines(atlas, text, topLeft with { Y = y }, lineHeight, size, 0f, colour);
     }
 
     private static int AtlasSizeFor(float size)

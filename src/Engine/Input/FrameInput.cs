@@ -14,6 +14,7 @@ public static class FrameInput
     private static readonly Dictionary<string, float> Axes = new(StringComparer.Ordinal);
     private static readonly List<Touch> PendingTouches = [];
     private static List<Touch> _touches = [];
+    private static List<Touch> _touchesBefore = [];
     private static bool _pressLatched;
     private static bool _releaseLatched;
     private static bool _held;
@@ -74,7 +75,10 @@ public static class FrameInput
         PointerHeld = _held || _pressLatched;
         _pressLatched = false;
         _releaseLatched = false;
-        _touches = [.. PendingTouches];
+        // Two lists in turn: a frame's list stays as it was through the next frame for whoever kept it, and none is made.
+        (_touches, _touchesBefore) = (_touchesBefore, _touches);
+        _touches.Clear();
+        _touches.AddRange(PendingTouches);
         PendingTouches.Clear();
     }
 
@@ -83,6 +87,7 @@ public static class FrameInput
         Axes.Clear();
         PendingTouches.Clear();
         _touches = [];
+        _touchesBefore = [];
         _pressLatched = _releaseLatched = _held = false;
         PointerDown = PointerHeld = PointerUp = false;
         PointerPosition = Vector2.Zero;

@@ -47,6 +47,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Particles emitted at once at given times of each cycle.</summary>
     public List<ParticleBurst> Bursts { get; } = [];
 
+    private readonly List<ParticleBurst> _burstsSorted = [];
+    private readonly List<ParticleBurst> _sortedBursts = [];
+
     /// <summary>No more particles live at once than this.</summary>
     public int MaxParticles { get; set; } = 1000;
 
@@ -287,9 +290,27 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    // The bursts by time (a stable sort), sorted again only when the list of bursts changed.
+    private List<ParticleBurst> SortedBursts()
+    {
+        var same = _burstsSorted.Count == Bursts.Count;
+        for (var i = 0; same && i < Bursts.Count; i++)
+        {
+            same = _burstsSorted[i] == Bursts[i];
+        }
+        if (!same)
+        {
+            _burstsSorted.Clear();
+            _burstsSorted.AddRange(Bursts);
+            _sortedBursts.Clear();
+            _sortedBursts.AddRange(Bursts.OrderBy(b => b.Time));
+        }
+        return _sortedBursts;
+    }
+
     private void EmitBetween(float from, float until)
     {
-        var sorted = Bursts.OrderBy(b => b.Time).ToList();
+        var sorted = SortedBursts();
         while (_nextBurst < sorted.Count && sorted[_nextBurst].Time <= until + 1e-5f)
         {
             Emit(sorted[_nextBurst].Count);

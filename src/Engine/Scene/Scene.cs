@@ -96,16 +96,27 @@ public sealed class Scene
     /// <summary>Every live component of type T in the scene, in the order they were added; inactive objects only when asked.</summary>
     public List<T> FindObjectsOf<T>(bool includeInactive = false) where T : class
     {
-        MainThread.Assert("Scene.FindObjectsOf");
         var result = new List<T>();
+        FindObjectsOf(result, includeInactive);
+        return result;
+    }
+
+    /// <summary>
+    /// <see cref="FindObjectsOf{T}(bool)"/> into a list the caller keeps (cleared first): what a frame's work asks
+    /// without a new list each frame.
+    /// </summary>
+    public void FindObjectsOf<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        MainThread.Assert("Scene.FindObjectsOf");
+        into.Clear();
         foreach (var component in _components)
         {
             if (component is T match && Visible(component, includeInactive))
             {
-                result.Add(match);
+                into.Add(match);
             }
         }
-        return result;
     }
 
     /// <summary>The first live component of type T in the scene, or null; inactive objects only when asked.</summary>

@@ -50,7 +50,27 @@ public sealed class Camera : Component
     public float FrameOrthographicSize { get; set; } = 5f;
 
     /// <summary>The enabled camera that filters the frame, or null.</summary>
-    public static Camera? FrameFilter => Scene.Current.FindObjectsOf<Camera>().FirstOrDefault(static c => c.FiltersFrame && c.IsActiveAndEnabled);
+    public static Camera? FrameFilter
+    {
+        get
+        {
+            // Asked every frame: the scene's cameras go into a list kept for it, emptied again after.
+            Scene.Current.FindObjectsOf(FrameFilterSearch);
+            Camera? found = null;
+            foreach (var camera in FrameFilterSearch)
+            {
+                if (camera.FiltersFrame && camera.IsActiveAndEnabled)
+                {
+                    found = camera;
+                    break;
+                }
+            }
+            FrameFilterSearch.Clear();
+            return found;
+        }
+    }
+
+    private static readonly List<Camera> FrameFilterSearch = [];
 
     /// <summary>How the frame is shown: turned by degrees (counter-clockwise), zoomed, and placed in the viewport (fractions, origin lower left).</summary>
     public (float Degrees, float Zoom, Rect Viewport) FrameView =>

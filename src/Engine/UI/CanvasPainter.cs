@@ -9,26 +9,64 @@ namespace Sorvanta.Engine.UI;
 /// </summary>
 public static class CanvasPainter
 {
+    // Kept from frame to frame (main thread only), so a frame's paint makes no new lists.
+    private static readonly List<Canvas> FrameCanvases = [];
+    private static readonly List<(int Order, Component Item)> WorldItems = [];
+    private static readonly List<Component> OrderedItems = [];
+    private static readonly List<Camera> WorldCameras = [];
+    private static UiPaintContext? _canvasContext;
+    private static UiPaintContext? _worldContext;
+
+    private static UiPaintContext ContextFor(IUiSurface surface, Canvas canvas)
+    {
+        if (_canvasContext is null)
+        {
+            return _canvasContext = new UiPaintContext(surface, canvas);
+        }
+        _canvasContext.Reset(surface, canvas);
+        return _canvasContext;
+    }
+
+    private static UiPaintContext WorldContextFor(IUiSurface surface, Camera camera)
+    {
+        if (_worldContext is null)
+        {
+            return _worldContext = new UiPaintContext(surface, camera);
+        }
+        _worldContext.Reset(surface, camera);
+        return _worldContext;
+    }
+
     /// <summary>Runs the layout pass, then draws every canvas from the lowest sort order up, with the world between.</summary>
     public static void PaintAll(IUiSurface surface)
     {
         ArgumentNullException.ThrowIfNull(surface);
         var ui = UiSystem.Current;
         ui.UpdateLayout();
-        var canvases = ui.Canvases.ToArray();
-        var worldDone = false;
-        foreach (var canvas in canvases)
+        // A copy: painting may add or remove canvases.
+        var canvases = FrameCanvases;
+        canvases.Clear();
+        canvases.AddRange(ui.Canvases);
+        try
         {
-            if (!worldDone && canvas.SortOrder > 0)
+            var worldDone = false;
+            foreach (var canvas in canvases)
+            {
+                if (!worldDone && canvas.SortOrder > 0)
+                {
+                    PaintWorld(surface, canvases);
+                    worldDone = true;
+                }
+                Paint(canvas, surface);
+            }
+            if (!worldDone)
             {
                 PaintWorld(surface, canvases);
-                worldDone = true;
             }
-            Paint(canvas, surface);
         }
-        if (!worldDone)
+        finally
         {
-            PaintWorld(surface, canvases);
+            canvases.Clear();
         }
     }
 
@@ -39,28 +77,66 @@ public static class CanvasPainter
     /// </summary>
     public static void PaintWorld(IUiSurface surface, IReadOnlyList<Canvas> canvases)
     {
-        var items = new List<(int Order, Component Item)>();
-        foreach (var root in Scene.Current.Roots)
+        var items = WorldItems;
+        var ordered = OrderedItems;
+        var cameras = WorldCameras;
+        try
         {
-            CollectWorld(root, items);
+            items.Clear();
+            var roots = Scene.Current.Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                CollectWorld(roots[i], items);
+            }
+            if (items.Count == 0)
+            {
+                return;
+            }
+            // Stable, as the order of the tree among equal sorting orders.
+            for (var i = 1; i < items.Count; i++)
+            {
+                var item = items[i];
+                var j = i - 1;
+                for (; j >= 0 && items[j].Order > item.Order; j--)
+                {
+                    items[j + 1] = items[j];
+                }
+                items[j + 1] = item;
+            }
+            ordered.Clear();
+            foreach (var (_, item) in items)
+            {
+                ordered.Add(item);
+            }
+            Scene.Current.FindObjectsOf(cameras);
+            cameras.RemoveAll(static c => !(c.IsActiveAndEnabled && c.Orthographic && !c.FiltersFrame));
+            PaintThroughCameras(surface, canvases, ordered, cameras);
         }
-        if (items.Count == 0)
+        finally
         {
-            return;
+            items.Clear();
+            ordered.Clear();
+            cameras.Clear();
         }
-        var ordered = items.OrderBy(i => i.Order).Select(i => i.Item).ToList();
-        var cameras = Scene.Current.FindObjectsOf<Camera>().Where(static c => c.IsActiveAndEnabled && c.Orthographic && !c.FiltersFrame).ToList();
+    }
+
+    private static void PaintThroughCameras(IUiSurface surface, IReadOnlyList<Canvas> canvases, List<Component> ordered, List<Camera> cameras)
+    {
         if (cameras.Count == 0)
         {
-            if (canvases.FirstOrDefault(c => c.IsActiveAndEnabled) is { } canvas)
+            for (var i = 0; i < canvases.Count; i++)
             {
-                PaintItems(new UiPaintContext(surface, canvas), ordered, null);
+                if (canvases[i].IsActiveAndEnabled)
+                {
+                    PaintItems(ContextFor(surface, canvases[i]), ordered, null);
+                    break;
+                }
             }
             return;
         }
         foreach (var camera in cameras)
         {
-            var context = new UiPaintContext(surface, camera);
+            var context = WorldContextFor(surface, camera);
             var pixels = camera.PixelRect;
             var screen = context.ScreenSize;
             // A camera that covers the whole screen needs no clip.
@@ -112,16 +188,19 @@ public static class CanvasPainter
         {
             return;
         }
-        foreach (var component in node.Components)
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component.IsActiveAndEnabled && component is SpriteRenderer or TextMesh or ParticleSystem or LineRenderer or MeshRenderer)
             {
                 items.Add((component is Renderer renderer ? renderer.SortingOrder : 0, component));
             }
         }
-        foreach (var child in node.Children)
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            CollectWorld(child, items);
+            CollectWorld(children[i], items);
         }
     }
 
@@ -134,8 +213,7 @@ public static class CanvasPainter
         {
             return;
         }
-        var context = new UiPaintContext(surface, canvas);
-        Visit(canvas.SceneObject, context, 1f);
+        Visit(canvas.SceneObject, ContextFor(surface, canvas), 1f);
     }
 
     private static void Visit(SceneObject node, UiPaintContext context, float alpha)
@@ -154,8 +232,11 @@ public static class CanvasPainter
         }
         context.Alpha = alpha;
         var mask = node.GetComponent<Mask>() is { IsActiveAndEnabled: true } m ? m : null;
-        foreach (var component in node.Components)
+        // The node's own lists by index: the read-only views would make an enumerator per node each frame.
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (!component.IsActiveAndEnabled)
             {
                 continue;
@@ -174,9 +255,10 @@ public static class CanvasPainter
         {
             context.Surface.PushClip(context.ScreenBox(mask.Transform, mask.RectTransform.Rect));
         }
-        foreach (var child in node.Children)
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            Visit(child, context, alpha);
+            Visit(children[i], context, alpha);
         }
         if (mask is not null)
         {

@@ -141,11 +141,11 @@ public sealed class Image : Graphic, ILayoutElement
             top *= shrink;
         }
         var s = sprite.Rect;
-        float[] localX = [local.XMin, local.XMin + left, local.XMax - right, local.XMax];
-        float[] localY = [local.YMin, local.YMin + bottom, local.YMax - top, local.YMax];
-        float[] sourceX = [s.XMin, s.XMin + border.X, s.XMax - border.Z, s.XMax];
+        Span<float> localX = [local.XMin, local.XMin + left, local.XMax - right, local.XMax];
+        Span<float> localY = [local.YMin, local.YMin + bottom, local.YMax - top, local.YMax];
+        Span<float> sourceX = [s.XMin, s.XMin + border.X, s.XMax - border.Z, s.XMax];
         // Source rows from the top of the texture: the bottom slice is the last rows.
-        float[] sourceY = [s.YMax, s.YMax - border.Y, s.YMin + border.W, s.YMin];
+        Span<float> sourceY = [s.YMax, s.YMax - border.Y, s.YMin + border.W, s.YMin];
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)

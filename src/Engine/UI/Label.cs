@@ -11,8 +11,13 @@ public sealed class Label : Graphic, ILayoutElement
     private string _text = "";
     private IFont? _font;
     private float _fontSize = 32f;
-    private (string Text, IFont Font, float Size, float Width, float Height, bool Wrap, TextOverflow Overflow, Alignment Alignment, bool Rich, float Spacing, bool Bold) _cacheKey;
-    private TextLayoutResult? _cache;
+    // The layouts asked for lately: the layout pass asks its widths and heights and the paint the one in the rectangle,
+    // each frame; one kept layout would be laid out again for each of them.
+    private const int KeptLayouts = 4;
+    private readonly (string Text, IFont Font, float Size, float Width, float Height, bool Wrap, TextOverflow Overflow, Alignment Alignment, bool Rich, float Spacing, bool Bold)[] _cacheKeys =
+        new (string, IFont, float, float, float, bool, TextOverflow, Alignment, bool, float, bool)[KeptLayouts];
+    private readonly TextLayoutResult?[] _cache = new TextLayoutResult?[KeptLayouts];
+    private int _cacheNext;
 
     /// <summary>The text; null reads as empty.</summary>
     public string Text
@@ -123,8 +128,10 @@ public sealed class Label : Graphic, ILayoutElement
             return;
         }
         var font = Font;
-        foreach (var run in layout.Runs)
+        var runs = layout.Runs;
+        for (var i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             var local = new Vector3(rect.XMin + run.X, rect.YMax - run.Y, 0f);
             var topLeft = context.ToScreen(Vector3.Transform(local, matrix));
             var runColour = run.Colour is { } own ? context.Fade(own with { A = own.A * Color.A }) : colour;
@@ -136,13 +143,18 @@ public sealed class Label : Graphic, ILayoutElement
     {
         var font = Font;
         var key = (_text, font, fontSize, width, height, wrap, overflow, Alignment, RichText, LineSpacing, Bold);
-        if (_cache is not null && _cacheKey == key)
+        for (var i = 0; i < KeptLayouts; i++)
         {
-            return _cache;
+            if (_cache[i] is { } kept && _cacheKeys[i] == key)
+            {
+                return kept;
+            }
         }
         var runs = UI.RichText.Runs(_text, RichText, fontSize);
-        _cache = TextLayout.Layout(runs, font, fontSize, width, height, wrap, overflow, Alignment, LineSpacing);
-        _cacheKey = key;
-        return _cache;
+        var layout = TextLayout.Layout(runs, font, fontSize, width, height, wrap, overflow, Alignment, LineSpacing);
+        _cache[_cacheNext] = layout;
+        _cacheKeys[_cacheNext] = key;
+        _cacheNext = (_cacheNext + 1) % KeptLayouts;
+        return layout;
     }
 }

@@ -31,16 +31,19 @@ public static class LayoutRebuilder
                 rect.SetSizeWithCurrentAnchors(Axis.Vertical, MathF.Max(0f, LayoutUtility.GetPreferredSize(rect, Axis.Vertical)));
             }
         }
-        foreach (var component in node.Components)
+        // The node's own lists by index: the read-only views would make an enumerator per node each frame.
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is LayoutGroup { IsActiveAndEnabled: true } group)
+            if (components[i] is LayoutGroup { IsActiveAndEnabled: true } group)
             {
                 group.Arrange();
             }
         }
-        foreach (var child in node.Children)
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            Pass(child);
+            Pass(children[i]);
         }
     }
 }

@@ -5,37 +5,54 @@ namespace Sorvanta.Engine.UI;
 /// <summary>What a graphic needs to draw itself: the surface, the screen mapping (a canvas's or a camera's) and the group alpha in force.</summary>
 public sealed class UiPaintContext
 {
-    private readonly Camera? _camera;
+    private Camera? _camera;
 
     internal UiPaintContext(IUiSurface surface, Canvas canvas)
     {
         Surface = surface;
-        Canvas = canvas;
-        ScreenSize = UiSystem.Current.ScreenSize;
-        ScaleFactor = canvas.ScaleFactor;
+        Reset(surface, canvas);
     }
 
     // World objects through an orthographic camera.
     internal UiPaintContext(IUiSurface surface, Camera camera)
     {
         Surface = surface;
+        Reset(surface, camera);
+    }
+
+    /// <summary>Sets the context up for another canvas (a painter keeps one from frame to frame).</summary>
+    internal void Reset(IUiSurface surface, Canvas canvas)
+    {
+        Surface = surface;
+        Canvas = canvas;
+        _camera = null;
+        ScreenSize = UiSystem.Current.ScreenSize;
+        ScaleFactor = canvas.ScaleFactor;
+        Alpha = 1f;
+    }
+
+    internal void Reset(IUiSurface surface, Camera camera)
+    {
+        Surface = surface;
+        Canvas = null;
         _camera = camera;
         ScreenSize = UiSystem.Current.ScreenSize;
         ScaleFactor = camera.PixelRect.Height / (2f * camera.OrthographicSize);
+        Alpha = 1f;
     }
 
-    public IUiSurface Surface { get; }
+    public IUiSurface Surface { get; private set; }
 
     /// <summary>The canvas being drawn, or null for world objects drawn through a camera.</summary>
-    public Canvas? Canvas { get; }
+    public Canvas? Canvas { get; private set; }
 
     /// <summary>The product of the group alphas above the graphic being drawn.</summary>
     public float Alpha { get; internal set; } = 1f;
 
     /// <summary>Screen pixels per canvas unit.</summary>
-    public float ScaleFactor { get; }
+    public float ScaleFactor { get; private set; }
 
-    public Vector2 ScreenSize { get; }
+    public Vector2 ScreenSize { get; private set; }
 
     /// <summary>A world point of the canvas on the screen (top-left origin).</summary>
     public Vector2 ToScreen(Vector3 world)

@@ -84,15 +84,27 @@ public sealed class UiSystem
     /// <summary>The enabled canvases from the lowest sort order (drawn first) to the highest.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    private readonly List<Canvas> _layoutPass = [];
+
     /// <summary>Runs the layout pass of every canvas (layout groups and size fitters).</summary>
     public void UpdateLayout()
     {
-        foreach (var canvas in _canvases.ToArray())
+        // A copy kept from frame to frame: a rebuild may add or remove canvases.
+        _layoutPass.Clear();
+        _layoutPass.AddRange(_canvases);
+        try
         {
-            if (canvas.IsActiveAndEnabled)
+            foreach (var canvas in _layoutPass)
             {
-                LayoutRebuilder.RebuildNow(canvas.RectTransform);
+                if (canvas.IsActiveAndEnabled)
+                {
+                    LayoutRebuilder.RebuildNow(canvas.RectTransform);
+                }
             }
+        }
+        finally
+        {
+            _layoutPass.Clear();
         }
     }
 

@@ -41,6 +41,31 @@ public class ParticleTests
     }
 
     [Fact]
+    public void Bursts_changed_while_the_system_loops_go_off_at_their_new_times()
+    {
+        using var scene = new TestScene(0.1f);
+        var system = System(scene, s =>
+        {
+            s.Looping = true;
+            s.Duration = 1;
+            s.EmissionRate = 0;
+            s.StartLifetime = 0.25f;
+            s.Bursts.Add(new ParticleBurst(0.55f, 4));
+        });
+
+        scene.Step(6);
+        Assert.Equal(4, system.ParticleCount);
+        // From the next loop on: a burst earlier than the one there, and the old one made larger.
+        system.Bursts.Clear();
+        system.Bursts.Add(new ParticleBurst(0.55f, 7));
+        system.Bursts.Add(new ParticleBurst(0.25f, 2));
+        scene.Step(7);
+        Assert.Equal(2, system.ParticleCount);
+        scene.Step(3);
+        Assert.Equal(7, system.ParticleCount);
+    }
+
+    [Fact]
     public void Particles_fly_from_the_system_at_their_speed_and_fall_with_gravity()
     {
         using var scene = new TestScene();

@@ -15,9 +15,10 @@ public sealed class AudioSourceSet
     /// <summary>Brings every live source up to its clock.</summary>
     public void Update()
     {
-        foreach (var reference in _sources.ToArray())
+        // By index: a source's update may add sources, which come in next frame.
+        for (int i = 0, count = _sources.Count; i < count && i < _sources.Count; i++)
         {
-            if (reference.TryGetTarget(out var source))
+            if (_sources[i].TryGetTarget(out var source))
             {
                 source.Update();
             }
