@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Korvex.Core.QRCode;
 using Microsoft.Playwright;
 using Sorvanta.App.Phones;
@@ -10,7 +11,7 @@ using Xunit;
 namespace Sorvanta.EndToEnd.Tests.Phones;
 
 /// <summary>Phones in the machine's Chromium join a display's room through the second code its window shows.</summary>
-public sealed class PhoneRoomTests
+public sealed partial class PhoneRoomTests
 {
     private static readonly TimeSpan Road = TimeSpan.FromSeconds(90);
 
@@ -18,14 +19,13 @@ public sealed class PhoneRoomTests
     public async Task The_page_opens_from_the_displays_second_code_and_a_page_without_its_token_or_past_the_free_places_is_refused()
     {
         await using var party = await TestParty.StartAsync();
+        using var screen = PrivateScreen.Start();
         // A display window, as a person starts it, and one desktop dancer: a bot that joins by the room's own code.
-        using var display = Device(party, "display-1", "--device", "display", "--room-code", party.RoomCode, "--bot", "--phone-port", "0");
-        await display.LineAsync(l => l.Contains("Phones dance in room", StringComparison.Ordinal), Road);
+        using var display = screen.With(() => Device(party, "display-1", "--device", "display", "--room-code", party.RoomCode, "--bot", "--phone-port", "0"));
         using var dancer = Device(party, "phone-1", "--device", "phone", "--camera", party.RoomCode, "--bot", "--headless");
         await display.LineAsync(l => l.Contains("Dancer ", StringComparison.Ordinal) && l.Contains(" room ", StringComparison.Ordinal), Road);
 
-        var address = await SecondCodeAsync();
-        Assert.StartsWith("https://", address, StringComparison.Ordinal);
+        var address = await SecondCodeAsync(screen, display);
         Assert.Contains(PhoneServer.PagePath + "?token=", address, StringComparison.Ordinal);
 
         await using var browser = await PhoneBrowser.StartAsync();
@@ -65,24 +65,28 @@ public sealed class PhoneRoomTests
         Assert.True(dancer.Stop(TimeSpan.FromSeconds(10)));
     }
 
-    // The display's second code, read off the whole screen as a phone's camera would.
-    private static async Task<string> SecondCodeAsync()
+    // The display's second code, read off its screen as a phone's camera would: the code of the page the display says it serves.
+    private static async Task<string> SecondCodeAsync(PrivateScreen screen, DeviceProcess display)
     {
+        var served = PageLine().Match(await display.LineAsync(l => PageLine().IsMatch(l), Road)).Groups[1].Value;
         var until = DateTime.UtcNow + Road;
         while (true)
         {
-            var codes = QRReaderGenerator.DecodeAll(ScreenGrab.Take(Path.Combine(Screenshots.Folder, "phone-room-display.png")));
-            if (codes.FirstOrDefault(c => c.StartsWith("https://", StringComparison.Ordinal)) is { } address)
+            var codes = QRReaderGenerator.DecodeAll(ScreenGrab.Take(screen.Name, Path.Combine(Screenshots.Folder, "phone-room-display.png")));
+            if (codes.FirstOrDefault(c => c.StartsWith(served + "?token=", StringComparison.Ordinal)) is { } address)
             {
                 return address;
             }
             if (DateTime.UtcNow > until)
             {
-                throw new TimeoutException("The display's screen shows no phone page code; codes read: " + string.Join(", ", codes));
+                throw new TimeoutException($"The display's screen shows no code of {served}; codes read: " + string.Join(", ", codes));
             }
             await Task.Delay(500);
         }
     }
+
+    [GeneratedRegex(@"Phone page for room \d+ on (https://\S+/phone);")]
+    private static partial Regex PageLine();
 
     // A device of the party at the wall clock's pace; a display without --headless opens its window on $DISPLAY.
     private static DeviceProcess Device(TestParty party, string profile, params string[] args) =>

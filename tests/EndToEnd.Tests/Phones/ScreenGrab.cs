@@ -8,12 +8,12 @@ internal static class ScreenGrab
 {
     public const string Ffmpeg = "/usr/bin/ffmpeg";
 
-    /// <summary>Saves the screen of $DISPLAY to <paramref name="path"/> and returns its pixels.</summary>
-    public static ImagePixels Take(string path)
+    /// <summary>Saves the screen <paramref name="screen"/> (":N") to <paramref name="path"/> and returns its pixels.</summary>
+    public static ImagePixels Take(string screen, string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var start = new ProcessStartInfo(Ffmpeg) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { "-loglevel", "error", "-f", "x11grab", "-i", Environment.GetEnvironmentVariable("DISPLAY") ?? ":0", "-frames:v", "1", "-y", path })
+        foreach (var arg in new[] { "-loglevel", "error", "-f", "x11grab", "-i", screen, "-frames:v", "1", "-y", path })
         {
             start.ArgumentList.Add(arg);
         }
