@@ -178,7 +178,13 @@ internal sealed class FakePhonePage : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        await _app.StopAsync();
+        // A seat still connected would hold the server's stop for its whole grace.
+        if (_seat.Task.IsCompletedSuccessfully)
+        {
+            _seat.Task.Result.Abort();
+        }
+        using var quick = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+        await _app.StopAsync(quick.Token);
         await _app.DisposeAsync();
         _sending.Dispose();
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Sorvanta.EndToEnd.Tests.Party;
@@ -33,7 +34,6 @@ public sealed partial class SeatPartyTests
 
     private static async Task DanceAsync(TestParty party, DeviceProcess display, FakePhonePage page, DeviceProcess seat, string room)
     {
-
         var first = await page.NextAsync(_ => true, Road, "its key");
         Assert.Equal(new JsonObject { ["type"] = "seat", ["key"] = Key }.ToJsonString(), first.ToJsonString());
         await page.SendAsync(new JsonObject { ["type"] = "hello", ["nickname"] = "Ana" });
@@ -47,35 +47,10 @@ public sealed partial class SeatPartyTests
         await TapAsync(page, "Pick your part", b => (string?)b["kind"] == "play");
         await page.NextAsync("screen", Road, m => (string?)m["screen"] == "dance");
 
-        var dancer = new PageDancer(page, TestParty.Rate, noise: 0.04);
-        using var stop = new CancellationTokenSource();
-        var dancing = dancer.RunAsync(stop.Token);
-        var results = await page.NextAsync("results", Road);
-        await stop.CancelAsync();
-        await dancing;
-
-        var grades = page.Received.Where(m => (string?)m["type"] == "grade").ToList();
-        var moves = page.Received.Where(m => (string?)m["type"] == "move").ToList();
-        Assert.NotEmpty(moves);
-        Assert.All(moves, m => Assert.StartsWith("data:image/png;base64,", (string?)m["picture"]));
-        Assert.All(moves, m => Assert.All(m["path"]!.AsArray(), p => Assert.All(p!.AsArray(), c => Assert.InRange((double)c!, 0, 1))));
-        // Every move the page was shown was danced, recorded and graded; the last running score is the results' score.
-        var words = Enum.GetValues<Korvex.Core.FX.MatchGroup>().Select(Korvex.Core.FX.GradeTexts.Word).ToList();
-        Assert.All(grades, g => Assert.Contains((string)g["grade"]!, words));
-        Assert.Equal(moves.Count, seat.Lines.Count(l => l.Contains("Match Per: ", StringComparison.Ordinal)));
-        // A move under its row's minimum earns nothing and is not reported, on the display as on the page.
-        Assert.Equal(grades.Count, seat.Lines.Count(l => l.Contains("isReturn: False", StringComparison.Ordinal)));
-        Assert.True(grades.Count >= moves.Count * 3 / 4, $"Only {grades.Count} of {moves.Count} moves were graded.");
-        Assert.Equal((int)grades[^1]["score"]!, (int)results["score"]!);
+        var results = await DanceUntilResultsAsync(page);
         Assert.Equal((1, 1), ((int)results["rank"]!, (int)results["of"]!));
-        Assert.Equal((int)results["score"]! / 1000, (int)results["stars"]!);
-
-        // The display showed the same grades on that dancer's badge, and its board holds the same score.
-        var user = int.Parse(ResultUser().Match(await seat.LineAsync(l => ResultUser().IsMatch(l), Road)).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-        var badge = display.Lines.Select(l => BadgeLine().Match(l)).Where(m => m.Success && m.Groups[1].Value == user.ToString(System.Globalization.CultureInfo.InvariantCulture))
-            .Select(m => (m.Groups[2].Value, int.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture))).ToList();
-        Assert.Equal(grades.Select(g => ((string)g["grade"]!, (int)g["score"]!)), badge);
         await display.OnScreenAsync("DanceCompleteOnDisplay", Road);
+        var user = await GradedAsync(page, seat, display, results);
         Assert.Contains(new PartyChecks.Row(1, user, (int)results["score"]!), PartyChecks.EndBoards(display).Single());
 
         // The page goes: the seat leaves the room as a dancer leaving does, and ends.
@@ -121,6 +96,88 @@ public sealed partial class SeatPartyTests
         await page.Closed.WaitAsync(Road);
         Assert.True(SpinWait.SpinUntil(() => seat.HasExited, TimeSpan.FromSeconds(15)), "A refused seat did not end.");
         Assert.DoesNotContain(page.Received, m => (string?)m["type"] == "seat" && m["seat"] is not null);
+    }
+
+    [Fact]
+    public async Task Two_phones_and_a_desktop_dancer_dance_one_song_and_all_are_graded()
+    {
+        await using var party = await TestParty.StartAsync();
+        var (display, room) = await OpenRoomAsync(party);
+        await using var first = await FakePhonePage.StartAsync();
+        await using var second = await FakePhonePage.StartAsync();
+        var host = party.Seat(first.Address("pa"), Key, room);
+        await HelloAsync(first, "Ana");
+        await first.NextAsync("screen", Road, m => (string?)m["title"] == "Pick a song");
+        var guest = party.Seat(second.Address("pb"), Key, room);
+        var bot = party.Dancer("phone-1");
+        await HelloAsync(second, "Bo");
+        await second.NextAsync("screen", Road, m => (string?)m["screen"] is "lobby" or "waiting");
+        await bot.OnScreenAsync("WaitingForAdmin", Road);
+
+        await TapAsync(first, "Pick a song", b => (string?)b["label"] == "Neon Steps");
+        await TapAsync(second, "Pick your part", b => (string?)b["kind"] == "part" && (string?)b["label"] == "Part 2");
+        Assert.DoesNotContain(second.Received, m => (string?)m["type"] == "screen" && m["buttons"]!.AsArray().Any(b => (string?)b!["kind"] == "play"));
+        await bot.LineAsync(l => l.Contains("Bot: takes part", StringComparison.Ordinal), Road);
+        await TapAsync(first, "Pick your part", b => (string?)b["kind"] == "play");
+
+        var dances = await Task.WhenAll(DanceUntilResultsAsync(first), DanceUntilResultsAsync(second));
+        await bot.OnScreenAsync("DanceComplete", Road);
+        await display.OnScreenAsync("DanceCompleteOnDisplay", Road);
+
+        var board = PartyChecks.EndBoards(display).Single();
+        Assert.Equal(3, board.Count);
+        foreach (var (page, seat, results) in new[] { (first, host, dances[0]), (second, guest, dances[1]) })
+        {
+            Assert.Equal(3, (int)results["of"]!);
+            var user = await GradedAsync(page, seat, display, results);
+            Assert.Contains(new PartyChecks.Row((int)results["rank"]!, user, (int)results["score"]!), board);
+        }
+        PartyChecks.DancedEveryMove(bot, dances: 1);
+        PartyChecks.BoardHolds(board, PartyChecks.Dances(bot));
+    }
+
+    private static async Task HelloAsync(FakePhonePage page, string nickname)
+    {
+        await page.NextAsync("seat", Road);
+        await page.SendAsync(new JsonObject { ["type"] = "hello", ["nickname"] = nickname });
+    }
+
+    // The page's dancer dances the pack's motion of each move it is shown, until the results come.
+    private static async Task<JsonObject> DanceUntilResultsAsync(FakePhonePage page)
+    {
+        await page.NextAsync("screen", Road, m => (string?)m["screen"] == "dance");
+        var dancer = new PageDancer(page, TestParty.Rate, noise: 0.04);
+        using var stop = new CancellationTokenSource();
+        var dancing = dancer.RunAsync(stop.Token);
+        var results = await page.NextAsync("results", Road);
+        await stop.CancelAsync();
+        await dancing;
+        return results;
+    }
+
+    // Every move the page was shown was danced, recorded and graded, the page's grades are the ones the display showed on
+    // that dancer's badge, and the last running score is the results' score. The dancer's user id.
+    private static async Task<int> GradedAsync(FakePhonePage page, DeviceProcess seat, DeviceProcess display, JsonObject results)
+    {
+        var grades = page.Received.Where(m => (string?)m["type"] == "grade").ToList();
+        var moves = page.Received.Where(m => (string?)m["type"] == "move").ToList();
+        Assert.NotEmpty(moves);
+        Assert.All(moves, m => Assert.StartsWith("data:image/png;base64,", (string?)m["picture"]));
+        Assert.All(moves, m => Assert.All(m["path"]!.AsArray(), p => Assert.All(p!.AsArray(), c => Assert.InRange((double)c!, 0, 1))));
+        var words = Enum.GetValues<Korvex.Core.FX.MatchGroup>().Select(Korvex.Core.FX.GradeTexts.Word).ToList();
+        Assert.All(grades, g => Assert.Contains((string)g["grade"]!, words));
+        Assert.Equal(moves.Count, seat.Lines.Count(l => l.Contains("Match Per: ", StringComparison.Ordinal)));
+        // A move under its row's minimum earns nothing and is not reported, on the display as on the page.
+        Assert.Equal(grades.Count, seat.Lines.Count(l => l.Contains("isReturn: False", StringComparison.Ordinal)));
+        Assert.True(grades.Count >= moves.Count * 3 / 4, $"Only {grades.Count} of {moves.Count} moves were graded.");
+        Assert.Equal((int)grades[^1]["score"]!, (int)results["score"]!);
+        Assert.Equal((int)results["score"]! / 1000, (int)results["stars"]!);
+
+        var user = int.Parse(ResultUser().Match(await seat.LineAsync(l => ResultUser().IsMatch(l), Road)).Groups[1].Value, CultureInfo.InvariantCulture);
+        var badge = display.Lines.Select(l => BadgeLine().Match(l)).Where(m => m.Success && m.Groups[1].Value == user.ToString(CultureInfo.InvariantCulture))
+            .Select(m => (m.Groups[2].Value, int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture)));
+        Assert.Equal(grades.Select(g => ((string)g["grade"]!, (int)g["score"]!)), badge);
+        return user;
     }
 
     // A display that opens its room, and the room's number.
