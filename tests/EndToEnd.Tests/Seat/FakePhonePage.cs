@@ -179,9 +179,16 @@ internal sealed class FakePhonePage : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         // A seat still connected would hold the server's stop for its whole grace.
-        if (_seat.Task.IsCompletedSuccessfully)
+        if (_seat.Task.IsCompletedSuccessfully && !_closed.Task.IsCompleted)
         {
-            _seat.Task.Result.Abort();
+            try
+            {
+                _seat.Task.Result.Abort();
+            }
+            catch (ObjectDisposedException)
+            {
+                // Its request ended meanwhile.
+            }
         }
         using var quick = new CancellationTokenSource(TimeSpan.FromSeconds(2));
         await _app.StopAsync(quick.Token);
