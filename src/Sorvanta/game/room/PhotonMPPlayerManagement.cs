@@ -248,6 +248,17 @@ public class PhotonMPPlayerManagement
         {
             return false;
         }
+        // A holder that proved nothing came first with a user it named: a device proven to hold the account takes its
+        // place, and the holder's actor no longer keeps the account's membership.
+        var userId = UserIdOf(incoming);
+        if (!IsLocalMember(registered) && client.HoldsAccount(incoming._id, userId) && !client.HoldsAccount(registered._id, userId))
+        {
+            Log.w("user {0} of actor {1} proved nothing: actor {2} holds the account and takes its place", userId, registered._id, incoming._id);
+            var actors = ActorsOf(KeyOf(incoming));
+            actors.Remove(registered._id);
+            actors.Add(incoming._id);
+            return false;
+        }
         Log.w("user {0} of actor {1} is held by actor {2}: its record is kept", UserIdOf(incoming), incoming._id, registered._id);
         return true;
     }

@@ -179,7 +179,8 @@ public partial class PhotonManager
         return record;
     }
 
-    private bool HoldsAccount(int actor, int userId) =>
+    /// <summary>Whether the relay knows the actor's device to hold the user's account (the backend's proof of it).</summary>
+    internal bool HoldsAccount(int actor, int userId) =>
         userId > 0 && lbClient.CurrentRoom?.GetPlayer(actor)?.AuthenticatedAccount is { Length: > 0 } account
         && account == userId.ToString(CultureInfo.InvariantCulture);
 

@@ -109,6 +109,25 @@ public sealed class HostHandOverTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_display_proven_to_hold_the_account_takes_the_place_of_a_stranger_that_named_its_user_first()
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV1", announce: false);
+        var stranger = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "XX", announce: false, account: "");
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelection, joinOrCreate: false);
+        await _session.AnnounceAsync(stranger, isAdmin: true);
+
+        display.Announce(true);
+        await _session.UntilAsync(() => _session.Member(display)?._id == display.Actor, "the display in the stranger's place");
+        Assert.Equal("TV1", _session.Member(display)!.userDetail!.userInitial);
+
+        display.Leave();
+        await _session.UntilAsync(() => _session.Relay.info.displayCount == 0, "the display's leave handled");
+        Assert.Null(_session.Member(display));
+    }
+
+    [Fact]
     public async Task When_both_hosts_leave_at_once_the_remaining_phone_takes_the_dancer_role_and_appoints_the_display()
     {
         _session = new SessionFixture(DeviceType.Dancer, userId: 10);
