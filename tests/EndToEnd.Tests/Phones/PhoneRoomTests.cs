@@ -10,23 +10,18 @@ using Xunit;
 
 namespace Sorvanta.EndToEnd.Tests.Phones;
 
-/// <summary>Phones in the machine's Chromium join a display's room through the second code its window shows.</summary>
+/// <summary>Phones in the machine's Chromium dance in a display's room, joined through the second code its window shows.</summary>
 public sealed partial class PhoneRoomTests
 {
     private static readonly TimeSpan Road = TimeSpan.FromSeconds(90);
 
     [PhonePartyFact]
-    public async Task The_page_opens_from_the_displays_second_code_and_a_page_without_its_token_or_past_the_free_places_is_refused()
+    public async Task Two_phones_and_a_desktop_dancer_dance_one_song_all_graded_and_a_page_without_the_token_or_past_the_free_places_is_refused()
     {
         await using var party = await TestParty.StartAsync();
         using var screen = PrivateScreen.Start();
-        // A display window, as a person starts it, and one desktop dancer: a bot that joins by the room's own code.
         using var display = screen.With(() => Device(party, "display-1", "--device", "display", "--room-code", party.RoomCode, "--bot", "--phone-port", "0"));
-        using var dancer = Device(party, "phone-1", "--device", "phone", "--camera", party.RoomCode, "--bot", "--headless");
-        await display.LineAsync(l => l.Contains("Dancer ", StringComparison.Ordinal) && l.Contains(" room ", StringComparison.Ordinal), Road);
-
         var address = await SecondCodeAsync(screen, display);
-        Assert.Contains(PhoneServer.PagePath + "?token=", address, StringComparison.Ordinal);
 
         await using var browser = await PhoneBrowser.StartAsync();
         var stranger = await browser.PhoneAsync();
@@ -34,28 +29,65 @@ public sealed partial class PhoneRoomTests
         Assert.Equal(403, answer!.Status);
         await Assertions.Expect(stranger.Locator("#refusal")).ToHaveTextAsync(PhoneServer.NoTokenMessage);
 
-        // Three places are left beside the desktop dancer: three phones take them, the fourth is told the room is full.
-        var phones = new List<IPage>();
-        foreach (var name in new[] { "Ana", "Bo", "Cy" })
+        // The first phone in the room is its host: it picks the song; the second phone and the desktop dancer follow.
+        var host = await JoinAsync(browser, address, "Ana");
+        await Assertions.Expect(host.Locator("#room-title")).ToHaveTextAsync("Pick a song", new() { Timeout = 60_000 });
+        var guest = await JoinAsync(browser, address, "Bo");
+        using var dancer = Device(party, "phone-1", "--device", "phone", "--camera", party.RoomCode, "--bot", "--headless");
+        await Until(() => display.Lines.Count(l => JoinedLine().IsMatch(l)) >= 3, "three dancers in the room");
+
+        await host.GetByRole(AriaRole.Button, new() { Name = "Pixel Party" }).ClickAsync();
+        foreach (var phone in new[] { guest, host })
         {
-            var phone = await browser.PhoneAsync();
-            await phone.GotoAsync(address);
-            await phone.FillAsync("#nickname", name);
-            await phone.ClickAsync("#join-button");
-            await Assertions.Expect(phone.Locator("#link")).ToHaveAttributeAsync("data-state", "good");
-            await phone.WaitForFunctionAsync("() => sessionStorage.getItem('seat') !== null");
-            phones.Add(phone);
+            await Assertions.Expect(phone.Locator("#room-title")).ToHaveTextAsync("Pick your part", new() { Timeout = 60_000 });
         }
+        await guest.Locator(".tile:enabled").Last.ClickAsync();
+        await dancer.LineAsync(l => l.Contains("Bot: takes part", StringComparison.Ordinal), Road);
+        await host.Locator(".tile:enabled").First.ClickAsync();
+        await host.GetByRole(AriaRole.Button, new() { Name = "Play" }).ClickAsync(new() { Timeout = 30_000 });
+
+        foreach (var phone in new[] { host, guest })
+        {
+            await Assertions.Expect(phone.Locator("#dance")).ToBeVisibleAsync(new() { Timeout = 60_000 });
+        }
+        await Assertions.Expect(host.Locator("#grade")).Not.ToBeEmptyAsync(new() { Timeout = 30_000 });
+        await host.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(Screenshots.Folder, "phone-page-party.png") });
+        ScreenGrab.Take(screen.Name, Path.Combine(Screenshots.Folder, "phone-party-display.png"));
+        foreach (var phone in new[] { host, guest })
+        {
+            await Assertions.Expect(phone.Locator("#results")).ToBeVisibleAsync(new() { Timeout = 90_000 });
+            await Assertions.Expect(phone.Locator("#rank")).ToHaveTextAsync(RankText(), new() { Timeout = 10_000 });
+        }
+        await host.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(Screenshots.Folder, "phone-page-party-results.png") });
+        await display.OnScreenAsync("DanceCompleteOnDisplay", Road);
+
+        // Each phone's grades are the ones its dancer's badge showed on the display, and its score is on the display's board.
+        var badges = display.Lines.Select(l => BadgeLine().Match(l)).Where(m => m.Success)
+            .GroupBy(m => m.Groups[1].Value, m => (Grade: m.Groups[2].Value, Total: int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture)))
+            .ToDictionary(g => g.Key, g => g.ToList());
+        Assert.Equal(3, badges.Count);
+        var board = PartyChecks.EndBoards(display)[^1];
+        Assert.Equal(3, board.Count);
+        foreach (var phone in new[] { host, guest })
+        {
+            var score = int.Parse(await phone.Locator("#final-score").TextContentAsync() ?? "", CultureInfo.InvariantCulture);
+            Assert.Contains(board, row => row.Score == score);
+            var lastGrade = await phone.Locator("#grade").TextContentAsync();
+            Assert.Contains(badges.Values, b => b[^1].Total == score && b[^1].Grade == lastGrade);
+        }
+
+        // One place is left: a third phone takes it, a fourth is told the room is full.
+        var third = await JoinAsync(browser, address, "Cy");
+        await third.WaitForFunctionAsync("() => sessionStorage.getItem('seat') !== null");
         var late = await browser.PhoneAsync();
         var full = await late.GotoAsync(address);
         Assert.Equal(409, full!.Status);
         await Assertions.Expect(late.Locator("#refusal")).ToHaveTextAsync(PhoneServer.RoomFullMessage);
         await late.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(Screenshots.Folder, "phone-page-room-full.png") });
-        Assert.Equal(3, display.Lines.Count(l => l.Contains("Phone seat ", StringComparison.Ordinal) && l.Contains(" started for room ", StringComparison.Ordinal)));
 
         // The room closes with the display: every phone is told, and nothing listens on the page's address any more.
         Assert.True(display.Stop(TimeSpan.FromSeconds(15)));
-        foreach (var phone in phones)
+        foreach (var phone in new[] { host, guest, third })
         {
             await Assertions.Expect(phone.Locator("#refusal")).ToHaveTextAsync(PhoneServer.RoomClosedMessage);
         }
@@ -63,6 +95,29 @@ public sealed partial class PhoneRoomTests
         var uri = new Uri(address);
         await Assert.ThrowsAnyAsync<System.Net.Sockets.SocketException>(() => probe.ConnectAsync(uri.Host, uri.Port));
         Assert.True(dancer.Stop(TimeSpan.FromSeconds(10)));
+    }
+
+    private static async Task<IPage> JoinAsync(PhoneBrowser browser, string address, string nickname)
+    {
+        var phone = await browser.PhoneAsync();
+        await BrowserDancer.InstallAsync(phone.Context, noise: 0.04, seed: nickname.Length * 7919 + nickname[0]);
+        await phone.GotoAsync(address);
+        await phone.FillAsync("#nickname", nickname);
+        await phone.ClickAsync("#join-button");
+        return phone;
+    }
+
+    private static async Task Until(Func<bool> done, string what)
+    {
+        var until = DateTime.UtcNow + Road;
+        while (!done())
+        {
+            if (DateTime.UtcNow > until)
+            {
+                throw new TimeoutException("Still waiting for " + what);
+            }
+            await Task.Delay(200);
+        }
     }
 
     // The display's second code, read off its screen as a phone's camera would: the code of the page the display says it serves.
@@ -85,13 +140,22 @@ public sealed partial class PhoneRoomTests
         }
     }
 
-    [GeneratedRegex(@"Phone page for room \d+ on (https://\S+/phone);")]
-    private static partial Regex PageLine();
-
     // A device of the party at the wall clock's pace; a display without --headless opens its window on $DISPLAY.
     private static DeviceProcess Device(TestParty party, string profile, params string[] args) =>
         new(profile, party.Root,
         [
             .. args, "--profile", profile, "--backend", party.Backend.Address.ToString(), "--relay", party.Relay.Address,
         ]);
+
+    [GeneratedRegex(@"Phone page for room \d+ on (https://\S+/phone);")]
+    private static partial Regex PageLine();
+
+    [GeneratedRegex(@"Dancer \S+ joined room \d+")]
+    private static partial Regex JoinedLine();
+
+    [GeneratedRegex(@"Badge of user (\d+): (\S+), total (\d+)$")]
+    private static partial Regex BadgeLine();
+
+    [GeneratedRegex(@"^Rank [1-3] of 3$")]
+    private static partial Regex RankText();
 }
