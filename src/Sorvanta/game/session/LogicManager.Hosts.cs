@@ -233,6 +233,12 @@ public partial class LogicManager
             OnDispalyHostChangeEventListner(host);
         }
         _appointedHost.Remove(kind);
+        if (ReferenceEquals(host, Local) && IsJoined)
+        {
+            // Taken here alone (another device may still wait on the host that went): the room hears the claim, and
+            // a device still waiting for the old host to come back gives the role to this connected one.
+            Relay.ShareYourInfoToOther();
+        }
     }
 
     private void Appoint(DeviceType kind, GameEvents code)

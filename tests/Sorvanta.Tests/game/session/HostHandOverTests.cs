@@ -196,6 +196,29 @@ public sealed class HostHandOverTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_phone_that_takes_the_role_itself_once_the_host_phone_is_gone_tells_the_room_its_claim()
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        var host = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+        host.Announce(true);
+        await _session.InRoomAsync(RoomName, MenuScreens.WaitingForAdmin, joinOrCreate: false);
+        Assert.False(_session.Me.isAdmin);
+        var before = display.Of(GameEvents.UpdateInfo).Count();
+
+        // The host phone drops; this phone's wait for it runs out before the display's does.
+        await host.Client.DisposeAsync();
+        await _session.UntilAsync(() => _session.Me.isAdmin, "this phone taking the role");
+        await _session.UntilAsync(() => display.Of(GameEvents.UpdateInfo).Count() > before, "its record reaching the display");
+
+        var record = display.Of(GameEvents.UpdateInfo).Last().CustomData!["player"] as string;
+        Assert.Contains("\"isAdmin\": true", record, StringComparison.Ordinal);
+        Assert.Contains("\"userId\": 10", record, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task Two_phones_entering_at_once_both_claiming_the_role_leave_it_to_the_lower_actor_on_every_device()
     {
         _session = new SessionFixture(DeviceType.Dancer, userId: 10);
