@@ -10,8 +10,9 @@ public sealed class ChaosPartyTests
     private static string App => Path.Combine(AppContext.BaseDirectory, "Sorvanta.App.dll");
 
     // Seed 1 found the failed join that threw (RoomJoinFail), seed 3 the blank screen left by a back pressed during a
-    // room-driven change, seed 16 the reconnection that re-entered a room left while it waited. Seed 4 (a host display waiting on loading after a host dancer left) and seed 9 (a display
-    // waiting on the part choice for a host that left) stay out until the late joiner and host hand-over mends land.
+    // room-driven change, seed 16 the reconnection that re-entered a room left while it waited. Seeds 4, 9, 12 and 13
+    // found races of host hand-overs, late joiners and steps back; the session tests hold each of those, so they
+    // stay out of this slower run.
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
