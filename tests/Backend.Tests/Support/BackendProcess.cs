@@ -51,7 +51,15 @@ public sealed class BackendProcess : IAsyncDisposable
 
         start.Environment["SORVANTA_DATA_ROOT"] = dataFolder;
         var backend = new BackendProcess(Process.Start(start)!, new Uri($"http://127.0.0.1:{port}/"));
-        await backend.WaitUntilAnsweringAsync();
+        try
+        {
+            await backend.WaitUntilAnsweringAsync();
+        }
+        catch
+        {
+            await backend.DisposeAsync();
+            throw;
+        }
         return backend;
     }
 

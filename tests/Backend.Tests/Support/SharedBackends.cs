@@ -17,8 +17,19 @@ public sealed class SharedBackends : IAsyncDisposable
     {
         var content = Path.Combine(_folder, "content");
         TestPack.Write(content);
-        _backends.AddRange(await Task.WhenAll(Enumerable.Range(0, count).Select(_ =>
-            BackendProcess.StartAsync(Path.Combine(_folder, "data"), content, _database.Address, options))));
+        var starts = Enumerable.Range(0, count).Select(_ =>
+            BackendProcess.StartAsync(Path.Combine(_folder, "data"), content, _database.Address, options)).ToList();
+        try
+        {
+            _backends.AddRange(await Task.WhenAll(starts));
+        }
+        catch
+        {
+            // A test class whose start throws is never disposed: the processes that did start must not outlive it.
+            _backends.AddRange(starts.Where(start => start.IsCompletedSuccessfully).Select(start => start.Result));
+            await DisposeAsync();
+            throw;
+        }
     }
 
     /// <summary>A client of each process, in order.</summary>
@@ -30,6 +41,8 @@ public sealed class SharedBackends : IAsyncDisposable
         {
             await backend.DisposeAsync();
         }
+
+        _backends.Clear();
 
         _database.Drop();
         try
