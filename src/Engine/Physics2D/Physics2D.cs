@@ -43,33 +43,75 @@ public static class Physics2D
 
     internal static void Step(Scene scene)
     {
-        var colliders = scene.FindObjectsOf<Collider2D>().Where(static c => c.IsActiveAndEnabled).ToList();
-        var touching = Pairs.For(scene);
-        var now = new HashSet<(Collider2D, Collider2D)>();
-        var shapes = colliders.ToDictionary(c => c, c => c.WorldShape());
-        for (var i = 0; i < colliders.Count; i++)
+        // Kept from step to step (main thread only): a step makes no new collections.
+        var colliders = StepColliders;
+        var shapes = StepShapes;
+        var now = StepPairs;
+        var changed = StepChanged;
+        try
         {
-            for (var j = i + 1; j < colliders.Count; j++)
+            scene.FindObjectsOf(colliders);
+            colliders.RemoveAll(static c => !c.IsActiveAndEnabled);
+            var touching = Pairs.For(scene);
+            if (colliders.Count < 2 && touching.Count == 0)
             {
-                var a = colliders[i];
-                var b = colliders[j];
-                if ((a.IsTrigger || b.IsTrigger) && !ReferenceEquals(a.SceneObject, b.SceneObject) && shapes[a].Overlaps(shapes[b]))
+                return;
+            }
+            foreach (var collider in colliders)
+            {
+                shapes.Add(collider.WorldShape());
+            }
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                for (var j = i + 1; j < colliders.Count; j++)
                 {
-                    now.Add(Key(a, b));
+                    var a = colliders[i];
+                    var b = colliders[j];
+                    if ((a.IsTrigger || b.IsTrigger) && !ReferenceEquals(a.SceneObject, b.SceneObject) && shapes[i].Overlaps(shapes[j]))
+                    {
+                        now.Add(Key(a, b));
+                    }
                 }
             }
+            foreach (var pair in touching)
+            {
+                if (!now.Contains(pair))
+                {
+                    changed.Add(pair);
+                }
+            }
+            foreach (var pair in changed)
+            {
+                touching.Remove(pair);
+                Tell(pair, ExitMessage);
+            }
+            changed.Clear();
+            foreach (var pair in now)
+            {
+                if (!touching.Contains(pair))
+                {
+                    changed.Add(pair);
+                }
+            }
+            foreach (var pair in changed)
+            {
+                touching.Add(pair);
+                Tell(pair, EnterMessage);
+            }
         }
-        foreach (var pair in touching.Where(p => !now.Contains(p)).ToList())
+        finally
         {
-            touching.Remove(pair);
-            Tell(pair, ExitMessage);
-        }
-        foreach (var pair in now.Where(p => !touching.Contains(p)).ToList())
-        {
-            touching.Add(pair);
-            Tell(pair, EnterMessage);
+            colliders.Clear();
+            shapes.Clear();
+            now.Clear();
+            changed.Clear();
         }
     }
+
+    private static readonly List<Collider2D> StepColliders = [];
+    private static readonly List<Shape2D> StepShapes = [];
+    private static readonly HashSet<(Collider2D, Collider2D)> StepPairs = [];
+    private static readonly List<(Collider2D, Collider2D)> StepChanged = [];
 
     // A collider switched off leaves its pairs without an exit call, as its object no longer listens.
     internal static void Forget(Collider2D collider)

@@ -113,29 +113,6 @@ public class DisplayMovingGestureElement : Component
     /// <summary>Places the pictures and arrows; false when no picture could be shown.</summary>
     public bool BeginProcessForImages() => imagePrant is not null && PlaceImages(imagePrant) > 0;
 
-    // The moves' pictures, each read once while its file stays as it was: a song shows its few pictures again and again,
-    // a group every few seconds, and reading them anew made new textures each time.
-    private static readonly Dictionary<string, (DateTime Written, long Length, Sprite Sprite)> Pictures = new(StringComparer.Ordinal);
-
-    private static Sprite? Picture(string path)
-    {
-        if (!System.IO.File.Exists(path))
-        {
-            return null;
-        }
-        var file = new System.IO.FileInfo(path);
-        if (Pictures.TryGetValue(path, out var kept) && kept.Written == file.LastWriteTimeUtc && kept.Length == file.Length && !kept.Sprite.Texture.IsDisposed)
-        {
-            return kept.Sprite;
-        }
-        if (ImageUtility.GetSprite(path, true) is not { } sprite)
-        {
-            return null;
-        }
-        Pictures[path] = (file.LastWriteTimeUtc, file.Length, sprite);
-        return sprite;
-    }
-
     /// <summary>
     /// Places the move's pictures (coloured by part, or golden) and then its arrows under <paramref name="parent"/>, laid
     /// out in the group's own units from its top-left corner; returns the pictures placed (no arrows without one).
@@ -155,7 +132,7 @@ public class DisplayMovingGestureElement : Component
                 continue;
             }
             var path = CoreFile.imagePath + "Gesture/" + picture.imageFile;
-            if (Picture(path) is not { } sprite)
+            if (DancePictures.Get(path) is not { } sprite)
             {
                 continue;
             }
@@ -182,7 +159,7 @@ public class DisplayMovingGestureElement : Component
                 continue;
             }
             var path = CoreFile.imagePath + "Arrows/" + arrow.imageFile;
-            if (Picture(path) is not { } sprite)
+            if (DancePictures.Get(path) is not { } sprite)
             {
                 continue;
             }

@@ -92,8 +92,7 @@ public class DisplayVideoUserElement : Component, IComparable<DisplayVideoUserEl
         return new Color(rgba.X, rgba.Y, rgba.Z, rgba.W);
     }
 
-    private static Sprite? Load(string? path) =>
-        !string.IsNullOrEmpty(path) && System.IO.File.Exists(path) ? ImageUtility.GetSprite(path, true) : null;
+    private static Sprite? Load(string? path) => string.IsNullOrEmpty(path) ? null : DancePictures.Get(path);
 
     /// <summary>Sets the member's host flag and the badge's host mark.</summary>
     public void ChangeToHost(bool value)
