@@ -15,8 +15,19 @@ public abstract class LayoutGroup : Component
     public List<RectTransform> LayoutChildren()
     {
         var children = new List<RectTransform>();
-        foreach (var child in SceneObject.Children)
+        LayoutChildren(children);
+        return children;
+    }
+
+    /// <summary><see cref="LayoutChildren()"/> into a list the group keeps (cleared first), for the every-frame pass.</summary>
+    protected void LayoutChildren(List<RectTransform> children)
+    {
+        ArgumentNullException.ThrowIfNull(children);
+        children.Clear();
+        var all = SceneObject.ChildList;
+        for (var i = 0; i < all.Count; i++)
         {
+            var child = all[i];
             if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<RectTransform>() is not { } rect)
             {
                 continue;
@@ -27,7 +38,6 @@ public abstract class LayoutGroup : Component
             }
             children.Add(rect);
         }
-        return children;
     }
 
     /// <summary>The size the group needs along the axis for its children and padding.</summary>

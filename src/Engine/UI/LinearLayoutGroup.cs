@@ -50,7 +50,9 @@ public abstract class LinearLayoutGroup : LayoutGroup
 
     public override void Arrange()
     {
-        var children = LayoutChildren();
+        // Arranged every frame: the children and the sizes go into buffers the group keeps.
+        var children = _children;
+        LayoutChildren(children);
         if (children.Count == 0)
         {
             return;
@@ -61,20 +63,42 @@ public abstract class LinearLayoutGroup : LayoutGroup
         var innerMain = (main == Axis.Horizontal ? size.X : size.Y) - PaddingAlong(main);
         var innerCross = (cross == Axis.Horizontal ? size.X : size.Y) - PaddingAlong(cross);
 
-        var sizes = children.Select(c => ChildSize(c, main)).ToArray();
-        var flexible = children.Select(c => LayoutUtility.GetFlexibleSize(c, main)).ToArray();
-        var used = sizes.Sum() + Spacing * (children.Count - 1);
+        var count = children.Count;
+        if (_sizes.Length < count)
+        {
+            _sizes = new float[count];
+            _flexible = new float[count];
+            _slots = new float[count];
+        }
+        var sizes = _sizes.AsSpan(0, count);
+        var flexible = _flexible.AsSpan(0, count);
+        var slots = _slots.AsSpan(0, count);
+        // Sums in double and then rounded, as the sums of floats of the library were.
+        var sum = 0d;
+        for (var i = 0; i < count; i++)
+        {
+            sizes[i] = ChildSize(children[i], main);
+            flexible[i] = LayoutUtility.GetFlexibleSize(children[i], main);
+            sum += sizes[i];
+        }
+        var used = (float)sum + Spacing * (count - 1);
         var spare = innerMain - used;
-        var slots = (float[])sizes.Clone();
+        sizes.CopyTo(slots);
         if (spare > 0)
         {
-            var weights = Expands(main) ? flexible.Select(f => MathF.Max(1f, f)).ToArray() : flexible;
-            var weightSum = weights.Sum();
+            var expands = Expands(main);
+            var weights = 0d;
+            for (var i = 0; i < count; i++)
+            {
+                weights += expands ? MathF.Max(1f, flexible[i]) : flexible[i];
+            }
+            var weightSum = (float)weights;
             if (weightSum > 0)
             {
-                for (var i = 0; i < slots.Length; i++)
+                for (var i = 0; i < count; i++)
                 {
-                    slots[i] += spare * weights[i] / weightSum;
+                    var weight = expands ? MathF.Max(1f, flexible[i]) : flexible[i];
+                    slots[i] += spare * weight / weightSum;
                     if (Controls(main))
                     {
                         sizes[i] = slots[i];
@@ -84,7 +108,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
             }
         }
         var position = PaddingStart(main) + MathF.Max(0f, spare) * AlignmentFraction(main);
-        for (var i = 0; i < children.Count; i++)
+        for (var i = 0; i < count; i++)
         {
             var child = children[i];
             SetChildAlongAxis(child, main, position + (slots[i] - sizes[i]) * AlignmentFraction(main), sizes[i]);
@@ -94,5 +118,11 @@ public abstract class LinearLayoutGroup : LayoutGroup
             var crossPosition = PaddingStart(cross) + (innerCross - crossSize) * AlignmentFraction(cross);
             SetChildAlongAxis(child, cross, crossPosition, crossSize);
         }
+        children.Clear();
     }
+
+    private readonly List<RectTransform> _children = [];
+    private float[] _sizes = [];
+    private float[] _flexible = [];
+    private float[] _slots = [];
 }
