@@ -341,7 +341,8 @@ public sealed class SeatPlayer : Component
             return;
         }
         _ended = true;
-        EngineLog.Notice($"Seat {_seatId}: {why} The seat ends.");
+        var (messages, dropped) = _link?.MotionCounts ?? (0, 0);
+        EngineLog.Notice($"Seat {_seatId}: {why} The seat ends ({_motion?.Received ?? 0} motion readings in {messages} messages, {dropped} malformed).");
         if (_walker is { } walker && walker.IsAlive())
         {
             Destroy(walker.SceneObject);
