@@ -11,8 +11,16 @@ public static class DesktopMedia
     public static IDisposable Install(string? cameraPictures = null)
     {
         ImageDecoder.JpegDecoder = RaylibImageLoader.DecodeJpeg;
-        Media.Textures = new RaylibTextureFactory();
-        Media.Fonts = new DesktopFontProvider();
+        // The window's own backends stay when they are in already (the splash drew with them): a new factory would
+        // make the theme's textures and the fonts' atlases again and strand the first ones on the GPU.
+        if (Media.Textures is not RaylibTextureFactory)
+        {
+            Media.Textures = new RaylibTextureFactory();
+        }
+        if (Media.Fonts is not DesktopFontProvider)
+        {
+            Media.Fonts = new DesktopFontProvider();
+        }
         var clock = () => Media.Clock.Elapsed;
         var audio = RaylibAudioSystem.CreateOrSilent(clock);
         Media.Audio = audio;

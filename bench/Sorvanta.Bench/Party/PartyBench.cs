@@ -58,7 +58,7 @@ internal static class PartyBench
     {
         var root = Path.Combine(Path.GetTempPath(), "sorvanta-party-bench", Guid.NewGuid().ToString("N"));
         var requests = new ConcurrentQueue<string>();
-        var devices = new List<Device>();
+        var devices = new List<BenchDevice>();
         try
         {
             await using var backend = await BackendHost.StartAsync(new BackendOptions
@@ -77,14 +77,14 @@ internal static class PartyBench
             var code = Path.Combine(root, "party", "room-code.png");
             string[] common = ["--headless", "--bot", "--clock-rate", rate.ToString(CultureInfo.InvariantCulture), "--backend", backend.Address.AbsoluteUri];
             var wall = Stopwatch.StartNew();
-            var display = new Device(app, root, ["--device", "display", "--profile", "display-1", "--room-code", code, "--relay", relays[0].Address, .. common]);
+            var display = new BenchDevice(app, root, ["--device", "display", "--profile", "display-1", "--room-code", code, "--relay", relays[0].Address, .. common]);
             devices.Add(display);
             await display.SeenAsync("Bot: on WaitingForAdminOnDisplay", Limit);
             for (var i = 1; i <= dancers; i++)
             {
                 // On a cluster the room is held by the display's node and every dancer sits on another.
                 var relay = relays[nodes == 1 ? 0 : 1 + ((i - 1) % (nodes - 1))];
-                devices.Add(new Device(app, root, ["--device", "phone", "--profile", "phone-" + i, "--camera", code, "--bot-song", song.ToString(CultureInfo.InvariantCulture),
+                devices.Add(new BenchDevice(app, root, ["--device", "phone", "--profile", "phone-" + i, "--camera", code, "--bot-song", song.ToString(CultureInfo.InvariantCulture),
                     "--relay", relay.Address, .. common]));
             }
             await display.SeenAsync("Bot: on DuringDanceOnDispaly", Limit);
@@ -130,68 +130,5 @@ internal static class PartyBench
     {
         var at = Array.IndexOf(args, name);
         return at >= 0 && at + 1 < args.Length && double.TryParse(args[at + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : fallback;
-    }
-
-    // One device's process; its lines are watched for the bot's screens.
-    private sealed class Device : IDisposable
-    {
-        private readonly Process _process;
-        private readonly List<string> _lines = [];
-
-        public Device(string app, string root, string[] args)
-        {
-            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            start.Environment["SORVANTA_DATA_ROOT"] = root;
-            start.ArgumentList.Add(app);
-            // The bot's screens are read off the whole log, not the terminal's summary.
-            start.ArgumentList.Add("--verbose");
-            foreach (var arg in args)
-            {
-                start.ArgumentList.Add(arg);
-            }
-            _process = Process.Start(start)!;
-            _process.OutputDataReceived += (_, e) => Keep(e.Data);
-            _process.ErrorDataReceived += (_, e) => Keep(e.Data);
-            _process.BeginOutputReadLine();
-            _process.BeginErrorReadLine();
-        }
-
-        public async Task SeenAsync(string text, TimeSpan limit)
-        {
-            var clock = Stopwatch.StartNew();
-            while (!Seen(text))
-            {
-                if (clock.Elapsed > limit || _process.HasExited)
-                {
-                    throw new TimeoutException($"\"{text}\" was not seen");
-                }
-                await Task.Delay(20);
-            }
-        }
-
-        public void Dispose()
-        {
-            Sorvanta.App.DancerProcesses.Stop(_process, TimeSpan.FromSeconds(5));
-            _process.Dispose();
-        }
-
-        private bool Seen(string text)
-        {
-            lock (_lines)
-            {
-                return _lines.Any(l => l.EndsWith(text, StringComparison.Ordinal));
-            }
-        }
-
-        private void Keep(string? line)
-        {
-            if (line is not null)
-            {
-                lock (_lines)
-                {
-                    _lines.Add(line);
-                }
-            }
-        }
     }
 }

@@ -24,6 +24,7 @@ public static class DesktopHost
         ArgumentNullException.ThrowIfNull(profile);
         ArgumentNullException.ThrowIfNull(build);
         DesktopFontProvider.BeginLookup();
+        using var resources = ResourceLog.FromEnvironment();
         using var window = DesktopWindow.Open(new WindowOptions(title ?? $"Sorvanta - {profile.Name}", profile.ScreenWidth, profile.ScreenHeight)
         {
             Placement = placement,

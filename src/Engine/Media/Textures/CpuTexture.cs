@@ -1,9 +1,19 @@
 namespace Sorvanta.Engine;
 
 /// <summary>A texture that only lives on the CPU; the headless implementation and the base of the desktop one.</summary>
-public class CpuTexture(ImagePixels pixels) : ITexture
+public class CpuTexture : ITexture
 {
-    private ImagePixels _pixels = pixels ?? throw new ArgumentNullException(nameof(pixels));
+    private static int _live;
+    private ImagePixels _pixels;
+
+    public CpuTexture(ImagePixels pixels)
+    {
+        _pixels = pixels ?? throw new ArgumentNullException(nameof(pixels));
+        Interlocked.Increment(ref _live);
+    }
+
+    /// <summary>Textures made in this process and not disposed yet: a count that keeps growing is a leak.</summary>
+    public static int Live => Volatile.Read(ref _live);
 
     public int Width => _pixels.Width;
 
@@ -59,6 +69,7 @@ public class CpuTexture(ImagePixels pixels) : ITexture
             return;
         }
         IsDisposed = true;
+        Interlocked.Decrement(ref _live);
         OnDispose();
         GC.SuppressFinalize(this);
     }

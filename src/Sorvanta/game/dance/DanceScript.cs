@@ -101,7 +101,7 @@ public class DanceScript : MasterDancerScreen
             var path = CoreFile.imagePath + "Dancer/" + CoreFile.GetFileNameFromURL(song.playerSelectionImages[part]);
             if (System.IO.File.Exists(path) && ImageUtility.GetSprite(path, true) is { } sprite)
             {
-                dancer.Sprite = sprite;
+                TextureRelease.Show(dancer, sprite);
                 dancer.PreserveAspect = true;
             }
         }
@@ -125,7 +125,7 @@ public class DanceScript : MasterDancerScreen
             return;
         }
         var sprite = !string.IsNullOrEmpty(path) && System.IO.File.Exists(path) ? ImageUtility.GetSprite(path, true) : null;
-        image.Sprite = sprite;
+        TextureRelease.Show(image, sprite);
         image.PreserveAspect = true;
         image.SceneObject.SetActive(sprite is not null);
     }

@@ -52,7 +52,7 @@ public class DisplayTrackEndScript : MasterDisplayScreen
         {
             var path = CoreFile.imagePath + "Thumbnail/" + CoreFile.GetFileNameFromURL(song?.thumbnailURL ?? string.Empty);
             var sprite = System.IO.File.Exists(path) ? ImageUtility.GetSprite(path, true) : null;
-            thumbnail.Sprite = sprite;
+            TextureRelease.Show(thumbnail, sprite);
             thumbnail.PreserveAspect = true;
             thumbnail.SceneObject.SetActive(sprite is not null);
         }

@@ -14,7 +14,7 @@ public class CustomeAlert : Alert
             imageItem.PreserveAspect = true;
             // An avatar the catalogue lacks, or whose picture file does not load, goes without a picture: an image
             // without a sprite would draw a blank square.
-            imageItem.Sprite = avatar?.imagePath is { } path ? ImageUtility.GetSprite(path, true) : null;
+            TextureRelease.Show(imageItem, avatar?.imagePath is { } path ? ImageUtility.GetSprite(path, true) : null);
             imageItem.Enabled = imageItem.Sprite is not null;
         }
         Setup(text);

@@ -127,14 +127,15 @@ public class ImageUtility : SingletonAuto<ImageUtility>
         var key = imageKeyOrURL ?? "";
         if (imageToSet != null && key.Length == 0)
         {
-            imageToSet.Sprite = null;
+            TextureRelease.Show(imageToSet, null);
             imageToSet.Color = imageToSet.Color.WithAlpha(0f);
             imageToSet.SceneObject.SetActive(false);
         }
         else if (imageToSet != null)
         {
             Sprite? sprite;
-            if (!key.IsURL())
+            var loaded = key.IsURL();
+            if (!loaded)
             {
                 kind = ContentUsedFrom.EngineCache;
                 sprite = SubsetManager.Me.GetIcon(key);
@@ -148,9 +149,13 @@ public class ImageUtility : SingletonAuto<ImageUtility>
             // The image may have gone while its picture was downloading.
             if (!imageToSet.IsDestroyed)
             {
-                imageToSet.Sprite = sprite;
+                TextureRelease.Show(imageToSet, sprite, owned: loaded);
                 imageToSet.Color = imageToSet.Color.WithAlpha(sprite != null ? 1f : 0f);
                 found = sprite != null;
+            }
+            else if (loaded)
+            {
+                sprite?.Texture.Dispose();
             }
         }
         onDone?.Invoke(found, kind, imageToSet);

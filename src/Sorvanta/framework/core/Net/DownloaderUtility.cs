@@ -116,7 +116,13 @@ public class DownloaderUtility : SingletonAuto<DownloaderUtility>
             Fail(url, saveFileName, "the download could not be read: " + e.Message, result.Headers, onDone);
             yield break;
         }
-        onDone?.Invoke("", decoded, result.Headers);
+        if (onDone is null)
+        {
+            // Downloaded only to be kept on the device: nobody takes the texture or clip that was read from it.
+            (decoded as IDisposable)?.Dispose();
+            yield break;
+        }
+        onDone("", decoded, result.Headers);
     }
 
     private static void Fail<T>(string url, string saveFileName, string error, Dictionary<string, string> headers, DownloadDone<T>? onDone)

@@ -293,7 +293,7 @@ public class TopBar : Component
             return;
         }
         var sprite = string.IsNullOrEmpty(path) ? null : ImageUtility.GetSprite(path, true);
-        image.Sprite = sprite;
+        TextureRelease.Show(image, sprite);
         image.Color = sprite is null ? Color.Clear : Color.White;
     }
 }

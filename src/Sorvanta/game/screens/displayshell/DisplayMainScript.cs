@@ -700,11 +700,12 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
             {
                 if (request != _thumbnailRequest || !picture.IsAlive())
                 {
+                    texture?.Dispose();
                     return;
                 }
                 if (ImageUtility.GetSprite(texture) is { } sprite)
                 {
-                    picture.Sprite = sprite;
+                    TextureRelease.Show(picture, sprite);
                     picture.Color = Color.White;
                 }
                 ThumbnailUpdated();

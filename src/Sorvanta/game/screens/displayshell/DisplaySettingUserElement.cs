@@ -69,7 +69,7 @@ public class DisplaySettingUserElement : Component
         }
         var record = LogicManager.Me.avatarsInfo?.avatars?.FirstOrDefault(a => a.id == user.userDetail.selectedAvatar);
         var picture = string.IsNullOrEmpty(record?.imagePath) ? null : ImageUtility.GetSprite(record.imagePath, true);
-        avatar.Sprite = picture;
+        TextureRelease.Show(avatar, picture);
         avatar.PreserveAspect = true;
         avatar.SceneObject.SetActive(picture is not null);
     }

@@ -23,7 +23,7 @@ public class AvatarElement : UIButton
         if (mainIconOrImage is { } image)
         {
             image.SceneObject.SetActive(true);
-            image.Sprite = string.IsNullOrEmpty(info.imagePath) ? null : ImageUtility.GetSprite(info.imagePath, true);
+            TextureRelease.Show(image, string.IsNullOrEmpty(info.imagePath) ? null : ImageUtility.GetSprite(info.imagePath, true));
         }
         TileIds.Write(this, info.id);
         UpdatePriceTag();

@@ -18,7 +18,7 @@ public class FlagElement : UIButton
         if (mainIconOrImage is { } image)
         {
             image.SceneObject.SetActive(true);
-            image.Sprite = string.IsNullOrEmpty(info.imagePath168) ? null : ImageUtility.GetSprite(info.imagePath168, true);
+            TextureRelease.Show(image, string.IsNullOrEmpty(info.imagePath168) ? null : ImageUtility.GetSprite(info.imagePath168, true));
         }
         TileIds.Write(this, info.id);
     }

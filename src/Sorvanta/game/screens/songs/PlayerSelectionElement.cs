@@ -64,7 +64,7 @@ public class PlayerSelectionElement : UIButton
         if (mainIconOrImage.IsAlive())
         {
             mainIconOrImage.SceneObject.SetActive(true);
-            mainIconOrImage.Sprite = dancerImage;
+            TextureRelease.Show(mainIconOrImage, dancerImage);
             mainIconOrImage.PreserveAspect = true;
             mainIconOrImage.Enabled = dancerImage is not null;
         }
@@ -93,7 +93,7 @@ public class PlayerSelectionElement : UIButton
         }
         if (mainIconOrImage.IsAlive())
         {
-            mainIconOrImage.Sprite = null;
+            TextureRelease.Show(mainIconOrImage, null);
             mainIconOrImage.Enabled = false;
         }
     }

@@ -95,6 +95,30 @@ public class ImageUtilityTests : EngineLoopbackTest
         Assert.Equal(1f, _image.Color.A);
     }
 
+    // A downloaded picture belongs to its image; a built-in icon is shared by every image that shows it.
+    [Fact]
+    public void A_downloaded_picture_is_disposed_when_its_image_shows_an_icon_or_nothing_and_an_icon_never_is()
+    {
+        var first = Server.ServeFile("first.png", TestPng.Solid(2, 2, 0, 0, 0));
+        var second = Server.ServeFile("second.png", TestPng.Solid(3, 3, 0, 0, 0));
+        Fill(first, category: CacheFileCategories.Thumbnail);
+        var downloaded = _image.Sprite!.Texture;
+
+        Fill("coin");
+        Assert.True(downloaded.IsDisposed);
+        var icon = _image.Sprite!.Texture;
+
+        Fill(second, category: CacheFileCategories.Thumbnail);
+        Assert.False(icon.IsDisposed);
+        var again = _image.Sprite!.Texture;
+
+        Fill("");
+        Assert.True(again.IsDisposed);
+        Fill("coin");
+        Fill("");
+        Assert.False(icon.IsDisposed);
+    }
+
     [Fact]
     public void An_unknown_icon_clears_the_picture_to_transparent()
     {

@@ -48,6 +48,20 @@ public class DownloaderUtilityTests : EngineLoopbackTest
         Assert.Equal(png, System.IO.File.ReadAllBytes(File.imagePath + "Avatars/avatar.png"));
     }
 
+    [Fact]
+    public void A_picture_downloaded_only_to_be_kept_leaves_no_texture_behind()
+    {
+        var textures = new Sorvanta.Tests.Game.Screens.Join.CountingTextureFactory();
+        Media.Textures = textures;
+        var url = Server.ServeFile("part.png", TestPng.Solid(3, 2, 10, 20, 30));
+
+        RunToEnd(DownloaderUtility.Me.DownloadImage(url, File.imagePath + "Dancer/", "part.png", true, null));
+
+        Assert.True(System.IO.File.Exists(File.imagePath + "Dancer/part.png"));
+        Assert.Equal(1, textures.Made);
+        Assert.Equal(0, textures.Live);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

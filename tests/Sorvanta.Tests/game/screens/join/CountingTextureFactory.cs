@@ -10,6 +10,8 @@ public sealed class CountingTextureFactory : ITextureFactory
 
     public int Live => _made.Count(t => !t.IsDisposed);
 
+    public int Made => _made.Count;
+
     public ITexture Create(ImagePixels pixels)
     {
         var texture = _inner.Create(pixels);
