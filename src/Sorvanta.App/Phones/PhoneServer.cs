@@ -235,7 +235,7 @@ public sealed class PhoneServer : IAsyncDisposable
         {
             return;
         }
-        var hello = opening is null ? null : PageMessages.Check(opening);
+        var hello = PageMessages.Check(opening);
         PhoneSeat? seat;
         string? refusal;
         switch (hello?.Type)
