@@ -71,7 +71,7 @@ public static class GestureBench
             {
                 foreach (var t in stored)
                 {
-                    sum += FullMatch(c, t);
+                    sum += PointCloudRecognizer.FullCloudMatch(c, t);
                 }
             }
             return sum;
@@ -116,7 +116,7 @@ public static class GestureBench
                     foreach (var candidate in candidates)
                     {
                         all++;
-                        if (PointCloudRecognizer.GreedyCloudMatch(candidate.Points, stored.Points) == FullMatch(candidate.Points, stored.Points))
+                        if (PointCloudRecognizer.GreedyCloudMatch(candidate.Points, stored.Points) == PointCloudRecognizer.FullCloudMatch(candidate.Points, stored.Points))
                         {
                             equal++;
                         }
@@ -125,17 +125,6 @@ public static class GestureBench
             }
         }
         return string.Format(CultureInfo.InvariantCulture, "  matches equal to the scalar full matching, bit for bit: {0} of {1}", equal, all);
-    }
-
-    private static float FullMatch(Point[] a, Point[] b)
-    {
-        var step = (int)Math.Floor(Math.Sqrt(a.Length));
-        var min = float.PositiveInfinity;
-        for (var start = 0; start < a.Length; start += step)
-        {
-            min = Math.Min(min, Math.Min(PointCloudRecognizer.CloudDistance(a, b, start), PointCloudRecognizer.CloudDistance(b, a, start)));
-        }
-        return min;
     }
 
     private static double Measure(Func<float> action)

@@ -79,6 +79,23 @@ public static class PointCloudRecognizer
     }
 
     /// <summary>
+    /// The same distance the plain way, every tried start matched to its end one point at a time: what the match must
+    /// equal bit for bit, kept for comparisons.
+    /// </summary>
+    public static float FullCloudMatch(Point[] points, Point[] template)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        ArgumentNullException.ThrowIfNull(template);
+        var step = Math.Max(1, (int)Math.Floor(Math.Pow(points.Length, 1.0 - Epsilon)));
+        var min = float.PositiveInfinity;
+        for (var start = 0; start < points.Length; start += step)
+        {
+            min = Math.Min(min, Math.Min(CloudDistance(points, template, start), CloudDistance(template, points, start)));
+        }
+        return min;
+    }
+
+    /// <summary>
     /// Greedy matching from the start point on: each point of the first cloud takes the nearest unmatched point
     /// of the second by Euclidean distance, weighted from 1 down to 1/n in matching order.
     /// </summary>

@@ -63,7 +63,7 @@ public class PointCloudRecognizerTests
             var a = RandomCloud(random, kind, n);
             var b = RandomCloud(random, kind, n);
 
-            Assert.Equal(FullMatch(a, b), PointCloudRecognizer.GreedyCloudMatch(a, b));
+            Assert.Equal(PointCloudRecognizer.FullCloudMatch(a, b), PointCloudRecognizer.GreedyCloudMatch(a, b));
         }
     }
 
@@ -78,24 +78,13 @@ public class PointCloudRecognizerTests
             // A repeated template ties with itself: the earlier one keeps the class.
             clouds.Insert(6, clouds[2]);
             var templates = clouds.Select((c, k) => new PointCloudGesture(c, k.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToList();
-            var distances = templates.Select(t => FullMatch(candidate.Points, t.Points)).ToList();
+            var distances = templates.Select(t => PointCloudRecognizer.FullCloudMatch(candidate.Points, t.Points)).ToList();
             var best = distances.Min();
 
             var result = PointCloudRecognizer.Classify(candidate, templates);
 
             Assert.Equal(new Result(templates[distances.IndexOf(best)].Name, PointCloudRecognizer.Score(best)), result);
         }
-    }
-
-    private static float FullMatch(Point[] a, Point[] b)
-    {
-        var step = (int)Math.Floor(Math.Sqrt(a.Length));
-        var min = float.PositiveInfinity;
-        for (var start = 0; start < a.Length; start += step)
-        {
-            min = Math.Min(min, Math.Min(PointCloudRecognizer.CloudDistance(a, b, start), PointCloudRecognizer.CloudDistance(b, a, start)));
-        }
-        return min;
     }
 
     private static Point[] RandomCloud(Random random, string kind, int n) =>
