@@ -22,10 +22,14 @@ public sealed class BotPlayer : Component
     /// <summary>Seconds a popup stays before the bot reads it and answers with its first button.</summary>
     public const float PopupSeconds = 1.5f;
 
+    /// <summary>Seconds a hosting bot waits for the room to follow its pick or its play before it taps again.</summary>
+    public const float RetrySeconds = 6f;
+
     private BotMoves? _moves;
     private MenuScreens _screen = MenuScreens.None;
     private double _nextTap;
     private int _taps;
+    private double _lastTap;
     private int _dances;
     private double _popupSince = -1;
     private int _seed;
@@ -62,6 +66,9 @@ public sealed class BotPlayer : Component
         _moves = dancesItself ? new BotMoves(_seed) : null;
         Log.i("Bot: {0} plays by itself{1}", name, hasCamera ? ", joining by the room code its camera sees" : string.Empty);
     }
+
+    // The room has not followed the last tap for a while.
+    private bool Waited => EngineTime.TimeAsDouble - _lastTap >= RetrySeconds;
 
     private static bool IsDisplay => GameUtility.Me.userData.userDetail.deviceType == DeviceType.Display;
 
@@ -100,6 +107,7 @@ public sealed class BotPlayer : Component
         if (Act(screen))
         {
             _taps++;
+            _lastTap = now;
         }
         _nextTap = now + ThinkSeconds;
     }
@@ -159,8 +167,9 @@ public sealed class BotPlayer : Component
             case MenuScreens.JoinOrCreateOnDisplay:
                 return _taps == 0 && BotHand.Tap(joinsByCamera ? "JoinExistingRoom" : "CreateNewRoom", within: screen.SceneObject);
             case MenuScreens.SongSelection when screen is SongSelectionScript songs:
-                // Only the host picks; a phone shown the list before the room settled its host waits to be led.
-                return _taps == 0 && PhotonManager.Me.info.me.isAdmin && PickSong(songs, wantedSong);
+                // Only the host picks; a phone shown the list before the room settled its host waits to be led. A pick
+                // the room did not follow (a tap before the screen settled, a room that moved) is made again.
+                return (_taps == 0 || Waited) && PhotonManager.Me.info.me.isAdmin && PickSong(songs, wantedSong);
             case MenuScreens.DancerSelection when screen is PlayerSelectionScript choice:
                 return ChoosePart(choice);
             case MenuScreens.DanceComplete:
@@ -226,7 +235,7 @@ public sealed class BotPlayer : Component
             BotHand.Tap(tile);
             return true;
         }
-        if (_taps == 1 && room.me.isAdmin)
+        if ((_taps == 1 || _taps > 1 && Waited) && room.me.isAdmin)
         {
             Log.i("Bot: starts the dance");
             return BotHand.Tap(PlayerSelectionScript.PlayNotification, within: choice.SceneObject);
