@@ -29,10 +29,10 @@ fi
 trap '[ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null' EXIT
 
 status=0; aborted=()
-# run_project PROJECT NAME: one test project, its report under NAME.trx.
+# run_project PROJECT NAME [FILTER]: one test project (those of its tests FILTER picks), its report under NAME.trx.
 run_project() {
   rm -f "$results/$2.trx"
-  if ! dotnet test "$1" --no-build --nologo -v q --logger "trx;LogFileName=$2.trx" --results-directory "$results"; then
+  if ! dotnet test "$1" --no-build --nologo -v q ${3:+--filter "$3"} --logger "trx;LogFileName=$2.trx" --results-directory "$results"; then
     status=1
     # A test host that crashed writes a report whose counters cover only the tests run before the crash.
     if [ ! -f "$results/$2.trx" ] || grep -q 'outcome="Aborted"\|Test host process crashed\|outcome="Error"' "$results/$2.trx"; then
@@ -41,10 +41,18 @@ run_project() {
   fi
 }
 # The whole-party tests spend most of their time waiting on their devices' clocks, so they run beside the other
-# projects; their outcome comes back through a file, as a background shell cannot set this one's variables.
+# projects, in two halves side by side (each half's tests one after another, as one process runs one engine); their
+# outcomes come back through files, as a background shell cannot set this one's variables.
 e2e=tests/EndToEnd.Tests/EndToEnd.Tests.csproj
-( SORVANTA_TEST_POSTGRES= run_project "$e2e" EndToEnd.Tests; echo "$status ${aborted[*]:-}" >"$results/EndToEnd.status" ) &
-e2e_pid=$!
+e2e_half="FullyQualifiedName~.ChaosPartyTests.|FullyQualifiedName~.PhoneRoomTests."
+e2e_rest="FullyQualifiedName!~.ChaosPartyTests.&FullyQualifiedName!~.PhoneRoomTests."
+e2e_pids=()
+for half in 1 2; do
+  filter=$e2e_half; [ $half -eq 2 ] && filter=$e2e_rest
+  ( SORVANTA_TEST_POSTGRES= run_project "$e2e" "EndToEnd.Tests.$half" "$filter"
+    echo "$status ${aborted[*]:-}" >"$results/EndToEnd.$half.status" ) &
+  e2e_pids+=($!)
+done
 for project in tests/*/*.csproj; do
   [ "$project" = "$e2e" ] && continue
   SORVANTA_TEST_POSTGRES= run_project "$project" "$(basename "$project" .csproj)"
@@ -58,10 +66,13 @@ else
   echo "skipped: the backend's tests on PostgreSQL (no server on 127.0.0.1:${SORVANTA_TEST_POSTGRES_PORT:-55432}; scripts/setup.sh starts one)"
 fi
 
-wait "$e2e_pid"
-read -r e2e_status e2e_aborted <"$results/EndToEnd.status" 2>/dev/null || { e2e_status=1; e2e_aborted=EndToEnd.Tests; }
-[ "$e2e_status" -eq 0 ] || status=1
-[ -n "${e2e_aborted:-}" ] && aborted+=("$e2e_aborted")
+for half in 1 2; do
+  wait "${e2e_pids[$((half - 1))]}"
+  e2e_aborted=""
+  read -r e2e_status e2e_aborted <"$results/EndToEnd.$half.status" 2>/dev/null || { e2e_status=1; e2e_aborted=EndToEnd.Tests.$half; }
+  [ "$e2e_status" -eq 0 ] || status=1
+  [ -n "${e2e_aborted:-}" ] && aborted+=("$e2e_aborted")
+done
 
 # Both sides through the same $(...), so two empty snapshots compare equal.
 after=$(snapshot)
