@@ -197,6 +197,28 @@ public class PhotonMPPlayerManagement
         return waitFoReconnectPlayer.Remove(userDbId);
     }
 
+    /// <summary>
+    /// Back in the room after a drop: the members this device holds that the room no longer has left while it was away,
+    /// where it could not hear them go. They wait out the reconnect wait as a dropped member does, then leave.
+    /// </summary>
+    public void WaitForMembersGoneMeanwhile()
+    {
+        if (client.lbClient.CurrentRoom is not { } room)
+        {
+            return;
+        }
+        lock (f)
+        {
+            foreach (var member in _players.Values.ToArray())
+            {
+                if (!ReferenceEquals(member, me) && !room.Players.ContainsKey(member._id))
+                {
+                    AddPlayerToReconnectWait(UserIdOf(member));
+                }
+            }
+        }
+    }
+
     /// <summary>Removes the members whose reconnect wait has run out, with their leave.</summary>
     public void CheckUseToSendDisconnect()
     {

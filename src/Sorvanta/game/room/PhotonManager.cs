@@ -524,6 +524,10 @@ public partial class PhotonManager : Singleton<PhotonManager>
         {
             yield break;
         }
+        if (duringReconnection)
+        {
+            info.WaitForMembersGoneMeanwhile();
+        }
         Log.i("RN: {0}, Dancer: {1}, Display: {2}", lbClient.CurrentRoom?.Name, info.dancerCount, info.displayCount);
         var user = GameUtility.Me.userData.userDetail;
         var isDancer = user.deviceType == DeviceType.Dancer;

@@ -214,6 +214,27 @@ public sealed class PhotonManagerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Back_in_the_room_after_a_drop_the_members_that_left_meanwhile_wait_out_the_reconnect_wait_and_leave()
+    {
+        await Start(DeviceType.Dancer);
+        var phone = await _room.PeerInRoomAsync("1234");
+        await _room.ManagerInLobbyAsync();
+        _room.Manager.waitSecToReJoinUser = 0;
+        _room.Links.isTryingToReconnect = true;
+        _room.Links.roomId = "1234";
+        // Held from before the drop: the display left the room while this phone was away and could not hear it go.
+        _room.Register(phone.LocalPlayer.ActorNumber, 30, DeviceType.Dancer);
+        _room.Register(77, 20, DeviceType.Display, isAdmin: true);
+
+        Assert.True(_room.Manager.JoinOrCreateRoom("1234"));
+        await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin, "the phone back in the room");
+        await _room.UntilAsync(() => _room.Manager.info.GetConnecteUserByDbId(20) is null, "the display's leave");
+
+        Assert.NotNull(_room.Manager.info.GetConnecteUserByDbId(30));
+        Assert.Equal(0, _room.Manager.info.displayCount);
+    }
+
+    [Fact]
     public async Task Leaving_as_the_only_member_releases_the_room_number_and_clears_the_room()
     {
         await _room.ManagerInRoomAsync("1234");
