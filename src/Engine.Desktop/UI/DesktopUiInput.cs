@@ -77,15 +77,29 @@ public sealed class DesktopUiInput(float scale, int logicalHeight)
         }
         // Alt+Enter is the window's full-screen key, not a line's end.
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        foreach (var (key, uiKey) in EditingKeys)
+        // Presses come from the window's queue: a key that went down and up since the last frame (a quick tap, a busy
+        // frame) is never seen held, and would be lost to a look at the key's state.
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            if (alt && uiKey == UiKey.Enter)
+            Deliver(keyboard, key, alt);
+        }
+        foreach (var (key, _) in EditingKeys)
+        {
+            if (Raylib.IsKeyPressedRepeat(key))
             {
-                continue;
+                Deliver(keyboard, key, alt);
             }
-            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
+        }
+    }
+
+    private static void Deliver(KeyboardInput keyboard, KeyboardKey key, bool alt)
+    {
+        foreach (var (editing, uiKey) in EditingKeys)
+        {
+            if (editing == key && !(alt && uiKey == UiKey.Enter))
             {
                 keyboard.PressKey(uiKey);
+                return;
             }
         }
     }
