@@ -25,12 +25,15 @@ internal sealed partial class FakeX11Input : IDisposable
         XFlush(_display);
     }
 
-    /// <summary>A press and its release sent together, as a quick tap reaches a window between two of its frames.</summary>
+    /// <summary>
+    /// A press and its release 3 ms apart, as a quick tap reaches a window between two of its frames (apart enough that
+    /// the window system does not take a tap after a tap of the same key for the key held down).
+    /// </summary>
     public void Tap(ulong keysym)
     {
         var code = XKeysymToKeycode(_display, keysym);
-        XTestFakeKeyEvent(_display, code, 1, 0);
-        XTestFakeKeyEvent(_display, code, 0, 0);
+        XTestFakeKeyEvent(_display, code, 1, 3);
+        XTestFakeKeyEvent(_display, code, 0, 3);
         XFlush(_display);
     }
 
