@@ -23,7 +23,7 @@ public sealed class KeyboardInput
     /// <summary>Whether a text input has the keyboard (the on-screen keyboard would be up).</summary>
     public bool IsVisible => Focused is not null;
 
-    /// <summary>Typed characters for the focused input; nothing without one.</summary>
+    /// <summary>Typed characters for the focused input; without one, <see cref="TextTypedUnfocused"/> hears them.</summary>
     public void TypeText(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -31,8 +31,13 @@ public sealed class KeyboardInput
         if (Focused is { IsDestroyed: false } focused)
         {
             focused.Insert(text);
+            return;
         }
+        TextTypedUnfocused?.Invoke(text);
     }
+
+    /// <summary>Raised for typed characters while no text input has the keyboard (a screen's own keys may take them).</summary>
+    public event Action<string>? TextTypedUnfocused;
 
     /// <summary>Raised for every key press while no text input has the keyboard (Escape stands for a phone's back key).</summary>
     public event Action<UiKey>? KeyPressedUnfocused;

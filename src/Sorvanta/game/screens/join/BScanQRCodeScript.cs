@@ -72,6 +72,8 @@ public class BScanQRCodeScript : MasterDancerScreen
         reader.OnQRReadCreateError += HandleOnError;
         reader.QRCodeFound += HandleOnQRCodeFound;
         _subscribedReader = reader;
+        UiSystem.Current.Keyboard.TextTypedUnfocused += OnKeyboardTyped;
+        UiSystem.Current.Keyboard.KeyPressedUnfocused += OnKeyboardKey;
     }
 
     protected override void OnDisable()
@@ -91,6 +93,28 @@ public class BScanQRCodeScript : MasterDancerScreen
             reader.QRCodeFound -= HandleOnQRCodeFound;
         }
         _subscribedReader = null;
+        UiSystem.Current.Keyboard.TextTypedUnfocused -= OnKeyboardTyped;
+        UiSystem.Current.Keyboard.KeyPressedUnfocused -= OnKeyboardKey;
+    }
+
+    // At a desk the number is typed on the keyboard: each digit and the erase key do what the keypad's own keys do.
+    private void OnKeyboardTyped(string text)
+    {
+        foreach (var c in text)
+        {
+            if (char.IsAsciiDigit(c))
+            {
+                TypeNumber(new ButtonEventArgs(this) { data = c.ToString() });
+            }
+        }
+    }
+
+    private void OnKeyboardKey(UiKey key)
+    {
+        if (key is UiKey.Backspace or UiKey.Delete)
+        {
+            RemoveFromRight(new ButtonEventArgs(this));
+        }
     }
 
     public override void BeforeOpen(ButtonEventArgs args)

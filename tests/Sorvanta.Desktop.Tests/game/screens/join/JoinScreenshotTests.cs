@@ -1,6 +1,7 @@
 using Korvex.Core.Utility.Popup;
 using Sorvanta.Desktop.Tests.Game.Screens.Entry;
 using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 using Xunit;
 
 namespace Sorvanta.Desktop.Tests.Game.Screens.Join;
@@ -31,5 +32,30 @@ public sealed class JoinScreenshotTests
 
         var popup = Assert.Single(device.Shot.Scene.Scene.FindObjectsOf<MobilePopup>(), p => !p.isClosing);
         Assert.Equal(["Later", "Retry"], popup.buttonsCreated.Select(b => b.mainText!.Text));
+    }
+
+    [DisplayFact]
+    public void At_a_desk_the_room_number_is_typed_on_the_keyboard_as_on_the_keypad()
+    {
+        using var device = LiveDevice.Start(DeviceKind.Phone, "join-keyboard");
+        var navigator = device.Navigator;
+        device.Until(() => navigator.activeMenu == MenuScreens.SocialLogin, "the sign-in");
+        LiveDevice.Post("OnClick_GuestLogin");
+        device.Until(() => navigator.activeMenu == MenuScreens.AvatarFlagPreSelection, "the wizard");
+        navigator.OpenScreen(MenuScreens.ScanQRCode, null);
+        device.Step(3f * navigator.transitionSpeed);
+        var join = (BScanQRCodeScript)navigator.screens[navigator.GetIndexOfMenu(MenuScreens.ScanQRCode)];
+        var keyboard = UiSystem.Current.Keyboard;
+
+        keyboard.TypeText("3");
+        keyboard.TypeText("a2 ");
+        device.Step(0.1f);
+        Assert.Equal("32", join.roomNumber!.Text);
+
+        keyboard.PressKey(UiKey.Backspace);
+        keyboard.TypeText("9");
+        device.Step(0.1f);
+        Assert.Equal("39", join.roomNumber.Text);
+        Assert.Equal(MenuScreens.ScanQRCode, navigator.activeMenu);
     }
 }
