@@ -171,12 +171,17 @@ public static class Launcher
     }
 
     // The profile this run holds: the one asked for, else the first of its kind no other window holds (a second party
-    // on the machine runs on players of its own). Null when the one asked for is held.
+    // on the machine runs on players of its own). Null when the one asked for is held. A party's dancer window takes
+    // the next free one instead: another party starting at the same moment may have taken its party's choice first.
     private static ProfileLock? TakeProfile(AppOptions options)
     {
         if (options.ProfileGiven || options.Seat is not null)
         {
-            return ProfileLock.TryTake(options.Profile);
+            var given = ProfileLock.TryTake(options.Profile);
+            if (given is not null || options.ParentPipe is null || options.Seat is not null)
+            {
+                return given;
+            }
         }
         var kind = options.Device == DeviceKind.Display ? "display" : "phone";
         for (var index = 1; index <= 99; index++)

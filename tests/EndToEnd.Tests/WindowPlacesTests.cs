@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.IO.Pipes;
 using Sorvanta.App;
 using Sorvanta.Engine;
 using Sorvanta.Engine.Desktop;
@@ -80,5 +81,18 @@ public sealed class WindowPlacesTests
         Assert.Equal(0, Launcher.Run(["--headless", "--frames", "1", "--device", "phone"], new SteppedClock()));
         Assert.Contains(log.Lines, l => l.EndsWith("Device profile: phone-2 (Phone, 1080x1920)", StringComparison.Ordinal));
         Assert.Contains(log.Lines, l => l.StartsWith("Dancer window on profile phone-2 (", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_party_s_dancer_whose_profile_another_party_took_first_runs_on_the_next_free_one()
+    {
+        using var held = ProfileLock.TryTake("phone-1");
+        Assert.NotNull(held);
+        using var party = new AnonymousPipeServerStream(PipeDirection.Out, HandleInheritability.Inheritable);
+        using var log = EngineLog.Capture();
+
+        Assert.Equal(0, Launcher.Run(["--headless", "--frames", "1", "--device", "phone", "--profile", "phone-1", "--parent-pipe", party.GetClientHandleAsString()],
+            new SteppedClock()));
+        Assert.Contains(log.Lines, l => l.EndsWith("Device profile: phone-2 (Phone, 1080x1920)", StringComparison.Ordinal));
     }
 }
