@@ -99,9 +99,12 @@ public sealed class TerminalLog : IDisposable
         }
     }
 
+    // One gate for both streams: they mostly end on one terminal, where a line written beside another would tear.
+    private static readonly Lock s_emitting = new();
+
     private static void Emit(TextWriter writer, string line)
     {
-        lock (writer)
+        lock (s_emitting)
         {
             try
             {
