@@ -4,7 +4,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 
 packages=(xvfb xauth libvlc5 libvlc-dev vlc-plugin-base fonts-dejavu-core fontconfig libgl1 libgl1-mesa-dri libglx-mesa0
-          libx11-6 libxtst6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2 postgresql chromium ffmpeg)
+          libx11-6 libxtst6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2 postgresql redis-server chromium ffmpeg)
 missing=()
 for p in "${packages[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
@@ -17,4 +17,5 @@ if [ ${#missing[@]} -gt 0 ]; then
   $sudo_cmd env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
 fi
 bash scripts/postgres.sh
+bash scripts/redis.sh
 dotnet restore Sorvanta.slnx --nologo -v q

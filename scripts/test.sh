@@ -55,7 +55,7 @@ for half in 1 2; do
 done
 for project in tests/*/*.csproj; do
   [ "$project" = "$e2e" ] && continue
-  SORVANTA_TEST_POSTGRES= run_project "$project" "$(basename "$project" .csproj)"
+  SORVANTA_TEST_POSTGRES= SORVANTA_TEST_REDIS= run_project "$project" "$(basename "$project" .csproj)"
 done
 
 # The backend's tests once more on PostgreSQL (scripts/setup.sh started the server), each class in a database of its own.
@@ -64,6 +64,16 @@ if [ -n "${SORVANTA_TEST_POSTGRES:-}" ] || pg_isready -q -h 127.0.0.1 -p "${SORV
   SORVANTA_TEST_POSTGRES="$pg_server" run_project tests/Backend.Tests/Backend.Tests.csproj Backend.Tests.Postgres
 else
   echo "skipped: the backend's tests on PostgreSQL (no server on 127.0.0.1:${SORVANTA_TEST_POSTGRES_PORT:-55432}; scripts/setup.sh starts one)"
+fi
+
+# The relay's cluster tests once more on Redis (scripts/setup.sh started the server), with what only a cluster on
+# Redis does: rooms of a lost node made again from their records.
+redis_server="${SORVANTA_TEST_REDIS:-127.0.0.1:${SORVANTA_TEST_REDIS_PORT:-56379}}"
+if [ -n "${SORVANTA_TEST_REDIS:-}" ] || redis-cli -h 127.0.0.1 -p "${SORVANTA_TEST_REDIS_PORT:-56379}" ping 2>/dev/null | grep -q PONG; then
+  SORVANTA_TEST_REDIS="$redis_server" run_project tests/Relay.Tests/Relay.Tests.csproj Relay.Tests.Redis \
+    "FullyQualifiedName~OnThreeNodes|FullyQualifiedName~NodeLossTests|FullyQualifiedName~StoredRoomTests"
+else
+  echo "skipped: the relay's cluster tests on Redis (no server on 127.0.0.1:${SORVANTA_TEST_REDIS_PORT:-56379}; scripts/setup.sh starts one)"
 fi
 
 for half in 1 2; do

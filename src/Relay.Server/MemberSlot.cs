@@ -4,13 +4,19 @@ namespace Sorvanta.Relay.Server;
 internal sealed class MemberSlot
 {
     public MemberSlot(int actorNumber, string userId, string nickName, RoomMember session)
+        : this(actorNumber, userId, nickName, session.Role, session.Account)
+    {
+        Session = session;
+    }
+
+    /// <summary>A kept slot, as a room made again from its stored record has it.</summary>
+    public MemberSlot(int actorNumber, string userId, string nickName, string role, string account)
     {
         ActorNumber = actorNumber;
         UserId = userId;
         NickName = nickName;
-        Session = session;
-        Role = session.Role;
-        Account = session.Account;
+        Role = role;
+        Account = account;
     }
 
     /// <summary>The role its client authenticated with; the same client id back on a new connection keeps it.</summary>

@@ -10,6 +10,9 @@ using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Orleans.Configuration;
 using Orleans.Hosting;
+using Orleans.Serialization;
+using Orleans.Storage;
+using StackExchange.Redis;
 using Sorvanta.Relay;
 using Sorvanta.Relay.Server.Cluster;
 using Sorvanta.Shared;
@@ -59,6 +62,11 @@ public static class RelayHost
         {
             throw new ArgumentOutOfRangeException(nameof(options),
                 "RelayServerOptions.MaxConnections, MaxRooms, RoomCreationsPerMinute and MaxEventsPerSecond must not be negative (0 is no limit).");
+        }
+
+        if (!string.IsNullOrEmpty(options.Redis))
+        {
+            RedisConfiguration(options.Redis);
         }
 
         // A cluster port picked here may be taken by another program before the node binds it: another is picked then.
@@ -119,9 +127,26 @@ public static class RelayHost
         builder.UseOrleans(silo =>
         {
             var self = new IPEndPoint(IPAddress.Parse(options.SiloAddress), siloPort);
-            // Without a membership database the primary keeps the cluster's table in memory; a lone node is its own primary.
-            var primary = string.IsNullOrEmpty(options.ClusterPrimary) ? self : IPEndPoint.Parse(options.ClusterPrimary);
-            silo.UseDevelopmentClustering(primary);
+            if (string.IsNullOrEmpty(options.Redis))
+            {
+                // Without a membership database the primary keeps the cluster's table in memory; a lone node is its own primary.
+                var primary = string.IsNullOrEmpty(options.ClusterPrimary) ? self : IPEndPoint.Parse(options.ClusterPrimary);
+                silo.UseDevelopmentClustering(primary);
+            }
+            else
+            {
+                var redis = RedisConfiguration(options.Redis);
+                silo.UseRedisClustering(clustering => clustering.ConfigurationOptions = redis.Clone());
+                // The rooms' state in the cluster's own serialization: property values come back as the types they were.
+                silo.AddRedisGrainStorage(RoomStore.StorageName, storage => storage.Configure<Serializer>((settings, serializer) =>
+                {
+                    settings.ConfigurationOptions = redis.Clone();
+                    settings.GrainStorageSerializer = new OrleansGrainStorageSerializer(serializer);
+                    settings.DeleteStateOnClear = true;
+                    // A room's record outlives its node only as long as its kept slots could.
+                    settings.EntryExpiry = RoomStore.RefreshInterval + options.MaxPlayerTtl + options.MaxEmptyRoomTtl;
+                }));
+            }
             silo.Configure<ClusterOptions>(cluster =>
             {
                 cluster.ClusterId = options.ClusterId;
@@ -155,6 +180,7 @@ public static class RelayHost
         // Before the framework's own: the relay writes to each connection itself.
         builder.Services.AddSingleton<HubLifetimeManager<RelayHub>, RelayLifetimeManager>();
         builder.Services.AddSingleton<IHubActivator<RelayHub>, RelayHubActivator>();
+        builder.Services.AddSingleton<RoomStore>();
         builder.Services.AddSingleton<RelayRooms>();
         builder.Services.AddHostedService<RelaySweeper>();
         builder.Services.AddHostedService<NodeWatch>();
@@ -189,6 +215,28 @@ public static class RelayHost
         }
         var address = app.Urls.FirstOrDefault() ?? options.Urls;
         return new RelayServerHandle(app, address.TrimEnd('/'), $"{options.SiloAddress}:{siloPort}");
+    }
+
+    /// <summary>The Redis setting as a client configuration; a bad one is refused before anything starts.</summary>
+    internal static ConfigurationOptions RedisConfiguration(string setting)
+    {
+        ConfigurationOptions redis;
+        try
+        {
+            redis = ConfigurationOptions.Parse(setting);
+        }
+        catch (ArgumentException error)
+        {
+            // The setting may hold a password: its text is not repeated.
+            throw new ArgumentException($"RelayServerOptions.Redis is not a Redis configuration: {error.Message}", nameof(setting), error);
+        }
+        if (redis.EndPoints.Count == 0)
+        {
+            throw new ArgumentException("RelayServerOptions.Redis names no server.", nameof(setting));
+        }
+        // A server restarting is waited for, not a reason for the node to fail its start.
+        redis.AbortOnConnectFail = false;
+        return redis;
     }
 
     private static bool IsAddressInUse(Exception error)

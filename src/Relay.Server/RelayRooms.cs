@@ -40,14 +40,16 @@ internal sealed class RelayRooms
     private readonly IGrainFactory _grains;
     private readonly ILocalSiloDetails _silo;
     private readonly IHubProtocolResolver _protocols;
+    private readonly RoomStore _store;
     private readonly object _gatewaySync = new();
     // The gateways' objects are held here: the cluster keeps only weak references to them.
     private NodeGateway[]? _gatewayObjects;
     private INodeGateway[]? _gateways;
     private string? _nodeId;
 
-    public RelayRooms(RelayServerOptions options, ILogger<RelayRooms> log, RelayAccessLog access, IGrainFactory grains, ILocalSiloDetails silo, IHubProtocolResolver protocols)
+    public RelayRooms(RelayServerOptions options, ILogger<RelayRooms> log, RelayAccessLog access, IGrainFactory grains, ILocalSiloDetails silo, IHubProtocolResolver protocols, RoomStore store)
     {
+        _store = store;
         _grains = grains;
         _silo = silo;
         _protocols = protocols;
@@ -417,11 +419,60 @@ internal sealed class RelayRooms
         Interlocked.Add(ref _propertyBytes, room.PropertyBytes);
         _log.LogInformation("Room {Room} created", room.Name);
         room.CreatorActorNumber = room.LastActorNumber + 1;
+        Listed(room);
+    }
+
+    /// <summary>Under the room's lock: a room new here is listed and announced.</summary>
+    private void Listed(ServerRoom room)
+    {
         if (room.Options.IsOpen && room.Options.IsVisible)
         {
             _listed[room.Name] = room;
         }
         _lobby.Changed(room.Name);
+    }
+
+    /// <summary>
+    /// When the room's grain starts here: a room whose node was lost is made again from its stored record, every
+    /// member's slot kept for the room's player TTL, so its members come back with their actor numbers.
+    /// </summary>
+    public async Task RestoreAsync(string roomName)
+    {
+        if (!_store.Enabled || _rooms.ContainsKey(roomName))
+        {
+            return;
+        }
+
+        RoomRecord? record;
+        try
+        {
+            record = await _store.LoadAsync(roomName).ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            _warnings.Warn("room store", $"A room's stored record could not be read ({error.GetType().Name}); the room starts anew", Now);
+            return;
+        }
+        if (record is null)
+        {
+            return;
+        }
+
+        var now = Now;
+        var room = record.ToRoom(roomName, Interlocked.Increment(ref _roomSequence), now);
+        lock (room.Sync)
+        {
+            if (!_rooms.TryAdd(roomName, room))
+            {
+                return;
+            }
+            Interlocked.Add(ref _propertyBytes, room.PropertyBytes);
+            _log.LogInformation("Room {Room} made again from its record with {Slots} kept slots", roomName, room.Slots.Count);
+            Listed(room);
+            _store.Changed(room, now);
+            // A room with nothing kept goes as an empty one would.
+            AfterMemberGone(room, now);
+        }
     }
 
     private async Task EnterThroughGrainAsync(ClientSession session, EnterRoomRequest request, RelayOperationCode operation, bool counted)
@@ -723,6 +774,7 @@ internal sealed class RelayRooms
             room.Slots.Remove(slot);
             _log.LogInformation("Actor {Actor} left room {Room}", slot.ActorNumber, room.Name);
             PostLeave(room, slot, isInactive: false);
+            _store.Changed(room, Now);
         }
     }
 
@@ -854,6 +906,7 @@ internal sealed class RelayRooms
             }
 
             Interlocked.Add(ref _propertyBytes, room.PropertyBytes - before);
+            _store.Changed(room, Now);
             var message = ClientSession.Message(RelayHubMethods.Event, new EventMessage { Code = RelayEventCode.PropertiesChanged, ActorNr = setter.ActorNumber, Properties = changes });
             Broadcast(room, message, bytes, except: null);
         }
@@ -960,7 +1013,7 @@ internal sealed class RelayRooms
         _rooms.TryGetValue(roomName, out var room) && !room.Removed && room.Options.IsOpen ? room.Options.MaxPlayers : null;
 
     /// <summary>Whether this node holds a room of that name now.</summary>
-    public bool Holds(string roomName) => _rooms.ContainsKey(roomName);
+    public bool Holds(string roomName) => _rooms.ContainsKey(roomName) || _store.Busy(roomName);
 
     private void PostFound(ClientSession session, string roomName, int? maxPlayers, bool countFailure)
     {
@@ -1012,7 +1065,9 @@ internal sealed class RelayRooms
                     room.Slots.RemoveAt(i);
                     _log.LogInformation("Kept slot of actor {Actor} in room {Room} expired", slot.ActorNumber, room.Name);
                     PostLeave(room, slot, isInactive: false);
+                    _store.Changed(room, now);
                 }
+                _store.Refresh(room, now);
                 AfterMemberGone(room, now);
             }
         }
@@ -1069,6 +1124,7 @@ internal sealed class RelayRooms
             room.Slots.Add(slot);
         }
         room.EmptySince = null;
+        _store.Changed(room, Now);
         _log.LogInformation("Actor {Actor} entered room {Room}", slot.ActorNumber, room.Name);
         session.Post(RelayHubMethods.Response, new ResponseMessage
         {
@@ -1187,6 +1243,7 @@ internal sealed class RelayRooms
             {
                 room.Slots.Remove(slot);
                 PostLeave(room, slot, isInactive: false);
+                _store.Changed(room, now);
             }
             AfterMemberGone(room, now);
         }
@@ -1240,6 +1297,7 @@ internal sealed class RelayRooms
             Interlocked.Add(ref _propertyBytes, -room.PropertyBytes);
             _log.LogInformation("Room {Room} removed", room.Name);
             _lobby.Changed(room.Name);
+            _store.Changed(room, now);
             // Its grain goes too, unless the name was taken again meanwhile.
             _ = _grains.GetGrain<IRoomGrain>(room.Name).Close();
         }

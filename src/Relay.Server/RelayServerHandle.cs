@@ -24,6 +24,9 @@ public sealed class RelayServerHandle : IAsyncDisposable
     /// <summary>Game events this relay passed on since it started, and their deliveries to members (benchmarks read it).</summary>
     public (long Events, long Deliveries) EventTraffic => _app.Services.GetRequiredService<RelayRooms>().EventTraffic;
 
+    /// <summary>Rooms this node holds now.</summary>
+    internal int RoomCount => _app.Services.GetRequiredService<RelayRooms>().RoomCount;
+
     /// <summary>Completes when the service is told to stop (Ctrl+C, with <see cref="RelayServerOptions.HandleConsoleSignals"/>).</summary>
     public Task WaitForShutdownAsync(CancellationToken cancellationToken = default) => _app.WaitForShutdownAsync(cancellationToken);
 

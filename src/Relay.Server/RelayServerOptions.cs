@@ -99,6 +99,14 @@ public sealed class RelayServerOptions
     /// </summary>
     public string ClusterPrimary { get; set; } = "";
 
+    /// <summary>
+    /// The Redis server the cluster's nodes share ("127.0.0.1:6379", or a client configuration with password and the
+    /// like, better given as a variable): it keeps the cluster's membership, so no node is its primary, and each room's
+    /// members, kept slots and properties, so a room whose node is lost comes back on another as it was. Empty: the
+    /// membership of <see cref="ClusterPrimary"/>, and rooms only in their node's memory.
+    /// </summary>
+    public string Redis { get; set; } = "";
+
     /// <summary>The port this node's cluster traffic listens on; 0 takes a free one.</summary>
     public int SiloPort { get; set; }
 

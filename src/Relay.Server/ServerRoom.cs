@@ -61,6 +61,9 @@ internal sealed class ServerRoom
     /// <summary>Set once the room left the registry; whoever still holds it must look it up again.</summary>
     public bool Removed { get; set; }
 
+    /// <summary>When the room's record in the cluster's store was last asked to follow it.</summary>
+    public DateTimeOffset SavedAt { get; set; }
+
     /// <summary>Since when no member is active; null while one is.</summary>
     public DateTimeOffset? EmptySince { get; set; }
 

@@ -29,4 +29,20 @@ public sealed class RelayCommandLineTests
         var error = Assert.Throws<RelayCommandLineException>(() => RelayCommandLine.Parse(args, []));
         Assert.Equal(message, error.Message);
     }
+
+    // The setting may carry the server's password: a refusal names the fault, never the text.
+    [Theory]
+    [InlineData("password=hunter2", "names no server")]
+    [InlineData("127.0.0.1:6379,colour=blue,password=hunter2", "not a Redis configuration")]
+    public async Task A_bad_redis_setting_stops_the_start_without_repeating_it(string setting, string reason)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var code = await RelayCommandLine.RunAsync(["--urls", "http://127.0.0.1:0", "--Redis", setting], output, error);
+
+        Assert.Equal(RelayCommandLine.StartFailed, code);
+        Assert.Contains(reason, error.ToString());
+        Assert.DoesNotContain("hunter2", error.ToString() + output.ToString());
+    }
 }

@@ -4,7 +4,8 @@ namespace Sorvanta.Relay.Tests;
 
 /// <summary>
 /// A real relay on free loopback ports, with a stepped clock unless a test wants the real one, and its clients. Of
-/// several nodes, each new client connects to the next one, so a room's members sit on different nodes.
+/// several nodes, each new client connects to the next one, so a room's members sit on different nodes. The nodes
+/// meet on the test Redis when one is named, else through the first node.
 /// </summary>
 internal sealed class RelayTestServer : IAsyncDisposable
 {
@@ -28,9 +29,13 @@ internal sealed class RelayTestServer : IAsyncDisposable
 
     public string AddressOf(int node) => _handles[node]!.Address;
 
+    public int RoomCountOn(int node) => _handles[node]!.RoomCount;
+
     public static async Task<RelayTestServer> StartAsync(Action<RelayServerOptions>? configure = null, int nodes = 1)
     {
         var clock = new ManualTimeProvider();
+        // On Redis the cluster's membership and rooms are shared with other tests' clusters: each has a name of its own.
+        var cluster = $"relay-test-{Guid.NewGuid():N}";
         RelayTestServer? server = null;
         for (var node = 0; node < nodes; node++)
         {
@@ -41,7 +46,9 @@ internal sealed class RelayTestServer : IAsyncDisposable
                 SweepInterval = TimeSpan.FromMilliseconds(10),
                 // Stepping the clock past a TTL must not look like every client fell silent.
                 ClientTimeout = TimeSpan.FromDays(1),
-                ClusterPrimary = node == 0 ? "" : server!._handles[0]!.ClusterAddress,
+                ClusterPrimary = node == 0 || TestRedis.Server is not null ? "" : server!._handles[0]!.ClusterAddress,
+                Redis = TestRedis.Server ?? "",
+                ClusterId = cluster,
             };
             configure?.Invoke(options);
             server ??= new RelayTestServer(options);

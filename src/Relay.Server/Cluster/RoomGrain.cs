@@ -20,6 +20,9 @@ internal sealed class RoomGrain : Grain, IRoomGrain
 
     private string Name => this.GetPrimaryKeyString();
 
+    // Before its first call: a room its lost node held comes back here from the cluster's store, if it has one.
+    public override Task OnActivateAsync(CancellationToken cancellationToken) => _rooms.RestoreAsync(Name);
+
     public Task<EnterAnswer> Enter(EnterCall call) => Done(_rooms.EnterHeld(Name, call));
 
     public Task<int?> Find() => Done(_rooms.FindHeld(Name));

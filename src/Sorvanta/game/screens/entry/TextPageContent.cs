@@ -85,6 +85,7 @@ public static class TextPageContent
         new("SQLite", "The backend's database engine.", "Public domain"),
         new("Npgsql", "The backend's access to a PostgreSQL server.", "PostgreSQL License"),
         new("Microsoft Orleans", "Holds the relay's rooms across the nodes of a cluster.", "MIT License"),
+        new("StackExchange.Redis", "The relay cluster's link to the Redis server that keeps its rooms.", "MIT License"),
         new("DejaVu fonts", "Every text of the game (DejaVu Sans).", "Bitstream Vera Fonts License; the DejaVu changes are in the public domain"),
     ];
 

@@ -19,6 +19,9 @@ public sealed class TextPagesTests
         ["Npgsql"] = "Npgsql",
         ["Microsoft.Orleans.Runtime"] = "Orleans",
         ["Microsoft.Orleans.Sdk"] = "Orleans",
+        ["Microsoft.Orleans.Clustering.Redis"] = "Orleans",
+        ["Microsoft.Orleans.Persistence.Redis"] = "Orleans",
+        ["StackExchange.Redis"] = "StackExchange.Redis",
     };
 
     [Fact]
