@@ -36,7 +36,7 @@ static int RunMicro(string[] options)
 static int Usage()
 {
     Console.Error.WriteLine("usage: Sorvanta.Bench <benchmark> [options]");
-    Console.Error.WriteLine("  relay [--rooms N] [--dancers N] [--seconds N] [--nodes N]");
+    Console.Error.WriteLine("  relay [--rooms N] [--dancers N] [--seconds N] [--nodes N] [--kill S] [--redis HOST:PORT]");
     Console.Error.WriteLine("                                                  room traffic through relay processes of their own (a cluster of N), then memory");
     Console.Error.WriteLine("  backend [--reads N] [--writes N] [--seconds N]  fixed mixed load on an in-process backend;");
     Console.Error.WriteLine("    [--instances N] [--database postgres|ADDRESS]  or spread over N backend processes on one database;");
@@ -48,7 +48,7 @@ static int Usage()
     Console.Error.WriteLine("  dance [--seconds N] [--phone-only]              display play frame time with and without video, the phone's move checks");
     Console.Error.WriteLine("  idle [--seconds N] [--settle N]                 CPU of a still display menu and a still dancer screen, every frame drawn and still frames kept");
     Console.Error.WriteLine("  soak [--songs N] [--song ID]                    a display and a bot dancer window for N songs: RSS, managed heap and live textures after each");
-    Console.Error.WriteLine("  party [--rate R] [--dancers N] [--nodes N] [--songs N]");
+    Console.Error.WriteLine("  party [--rate R] [--dancers N] [--nodes N] [--songs N] [--redis HOST:PORT]");
     Console.Error.WriteLine("                                                  a whole song end to end per pack song: wall time, relay events, backend requests");
     Console.Error.WriteLine("  chaos [--seeds N] [--from S] [--parallel P]     chaos parties, one per seed, each seed's outcome; --seed S replays one with its logs");
     return 2;

@@ -123,6 +123,8 @@ public static class RelayHost
         // The cluster's own lines say little until the node runs, and a start that fails reaches the caller as an exception.
         var running = false;
         builder.Logging.AddFilter("Orleans", level => running && level >= LogLevel.Warning);
+        // The cluster's retry pipeline writes a line per retried placement when a node is lost; its failures show as the cluster's own.
+        builder.Logging.AddFilter("Polly", LogLevel.Warning);
         builder.Services.AddSingleton(options);
         builder.UseOrleans(silo =>
         {

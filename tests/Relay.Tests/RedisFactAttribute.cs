@@ -6,9 +6,6 @@ public sealed class RedisFactAttribute : FactAttribute
 {
     public RedisFactAttribute()
     {
-        if (TestRedis.Server is null)
-        {
-            Skip = $"needs a Redis server named by ${TestRedis.Variable} (scripts/test.sh starts one)";
-        }
+        Skip = TestRedis.Missing;
     }
 }

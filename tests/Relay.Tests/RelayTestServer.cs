@@ -91,6 +91,14 @@ internal sealed class RelayTestServer : IAsyncDisposable
         await handle!.KillAsync();
     }
 
+    /// <summary>Stops a node as an operator does: its connections closed, a goodbye to the cluster.</summary>
+    public async Task StopNodeAsync(int node)
+    {
+        var handle = _handles[node];
+        _handles[node] = null;
+        await handle!.DisposeAsync();
+    }
+
     /// <summary>A client connected and in the lobby.</summary>
     public async Task<RecordingClient> ConnectedClientAsync(string name)
     {

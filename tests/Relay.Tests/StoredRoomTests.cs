@@ -3,8 +3,11 @@ namespace Sorvanta.Relay.Tests;
 /// <summary>On a cluster on Redis a room outlives the node that held it: it comes back on another as it was.</summary>
 public sealed class StoredRoomTests
 {
-    [RedisFact]
-    public async Task A_killed_node_s_room_comes_back_elsewhere_with_its_actor_numbers_kept_slots_and_properties()
+    [RedisTheory]
+    [InlineData(true)]
+    // A node stopped on purpose, as in a rolling restart, leaves its rooms' records for the others too.
+    [InlineData(false)]
+    public async Task A_lost_node_s_room_comes_back_elsewhere_with_its_actor_numbers_kept_slots_and_properties(bool killed)
     {
         await using var relay = await RelayTestServer.StartAsync(nodes: 3);
         // "party" is held on node 1; its display reconnects to node 2, its phones sit on nodes 0 and 2, and one phone
@@ -19,7 +22,7 @@ public sealed class StoredRoomTests
         await Pump.UntilAsync(() => away.State == ClientState.Disconnected && display.CurrentRoom!.GetPlayer(4)?.IsInactive == true, "the kept slot", members.Append(away).ToArray());
         var numbers = members.ToDictionary(m => m, m => m.ActorNumber);
 
-        await relay.KillNodeAsync(1);
+        await (killed ? relay.KillNodeAsync(1) : relay.StopNodeAsync(1));
 
         await Pump.UntilAsync(() => members.All(m => m.State == ClientState.Disconnected), "every member dropped", TimeSpan.FromSeconds(15), members);
         foreach (var member in members.Append(away))

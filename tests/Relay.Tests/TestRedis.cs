@@ -9,4 +9,7 @@ internal static class TestRedis
     public const string Variable = "SORVANTA_TEST_REDIS";
 
     public static string? Server => Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } server ? server : null;
+
+    /// <summary>Why a test of a cluster on Redis cannot run here; null when it can.</summary>
+    public static string? Missing => Server is null ? $"needs a Redis server named by ${Variable} (scripts/test.sh starts one)" : null;
 }

@@ -22,6 +22,8 @@ internal static class PartyBench
         var dancers = (int)Option(args, "--dancers", 2);
         var nodes = Math.Max(1, (int)Option(args, "--nodes", 1));
         var songLimit = (int)Option(args, "--songs", int.MaxValue);
+        // A cluster whose nodes meet on a Redis server ("127.0.0.1:56379") instead of through the first node.
+        var redis = Array.IndexOf(args, "--redis") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : "";
         var app = Path.Combine(AppContext.BaseDirectory, "Sorvanta.App.dll");
         if (!File.Exists(app))
         {
@@ -35,12 +37,12 @@ internal static class PartyBench
             return 2;
         }
         var songs = Songs(content);
-        var where = nodes > 1 ? $", on a relay cluster of {nodes} nodes: the display on the first, the dancers on the others" : "";
+        var where = nodes > 1 ? $", on a relay cluster of {nodes} nodes{(redis.Length > 0 ? " on Redis" : "")}: the display on the first, the dancers on the others" : "";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"party: {dancers} bot dancers and a display, clock rate {rate}, one fresh party per song{where}"));
         Console.WriteLine("song  length s  run wall s  song wall s  song wall x rate / length  relay events  events/s  deliveries/s  backend requests (during the song)");
         foreach (var (id, length) in songs.OrderBy(s => s.Length).Take(songLimit))
         {
-            var run = await OneSongAsync(app, id, dancers, rate, nodes);
+            var run = await OneSongAsync(app, id, dancers, rate, nodes, redis);
             if (run is null)
             {
                 return 1;
@@ -54,7 +56,7 @@ internal static class PartyBench
 
     private readonly record struct Run(double RunSeconds, double SongSeconds, long Events, long Deliveries, int Requests, int SongRequests);
 
-    private static async Task<Run?> OneSongAsync(string app, int song, int dancers, double rate, int nodes)
+    private static async Task<Run?> OneSongAsync(string app, int song, int dancers, double rate, int nodes, string redis)
     {
         var root = Path.Combine(Path.GetTempPath(), "sorvanta-party-bench", Guid.NewGuid().ToString("N"));
         var requests = new ConcurrentQueue<string>();
@@ -68,10 +70,18 @@ internal static class PartyBench
                 ConsoleLogging = false,
                 AccessLog = requests.Enqueue,
             });
-            var relays = new List<RelayServerHandle> { await RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0" }) };
+            // Each party's cluster has a name of its own, so a shared Redis holds nothing of an earlier run for it.
+            var clusterId = $"party-bench-{Guid.NewGuid():N}";
+            var relays = new List<RelayServerHandle> { await RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0", Redis = redis, ClusterId = clusterId }) };
             while (relays.Count < nodes)
             {
-                relays.Add(await RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0", ClusterPrimary = relays[0].ClusterAddress }));
+                relays.Add(await RelayHost.StartAsync(new RelayServerOptions
+                {
+                    Urls = "http://127.0.0.1:0",
+                    ClusterPrimary = redis.Length > 0 ? "" : relays[0].ClusterAddress,
+                    Redis = redis,
+                    ClusterId = clusterId,
+                }));
             }
             await using var cluster = new RelayCluster(relays);
             var code = Path.Combine(root, "party", "room-code.png");

@@ -43,6 +43,9 @@ internal sealed class BenchMember
     private int _epoch;
     private long _retryAt;
 
+    /// <summary>The member's actor number once every room was full.</summary>
+    public int ActorNumberAtStart { get; set; }
+
     /// <summary>Whether the member's room is held by the node the bench kills.</summary>
     public bool Lost { get; }
 

@@ -23,10 +23,12 @@ internal static class RelayBench
             return await ClientProcess.RunAsync(args);
         }
 
-        var nodes = new List<RelayProcess> { await RelayProcess.StartAsync() };
+        // On Redis each run's cluster has a name of its own, so nothing of an earlier run's rooms comes back in it.
+        var clusterId = $"relay-bench-{Guid.NewGuid():N}";
+        var nodes = new List<RelayProcess> { await RelayProcess.StartAsync(null, options.Redis, clusterId) };
         while (nodes.Count < options.Nodes)
         {
-            nodes.Add(await RelayProcess.StartAsync(nodes[0].ClusterAddress));
+            nodes.Add(await RelayProcess.StartAsync(options.Redis.Length > 0 ? null : nodes[0].ClusterAddress, options.Redis, clusterId));
         }
         await using var cluster = new RelayNodes(nodes);
         var server = nodes[0];
@@ -85,7 +87,12 @@ internal static class RelayBench
         }
 
         await PumpUntilAsync(members, members, m => m.Client.InRoom && m.Client.CurrentRoom!.PlayerCount == 1 + options.Dancers, "every room full");
-        Console.WriteLine($"relay: {options.Rooms} rooms x (1 display + {options.Dancers} dancers) = {members.Count} clients on {nodes.Count} node{(nodes.Count == 1 ? "" : "s")}, set up in {setup.Elapsed.TotalSeconds:0.0} s");
+        Console.WriteLine($"relay: {options.Rooms} rooms x (1 display + {options.Dancers} dancers) = {members.Count} clients on {nodes.Count} node{(nodes.Count == 1 ? "" : "s")}"
+            + $"{(options.Redis.Length > 0 ? ", membership and rooms on Redis" : "")}, set up in {setup.Elapsed.TotalSeconds:0.0} s");
+        foreach (var member in members)
+        {
+            member.ActorNumberAtStart = member.Client.LocalPlayer.ActorNumber;
+        }
 
         var frequency = Stopwatch.Frequency;
         var start = Stopwatch.GetTimestamp();
@@ -144,6 +151,10 @@ internal static class RelayBench
             var seconds = recovered.Values.Select(at => (at - killedAt) / (double)frequency).Order().ToArray();
             Console.WriteLine($"the killed node's rooms: {recovered.Count} of {lostRooms.Count} usable again (an event delivered after the kill)"
                 + (seconds.Length == 0 ? "" : $", the first after {seconds[0]:0.0} s, half after {Percentile(seconds, 0.5):0.0} s, all after {seconds[^1]:0.0} s"));
+            var back = members.Where(m => m.Lost && m.Client.InRoom).ToList();
+            Console.WriteLine($"the killed node's rooms' members back in their rooms: {back.Count} of {members.Count(m => m.Lost)}, "
+                + $"{back.Count(m => m.Client.LocalPlayer.ActorNumber == m.ActorNumberAtStart)} of them with the actor number they had"
+                + (options.Redis.Length > 0 ? " (rooms made again from their records on Redis)" : " (a clean rejoin: no store of rooms without Redis)"));
             Console.WriteLine($"target: the rooms on the other nodes lose nothing ({(lost == 0 ? "met" : "missed")}), the killed node's rooms usable again within 10 s ({(recovered.Count == lostRooms.Count && seconds.Length > 0 && seconds[^1] < 10 ? "met" : "missed")})");
         }
         var target = nodes.Count == 1 ? 5 : 10;

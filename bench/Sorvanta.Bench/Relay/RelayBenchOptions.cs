@@ -3,13 +3,18 @@ using System.Globalization;
 namespace Sorvanta.Bench.Relay;
 
 /// <summary>The relay benchmark's knobs, read from "--name value" pairs.</summary>
-internal sealed record RelayBenchOptions(int Rooms, int Dancers, int Seconds, int PumpThreads, int Nodes = 1, int KillAt = 0)
+internal sealed record RelayBenchOptions(int Rooms, int Dancers, int Seconds, int PumpThreads, int Nodes = 1, int KillAt = 0, string Redis = "")
 {
     public static RelayBenchOptions Parse(string[] args)
     {
         var options = new RelayBenchOptions(Rooms: 200, Dancers: 4, Seconds: 10, PumpThreads: Math.Max(2, Environment.ProcessorCount / 2));
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
+            if (args[i] == "--redis")
+            {
+                options = options with { Redis = args[i + 1] };
+                continue;
+            }
             var value = int.Parse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture);
             options = args[i] switch
             {

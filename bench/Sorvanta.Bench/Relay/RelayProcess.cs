@@ -25,8 +25,11 @@ internal sealed partial class RelayProcess : IAsyncDisposable
 
     public int ProcessId => _process.Id;
 
-    /// <summary>Starts the relay on a free loopback port and returns once it listens; with a primary, as a node of its cluster.</summary>
-    public static async Task<RelayProcess> StartAsync(string? primary = null)
+    /// <summary>
+    /// Starts the relay on a free loopback port and returns once it listens; with a primary, as a node of its cluster,
+    /// or as a node of the named cluster on a Redis server.
+    /// </summary>
+    public static async Task<RelayProcess> StartAsync(string? primary = null, string redis = "", string cluster = "")
     {
         var folder = AppContext.BaseDirectory;
         var appHost = Path.Combine(folder, OperatingSystem.IsWindows() ? "Relay.Server.exe" : "Relay.Server");
@@ -47,6 +50,13 @@ internal sealed partial class RelayProcess : IAsyncDisposable
         {
             start.ArgumentList.Add("--ClusterPrimary");
             start.ArgumentList.Add(primary);
+        }
+
+        if (redis.Length > 0)
+        {
+            // A variable, as the Redis setting may hold a password.
+            start.Environment["SORVANTA_RELAY_REDIS"] = redis;
+            start.Environment["SORVANTA_RELAY_CLUSTERID"] = cluster;
         }
 
         // The relay runs with its own runtime settings, not those given to the bench's clients.
