@@ -2,7 +2,7 @@ namespace Sorvanta.Engine.Desktop;
 
 /// <summary>
 /// Puts the desktop backends into <see cref="Media"/>: GPU textures and JPEG decoding, system fonts, the
-/// audio device (or silence), libvlc video (or the clock player with thumbnails), and picture cameras.
+/// audio device (or silence), libvlc video (or the clock player with thumbnails) once a player is asked for, and picture cameras.
 /// Dispose the result at shutdown, before the window closes.
 /// </summary>
 public static class DesktopMedia
@@ -24,7 +24,7 @@ public static class DesktopMedia
         var clock = () => Media.Clock.Elapsed;
         var audio = RaylibAudioSystem.CreateOrSilent(clock);
         Media.Audio = audio;
-        var video = VlcVideoSystem.CreateOrFallBack(clock, Thumbnail);
+        var video = new DeferredVideoSystem(() => VlcVideoSystem.CreateOrFallBack(clock, Thumbnail));
         Media.Video = video;
         var cameras = new CameraRegistry();
         if (cameraPictures is not null)
@@ -32,7 +32,7 @@ public static class DesktopMedia
             ImageCamera.Register(cameras, cameraPictures, clock);
         }
         Media.Cameras = cameras;
-        return new Installation(audio as IDisposable, video as IDisposable);
+        return new Installation(audio as IDisposable, video);
     }
 
     /// <summary>The picture beside a video file with the same name (.png or .jpg), shown when videos cannot decode.</summary>
