@@ -24,6 +24,8 @@ public static class DesktopHost
         ArgumentNullException.ThrowIfNull(profile);
         ArgumentNullException.ThrowIfNull(build);
         DesktopFontProvider.BeginLookup();
+        // Before the GL and media libraries load, so their large blocks are mapped apart from the start.
+        NativeHeap.Configure();
         using var resources = ResourceLog.FromEnvironment();
         using var window = DesktopWindow.Open(new WindowOptions(title ?? $"Sorvanta - {profile.Name}", profile.ScreenWidth, profile.ScreenHeight)
         {

@@ -350,7 +350,12 @@ public class ScreenManager : Singleton<ScreenManager>
     }
 
     /// <summary>Releases what no screen uses any more; after each slide-out and during a canvas change.</summary>
-    public static void ReleaseUnusedAssets() => GC.Collect(0, GCCollectionMode.Optimized, blocking: false);
+    public static void ReleaseUnusedAssets()
+    {
+        GC.Collect(0, GCCollectionMode.Optimized, blocking: false);
+        // What the closed screen's pictures and the renderer's work freed in the C heap goes back to the system.
+        NativeHeap.TrimSoon();
+    }
 
     private void StopPending()
     {
