@@ -10,6 +10,7 @@ public class CpuTexture : ITexture
     {
         _pixels = pixels ?? throw new ArgumentNullException(nameof(pixels));
         Interlocked.Increment(ref _live);
+        TextureInventory.Made(this);
     }
 
     /// <summary>Textures made in this process and not disposed yet: a count that keeps growing is a leak.</summary>
@@ -70,6 +71,7 @@ public class CpuTexture : ITexture
         }
         IsDisposed = true;
         Interlocked.Decrement(ref _live);
+        TextureInventory.Disposed(this);
         OnDispose();
         GC.SuppressFinalize(this);
     }
