@@ -88,7 +88,10 @@ public abstract class Component : EngineObject
     {
     }
 
-    /// <summary>Runs once when the component or its object is destroyed, if its creation step ran.</summary>
+    /// <summary>
+    /// Runs once when the component or its object is destroyed, if its creation step ran. A component that must let go
+    /// of something in any case implements <see cref="IDisposable"/>: the scene disposes it on destruction, after this.
+    /// </summary>
     protected internal virtual void OnDestroy()
     {
     }

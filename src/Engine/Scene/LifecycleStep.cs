@@ -9,6 +9,7 @@ internal enum LifecycleStep
     FixedUpdate,
     Disable,
     Destroy,
+    Release,
     PauseOn,
     PauseOff,
     Quit,

@@ -376,6 +376,12 @@ public sealed class Scene
         {
             Call(component, LifecycleStep.Destroy);
         }
+        // What a component holds outside the scene (textures, players) goes with it, created or not: an object
+        // destroyed while it never was active gets no destroy step.
+        if (component is IDisposable)
+        {
+            Call(component, LifecycleStep.Release);
+        }
         component.IsDestroyed = true;
         component.EnableCalled = false;
         Routines.StopAll(component);
@@ -568,6 +574,9 @@ public sealed class Scene
                     break;
                 case LifecycleStep.Destroy:
                     component.OnDestroy();
+                    break;
+                case LifecycleStep.Release:
+                    ((IDisposable)component).Dispose();
                     break;
                 case LifecycleStep.PauseOn:
                     component.OnPause(true);

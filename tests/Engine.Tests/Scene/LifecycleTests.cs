@@ -157,6 +157,37 @@ public class LifecycleTests : IDisposable
         Assert.False(recorder.IsBeingDestroyed);
     }
 
+    [Theory]
+    [InlineData(true, true, new[] { "d:Disable", "d:Destroy", "d:Dispose" })]
+    [InlineData(false, true, new[] { "d:Dispose" })]
+    [InlineData(true, false, new[] { "d:Disable", "d:Destroy", "d:Dispose" })]
+    [InlineData(false, false, new[] { "d:Dispose" })]
+    public void A_disposable_component_is_disposed_once_when_destroyed_whether_or_not_it_was_ever_created(bool active, bool destroyParent, string[] expected)
+    {
+        var parent = _scene.CreateObject("parent");
+        parent.SetActive(active);
+        var on = new SceneObject("child", parent);
+        StepRecorder.NextJournal = _journal;
+        StepRecorder.NextLabel = "d";
+        DisposableRecorder component;
+        try
+        {
+            component = on.AddComponent<DisposableRecorder>();
+        }
+        finally
+        {
+            StepRecorder.NextJournal = null;
+            StepRecorder.NextLabel = null;
+        }
+        _scene.Step();
+        _journal.Clear();
+
+        EngineObject.Destroy(destroyParent ? parent : component);
+        _scene.Step(2);
+
+        Assert.Equal(expected, _journal.Where(s => s is "d:Disable" or "d:Destroy" or "d:Dispose"));
+    }
+
     [Fact]
     public void Disabling_a_component_skips_its_frame_steps_and_start_waits_until_enabled()
     {

@@ -8,7 +8,7 @@ namespace Korvex.Core.IO;
 /// its object is destroyed: pictures read from files for moves, tiles and badges would otherwise stay on the GPU for
 /// the rest of the run.
 /// </summary>
-public sealed class TextureRelease : Component
+public sealed class TextureRelease : Component, IDisposable
 {
     private ITexture? _held;
 
@@ -37,5 +37,6 @@ public sealed class TextureRelease : Component
         _held = texture;
     }
 
-    protected override void OnDestroy() => Hold(null);
+    // Also for an image whose object never was active (a row of a list never shown), which gets no destroy step.
+    public void Dispose() => Hold(null);
 }

@@ -35,10 +35,14 @@ public sealed class TextureReleaseTests : IDisposable
         Assert.Null(image.Sprite);
     }
 
-    [Fact]
-    public void The_picture_of_an_image_is_disposed_with_the_object_or_any_parent_of_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_picture_of_an_image_is_disposed_with_the_object_or_any_parent_of_it_even_one_never_shown(bool shown)
     {
+        // A row of a list whose popup never opened: its image never was active, so it got no destroy step.
         var group = new SceneObject("Move");
+        group.SetActive(shown);
         var image = new SceneObject("Picture", group).AddComponent<Image>();
         var sprite = Loaded();
         TextureRelease.Show(image, sprite);
