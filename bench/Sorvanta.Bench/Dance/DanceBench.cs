@@ -20,9 +20,12 @@ namespace Sorvanta.Bench.Dance;
 /// </summary>
 public static class DanceBench
 {
-    public const string Usage = "usage: Sorvanta.Bench dance [--seconds N (per display run, default 10)] [--phone-only]";
+    public const string Usage = "usage: Sorvanta.Bench dance [--seconds N (per display run, default 10)] [--unpaced] [--phone-only]";
 
     private const double SettleSeconds = 2.0;
+
+    // The game's display runs at its window's frame rate.
+    private const int GameFps = 60;
 
     private static readonly (string Initial, int Score)[] Dancers = [("LENA", 2350), ("MAX", 1800), ("JO", 2900), ("SAM", 900)];
 
@@ -30,6 +33,7 @@ public static class DanceBench
     {
         var seconds = 10.0;
         var phoneOnly = false;
+        var fps = GameFps;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -40,6 +44,9 @@ public static class DanceBench
                     break;
                 case "--phone-only":
                     phoneOnly = true;
+                    break;
+                case "--unpaced":
+                    fps = 0;
                     break;
                 default:
                     Console.Error.WriteLine(Usage);
@@ -55,32 +62,41 @@ public static class DanceBench
                 return 2;
             }
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "dance: the display's play screen (1920x1080, song 3, four badges, the move bar), {0:F0} s each from {1:F0} s after the start", seconds, SettleSeconds));
-            var withVideo = Display(content, seconds, video: true);
-            var without = Display(content, seconds, video: false);
+                "dance: the display's play screen (1920x1080, song 3, four badges, the move bar), {0:F0} s each from {1:F0} s after the start, {2}",
+                seconds, SettleSeconds, fps > 0 ? $"paced at {fps} fps as the game is" : "unpaced"));
+            var withVideo = Display(content, seconds, video: true, fps);
+            var without = Display(content, seconds, video: false, fps);
             Console.WriteLine(withVideo.Line("video through libvlc"));
             Console.WriteLine(without.Line("no video (clock player)"));
-            var video = withVideo.CpuMsPerFrame - without.CpuMsPerFrame;
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  the video costs {0:F2} ms of process CPU per frame", video));
+            // In cores, not per frame: the video decodes at its own picture rate, and an unpaced loop's rate follows the
+            // scene's own cost, so per-frame figures of two runs at different rates do not subtract into the video's cost.
+            var video = withVideo.Cores - without.Cores;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  the video costs {0:F3} cores ({1:F2} ms of process CPU per frame)",
+                video, video * 1000 / withVideo.Fps));
             // The scene is the play screen drawn without its video; the target is a scene no dearer than the video.
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  scene / video cost ratio {0:F2} (scene {1:F2} ms, video {2:F2} ms per frame)",
-                video > 0 ? without.CpuMsPerFrame / video : double.PositiveInfinity, without.CpuMsPerFrame, video));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  scene / video cost ratio {0:F2} (scene {1:F3} cores, video {2:F3} cores)",
+                video > 0 ? without.Cores / video : double.PositiveInfinity, without.Cores, video));
         }
         Phone(content);
         return 0;
     }
 
-    private sealed record DisplayRun(int Frames, double Seconds, double P50Ms, double P99Ms, double CpuMsPerFrame, string Player, double BytesPerFrame,
-        long Drawn, long Partial)
+    private sealed record DisplayRun(int Frames, double Seconds, double P50Ms, double P99Ms, double CpuMs, string Player, double BytesPerFrame,
+        long Drawn, long Partial, double DrawnShare)
     {
+        public double Fps => Frames / Seconds;
+
+        public double Cores => CpuMs / 1000 / Seconds;
+
         public string Line(string what) => string.Format(CultureInfo.InvariantCulture,
-            "  {0,-26} {1,7:F1} fps   frame p50 {2,6:F2} ms  p99 {3,6:F2} ms   process CPU {4,6:F2} ms per frame   {5,9:F0} bytes allocated per frame   ({6} frames, {8} drawn, {9} of them in part; {7})",
-            what, Frames / Seconds, P50Ms, P99Ms, CpuMsPerFrame, BytesPerFrame, Frames, Player, Drawn, Partial);
+            "  {0,-26} {1,6:F1} fps   frame work p50 {2,6:F2} ms  p99 {3,6:F2} ms   process CPU {4,5:F3} cores ({5,6:F2} ms per frame)   {6,7:F0} bytes allocated per frame   ({7} frames, {8} drawn, {9} of them in part, {10:P1} of the window drawn a frame; {11})",
+            what, Fps, P50Ms, P99Ms, Cores, CpuMs / Frames, BytesPerFrame, Frames, Drawn, Partial, DrawnShare, Player);
     }
 
-    // One window, unpaced: every frame runs the scene's frame and paints through the desktop host's painter (a frame
-    // that shows nothing new is left undrawn, one that does draws what changed; SORVANTA_REDRAW=always draws it whole).
-    private static DisplayRun Display(string content, double seconds, bool video)
+    // One window: every frame runs the scene's frame and paints through the desktop host's painter (a frame that shows
+    // nothing new is left undrawn, one that does draws what changed; SORVANTA_REDRAW=always draws it whole). Paced, each
+    // frame then sleeps to its slot as the game's window does; the frame's work is timed without that sleep.
+    private static DisplayRun Display(string content, double seconds, bool video, int fps)
     {
         using var profile = DeviceProfile.ForTests(DeviceKind.Display);
         DeviceProfile.Current = profile;
@@ -90,6 +106,7 @@ public static class DanceBench
             using var host = new EngineHost(new RealTimeClock());
             Media.Fonts = new DesktopFontProvider();
             UiSystem.Current.ScreenSize = new(profile.ScreenWidth, profile.ScreenHeight);
+            // The window itself is unpaced: the loop below paces it, so the frame's own work can be timed.
             using var window = DesktopWindow.Open(new WindowOptions("dance bench", profile.ScreenWidth, profile.ScreenHeight) { TargetFps = 0 });
             Media.Textures = new RaylibTextureFactory();
             if (system is not null)
@@ -130,12 +147,13 @@ public static class DanceBench
             var frames = new List<double>();
             var process = Process.GetCurrentProcess();
             var cpuBefore = TimeSpan.Zero;
-            var (drawnBefore, partialBefore) = (0L, 0L);
+            var (drawnBefore, partialBefore, pixelsBefore) = (0L, 0L, 0.0);
             var allocatedBefore = 0L;
             var run = Stopwatch.StartNew();
             var measured = Stopwatch.StartNew();
             var measuring = false;
-            var last = TimeSpan.Zero;
+            var slot = 1.0 / Math.Max(fps, 1);
+            var nextFrame = 0.0;
             var nextReport = 0.5;
             var report = 0;
             while (!measuring || measured.Elapsed.TotalSeconds < seconds)
@@ -161,18 +179,26 @@ public static class DanceBench
                     measuring = true;
                     process.Refresh();
                     cpuBefore = process.TotalProcessorTime;
-                    (drawnBefore, partialBefore) = (painter.Drawn, painter.Partial);
+                    (drawnBefore, partialBefore, pixelsBefore) = (painter.Drawn, painter.Partial, painter.PixelsDrawn);
                     // The main thread's own allocations: the frame's work, not the video's decoding threads.
                     allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                     measured.Restart();
-                    last = TimeSpan.Zero;
                 }
+                var started = run.Elapsed.TotalSeconds;
                 Frame();
+                var ended = run.Elapsed.TotalSeconds;
                 if (measuring)
                 {
-                    var now = measured.Elapsed;
-                    frames.Add((now - last).TotalMilliseconds);
-                    last = now;
+                    frames.Add((ended - started) * 1000);
+                }
+                if (fps > 0)
+                {
+                    // A late frame starts the next slot at once but does not run frames to catch up, as the window's pacing.
+                    nextFrame = Math.Max(nextFrame + slot, ended);
+                    if (nextFrame > ended)
+                    {
+                        Thread.Sleep(TimeSpan.FromSeconds(nextFrame - ended));
+                    }
                 }
             }
             var elapsed = measured.Elapsed.TotalSeconds;
@@ -181,8 +207,9 @@ public static class DanceBench
             var cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
             frames.Sort();
             var player = play.videoPlayer!.GetType().Name;
-            return new DisplayRun(frames.Count, elapsed, Percentile(frames, 0.5), Percentile(frames, 0.99), cpu / frames.Count, player, (double)allocated / frames.Count,
-                painter.Drawn - drawnBefore, painter.Partial - partialBefore);
+            var share = (painter.PixelsDrawn - pixelsBefore) / ((double)window.Width * window.Height * frames.Count);
+            return new DisplayRun(frames.Count, elapsed, Percentile(frames, 0.5), Percentile(frames, 0.99), cpu, player, (double)allocated / frames.Count,
+                painter.Drawn - drawnBefore, painter.Partial - partialBefore, share);
         }
         finally
         {

@@ -59,6 +59,9 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
     /// <summary>Drawn frames that drew only the parts that changed.</summary>
     public long Partial { get; private set; }
 
+    /// <summary>Window pixels drawn again, over every drawn frame.</summary>
+    public double PixelsDrawn { get; private set; }
+
     /// <summary>The frame's paint: records the canvases, then draws them or keeps the window's picture.</summary>
     public void Paint()
     {
@@ -119,6 +122,7 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
         if (swapped)
         {
             _backKept = false;
+            PixelsDrawn += (double)window.Width * window.Height;
             window.BeginFrame();
             try
             {
@@ -188,6 +192,7 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
                     PaintCanvas(canvas, _baseEnd);
                     window.Renderer.PopScissor();
                     _shownParts.Add(part);
+                    PixelsDrawn += part.Width * part.Height;
                 }
                 Partial++;
             }
@@ -197,6 +202,7 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
                 {
                     StartFromBase(all);
                     PaintCanvas(null, _baseEnd);
+                    PixelsDrawn += all.Width * all.Height;
                 }
                 _shownParts.Add(all);
             }
