@@ -36,7 +36,7 @@ static int RunMicro(string[] options)
 static int Usage()
 {
     Console.Error.WriteLine("usage: Sorvanta.Bench <benchmark> [options]");
-    Console.Error.WriteLine("  relay [--rooms N] [--dancers N] [--seconds N] [--nodes N] [--kill S] [--redis HOST:PORT]");
+    Console.Error.WriteLine("  relay [--rooms N] [--dancers N] [--seconds N] [--nodes N] [--kill S] [--redis HOST:PORT] [--settle S]");
     Console.Error.WriteLine("                                                  room traffic through relay processes of their own (a cluster of N), then memory");
     Console.Error.WriteLine("  backend [--reads N] [--writes N] [--seconds N]  fixed mixed load on an in-process backend;");
     Console.Error.WriteLine("    [--instances N] [--database postgres|ADDRESS]  or spread over N backend processes on one database;");

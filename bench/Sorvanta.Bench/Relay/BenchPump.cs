@@ -34,6 +34,9 @@ internal sealed class BenchPump
 
     public List<double> LatenciesMs { get; }
 
+    /// <summary>How long each pass over the group took in the measured run: a device waits up to a pass for its next service call.</summary>
+    public List<double> PassesMs { get; } = new(100_000);
+
     public long Sent { get; private set; }
 
     public long SentVideoTime { get; private set; }
@@ -80,6 +83,10 @@ internal sealed class BenchPump
                     }
                 }
                 member.Client.Service();
+            }
+            if (now >= _measureStart && now < _measureEnd)
+            {
+                PassesMs.Add((Stopwatch.GetTimestamp() - now) * 1000.0 / Stopwatch.Frequency);
             }
             if (_received == before)
             {

@@ -113,6 +113,7 @@ internal static class RelayBench
             .ToList();
         var gcBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         var cpuBefore = nodes.Select(node => node.CpuTime).ToArray();
+        var clientLoad = new ClientLoad();
         pumps.ForEach(pump => pump.Start());
         var killedAt = 0L;
         if (killed is not null)
@@ -127,6 +128,7 @@ internal static class RelayBench
             Console.WriteLine($"killed relay node {nodes.Count} (SIGKILL) {options.KillAt} s into the measured run");
         }
         pumps.ForEach(pump => pump.Join());
+        clientLoad.Stop();
         var cpu = nodes.Select((node, i) => node == killed ? TimeSpan.Zero : node.CpuTime - cpuBefore[i]).ToArray();
         var loadedMiB = nodes.Select((node, i) => node == killed ? startMiB[i] : node.ResidentMiB()).ToArray();
         var gcAfter = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
@@ -144,6 +146,9 @@ internal static class RelayBench
         Console.WriteLine($"latency send to dispatch: p50 {Percentile(latencies, 0.50):0.000} ms, p99 {p99:0.000} ms, max {(latencies.Length == 0 ? 0 : latencies[^1]):0.000} ms");
         Console.WriteLine($"latency p90 {Percentile(latencies, 0.90):0.000} ms, p99.9 {Percentile(latencies, 0.999):0.000} ms; collections during the run: gen0 {gcAfter.Item1 - gcBefore.Item1}, gen1 {gcAfter.Item2 - gcBefore.Item2}, gen2 {gcAfter.Item3 - gcBefore.Item3}");
         Console.WriteLine($"lost: {lost}");
+        var passes = pumps.SelectMany(p => p.PassesMs).Order().ToArray();
+        Console.WriteLine(clientLoad);
+        Console.WriteLine($"clients' service passes (each device waits up to one for its events): p50 {Percentile(passes, 0.50):0.000} ms, p99 {Percentile(passes, 0.99):0.000} ms, max {(passes.Length == 0 ? 0 : passes[^1]):0.000} ms");
         if (killed is not null)
         {
             var lostRooms = members.Where(m => m.Lost && m.IsDisplay).Select(m => m.Room).ToList();
@@ -174,19 +179,17 @@ internal static class RelayBench
             Console.WriteLine("(memory per client above counts the killed node at its start figure)");
         }
 
-        var settled = await SettleAsync(server);
-        Console.WriteLine($"relay memory (node 1): {startMiB[0]:0} MiB at start, {loadedMiB[0]:0} MiB under load, {settled:0} MiB {MemorySettle.TotalSeconds:0} s after every client left");
+        var settled = await SettleAsync(server, TimeSpan.FromSeconds(options.SettleSeconds));
+        Console.WriteLine($"relay memory (node 1): {startMiB[0]:0} MiB at start, {loadedMiB[0]:0} MiB under load, {settled:0} MiB {options.SettleSeconds} s after every client left");
         return 0;
     }
 
-    private static readonly TimeSpan MemorySettle = TimeSpan.FromSeconds(45);
-
     // The lowest figure seen while the relay gives up the kept slots and rooms and hands memory back.
-    private static async Task<double> SettleAsync(RelayProcess server)
+    private static async Task<double> SettleAsync(RelayProcess server, TimeSpan settle)
     {
         var lowest = server.ResidentMiB();
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < MemorySettle)
+        while (clock.Elapsed < settle)
         {
             await Task.Delay(1000);
             lowest = Math.Min(lowest, server.ResidentMiB());

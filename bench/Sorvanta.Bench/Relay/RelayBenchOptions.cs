@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Sorvanta.Bench.Relay;
 
 /// <summary>The relay benchmark's knobs, read from "--name value" pairs.</summary>
-internal sealed record RelayBenchOptions(int Rooms, int Dancers, int Seconds, int PumpThreads, int Nodes = 1, int KillAt = 0, string Redis = "")
+internal sealed record RelayBenchOptions(int Rooms, int Dancers, int Seconds, int PumpThreads, int Nodes = 1, int KillAt = 0, string Redis = "", int SettleSeconds = 45)
 {
     public static RelayBenchOptions Parse(string[] args)
     {
@@ -24,12 +24,13 @@ internal sealed record RelayBenchOptions(int Rooms, int Dancers, int Seconds, in
                 "--pumps" => options with { PumpThreads = value },
                 "--nodes" => options with { Nodes = value },
                 "--kill" => options with { KillAt = value },
+                "--settle" => options with { SettleSeconds = value },
                 _ => throw new ArgumentException($"Unknown relay benchmark option \"{args[i]}\"."),
             };
         }
-        if (options.Rooms < 1 || options.Dancers < 1 || options.Seconds < 1 || options.PumpThreads < 1 || options.Nodes < 1)
+        if (options.Rooms < 1 || options.Dancers < 1 || options.Seconds < 1 || options.PumpThreads < 1 || options.Nodes < 1 || options.SettleSeconds < 0)
         {
-            throw new ArgumentException("Rooms, dancers, seconds, pumps and nodes must be at least 1.");
+            throw new ArgumentException("Rooms, dancers, seconds, pumps and nodes must be at least 1, and the settle time not negative.");
         }
 
         if (options.KillAt > 0 && (options.Nodes < 3 || options.KillAt >= options.Seconds))
