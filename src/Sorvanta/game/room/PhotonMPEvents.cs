@@ -22,6 +22,9 @@ public class PhotonMPEvents
     public event PlayerDataDelegate? PlayerJoinEvent;
     public event PlayerDataDelegate? PlayerLeaveEvent;
     public event PlayerDataDelegate? PlayerInfoUpdateEvent;
+
+    /// <summary>A member the relay had dropped entered the room again (its registered record).</summary>
+    public event PlayerDataDelegate? PlayerBackEvent;
     public event PlayerDataDelegate? DanceHostChangeEvent;
     public event PlayerDataDelegate? DispalyHostChangeEvent;
     public event PlayerDataDelegate? UserKickEvent;
@@ -63,6 +66,21 @@ public class PhotonMPEvents
     {
         client.info.UpdatePlayerInfo(p);
         PlayerInfoUpdateEvent?.Invoke(p);
+    }
+
+    /// <summary>
+    /// A member's announcement on entering the room: as <see cref="OnPlayerInfoUpdate"/>, then, for a member that was
+    /// waiting to reconnect, <see cref="PlayerBackEvent"/>. It missed what the room did meanwhile.
+    /// </summary>
+    public void OnPlayerEnter(Player p)
+    {
+        var info = client.info;
+        var back = p is not null && p._id != info.me._id && info.waitFoReconnectPlayer.ContainsKey(PhotonMPPlayerManagement.UserIdOf(p));
+        OnPlayerInfoUpdate(p!);
+        if (back && info.players.GetValueOrDefault(PhotonMPPlayerManagement.KeyOf(p!)) is { } member)
+        {
+            PlayerBackEvent?.Invoke(member);
+        }
     }
 
     /// <summary>Registers the member, then raises <see cref="PlayerJoinEvent"/>.</summary>

@@ -5,7 +5,7 @@ public partial class PhotonManager
 {
     internal static readonly IReadOnlyDictionary<GameEvents, RoomEventDescriptor> RoomEventTable = new RoomEventDescriptor[]
     {
-        new(GameEvents.UserJoin, (m, v) => m.events.OnPlayerInfoUpdate(v.Member)) { CarriesMember = true },
+        new(GameEvents.UserJoin, (m, v) => m.events.OnPlayerEnter(v.Member)) { CarriesMember = true },
         new(GameEvents.UserLeave, (m, v) => m.events.OnPlayerLeave(v.Member)) { CarriesMember = true },
         new(GameEvents.UpdateInfo, (m, v) => m.events.OnPlayerInfoUpdate(v.Member)) { CarriesMember = true },
         new(GameEvents.KickUser, (m, v) => m.events.OnUserKicked(v.Int(0)))
@@ -63,7 +63,7 @@ public partial class PhotonManager
         },
         new(GameEvents.LateUserNextScreenByDisplay, (m, v) => m.events.OnLateUserScreenChange(v.Int(0), v.Int(1)))
         {
-            Keys = [Whole("screen"), Whole("userId")], Sender = RoomEventAuthority.HostDisplay,
+            Keys = [Whole("screen"), Whole("userId")], Sender = RoomEventAuthority.EitherHost,
         },
         new(GameEvents.LateUserMoveToDance, (m, v) =>
         {

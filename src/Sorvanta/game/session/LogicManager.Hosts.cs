@@ -23,6 +23,7 @@ public partial class LogicManager
             _handledHost.Clear();
             _claims.Clear();
         }
+        NoteReturn(duringReconnection);
         _claims[PhotonMPPlayerManagement.KeyOf(Local)] = Local.isAdmin;
         ElectHosts(raise: duringReconnection);
     }

@@ -218,6 +218,11 @@ public partial class LogicManager
         {
             return;
         }
+        if (_backFromDrop)
+        {
+            CatchUpWithSong(songId);
+            return;
+        }
         curSongId = songId;
         cSong = GameUtility.Me.songList.GetSongById(songId);
         _danceBegun = false;
@@ -236,6 +241,11 @@ public partial class LogicManager
             return;
         }
         Log.i("{0} event recevied from Display admin with song: {1}", GameEvents.LateUserJoinBetween, songId);
+        if (_backFromDrop)
+        {
+            CatchUpWithLoading(songId);
+            return;
+        }
         ChangeScreenOnJoinBetween(songId);
     }
 
@@ -254,6 +264,10 @@ public partial class LogicManager
     public void OnLateUserScreenChangeEventListner(int screen, int userDbId)
     {
         MarkLoadedInTime(userDbId, (MenuScreens)screen);
+        if (userDbId == User.userId && _backFromDrop && CatchUpOnRoomScreen((MenuScreens)screen))
+        {
+            return;
+        }
         var me = Local;
         if (userDbId != User.userId || me.roomJoinStatus == RoomJoinTime.Regular)
         {

@@ -56,6 +56,7 @@ public partial class LogicManager
     private void ForgetSongDataReports()
     {
         _userWithSongData = 0;
+        _songDataSent = false;
         _songDataReporters.Clear();
         _answeredReporters.Clear();
     }
@@ -115,6 +116,7 @@ public partial class LogicManager
                 Log.i("Dancer Image Download completed: {0}", me.roomJoinStatus);
                 Log.i("Ready to send info to other player");
                 Send(GameEvents.DanceDataDownloaded, Content(("userId", User.userId)));
+                _songDataSent = true;
                 if (me.roomJoinStatus == RoomJoinTime.Regular)
                 {
                     OnOneUserDanceDataDownloadEventListner(User.userId);
@@ -127,8 +129,11 @@ public partial class LogicManager
 
     public void OnOneUserDanceDataDownloadEventListner(int userDbId)
     {
-        _userWithSongData += 1;
-        _songDataReporters.Add(userDbId);
+        // A member's report counts once: a member back from a drop repeats one that may not have arrived.
+        if (_songDataReporters.Add(userDbId))
+        {
+            _userWithSongData += 1;
+        }
         // A report may come while the loading screen still slides in; its member is in the song all the same.
         const MenuScreens loading = MenuScreens.SongLoadingOnDisplay;
         if (!IsDisplay || !Local.isAdmin || (Screen != loading && links.comingScreen != loading))

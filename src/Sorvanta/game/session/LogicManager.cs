@@ -236,6 +236,7 @@ public partial class LogicManager : Singleton<LogicManager>
         var hub = relay.events;
         hub.PlayerJoinEvent += OnPlayerJoinEventListner;
         hub.PlayerInfoUpdateEvent += OnPlayerInfoUpdateEventListner;
+        hub.PlayerBackEvent += OnPlayerBackEventListner;
         hub.PlayerLeaveEvent += OnPlayerLeaveEventListner;
         hub.DanceHostChangeEvent += OnDancerHostChangeEventListner;
         hub.DispalyHostChangeEvent += OnDispalyHostChangeEventListner;
@@ -264,6 +265,7 @@ public partial class LogicManager : Singleton<LogicManager>
         var hub = relay.events;
         hub.PlayerJoinEvent -= OnPlayerJoinEventListner;
         hub.PlayerInfoUpdateEvent -= OnPlayerInfoUpdateEventListner;
+        hub.PlayerBackEvent -= OnPlayerBackEventListner;
         hub.PlayerLeaveEvent -= OnPlayerLeaveEventListner;
         hub.DanceHostChangeEvent -= OnDancerHostChangeEventListner;
         hub.DispalyHostChangeEvent -= OnDispalyHostChangeEventListner;

@@ -1,0 +1,222 @@
+using Korvex.Core.Utility;
+using Korvex.Game.Utility;
+using Sorvanta;
+using Sorvanta.Relay;
+
+namespace Sorvanta;
+
+// A device back in its room after the relay dropped it: it missed what the room did meanwhile (a step back to the
+// songs, a song starting or ending), and its announcement raises no join, so nothing else would tell it. The host
+// display tells it where the room is, as it tells a joiner; a host display that was away hears it from the host dancer.
+public partial class LogicManager
+{
+    // Set from this device's announcement on re-entering its room until the room said where it is.
+    private bool _backFromDrop;
+
+    // The room's screen as the answer to this device's return named it, before the song it is on.
+    private MenuScreens? _roomScreenOnReturn;
+
+    // This device reported the current song's data; a host display that was away when it went never counted it.
+    private bool _songDataSent;
+
+    private void NoteReturn(bool duringReconnection)
+    {
+        _backFromDrop = duringReconnection;
+        _roomScreenOnReturn = null;
+    }
+
+    /// <summary>A member the relay dropped is back: it is told where the room is, and what it may have missed is repeated.</summary>
+    public void OnPlayerBackEventListner(Player member)
+    {
+        ArgumentNullException.ThrowIfNull(member);
+        if (ReferenceEquals(member, Local))
+        {
+            return;
+        }
+        if (IsRole(member, DeviceType.Display) && member.isAdmin && _songDataSent && IsJoined
+            && (StaysOn(MenuScreens.SongLoading) || StaysOn(MenuScreens.SongLoadingOnDisplay)))
+        {
+            // Reports sent while the host display was away never reached it; it counts each member once.
+            Log.i("The host display is back: song data of {0} reported again", curSongId);
+            Send(GameEvents.DanceDataDownloaded, Content(("userId", User.userId)));
+        }
+        if (RoomScreenFor(member) is not { } room)
+        {
+            return;
+        }
+        var userId = member.userDetail.userId;
+        Log.i("{0} is back in the room: told the room is on {1} with song {2}", userId, room, curSongId);
+        switch (room)
+        {
+            case MenuScreens.SongLoadingOnDisplay:
+                Send(GameEvents.LateUserJoinBetween, Content(("songId", curSongId), ("userId", userId)));
+                break;
+            case MenuScreens.DancerSelectionOnDisplay or MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay:
+                Send(GameEvents.LateUserNextScreenByDisplay, Content(("screen", (int)room), ("userId", userId)));
+                Send(GameEvents.LateUserWaitForNextSong, Content(("songId", curSongId), ("userId", userId)));
+                break;
+            default:
+                Send(GameEvents.LateUserNextScreenByDisplay, Content(("screen", (int)MenuScreens.SongSelectionOnDisplay), ("userId", userId)));
+                break;
+        }
+    }
+
+    // Where the room is, in the display's terms, when this device is the one to tell the member that is back: the host
+    // display tells any other member; the host dancer tells the host display (the room went on with the phones alone).
+    private MenuScreens? RoomScreenFor(Player member)
+    {
+        var screen = links.comingScreen;
+        if (IsDisplay && Local.isAdmin)
+        {
+            return screen switch
+            {
+                MenuScreens.SongSelectionOnDisplay or MenuScreens.WaitingForAdminOnDisplay => MenuScreens.SongSelectionOnDisplay,
+                MenuScreens.SongLoadingOnDisplay or MenuScreens.DancerSelectionOnDisplay or MenuScreens.DuringDanceOnDispaly
+                    or MenuScreens.DanceCompleteOnDisplay => screen,
+                _ => null,
+            };
+        }
+        if (IsDancer && Local.isAdmin && IsRole(member, DeviceType.Display) && member.isAdmin)
+        {
+            return screen switch
+            {
+                MenuScreens.SongSelection => MenuScreens.SongSelectionOnDisplay,
+                MenuScreens.SongLoading => MenuScreens.SongLoadingOnDisplay,
+                MenuScreens.DancerSelection => MenuScreens.DancerSelectionOnDisplay,
+                MenuScreens.DuringDance => MenuScreens.DuringDanceOnDispaly,
+                MenuScreens.DanceComplete => MenuScreens.DanceCompleteOnDisplay,
+                _ => null,
+            };
+        }
+        return null;
+    }
+
+    // The answer's screen, back from a drop: on the songs this device goes there now; on a song's screens it waits for
+    // the song, which comes next. False leaves the screen to the late joiner's handling.
+    private bool CatchUpOnRoomScreen(MenuScreens room)
+    {
+        switch (room)
+        {
+            case MenuScreens.SongSelectionOnDisplay:
+                _backFromDrop = false;
+                if (InSongFlow(links.comingScreen))
+                {
+                    Log.i("Back in the room: the room is on the songs, this device leaves {0}", links.comingScreen);
+                    EndDanceMissed();
+                    BackToSongSelection();
+                }
+                Local.roomJoinStatus = RoomJoinTime.Regular;
+                Relay.ShareYourInfoToOther();
+                return true;
+            case MenuScreens.DancerSelectionOnDisplay or MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay:
+                _roomScreenOnReturn = room;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    // The room is loading a song: this device loads it too, unless it is loading that song already.
+    private void CatchUpWithLoading(int songId)
+    {
+        _backFromDrop = false;
+        var loading = IsDancer ? MenuScreens.SongLoading : MenuScreens.SongLoadingOnDisplay;
+        if (StaysOn(loading) && curSongId == songId)
+        {
+            Log.i("Back in the room: still loading song {0} with the room", songId);
+            if (_songDataSent)
+            {
+                // Sent before the drop, it may never have arrived; the host display counts a member once.
+                Send(GameEvents.DanceDataDownloaded, Content(("userId", User.userId)));
+            }
+            return;
+        }
+        Log.i("Back in the room: the room loads song {0}, this device leaves {1}", songId, links.comingScreen);
+        EndDanceMissed();
+        _songDataSent = false;
+        if (StaysOn(loading))
+        {
+            // On the loading screen of a song the room gave up: the same screen loads the room's song instead.
+            _danceBegun = false;
+            curSongId = songId;
+            cSong = GameUtility.Me.songList.GetSongById(songId);
+            Local.roomJoinStatus = RoomJoinTime.JoinedBetween;
+            LoadCurrentSongChart();
+            return;
+        }
+        _danceBegun = false;
+        curSongId = songId;
+        cSong = GameUtility.Me.songList.GetSongById(songId);
+        Local.roomJoinStatus = RoomJoinTime.JoinedBetween;
+        links.StopScreenChangeNOpenScreen(loading, this);
+        links.SetBackStack(IsDancer ? [MenuScreens.SongSelection, MenuScreens.MainMenu] : [MenuScreens.SongSelectionOnDisplay]);
+    }
+
+    // The room is past the loading of a song: this device stays when it is where the room is, else it waits for the
+    // next song as a late joiner does.
+    private void CatchUpWithSong(int songId)
+    {
+        _backFromDrop = false;
+        var room = _roomScreenOnReturn;
+        _roomScreenOnReturn = null;
+        var mine = links.comingScreen;
+        if (songId == curSongId)
+        {
+            if (InStep(mine, room))
+            {
+                Log.i("Back in the room: still on {0} of song {1} with the room", mine, songId);
+                return;
+            }
+            if (room == MenuScreens.DancerSelectionOnDisplay && mine is MenuScreens.SongLoading or MenuScreens.SongLoadingOnDisplay)
+            {
+                // Its report had come in: the room went on to the part choice without it.
+                Log.i("Back in the room: the room chooses parts for song {0}, this device follows", songId);
+                Local.roomJoinStatus = RoomJoinTime.Regular;
+                ForgetSongDataReports();
+                links.StopScreenChangeNOpenScreen(IsDancer ? MenuScreens.DancerSelection : MenuScreens.DancerSelectionOnDisplay, this);
+                Relay.ShareYourInfoToOther();
+                return;
+            }
+            if (room == MenuScreens.DuringDanceOnDispaly && IsDisplay && Local.isAdmin && mine == MenuScreens.DancerSelectionOnDisplay && !_danceBegun)
+            {
+                // The host phone pressed play while this host display was away: the dancers wait for its video.
+                Log.i("Back in the room: the dancers started song {0} meanwhile, this host display starts its video", songId);
+                BeginDance();
+                links.StopScreenChangeNOpenScreen(MenuScreens.DuringDanceOnDispaly, this);
+                return;
+            }
+        }
+        Log.i("Back in the room: the room is on song {0} ({1}), this device waits for the next song", songId, room);
+        EndDanceMissed();
+        _danceBegun = false;
+        curSongId = songId;
+        cSong = GameUtility.Me.songList.GetSongById(songId);
+        Local.roomJoinStatus = RoomJoinTime.JoinedBetween;
+        links.StopScreenChangeNOpenScreen(IsDancer ? MenuScreens.WaitingForNextSong : MenuScreens.WaitingForNextSongOnDisplay, this);
+        Relay.ShareYourInfoToOther();
+    }
+
+    // Without the room's screen, any screen of the song counts as in step, as for a late joiner.
+    private static bool InStep(MenuScreens mine, MenuScreens? room) => room switch
+    {
+        MenuScreens.DancerSelectionOnDisplay => mine is MenuScreens.DancerSelection or MenuScreens.DancerSelectionOnDisplay,
+        MenuScreens.DuringDanceOnDispaly => mine is MenuScreens.DuringDance or MenuScreens.DuringDanceOnDispaly,
+        MenuScreens.DanceCompleteOnDisplay => mine is MenuScreens.DanceComplete or MenuScreens.DanceCompleteOnDisplay,
+        _ => mine is MenuScreens.DancerSelection or MenuScreens.DuringDance or MenuScreens.DanceComplete or MenuScreens.DancerSelectionOnDisplay
+            or MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay,
+    };
+
+    private static bool InSongFlow(MenuScreens screen) => screen is MenuScreens.SongLoading or MenuScreens.DancerSelection
+        or MenuScreens.DuringDance or MenuScreens.DanceComplete or MenuScreens.WaitingForNextSong or MenuScreens.SongLoadingOnDisplay
+        or MenuScreens.DancerSelectionOnDisplay or MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay
+        or MenuScreens.WaitingForNextSongOnDisplay;
+
+    // A dance the drop cut off: not the dancer's choice, so its price comes back.
+    private void EndDanceMissed()
+    {
+        if (Screen == MenuScreens.DuringDance)
+        {
+            UpdateScoreDataToServer(SongExitType.DisconnectedFromServer);
+        }
+    }
+}

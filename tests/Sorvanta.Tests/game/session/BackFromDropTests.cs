@@ -1,0 +1,274 @@
+using Xunit;
+
+namespace Sorvanta.Tests.Game.Session;
+
+/// <summary>
+/// A device the relay dropped comes back into its room having missed what the room did meanwhile: the room tells it
+/// where it is, and it ends on the room's screen. Over the real relay, this device's controller on one side.
+/// </summary>
+public sealed class BackFromDropTests : IAsyncLifetime
+{
+    private const string RoomName = "1234";
+    private SessionFixture _session = null!;
+
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public async Task DisposeAsync()
+    {
+        if (_session is not null)
+        {
+            await _session.DisposeAsync();
+        }
+    }
+
+    // The member's drop as the relay's leave report puts it, then its announcement on re-entering.
+    private async Task DropAndReturnAsync(ScriptedDevice member, bool isAdmin)
+    {
+        _session.Relay.info.AddPlayerToReconnectWait(member.UserId);
+        member.Announce(isAdmin);
+        await _session.UntilAsync(() => !_session.Relay.info.waitFoReconnectPlayer.ContainsKey(member.UserId), $"{member.Initial} back");
+    }
+
+    private int Updates() => _session.Room.Recorder.Events.Count(e => e.StartsWith("PlayerInfoUpdate", StringComparison.Ordinal));
+
+    private static IEnumerable<string> Answers(ScriptedDevice device) => device.Received
+        .Where(e => e.Code is (byte)GameEvents.LateUserNextScreenByDisplay or (byte)GameEvents.LateUserJoinBetween or (byte)GameEvents.LateUserWaitForNextSong)
+        .Select(e => e.Code == (byte)GameEvents.LateUserNextScreenByDisplay
+            ? $"screen {(MenuScreens)device.IntOf(e, "screen")} for {device.IntOf(e, "userId")}"
+            : $"{(GameEvents)e.Code} {device.IntOf(e, "songId")} for {device.IntOf(e, "userId")}");
+
+    [Theory]
+    [InlineData(MenuScreens.SongSelectionOnDisplay, "screen SongSelectionOnDisplay for 20")]
+    [InlineData(MenuScreens.WaitingForAdminOnDisplay, "screen SongSelectionOnDisplay for 20")]
+    [InlineData(MenuScreens.SongLoadingOnDisplay, "LateUserJoinBetween 5 for 20")]
+    [InlineData(MenuScreens.DancerSelectionOnDisplay, "screen DancerSelectionOnDisplay for 20|LateUserWaitForNextSong 5 for 20")]
+    [InlineData(MenuScreens.DuringDanceOnDispaly, "screen DuringDanceOnDispaly for 20|LateUserWaitForNextSong 5 for 20")]
+    [InlineData(MenuScreens.DanceCompleteOnDisplay, "screen DanceCompleteOnDisplay for 20|LateUserWaitForNextSong 5 for 20")]
+    public async Task The_host_display_tells_a_member_back_from_a_drop_where_the_room_is(MenuScreens hostScreen, string told)
+    {
+        _session = new SessionFixture(DeviceType.Display, userId: 10);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelectionOnDisplay, joinOrCreate: true);
+        var phone = await _session.DeviceAsync(RoomName, 20, DeviceType.Dancer, isAdmin: true, "P1");
+        _session.Logic.curSongId = 5;
+        _session.Links.Screen = hostScreen;
+
+        // A record shared on the way is no return: only the announcement of a member that was away is answered.
+        var updates = Updates();
+        phone.Send(GameEvents.UpdateInfo, RoomEventContent.PlayerRecord(phone.Record(true)));
+        await _session.UntilAsync(() => Updates() > updates, "the shared record");
+        Assert.Empty(Answers(phone));
+        await DropAndReturnAsync(phone, isAdmin: true);
+        var expected = told.Split('|');
+        await _session.UntilAsync(() => Answers(phone).Count() >= expected.Length, "the answer");
+
+        Assert.Equal(expected, Answers(phone));
+    }
+
+    [Fact]
+    public async Task A_display_that_is_not_the_host_leaves_the_answer_to_the_host_display()
+    {
+        _session = new SessionFixture(DeviceType.Display, userId: 10);
+        await _session.Room.StartServerAsync();
+        var host = await _session.DeviceAsync(RoomName, 30, DeviceType.Display, isAdmin: true, "TV1", announce: false);
+        host.Announce(true);
+        await _session.InRoomAsync(RoomName, MenuScreens.WaitingForAdminOnDisplay, joinOrCreate: true);
+        var phone = await _session.DeviceAsync(RoomName, 20, DeviceType.Dancer, isAdmin: true, "P1");
+        Assert.False(_session.Me.isAdmin);
+        _session.Logic.curSongId = 5;
+        _session.Links.Screen = MenuScreens.DuringDanceOnDispaly;
+
+        await DropAndReturnAsync(phone, isAdmin: true);
+        // Anything this display sent on the return reaches the phone before what it sends next.
+        _session.Relay.SendData(GameEvents.DanceSearchQueryUpdate, new() { ["query"] = "after" });
+        await _session.ReceivedAsync(phone, GameEvents.DanceSearchQueryUpdate);
+
+        Assert.Empty(Answers(phone));
+    }
+
+    [Theory]
+    [InlineData(MenuScreens.SongSelection, "screen SongSelectionOnDisplay for 30")]
+    [InlineData(MenuScreens.SongLoading, "LateUserJoinBetween 5 for 30")]
+    [InlineData(MenuScreens.DuringDance, "screen DuringDanceOnDispaly for 30|LateUserWaitForNextSong 5 for 30")]
+    public async Task The_host_dancer_tells_the_host_display_back_from_a_drop_where_the_phones_went(MenuScreens phoneScreen, string told)
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 30, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelection, joinOrCreate: false);
+        Assert.True(_session.Me.isAdmin);
+        _session.Logic.curSongId = 5;
+        _session.Links.Screen = phoneScreen;
+
+        await DropAndReturnAsync(display, isAdmin: true);
+        var expected = told.Split('|');
+        await _session.UntilAsync(() => Answers(display).Count() >= expected.Length, "the answer");
+
+        Assert.Equal(expected, Answers(display));
+    }
+
+    // This device back in its room on a screen of song mySong, told by the host display where the room is.
+    private async Task<ScriptedDevice> BackOnAsync(DeviceType role, bool host, MenuScreens mine, int mySong)
+    {
+        _session = new SessionFixture(role, userId: 10);
+        _session.AddSong(5, cost: 20);
+        _session.AddSong(7);
+        _session.User.coinBalance = 100;
+        await _session.Room.StartServerAsync();
+        var tv = await _session.DeviceAsync(RoomName, 30, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        tv.Announce(true);
+        if (role == DeviceType.Dancer && !host)
+        {
+            var first = await _session.DeviceAsync(RoomName, 40, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+            first.Announce(true);
+        }
+        _session.Logic.curSongId = mySong;
+        _session.Logic.isTryingToReconnect = true;
+        _session.Links.Screen = mine;
+        await _session.InRoomAsync(RoomName, mine, joinOrCreate: role == DeviceType.Display);
+        Assert.False(_session.Logic.isTryingToReconnect);
+        return tv;
+    }
+
+    private static void Tell(ScriptedDevice host, MenuScreens room, int song)
+    {
+        if (room != MenuScreens.SongLoadingOnDisplay)
+        {
+            host.Send(GameEvents.LateUserNextScreenByDisplay, ("screen", (int)room), ("userId", 10));
+        }
+        if (room == MenuScreens.SongLoadingOnDisplay)
+        {
+            host.Send(GameEvents.LateUserJoinBetween, ("songId", song), ("userId", 10));
+        }
+        else if (room != MenuScreens.SongSelectionOnDisplay)
+        {
+            host.Send(GameEvents.LateUserWaitForNextSong, ("songId", song), ("userId", 10));
+        }
+    }
+
+    [Theory]
+    // The room went back to the songs while this device was away (a display on the loading of a song given up).
+    [InlineData(DeviceType.Display, false, MenuScreens.SongLoadingOnDisplay, 5, MenuScreens.SongSelectionOnDisplay, 0, MenuScreens.WaitingForAdminOnDisplay)]
+    [InlineData(DeviceType.Display, false, MenuScreens.DanceCompleteOnDisplay, 5, MenuScreens.SongSelectionOnDisplay, 0, MenuScreens.WaitingForAdminOnDisplay)]
+    [InlineData(DeviceType.Dancer, false, MenuScreens.SongLoading, 5, MenuScreens.SongSelectionOnDisplay, 0, MenuScreens.WaitingForAdmin)]
+    [InlineData(DeviceType.Dancer, true, MenuScreens.DanceComplete, 5, MenuScreens.SongSelectionOnDisplay, 0, MenuScreens.SongSelection)]
+    // A song started loading meanwhile: another one, or the same one played again.
+    [InlineData(DeviceType.Dancer, false, MenuScreens.DanceComplete, 5, MenuScreens.SongLoadingOnDisplay, 7, MenuScreens.SongLoading)]
+    [InlineData(DeviceType.Display, false, MenuScreens.DanceCompleteOnDisplay, 5, MenuScreens.SongLoadingOnDisplay, 5, MenuScreens.SongLoadingOnDisplay)]
+    // The room went on past the loading without it: to the part choice of its song, or into a song it never loaded.
+    [InlineData(DeviceType.Dancer, true, MenuScreens.SongLoading, 5, MenuScreens.DancerSelectionOnDisplay, 5, MenuScreens.DancerSelection)]
+    [InlineData(DeviceType.Display, false, MenuScreens.SongLoadingOnDisplay, 5, MenuScreens.DuringDanceOnDispaly, 5, MenuScreens.WaitingForNextSongOnDisplay)]
+    [InlineData(DeviceType.Dancer, false, MenuScreens.DancerSelection, 5, MenuScreens.DuringDanceOnDispaly, 7, MenuScreens.WaitingForNextSong)]
+    // The song ended while it was away, or it is still where the room is.
+    [InlineData(DeviceType.Display, false, MenuScreens.DuringDanceOnDispaly, 5, MenuScreens.DanceCompleteOnDisplay, 5, MenuScreens.WaitingForNextSongOnDisplay)]
+    [InlineData(DeviceType.Dancer, false, MenuScreens.DanceComplete, 5, MenuScreens.DanceCompleteOnDisplay, 5, MenuScreens.DanceComplete)]
+    [InlineData(DeviceType.Display, false, MenuScreens.DuringDanceOnDispaly, 5, MenuScreens.DuringDanceOnDispaly, 5, MenuScreens.DuringDanceOnDispaly)]
+    public async Task A_device_back_from_a_drop_ends_on_the_screen_the_room_is_on(
+        DeviceType role, bool host, MenuScreens mine, int mySong, MenuScreens room, int roomSong, MenuScreens expected)
+    {
+        var tv = await BackOnAsync(role, host, mine, mySong);
+        Assert.Equal(host, _session.Me.isAdmin);
+
+        Tell(tv, room, roomSong);
+        await _session.UntilAsync(() => _session.Room.Recorder.Events.Any(e => e.StartsWith(room switch
+        {
+            MenuScreens.SongSelectionOnDisplay => "LateUserScreenChange",
+            MenuScreens.SongLoadingOnDisplay => "LateUserJoinBetween",
+            _ => "LateUserWaitForNextSong",
+        }, StringComparison.Ordinal)), "the answer");
+
+        Assert.Equal(expected, _session.Links.comingScreen);
+        if (roomSong > 0)
+        {
+            Assert.Equal(roomSong, _session.Logic.curSongId);
+        }
+        // Where it waits or loads anew it is a late joiner until the room takes it in; where it follows, it takes part.
+        var late = expected is MenuScreens.WaitingForNextSong or MenuScreens.WaitingForNextSongOnDisplay
+            || (expected != mine && expected is MenuScreens.SongLoading or MenuScreens.SongLoadingOnDisplay);
+        Assert.Equal(late ? RoomJoinTime.JoinedBetween : RoomJoinTime.Regular, _session.Me.roomJoinStatus);
+    }
+
+    [Fact]
+    public async Task A_phone_whose_song_ended_while_it_was_away_records_the_cut_dance_so_its_price_comes_back()
+    {
+        var tv = await BackOnAsync(DeviceType.Dancer, host: false, MenuScreens.DuringDance, mySong: 5);
+        _session.Logic.songStartId = 901;
+
+        Tell(tv, MenuScreens.DanceCompleteOnDisplay, 5);
+        await _session.UntilAsync(() => _session.Links.comingScreen == MenuScreens.WaitingForNextSong, "the waiting screen");
+
+        Assert.Equal(["song completed 901 0"], _session.Links.Named("song completed"));
+    }
+
+    [Fact]
+    public async Task A_phone_back_on_the_loading_of_the_song_the_room_loads_reports_its_song_data_again()
+    {
+        var tv = await BackOnAsync(DeviceType.Dancer, host: true, MenuScreens.SongLoading, mySong: 5);
+        // Its report went out before the drop, and may never have reached the host display.
+        _session.Room.Scene.Step();
+        _session.Logic.LoadCurrentSongChart();
+        await _session.ReceivedAsync(tv, GameEvents.DanceDataDownloaded);
+
+        Tell(tv, MenuScreens.SongLoadingOnDisplay, 5);
+        await _session.ReceivedAsync(tv, GameEvents.DanceDataDownloaded, 2);
+
+        Assert.Equal(MenuScreens.SongLoading, _session.Links.Screen);
+        Assert.Empty(_session.Links.Opened);
+    }
+
+    [Fact]
+    public async Task A_host_display_back_after_the_host_phone_pressed_play_starts_the_song_the_dancers_wait_for()
+    {
+        var phone = await BackAsHostDisplayAsync(MenuScreens.DancerSelectionOnDisplay);
+
+        Tell(phone, MenuScreens.DuringDanceOnDispaly, 5);
+        await _session.UntilAsync(() => _session.Links.comingScreen == MenuScreens.DuringDanceOnDispaly, "the dance screen");
+
+        Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
+    }
+
+    [Fact]
+    public async Task A_host_display_back_after_the_host_phone_went_back_to_the_songs_goes_there_too()
+    {
+        var phone = await BackAsHostDisplayAsync(MenuScreens.SongLoadingOnDisplay);
+
+        Tell(phone, MenuScreens.SongSelectionOnDisplay, 0);
+        await _session.UntilAsync(() => _session.Links.comingScreen == MenuScreens.SongSelectionOnDisplay, "the songs");
+    }
+
+    private async Task<ScriptedDevice> BackAsHostDisplayAsync(MenuScreens mine)
+    {
+        _session = new SessionFixture(DeviceType.Display, userId: 10);
+        _session.AddSong(5);
+        await _session.Room.StartServerAsync();
+        var phone = await _session.DeviceAsync(RoomName, 40, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+        phone.Announce(true);
+        _session.Logic.curSongId = 5;
+        _session.Logic.isTryingToReconnect = true;
+        await _session.InRoomAsync(RoomName, mine, joinOrCreate: true);
+        Assert.True(_session.Me.isAdmin);
+        return phone;
+    }
+
+    [Fact]
+    public async Task The_host_display_counts_a_members_song_data_once_however_often_it_reports()
+    {
+        _session = new SessionFixture(DeviceType.Display, userId: 10);
+        _session.AddSong(5);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelectionOnDisplay, joinOrCreate: true);
+        var first = await _session.DeviceAsync(RoomName, 20, DeviceType.Dancer, isAdmin: true, "P1");
+        var second = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: false, "P2");
+        _session.Logic.curSongId = 5;
+        _session.Links.Screen = MenuScreens.SongLoadingOnDisplay;
+        _session.Logic.OnOneUserDanceDataDownloadEventListner(10);
+
+        first.Send(GameEvents.DanceDataDownloaded, ("userId", 20));
+        first.Send(GameEvents.DanceDataDownloaded, ("userId", 20));
+        await _session.ReceivedAsync(first, GameEvents.LateUserNextScreenByDisplay, 2);
+        Assert.Empty(first.Of(GameEvents.MoveToPlayerSelection));
+
+        second.Send(GameEvents.DanceDataDownloaded, ("userId", 30));
+        await _session.ReceivedAsync(second, GameEvents.MoveToPlayerSelection);
+        Assert.Single(second.Of(GameEvents.MoveToPlayerSelection));
+    }
+}
