@@ -151,7 +151,10 @@ public sealed class DispatcherTests : IAsyncLifetime
         { GameEvents.VideoTimeChanged, HostDisplay, RoomEventContent.VideoTimeChanged(1f), null },
         { GameEvents.DanceCompleted, OtherDisplay, RoomEventContent.Empty(), "DanceCompleted dropped: actor 5 is not the host display" },
         { GameEvents.DanceCompleted, HostDisplay, RoomEventContent.Empty(), null },
-        { GameEvents.LateUserNextScreenByDisplay, HostDancer, RoomEventContent.LateUserNextScreenByDisplay(7, 40), "LateUserNextScreenByDisplay dropped: actor 3 is not the host display" },
+        // The host dancer tells a host display back from a drop where the phones went.
+        { GameEvents.LateUserNextScreenByDisplay, Dancer, RoomEventContent.LateUserNextScreenByDisplay(7, 40), "LateUserNextScreenByDisplay dropped: actor 4 is not the host dancer or the host display" },
+        { GameEvents.LateUserNextScreenByDisplay, OtherDisplay, RoomEventContent.LateUserNextScreenByDisplay(7, 40), "LateUserNextScreenByDisplay dropped: actor 5 is not the host dancer or the host display" },
+        { GameEvents.LateUserNextScreenByDisplay, HostDancer, RoomEventContent.LateUserNextScreenByDisplay(7, 40), null },
         { GameEvents.LateUserNextScreenByDisplay, HostDisplay, RoomEventContent.LateUserNextScreenByDisplay(7, 40), null },
         { GameEvents.LateUserDanceTime, OtherDisplay, RoomEventContent.LateUserDanceTime(40, 12.5f), "LateUserDanceTime dropped: actor 5 is not the host display" },
         { GameEvents.LateUserDanceTime, HostDisplay, RoomEventContent.LateUserDanceTime(40, 12.5f), null },
