@@ -134,20 +134,16 @@ public partial class LogicManager
         Log.i("Back in the room: the room loads song {0}, this device leaves {1}", songId, links.comingScreen);
         EndDanceMissed();
         _songDataSent = false;
-        if (StaysOn(loading))
-        {
-            // On the loading screen of a song the room gave up: the same screen loads the room's song instead.
-            _danceBegun = false;
-            curSongId = songId;
-            cSong = GameUtility.Me.songList.GetSongById(songId);
-            Local.roomJoinStatus = RoomJoinTime.JoinedBetween;
-            LoadCurrentSongChart();
-            return;
-        }
         _danceBegun = false;
         curSongId = songId;
         cSong = GameUtility.Me.songList.GetSongById(songId);
-        Local.roomJoinStatus = RoomJoinTime.JoinedBetween;
+        MarkLate();
+        if (StaysOn(loading))
+        {
+            // On the loading screen of a song the room gave up: the same screen loads the room's song instead.
+            LoadCurrentSongChart();
+            return;
+        }
         links.StopScreenChangeNOpenScreen(loading, this);
         links.SetBackStack(IsDancer ? [MenuScreens.SongSelection, MenuScreens.MainMenu] : [MenuScreens.SongSelectionOnDisplay]);
     }
@@ -185,13 +181,21 @@ public partial class LogicManager
                 links.StopScreenChangeNOpenScreen(MenuScreens.DuringDanceOnDispaly, this);
                 return;
             }
+            if (room == MenuScreens.DuringDanceOnDispaly && IsDisplay && Local.isAdmin && mine == MenuScreens.DanceCompleteOnDisplay && _danceBegun)
+            {
+                // The song ended here while this host display was away, and the end it sent never reached the dancers.
+                Log.w("Back in the room: the dancers still dance song {0}, which ended here; its end goes out again", songId);
+                Send(GameEvents.DanceCompleted);
+                SendEndBoard(round.totalStar);
+                return;
+            }
         }
         Log.i("Back in the room: the room is on song {0} ({1}), this device waits for the next song", songId, room);
         EndDanceMissed();
         _danceBegun = false;
         curSongId = songId;
         cSong = GameUtility.Me.songList.GetSongById(songId);
-        Local.roomJoinStatus = RoomJoinTime.JoinedBetween;
+        MarkLate();
         links.StopScreenChangeNOpenScreen(IsDancer ? MenuScreens.WaitingForNextSong : MenuScreens.WaitingForNextSongOnDisplay, this);
         Relay.ShareYourInfoToOther();
     }
@@ -210,6 +214,15 @@ public partial class LogicManager
         or MenuScreens.DuringDance or MenuScreens.DanceComplete or MenuScreens.WaitingForNextSong or MenuScreens.SongLoadingOnDisplay
         or MenuScreens.DancerSelectionOnDisplay or MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay
         or MenuScreens.WaitingForNextSongOnDisplay;
+
+    // A late joiner until the room takes it in; the host display is the one that takes members in, and counts itself.
+    private void MarkLate()
+    {
+        if (!(IsDisplay && Local.isAdmin))
+        {
+            Local.roomJoinStatus = RoomJoinTime.JoinedBetween;
+        }
+    }
 
     // A dance the drop cut off: not the dancer's choice, so its price comes back.
     private void EndDanceMissed()

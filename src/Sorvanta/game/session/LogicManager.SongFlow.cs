@@ -378,6 +378,8 @@ public partial class LogicManager
     public void BackToSongSelection()
     {
         _danceBegun = false;
+        // The reports of a song given up would count for the next one.
+        ForgetSongDataReports();
         var host = Local.isAdmin;
         switch (Screen)
         {

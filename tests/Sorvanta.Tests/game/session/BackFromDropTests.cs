@@ -216,24 +216,63 @@ public sealed class BackFromDropTests : IAsyncLifetime
         Assert.Empty(_session.Links.Opened);
     }
 
-    [Fact]
-    public async Task A_host_display_back_after_the_host_phone_pressed_play_starts_the_song_the_dancers_wait_for()
+    [Theory]
+    // The host phone pressed play while the host display was away: the dancers wait for its video.
+    [InlineData(MenuScreens.DancerSelectionOnDisplay, MenuScreens.DuringDanceOnDispaly, 5, MenuScreens.DuringDanceOnDispaly)]
+    // The host phone went back to the songs, or picked a song, meanwhile.
+    [InlineData(MenuScreens.SongLoadingOnDisplay, MenuScreens.SongSelectionOnDisplay, 0, MenuScreens.SongSelectionOnDisplay)]
+    [InlineData(MenuScreens.SongSelectionOnDisplay, MenuScreens.SongLoadingOnDisplay, 5, MenuScreens.SongLoadingOnDisplay)]
+    public async Task A_host_display_back_from_a_drop_follows_where_the_host_phone_took_the_room(MenuScreens mine, MenuScreens room, int song, MenuScreens expected)
     {
-        var phone = await BackAsHostDisplayAsync(MenuScreens.DancerSelectionOnDisplay);
+        var phone = await BackAsHostDisplayAsync(mine);
 
-        Tell(phone, MenuScreens.DuringDanceOnDispaly, 5);
-        await _session.UntilAsync(() => _session.Links.comingScreen == MenuScreens.DuringDanceOnDispaly, "the dance screen");
+        Tell(phone, room, song);
+        await _session.UntilAsync(() => _session.Links.comingScreen == expected, expected.ToString());
 
+        // It takes the members in and counts itself: it never waits as a late joiner.
         Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
+        Assert.True(_session.Me.isAdmin);
     }
 
     [Fact]
-    public async Task A_host_display_back_after_the_host_phone_went_back_to_the_songs_goes_there_too()
+    public async Task A_host_display_back_on_the_results_of_a_song_the_dancers_still_dance_ends_it_for_them_again()
     {
-        var phone = await BackAsHostDisplayAsync(MenuScreens.SongLoadingOnDisplay);
+        var phone = await BackAsHostDisplayAsync(MenuScreens.DancerSelectionOnDisplay);
+        phone.Send(GameEvents.MoveToDancePlay, ("userId", 40), ("playerId", 1));
+        await _session.UntilAsync(() => _session.Links.comingScreen == MenuScreens.DuringDanceOnDispaly, "the dance");
+        // Its video ended and its end went out while the relay had dropped it.
+        _session.Links.Screen = MenuScreens.DanceCompleteOnDisplay;
 
-        Tell(phone, MenuScreens.SongSelectionOnDisplay, 0);
-        await _session.UntilAsync(() => _session.Links.comingScreen == MenuScreens.SongSelectionOnDisplay, "the songs");
+        Tell(phone, MenuScreens.DuringDanceOnDispaly, 5);
+        await _session.ReceivedAsync(phone, GameEvents.MoveToDanceEndBoard, 2);
+
+        Assert.Equal(["DanceCompleted", "MoveToDanceEndBoard", "MoveToDanceEndBoard"], phone.NamesFrom(_session.Me._id));
+        Assert.Equal(MenuScreens.DanceCompleteOnDisplay, _session.Links.comingScreen);
+    }
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public async Task A_phone_on_the_loading_reports_its_song_data_again_when_the_host_display_is_back(bool hostDisplayBack, int reports)
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        _session.AddSong(5);
+        await _session.Room.StartServerAsync();
+        var host = await _session.DeviceAsync(RoomName, 30, DeviceType.Display, isAdmin: true, "TV1", announce: false);
+        host.Announce(true);
+        var other = await _session.DeviceAsync(RoomName, 50, DeviceType.Display, isAdmin: false, "TV2", announce: false);
+        other.Announce(false);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongLoading, joinOrCreate: false);
+        _session.Logic.curSongId = 5;
+        _session.Room.Scene.Step();
+        _session.Logic.LoadCurrentSongChart();
+        await _session.ReceivedAsync(host, GameEvents.DanceDataDownloaded);
+
+        await DropAndReturnAsync(hostDisplayBack ? host : other, isAdmin: hostDisplayBack);
+        _session.Relay.SendData(GameEvents.DanceSearchQueryUpdate, new() { ["query"] = "after" });
+        await _session.ReceivedAsync(host, GameEvents.DanceSearchQueryUpdate);
+
+        Assert.Equal(reports, host.Of(GameEvents.DanceDataDownloaded).Count());
     }
 
     private async Task<ScriptedDevice> BackAsHostDisplayAsync(MenuScreens mine)
