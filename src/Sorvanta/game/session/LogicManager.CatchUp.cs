@@ -134,10 +134,7 @@ public partial class LogicManager
         Log.i("Back in the room: the room loads song {0}, this device leaves {1}", songId, links.comingScreen);
         EndDanceMissed();
         _songDataSent = false;
-        _danceBegun = false;
-        curSongId = songId;
-        cSong = GameUtility.Me.songList.GetSongById(songId);
-        MarkLate();
+        FollowSong(songId);
         if (StaysOn(loading))
         {
             // On the loading screen of a song the room gave up: the same screen loads the room's song instead.
@@ -192,10 +189,7 @@ public partial class LogicManager
         }
         Log.i("Back in the room: the room is on song {0} ({1}), this device waits for the next song", songId, room);
         EndDanceMissed();
-        _danceBegun = false;
-        curSongId = songId;
-        cSong = GameUtility.Me.songList.GetSongById(songId);
-        MarkLate();
+        FollowSong(songId);
         links.StopScreenChangeNOpenScreen(IsDancer ? MenuScreens.WaitingForNextSong : MenuScreens.WaitingForNextSongOnDisplay, this);
         Relay.ShareYourInfoToOther();
     }
@@ -214,6 +208,15 @@ public partial class LogicManager
         or MenuScreens.DuringDance or MenuScreens.DanceComplete or MenuScreens.WaitingForNextSong or MenuScreens.SongLoadingOnDisplay
         or MenuScreens.DancerSelectionOnDisplay or MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay
         or MenuScreens.WaitingForNextSongOnDisplay;
+
+    // The room's song becomes this device's, not yet begun here, and this device a late joiner in it.
+    private void FollowSong(int songId)
+    {
+        _danceBegun = false;
+        curSongId = songId;
+        cSong = GameUtility.Me.songList.GetSongById(songId);
+        MarkLate();
+    }
 
     // A late joiner until the room takes it in; the host display is the one that takes members in, and counts itself.
     private void MarkLate()
