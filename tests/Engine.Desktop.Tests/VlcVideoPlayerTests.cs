@@ -45,7 +45,8 @@ public class VlcVideoPlayerTests
         Assert.Equal(1f, player.BufferedFraction);
 
         player.Play();
-        RunUntil(() => player.FramesReceived >= 10 && player.CurrentTimeMs > 600, "frames while playing");
+        // Early in the 3 s clip, so the pause below comes well before its end on a busy machine too.
+        RunUntil(() => player.FramesReceived >= 3 && player.CurrentTimeMs > 200, "frames while playing");
         Assert.Contains(VideoPlayerEventType.Started, events);
         Assert.True(player.IsPlaying);
         var texture = Assert.IsAssignableFrom<ITexture>(player.Texture);
