@@ -130,7 +130,7 @@ public sealed class DesktopRenderer
         {
             return own.Gpu;
         }
-        var mirror = _mirrors.GetValue(texture, t => new RaylibTexture(t.Pixels));
+        var mirror = _mirrors.GetValue(texture, t => new RaylibTexture(t.Pixels) { KeepsPixels = true });
         if (!ReferenceEquals(mirror.Pixels, texture.Pixels))
         {
             mirror.SetPixels(texture.Pixels);

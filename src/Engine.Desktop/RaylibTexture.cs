@@ -7,7 +7,9 @@ using Image = Raylib_cs.Image;
 
 /// <summary>
 /// A texture whose pixels are uploaded to the GPU once a window exists: at creation when it already does,
-/// else on first draw. Changed pixels are uploaded again before the next draw. Main thread only.
+/// else on first draw. Changed pixels are uploaded again before the next draw. Once uploaded, the CPU copy is let go
+/// (the GPU keeps the picture; a reader of <see cref="CpuTexture.Pixels"/> gets it read back), so a picture is not held
+/// twice. Main thread only.
 /// </summary>
 public sealed class RaylibTexture(ImagePixels pixels) : CpuTexture(pixels)
 {
@@ -17,6 +19,12 @@ public sealed class RaylibTexture(ImagePixels pixels) : CpuTexture(pixels)
     private TextureFilter _uploadedFilter;
 
     public override bool IsUploaded => _hasGpu && !_dirty;
+
+    /// <summary>
+    /// Keeps the CPU copy after upload: for a texture that shares its buffer with another that holds it anyway (a GPU
+    /// twin of a CPU texture), where letting go saves nothing and reading back would cost every check.
+    /// </summary>
+    public bool KeepsPixels { get; init; }
 
     /// <summary>The GPU texture with the current pixels; uploads first when needed. Needs an open window.</summary>
     internal Texture2D Gpu
@@ -86,9 +94,31 @@ public sealed class RaylibTexture(ImagePixels pixels) : CpuTexture(pixels)
         }
         _dirty = false;
         ApplyFilter();
+        if (!KeepsPixels)
+        {
+            ReleasePixels();
+        }
     }
 
     protected override void OnPixelsChanged() => _dirty = true;
+
+    // The picture as the GPU holds it; transparent once the window (and with it the GPU copy) is gone.
+    protected override ImagePixels ReadBack()
+    {
+        if (!_hasGpu || !Raylib.IsWindowReady())
+        {
+            return new ImagePixels(Width, Height);
+        }
+        var image = Raylib.LoadImageFromTexture(_gpu);
+        try
+        {
+            return RaylibImageLoader.ToPixels(ref image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
 
     protected override void OnDispose()
     {

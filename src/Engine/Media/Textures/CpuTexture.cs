@@ -4,11 +4,14 @@ namespace Sorvanta.Engine;
 public class CpuTexture : ITexture
 {
     private static int _live;
-    private ImagePixels _pixels;
+    private ImagePixels? _pixels;
+    private int _width;
+    private int _height;
 
     public CpuTexture(ImagePixels pixels)
     {
         _pixels = pixels ?? throw new ArgumentNullException(nameof(pixels));
+        (_width, _height) = (pixels.Width, pixels.Height);
         Interlocked.Increment(ref _live);
         TextureInventory.Made(this);
     }
@@ -16,9 +19,9 @@ public class CpuTexture : ITexture
     /// <summary>Textures made in this process and not disposed yet: a count that keeps growing is a leak.</summary>
     public static int Live => Volatile.Read(ref _live);
 
-    public int Width => _pixels.Width;
+    public int Width => _width;
 
-    public int Height => _pixels.Height;
+    public int Height => _height;
 
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
 
@@ -26,14 +29,18 @@ public class CpuTexture : ITexture
 
     public bool IsLinear { get; internal set; } = true;
 
+    /// <summary>The pixels; a subclass that let go of its CPU copy reads them back, and keeps them until the next change.</summary>
     public ImagePixels Pixels
     {
         get
         {
             ThrowIfDisposed();
-            return _pixels;
+            return _pixels ??= ReadBack();
         }
     }
+
+    /// <summary>Whether the pixels are held on the CPU now.</summary>
+    public bool HoldsPixels => _pixels is not null;
 
     public virtual bool IsUploaded => false;
 
@@ -47,9 +54,16 @@ public class CpuTexture : ITexture
         ArgumentNullException.ThrowIfNull(pixels);
         ThrowIfDisposed();
         _pixels = pixels;
+        (_width, _height) = (pixels.Width, pixels.Height);
         Version++;
         OnPixelsChanged();
     }
+
+    /// <summary>Lets go of the CPU copy once a subclass keeps the pixels elsewhere (the GPU); <see cref="ReadBack"/> brings them again.</summary>
+    protected void ReleasePixels() => _pixels = null;
+
+    /// <summary>The pixels from where the subclass keeps them, after <see cref="ReleasePixels"/>.</summary>
+    protected virtual ImagePixels ReadBack() => throw new InvalidOperationException("This texture holds its pixels on the CPU only.");
 
     /// <summary>Runs after the pixels were replaced.</summary>
     protected virtual void OnPixelsChanged()
@@ -73,6 +87,7 @@ public class CpuTexture : ITexture
         Interlocked.Decrement(ref _live);
         TextureInventory.Disposed(this);
         OnDispose();
+        _pixels = null;
         GC.SuppressFinalize(this);
     }
 }
