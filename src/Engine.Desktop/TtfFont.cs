@@ -149,9 +149,20 @@ public sealed class TtfFont : IFont, IDisposable
         var codepoints = _codepoints.ToArray();
         font = Raylib.LoadFontFromMemory(".ttf", _fileData, size, codepoints, codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+        DropGlyphImages(font);
         _atlases[size] = font;
         _staleAtlases.Remove(size);
         return font;
+    }
+
+    // Each glyph's own raster stays beside the atlas made from it; drawing reads only the atlas and the metrics.
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     public void Dispose()
