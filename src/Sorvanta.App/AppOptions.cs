@@ -12,7 +12,7 @@ public sealed class AppOptions
         "usage: Sorvanta.App [--device display|phone] [--profile NAME] [--backend URL] [--relay URL] [--bot] [--headless] [--dancers N] [--frames N (0: until quit)]"
         + " [--skin] [--author (phone profile)] [--try-bridges] [--bot-songs N] [--bot-song ID] [--bot-mouse] [--camera PICTURE] [--room-code PICTURE] [--clock-rate R]"
         + " [--seat ws://127.0.0.1:PORT/seat/ID (with --device phone --headless; its key in SORVANTA_SEAT_KEY)] [--room NNNN]"
-        + " [--video-stall AT:FOR] [--video-fail AT] [--chaos SEED:SECONDS] [--no-phones] [--phone-port N] [--verbose (the whole log on the terminal too)] [--window-slot K/N] [--window-box X,Y,W,H] [--parent-pipe HANDLE] (the last three are set by the party for its dancer windows)";
+        + " [--video-stall AT:FOR] [--video-fail AT] [--chaos SEED:SECONDS[:CALM]] [--no-phones] [--phone-port N] [--verbose (the whole log on the terminal too)] [--window-slot K/N] [--window-box X,Y,W,H] [--parent-pipe HANDLE] (the last three are set by the party for its dancer windows)";
 
     /// <summary>The device kind of this window (a display unless told otherwise).</summary>
     public DeviceKind Device { get; private set; } = DeviceKind.Display;
@@ -92,8 +92,14 @@ public sealed class AppOptions
     /// <summary>The terminal shows every line of the log, not only what is happening.</summary>
     public bool Verbose { get; private set; }
 
-    /// <summary>With --bot: for this many seconds of its clock the bot also presses Escape or a random visible button at random moments, drawn from the seed.</summary>
-    public (int Seed, double For)? Chaos { get; private set; }
+    /// <summary>
+    /// With --bot: for this many seconds of its clock the bot also presses Escape or a random visible button in short
+    /// bursts at random moments drawn from the seed, about <c>Calm</c> clock seconds apart (<see cref="DefaultChaosCalm"/> unless given).
+    /// </summary>
+    public (int Seed, double For, double Calm)? Chaos { get; private set; }
+
+    /// <summary>Clock seconds between two careless bursts when --chaos names none.</summary>
+    public const double DefaultChaosCalm = 30;
 
     /// <summary>A phone's seat: the loopback socket through which a phone's page drives this headless dancer.</summary>
     public Uri? Seat { get; private set; }
@@ -350,17 +356,19 @@ public sealed class AppOptions
             ? at
             : throw new AppOptionsException($"--video-fail must be AT in seconds, 0 or above, not \"{text}\".");
 
-    private static (int, double) ChaosOption(string text)
+    private static (int, double, double) ChaosOption(string text)
     {
         var parts = text.Split(':');
-        if (parts.Length == 2
+        var calm = DefaultChaosCalm;
+        if (parts.Length is 2 or 3
             && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)
             && double.TryParse(parts[1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var length)
-            && length > 0)
+            && length > 0
+            && (parts.Length == 2 || double.TryParse(parts[2], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out calm) && calm > 0))
         {
-            return (seed, length);
+            return (seed, length, calm);
         }
-        throw new AppOptionsException($"--chaos must be SEED:SECONDS, a whole number and a length above 0, not \"{text}\".");
+        throw new AppOptionsException($"--chaos must be SEED:SECONDS[:CALM], a whole number and lengths above 0, not \"{text}\".");
     }
 
     private static double Rate(string text)

@@ -111,6 +111,9 @@ public class LauncherTests
     [InlineData(new[] { "--camera", "code.jpg" }, "--camera must name a .png file")]
     [InlineData(new[] { "--video-stall", "8" }, "--video-stall must be AT:FOR in seconds")]
     [InlineData(new[] { "--video-fail", "-2" }, "--video-fail must be AT in seconds, 0 or above")]
+    [InlineData(new[] { "--chaos", "7:120:0" }, "--chaos must be SEED:SECONDS[:CALM]")]
+    [InlineData(new[] { "--chaos", "7:120:9:4" }, "--chaos must be SEED:SECONDS[:CALM]")]
+    [InlineData(new[] { "--chaos", "7" }, "--chaos must be SEED:SECONDS[:CALM]")]
     [InlineData(new[] { "--bot-songs", "0" }, "--bot-songs must be a whole number from 1 to 99")]
     [InlineData(new[] { "--device", "phone", "--headless", "--seat", "ws://192.168.1.20:6000/seat/a" }, "--seat must be a ws:// address on this machine")]
     [InlineData(new[] { "--device", "phone", "--headless", "--seat", "wss://127.0.0.1:6000/seat/a" }, "--seat must be a ws:// address on this machine")]
@@ -178,6 +181,15 @@ public class LauncherTests
     {
         var options = AppOptions.Parse(args);
         Assert.Equal((bot, mouse), (options.Bot, options.BotMouse));
+    }
+
+    // The careless hand's bursts come about CALM clock seconds apart; a party sets it from how many hands it has.
+    [Theory]
+    [InlineData("7:120", 7, 120, AppOptions.DefaultChaosCalm)]
+    [InlineData("-3:45.5:90", -3, 45.5, 90)]
+    public void A_chaos_hand_takes_its_seed_length_and_calm(string text, int seed, double length, double calm)
+    {
+        Assert.Equal((seed, length, calm), AppOptions.Parse(["--bot", "--chaos", text]).Chaos);
     }
 
     [Fact]

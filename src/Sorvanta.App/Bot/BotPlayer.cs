@@ -163,9 +163,18 @@ public sealed class BotPlayer : Component
             case MenuScreens.Welcome or MenuScreens.WelcomeOnDisplay when screen is BWelcomeScript welcome:
                 return AcceptWelcome(welcome);
             case MenuScreens.MainMenu:
-                return _taps == 0 && BotHand.Tap("JoinRoom");
+                return (_taps == 0 || Waited) && BotHand.Tap("JoinRoom");
             case MenuScreens.JoinOrCreateOnDisplay:
                 return _taps == 0 && BotHand.Tap(joinsByCamera ? "JoinExistingRoom" : "CreateNewRoom", within: screen.SceneObject);
+            case MenuScreens.SongSelection when !IsDisplay && !GameUtility.Me.links.IsInRoom:
+                // Left on the songs outside any room (its displays went): a player goes back to join a room again.
+                if (_taps > 0 && !Waited)
+                {
+                    return false;
+                }
+                Log.i("Bot: goes back to join a room");
+                UiSystem.Current.Keyboard.PressKey(UiKey.Escape);
+                return true;
             case MenuScreens.SongSelection when screen is SongSelectionScript songs:
                 // Only the host picks; a phone shown the list before the room settled its host waits to be led. A pick
                 // the room did not follow (a tap before the screen settled, a room that moved) is made again.

@@ -5,23 +5,30 @@ using Sorvanta.Engine.UI;
 namespace Sorvanta.App.Bot;
 
 /// <summary>
-/// A careless hand beside the bot: for a while it presses Escape or a random visible button at random moments, drawn
-/// from a seed so that a run can be replayed. Always, it reports what the device offers a person: how many things can
-/// be pressed on the screen it is on (a song playing counts, since Escape asks there), zero on a screen left blank.
+/// A careless hand beside the bot: for a while it presses Escape or a random visible button in short bursts at random
+/// moments, drawn from a seed so that a run can be replayed. Between two bursts it leaves the device calm, as a person
+/// fumbles now and then and not all the time, so the room can move on. Always, it reports what the device offers a
+/// person: how many things can be pressed on the screen it is on (a song playing counts, since Escape asks there), zero
+/// on a screen left blank.
 /// </summary>
 public sealed class ChaosHand : Component
 {
-    /// <summary>Clock seconds between two careless presses: at least this many...</summary>
-    public const double ShortestGap = 1.5;
+    /// <summary>Clock seconds between two careless presses of one burst: at least this many...</summary>
+    public const double ShortestGap = 1;
 
     /// <summary>...and at most this many.</summary>
-    public const double LongestGap = 6;
+    public const double LongestGap = 4;
+
+    /// <summary>The most presses of one burst.</summary>
+    public const int LongestBurst = 3;
 
     /// <summary>Clock seconds between two reports of what the device offers, when nothing changed.</summary>
     public const double ReportEvery = 3;
 
     private Random? _random;
     private double _for;
+    private double _calm;
+    private int _left;
     private bool _started;
     private double _until;
     private double _next;
@@ -29,8 +36,8 @@ public sealed class ChaosHand : Component
     private double _nextLook;
     private (MenuScreens Screen, int Offers) _reported = (MenuScreens.None, -1);
 
-    /// <summary>Careless for <c>For</c> clock seconds from the seed; without it only the reports run.</summary>
-    public void SetUp((int Seed, double For)? chaos)
+    /// <summary>Careless for <c>For</c> clock seconds from the seed, in bursts about <c>Calm</c> seconds apart; without it only the reports run.</summary>
+    public void SetUp((int Seed, double For, double Calm)? chaos)
     {
         if (chaos is not { } c)
         {
@@ -38,7 +45,8 @@ public sealed class ChaosHand : Component
         }
         _random = new Random(c.Seed);
         _for = c.For;
-        Log.i("Bot: chaos from seed {0} for {1} s once in a room", c.Seed, c.For);
+        _calm = c.Calm;
+        Log.i("Bot: chaos from seed {0} for {1} s once in a room, bursts about {2} s apart", c.Seed, c.For, c.Calm);
     }
 
     protected override void OnUpdate()
@@ -62,13 +70,18 @@ public sealed class ChaosHand : Component
             }
             _started = true;
             _until = now + _for;
-            _next = now + Gap();
+            // The first burst falls anywhere in the first calm, so the first moments in the room are shaken too.
+            _next = now + random.NextDouble() * _calm;
         }
         if (now < _next || now >= _until || navigator.activeMenu == MenuScreens.None)
         {
             return;
         }
-        _next = now + Gap();
+        if (_left == 0)
+        {
+            _left = 1 + random.Next(LongestBurst);
+        }
+        _next = --_left > 0 ? now + Gap() : now + _calm * (0.5 + random.NextDouble());
         if (random.NextDouble() < 0.5)
         {
             Log.i("Bot: chaos presses Escape on {0}", navigator.activeMenu);

@@ -8,8 +8,9 @@ namespace Sorvanta.App.Chaos;
 /// <summary>
 /// A party of headless bot devices on a loopback backend and relay, shaken by the plan of one seed: careless presses
 /// inside every device, and from outside late joiners, hosts leaving, windows closed, devices killed and frozen past the
-/// relay's timeout. When the chaos is over and the party has had time to settle, <see cref="ChaosVerdict"/> reads
-/// what the devices said.
+/// relay's timeout. As people at a party would, it opens a display again when none is left, and a dancer comes back
+/// when none is left, so the party can go on dancing. When the chaos is over and the party has had time to settle,
+/// <see cref="ChaosVerdict"/> reads what the devices said.
 /// </summary>
 public sealed partial class ChaosParty : IAsyncDisposable
 {
@@ -22,6 +23,12 @@ public sealed partial class ChaosParty : IAsyncDisposable
     /// <summary>Wall seconds the party is left alone after the chaos, to settle.</summary>
     public const double SettleSeconds = 30;
 
+    /// <summary>Wall seconds between two bursts of careless presses across the whole party, whatever its size.</summary>
+    public const double PartyCalm = 6;
+
+    /// <summary>Wall seconds without any display (or any dancer) before someone opens one again.</summary>
+    public const double ReturnSeconds = 4;
+
     private readonly ChaosPlan _plan;
     private readonly string _app;
     private readonly string _root;
@@ -31,7 +38,11 @@ public sealed partial class ChaosParty : IAsyncDisposable
     private BackendHandle? _backend;
     private RelayServerHandle? _relay;
     private int _dancersStarted;
+    private int _displaysStarted;
     private double? _chaosStart;
+    private double? _noDisplaySince;
+    private double? _noDancerSince;
+    private DateTime _sharedCode;
 
     private ChaosParty(ChaosPlan plan, string app, string root)
     {
@@ -62,10 +73,13 @@ public sealed partial class ChaosParty : IAsyncDisposable
         {
             logs = party.WriteLogs(keepLogs);
         }
-        return new ChaosOutcome(plan, broken, logs);
+        return new ChaosOutcome(plan, broken, logs) { Songs = ChaosVerdict.Songs(party._devices) };
     }
 
+    // What the phones' cameras see: the code of a display still in the party, copied there from the picture it shows.
     private string RoomCode => Path.Combine(_root, "party", "room-code.png");
+
+    private string CodeOf(string display) => Path.Combine(_root, "party", "room-code-" + display + ".png");
 
     private double Now => _clock.Elapsed.TotalSeconds;
 
@@ -82,18 +96,33 @@ public sealed partial class ChaosParty : IAsyncDisposable
         }, cancellation);
         _relay = await RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0", ClientTimeout = RelayTimeout, AccountKey = accountKey }, cancellation);
 
-        var first = Start("display-0", display: true, ["--room-code", RoomCode]);
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        var watch = WatchAsync(stop.Token);
+        try
+        {
+            await ShakeAsync(cancellation);
+        }
+        finally
+        {
+            await stop.CancelAsync();
+            await watch;
+        }
+    }
+
+    private async Task ShakeAsync(CancellationToken cancellation)
+    {
+        var first = StartDisplay(opensRoom: true);
         await UntilAsync(() => first.Lines.Any(l => l.Line.EndsWith("Bot: on WaitingForAdminOnDisplay", StringComparison.Ordinal)), 60, "the first display opening its room", cancellation);
         for (var d = 1; d < _plan.Displays; d++)
         {
-            Start("display-" + d.ToString(CultureInfo.InvariantCulture), display: true, ["--camera", RoomCode]);
+            StartDisplay(opensRoom: false);
         }
         for (var k = 0; k < _plan.Dancers; k++)
         {
             StartDancer();
         }
         // The chaos begins once everyone is in: it shakes a party, not the way into one.
-        var firsts = _devices.ToArray();
+        var firsts = Live();
         await UntilAsync(() => firsts.All(d => d.Lines.Any(l => InRoom().IsMatch(l.Line))), 90, "party with every first device in the room", cancellation);
 
         var chaosStart = Now;
@@ -111,15 +140,111 @@ public sealed partial class ChaosParty : IAsyncDisposable
         while (Now < end)
         {
             await Task.Delay(250, cancellation);
+        }
+        Look();
+    }
+
+    // All along: shares the code a display shows with the cameras, and, while the chaos lasts (and a few seconds
+    // after), brings a display or a dancer back when the party has none.
+    private async Task WatchAsync(CancellationToken cancellation)
+    {
+        while (!cancellation.IsCancellationRequested)
+        {
+            Look();
+            ShareRoomCode();
+            if (_chaosStart is { } chaos && Now < chaos + ChaosPlan.ChaosSeconds + ReturnSeconds)
+            {
+                if (Returns(ref _noDisplaySince, d => d.IsDisplay))
+                {
+                    Disrupted(StartDisplay(opensRoom: true).Name + " opens a room again");
+                }
+                if (Returns(ref _noDancerSince, d => !d.IsDisplay))
+                {
+                    Disrupted(StartDancer().Name + " comes back");
+                }
+            }
+            try
+            {
+                await Task.Delay(250, cancellation);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+        }
+    }
+
+    private void Disrupted(string what)
+    {
+        lock (_disruptions)
+        {
+            _disruptions.Add((Now, what));
+        }
+    }
+
+    // Whether the party has been without a running device of a kind for long enough that someone opens one again.
+    private bool Returns(ref double? since, Func<ChaosDevice, bool> kind)
+    {
+        if (Live().Any(kind))
+        {
+            since = null;
+            return false;
+        }
+        since ??= Now;
+        if (Now - since < ReturnSeconds)
+        {
+            return false;
+        }
+        since = null;
+        return true;
+    }
+
+    private void ShareRoomCode()
+    {
+        var shown = Live().Where(d => d.IsDisplay).Select(d => new FileInfo(CodeOf(d.Name))).Where(f => f.Exists)
+            .OrderByDescending(f => f.LastWriteTimeUtc).FirstOrDefault();
+        try
+        {
+            if (shown is null)
+            {
+                File.Delete(RoomCode);
+                _sharedCode = default;
+            }
+            else if (shown.LastWriteTimeUtc != _sharedCode)
+            {
+                // Whole or not at all: a camera never reads half a picture.
+                var next = RoomCode + ".next";
+                File.Copy(shown.FullName, next, overwrite: true);
+                File.Move(next, RoomCode, overwrite: true);
+                _sharedCode = shown.LastWriteTimeUtc;
+            }
+        }
+        catch (IOException)
+        {
+            // The display was rewriting its picture; the next look copies it.
+        }
+    }
+
+    private List<ChaosDevice> Live()
+    {
+        lock (_devices)
+        {
+            return [.. _devices.Where(d => d.EndedAt is null && d.ExitedAt is null)];
+        }
+    }
+
+    private void Look()
+    {
+        lock (_devices)
+        {
             _devices.ForEach(d => d.Look());
         }
-        _devices.ForEach(d => d.Look());
     }
 
     private async Task DoAsync(ChaosStep step, CancellationToken cancellation)
     {
-        _devices.ForEach(d => d.Look());
-        var live = _devices.Where(d => d.EndedAt is null && d.ExitedAt is null).ToList();
+        Look();
+        var live = Live();
         ChaosDevice? target = step.Kind switch
         {
             ChaosStepKind.HostDisplayLeaves => live.FirstOrDefault(d => d.IsDisplay),
@@ -131,21 +256,21 @@ public sealed partial class ChaosParty : IAsyncDisposable
         {
             case ChaosStepKind.LateJoiner:
                 var joiner = StartDancer();
-                _disruptions.Add((Now, joiner.Name + " joins late"));
+                Disrupted(joiner.Name + " joins late");
                 return;
             case ChaosStepKind.Kill when target is not null:
-                _disruptions.Add((Now, target.Name + " killed"));
+                Disrupted(target.Name + " killed");
                 target.Kill();
                 return;
             case ChaosStepKind.Freeze when target is not null:
-                _disruptions.Add((Now, target.Name + " frozen"));
+                Disrupted(target.Name + " frozen");
                 target.Freeze(true);
                 await Task.Delay(RelayTimeout * 1.7, cancellation);
                 target.Freeze(false);
-                _disruptions.Add((Now, target.Name + " thawed"));
+                Disrupted(target.Name + " thawed");
                 return;
             case ChaosStepKind.HostDisplayLeaves or ChaosStepKind.HostDancerLeaves or ChaosStepKind.CloseWindow when target is not null:
-                _disruptions.Add((Now, target.Name + " closes its window"));
+                Disrupted(target.Name + " closes its window");
                 await Task.Run(target.Close, cancellation);
                 return;
         }
@@ -157,9 +282,20 @@ public sealed partial class ChaosParty : IAsyncDisposable
         return Start("dancer-" + k.ToString(CultureInfo.InvariantCulture), display: false, ["--camera", RoomCode, "--bot-songs", "9"]);
     }
 
+    // Each display shows its own picture of the room code; one that does not open the room joins it by its camera.
+    private ChaosDevice StartDisplay(bool opensRoom)
+    {
+        var name = "display-" + _displaysStarted++.ToString(CultureInfo.InvariantCulture);
+        return Start(name, display: true, opensRoom ? ["--room-code", CodeOf(name)] : ["--room-code", CodeOf(name), "--camera", RoomCode]);
+    }
+
     private ChaosDevice Start(string name, bool display, string[] more)
     {
-        var index = _devices.Count;
+        int index;
+        lock (_devices)
+        {
+            index = _devices.Count;
+        }
         var start = new ProcessStartInfo("dotnet");
         start.Environment["SORVANTA_DATA_ROOT"] = _root;
         start.ArgumentList.Add(_app);
@@ -168,7 +304,8 @@ public sealed partial class ChaosParty : IAsyncDisposable
             "--device", display ? "display" : "phone", .. more, "--headless", "--bot", "--verbose", "--profile", name,
             "--clock-rate", Rate.ToString(CultureInfo.InvariantCulture),
             "--backend", _backend!.Address.ToString(), "--relay", _relay!.Address,
-            "--chaos", string.Create(CultureInfo.InvariantCulture, $"{_plan.HandSeed(index)}:{Math.Max(1, ((_chaosStart ?? Now) + ChaosPlan.ChaosSeconds - Now) * Rate):0}"),
+            "--chaos", string.Create(CultureInfo.InvariantCulture,
+                $"{_plan.HandSeed(index)}:{Math.Max(1, ((_chaosStart ?? Now) + ChaosPlan.ChaosSeconds - Now) * Rate):0}:{PartyCalm * Rate * (_plan.Displays + _plan.Dancers):0}"),
         ];
         int? screen = display && int.TryParse(name.AsSpan(name.IndexOf('-') + 1), CultureInfo.InvariantCulture, out var d) ? d : null;
         if (screen is { } i && i < _plan.VideoStalls.Count && _plan.VideoStalls[i] is { } stall)
@@ -184,7 +321,10 @@ public sealed partial class ChaosParty : IAsyncDisposable
             start.ArgumentList.Add(arg);
         }
         var device = new ChaosDevice(name, display, Now, _clock, start);
-        _devices.Add(device);
+        lock (_devices)
+        {
+            _devices.Add(device);
+        }
         return device;
     }
 

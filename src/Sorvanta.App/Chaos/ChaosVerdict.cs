@@ -120,9 +120,13 @@ public static partial class ChaosVerdict
         return broken.Distinct().Take(Told).ToArray();
     }
 
+    /// <summary>The most guests' plays one paying play covers: a room holds four dancers.</summary>
+    public const int GuestsPerHost = 3;
+
     /// <summary>
     /// The money rule: a song's price stays taken only for a play its dancer recorded as danced to the end or left by
-    /// choice; the backend closes each play as its phone recorded it; a dance is charged once.
+    /// choice (a guest's price too, taken at its result); the backend closes each play as its phone recorded it; a
+    /// dance is charged once, and a guest does not pay for a song its room's host paid for.
     /// </summary>
     public static IEnumerable<string> Coins(IEnumerable<(string Device, string Line)> lines, IReadOnlyList<ChaosPlay> plays)
     {
@@ -150,6 +154,16 @@ public static partial class ChaosVerdict
                 yield return F($"coins: play {play.SongStartId} of user {play.UserId} was recorded as {own.Reason} on {own.Device} but closed as end type {play.EndType}");
             }
         }
+        // The host's price covers the guests dancing that song with it in its room, a late joiner's start included.
+        var paying = plays.Where(p => p.Owed == 0 && p.CoinsPaid > 0 && p.Room.Length > 0).ToList();
+        foreach (var guest in plays.Where(p => p.Owed > 0 && p.CoinsPaid > 0))
+        {
+            if (paying.FirstOrDefault(h => h.Room == guest.Room && h.SongId == guest.SongId && h.UserId != guest.UserId && h.Covers < GuestsPerHost
+                    && guest.StartedAt >= h.StartedAt - 5 && guest.StartedAt <= h.StartedAt + SongSpan) is { } host)
+            {
+                yield return F($"coins: guest play {guest.SongStartId} of user {guest.UserId} paid {guest.CoinsPaid} coins though play {host.SongStartId} of user {host.UserId} paid for song {guest.SongId} in room {guest.Room}");
+            }
+        }
         // A dancer dances one song at a time: two paid starts of one user within a second are one dance charged twice.
         foreach (var mine in plays.Where(p => p.CoinsPaid > 0).GroupBy(p => p.UserId))
         {
@@ -161,6 +175,43 @@ public static partial class ChaosVerdict
                     yield return F($"coins: user {mine.Key} was charged twice at once (plays {starts[i - 1].SongStartId} and {starts[i].SongStartId})");
                 }
             }
+        }
+    }
+
+    /// <summary>Wall seconds within which the phones' starts of one song fall (all but a late joiner's).</summary>
+    public const double StartsTogether = 8;
+
+    /// <summary>The songs the phones of a party danced, and those played to their results.</summary>
+    public static ChaosSongs Songs(IEnumerable<ChaosDevice> devices)
+    {
+        ArgumentNullException.ThrowIfNull(devices);
+        return Songs(devices.Where(d => !d.IsDisplay).SelectMany(d => d.Lines));
+    }
+
+    /// <summary>
+    /// From the phones' lines: a song is a run of dance starts (or of results) within <see cref="StartsTogether"/> of
+    /// the run's first, since the phones of a room start and end a song together.
+    /// </summary>
+    public static ChaosSongs Songs(IEnumerable<(double At, string Line)> phoneLines)
+    {
+        ArgumentNullException.ThrowIfNull(phoneLines);
+        var lines = phoneLines.ToList();
+        return new ChaosSongs(Runs(lines.Where(l => l.Line.EndsWith("Bot: on DuringDance", StringComparison.Ordinal))),
+            Runs(lines.Where(l => ResultLine().IsMatch(l.Line))));
+
+        static int Runs(IEnumerable<(double At, string Line)> moments)
+        {
+            var runs = 0;
+            var first = double.NegativeInfinity;
+            foreach (var at in moments.Select(m => m.At).Order())
+            {
+                if (at - first > StartsTogether)
+                {
+                    runs++;
+                    first = at;
+                }
+            }
+            return runs;
         }
     }
 
