@@ -165,7 +165,7 @@ public sealed class BotPlayer : Component
             case MenuScreens.MainMenu:
                 return (_taps == 0 || Waited) && BotHand.Tap("JoinRoom");
             case MenuScreens.JoinOrCreateOnDisplay:
-                return _taps == 0 && BotHand.Tap(joinsByCamera ? "JoinExistingRoom" : "CreateNewRoom", within: screen.SceneObject);
+                return (_taps == 0 || Waited) && BotHand.Tap(joinsByCamera ? "JoinExistingRoom" : "CreateNewRoom", within: screen.SceneObject);
             case MenuScreens.SongSelection when !IsDisplay && !GameUtility.Me.links.IsInRoom:
                 // Left on the songs outside any room (its displays went): a player goes back to join a room again.
                 if (_taps > 0 && !Waited)

@@ -69,7 +69,8 @@ public partial class LogicManager
         ElectHosts(raise: true);
         if (IsDisplay)
         {
-            switch (Screen)
+            // The screen the display is on its way to: a song picked a moment ago is under way though the songs still slide out.
+            switch (links.comingScreen)
             {
                 case MenuScreens.WaitingForAdminOnDisplay or MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay
                     or MenuScreens.DancerSelectionOnDisplay or MenuScreens.WaitingForNextSongOnDisplay:
@@ -231,6 +232,13 @@ public partial class LogicManager
             Local.roomJoinStatus = RoomJoinTime.JoinedBetween;
             Log.i("{0} event recevied from Display admin", GameEvents.LateUserWaitForNextSong);
             links.StopScreenChangeNOpenScreen(IsDancer ? MenuScreens.WaitingForNextSong : MenuScreens.WaitingForNextSongOnDisplay, this);
+        }
+        else if (IsDancer && Screen == MenuScreens.DuringDance)
+        {
+            // The room's play crossed this phone's join and took it into the song, while the host display saw it join
+            // during the play: it says it dances, so the displays give it a badge and a bar as to a late joiner's dance.
+            Log.i("Told to wait for the next song while dancing song {0}: {1} sent", songId, GameEvents.LateUserMoveToDance);
+            Relay.SendData(GameEvents.LateUserMoveToDance, RoomEventContent.PlayerRecord(Local));
         }
     }
 

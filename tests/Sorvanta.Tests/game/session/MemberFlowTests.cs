@@ -33,6 +33,23 @@ public sealed class MemberFlowTests : IAsyncLifetime
         return host;
     }
 
+    // The last dancer's pick set the host display sliding to the loading, and the dancer left before it arrived: the
+    // display goes back to the songs, where it would otherwise load on for nobody and wait on an empty part choice.
+    [Theory]
+    [InlineData(MenuScreens.SongSelectionOnDisplay, MenuScreens.SongLoadingOnDisplay)]
+    [InlineData(MenuScreens.SongLoadingOnDisplay, MenuScreens.DancerSelectionOnDisplay)]
+    public async Task The_last_dancer_leaving_as_the_display_moves_on_to_the_song_takes_the_display_back_to_the_songs(MenuScreens from, MenuScreens to)
+    {
+        var host = await HostDisplayWithPhoneAsync(from);
+        _session.Links.Coming = to;
+
+        host.Leave();
+        await _session.UntilAsync(() => _session.Links.Opened.Contains(MenuScreens.SongSelectionOnDisplay), "the way back to the songs");
+
+        Assert.Equal(MenuScreens.SongSelectionOnDisplay, _session.Links.Screen);
+        Assert.DoesNotContain(MenuScreens.DancerSelectionOnDisplay, _session.Links.Opened);
+    }
+
     [Fact]
     public async Task A_phone_joining_while_the_display_loads_is_brought_into_the_song()
     {
@@ -109,6 +126,25 @@ public sealed class MemberFlowTests : IAsyncLifetime
 
         Assert.Equal(RoomJoinTime.JoinedBetween, _session.Member(late)!.roomJoinStatus);
         Assert.Empty(late.Of(GameEvents.LateUserJoinBetween));
+    }
+
+    // The room's play crossed this phone's join: it dances, while the host display, which saw it join during the
+    // play, tells it to wait. Without a word from it the displays give its dance no badge and no bar.
+    [Fact]
+    public async Task A_phone_already_dancing_when_told_to_wait_for_the_next_song_tells_the_displays_it_dances()
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        _session.AddSong(SongId);
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        await _session.InRoomAsync(RoomName, MenuScreens.DuringDance, joinOrCreate: false);
+
+        display.Send(GameEvents.LateUserWaitForNextSong, ("songId", SongId), ("userId", 10));
+        await _session.ReceivedAsync(display, GameEvents.LateUserMoveToDance);
+
+        Assert.Equal(MenuScreens.DuringDance, _session.Links.Screen);
+        Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
     }
 
     // This phone is the late joiner: what the displays tell it, by the screen it is on.
