@@ -213,8 +213,9 @@ public partial class LogicManager
             PopupMessages.Me.NotEnoughCoinMesssage(null);
             return;
         }
-        // The display's play may have moved this phone on already: the song starts once.
-        if (Screen != MenuScreens.DancerSelection || _danceBegun)
+        // The display's play may have moved this phone on already: the song starts once. A play pressed as the room
+        // goes back to the songs would start a song the room gave up.
+        if (!StaysOn(MenuScreens.DancerSelection) || _danceBegun)
         {
             return;
         }
@@ -244,7 +245,7 @@ public partial class LogicManager
             PopupMessages.Me.HostDacnerDoesNotHaveEnoughCoin();
             return;
         }
-        if (Screen != MenuScreens.DancerSelectionOnDisplay || _danceBegun)
+        if (!StaysOn(MenuScreens.DancerSelectionOnDisplay) || _danceBegun)
         {
             return;
         }

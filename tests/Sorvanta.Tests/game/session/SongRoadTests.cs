@@ -241,6 +241,21 @@ public sealed class SongRoadTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Play_pressed_on_the_host_phone_as_the_room_goes_back_to_the_songs_starts_no_song()
+    {
+        var display = await PhoneRoadToPlayAsync(GameModes.Live, play: false);
+        await _session.UntilAsync(() => true, "a frame");
+
+        // The display's step back reached this phone a moment before its play: the slide to the songs is under way.
+        _session.Links.Coming = MenuScreens.SongSelection;
+        Post("PlayClick");
+        await Task.Delay(300);
+
+        Assert.DoesNotContain(MenuScreens.DuringDance, _session.Links.Opened);
+        Assert.Empty(display.Of(GameEvents.MoveToDancePlay));
+    }
+
+    [Fact]
     public async Task A_host_display_on_its_way_back_to_the_songs_does_not_move_the_room_on_when_the_last_report_comes()
     {
         _session = new SessionFixture(DeviceType.Display, userId: 10);
