@@ -7,16 +7,26 @@ namespace Sorvanta.App.Bot;
 /// <summary>The bot's finger: taps the real buttons and switches of the scene, so their own notifications go out.</summary>
 public static class BotHand
 {
-    /// <summary>Taps the first enabled, visible button whose click posts <paramref name="notification"/> (with that data, when given); false when none shows.</summary>
+    /// <summary>
+    /// Taps the first enabled, visible button whose click posts <paramref name="notification"/> (with that data, when
+    /// given); false when none shows, or when its screen has not settled yet and would not take the press as a click.
+    /// </summary>
     public static bool Tap(string notification, string? data = null, SceneObject? within = null)
     {
         var button = Find(within, b => b.onClick.customEvents.Any(e => e.method == notification && (data is null || e.eventData?.data == data)));
-        if (button is null)
+        if (button is null || !Settled(button))
         {
             return false;
         }
         Tap(button);
         return true;
+    }
+
+    /// <summary>Whether the button's screen takes presses: one that began on a screen still sliding in is no click.</summary>
+    public static bool Settled(UIButton button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        return button.SceneObject.GetComponentInParent<IPressGate>() is not { TakesPresses: false };
     }
 
     /// <summary>A press and release on the button, as a finger makes them; its click follows a moment later.</summary>

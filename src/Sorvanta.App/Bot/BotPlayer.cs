@@ -165,7 +165,7 @@ public sealed class BotPlayer : Component
             case MenuScreens.MainMenu:
                 return (_taps == 0 || Waited) && BotHand.Tap("JoinRoom");
             case MenuScreens.JoinOrCreateOnDisplay:
-                return (_taps == 0 || Waited) && BotHand.Tap(joinsByCamera ? "JoinExistingRoom" : "CreateNewRoom", within: screen.SceneObject);
+                return _taps == 0 && BotHand.Tap(joinsByCamera ? "JoinExistingRoom" : "CreateNewRoom", within: screen.SceneObject);
             case MenuScreens.SongSelection when !IsDisplay && !GameUtility.Me.links.IsInRoom:
                 // Left on the songs outside any room (its displays went): a player goes back to join a room again.
                 if (_taps > 0 && !Waited)
@@ -218,7 +218,7 @@ public sealed class BotPlayer : Component
             .Where(s => wanted is { } id ? s.songId == id : s.isFree || s.songCost <= user.coinBalance)
             .OrderBy(s => s.duration).ThenBy(s => s.songId).FirstOrDefault();
         var tile = song is null ? null : songs._createdSongs.FirstOrDefault(t => t.songDbId == song.songId && t.SceneObject.ActiveInHierarchy);
-        if (tile is null)
+        if (tile is null || !BotHand.Settled(tile))
         {
             return false;
         }
@@ -240,6 +240,10 @@ public sealed class BotPlayer : Component
             }
             var place = Math.Max(0, room.dancers.OrderBy(d => d._id).ToList().FindIndex(d => d._id == room.me._id));
             var tile = tiles[place % tiles.Count];
+            if (!BotHand.Settled(tile))
+            {
+                return false;
+            }
             Log.i("Bot: takes part {0}", tile.part);
             BotHand.Tap(tile);
             return true;
