@@ -48,7 +48,7 @@ internal static class ChaosBench
                 {
                     var songs = outcome.Songs;
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"seed {seed,4}: {(outcome.Held ? outcome.Verdict : "FAILED"),-10}  danced {songs.Danced}, to the results {songs.Ended}  {plan}"));
+                        $"seed {seed,4}: {(outcome.Held ? outcome.Verdict : "FAILED"),-10}  danced {songs.Danced}, to the results {songs.Ended}; shaken on {(outcome.Shaken.Count == 0 ? "nothing" : string.Join(" ", outcome.Shaken))}  {plan}"));
                     foreach (var line in outcome.Broken)
                     {
                         Console.WriteLine("           " + line);

@@ -7,6 +7,9 @@ public sealed record ChaosOutcome(ChaosPlan Plan, IReadOnlyList<string> Broken, 
 
     public ChaosSongs Songs { get; init; }
 
+    /// <summary>The room's phases in which careless hands pressed.</summary>
+    public IReadOnlyList<string> Shaken { get; init; } = [];
+
     /// <summary>"held", "not proven" (held, but no song played to its results) or "failed".</summary>
     public string Verdict => !Held ? "failed" : Songs.Proving ? "held" : "not proven";
 }

@@ -73,7 +73,11 @@ public sealed partial class ChaosParty : IAsyncDisposable
         {
             logs = party.WriteLogs(keepLogs);
         }
-        return new ChaosOutcome(plan, broken, logs) { Songs = ChaosVerdict.Songs(party._devices) };
+        return new ChaosOutcome(plan, broken, logs)
+        {
+            Songs = ChaosVerdict.Songs(party._devices),
+            Shaken = ChaosVerdict.Shaken(party._devices.SelectMany(d => d.Lines).Select(l => l.Line)),
+        };
     }
 
     // What the phones' cameras see: the code of a display still in the party, copied there from the picture it shows.

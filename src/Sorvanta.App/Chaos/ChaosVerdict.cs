@@ -215,6 +215,24 @@ public static partial class ChaosVerdict
         }
     }
 
+    /// <summary>The room's phases, in their order, and the screens of either role that belong to each.</summary>
+    public static readonly IReadOnlyList<(string Phase, string[] Screens)> Phases =
+    [
+        ("songs", ["SongSelection", "SongSelectionOnDisplay", "WaitingForAdmin", "WaitingForAdminOnDisplay"]),
+        ("loading", ["SongLoading", "SongLoadingOnDisplay"]),
+        ("parts", ["DancerSelection", "DancerSelectionOnDisplay"]),
+        ("dance", ["DuringDance", "DuringDanceOnDispaly"]),
+        ("results", ["DanceComplete", "DanceCompleteOnDisplay"]),
+    ];
+
+    /// <summary>The phases of the room in which some device's careless hand pressed, in the room's order.</summary>
+    public static IReadOnlyList<string> Shaken(IEnumerable<string> lines)
+    {
+        ArgumentNullException.ThrowIfNull(lines);
+        var screens = lines.Select(l => PressLine().Match(l)).Where(m => m.Success).Select(m => m.Groups[1].Value).ToHashSet();
+        return [.. Phases.Where(p => p.Screens.Any(screens.Contains)).Select(p => p.Phase)];
+    }
+
     // The user ids the displays' lines of one kind name, with when.
     private static List<(double At, int User)> UsersNamed(IReadOnlyList<ChaosDevice> devices, Dictionary<ChaosDevice, IReadOnlyList<(double At, string Line)>> said, Regex line) =>
         [.. devices.Where(d => d.IsDisplay).SelectMany(d => said[d].Select(l => (l.At, Match: line.Match(l.Line))).Where(x => x.Match.Success)
@@ -236,6 +254,9 @@ public static partial class ChaosVerdict
 
     [GeneratedRegex(@"Bot: on (\w+)$")]
     private static partial Regex ArrivalLine();
+
+    [GeneratedRegex(@"Bot: chaos (?:presses Escape|taps "".*"") on (\w+)$")]
+    private static partial Regex PressLine();
 
     [GeneratedRegex(@"Bot: chaos (.*)$")]
     private static partial Regex ChaosLine();

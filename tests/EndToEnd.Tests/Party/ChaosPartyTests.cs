@@ -22,6 +22,7 @@ public sealed class ChaosPartyTests
     {
         var outcome = await ChaosParty.RunAsync(ChaosPlan.From(seed), App);
 
-        Assert.True(outcome.Held, $"seed {seed} ({outcome.Plan}) broke:\n" + string.Join("\n", outcome.Broken));
+        Assert.True(outcome.Held, $"seed {seed} ({outcome.Plan}; danced {outcome.Songs.Danced}, to the results {outcome.Songs.Ended}) broke:\n"
+            + string.Join("\n", outcome.Broken));
     }
 }

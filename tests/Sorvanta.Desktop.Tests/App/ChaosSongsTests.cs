@@ -27,4 +27,19 @@ public sealed class ChaosSongsTests
         Assert.Equal(new ChaosSongs(danced, ended), songs);
         Assert.Equal(ended > 0, songs.Proving);
     }
+
+    [Fact]
+    public void The_phases_shaken_are_those_a_careless_press_landed_on_whichever_role_and_in_the_rooms_order()
+    {
+        string[] lines =
+        [
+            "i: @ 1:2:3.4: Bot: chaos taps \"Avatar\" on DuringDance",
+            "i: @ 1:2:3.4: Bot: chaos presses Escape on SongLoadingOnDisplay",
+            "i: @ 1:2:3.4: Bot: chaos presses Escape on Profile",
+            "i: @ 1:2:3.4: Bot: on DanceComplete",
+            "i: @ 1:2:3.4: Bot: chaos taps \"Next\" on WaitingForAdminOnDisplay",
+        ];
+
+        Assert.Equal(["songs", "loading", "dance"], ChaosVerdict.Shaken(lines));
+    }
 }
