@@ -50,6 +50,18 @@ public sealed class MemberFlowTests : IAsyncLifetime
         Assert.DoesNotContain(MenuScreens.DancerSelectionOnDisplay, _session.Links.Opened);
     }
 
+    // This device is a phone in a room whose host display is scripted.
+    private async Task<ScriptedDevice> PhoneWithHostDisplayAsync(MenuScreens on)
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        _session.AddSong(SongId);
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        await _session.InRoomAsync(RoomName, on, joinOrCreate: false);
+        return display;
+    }
+
     [Fact]
     public async Task A_phone_joining_while_the_display_loads_is_brought_into_the_song()
     {
@@ -133,12 +145,7 @@ public sealed class MemberFlowTests : IAsyncLifetime
     [Fact]
     public async Task A_phone_already_dancing_when_told_to_wait_for_the_next_song_tells_the_displays_it_dances()
     {
-        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
-        _session.AddSong(SongId);
-        await _session.Room.StartServerAsync();
-        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
-        display.Announce(true);
-        await _session.InRoomAsync(RoomName, MenuScreens.DuringDance, joinOrCreate: false);
+        var display = await PhoneWithHostDisplayAsync(MenuScreens.DuringDance);
 
         display.Send(GameEvents.LateUserWaitForNextSong, ("songId", SongId), ("userId", 10));
         await _session.ReceivedAsync(display, GameEvents.LateUserMoveToDance);
@@ -154,12 +161,7 @@ public sealed class MemberFlowTests : IAsyncLifetime
     [InlineData(GameEvents.LateUserWaitForNextSong, MenuScreens.DuringDance, MenuScreens.DuringDance)]
     public async Task A_late_phone_follows_the_display_unless_it_is_already_in_the_song(GameEvents code, MenuScreens on, MenuScreens after)
     {
-        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
-        _session.AddSong(SongId);
-        await _session.Room.StartServerAsync();
-        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
-        display.Announce(true);
-        await _session.InRoomAsync(RoomName, on, joinOrCreate: false);
+        var display = await PhoneWithHostDisplayAsync(on);
 
         display.Send(code, ("songId", SongId), ("userId", 99)); // another member's: ignored
         display.Send(code, ("songId", SongId), ("userId", 10));
