@@ -144,7 +144,8 @@ public static class DanceBench
                 throw new InvalidOperationException("The play screen's video did not start within 30 s.");
             }
 
-            var frames = new List<double>();
+            // Room for the frames up front: the list's own growth would count as the frames' garbage.
+            var frames = new List<double>((int)(seconds * Math.Max(fps, 1000)));
             var process = Process.GetCurrentProcess();
             var cpuBefore = TimeSpan.Zero;
             var (drawnBefore, partialBefore, pixelsBefore) = (0L, 0L, 0.0);

@@ -40,6 +40,8 @@ public sealed class DeviceProfile : IDisposable
     private readonly int _shortSide;
     private readonly int _longSide;
     private string? _deviceId;
+    private string? _persistentDataPath;
+    private string? _temporaryCachePath;
     private ScreenOrientation _orientation;
     private bool _landscape;
     private bool _disposed;
@@ -141,10 +143,10 @@ public sealed class DeviceProfile : IDisposable
     }
 
     /// <summary>Absolute path of the profile's data folder, ending in "/files"; created on first use.</summary>
-    public string PersistentDataPath => EnsureFolder(RootFolder + "/files");
+    public string PersistentDataPath => EnsureFolder(_persistentDataPath ??= RootFolder + "/files");
 
     /// <summary>Absolute path of the profile's cache folder; created on first use.</summary>
-    public string TemporaryCachePath => EnsureFolder(RootFolder + "/cache");
+    public string TemporaryCachePath => EnsureFolder(_temporaryCachePath ??= RootFolder + "/cache");
 
     /// <summary>The part of the screen free of notches, in pixels from the top-left corner.</summary>
     public ScreenRect SafeArea
@@ -302,9 +304,13 @@ public sealed class DeviceProfile : IDisposable
         }
     }
 
+    // Read every frame by some callers: the same string each time, and no folder made while it is there.
     private static string EnsureFolder(string path)
     {
-        Directory.CreateDirectory(path);
+        if (!Directory.Exists(path))
+        {
+            Directory.CreateDirectory(path);
+        }
         return path;
     }
 

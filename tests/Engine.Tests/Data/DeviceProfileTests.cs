@@ -83,6 +83,22 @@ public class DeviceProfileTests
         Assert.True(Directory.Exists(profile.TemporaryCachePath));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_folder_removed_after_use_is_made_again_at_the_same_path(bool data)
+    {
+        using var profile = DeviceProfile.ForTests();
+        string Ask() => data ? profile.PersistentDataPath : profile.TemporaryCachePath;
+        var first = Ask();
+        Directory.Delete(first, recursive: true);
+
+        var again = Ask();
+
+        Assert.Equal(first, again);
+        Assert.True(Directory.Exists(again));
+    }
+
     [Fact]
     public void The_device_id_is_stable_per_profile_folder_and_differs_between_profiles()
     {

@@ -4,6 +4,7 @@ namespace Sorvanta.Engine;
 public sealed class VideoPlayerSet
 {
     private readonly List<IVideoPlayer> _players = [];
+    private readonly List<IVideoPlayer> _updating = [];
 
     public IReadOnlyList<IVideoPlayer> Players => _players;
 
@@ -18,12 +19,22 @@ public sealed class VideoPlayerSet
     /// <summary>Updates every player; a player disposed by an event handler during the pass is skipped.</summary>
     public void Update()
     {
-        foreach (var player in _players.ToArray())
+        // A copy kept between frames: a handler may add or dispose players during the pass.
+        _updating.Clear();
+        _updating.AddRange(_players);
+        try
         {
-            if (_players.Contains(player))
+            for (var i = 0; i < _updating.Count; i++)
             {
-                player.Update();
+                if (_players.Contains(_updating[i]))
+                {
+                    _updating[i].Update();
+                }
             }
+        }
+        finally
+        {
+            _updating.Clear();
         }
     }
 }

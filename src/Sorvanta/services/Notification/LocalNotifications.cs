@@ -4,18 +4,25 @@ namespace Korvex.Core.Notification;
 public static class LocalNotifications
 {
     private static FileLocalNotifications? _platform;
+    private static string? _platformFolder;
 
     /// <summary>The platform's notifications; they follow the current profile's data folder.</summary>
     public static ILocalNotifications Platform
     {
         get
         {
-            var path = Korvex.Core.IO.File.dataPath + FileLocalNotifications.FileName;
+            // Asked every frame: the file's path is composed again only when the data folder changed.
+            var folder = Korvex.Core.IO.File.dataPath;
             var current = _platform;
-            if (current is null || current.Path != path)
+            if (current is null || !ReferenceEquals(folder, _platformFolder))
             {
-                current = new FileLocalNotifications(path);
-                _platform = current;
+                var path = folder + FileLocalNotifications.FileName;
+                if (current is null || current.Path != path)
+                {
+                    current = new FileLocalNotifications(path);
+                    _platform = current;
+                }
+                _platformFolder = folder;
             }
             return current;
         }

@@ -212,6 +212,36 @@ public class ClockVideoPlayerTests
     }
 
     [Fact]
+    public void A_player_made_or_disposed_by_a_handler_during_the_pass_is_updated_from_the_next_pass_on_or_never()
+    {
+        var system = new ClockVideoSystem(Now, _ => 1000);
+        var first = system.CreatePlayer();
+        var doomed = system.CreatePlayer();
+        IVideoPlayer? made = null;
+        var heard = new List<string>();
+        first.Event += (_, type, _) =>
+        {
+            if (type == VideoPlayerEventType.ReadyToPlay && made is null)
+            {
+                doomed.Dispose();
+                made = system.CreatePlayer();
+                made.Event += (_, t, _) => heard.Add("made " + t);
+                made.Open("c.mp4");
+            }
+        };
+        doomed.Event += (_, t, _) => heard.Add("doomed " + t);
+        first.Open("a.mp4");
+        doomed.Open("b.mp4");
+
+        system.Update();
+        Assert.Empty(heard);
+
+        system.Update();
+        Assert.Equal(["made MetadataReady", "made ReadyToPlay"], heard);
+        Assert.Equal([first, made!], system.Players);
+    }
+
+    [Fact]
     public void A_headless_host_updates_the_media_every_frame_so_a_video_becomes_ready_without_a_window()
     {
         using var scene = new Sorvanta.Engine.Testing.TestScene();

@@ -20,6 +20,8 @@ public class DeviceScreenChange : SingletonAuto<DeviceScreenChange>
     /// <summary>Poll interval in game seconds.</summary>
     public float checkDelay = 0.25f;
 
+    private WaitSeconds? _wait;
+
     private int _width;
     private int _height;
     private DeviceOrientation _deviceOrientation;
@@ -70,7 +72,12 @@ public class DeviceScreenChange : SingletonAuto<DeviceScreenChange>
             }
             _width = width;
             _height = height;
-            yield return new WaitSeconds(checkDelay);
+            // The same wait each time while the delay stays: no garbage every check.
+            if (_wait is null || _wait.Seconds != checkDelay)
+            {
+                _wait = new WaitSeconds(checkDelay);
+            }
+            yield return _wait;
         }
     }
 
