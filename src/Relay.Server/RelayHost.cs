@@ -197,7 +197,6 @@ public static class RelayHost
                 hub.KeepAliveInterval = TimeSpan.FromSeconds(2);
                 hub.MaximumReceiveMessageSize = RelayDefaults.MaxMessageBytes;
                 hub.MaximumParallelInvocationsPerClient = 1;
-                hub.AddFilter<RelayConnectionLog>();
             })
             .AddMessagePackProtocol();
 

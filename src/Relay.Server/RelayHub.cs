@@ -7,21 +7,31 @@ namespace Sorvanta.Relay.Server;
 internal sealed class RelayHub : Hub
 {
     private readonly RelayRooms _rooms;
+    private readonly RelayConnectionLog _connections;
 
-    public RelayHub(RelayRooms rooms)
+    public RelayHub(RelayRooms rooms, RelayConnectionLog connections)
     {
         _rooms = rooms;
+        _connections = connections;
     }
 
     public override Task OnConnectedAsync()
     {
+        _connections.Opened(Context);
         _rooms.Connected(Context);
         return Task.CompletedTask;
     }
 
     public override Task OnDisconnectedAsync(Exception? exception)
     {
-        _rooms.Disconnected(Context.ConnectionId);
+        try
+        {
+            _rooms.Disconnected(Context.ConnectionId);
+        }
+        finally
+        {
+            _connections.Closed(Context, exception);
+        }
         return Task.CompletedTask;
     }
 
