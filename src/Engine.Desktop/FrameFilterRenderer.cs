@@ -76,7 +76,7 @@ public sealed class FrameFilterRenderer : IDisposable
             return;
         }
         Release();
-        _target = Raylib.LoadRenderTexture(width, height);
+        _target = ColourTarget.Load(width, height);
         Raylib.SetTextureFilter(_target.Texture, Raylib_cs.TextureFilter.Bilinear);
         _loaded = true;
     }

@@ -283,7 +283,7 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
             return;
         }
         ReleaseBase();
-        _base = Raylib.LoadRenderTexture(width, height);
+        _base = ColourTarget.Load(width, height);
         _baseLoaded = true;
     }
 
