@@ -139,6 +139,9 @@ public static class RelayHost
             {
                 var redis = RedisConfiguration(options.Redis);
                 silo.UseRedisClustering(clustering => clustering.ConfigurationOptions = redis.Clone());
+                // Where each room's grain lives is kept in Redis too: the cluster's own directory loses the entries a
+                // lost node kept, and a room held on a living node would then be made a second time, empty, elsewhere.
+                silo.UseRedisGrainDirectoryAsDefault(directory => directory.ConfigurationOptions = redis.Clone());
                 // The rooms' state in the cluster's own serialization: property values come back as the types they were.
                 silo.AddRedisGrainStorage(RoomStore.StorageName, storage => storage.Configure<Serializer>((settings, serializer) =>
                 {

@@ -46,4 +46,43 @@ public sealed class NodeLossTests
             Assert.DoesNotContain(StatusCode.Disconnect, client.Statuses);
         });
     }
+
+    // Without Redis the cluster's directory loses what the lost node knew of where rooms live (see docs/SCALING.md).
+    [RedisFact]
+    public async Task After_a_node_s_loss_newcomers_still_find_and_join_the_rooms_held_on_the_others()
+    {
+        await using var relay = await RelayTestServer.StartAsync(nodes: 3);
+        // Rooms held on node 0; where each one lives is known across the cluster's nodes, some of it on node 1.
+        var names = Enumerable.Range(0, 12).Select(i => $"held {i}").ToArray();
+        var hosts = new List<RecordingClient>();
+        foreach (var name in names)
+        {
+            hosts.Add(await relay.ClientInRoomOnAsync("host of " + name, name, 0));
+        }
+        // A room held on node 1 with a member on node 2, which its node closes once the cluster declares node 1 dead.
+        await relay.ClientInRoomOnAsync("lost host", "lost", 1);
+        var witness = await relay.ClientInRoomOnAsync("witness", "lost", 2);
+
+        await relay.KillNodeAsync(1);
+        await Pump.UntilAsync(() => witness.State == ClientState.Disconnected, "node 1 declared dead", TimeSpan.FromSeconds(15), [witness, .. hosts]);
+
+        // Each newcomer joins by name, which only an existing room allows: none is told there is no such room.
+        var newcomers = new List<RecordingClient>();
+        foreach (var name in names)
+        {
+            var newcomer = relay.NewClientOn("newcomer of " + name, 2);
+            Assert.True(newcomer.ConnectToRegionMaster(RelayDefaults.Region));
+            newcomers.Add(newcomer);
+        }
+        var all = hosts.Concat(newcomers).ToArray();
+        await Pump.UntilAsync(() => newcomers.All(n => n.State == ClientState.JoinedLobby), "the newcomers in the lobby", all);
+        foreach (var (newcomer, name) in newcomers.Zip(names))
+        {
+            Assert.True(newcomer.JoinRoom(name));
+        }
+        await Pump.UntilAsync(() => newcomers.All(n => n.InRoom || n.LastResponse(RelayOperationCode.JoinRoom) is not null), "every join answered", all);
+        Assert.All(newcomers, n => Assert.Equal(RelayErrorCode.Ok, n.LastResponse(RelayOperationCode.JoinRoom)?.ReturnCode ?? RelayErrorCode.Ok));
+        await Pump.UntilAsync(() => newcomers.All(n => n.InRoom) && hosts.All(h => h.CurrentRoom!.PlayerCount == 2), "every newcomer beside its host", all);
+        Assert.All(newcomers, n => Assert.Equal(2, n.ActorNumber));
+    }
 }

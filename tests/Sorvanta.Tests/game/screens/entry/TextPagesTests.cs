@@ -21,6 +21,8 @@ public sealed class TextPagesTests
         ["Microsoft.Orleans.Sdk"] = "Orleans",
         ["Microsoft.Orleans.Clustering.Redis"] = "Orleans",
         ["Microsoft.Orleans.Persistence.Redis"] = "Orleans",
+        ["Microsoft.Orleans.GrainDirectory.Redis"] = "Orleans",
+        ["System.Diagnostics.PerformanceCounter"] = ".NET runtime",
         ["StackExchange.Redis"] = "StackExchange.Redis",
     };
 
