@@ -131,8 +131,7 @@ public class DisplayMovingGestureElement : Component
             {
                 continue;
             }
-            var path = CoreFile.imagePath + "Gesture/" + picture.imageFile;
-            if (DancePictures.Get(path) is not { } sprite)
+            if (DancePictures.Get(PicturePath(picture.imageFile)) is not { } sprite)
             {
                 continue;
             }
@@ -158,8 +157,7 @@ public class DisplayMovingGestureElement : Component
             {
                 continue;
             }
-            var path = CoreFile.imagePath + "Arrows/" + arrow.imageFile;
-            if (DancePictures.Get(path) is not { } sprite)
+            if (DancePictures.Get(ArrowPath(arrow.imageFile)) is not { } sprite)
             {
                 continue;
             }
@@ -175,6 +173,36 @@ public class DisplayMovingGestureElement : Component
         }
         return placed;
     }
+
+    /// <summary>
+    /// Reads every picture and arrow the move shows, so that decoding them falls in the song's preparation and not in a
+    /// frame of the song (a picture read the first time is a few hundred kilobytes of work and garbage).
+    /// </summary>
+    public void ReadPictures()
+    {
+        if (_gestureInfo is not { } info)
+        {
+            return;
+        }
+        foreach (var picture in info.imagePositions)
+        {
+            if (picture.isShowOnScreen && !string.IsNullOrWhiteSpace(picture.imageFile))
+            {
+                DancePictures.Get(PicturePath(picture.imageFile));
+            }
+        }
+        foreach (var arrow in info.arrowPositions)
+        {
+            if (!string.IsNullOrWhiteSpace(arrow.imageFile))
+            {
+                DancePictures.Get(ArrowPath(arrow.imageFile));
+            }
+        }
+    }
+
+    private static string PicturePath(string file) => CoreFile.imagePath + "Gesture/" + file;
+
+    private static string ArrowPath(string file) => CoreFile.imagePath + "Arrows/" + file;
 
     private Image MakeImage(RectTransform parent, Sprite sprite)
     {

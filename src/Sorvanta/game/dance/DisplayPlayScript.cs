@@ -1176,6 +1176,7 @@ public class DisplayPlayScript : MasterDisplayScreen
             }
             if (group.Setup(move, float.MaxValue, start, end, chart.canvasWidth, chart.canvasHeight))
             {
+                group.ReadPictures();
                 _createdGestureGroups.Add(group);
             }
         }

@@ -3,10 +3,11 @@ using Sorvanta.Engine;
 using Sorvanta.Engine.Testing;
 using Sorvanta.Engine.UI;
 using Xunit;
+using CoreFile = Korvex.Core.IO.File;
 
 namespace Sorvanta.Tests.Game.Dance;
 
-/// <summary>A move group's times on the bar, and its re-timing when a display joins the song late.</summary>
+/// <summary>A move group's times on the bar, its re-timing when a display joins the song late, and its pictures read ahead.</summary>
 public sealed class DisplayMovingGestureElementTests : IDisposable
 {
     private readonly TestScene _scene = new();
@@ -20,6 +21,35 @@ public sealed class DisplayMovingGestureElementTests : IDisposable
         var group = holder.AddComponent<DisplayMovingGestureElement>();
         Assert.True(group.Setup(new GestureInfo { time = timeMs }, float.MaxValue, 1800f, 24f, 1280f, 200f));
         return group;
+    }
+
+    private static string WritePicture(string folder, string name)
+    {
+        Directory.CreateDirectory(CoreFile.imagePath + folder);
+        var pixels = new ImagePixels(8, 8);
+        pixels.Fill(new Rgba32(40, 200, 160));
+        File.WriteAllBytes(CoreFile.imagePath + folder + name, PngEncoder.Encode(pixels));
+        return name;
+    }
+
+    [Fact]
+    public void A_group_reads_its_shown_pictures_and_arrows_before_it_moves_so_placing_them_reads_nothing()
+    {
+        var group = Group(40_000);
+        group._gestureInfo!.imagePositions =
+        [
+            new ImagePosition { imageFile = WritePicture("Gesture/", "ready-a.png"), width = 10, height = 10 },
+            new ImagePosition { imageFile = WritePicture("Gesture/", "ready-b.png"), width = 10, height = 10, playerId = 2 },
+            new ImagePosition { imageFile = WritePicture("Gesture/", "ready-hidden.png"), isShowOnScreen = false },
+        ];
+        group._gestureInfo.arrowPositions = [new Position { imageFile = WritePicture("Arrows/", "ready-arrow.png"), width = 4, height = 4 }];
+        var before = CpuTexture.Live;
+
+        group.ReadPictures();
+        Assert.Equal(before + 3, CpuTexture.Live);
+
+        Assert.Equal(2, group.PlaceImages(group.SceneObject.GetComponent<RectTransform>()!));
+        Assert.Equal(before + 3, CpuTexture.Live);
     }
 
     [Theory]
