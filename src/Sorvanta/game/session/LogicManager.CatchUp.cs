@@ -187,11 +187,38 @@ public partial class LogicManager
                 return;
             }
         }
+        if (room == MenuScreens.DanceCompleteOnDisplay && IsDancer && Local.isAdmin && RepeatStepFromResults(songId, mine))
+        {
+            return;
+        }
         Log.i("Back in the room: the room is on song {0} ({1}), this device waits for the next song", songId, room);
         EndDanceMissed();
         FollowSong(songId);
         links.StopScreenChangeNOpenScreen(IsDancer ? MenuScreens.WaitingForNextSong : MenuScreens.WaitingForNextSongOnDisplay, this);
         Relay.ShareYourInfoToOther();
+    }
+
+    // The host phone left the results (play again, or on to the songs) as the drop began: the room never heard it and
+    // still shows the results, so the step goes out again and this phone stays where it went.
+    private bool RepeatStepFromResults(int songId, MenuScreens mine)
+    {
+        if (mine == MenuScreens.SongLoading && curSongId == songId)
+        {
+            Log.i("Back in the room: the room still shows the results of song {0}; play again goes out again", songId);
+            Send(GameEvents.PlayEndReplay);
+            if (_songDataSent)
+            {
+                Send(GameEvents.DanceDataDownloaded, Content(("userId", User.userId)));
+            }
+            return true;
+        }
+        if (mine == MenuScreens.SongSelection)
+        {
+            Log.i("Back in the room: the room still shows the results of song {0}; continue goes out again", songId);
+            Send(GameEvents.PlayEndContinue);
+            return true;
+        }
+        return false;
     }
 
     // Without the room's screen, any screen of the song counts as in step, as for a late joiner.

@@ -188,6 +188,20 @@ public sealed class BackFromDropTests : IAsyncLifetime
         Assert.Equal(late ? RoomJoinTime.JoinedBetween : RoomJoinTime.Regular, _session.Me.roomJoinStatus);
     }
 
+    [Theory]
+    [InlineData(MenuScreens.SongLoading, 5, GameEvents.PlayEndReplay)]
+    [InlineData(MenuScreens.SongSelection, 0, GameEvents.PlayEndContinue)]
+    public async Task A_host_phone_whose_step_from_the_results_was_lost_in_the_drop_sends_it_again(MenuScreens mine, int mySong, GameEvents step)
+    {
+        var tv = await BackOnAsync(DeviceType.Dancer, host: true, mine, mySong);
+
+        Tell(tv, MenuScreens.DanceCompleteOnDisplay, 5);
+        await _session.ReceivedAsync(tv, step);
+
+        Assert.Equal(mine, _session.Links.comingScreen);
+        Assert.Empty(_session.Links.Opened);
+    }
+
     [Fact]
     public async Task A_phone_whose_song_ended_while_it_was_away_records_the_cut_dance_so_its_price_comes_back()
     {
