@@ -557,6 +557,11 @@ public partial class PhotonManager : Singleton<PhotonManager>
         {
             links.GoToNextScreen(others == 0 ? "0" : "1");
         }
+        else
+        {
+            // A screen opened while the relay had dropped this device drew its top bar for no room.
+            links.RefreshTopBarRightButton();
+        }
         GameUtility.Me.HideProgressDialog();
     }
 

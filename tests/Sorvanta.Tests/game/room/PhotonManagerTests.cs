@@ -234,6 +234,24 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         Assert.Equal(0, _room.Manager.info.displayCount);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Back_in_the_room_after_a_drop_the_top_bar_is_drawn_again_for_the_room(bool duringReconnection)
+    {
+        await Start(DeviceType.Dancer);
+        await _room.PeerInRoomAsync("1234");
+        await _room.ManagerInLobbyAsync();
+        _room.Links.isTryingToReconnect = duringReconnection;
+        _room.Links.roomId = "1234";
+
+        Assert.True(_room.Manager.JoinHiddenRoom("1234"));
+        await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin, "the phone in the room");
+
+        // A first entry moves on to the next screen, which draws its own top bar.
+        Assert.Equal(duringReconnection ? ["top bar"] : [], _room.Links.Calls.Where(c => c == "top bar"));
+    }
+
     [Fact]
     public async Task Leaving_as_the_only_member_releases_the_room_number_and_clears_the_room()
     {
