@@ -20,6 +20,9 @@ public partial class PhotonManager : Singleton<PhotonManager>
     private const int RefreshLocalMemberEveryFrames = 100;
     private const int CheckReconnectWaitEveryFrames = 60;
     private const float HandshakeDelaySeconds = 0.8f;
+
+    // How long the handshake waits beyond its delay for the records of the members already in the room.
+    private const float RecordsWaitSeconds = 4f;
     private const float ReconnectDelaySeconds = 3f;
     private const int AckIntervalMs = 100;
     private const long FindAgainAfterMs = 250;
@@ -105,6 +108,9 @@ public partial class PhotonManager : Singleton<PhotonManager>
 
     /// <summary>Whether the local member has announced itself in the current room.</summary>
     public bool isBroadcastYouJoin => _isBroadcastYouJoin;
+
+    /// <summary>Whether an entry into a room is on its way: asked of the relay, or in the room and not yet announced.</summary>
+    public bool isEnteringRoom => state == ClientState.Joining || (state == ClientState.Joined && !_isBroadcastYouJoin);
 
     public bool Connect()
     {
@@ -520,6 +526,14 @@ public partial class PhotonManager : Singleton<PhotonManager>
     {
         var duringReconnection = links.isTryingToReconnect;
         yield return new WaitRealSeconds(HandshakeDelaySeconds);
+        // The members already here answer this entry with their records; on a loaded machine some come later than the
+        // delay. Deciding before they are in would make this device the first of its kind, a second host beside the
+        // room's own. Only the members that entered before it are waited for: a later one waits for this one.
+        var recordsDue = EngineTime.RealTimeSinceStartup + RecordsWaitSeconds;
+        while (state == ClientState.Joined && EarlierMembersWithoutRecord().Any() && EngineTime.RealTimeSinceStartup < recordsDue)
+        {
+            yield return null;
+        }
         if (state != ClientState.Joined)
         {
             yield break;
@@ -536,7 +550,15 @@ public partial class PhotonManager : Singleton<PhotonManager>
         var sameId = sameKind.Count(p => PhotonMPPlayerManagement.UserIdOf(p) == user.userId);
         var me = info.me;
         Log.i("UserCount: {0}, sameId: {1} in Room: {2}", count, sameId, me.RoomReference?.Name);
-        var others = count - sameId;
+        // A member whose record never came still counts when the relay says it is of this kind: better no host for a
+        // moment than two.
+        var unheard = EarlierMembersWithoutRecord().Count(p => p.AuthenticatedRole == RelayRoleOf(user.deviceType)
+            && !HoldsAccount(p.ActorNumber, user.userId));
+        if (unheard > 0)
+        {
+            Log.i("Entered with {0} earlier member(s) of this kind unheard of", unheard);
+        }
+        var others = count - sameId + unheard;
         if (isDancer && others >= 4)
         {
             // A fifth dancer goes before anybody counts it: announced, it would take a part and a badge meanwhile.
@@ -563,6 +585,17 @@ public partial class PhotonManager : Singleton<PhotonManager>
             links.RefreshTopBarRightButton();
         }
         GameUtility.Me.HideProgressDialog();
+    }
+
+    // The active members that entered before this device and whose record has not come.
+    private IEnumerable<RelayPlayer> EarlierMembersWithoutRecord()
+    {
+        if (lbClient.CurrentRoom is not { } room)
+        {
+            return [];
+        }
+        var mine = lbClient.LocalPlayer.ActorNumber;
+        return room.Players.Values.Where(p => p.ActorNumber < mine && !p.IsInactive && info.GetPlayerByPhotonId(p.ActorNumber) is null);
     }
 
     private void RetryToConnectWithPhoton()

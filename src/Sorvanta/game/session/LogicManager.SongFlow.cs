@@ -38,6 +38,7 @@ public partial class LogicManager
         }
         curSongId = songId;
         _danceBegun = false;
+        NextLoadingRound();
         Log.i("Clicked On Song Recevied: {0}", songId);
         links.OpenScreen(IsDancer ? MenuScreens.SongLoading : MenuScreens.SongLoadingOnDisplay, args.sender);
         ForgetSongDataReports();
@@ -81,13 +82,14 @@ public partial class LogicManager
     public IEnumerator OnGestureDataDownloadCompplete()
     {
         Log.i("Gesture Download completed");
-        if (Screen is not (MenuScreens.SongLoading or MenuScreens.SongLoadingOnDisplay))
+        var round = _loadingRound;
+        if (Screen is not (MenuScreens.SongLoading or MenuScreens.SongLoadingOnDisplay) && !LeftForProfile(round))
         {
             Log.i("Cancel to progress to go player selection cos user has navigate back to Song Selection");
             yield break;
         }
         cSong = GameUtility.Me.songList.GetSongById(curSongId);
-        if (!OnOwnLoadingScreen())
+        if (!LoadsHere(round))
         {
             yield break;
         }
@@ -106,7 +108,7 @@ public partial class LogicManager
         }
         while (true)
         {
-            if (!OnOwnLoadingScreen())
+            if (!LoadsHere(round))
             {
                 yield break;
             }
@@ -181,6 +183,14 @@ public partial class LogicManager
         }
         if (IsDancer && StaysOn(MenuScreens.SongLoading))
         {
+            links.StopScreenChangeNOpenScreen(MenuScreens.DancerSelection, this);
+            return;
+        }
+        // A phone that went to its profile while the song loaded is in the song all the same: the room takes it
+        // along to the part choice, as it took it to the loading.
+        if (IsDancer && LeftForProfile(_loadingRound) && links.comingScreen is MenuScreens.Profile or MenuScreens.ProfileEdit)
+        {
+            _loadingLeftForProfile = -1;
             links.StopScreenChangeNOpenScreen(MenuScreens.DancerSelection, this);
             return;
         }
@@ -381,8 +391,11 @@ public partial class LogicManager
         _danceBegun = false;
         // The reports of a song given up would count for the next one.
         ForgetSongDataReports();
+        NextLoadingRound();
         var host = Local.isAdmin;
-        switch (Screen)
+        // Where the device is going counts, not the screen still sliding out: a phone that just entered the room is
+        // on its join screen until its slide to the song's loading ends.
+        switch (links.comingScreen)
         {
             case MenuScreens.DancerSelection or MenuScreens.SongLoading or MenuScreens.DuringDance or MenuScreens.DanceComplete or MenuScreens.WaitingForNextSong:
                 if (host)
@@ -402,7 +415,7 @@ public partial class LogicManager
                 links.SetBackStack();
                 break;
             default:
-                links.StopScreenChangeNOpenScreen(MenuScreens.None, this);
+                // A change under way goes on: cancelled, it would leave the screen it started closing blank.
                 links.SetBackStack();
                 break;
         }
@@ -426,6 +439,12 @@ public partial class LogicManager
         if (_gameMode == GameModes.Sandbox)
         {
             PopupMessages.Me.FeatureForLiveUserOnly();
+            return;
+        }
+        // Under the overlay of a room entry on its way: once in, the device steps on from the join screen.
+        if (Relay.isEnteringRoom)
+        {
+            Log.i("The profile waits: a room entry is on its way");
             return;
         }
         switch (Screen)
@@ -459,6 +478,13 @@ public partial class LogicManager
                 Send(GameEvents.BackToDanceSelection);
                 links.OpenScreen(MenuScreens.Profile, args.sender);
                 links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+                return;
+            case MenuScreens.SongLoading when IsJoined:
+                // The room waits for every member's song data: this phone's report goes out from the profile once its
+                // chart is ready, and the room then takes it along.
+                Log.i("Left the loading of song {0} for the profile", curSongId);
+                _loadingLeftForProfile = _loadingRound;
+                links.OpenScreen(MenuScreens.Profile, args.sender);
                 return;
             default:
                 links.OpenScreen(MenuScreens.Profile, args.sender);
@@ -574,6 +600,7 @@ public partial class LogicManager
     private void ClearSongForNext()
     {
         _danceBegun = false;
+        NextLoadingRound();
         cSong = null;
         songStartId = 0;
         curStar = 0;
@@ -586,6 +613,7 @@ public partial class LogicManager
     private void ClearScoresForReplay()
     {
         _danceBegun = false;
+        NextLoadingRound();
         curScore = 0;
         curStar = 0;
         rank = 0;
@@ -598,6 +626,18 @@ public partial class LogicManager
 
     private bool OnOwnLoadingScreen() =>
         !(IsDancer && Screen != MenuScreens.SongLoading) && !(IsDisplay && Screen != MenuScreens.SongLoadingOnDisplay);
+
+    // Still the loading this device's chart was for, and still this device's to report: on its loading screen, or
+    // left from it for the profile.
+    private bool LoadsHere(int round) => round == _loadingRound && (OnOwnLoadingScreen() || LeftForProfile(round));
+
+    private bool LeftForProfile(int round) => _loadingLeftForProfile == round && round == _loadingRound;
+
+    private void NextLoadingRound()
+    {
+        _loadingRound++;
+        _loadingLeftForProfile = -1;
+    }
 
     private static int PopupReplyIndex(string reply)
     {

@@ -99,6 +99,13 @@ public partial class LogicManager : Singleton<LogicManager>
     private readonly HashSet<int> _songDataReporters = [];
     private readonly HashSet<int> _answeredReporters = [];
 
+    // Counts the song loadings this device went through (a pick or a replay starts one, a step back or the next song ends it): a song
+    // data report is sent for the loading it was made in, never for the next.
+    private int _loadingRound;
+
+    // The loading round a phone left for its profile; its report goes out from there. -1 when none.
+    private int _loadingLeftForProfile = -1;
+
     /// <summary>True while this device tries to get back into its room after the relay dropped.</summary>
     public bool isTryingToReconnect;
 

@@ -290,6 +290,109 @@ public sealed class SongRoadTests : IAsyncLifetime
         Assert.Empty(display.Of(GameEvents.MoveToDancePlay));
     }
 
+    // A phone that is not the host, on the song's loading with its chart still to come; the host display and phone beside it.
+    private async Task<(ScriptedDevice Display, ScriptedDevice Host)> GuestOnLoadingAsync()
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        _session.AddSong(SongId);
+        _session.AddSong(SongId + 1);
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        var host = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+        host.Announce(true);
+        await _session.InRoomAsync(RoomName, MenuScreens.WaitingForAdmin, joinOrCreate: false);
+        Assert.False(_session.Me.isAdmin);
+        host.Send(GameEvents.DanceSelection, Selection(SongId));
+        await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.SongLoading, "the loading");
+        return (display, host);
+    }
+
+    // What the backend client does once the current song's chart is ready.
+    private void ChartReady()
+    {
+        // Stepping binds the engine to this thread, wherever the last await resumed.
+        _session.Room.Scene.Step();
+        _session.Logic.StartRoutine(_session.Logic.OnGestureDataDownloadCompplete());
+    }
+
+    private void PostHere(string name)
+    {
+        _session.Room.Scene.Step();
+        Post(name);
+    }
+
+    [Fact]
+    public async Task A_phone_that_leaves_the_loading_for_its_profile_reports_from_there_and_the_room_takes_it_along()
+    {
+        var (display, _) = await GuestOnLoadingAsync();
+
+        PostHere("OpenProfile");
+        Assert.Equal(MenuScreens.Profile, _session.Links.Screen);
+        ChartReady();
+        await _session.ReceivedAsync(display, GameEvents.DanceDataDownloaded);
+        Assert.Equal(10, display.IntOf(display.Of(GameEvents.DanceDataDownloaded).Single(), "userId"));
+        Assert.Empty(display.Of(GameEvents.BackToDanceSelection));
+
+        display.Send(GameEvents.MoveToPlayerSelection);
+        await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.DancerSelection, "the part choice");
+    }
+
+    // A chart that comes in (or a settle wait that ends) after the room gave its song up belongs to no loading now.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_report_made_for_one_loading_never_goes_out_for_the_next(bool viaProfile)
+    {
+        var (display, host) = await GuestOnLoadingAsync();
+        if (viaProfile)
+        {
+            PostHere("OpenProfile");
+        }
+        ChartReady();
+
+        display.Send(GameEvents.BackToDanceSelection);
+        host.Send(GameEvents.DanceSelection, Selection(SongId + 1));
+        await _session.UntilAsync(() => _session.Logic.curSongId == SongId + 1 && _session.Links.Screen == MenuScreens.SongLoading, "the next song's loading");
+        var loading = Sorvanta.Engine.EngineTime.RealTimeSinceStartup;
+        await _session.UntilAsync(() => Sorvanta.Engine.EngineTime.RealTimeSinceStartup - loading > 3f, "past the first chart's settle wait");
+        Assert.Empty(display.Of(GameEvents.DanceDataDownloaded));
+
+        // The next song's own chart reports once.
+        ChartReady();
+        await _session.ReceivedAsync(display, GameEvents.DanceDataDownloaded);
+        var settle = Sorvanta.Engine.EngineTime.RealTimeSinceStartup;
+        await _session.UntilAsync(() => Sorvanta.Engine.EngineTime.RealTimeSinceStartup - settle > 1f, "a moment more");
+        Assert.Single(display.Of(GameEvents.DanceDataDownloaded));
+    }
+
+    // The room's step back crossed this phone's slide from its join screen to the song's loading (or to its own next screen).
+    [Theory]
+    [InlineData(false, MenuScreens.SongLoading, "room WaitingForAdmin")]
+    [InlineData(true, MenuScreens.SongLoading, "room SongSelection")]
+    [InlineData(false, MenuScreens.WaitingForAdmin, null)]
+    public async Task A_step_back_that_crosses_the_slide_from_the_join_screen_goes_by_where_the_phone_is_going(bool host, MenuScreens coming, string? change)
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        if (!host)
+        {
+            var first = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+            first.Announce(true);
+        }
+        await _session.InRoomAsync(RoomName, MenuScreens.ScanQRCode, joinOrCreate: false);
+        _session.Links.Coming = coming;
+        _session.Links.Calls.Clear();
+
+        display.Send(GameEvents.BackToDanceSelection);
+        await _session.UntilAsync(() => _session.Room.Recorder.Events.Contains("BackToDanceSelection"), "the step back");
+
+        var changes = _session.Links.Calls.Where(c => c.StartsWith("room ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(change is null ? [] : [change], changes);
+    }
+
     [Fact]
     public async Task A_play_that_crossed_the_room_going_back_to_the_songs_starts_no_dance_here()
     {
@@ -355,6 +458,26 @@ public sealed class SongRoadTests : IAsyncLifetime
         // The join's step on to the waiting screen would leave the room waiting for this phone's song data.
         Assert.DoesNotContain(_session.Links.Calls, c => c.StartsWith("next ", StringComparison.Ordinal));
         Assert.Equal(MenuScreens.SongLoading, _session.Links.Screen);
+    }
+
+    [Fact]
+    public async Task The_avatar_pressed_while_the_phone_enters_the_room_waits_and_the_phone_steps_on_from_the_join_screen()
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        _session.Logic.roomId = RoomName;
+        _session.Links.Screen = MenuScreens.ScanQRCode;
+
+        await _session.Room.ManagerJoinedAsync(RoomName, joinOrCreate: false);
+        PostHere("OpenProfile");
+        await _session.UntilAsync(() => _session.Relay.isBroadcastYouJoin, "the announcement");
+
+        Assert.DoesNotContain("open Profile", _session.Links.Calls);
+        Assert.Contains("next 0", _session.Links.Calls);
+        PostHere("OpenProfile");
+        Assert.Contains("open Profile", _session.Links.Calls);
     }
 
     [Fact]

@@ -12,6 +12,9 @@ public interface IScreenLinks
     /// <summary>Whether the relay client is in a room (state Joined).</summary>
     bool IsInRoom { get; }
 
+    /// <summary>Whether an entry into a room is on its way (asked of the relay, or joined and not yet announced).</summary>
+    bool IsEnteringRoom { get; }
+
     /// <summary>Whether the local room member is a host (<c>isAdmin</c> of its record).</summary>
     bool IsLocalHost { get; }
 

@@ -41,6 +41,8 @@ public class SceneScreenLinks : UnwiredScreenLinks
 
     public override bool IsInRoom => Relay is { state: ClientState.Joined };
 
+    public override bool IsEnteringRoom => Relay is { isEnteringRoom: true };
+
     public override bool IsLocalHost => Relay is { state: ClientState.Joined } relay && relay.info.me is { isAdmin: true };
 
     public override void SendBackToDanceSelection()

@@ -106,8 +106,9 @@ public class ScreenManager : Singleton<ScreenManager>
     {
         if (newScreen == activeMenu)
         {
-            // A back slide cut short by a room-driven change leaves its screen active but never opened.
-            if (!isChangePending && ScreenAt(activeMenuIndex) is { isScreenOpen: false, isShowing: false })
+            // A back slide cut short by a room-driven change leaves its screen active but never opened; a change
+            // cancelled while its screen slid out leaves that screen closing. Either opens again once the slide ends.
+            if (!isChangePending && ScreenAt(activeMenuIndex) is { isShowing: false } current && (!current.isScreenOpen || current.isHiding))
             {
                 var finish = StartRoutine(FinishOpenRoutine(activeMenuIndex, sender));
                 _openScreen = finish.IsFinished ? null : finish;
@@ -190,6 +191,13 @@ public class ScreenManager : Singleton<ScreenManager>
         if (isChangePending || _queuedOpens > 0)
         {
             Log.l("Back ignored: a screen change is on its way");
+            return;
+        }
+        // The way into a room is under the loading overlay, which no finger reaches through: the back key neither.
+        // Gone back meanwhile, the device would follow the next screen of wherever it went once in the room.
+        if (links.IsEnteringRoom)
+        {
+            Log.l("Back ignored: a room entry is on its way");
             return;
         }
         switch (activeMenu)

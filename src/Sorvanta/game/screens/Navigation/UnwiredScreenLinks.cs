@@ -12,6 +12,8 @@ public class UnwiredScreenLinks : IScreenLinks
 
     public virtual bool IsInRoom => false;
 
+    public virtual bool IsEnteringRoom => false;
+
     public virtual bool IsLocalHost => false;
 
     public virtual string RoomId => string.Empty;

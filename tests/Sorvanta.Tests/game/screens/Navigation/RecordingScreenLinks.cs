@@ -9,6 +9,10 @@ public sealed class RecordingScreenLinks : UnwiredScreenLinks
 
     public bool Host { get; set; }
 
+    public bool Entering { get; set; }
+
+    public override bool IsEnteringRoom => Entering;
+
     public string Room { get; set; } = string.Empty;
 
     public bool LoginStored { get; set; } = true;

@@ -137,6 +137,46 @@ public sealed class ScreenManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_room_driven_change_back_to_the_screen_still_sliding_out_opens_it_again()
+    {
+        var songs = _f.Add(MenuScreens.SongSelection);
+        var loading = _f.Add(MenuScreens.SongLoading);
+        _f.OpenAndSettle(MenuScreens.SongSelection);
+
+        // The host picked a song, and the room goes back to the songs before the loading opened.
+        Nav.OpenScreen(MenuScreens.SongLoading, null);
+        _f.Scene.StepSeconds(NavigatorFixture.Transition / 2f);
+        Nav.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, null);
+        _f.Settle();
+
+        Assert.Equal(MenuScreens.SongSelection, Nav.activeMenu);
+        Assert.True(songs.isScreenOpen);
+        Assert.True(songs.Root.ActiveSelf);
+        Assert.False(loading.isScreenOpen);
+    }
+
+    [Fact]
+    public void Back_is_held_while_a_room_entry_is_on_its_way()
+    {
+        _f.Add(MenuScreens.MainMenu);
+        var join = _f.Add(MenuScreens.ScanQRCode);
+        _f.OpenAndSettle(MenuScreens.MainMenu);
+        _f.OpenAndSettle(MenuScreens.ScanQRCode);
+
+        _f.Links.Entering = true;
+        _f.Post("GoToBackScreen");
+        _f.Settle();
+        Assert.Equal(MenuScreens.ScanQRCode, Nav.activeMenu);
+        Assert.True(join.isScreenOpen);
+
+        // The entry failed or was refused: back works again.
+        _f.Links.Entering = false;
+        _f.Post("GoToBackScreen");
+        _f.Settle();
+        Assert.Equal(MenuScreens.MainMenu, Nav.activeMenu);
+    }
+
+    [Fact]
     public void A_second_open_during_a_pending_one_replaces_it_so_two_opens_never_interleave()
     {
         _f.Add(MenuScreens.MainMenu);
