@@ -15,6 +15,7 @@ public sealed class ChaosPartyTests
     // stay out of this slower run.
     [Theory]
     [InlineData(1)]
+    [InlineData(2)]
     [InlineData(3)]
     [InlineData(16)]
     [InlineData(25)]

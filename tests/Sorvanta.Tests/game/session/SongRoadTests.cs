@@ -290,8 +290,8 @@ public sealed class SongRoadTests : IAsyncLifetime
         Assert.Empty(display.Of(GameEvents.MoveToDancePlay));
     }
 
-    // A phone that is not the host, on the song's loading with its chart still to come; the host display and phone beside it.
-    private async Task<(ScriptedDevice Display, ScriptedDevice Host)> GuestOnLoadingAsync()
+    // This phone in the room beside the host display, and beside a host phone unless it is the host itself.
+    private async Task<(ScriptedDevice Display, ScriptedDevice? Host)> PhoneInRoomAsync(bool host, MenuScreens screen)
     {
         _session = new SessionFixture(DeviceType.Dancer, userId: 10);
         _session.AddSong(SongId);
@@ -299,11 +299,22 @@ public sealed class SongRoadTests : IAsyncLifetime
         await _session.Room.StartServerAsync();
         var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
         display.Announce(true);
-        var host = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
-        host.Announce(true);
-        await _session.InRoomAsync(RoomName, MenuScreens.WaitingForAdmin, joinOrCreate: false);
-        Assert.False(_session.Me.isAdmin);
-        host.Send(GameEvents.DanceSelection, Selection(SongId));
+        ScriptedDevice? first = null;
+        if (!host)
+        {
+            first = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+            first.Announce(true);
+        }
+        await _session.InRoomAsync(RoomName, screen, joinOrCreate: false);
+        Assert.Equal(host, _session.Me.isAdmin);
+        return (display, first);
+    }
+
+    // A phone that is not the host, on the song's loading with its chart still to come; the host display and phone beside it.
+    private async Task<(ScriptedDevice Display, ScriptedDevice Host)> GuestOnLoadingAsync()
+    {
+        var (display, host) = await PhoneInRoomAsync(host: false, MenuScreens.WaitingForAdmin);
+        host!.Send(GameEvents.DanceSelection, Selection(SongId));
         await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.SongLoading, "the loading");
         return (display, host);
     }
@@ -373,16 +384,7 @@ public sealed class SongRoadTests : IAsyncLifetime
     [InlineData(false, MenuScreens.WaitingForAdmin, null)]
     public async Task A_step_back_that_crosses_the_slide_from_the_join_screen_goes_by_where_the_phone_is_going(bool host, MenuScreens coming, string? change)
     {
-        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
-        await _session.Room.StartServerAsync();
-        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
-        display.Announce(true);
-        if (!host)
-        {
-            var first = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
-            first.Announce(true);
-        }
-        await _session.InRoomAsync(RoomName, MenuScreens.ScanQRCode, joinOrCreate: false);
+        var (display, _) = await PhoneInRoomAsync(host, MenuScreens.ScanQRCode);
         _session.Links.Coming = coming;
         _session.Links.Calls.Clear();
 
@@ -413,18 +415,7 @@ public sealed class SongRoadTests : IAsyncLifetime
     [InlineData(false, MenuScreens.WaitingForAdmin)]
     public async Task A_phone_that_gives_up_loading_a_song_takes_the_room_back_to_song_selection(bool host, MenuScreens after)
     {
-        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
-        _session.AddSong(SongId);
-        await _session.Room.StartServerAsync();
-        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
-        display.Announce(true);
-        if (!host)
-        {
-            var first = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
-            first.Announce(true);
-        }
-        await _session.InRoomAsync(RoomName, MenuScreens.SongSelection, joinOrCreate: false);
-        Assert.Equal(host, _session.Me.isAdmin);
+        var (display, _) = await PhoneInRoomAsync(host, MenuScreens.SongSelection);
         display.Send(GameEvents.DanceSelection, Selection(SongId));
         await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.SongLoading, "the loading");
 
