@@ -40,6 +40,7 @@ public partial class LogicManager
         _danceBegun = false;
         NextLoadingRound();
         Log.i("Clicked On Song Recevied: {0}", songId);
+        CheckChartWhereLoadingStays();
         links.OpenScreen(IsDancer ? MenuScreens.SongLoading : MenuScreens.SongLoadingOnDisplay, args.sender);
         ForgetSongDataReports();
     }
@@ -614,6 +615,7 @@ public partial class LogicManager
     {
         _danceBegun = false;
         NextLoadingRound();
+        CheckChartWhereLoadingStays();
         curScore = 0;
         curStar = 0;
         rank = 0;
@@ -637,6 +639,16 @@ public partial class LogicManager
     {
         _loadingRound++;
         _loadingLeftForProfile = -1;
+    }
+
+    // A loading screen that stays open does not open again, so it would not check the chart of the loading begun on it:
+    // the chart of the loading before would then wait for ever for a round that is over.
+    private void CheckChartWhereLoadingStays()
+    {
+        if (StaysOn(IsDancer ? MenuScreens.SongLoading : MenuScreens.SongLoadingOnDisplay))
+        {
+            LoadCurrentSongChart();
+        }
     }
 
     private static int PopupReplyIndex(string reply)

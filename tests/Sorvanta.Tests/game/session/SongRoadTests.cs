@@ -377,6 +377,21 @@ public sealed class SongRoadTests : IAsyncLifetime
         Assert.Single(display.Of(GameEvents.DanceDataDownloaded));
     }
 
+    [Fact]
+    public async Task A_song_picked_again_while_the_loading_screen_stays_open_is_reported_from_that_screen()
+    {
+        var (display, host) = await GuestOnLoadingAsync();
+        ChartReady();
+
+        // The room went back and picked again before this phone's loading screen had closed: it stays open.
+        host.Send(GameEvents.DanceSelection, Selection(SongId + 1));
+        await _session.UntilAsync(() => _session.Logic.curSongId == SongId + 1, "the second pick");
+        await _session.ReceivedAsync(display, GameEvents.DanceDataDownloaded);
+
+        Assert.Equal(MenuScreens.SongLoading, _session.Links.Screen);
+        Assert.Single(display.Of(GameEvents.DanceDataDownloaded));
+    }
+
     // The room's step back crossed this phone's slide from its join screen to the song's loading (or to its own next screen).
     [Theory]
     [InlineData(false, MenuScreens.SongLoading, "room WaitingForAdmin")]
