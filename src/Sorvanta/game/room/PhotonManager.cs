@@ -20,9 +20,6 @@ public partial class PhotonManager : Singleton<PhotonManager>
     private const int RefreshLocalMemberEveryFrames = 100;
     private const int CheckReconnectWaitEveryFrames = 60;
     private const float HandshakeDelaySeconds = 0.8f;
-
-    // How long the handshake waits beyond its delay for the records of the members already in the room.
-    private const float RecordsWaitSeconds = 4f;
     private const float ReconnectDelaySeconds = 3f;
     private const int AckIntervalMs = 100;
     private const long FindAgainAfterMs = 250;
@@ -526,14 +523,6 @@ public partial class PhotonManager : Singleton<PhotonManager>
     {
         var duringReconnection = links.isTryingToReconnect;
         yield return new WaitRealSeconds(HandshakeDelaySeconds);
-        // The members already here answer this entry with their records; on a loaded machine some come later than the
-        // delay. Deciding before they are in would make this device the first of its kind, a second host beside the
-        // room's own. Only the members that entered before it are waited for: a later one waits for this one.
-        var recordsDue = EngineTime.RealTimeSinceStartup + RecordsWaitSeconds;
-        while (state == ClientState.Joined && EarlierMembersWithoutRecord().Any() && EngineTime.RealTimeSinceStartup < recordsDue)
-        {
-            yield return null;
-        }
         if (state != ClientState.Joined)
         {
             yield break;
@@ -550,8 +539,9 @@ public partial class PhotonManager : Singleton<PhotonManager>
         var sameId = sameKind.Count(p => PhotonMPPlayerManagement.UserIdOf(p) == user.userId);
         var me = info.me;
         Log.i("UserCount: {0}, sameId: {1} in Room: {2}", count, sameId, me.RoomReference?.Name);
-        // A member whose record never came still counts when the relay says it is of this kind: better no host for a
-        // moment than two.
+        // The members already here answer this entry with their records, and on a loaded machine some come after the
+        // delay: counted by the kind the relay says they entered as, they do not make this device a second host. Only
+        // the members that entered before it count so; a later one counts this one.
         var unheard = EarlierMembersWithoutRecord().Count(p => p.AuthenticatedRole == RelayRoleOf(user.deviceType)
             && !HoldsAccount(p.ActorNumber, user.userId));
         if (unheard > 0)

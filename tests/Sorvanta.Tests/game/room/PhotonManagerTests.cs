@@ -93,30 +93,28 @@ public sealed class PhotonManagerTests : IAsyncLifetime
     }
 
     // On a loaded machine the records of the members already in the room can come after the handshake's delay; the
-    // relay tells each member's kind. A record never heard of is a member all the same.
+    // relay tells the kind each member entered as. A member whose record came late, or never, is a member all the same.
     [Theory]
-    [InlineData("Dancer", 1.5, false, "next screen 1")]
-    [InlineData("Dancer", -1, false, "next screen 1")]
-    [InlineData("Display", -1, true, "next screen 0")]
-    public async Task A_phone_takes_the_host_role_only_with_no_earlier_member_of_its_kind_whose_record_came_late_or_never(
-        string earlierRole, double recordAfter, bool host, string next)
+    [InlineData("Dancer", true, false, "next screen 1")]
+    [InlineData("Dancer", false, false, "next screen 1")]
+    [InlineData("Display", false, true, "next screen 0")]
+    public async Task A_phone_takes_the_host_role_only_with_no_earlier_member_of_its_kind_even_one_whose_record_comes_late(
+        string earlierRole, bool recordComes, bool host, string next)
     {
         await Start(DeviceType.Dancer);
         var earlier = await _room.PeerInRoomAsync("1234", role: earlierRole);
         await _room.ManagerJoinedAsync("1234", joinOrCreate: false);
         Assert.True(_room.Manager.isEnteringRoom);
-        if (recordAfter >= 0)
-        {
-            var entered = Sorvanta.Engine.EngineTime.RealTimeSinceStartup;
-            await _room.UntilAsync(() => Sorvanta.Engine.EngineTime.RealTimeSinceStartup - entered >= recordAfter, "the late record's moment");
-            Assert.False(_room.Manager.isBroadcastYouJoin);
-            await _room.AnnounceAsync(earlier, 30, earlierRole == "Dancer" ? DeviceType.Dancer : DeviceType.Display, isAdmin: true, "P1");
-        }
         await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin, "the announcement");
 
         Assert.Equal(host, _room.Manager.info.me.isAdmin);
         Assert.Contains(next, _room.Links.Calls);
         Assert.False(_room.Manager.isEnteringRoom);
+        if (recordComes)
+        {
+            await _room.AnnounceAsync(earlier, 30, DeviceType.Dancer, isAdmin: true, "P1");
+            Assert.Equal(30, _room.Manager.info.dancerAdmin?.userDetail.userId);
+        }
     }
 
     [Fact]
