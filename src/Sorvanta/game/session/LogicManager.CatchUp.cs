@@ -1,6 +1,8 @@
+using System.Collections;
 using Korvex.Core.Utility;
 using Korvex.Game.Utility;
 using Sorvanta;
+using Sorvanta.Engine;
 using Sorvanta.Relay;
 
 namespace Sorvanta;
@@ -132,14 +134,37 @@ public partial class LogicManager
             return;
         }
         Log.i("Back in the room: the room loads song {0}, this device leaves {1}", songId, links.comingScreen);
+        var dancing = links.comingScreen is MenuScreens.DuringDance or MenuScreens.DuringDanceOnDispaly;
         EndDanceMissed();
         _songDataSent = false;
         FollowSong(songId);
+        if (dancing)
+        {
+            // The room gave its song up while this device danced it: it goes back to the songs as the room did, then
+            // on to the song the room picked since.
+            BackToSongSelection();
+            MarkLate();
+            StartRoutine(OnToLoadingFromTheSongs(songId, loading));
+            return;
+        }
         if (StaysOn(loading))
         {
             // On the loading screen of a song the room gave up: the same screen loads the room's song instead.
             LoadCurrentSongChart();
             return;
+        }
+        links.StopScreenChangeNOpenScreen(loading, this);
+        links.SetBackStack(IsDancer ? [MenuScreens.SongSelection, MenuScreens.MainMenu] : [MenuScreens.SongSelectionOnDisplay]);
+    }
+
+    private IEnumerator OnToLoadingFromTheSongs(int songId, MenuScreens loading)
+    {
+        var songs = links.comingScreen;
+        yield return new WaitUntil(() => links.activeScreen == songs || links.comingScreen != songs);
+        if (!StaysOn(songs) || curSongId != songId || !IsJoined)
+        {
+            // The room moved this device on meanwhile (a song picked reaches it as everybody's), or it left.
+            yield break;
         }
         links.StopScreenChangeNOpenScreen(loading, this);
         links.SetBackStack(IsDancer ? [MenuScreens.SongSelection, MenuScreens.MainMenu] : [MenuScreens.SongSelectionOnDisplay]);

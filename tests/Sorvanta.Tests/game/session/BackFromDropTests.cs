@@ -202,6 +202,21 @@ public sealed class BackFromDropTests : IAsyncLifetime
         Assert.Empty(_session.Links.Opened);
     }
 
+    [Theory]
+    [InlineData(DeviceType.Dancer, MenuScreens.DuringDance, MenuScreens.WaitingForAdmin, MenuScreens.SongLoading)]
+    [InlineData(DeviceType.Display, MenuScreens.DuringDanceOnDispaly, MenuScreens.WaitingForAdminOnDisplay, MenuScreens.SongLoadingOnDisplay)]
+    public async Task A_device_whose_dance_the_room_gave_up_goes_back_to_the_songs_before_the_next_song_loads(
+        DeviceType role, MenuScreens mine, MenuScreens songs, MenuScreens loading)
+    {
+        var tv = await BackOnAsync(role, host: false, mine, mySong: 5);
+
+        Tell(tv, MenuScreens.SongLoadingOnDisplay, 7);
+        await _session.UntilAsync(() => _session.Links.comingScreen == loading, "the room's song loading");
+
+        Assert.Equal([songs, loading], _session.Links.Opened);
+        Assert.Equal((7, RoomJoinTime.JoinedBetween), (_session.Logic.curSongId, _session.Me.roomJoinStatus));
+    }
+
     [Fact]
     public async Task A_phone_whose_song_ended_while_it_was_away_records_the_cut_dance_so_its_price_comes_back()
     {
