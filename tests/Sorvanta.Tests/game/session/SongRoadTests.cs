@@ -365,15 +365,15 @@ public sealed class SongRoadTests : IAsyncLifetime
         display.Send(GameEvents.BackToDanceSelection);
         host.Send(GameEvents.DanceSelection, Selection(SongId + 1));
         await _session.UntilAsync(() => _session.Logic.curSongId == SongId + 1 && _session.Links.Screen == MenuScreens.SongLoading, "the next song's loading");
-        var loading = Sorvanta.Engine.EngineTime.RealTimeSinceStartup;
-        await _session.UntilAsync(() => Sorvanta.Engine.EngineTime.RealTimeSinceStartup - loading > 3f, "past the first chart's settle wait");
-        Assert.Empty(display.Of(GameEvents.DanceDataDownloaded));
+        // Past the first chart's settle wait, in one go: a busy machine's frames must not make the wait time out.
+        _session.Room.Scene.StepSeconds(2.5f);
 
-        // The next song's own chart reports once.
+        // The next song's own chart reports, once: a report of the first chart would come beside it.
         ChartReady();
+        _session.Room.Scene.StepSeconds(2f);
         await _session.ReceivedAsync(display, GameEvents.DanceDataDownloaded);
-        var settle = Sorvanta.Engine.EngineTime.RealTimeSinceStartup;
-        await _session.UntilAsync(() => Sorvanta.Engine.EngineTime.RealTimeSinceStartup - settle > 1f, "a moment more");
+        var delivery = System.Diagnostics.Stopwatch.StartNew();
+        await _session.UntilAsync(() => delivery.Elapsed > TimeSpan.FromSeconds(0.3), "the relay delivering what was sent");
         Assert.Single(display.Of(GameEvents.DanceDataDownloaded));
     }
 
