@@ -225,6 +225,15 @@ public partial class LogicManager
         // The election moved the role without anybody's hand-over (the host left with nobody left to appoint, or two
         // claims met): every device runs the same handlers as on a host-change event.
         _appointedHost.Remove(kind);
+        if (ReferenceEquals(host, Local) && IsJoined)
+        {
+            // Taken here alone (another device may still wait on the host that went): the room hears the claim, and
+            // a device still waiting for the old host to come back gives the role to this connected one. The claim
+            // goes before what the new host sends at once, which the room would refuse from a member it does not
+            // know as host.
+            ApplyHostFlags(kind, host);
+            Relay.ShareYourInfoToOther();
+        }
         if (kind == DeviceType.Dancer)
         {
             OnDancerHostChangeEventListner(host);
@@ -234,12 +243,6 @@ public partial class LogicManager
             OnDispalyHostChangeEventListner(host);
         }
         _appointedHost.Remove(kind);
-        if (ReferenceEquals(host, Local) && IsJoined)
-        {
-            // Taken here alone (another device may still wait on the host that went): the room hears the claim, and
-            // a device still waiting for the old host to come back gives the role to this connected one.
-            Relay.ShareYourInfoToOther();
-        }
     }
 
     private void Appoint(DeviceType kind, GameEvents code)

@@ -238,4 +238,34 @@ public sealed class HostHandOverTests : IAsyncLifetime
         Assert.Equal(MenuScreens.WaitingForAdmin, _session.Links.Screen);
         Assert.Same(_session.Member(other), _session.Relay.info.dancerAdmin);
     }
+
+    [Fact]
+    public async Task A_display_that_takes_the_role_itself_on_the_loading_tells_its_claim_before_it_moves_the_room_on()
+    {
+        _session = new SessionFixture(DeviceType.Display, userId: 10);
+        _session.AddSong(5);
+        await _session.Room.StartServerAsync();
+        var host = await _session.DeviceAsync(RoomName, 30, DeviceType.Display, isAdmin: true, "TV1", announce: false);
+        host.Announce(true);
+        var phone = await _session.DeviceAsync(RoomName, 20, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+        phone.Announce(true);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongLoadingOnDisplay, joinOrCreate: true);
+        Assert.False(_session.Me.isAdmin);
+        _session.Logic.curSongId = 5;
+        _session.Logic.OnOneUserDanceDataDownloadEventListner(10);
+        phone.Send(GameEvents.DanceDataDownloaded, ("userId", 20));
+        await _session.UntilAsync(() => _session.Room.Recorder.Events.Contains("OneUserDanceDataDownload 20"), "the phone's report");
+
+        // The host display dropped and its wait ran out here first.
+        var before = phone.Received.Count;
+        _session.Relay.waitSecToReJoinUser = 0;
+        _session.Relay.info.AddPlayerToReconnectWait(30);
+        _session.Relay.info.CheckUseToSendDisconnect();
+        await _session.ReceivedAsync(phone, GameEvents.MoveToPlayerSelection);
+
+        var fromHere = phone.Received.Skip(before).Where(e => (int)e.Parameters[Sorvanta.Relay.RelayParameterCode.ActorNr]! == _session.Me._id)
+            .Select(e => ((GameEvents)e.Code).ToString()).ToList();
+        Assert.Equal("UpdateInfo", fromHere[0]);
+        Assert.Equal("MoveToPlayerSelection", fromHere[^1]);
+    }
 }
