@@ -357,10 +357,24 @@ public class ScreenManager : Singleton<ScreenManager>
         }
     }
 
+    // A full collection at most this often: it hands back the heap regions a long party emptied, which young
+    // collections leave committed (a few ms once the screen has stood still, not in a slide).
+    private const long FullCollectionEveryMs = 30_000;
+    private static long s_lastFullCollectionAt;
+
     /// <summary>Releases what no screen uses any more; after each slide-out and during a canvas change.</summary>
     public static void ReleaseUnusedAssets()
     {
-        GC.Collect(0, GCCollectionMode.Optimized, blocking: false);
+        var now = Environment.TickCount64;
+        if (now - s_lastFullCollectionAt >= FullCollectionEveryMs)
+        {
+            s_lastFullCollectionAt = now;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+        else
+        {
+            GC.Collect(0, GCCollectionMode.Optimized, blocking: false);
+        }
         // What the closed screen's pictures and the renderer's work freed in the C heap goes back to the system.
         NativeHeap.TrimSoon();
     }
