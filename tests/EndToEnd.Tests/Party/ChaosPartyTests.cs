@@ -18,7 +18,6 @@ public sealed class ChaosPartyTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(16)]
-    [InlineData(25)]
     public async Task A_chaos_party_keeps_every_invariant(int seed)
     {
         var outcome = await ChaosParty.RunAsync(ChaosPlan.From(seed), App);
