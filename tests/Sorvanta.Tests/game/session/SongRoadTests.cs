@@ -362,7 +362,8 @@ public sealed class SongRoadTests : IAsyncLifetime
         }
         ChartReady();
 
-        display.Send(GameEvents.BackToDanceSelection);
+        // From one sender, so they arrive in order.
+        host.Send(GameEvents.BackToDanceSelection);
         host.Send(GameEvents.DanceSelection, Selection(SongId + 1));
         await _session.UntilAsync(() => _session.Logic.curSongId == SongId + 1 && _session.Links.Screen == MenuScreens.SongLoading, "the next song's loading");
         // Past the first chart's settle wait, in one go: a busy machine's frames must not make the wait time out.
