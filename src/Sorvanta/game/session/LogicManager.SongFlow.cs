@@ -333,6 +333,11 @@ public partial class LogicManager
     public void PlayEndReplay(ButtonEventArgs args)
     {
         ArgumentNullException.ThrowIfNull(args);
+        // A song its payer can no longer pay for would load for everybody and stop at the play button.
+        if (RefuseUnaffordableSong(curSongId))
+        {
+            return;
+        }
         SubmitIfEndBoardSeen();
         ClearScoresForReplay();
         Send(GameEvents.PlayEndReplay);

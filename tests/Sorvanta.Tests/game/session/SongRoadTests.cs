@@ -123,6 +123,21 @@ public sealed class SongRoadTests : IAsyncLifetime
         Assert.Equal(["song play 5 20 1 1 1234"], _session.Links.Named("song play"));
     }
 
+    [Fact]
+    public async Task Play_again_on_a_song_the_host_phone_can_no_longer_pay_for_is_refused_before_the_room_loads_it()
+    {
+        var display = await PhoneRoadToPlayAsync(GameModes.Live);
+        await DanceToEndBoardAsync(display);
+        _session.User.coinBalance = 10;
+
+        Post("PlayEndReplay");
+        Post("PlayEndContinue");
+        await _session.ReceivedAsync(display, GameEvents.PlayEndContinue);
+
+        Assert.DoesNotContain("PlayEndReplay", display.Names);
+        Assert.Equal(["next "], _session.Links.Named("next ").Skip(1));
+    }
+
     [Theory]
     [InlineData(GameModes.Live, 1)]
     [InlineData(GameModes.Sandbox, 0)]
