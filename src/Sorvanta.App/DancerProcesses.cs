@@ -224,7 +224,7 @@ public sealed class DancerProcesses : IDisposable
             {
                 try
                 {
-                    child.Kill(entireProcessTree: true);
+                    ProcessTree.Kill(child);
                 }
                 catch (InvalidOperationException)
                 {

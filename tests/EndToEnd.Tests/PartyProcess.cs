@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Sorvanta.App;
 
 namespace Sorvanta.EndToEnd.Tests;
 
@@ -113,7 +114,7 @@ internal sealed partial class PartyProcess : IDisposable
         if (!_display.HasExited)
         {
             // The display's own stop ends its dancers too.
-            _display.Kill(entireProcessTree: true);
+            ProcessTree.Kill(_display);
             _display.WaitForExit();
         }
         _display.Dispose();

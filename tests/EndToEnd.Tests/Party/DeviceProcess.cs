@@ -127,7 +127,7 @@ internal sealed partial class DeviceProcess : IDisposable
         if (!_process.HasExited)
         {
             Freeze(false);
-            _process.Kill(entireProcessTree: true);
+            ProcessTree.Kill(_process);
             _process.WaitForExit();
         }
         _process.Dispose();
