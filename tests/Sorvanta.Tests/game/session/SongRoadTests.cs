@@ -247,6 +247,27 @@ public sealed class SongRoadTests : IAsyncLifetime
         Assert.Contains(phone.Of(GameEvents.MoveToDanceEndBoard), e => phone.IntOf(e, "playerId") == 20 && phone.IntOf(e, "rank") == 1);
     }
 
+    // Taken by its own election (its wait for the host display ran out first), the role is the display's on the phones
+    // only once they hear its claim: an end sent before it is dropped there, and the dancers dance on for ever.
+    [Fact]
+    public async Task A_display_that_takes_the_role_itself_on_the_results_tells_its_claim_before_it_ends_the_song()
+    {
+        var (host, phone) = await SecondDisplayAsync();
+        _session.Links.Screen = MenuScreens.DancerSelectionOnDisplay;
+        phone.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
+        await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.DuringDanceOnDispaly, "the dance");
+        _session.Links.Screen = MenuScreens.DanceCompleteOnDisplay;
+        var before = phone.Received.Count;
+
+        await host.Client.DisposeAsync();
+        await _session.ReceivedAsync(phone, GameEvents.DanceCompleted);
+
+        var mine = phone.Received.Skip(before).Where(e => (int)e.Parameters[Sorvanta.Relay.RelayParameterCode.ActorNr]! == _session.Me._id).ToList();
+        var claim = mine.FindIndex(e => e.Code == (byte)GameEvents.UpdateInfo && (e.CustomData!["player"] as string)!.Contains("\"isAdmin\": true", StringComparison.Ordinal));
+        var end = mine.FindIndex(e => e.Code == (byte)GameEvents.DanceCompleted);
+        Assert.InRange(claim, 0, end - 1);
+    }
+
     [Fact]
     public async Task A_host_phone_on_its_way_back_to_the_songs_is_not_taken_to_the_part_choice_by_a_move_that_crossed_its_back()
     {
