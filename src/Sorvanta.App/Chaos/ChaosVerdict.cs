@@ -112,7 +112,7 @@ public static partial class ChaosVerdict
 
         foreach (var device in devices)
         {
-            foreach (var (at, line) in said[device].Where(l => Unhandled().IsMatch(l.Line)))
+            foreach (var (at, line) in said[device].Where(l => IsUnhandled(l.Line)))
             {
                 broken.Add(F($"{device.Name} at {at:0.0} s: {line.Trim()}"));
             }
@@ -233,6 +233,12 @@ public static partial class ChaosVerdict
         return [.. Phases.Where(p => p.Screens.Any(screens.Contains)).Select(p => p.Phase)];
     }
 
+    /// <summary>
+    /// Whether a device's line tells of an exception nothing handled. The relay client's warning that its connection
+    /// broke (a device frozen past the relay's timeout meets it on waking) names an exception it handled.
+    /// </summary>
+    public static bool IsUnhandled(string line) => Unhandled().IsMatch(line) && !HandledDrop().IsMatch(line);
+
     // The user ids the displays' lines of one kind name, with when.
     private static List<(double At, int User)> UsersNamed(IReadOnlyList<ChaosDevice> devices, Dictionary<ChaosDevice, IReadOnlyList<(double At, string Line)>> said, Regex line) =>
         [.. devices.Where(d => d.IsDisplay).SelectMany(d => said[d].Select(l => (l.At, Match: line.Match(l.Line))).Where(x => x.Match.Success)
@@ -275,4 +281,7 @@ public static partial class ChaosVerdict
 
     [GeneratedRegex(@"Unhandled|unhandled|\bException\b|Exception:")]
     private static partial Regex Unhandled();
+
+    [GeneratedRegex(@"^w: @ [\d:.]+: Exception on connection level\. Is the server running\?")]
+    private static partial Regex HandledDrop();
 }
