@@ -183,12 +183,19 @@ public sealed class BotPlayer : Component
                 return ChoosePart(choice);
             case MenuScreens.DanceComplete:
                 // The host plays the song again until it has led its dances; the results' count-up first runs its course.
+                // A host who cannot pay for the song again goes back to the songs for one it can pay for.
                 return _taps == 2 && _dances < songs && PhotonManager.Me.info.me.isAdmin
-                    ? BotHand.Tap("PlayEndReplay", within: screen.SceneObject)
+                    ? BotHand.Tap(CanPayAgain() ? "PlayEndReplay" : "PlayEndContinue", within: screen.SceneObject)
                     : _taps < 2;
             default:
                 return false;
         }
+    }
+
+    private static bool CanPayAgain()
+    {
+        var song = GameUtility.Me.songList.GetSongById(LogicManager.Me.curSongId);
+        return song is null || song.isFree || song.songCost <= GameUtility.Me.userData.userDetail.coinBalance;
     }
 
     private bool AcceptWelcome(BWelcomeScript welcome)
