@@ -42,7 +42,8 @@ public sealed class DeviceSceneTests
 
             // Then the seven steps against the real backend, and the first screen.
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            while (navigator.activeMenu != first && clock.Elapsed < TimeSpan.FromSeconds(30))
+            // A generous bound: the steps talk to real services, slow on a machine busy with other tests.
+            while (navigator.activeMenu != first && clock.Elapsed < TimeSpan.FromSeconds(90))
             {
                 scene.Step();
                 PhotonManager.Me.lbClient.Service();
