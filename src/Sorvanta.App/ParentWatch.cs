@@ -1,4 +1,4 @@
-using System.IO.Pipes;
+using Microsoft.Win32.SafeHandles;
 
 namespace Sorvanta.App;
 
@@ -8,10 +8,10 @@ namespace Sorvanta.App;
 /// </summary>
 public sealed class ParentWatch : IDisposable
 {
-    private readonly AnonymousPipeClientStream _pipe;
+    private readonly FileStream _pipe;
     private volatile bool _disposed;
 
-    private ParentWatch(AnonymousPipeClientStream pipe, Action parentGone)
+    private ParentWatch(FileStream pipe, Action parentGone)
     {
         _pipe = pipe;
         // A background thread: a read blocked in the kernel must not keep the process alive after its run ended.
@@ -22,14 +22,25 @@ public sealed class ParentWatch : IDisposable
     public static ParentWatch Start(string handle, Action parentGone)
     {
         ArgumentNullException.ThrowIfNull(parentGone);
-        AnonymousPipeClientStream pipe;
+        if (!long.TryParse(handle, out var number) || number < 0)
+        {
+            throw new AppOptionsException($"--parent-pipe {handle}: not a pipe this process can read (not a handle).");
+        }
+        FileStream pipe;
         try
         {
-            pipe = new AnonymousPipeClientStream(PipeDirection.In, handle);
+            // Read as a plain descriptor that is never closed here, not even by a finalizer: a pipe stream closes it
+            // once collected, and by then the number may belong to another file of this process (a party started in
+            // the very process that made the pipe has closed its own copy), whose descriptor that close takes away.
+            pipe = new FileStream(new SafeFileHandle((IntPtr)number, ownsHandle: false), FileAccess.Read, bufferSize: 0);
         }
         catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
         {
             throw new AppOptionsException($"--parent-pipe {handle}: not a pipe this process can read ({e.Message}).");
+        }
+        if (pipe.CanSeek)
+        {
+            throw new AppOptionsException($"--parent-pipe {handle}: not a pipe this process can read (a file).");
         }
         return new ParentWatch(pipe, parentGone);
     }
@@ -44,9 +55,10 @@ public sealed class ParentWatch : IDisposable
                 // The parent writes nothing; any bytes are ignored until the end of the pipe.
             }
         }
-        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
-            // A broken pipe is a gone parent too.
+            // A broken pipe, or a descriptor already closed (the runtime reports that as access denied), is a gone
+            // parent too.
         }
         if (!_disposed)
         {
