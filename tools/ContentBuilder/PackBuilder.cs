@@ -15,7 +15,7 @@ namespace Sorvanta.ContentBuilder;
 public sealed class PackBuilder(string contentRoot, string? ffmpeg)
 {
     /// <summary>The pack's update stamp; raise it whenever the content changes so running services reseed.</summary>
-    public const int Stamp = 1767052800;
+    public const int Stamp = 1798588800;
 
     public const int ChartCanvasWidth = 1280;
     public const int ChartCanvasHeight = 200;
@@ -25,6 +25,8 @@ public sealed class PackBuilder(string contentRoot, string? ffmpeg)
     private static readonly (string Name, int Cost, int SortOrder)[] Avatars =
     [
         ("Bolt", 0, 60), ("Nova", 40, 50), ("Pip", 60, 40), ("Rex", 120, 30), ("Luma", 250, 20), ("Zed", 500, 10),
+        // A first-run dancer picks from the free ones: enough of them that the choice is a choice.
+        ("Juno", 0, 59), ("Kit", 0, 58), ("Moss", 0, 57), ("Sol", 0, 56), ("Tika", 0, 55),
     ];
 
     private static readonly string[] Flags =

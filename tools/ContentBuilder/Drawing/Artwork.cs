@@ -67,18 +67,36 @@ public static class Artwork
         return canvas;
     }
 
-    /// <summary>Six faces told apart by colour, eyes, mouth and hair.</summary>
+    /// <summary>Eleven faces told apart by colour, eyes, mouth and hair.</summary>
     public static Canvas Avatar(int index)
     {
         const int size = 128;
-        Rgba[] backs = [Rgba.Hex("4D7BFF"), Rgba.Hex("FF7F50"), Rgba.Hex("7ED957"), Rgba.Hex("B46EFF"), Rgba.Hex("FFC93C"), Rgba.Hex("2EC4B6")];
-        Rgba[] skins = [Rgba.Hex("F2C9A0"), Rgba.Hex("8D5B3E"), Rgba.Hex("E8B48A"), Rgba.Hex("C68E63"), Rgba.Hex("FFE0C2"), Rgba.Hex("6B4228")];
-        Rgba[] hairs = [Rgba.Hex("2B1B0E"), Rgba.Hex("111111"), Rgba.Hex("D9A441"), Rgba.Hex("B03A2E"), Rgba.Hex("5A3E2B"), Rgba.Hex("E8E8E8")];
+        Rgba[] backs =
+        [
+            Rgba.Hex("4D7BFF"), Rgba.Hex("FF7F50"), Rgba.Hex("7ED957"), Rgba.Hex("B46EFF"), Rgba.Hex("FFC93C"), Rgba.Hex("2EC4B6"),
+            Rgba.Hex("FF5FA2"), Rgba.Hex("3DDC97"), Rgba.Hex("5E60CE"), Rgba.Hex("F4A261"), Rgba.Hex("00B4D8"),
+        ];
+        Rgba[] skins =
+        [
+            Rgba.Hex("F2C9A0"), Rgba.Hex("8D5B3E"), Rgba.Hex("E8B48A"), Rgba.Hex("C68E63"), Rgba.Hex("FFE0C2"), Rgba.Hex("6B4228"),
+            Rgba.Hex("A86B4C"), Rgba.Hex("FAD7B5"), Rgba.Hex("7A4A2E"), Rgba.Hex("EDC29B"), Rgba.Hex("B97F5A"),
+        ];
+        Rgba[] hairs =
+        [
+            Rgba.Hex("2B1B0E"), Rgba.Hex("111111"), Rgba.Hex("D9A441"), Rgba.Hex("B03A2E"), Rgba.Hex("5A3E2B"), Rgba.Hex("E8E8E8"),
+            Rgba.Hex("1B1B3A"), Rgba.Hex("C0392B"), Rgba.Hex("F1C40F"), Rgba.Hex("3B2314"), Rgba.Hex("8E44AD"),
+        ];
+        var look = index % backs.Length;
         var canvas = new Canvas(size, size);
-        canvas.FillCircle(64, 64, 62, backs[index % 6]);
-        canvas.FillCircle(64, 70, 40, skins[index % 6]);
-        var hair = hairs[index % 6];
-        switch (index % 3)
+        canvas.FillCircle(64, 64, 62, backs[look]);
+        // Long hair falls behind the face.
+        if (index >= 6 && index % 2 == 1)
+        {
+            canvas.FillRect(26, 50, 76, 54, hairs[look]);
+        }
+        canvas.FillCircle(64, 70, 40, skins[look]);
+        var hair = hairs[look];
+        switch (index >= 6 ? (index + 1) % 4 : index % 3)
         {
             case 0:
                 canvas.FillPolygon([(24, 62), (30, 32), (64, 22), (98, 32), (104, 62), (90, 44), (38, 44)], hair);
@@ -90,9 +108,14 @@ public static class Artwork
                 }
 
                 break;
-            default:
+            case 2:
                 canvas.FillRect(30, 28, 68, 14, hair);
                 canvas.FillPolygon([(64, 8), (54, 30), (74, 30)], hair);
+                break;
+            default:
+                // A bun on top of a smooth cap.
+                canvas.FillCircle(64, 18, 14, hair);
+                canvas.FillPolygon([(26, 60), (34, 36), (64, 28), (94, 36), (102, 60), (86, 46), (42, 46)], hair);
                 break;
         }
         var eye = Rgba.Hex("1A1A1A");
@@ -107,7 +130,7 @@ public static class Artwork
             canvas.Line(73, 68, 85, 68, 4, eye);
         }
         var mouth = Rgba.Hex("7A1F1F");
-        if (index < 3)
+        if (index < 3 || (index >= 6 && index % 3 != 0))
         {
             canvas.Polyline(Enumerable.Range(0, 11).Select(i => (52f + i * 2.4f, 86f + 6 * MathF.Sin(MathF.PI * i / 10f))).ToList(), 4, mouth);
         }
