@@ -11,7 +11,7 @@ internal sealed class BenchMember
     private const string SentAtKey = "sentAt";
 
     // A scored move as a phone reports it, tab-indented, ten keys.
-    private static readonly string MatchJson = string.Join("\n",
+    public static readonly string MatchJson = string.Join("\n",
         "{", "\t\"startTime\": 51234.0,", "\t\"userId\": 1042,", "\t\"timePercentage\": 0.8734,", "\t\"matchPercentage\": 0.9121,",
         "\t\"timePoints\": 87,", "\t\"matchPoints\": 91,", "\t\"totalPoints\": 12840,", "\t\"totalScore\": 12840,",
         "\t\"difficulty\": 2,", "\t\"isGolden\": false", "}");

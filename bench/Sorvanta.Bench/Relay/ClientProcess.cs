@@ -25,7 +25,7 @@ internal static class ClientProcess
     public static bool IsClients => Environment.GetEnvironmentVariable(Marker) is not null;
 
     /// <summary>Runs the same bench in a child process with the settings above and returns its exit code.</summary>
-    public static async Task<int> RunAsync(string[] args)
+    public static async Task<int> RunAsync(string[] args, int clientCores)
     {
         var host = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(host) { UseShellExecute = false };
@@ -44,6 +44,17 @@ internal static class ClientProcess
         foreach (var (name, value) in Settings)
         {
             start.Environment[name] = value;
+        }
+
+        if (CoreSplit.Choose(clientCores) is { } split)
+        {
+            Console.WriteLine($"cores: the relay's nodes on {split.Relay}, the bench's clients on {split.Clients}");
+            start.Environment[CoreSplit.RelayCoresVariable] = split.Relay;
+            start = CoreSplit.Pinned(start, split.Clients);
+        }
+        else
+        {
+            Console.WriteLine("cores: the relay's nodes and the bench's clients share every core");
         }
 
         using var child = Process.Start(start) ?? throw new InvalidOperationException("The relay bench's clients did not start.");

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Runtime;
 using Sorvanta.Relay;
 
 namespace Sorvanta.Bench.Relay;
@@ -20,7 +18,7 @@ internal static class RelayBench
         var options = RelayBenchOptions.Parse(args);
         if (!ClientProcess.IsClients)
         {
-            return await ClientProcess.RunAsync(args);
+            return await ClientProcess.RunAsync(args, options.ClientCores);
         }
 
         // On Redis each run's cluster has a name of its own, so nothing of an earlier run's rooms comes back in it.
@@ -33,32 +31,15 @@ internal static class RelayBench
         await using var cluster = new RelayNodes(nodes);
         var server = nodes[0];
         var startMiB = nodes.Select(node => node.ResidentMiB()).ToArray();
-        var members = new List<BenchMember>();
-        // With a kill, the last node holds every third room and no member of the others, which must not notice its loss.
-        var killed = options.KillAt > 0 ? nodes[^1] : null;
-        var placed = killed is null ? nodes : nodes.Take(nodes.Count - 1).ToList();
-        for (var room = 0; room < options.Rooms; room++)
+        if (!options.FullClients)
         {
-            var name = (1000 + room).ToString(CultureInfo.InvariantCulture);
-            if (killed is not null && room % 3 == 2)
-            {
-                // The display comes back through the first node; its dancers' own nodes tell them the room is gone.
-                members.Add(new BenchMember($"{killed.Address},{placed[0].Address}", name, isDisplay: true, options.Dancers, lost: true));
-                for (var dancer = 0; dancer < options.Dancers; dancer++)
-                {
-                    members.Add(new BenchMember(placed[dancer % placed.Count].Address, name, isDisplay: false, options.Dancers, lost: true));
-                }
-                continue;
-            }
-            // On a cluster the display sits on one node, which holds its room, and the dancers on the others.
-            var displayNode = room % placed.Count;
-            members.Add(new BenchMember(placed[displayNode].Address, name, isDisplay: true, options.Dancers));
-            for (var dancer = 0; dancer < options.Dancers; dancer++)
-            {
-                var node = placed.Count == 1 ? 0 : (displayNode + 1 + (dancer % (placed.Count - 1))) % placed.Count;
-                members.Add(new BenchMember(placed[node].Address, name, isDisplay: false, options.Dancers));
-            }
+            return await WireRun.RunAsync(options, nodes, startMiB);
         }
+
+        var killed = options.KillAt > 0 ? nodes[^1] : null;
+        var members = BenchSeat.Place(options.Rooms, options.Dancers, nodes, killed)
+            .Select(seat => new BenchMember(seat.Address, seat.Room, seat.IsDisplay, options.Dancers, seat.Lost))
+            .ToList();
 
         var setup = Stopwatch.StartNew();
         // As parties arrive: displays open their rooms, then the dancers come and join at once, in waves;
@@ -111,7 +92,7 @@ internal static class RelayBench
             .Select(group => new BenchPump(group.Select(pair => pair.member).ToList(), measureStart, measureEnd, stopAt, DeliveriesPerSecond(group.Count(), options.Dancers) * options.Seconds,
                 killed is null ? long.MaxValue : measureStart + options.KillAt * frequency))
             .ToList();
-        var gcBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        var gcBefore = RelayReport.Collections();
         var cpuBefore = nodes.Select(node => node.CpuTime).ToArray();
         var clientLoad = new ClientLoad();
         pumps.ForEach(pump => pump.Start());
@@ -131,7 +112,7 @@ internal static class RelayBench
         clientLoad.Stop();
         var cpu = nodes.Select((node, i) => node == killed ? TimeSpan.Zero : node.CpuTime - cpuBefore[i]).ToArray();
         var loadedMiB = nodes.Select((node, i) => node == killed ? startMiB[i] : node.ResidentMiB()).ToArray();
-        var gcAfter = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        var gcAfter = RelayReport.Collections();
 
         var latencies = pumps.SelectMany(p => p.LatenciesMs).Order().ToArray();
         var sent = pumps.Sum(p => p.Sent);
@@ -139,37 +120,26 @@ internal static class RelayBench
         var expected = pumps.Sum(p => p.Expected);
         var delivered = pumps.Sum(p => p.Delivered);
         var lost = expected - delivered;
-        var p99 = Percentile(latencies, 0.99);
         Console.WriteLine($"sent: {sent} events in {options.Seconds} s ({video} VideoTimeChanged, {sent - video} MatchSent), {options.PumpThreads} pump threads");
-        Console.WriteLine($"clients' process: {(GCSettings.IsServerGC ? "server" : "workstation")} collector with {(Environment.GetEnvironmentVariable("DOTNET_GCDynamicAdaptationMode") == "0" ? "fixed" : "dynamic")} sizing, socket completions {(Environment.GetEnvironmentVariable("DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS") == "1" ? "inline" : "through the pool")}");
-        Console.WriteLine($"deliveries: {delivered} of {expected} expected, {delivered / (double)options.Seconds:0} per second");
-        Console.WriteLine($"latency send to dispatch: p50 {Percentile(latencies, 0.50):0.000} ms, p99 {p99:0.000} ms, max {(latencies.Length == 0 ? 0 : latencies[^1]):0.000} ms");
-        Console.WriteLine($"latency p90 {Percentile(latencies, 0.90):0.000} ms, p99.9 {Percentile(latencies, 0.999):0.000} ms; collections during the run: gen0 {gcAfter.Item1 - gcBefore.Item1}, gen1 {gcAfter.Item2 - gcBefore.Item2}, gen2 {gcAfter.Item3 - gcBefore.Item3}");
-        Console.WriteLine($"lost: {lost}");
+        RelayReport.ClientRuntime();
+        var p99 = RelayReport.Deliveries(options.Seconds, delivered, expected, latencies, "send to dispatch", gcBefore, gcAfter);
         var passes = pumps.SelectMany(p => p.PassesMs).Order().ToArray();
         Console.WriteLine(clientLoad);
-        Console.WriteLine($"clients' service passes (each device waits up to one for its events): p50 {Percentile(passes, 0.50):0.000} ms, p99 {Percentile(passes, 0.99):0.000} ms, max {(passes.Length == 0 ? 0 : passes[^1]):0.000} ms");
+        Console.WriteLine($"clients' service passes (each device waits up to one for its events): p50 {RelayReport.Percentile(passes, 0.50):0.000} ms, p99 {RelayReport.Percentile(passes, 0.99):0.000} ms, max {(passes.Length == 0 ? 0 : passes[^1]):0.000} ms");
         if (killed is not null)
         {
             var lostRooms = members.Where(m => m.Lost && m.IsDisplay).Select(m => m.Room).ToList();
             var recovered = pumps.SelectMany(p => p.RecoveredAt).GroupBy(r => r.Key).ToDictionary(g => g.Key, g => g.Min(r => r.Value));
             var seconds = recovered.Values.Select(at => (at - killedAt) / (double)frequency).Order().ToArray();
             Console.WriteLine($"the killed node's rooms: {recovered.Count} of {lostRooms.Count} usable again (an event delivered after the kill)"
-                + (seconds.Length == 0 ? "" : $", the first after {seconds[0]:0.0} s, half after {Percentile(seconds, 0.5):0.0} s, all after {seconds[^1]:0.0} s"));
+                + (seconds.Length == 0 ? "" : $", the first after {seconds[0]:0.0} s, half after {RelayReport.Percentile(seconds, 0.5):0.0} s, all after {seconds[^1]:0.0} s"));
             var back = members.Where(m => m.Lost && m.Client.InRoom).ToList();
             Console.WriteLine($"the killed node's rooms' members back in their rooms: {back.Count} of {members.Count(m => m.Lost)}, "
                 + $"{back.Count(m => m.Client.LocalPlayer.ActorNumber == m.ActorNumberAtStart)} of them with the actor number they had"
                 + (options.Redis.Length > 0 ? " (rooms made again from their records on Redis)" : " (a clean rejoin: no store of rooms without Redis)"));
             Console.WriteLine($"target: the rooms on the other nodes lose nothing ({(lost == 0 ? "met" : "missed")}), the killed node's rooms usable again within 10 s ({(recovered.Count == lostRooms.Count && seconds.Length > 0 && seconds[^1] < 10 ? "met" : "missed")})");
         }
-        var target = nodes.Count == 1 ? 5 : 10;
-        Console.WriteLine($"target p99 < {target} ms with nothing lost: {(p99 < target && lost == 0 ? "met" : "missed")}");
-        for (var i = 0; i < nodes.Count; i++)
-        {
-            Console.WriteLine($"relay node {i + 1}: {cpu[i].TotalSeconds / (options.Seconds + 4):0.00} cores busy on average over the run, {startMiB[i]:0} MiB at start, {loadedMiB[i]:0} MiB under load");
-        }
-        var perClient = (loadedMiB.Sum() - startMiB.Sum()) * 1024 / members.Count;
-        Console.WriteLine($"relay memory per client: {perClient:0.0} KiB over all nodes (under load, less the nodes' memory at start)");
+        RelayReport.Nodes(nodes, cpu, options.Seconds + 4, startMiB, loadedMiB, members.Count, p99, lost);
         foreach (var member in members)
         {
             await member.Client.DisposeAsync();
@@ -179,22 +149,8 @@ internal static class RelayBench
             Console.WriteLine("(memory per client above counts the killed node at its start figure)");
         }
 
-        var settled = await SettleAsync(server, TimeSpan.FromSeconds(options.SettleSeconds));
-        Console.WriteLine($"relay memory (node 1): {startMiB[0]:0} MiB at start, {loadedMiB[0]:0} MiB under load, {settled:0} MiB {options.SettleSeconds} s after every client left");
+        await RelayReport.SettleAsync(server, startMiB[0], loadedMiB[0], options.SettleSeconds);
         return 0;
-    }
-
-    // The lowest figure seen while the relay gives up the kept slots and rooms and hands memory back.
-    private static async Task<double> SettleAsync(RelayProcess server, TimeSpan settle)
-    {
-        var lowest = server.ResidentMiB();
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < settle)
-        {
-            await Task.Delay(1000);
-            lowest = Math.Min(lowest, server.ResidentMiB());
-        }
-        return lowest;
     }
 
     // Every client is serviced (a client left alone sends no keep-alive and is dropped), until the awaited ones are ready.
@@ -225,7 +181,4 @@ internal static class RelayBench
 
     /// <summary>An upper bound: a dancer hears the display at 10 Hz and every other dancer once a second.</summary>
     private static int DeliveriesPerSecond(int members, int dancers) => members * (10 + dancers);
-
-    private static double Percentile(double[] sorted, double fraction) =>
-        sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(fraction * sorted.Length) - 1)];
 }

@@ -65,6 +65,11 @@ internal sealed partial class RelayProcess : IAsyncDisposable
             start.Environment.Remove(name);
         }
 
+        if (CoreSplit.RelayCores is { } cores)
+        {
+            start = CoreSplit.Pinned(start, cores);
+        }
+
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
