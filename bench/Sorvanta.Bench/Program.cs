@@ -37,7 +37,8 @@ static int Usage()
 {
     Console.Error.WriteLine("usage: Sorvanta.Bench <benchmark> [options]");
     Console.Error.WriteLine("  relay [--rooms N] [--dancers N] [--seconds N] [--nodes N] [--kill S] [--redis HOST:PORT] [--settle S]");
-    Console.Error.WriteLine("                                                  room traffic through relay processes of their own (a cluster of N), then memory");
+    Console.Error.WriteLine("    [--clients lean|full] [--client-cores N]      room traffic through relay processes of their own (a cluster of N), then memory;");
+    Console.Error.WriteLine("                                                  lean clients (bare sockets) unless --kill or --clients full, on N cores apart (0: shared)");
     Console.Error.WriteLine("  backend [--reads N] [--writes N] [--seconds N]  fixed mixed load on an in-process backend;");
     Console.Error.WriteLine("    [--instances N] [--database postgres|ADDRESS]  or spread over N backend processes on one database;");
     Console.Error.WriteLine("    [--warmup N]                                  seconds of the load first, unmeasured (3)");

@@ -35,6 +35,9 @@ internal sealed class ClientLoad
         _seconds = Stopwatch.GetElapsedTime(_startedAt).TotalSeconds;
     }
 
+    /// <summary>The clients' process CPU over the run, in cores.</summary>
+    public double Cores => _cpu.TotalSeconds / _seconds;
+
     public override string ToString()
     {
         var queued = _queued.Order().ToArray();

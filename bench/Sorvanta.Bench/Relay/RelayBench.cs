@@ -139,7 +139,7 @@ internal static class RelayBench
                 + (options.Redis.Length > 0 ? " (rooms made again from their records on Redis)" : " (a clean rejoin: no store of rooms without Redis)"));
             Console.WriteLine($"target: the rooms on the other nodes lose nothing ({(lost == 0 ? "met" : "missed")}), the killed node's rooms usable again within 10 s ({(recovered.Count == lostRooms.Count && seconds.Length > 0 && seconds[^1] < 10 ? "met" : "missed")})");
         }
-        RelayReport.Nodes(nodes, cpu, options.Seconds + 4, startMiB, loadedMiB, members.Count, p99, lost);
+        RelayReport.Nodes(nodes, cpu, options.Seconds + 4, startMiB, loadedMiB, members.Count, p99, lost, clientLoad);
         foreach (var member in members)
         {
             await member.Client.DisposeAsync();

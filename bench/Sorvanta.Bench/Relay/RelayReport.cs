@@ -24,8 +24,12 @@ internal static class RelayReport
     public static (int, int, int) Collections() => (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
 
     /// <summary>The target's verdict, each node's CPU and memory, and the memory per client over all nodes.</summary>
-    public static void Nodes(IReadOnlyList<RelayProcess> nodes, TimeSpan[] cpu, double seconds, double[] startMiB, double[] loadedMiB, int clients, double p99, long lost)
+    public static void Nodes(IReadOnlyList<RelayProcess> nodes, TimeSpan[] cpu, double seconds, double[] startMiB, double[] loadedMiB, int clients, double p99, long lost, ClientLoad load)
     {
+        // Whose latency it is: a side near its cores' count makes the figure its own.
+        var relayCores = CoreSplit.RelayCores is { } relay ? relay.Split(',').Length : Environment.ProcessorCount;
+        Console.WriteLine($"CPU: the relay node{(nodes.Count == 1 ? "" : "s")} {cpu.Sum(c => c.TotalSeconds) / seconds:0.00} cores of {relayCores}{(CoreSplit.RelayCores is null ? " shared" : " of their own")}, "
+            + $"the bench's clients {load.Cores:0.00} cores of {Environment.ProcessorCount}{(CoreSplit.RelayCores is null ? " shared" : " of their own")}");
         var target = nodes.Count == 1 ? 5 : 10;
         Console.WriteLine($"target p99 < {target} ms with nothing lost: {(p99 < target && lost == 0 ? "met" : "missed")}");
         for (var i = 0; i < nodes.Count; i++)

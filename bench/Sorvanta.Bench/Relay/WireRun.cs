@@ -67,7 +67,7 @@ internal static class WireRun
             {
                 Console.WriteLine($"connections the relay closed during the run: {closed}");
             }
-            RelayReport.Nodes(nodes, cpu, options.Seconds + 4, startMiB, loadedMiB, devices.Count, p99, expected - window.Log.Count);
+            RelayReport.Nodes(nodes, cpu, options.Seconds + 4, startMiB, loadedMiB, devices.Count, p99, expected - window.Log.Count, clientLoad);
         }
         finally
         {
