@@ -70,13 +70,15 @@ public class PhotonMPEvents
 
     /// <summary>
     /// A member's announcement on entering the room: as <see cref="OnPlayerInfoUpdate"/>, then, for a member that was
-    /// waiting to reconnect, <see cref="PlayerBackEvent"/>. It missed what the room did meanwhile.
+    /// waiting to reconnect or whose wait ran out, <see cref="PlayerBackEvent"/>. It missed what the room did meanwhile.
     /// </summary>
     public void OnPlayerEnter(Player p)
     {
         var info = client.info;
-        var back = p is not null && p._id != info.me._id && info.waitFoReconnectPlayer.ContainsKey(PhotonMPPlayerManagement.UserIdOf(p));
+        var userId = p is null ? -1 : PhotonMPPlayerManagement.UserIdOf(p);
+        var back = p is not null && p._id != info.me._id && (info.waitFoReconnectPlayer.ContainsKey(userId) || info.IsGonePastWait(userId));
         OnPlayerInfoUpdate(p!);
+        info.ForgetGonePastWait(userId);
         if (back && info.players.GetValueOrDefault(PhotonMPPlayerManagement.KeyOf(p!)) is { } member)
         {
             PlayerBackEvent?.Invoke(member);

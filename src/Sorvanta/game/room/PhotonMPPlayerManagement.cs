@@ -27,6 +27,10 @@ public class PhotonMPPlayerManagement
     // one of them leaving must not take the other's membership along (its dancers would hear that no display is left).
     private readonly Dictionary<int, HashSet<int>> _actors = [];
 
+    // The members whose reconnect wait ran out here: one coming back enters as a newcomer would, under a new actor
+    // number, though it missed what the room did meanwhile as any member back from a drop did.
+    private readonly HashSet<int> _gonePastWait = [];
+
     public PhotonMPPlayerManagement(PhotonManager c)
     {
         waitFoReconnectPlayer = [];
@@ -191,6 +195,19 @@ public class PhotonMPPlayerManagement
         waitFoReconnectPlayer[userDbId] = EngineTime.RealTimeSinceStartup;
     }
 
+    /// <summary>Whether the member of that user id left when its reconnect wait ran out, and has not been back since.</summary>
+    public bool IsGonePastWait(int userDbId) => _gonePastWait.Contains(userDbId);
+
+    /// <summary>The member is back in the room (or the room is left): it no longer counts as gone past its wait.</summary>
+    public bool ForgetGonePastWait(int userDbId) => _gonePastWait.Remove(userDbId);
+
+    /// <summary>Out of the room: its members, and those it let go, are forgotten.</summary>
+    public void ForgetRoom()
+    {
+        _players.Clear();
+        _gonePastWait.Clear();
+    }
+
     public bool RemovePlayerFromReconnectWait(int userDbId)
     {
         Log.i("Remove {0} use for disconnect wait", userDbId);
@@ -237,6 +254,7 @@ public class PhotonMPPlayerManagement
                 p1 = GetConnecteUserByDbId(userId);
                 if (p1 is not null)
                 {
+                    _gonePastWait.Add(userId);
                     client.events.OnPlayerLeave(p1);
                     Toast(p1, "{0} has been {1}\nfrom the room", "disconnected");
                 }

@@ -251,7 +251,7 @@ public partial class PhotonManager : Singleton<PhotonManager>
         links.isRoomNumberOwner = false;
         links.RefreshTopBarRightButton();
         _currentRoomName = string.Empty;
-        info.players.Clear();
+        info.ForgetRoom();
     }
 
     /// <summary>Sends a room event to every other member; dropped unless in a room.</summary>
@@ -295,7 +295,7 @@ public partial class PhotonManager : Singleton<PhotonManager>
         links.roomId = string.Empty;
         links.RefreshTopBarRightButton();
         _currentRoomName = string.Empty;
-        info.players.Clear();
+        info.ForgetRoom();
     }
 
     public void BroadcastYouLeave()

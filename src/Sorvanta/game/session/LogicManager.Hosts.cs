@@ -154,7 +154,14 @@ public partial class LogicManager
             return;
         }
         _handledHost[DeviceType.Display] = newDisplayHost._id;
+        var wasHost = me.isAdmin && IsDisplay;
         ApplyHostFlags(DeviceType.Display, newDisplayHost);
+        if (wasHost && newDisplayHost._id != me._id && links.comingScreen == MenuScreens.SongSelectionOnDisplay)
+        {
+            // The role moved on while this display was away: the songs are the new host's to pick.
+            links.StopScreenChangeNOpenScreen(MenuScreens.WaitingForAdminOnDisplay, this);
+            links.SetBackStack();
+        }
         if (IsDisplay && newDisplayHost._id == me._id)
         {
             me.isAdmin = true;

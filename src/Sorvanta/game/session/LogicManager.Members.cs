@@ -38,8 +38,13 @@ public partial class LogicManager
             return;
         }
         var userId = player.userDetail.userId;
-        Log.i("{0} event sent to: {1} with song: {2}", code, userId, curSongId);
         player.roomJoinStatus = RoomJoinTime.JoinedBetween;
+        if (Registry.IsGonePastWait(userId))
+        {
+            // A member back after its reconnect wait ran out: its announcement is answered as a return, screen first.
+            return;
+        }
+        Log.i("{0} event sent to: {1} with song: {2}", code, userId, curSongId);
         Send(code, Content(("songId", curSongId), ("userId", userId)));
     }
 

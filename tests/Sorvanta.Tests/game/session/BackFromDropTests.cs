@@ -64,6 +64,53 @@ public sealed class BackFromDropTests : IAsyncLifetime
         Assert.Equal(expected, Answers(phone));
     }
 
+    // The member's connection gone for longer than its reconnect wait: the room let it go, and it enters anew, under
+    // another actor number, with its announcement.
+    private async Task<ScriptedDevice> GoneAndBackAsync(ScriptedDevice member)
+    {
+        await member.Client.DisposeAsync();
+        await _session.UntilAsync(() => _session.Relay.info.waitFoReconnectPlayer.ContainsKey(member.UserId), $"{member.Initial} waited for");
+        _session.Relay.waitSecToReJoinUser = 0;
+        await _session.UntilAsync(() => _session.Member(member) is null, $"{member.Initial} let go");
+        return await _session.DeviceAsync(RoomName, member.UserId, member.Role, isAdmin: false, member.Initial);
+    }
+
+    [Theory]
+    [InlineData(MenuScreens.SongSelectionOnDisplay, true, "screen SongSelectionOnDisplay for 20")]
+    [InlineData(MenuScreens.SongLoadingOnDisplay, true, "LateUserJoinBetween 5 for 20")]
+    [InlineData(MenuScreens.DuringDanceOnDispaly, true, "screen DuringDanceOnDispaly for 20|LateUserWaitForNextSong 5 for 20")]
+    [InlineData(MenuScreens.DanceCompleteOnDisplay, true, "screen DanceCompleteOnDisplay for 20|LateUserWaitForNextSong 5 for 20")]
+    // A newcomer is told as a joiner is: nothing on the songs, and no screen before its wait.
+    [InlineData(MenuScreens.SongSelectionOnDisplay, false, "")]
+    [InlineData(MenuScreens.DuringDanceOnDispaly, false, "LateUserWaitForNextSong 5 for 20")]
+    public async Task The_host_display_tells_a_member_back_after_its_reconnect_wait_ran_out_where_the_room_is(MenuScreens hostScreen, bool wasHere, string told)
+    {
+        _session = new SessionFixture(DeviceType.Display, userId: 10);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelectionOnDisplay, joinOrCreate: true);
+        await _session.DeviceAsync(RoomName, 40, DeviceType.Dancer, isAdmin: true, "P1");
+        _session.Logic.curSongId = 5;
+        _session.Links.Screen = hostScreen;
+
+        ScriptedDevice phone;
+        if (wasHere)
+        {
+            phone = await GoneAndBackAsync(await _session.DeviceAsync(RoomName, 20, DeviceType.Dancer, isAdmin: false, "P2"));
+        }
+        else
+        {
+            phone = await _session.DeviceAsync(RoomName, 20, DeviceType.Dancer, isAdmin: false, "P2");
+        }
+        // Anything this display sent on the entry reaches the phone before what it sends next.
+        _session.Relay.SendData(GameEvents.DanceSearchQueryUpdate, new() { ["query"] = "after" });
+        await _session.ReceivedAsync(phone, GameEvents.DanceSearchQueryUpdate);
+
+        Assert.Equal(told.Split('|', StringSplitOptions.RemoveEmptyEntries), Answers(phone));
+        Assert.Equal(hostScreen, _session.Links.comingScreen);
+        // The room does not count on it for the song under way until it is taken in.
+        var expected = hostScreen == MenuScreens.SongSelectionOnDisplay ? RoomJoinTime.Regular : RoomJoinTime.JoinedBetween;
+        Assert.Equal(expected, _session.Member(phone)!.roomJoinStatus);
+    }
+
     [Fact]
     public async Task A_display_that_is_not_the_host_leaves_the_answer_to_the_host_display()
     {
