@@ -94,6 +94,33 @@ public sealed class PartyTurnsTests
     }
 
     [Fact]
+    public async Task A_dancer_frozen_past_the_reconnect_wait_through_the_end_of_the_song_comes_back_to_wait_for_the_next_one()
+    {
+        // The relay keeps a dropped slot as long as the devices wait for it on their clocks, which run three times as fast.
+        await using var party = await TestParty.StartAsync(relayClientTimeout: TimeSpan.FromSeconds(2),
+            relayPlayerTtl: TimeSpan.FromSeconds(Sorvanta.Relay.RelayDefaults.PlayerTtl / 1000 / TestParty.Rate));
+        var display = party.Display("display-1");
+        await display.OnScreenAsync("WaitingForAdminOnDisplay", Road);
+        DeviceProcess[] dancers = [party.Dancer("phone-1"), party.Dancer("phone-2")];
+        await display.OnScreenAsync("DuringDanceOnDispaly", Road);
+        await Task.Delay(TimeSpan.FromSeconds(2));
+        var host = dancers.Single(d => d.Lines.Any(l => l.Contains("Bot: picks song", StringComparison.Ordinal)));
+        var away = dancers.Single(d => d != host);
+        away.Freeze(true);
+        // The room lets it go and ends the song without it, then rests on the results.
+        await display.LineAsync(l => l.Contains("left room", StringComparison.Ordinal), Road);
+        await display.OnScreenAsync("DanceCompleteOnDisplay", Road);
+        await host.OnScreenAsync("DanceComplete", Road);
+        away.Freeze(false);
+
+        // Back under a new actor number, it does not go on dancing the song the room ended: it waits for the next one.
+        await away.OnScreenAsync("WaitingForNextSong", Road);
+        Assert.Contains(away.Lines, l => l.Contains("Back in the room", StringComparison.Ordinal));
+        var board = Assert.Single(EndBoards(display));
+        Assert.Equal([Dances(host).Single().User], board.Select(r => r.User));
+    }
+
+    [Fact]
     public async Task When_the_host_dancer_leaves_mid_song_the_other_takes_over_finishes_and_leads_the_next_song()
     {
         await using var party = await TestParty.StartAsync();

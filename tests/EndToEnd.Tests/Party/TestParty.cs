@@ -39,7 +39,11 @@ internal sealed class TestParty : IAsyncDisposable
 
     public IReadOnlyList<DeviceProcess> Devices => _devices;
 
-    public static async Task<TestParty> StartAsync(TimeSpan? relayClientTimeout = null)
+    /// <summary>
+    /// The services, with the relay's timeout of a silent connection and its longest keep of a dropped member's slot
+    /// when given (a room asks for the devices' own reconnect wait, which their fast clocks shorten).
+    /// </summary>
+    public static async Task<TestParty> StartAsync(TimeSpan? relayClientTimeout = null, TimeSpan? relayPlayerTtl = null)
     {
         var root = Path.Combine(Sorvanta.Testing.TestDataRoot.Folder, "party-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(root);
@@ -58,6 +62,10 @@ internal sealed class TestParty : IAsyncDisposable
         if (relayClientTimeout is { } timeout)
         {
             relayOptions.ClientTimeout = timeout;
+        }
+        if (relayPlayerTtl is { } ttl)
+        {
+            relayOptions.MaxPlayerTtl = ttl;
         }
         var relay = await RelayHost.StartAsync(relayOptions);
         return new TestParty(backend, relay, root, access);
