@@ -49,8 +49,12 @@ public static class DisplayBadgeTemplate
         DanceUI.Place(name.RectTransform, new Vector2(0f, 1f), new Vector2(textWidth, type.Heading * 1.2f), new Vector2(textX, -Theme.Space.XS));
         // Six wide letters do not fit at the heading's size: a long name is drawn smaller, never cut.
         name.ShrinkToFit = true;
+        // A bare number beside the coins says nothing: the fan level carries its tag.
+        var levelTag = DanceUI.Line(card.SceneObject, "FanLevelTag", "LV", type.Small * 0.7f, Theme.Palette.Cyan.WithAlpha(0.75f), bold: true, Alignment.MiddleLeft);
+        var tagWidth = type.Small * 1.25f;
+        DanceUI.Place(levelTag.RectTransform, new Vector2(0f, 0f), new Vector2(tagWidth, type.Small * 1.3f), new Vector2(textX, Theme.Space.S));
         var level = DanceUI.Line(card.SceneObject, "FanLevel", string.Empty, type.Small, Theme.Palette.Cyan, bold: true, Alignment.MiddleLeft);
-        DanceUI.Place(level.RectTransform, new Vector2(0f, 0f), new Vector2(textWidth * 0.4f, type.Small * 1.3f), new Vector2(textX, Theme.Space.S));
+        DanceUI.Place(level.RectTransform, new Vector2(0f, 0f), new Vector2(textWidth * 0.4f - tagWidth, type.Small * 1.3f), new Vector2(textX + tagWidth, Theme.Space.S));
         var coinDot = DanceUI.Picture(card.SceneObject, "Coin", ThemeSprites.Disc, Theme.Palette.Coins);
         DanceUI.Place(coinDot.RectTransform, new Vector2(0f, 0f), new Vector2(type.Small * 0.8f), new Vector2(textX + textWidth * 0.42f, Theme.Space.S + type.Small * 0.25f));
         var coins = DanceUI.Line(card.SceneObject, "Coins", string.Empty, type.Small, Theme.Palette.Coins, bold: true, Alignment.MiddleLeft);
