@@ -420,6 +420,7 @@ public sealed class DesktopWindow : IDisposable
             EndFrame();
         }
         _disposed = true;
+        RaylibTexture.WindowClosing();
         Raylib.CloseWindow();
         _open = null;
     }

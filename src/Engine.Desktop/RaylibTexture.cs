@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Sorvanta.Engine.Desktop;
@@ -13,6 +14,9 @@ using Image = Raylib_cs.Image;
 /// </summary>
 public sealed class RaylibTexture(ImagePixels pixels) : CpuTexture(pixels)
 {
+    // The textures with a copy on the GPU, without keeping them alive: a window's close takes those copies with it.
+    private static readonly ConditionalWeakTable<RaylibTexture, object?> OnGpu = [];
+
     private Texture2D _gpu;
     private bool _hasGpu;
     private bool _dirty = true;
@@ -89,6 +93,7 @@ public sealed class RaylibTexture(ImagePixels pixels) : CpuTexture(pixels)
                     {
                         throw new InvalidOperationException($"The GPU refused a {pixels.Width}x{pixels.Height} texture.");
                     }
+                    OnGpu.AddOrUpdate(this, null);
                 }
             }
         }
@@ -128,6 +133,31 @@ public sealed class RaylibTexture(ImagePixels pixels) : CpuTexture(pixels)
             Raylib.UnloadTexture(_gpu);
         }
         _hasGpu = false;
+        OnGpu.Remove(this);
+    }
+
+    /// <summary>
+    /// Called while the window is still open, just before it closes: the GPU copies go with it. A texture whose only
+    /// copy was there is disposed, so a cache that outlives the window (a later window of the same process, as tests
+    /// open) makes it again instead of drawing whatever texture the next window gives that number. One that still
+    /// holds its pixels uploads them again into the next window.
+    /// </summary>
+    internal static void WindowClosing()
+    {
+        foreach (var texture in OnGpu.Select(entry => entry.Key).ToList())
+        {
+            if (texture.HoldsPixels)
+            {
+                Raylib.UnloadTexture(texture._gpu);
+                texture._hasGpu = false;
+                texture._dirty = true;
+                OnGpu.Remove(texture);
+            }
+            else
+            {
+                texture.Dispose();
+            }
+        }
     }
 
     private void ApplyFilter()

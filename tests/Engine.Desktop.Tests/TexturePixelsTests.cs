@@ -55,4 +55,30 @@ public class TexturePixelsTests
         Assert.True(texture.IsUploaded);
         Assert.Same(shared, texture.Pixels);
     }
+
+    // The GPU copies go with their window; a texture that lived only there must not pass for one in the next window,
+    // where its number names another texture (a cached avatar drew as a piece of the font's atlas).
+    [DisplayFact]
+    public void A_window_s_close_disposes_the_textures_that_lived_only_on_its_gpu_and_the_next_window_uploads_the_rest_again()
+    {
+        RaylibTexture onlyOnGpu, keeping;
+        using (DesktopWindow.Open(new WindowOptions("texture pixels", 64, 64)))
+        {
+            onlyOnGpu = (RaylibTexture)new RaylibTextureFactory().Create(Picture(4, 4));
+            keeping = new RaylibTexture(Picture(3, 3)) { KeepsPixels = true };
+            keeping.EnsureUploaded();
+            Assert.True(onlyOnGpu.IsUploaded && keeping.IsUploaded);
+        }
+
+        Assert.True(onlyOnGpu.IsDisposed);
+        Assert.False(keeping.IsDisposed);
+        Assert.False(keeping.IsUploaded);
+        using (DesktopWindow.Open(new WindowOptions("texture pixels again", 64, 64)))
+        {
+            keeping.EnsureUploaded();
+            Assert.True(keeping.IsUploaded);
+            Assert.Equal(Picture(3, 3).Rgba, keeping.Pixels.Rgba);
+        }
+        keeping.Dispose();
+    }
 }
