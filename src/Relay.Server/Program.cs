@@ -12,4 +12,13 @@ if (Environment.GetEnvironmentVariable("DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLET
     Environment.SetEnvironmentVariable("DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS", "1");
 }
 
+// Every message to or from a client passes through a pipe that rents a 4 KiB block from the shared array pool, and the
+// block goes back from another thread: with the pool's default 32 blocks a core, a few hundred messages in flight
+// overflow it, and each delivery then allocates a block afresh (a third of the relay's allocations). The pool reads
+// this once, at its first use; an operator's own value holds.
+if (Environment.GetEnvironmentVariable("DOTNET_SYSTEM_BUFFERS_SHAREDARRAYPOOL_MAXARRAYSPERPARTITION") is null)
+{
+    Environment.SetEnvironmentVariable("DOTNET_SYSTEM_BUFFERS_SHAREDARRAYPOOL_MAXARRAYSPERPARTITION", "1024");
+}
+
 return await RelayCommandLine.RunAsync(args, Console.Out, Console.Error);

@@ -77,8 +77,8 @@ internal sealed class WireDevice
     /// <summary>Set when the relay closed the connection or said it would.</summary>
     public bool Closed => _closed;
 
-    /// <summary>Why the device stopped reading, when it was not the connection ending.</summary>
-    public string? Failure { get; private set; }
+    /// <summary>What closed the connection first, once it is closed.</summary>
+    public string? CloseReason { get; private set; }
 
     public long LastSendAt => Interlocked.Read(ref _lastSendAt);
 
@@ -108,9 +108,10 @@ internal sealed class WireDevice
         headerEnd += 4;
         _raw.AsSpan(headerEnd, _rawFilled - headerEnd).CopyTo(_raw);
         _rawFilled -= headerEnd;
-        // Only now may the senders write to it: a keep-alive before the upgrade would be taken for the request.
+        // The handshake goes first; only then may the senders write to it (a keep-alive before it would be taken for it).
+        socket.Send(WireFrames.Handshake);
+        Interlocked.Exchange(ref _lastSendAt, Stopwatch.GetTimestamp());
         _socket = socket;
-        Send(WireFrames.Handshake);
         _ = ReceiveLoopAsync(socket);
     }
 
@@ -126,9 +127,9 @@ internal sealed class WireDevice
             {
                 _socket.Send(frame);
             }
-            catch (SocketException)
+            catch (SocketException error)
             {
-                _closed = true;
+                CloseBy(error.Message);
                 return;
             }
             Interlocked.Exchange(ref _lastSendAt, Stopwatch.GetTimestamp());
@@ -148,7 +149,7 @@ internal sealed class WireDevice
 
     public void Close()
     {
-        _closed = true;
+        CloseBy("the bench");
         try
         {
             _socket?.Close();
@@ -157,6 +158,12 @@ internal sealed class WireDevice
         {
             // Already closed by its read failing.
         }
+    }
+
+    private void CloseBy(string reason)
+    {
+        CloseReason ??= reason;
+        _closed = true;
     }
 
     private static AddressFamily AddressFamilyOf(Uri address) =>
@@ -177,6 +184,7 @@ internal sealed class WireDevice
                 var receivedAt = Stopwatch.GetTimestamp();
                 if (read == 0)
                 {
+                    CloseBy("the connection ending");
                     break;
                 }
                 _rawFilled += read;
@@ -186,12 +194,12 @@ internal sealed class WireDevice
         catch (Exception error) when (error is SocketException or ObjectDisposedException)
         {
             // The connection is gone; the bench counts what did not arrive.
+            CloseBy(error.Message);
         }
         catch (Exception error) when (error is InvalidOperationException or MessagePackSerializationException or EndOfStreamException)
         {
-            Failure = error.Message;
+            CloseBy(error.Message);
         }
-        _closed = true;
     }
 
     // Whole frames out of the raw bytes, their payloads into the message stream, whole messages handled.
@@ -236,7 +244,7 @@ internal sealed class WireDevice
             }
             else if (opcode == CloseFrame)
             {
-                _closed = true;
+                CloseBy("a WebSocket close frame");
             }
             at += header + (int)length;
         }
@@ -316,7 +324,8 @@ internal sealed class WireDevice
         var type = reader.ReadByte();
         if (type == CloseMessage)
         {
-            _closed = true;
+            reader.Skip();
+            CloseBy($"the hub's close message ({(reader.TryReadNil() ? "no error" : reader.ReadString())})");
             return;
         }
         if (type != Invocation || items < 5)
@@ -343,7 +352,8 @@ internal sealed class WireDevice
         }
         else if (target.SequenceEqual("Disconnecting"u8))
         {
-            _closed = true;
+            reader.ReadArrayHeader();
+            CloseBy($"the relay's notice, status {reader.ReadInt32()}");
         }
     }
 

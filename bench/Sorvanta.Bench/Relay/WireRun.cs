@@ -116,7 +116,7 @@ internal static class WireRun
         {
             if (devices.FirstOrDefault(d => d.Closed) is { } closed)
             {
-                throw new InvalidOperationException($"A device of room {closed.Room} lost its connection while waiting for {what}{(closed.Failure is { } failure ? $": {failure}" : "")}.");
+                throw new InvalidOperationException($"A device of room {closed.Room} lost its connection while waiting for {what}{(closed.CloseReason is { } reason ? $" (closed by {reason})" : "")}.");
             }
             if (clock.Elapsed > SetupLimit)
             {

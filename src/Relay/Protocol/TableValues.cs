@@ -13,6 +13,24 @@ public static class TableValues
     /// <summary>The first entry the wire cannot carry, or null when every entry travels.</summary>
     public static string? FindUnsupportedKey(IEnumerable<KeyValuePair<string, object?>> table)
     {
+        if (table is Dictionary<string, object?> dictionary)
+        {
+            return FindUnsupportedKey(dictionary);
+        }
+
+        foreach (var (key, value) in table)
+        {
+            if (!IsSupported(value))
+            {
+                return key;
+            }
+        }
+        return null;
+    }
+
+    // Every received event is checked and sized: a table's own enumerator, not a boxed one per call.
+    private static string? FindUnsupportedKey(Dictionary<string, object?> table)
+    {
         foreach (var (key, value) in table)
         {
             if (!IsSupported(value))
@@ -26,17 +44,30 @@ public static class TableValues
     /// <summary>Rough wire size of a table, enough to keep it under the relay's message limit.</summary>
     public static int EstimateBytes(IEnumerable<KeyValuePair<string, object?>> table)
     {
+        if (table is Dictionary<string, object?> dictionary)
+        {
+            return EstimateBytes(dictionary);
+        }
         var total = 0;
         foreach (var (key, value) in table)
         {
-            total += Encoding.UTF8.GetByteCount(key) + 10;
-            if (value is string text)
-            {
-                total += Encoding.UTF8.GetByteCount(text);
-            }
+            total += EntryWireBytes(key, value);
         }
         return total;
     }
+
+    private static int EstimateBytes(Dictionary<string, object?> table)
+    {
+        var total = 0;
+        foreach (var (key, value) in table)
+        {
+            total += EntryWireBytes(key, value);
+        }
+        return total;
+    }
+
+    private static int EntryWireBytes(string key, object? value) =>
+        Encoding.UTF8.GetByteCount(key) + 10 + (value is string text ? Encoding.UTF8.GetByteCount(text) : 0);
 
     /// <summary>
     /// What a table costs in the relay's memory while a room holds it, twice over (its own table and the copy shared
