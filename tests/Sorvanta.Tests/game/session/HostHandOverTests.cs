@@ -180,35 +180,51 @@ public sealed class HostHandOverTests : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData(MenuScreens.SongSelectionOnDisplay)]
-    [InlineData(MenuScreens.DuringDanceOnDispaly)]
-    [InlineData(MenuScreens.DanceCompleteOnDisplay)]
-    public async Task A_host_display_back_after_its_wait_ran_out_and_the_role_moved_on_waits_on_the_songs_as_a_display_that_is_not_host(MenuScreens mine)
+    [InlineData(DeviceType.Display, MenuScreens.SongSelectionOnDisplay, MenuScreens.WaitingForAdminOnDisplay)]
+    [InlineData(DeviceType.Display, MenuScreens.DuringDanceOnDispaly, MenuScreens.WaitingForAdminOnDisplay)]
+    [InlineData(DeviceType.Display, MenuScreens.DanceCompleteOnDisplay, MenuScreens.WaitingForAdminOnDisplay)]
+    [InlineData(DeviceType.Dancer, MenuScreens.SongSelection, MenuScreens.WaitingForAdmin)]
+    [InlineData(DeviceType.Dancer, MenuScreens.DuringDance, MenuScreens.WaitingForAdmin)]
+    [InlineData(DeviceType.Dancer, MenuScreens.DanceComplete, MenuScreens.WaitingForAdmin)]
+    public async Task A_host_back_after_its_wait_ran_out_and_the_role_moved_on_waits_on_the_songs_as_a_member_that_is_not_host(
+        DeviceType role, MenuScreens mine, MenuScreens expected)
     {
-        _session = new SessionFixture(DeviceType.Display, userId: 10);
+        var isDisplay = role == DeviceType.Display;
+        _session = new SessionFixture(role, userId: 10);
         _session.AddSong(5);
-        await _session.InRoomAsync(RoomName, MenuScreens.SongSelectionOnDisplay, joinOrCreate: true);
-        var other = await _session.DeviceAsync(RoomName, 30, DeviceType.Display, isAdmin: false, "TV2");
-        var phone = await _session.DeviceAsync(RoomName, 20, DeviceType.Dancer, isAdmin: true, "P1");
+        await _session.Room.StartServerAsync();
+        ScriptedDevice? tv = null;
+        if (!isDisplay)
+        {
+            tv = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+            tv.Announce(true);
+        }
+        await _session.InRoomAsync(RoomName, isDisplay ? MenuScreens.SongSelectionOnDisplay : MenuScreens.SongSelection, joinOrCreate: isDisplay);
+        var other = await _session.DeviceAsync(RoomName, 30, role, isAdmin: false, "TWO");
+        if (isDisplay)
+        {
+            await _session.DeviceAsync(RoomName, 20, DeviceType.Dancer, isAdmin: true, "P1");
+        }
         Assert.True(_session.Me.isAdmin);
         _session.Logic.curSongId = 5;
         _session.Links.Screen = mine;
 
-        // Away past its reconnect wait: the room let it go, and the other display took the role and the room to the songs.
+        // Away past its reconnect wait: the room let it go, and gave its role to the other member of its kind.
         _session.Relay.lbClient.LeaveRoom();
-        await _session.UntilAsync(() => _session.Relay.state == ClientState.JoinedLobby, "this display out of the room");
+        await _session.UntilAsync(() => _session.Relay.state == ClientState.JoinedLobby, "this device out of the room");
         other.Announce(true);
         _session.Logic.isTryingToReconnect = true;
-        Assert.True(_session.Relay.JoinOrCreateRoom(RoomName));
-        await _session.UntilAsync(() => _session.Relay.isBroadcastYouJoin, "this display back in the room");
-        await _session.UntilAsync(() => phone.Of(GameEvents.UserJoin).Any(e => e.CustomData!["player"] is string r && r.Contains("\"userId\": 10", StringComparison.Ordinal)),
+        Assert.True(isDisplay ? _session.Relay.JoinOrCreateRoom(RoomName) : _session.Relay.JoinHiddenRoom(RoomName));
+        await _session.UntilAsync(() => _session.Relay.isBroadcastYouJoin, "this device back in the room");
+        await _session.UntilAsync(() => other.Of(GameEvents.UserJoin).Any(e => e.CustomData!["player"] is string r && r.Contains("\"userId\": 10", StringComparison.Ordinal)),
             "its announcement");
-        other.Send(GameEvents.LateUserNextScreenByDisplay, ("screen", (int)MenuScreens.SongSelectionOnDisplay), ("userId", 10));
+        // The host display tells it the room is on the songs.
+        (tv ?? other).Send(GameEvents.LateUserNextScreenByDisplay, ("screen", (int)MenuScreens.SongSelectionOnDisplay), ("userId", 10));
         await _session.UntilAsync(() => _session.Room.Recorder.Events.Any(e => e.StartsWith("LateUserScreenChange", StringComparison.Ordinal)), "the answer");
 
         Assert.False(_session.Me.isAdmin);
         Assert.True(_session.Member(other)!.isAdmin);
-        Assert.Equal(MenuScreens.WaitingForAdminOnDisplay, _session.Links.comingScreen);
+        Assert.Equal(expected, _session.Links.comingScreen);
         Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
     }
 
