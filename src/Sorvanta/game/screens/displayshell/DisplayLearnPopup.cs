@@ -76,7 +76,8 @@ public class DisplayLearnPopup : Component
 
     public void HideLearnPoupup()
     {
-        if (tint is not { } shade || mainGroup is not { } panel)
+        // Not shown: a hide would flash the tint in and out.
+        if (tint is not { } shade || mainGroup is not { } panel || !panel.SceneObject.ActiveSelf)
         {
             return;
         }

@@ -536,6 +536,9 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
 
     public void ShowLearnPopupForDisplay() => displayLearnPopup?.ShowLearnPopup();
 
+    /// <summary>The how-to-play popup goes without being counted as read: it shows again on the next songs.</summary>
+    public void HideLearnPopupForDisplay() => displayLearnPopup?.HideLearnPoupup();
+
     public void ShowLeftBar(bool value)
     {
         if (leftBar is not { } bar || leftBarAnimation is not { } rect || bar.ActiveSelf == value && !Tweens.IsTweening(bar))

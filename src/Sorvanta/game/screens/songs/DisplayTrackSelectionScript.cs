@@ -69,6 +69,14 @@ public class DisplayTrackSelectionScript : MasterDisplayScreen
         links.ClearBackStack();
     }
 
+    public override void BeforeClose(ButtonEventArgs args)
+    {
+        // The room leaves the songs whether or not somebody at the display read how to play: over the song's loading
+        // and its video the popup would hide the dance until a click on "Got it!". It comes back on the next songs.
+        Shell("HideLearnPopupForDisplay");
+        base.BeforeClose(args);
+    }
+
     public override void AfterClose() => _view.Clear();
 
     /// <summary>A phone's search: the view is filtered as the phone filters it.</summary>

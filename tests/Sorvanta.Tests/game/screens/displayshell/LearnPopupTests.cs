@@ -78,6 +78,18 @@ public sealed class LearnPopupTests
         Assert.False(popup.tint!.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public async Task A_hide_of_a_popup_not_shown_leaves_the_tint_off()
+    {
+        await using var shell = new DisplayShellFixture();
+        var popup = shell.Shell.displayLearnPopup!;
+
+        shell.Shell.HideLearnPopupForDisplay();
+        shell.Scene.Step();
+
+        Assert.False(popup.tint!.SceneObject.ActiveSelf);
+    }
+
     private static (Func<float> At, InOutPoint Points) Part(DisplayLearnPopup popup, string part) => part switch
     {
         "step 1" => (() => popup.group1!.AnchoredPosition.X, popup.grp1InOut),
