@@ -25,11 +25,15 @@ public sealed class BotPlayer : Component
     /// <summary>Seconds a hosting bot waits for the room to follow its pick or its play before it taps again.</summary>
     public const float RetrySeconds = 6f;
 
+    /// <summary>Clock seconds a person looks at the results (the score, the ranking) before playing on.</summary>
+    public const float PersonResultsSeconds = 10f;
+
     private BotMoves? _moves;
     private MenuScreens _screen = MenuScreens.None;
     private double _nextTap;
     private int _taps;
     private double _lastTap;
+    private double _arrived;
     private int _dances;
     private double _popupSince = -1;
     private int _seed;
@@ -55,9 +59,16 @@ public sealed class BotPlayer : Component
     /// </summary>
     public bool playsInRoom = true;
 
+    /// <summary>
+    /// Clock seconds a hosting bot stays on the results before it plays on; past the count-up's own course (about two
+    /// looks) only when it is asked to look as long as a person does.
+    /// </summary>
+    public float resultsSeconds;
+
     /// <summary>Sets the bot up; <paramref name="name"/> (the profile) seeds its style, so a bot dances alike from run to run.</summary>
-    public void SetUp(string name, bool hasCamera, int songCount = 1, int? song = null, bool dancesItself = true)
+    public void SetUp(string name, bool hasCamera, int songCount = 1, int? song = null, bool dancesItself = true, float resultsFor = 0)
     {
+        resultsSeconds = resultsFor;
         wantedSong = song;
         _seed = Seed(name);
         joinsByCamera = hasCamera;
@@ -81,6 +92,7 @@ public sealed class BotPlayer : Component
             Leave(_screen);
             _screen = navigator.activeMenu;
             _taps = 0;
+            _arrived = now;
             _nextTap = now + ThinkSeconds;
             Arrive(_screen);
         }
@@ -184,7 +196,7 @@ public sealed class BotPlayer : Component
             case MenuScreens.DanceComplete:
                 // The host plays the song again until it has led its dances; the results' count-up first runs its course.
                 // A host who cannot pay for the song again goes back to the songs for one it can pay for.
-                return _taps == 2 && _dances < songs && PhotonManager.Me.info.me.isAdmin
+                return _taps == 2 && _dances < songs && PhotonManager.Me.info.me.isAdmin && EngineTime.TimeAsDouble - _arrived >= resultsSeconds
                     ? BotHand.Tap(CanPayAgain() ? "PlayEndReplay" : "PlayEndContinue", within: screen.SceneObject)
                     : _taps < 2;
             default:
