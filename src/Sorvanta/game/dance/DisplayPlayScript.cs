@@ -724,7 +724,13 @@ public class DisplayPlayScript : MasterDisplayScreen
             return;
         }
         Log.i("Video Resumed by other screen as it's has buffer data to play video");
-        _stalledDisplays.Remove(Relay.eventSenderActor);
+        NoLongerHeldBy(Relay.eventSenderActor);
+    }
+
+    // A display stops holding this one when its video has data again, or when it leaves the room mid-stall.
+    private void NoLongerHeldBy(int actor)
+    {
+        _stalledDisplays.Remove(actor);
         if (_stalledDisplays.Count > 0)
         {
             return;
@@ -943,9 +949,13 @@ public class DisplayPlayScript : MasterDisplayScreen
             return;
         }
         var id = player.userDetail.userId;
-        // A display leaving has no badge, but the start may have waited for it.
+        // A display leaving has no badge, but the start may have waited for it, and so may a stall of its video.
         if (!_conectedUserIds.Remove(id))
         {
+            if (!isVideoEnd && _stalledDisplays.Contains(player.id))
+            {
+                NoLongerHeldBy(player.id);
+            }
             CheckAllNonHostReadyToPlaySong();
             return;
         }

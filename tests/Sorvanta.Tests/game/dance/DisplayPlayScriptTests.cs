@@ -304,6 +304,38 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         Assert.Equal(0, SentByMe(_display2, GameEvents.VideoPaused));
     }
 
+    // A display that leaves while it stalls never sends its resume: the room would stand still for good.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_display_that_leaves_the_room_during_its_stall_holds_this_one_no_longer(bool anotherStillStalls)
+    {
+        await OpenAsync((12_000, false));
+        await StartAsync();
+        _display2.Send(GameEvents.VideoPaused);
+        if (anotherStillStalls)
+        {
+            _display3.Send(GameEvents.VideoPaused);
+        }
+        await Session.UntilAsync(() => Screen._stalledDisplays.Count == (anotherStillStalls ? 2 : 1), "the stalls");
+        Assert.False(Player.IsPlaying);
+
+        _display2.Leave();
+        await Session.UntilAsync(() => Session.Member(_display2) is null, "the stalled display gone");
+        await PumpAsync(0.3f);
+
+        if (anotherStillStalls)
+        {
+            Assert.False(Player.IsPlaying);
+            Assert.Equal("Waiting Display...", Screen.bufferText!.Text);
+            _display3.Send(GameEvents.VideoResumed);
+        }
+        await Session.UntilAsync(() => Player.IsPlaying && !Screen.bufferingGroup!.ActiveSelf, "playing on");
+        var times = _phone1.Of(GameEvents.VideoTimeChanged).Count();
+        await PumpAsync(0.5f);
+        Assert.True(_phone1.Of(GameEvents.VideoTimeChanged).Count() > times);
+    }
+
     [Fact]
     public async Task Moves_before_4_6_s_never_show_and_a_move_starts_at_its_first_tick_3_6_s_ahead_and_reaches_the_target_3_5_s_later()
     {
