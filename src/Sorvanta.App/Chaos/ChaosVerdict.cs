@@ -86,27 +86,7 @@ public static partial class ChaosVerdict
             }
         }
 
-        var rows = UsersNamed(devices, said, RankLine());
-        var badges = UsersNamed(devices, said, BadgeLine());
-        foreach (var device in devices.Where(d => !d.IsDisplay))
-        {
-            foreach (var (at, match) in said[device].Select(l => (l.At, ResultLine().Match(l.Line))).Where(x => x.Item2.Success))
-            {
-                var user = Int(match.Groups[1].Value);
-                if (!devices.Any(d => d.IsDisplay && d.RunningAt(at)))
-                {
-                    continue;
-                }
-                if (!rows.Any(r => r.User == user && Math.Abs(r.At - at) <= Recovery))
-                {
-                    broken.Add(F($"{device.Name} (user {user}) finished a dance at {at:0.0} s that no display gave a results row"));
-                }
-                if (!badges.Any(b => b.User == user && b.At <= at && b.At >= at - SongSpan))
-                {
-                    broken.Add(F($"{device.Name} (user {user}) finished a dance at {at:0.0} s that no display gave a badge"));
-                }
-            }
-        }
+        broken.AddRange(Dances([.. devices.Select(ChaosHeard.Of)]));
 
         broken.AddRange(Coins(devices.SelectMany(d => said[d].Select(l => (Device: d.Name, l.Line))), plays ?? []));
 
@@ -118,6 +98,36 @@ public static partial class ChaosVerdict
             }
         }
         return broken.Distinct().Take(Told).ToArray();
+    }
+
+    /// <summary>
+    /// Every dance a dancer finished while a display ran had its badge on a display during the song, and its row in a
+    /// display's results; a dancer whose window closed before its results showed has left the room, and has no row.
+    /// </summary>
+    public static IEnumerable<string> Dances(IReadOnlyList<ChaosHeard> devices)
+    {
+        ArgumentNullException.ThrowIfNull(devices);
+        var rows = UsersNamed(devices, RankLine());
+        var badges = UsersNamed(devices, BadgeLine());
+        foreach (var device in devices.Where(d => !d.IsDisplay))
+        {
+            foreach (var (at, match) in device.Lines.Select(l => (l.At, ResultLine().Match(l.Line))).Where(x => x.Item2.Success))
+            {
+                var user = Int(match.Groups[1].Value);
+                if (!devices.Any(d => d.IsDisplay && d.RunningAt(at)))
+                {
+                    continue;
+                }
+                if (device.RunningAt(at) && !rows.Any(r => r.User == user && Math.Abs(r.At - at) <= Recovery))
+                {
+                    yield return F($"{device.Name} (user {user}) finished a dance at {at:0.0} s that no display gave a results row");
+                }
+                if (!badges.Any(b => b.User == user && b.At <= at && b.At >= at - SongSpan))
+                {
+                    yield return F($"{device.Name} (user {user}) finished a dance at {at:0.0} s that no display gave a badge");
+                }
+            }
+        }
     }
 
     /// <summary>The most guests' plays one paying play covers: a room holds four dancers.</summary>
@@ -240,8 +250,8 @@ public static partial class ChaosVerdict
     public static bool IsUnhandled(string line) => Unhandled().IsMatch(line) && !HandledDrop().IsMatch(line);
 
     // The user ids the displays' lines of one kind name, with when.
-    private static List<(double At, int User)> UsersNamed(IReadOnlyList<ChaosDevice> devices, Dictionary<ChaosDevice, IReadOnlyList<(double At, string Line)>> said, Regex line) =>
-        [.. devices.Where(d => d.IsDisplay).SelectMany(d => said[d].Select(l => (l.At, Match: line.Match(l.Line))).Where(x => x.Match.Success)
+    private static List<(double At, int User)> UsersNamed(IReadOnlyList<ChaosHeard> devices, Regex line) =>
+        [.. devices.Where(d => d.IsDisplay).SelectMany(d => d.Lines.Select(l => (l.At, Match: line.Match(l.Line))).Where(x => x.Match.Success)
             .Select(x => (x.At, User: Int(x.Match.Groups[1].Value))))];
 
     private static IEnumerable<(double At, int Count, string? Screen)> Offers(IReadOnlyList<(double At, string Line)> lines) =>
