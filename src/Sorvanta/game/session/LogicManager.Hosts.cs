@@ -102,7 +102,7 @@ public partial class LogicManager
             {
                 me.isAdmin = true;
                 MenuScreens[] stack = [MenuScreens.MainMenu];
-                switch (Screen)
+                switch (Arriving)
                 {
                     case MenuScreens.DancerSelection or MenuScreens.SongLoading:
                         stack = [MenuScreens.SongSelection, MenuScreens.MainMenu];
@@ -124,7 +124,7 @@ public partial class LogicManager
             {
                 me.isAdmin = false;
                 MenuScreens[] stack = [MenuScreens.MainMenu];
-                switch (Screen)
+                switch (Arriving)
                 {
                     case MenuScreens.MainMenu or MenuScreens.SongSelection:
                         links.StopScreenChangeNOpenScreen(MenuScreens.WaitingForAdmin, this);
@@ -166,7 +166,7 @@ public partial class LogicManager
         {
             me.isAdmin = true;
             MenuScreens[] stack = [];
-            switch (Screen)
+            switch (Arriving)
             {
                 case MenuScreens.WaitingForAdminOnDisplay:
                     links.StopScreenChangeNOpenScreen(MenuScreens.SongSelectionOnDisplay, this);
@@ -196,6 +196,10 @@ public partial class LogicManager
             AlertMessages.Me.DisplayHostChnage(newDisplayHost.userDetail.selectedAvatar, newDisplayHost.userDetail.userInitial);
         }
     }
+
+    // The screen a host change acts on. A join slides out of the room's door to the screen its handshake chose by
+    // the roles of that moment; a role changing during that slide must move the device from where it arrives.
+    private MenuScreens Arriving => Screen is MenuScreens.ScanQRCode or MenuScreens.ScanQRCodeOnDisplay ? links.comingScreen : Screen;
 
     /// <summary>Runs the election for both kinds; a changed host runs the host-change handlers here as an event would.</summary>
     private void ElectHosts(bool raise)

@@ -153,6 +153,36 @@ public sealed class HostHandOverTests : IAsyncLifetime
         Assert.Equal(ClientState.Joined, _session.Relay.state);
     }
 
+    // The join's handshake has sent the device to the waiting screen, and the slide there is under way when the role
+    // reaches it: the host must not arrive there and wait for itself.
+    [Theory]
+    [InlineData(DeviceType.Dancer)]
+    [InlineData(DeviceType.Display)]
+    public async Task A_device_made_host_as_it_slides_into_the_waiting_screen_goes_on_to_the_songs(DeviceType kind)
+    {
+        var phone = kind == DeviceType.Dancer;
+        var waiting = phone ? MenuScreens.WaitingForAdmin : MenuScreens.WaitingForAdminOnDisplay;
+        _session = new SessionFixture(kind, userId: 10);
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        var dancer = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+        dancer.Announce(true);
+        await _session.InRoomAsync(RoomName, waiting, joinOrCreate: false);
+        Assert.False(_session.Me.isAdmin);
+        _session.Links.Screen = phone ? MenuScreens.ScanQRCode : MenuScreens.ScanQRCodeOnDisplay;
+        _session.Links.Coming = waiting;
+
+        // The host of this device's kind goes; the other host names this device.
+        var (leaving, other) = phone ? (dancer, display) : (display, dancer);
+        leaving.Leave();
+        await _session.UntilAsync(() => _session.Member(leaving) is null, "the host gone");
+        other.Send(phone ? GameEvents.DancerHostChange : GameEvents.DisplayHostChange, ("newHostPlayer", _session.Me._id));
+        await _session.UntilAsync(() => _session.Me.isAdmin, "the role here");
+
+        Assert.Contains("room " + (phone ? MenuScreens.SongSelection : MenuScreens.SongSelectionOnDisplay), _session.Links.Calls);
+    }
+
     [Fact]
     public async Task A_host_that_drops_and_comes_back_keeps_its_role_whatever_its_record_says()
     {
@@ -286,6 +316,26 @@ public sealed class HostHandOverTests : IAsyncLifetime
         Assert.True(_session.Member(other)!.isAdmin);
         Assert.Equal(MenuScreens.WaitingForAdmin, _session.Links.Screen);
         Assert.Same(_session.Member(other), _session.Relay.info.dancerAdmin);
+    }
+
+    [Fact]
+    public async Task A_phone_that_loses_the_role_as_it_slides_into_the_songs_goes_to_the_waiting_screen_instead()
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        var other = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelection, joinOrCreate: false);
+        Assert.True(_session.Me.isAdmin);
+        _session.Links.Screen = MenuScreens.ScanQRCode;
+        _session.Links.Coming = MenuScreens.SongSelection;
+
+        // The phone that entered first announces itself during this one's slide: it is the host.
+        await _session.AnnounceAsync(other, isAdmin: true);
+
+        Assert.False(_session.Me.isAdmin);
+        Assert.Contains("room " + MenuScreens.WaitingForAdmin, _session.Links.Calls);
     }
 
     [Fact]
