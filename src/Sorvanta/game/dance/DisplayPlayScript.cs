@@ -877,7 +877,9 @@ public class DisplayPlayScript : MasterDisplayScreen
     public void CheckAllUserFinalScoreAndMoveDanceEnd()
     {
         var round = LogicManager.Me.round;
-        if (!isVideoEnd || _endBoardSent)
+        var logic = LogicManager.Me;
+        // The room takes the display elsewhere (its last dancers went): no results over that.
+        if (!isVideoEnd || _endBoardSent || logic.links.comingScreen is not (MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay))
         {
             return;
         }
@@ -888,7 +890,6 @@ public class DisplayPlayScript : MasterDisplayScreen
             return;
         }
         _endBoardSent = true;
-        var logic = LogicManager.Me;
         var total = round.totalStar;
         if (IsHost)
         {

@@ -19,7 +19,8 @@ public sealed class DanceFixture : IAsyncDisposable
     public const int SongId = 3;
     public const double VideoMs = 36_000;
 
-    public DanceFixture(DeviceType role, int userId = 10)
+    /// <summary>The fixture of <paramref name="role"/>; <paramref name="alsoScreens"/> are built beside the dance screens, for a test that goes there.</summary>
+    public DanceFixture(DeviceType role, int userId = 10, params MenuScreens[] alsoScreens)
     {
         Session = new SessionFixture(role, userId);
         Media.Video = new ClockVideoSystem(() => Media.Clock.Elapsed, _ => VideoMs);
@@ -32,7 +33,7 @@ public sealed class DanceFixture : IAsyncDisposable
         blocker.SetActive(false);
         Korvex.Core.FX.EffectTemplates.CreateManager();
         ScreenTemplates.RegisterAll();
-        var ids = new[] { MenuScreens.DuringDance, MenuScreens.DanceComplete, MenuScreens.DuringDanceOnDispaly, MenuScreens.DanceCompleteOnDisplay };
+        MenuScreens[] ids = [MenuScreens.DuringDance, MenuScreens.DanceComplete, MenuScreens.DuringDanceOnDispaly, MenuScreens.DanceCompleteOnDisplay, .. alsoScreens];
         Screens = ids.Select(id => ObjectTemplates.Instantiate(ScreenTemplates.Prefix + id, ScreenPolicies.Of(id).OnDisplay ? display : phone).GetComponent<MasterScreen>()!).ToArray();
         var holder = scene.CreateObject("ScreenManager");
         holder.SetActive(false);

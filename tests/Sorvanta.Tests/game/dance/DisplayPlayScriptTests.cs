@@ -40,9 +40,11 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
 
     private int MyActor => Session.Me._id;
 
-    private async Task OpenAsync(params (int TimeMs, bool Golden)[] moves)
+    private Task OpenAsync(params (int TimeMs, bool Golden)[] moves) => OpenWithAsync([], moves);
+
+    private async Task OpenWithAsync(MenuScreens[] alsoScreens, params (int TimeMs, bool Golden)[] moves)
     {
-        _dance = new DanceFixture(DeviceType.Display);
+        _dance = new DanceFixture(DeviceType.Display, alsoScreens: alsoScreens);
         GameUtility.Me.currSongGesture = DanceFixture.Chart(moves);
         await Session.InRoomAsync(DanceFixture.RoomName, MenuScreens.DancerSelectionOnDisplay, joinOrCreate: true);
         Assert.True(Session.Me.isAdmin);
@@ -334,6 +336,25 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         var times = _phone1.Of(GameEvents.VideoTimeChanged).Count();
         await PumpAsync(0.5f);
         Assert.True(_phone1.Of(GameEvents.VideoTimeChanged).Count() > times);
+    }
+
+    [Fact]
+    public async Task The_last_dancers_leaving_while_the_display_waits_for_their_final_scores_leave_it_on_the_songs_not_the_results()
+    {
+        await OpenWithAsync([MenuScreens.SongSelectionOnDisplay], (12_000, false));
+        await StartAsync();
+        Player.Seek(Player.DurationMs - 100);
+        await Session.UntilAsync(() => Screen.isVideoEnd, "the end of the song");
+
+        // No final score came; the dancers go before the wait for them is over.
+        _phone1.Leave();
+        _phone2.Leave();
+        await Session.UntilAsync(() => Session.Relay.info.dancers.Count == 0, "both dancers gone");
+        await PumpAsync(1f);
+
+        Assert.Equal(MenuScreens.SongSelectionOnDisplay, _dance.Navigator.activeMenu);
+        Assert.DoesNotContain(Session.Room.Scene.Log.Entries, e => e.Text.EndsWith("-->" + MenuScreens.DanceCompleteOnDisplay, StringComparison.Ordinal));
+        Assert.Empty(_phone1.Of(GameEvents.MoveToDanceEndBoard));
     }
 
     [Fact]
