@@ -53,6 +53,18 @@ public sealed class ChaosDevice : IDisposable
         }
     }
 
+    /// <summary>The stretches the device was frozen, from and to wall seconds into the party; one still frozen runs to the end.</summary>
+    public IReadOnlyList<(double From, double To)> Frozen
+    {
+        get
+        {
+            lock (_lines)
+            {
+                return _frozenSince is { } since ? [.. _frozen, (since, double.MaxValue)] : [.. _frozen];
+            }
+        }
+    }
+
     /// <summary>Whether the device was frozen at some moment of [<paramref name="from"/>, <paramref name="to"/>].</summary>
     public bool FrozenDuring(double from, double to)
     {

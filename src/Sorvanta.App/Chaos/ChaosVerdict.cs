@@ -45,28 +45,8 @@ public static partial class ChaosVerdict
             .Where(l => ChaosLine().IsMatch(l.Line))
             .Select(l => (l.At, d.Name + " " + ChaosLine().Match(l.Line).Groups[1].Value)))).OrderBy(x => x.At).ToList();
 
-        // Within the recovery time of anything done to it or around it, a device offers an action again: no stretch
-        // with nothing to press lasts longer, outside its own start-up and the time it was frozen.
-        foreach (var device in devices)
-        {
-            var offers = Offers(said[device]).ToList();
-            var gone = device.EndedAt ?? device.ExitedAt ?? end;
-            for (var i = 0; i < offers.Count; i++)
-            {
-                if (offers[i].Count > 0 || i > 0 && offers[i - 1].Count == 0)
-                {
-                    continue;
-                }
-                var from = offers[i].At;
-                var next = offers.Skip(i + 1).FirstOrDefault(o => o.Count > 0);
-                var to = next.Screen is null ? gone : next.At;
-                if (to - from > Recovery && from > device.StartedAt + Recovery && !device.FrozenDuring(from - ChaosParty.RelayTimeout.TotalSeconds * 2, to))
-                {
-                    var cause = all.LastOrDefault(x => x.At <= from);
-                    broken.Add(F($"{device.Name} offers nothing on {offers[i].Screen} from {from:0.0} s for {to - from:0.0} s (after \"{cause.Item2 ?? "nothing"}\")"));
-                }
-            }
-        }
+        var heard = devices.Select(ChaosHeard.Of).ToList();
+        broken.AddRange(Idle(heard, all, end));
 
         foreach (var device in devices.Where(d => d.RunningAt(end - 0.5) && !d.FrozenDuring(end - ForEver, end)))
         {
@@ -86,7 +66,7 @@ public static partial class ChaosVerdict
             }
         }
 
-        broken.AddRange(Dances([.. devices.Select(ChaosHeard.Of)]));
+        broken.AddRange(Dances(heard));
 
         broken.AddRange(Coins(devices.SelectMany(d => said[d].Select(l => (Device: d.Name, l.Line))), plays ?? []));
 
@@ -100,9 +80,45 @@ public static partial class ChaosVerdict
         return broken.Distinct().Take(Told).ToArray();
     }
 
+    /// <summary>Screens of a late joiner told to wait for the next song: it waits out the room's song there.</summary>
+    private static readonly HashSet<string> NextSongWait = ["WaitingForNextSong", "WaitingForNextSongOnDisplay"];
+
+    /// <summary>
+    /// Within the recovery time of anything done to it or around it, a device offers an action again: no stretch with
+    /// nothing to press lasts longer, outside its own start-up and the time it was frozen. A stretch that begins on the
+    /// wait for the next song may last the room's song (<see cref="SongSpan"/>); whether it ends is the end's check.
+    /// </summary>
+    public static IEnumerable<string> Idle(IReadOnlyList<ChaosHeard> devices, IReadOnlyList<(double At, string What)> causes, double end)
+    {
+        ArgumentNullException.ThrowIfNull(devices);
+        ArgumentNullException.ThrowIfNull(causes);
+        foreach (var device in devices)
+        {
+            var offers = Offers(device.Lines).ToList();
+            var gone = device.GoneAt ?? end;
+            for (var i = 0; i < offers.Count; i++)
+            {
+                if (offers[i].Count > 0 || i > 0 && offers[i - 1].Count == 0)
+                {
+                    continue;
+                }
+                var from = offers[i].At;
+                var next = offers.Skip(i + 1).FirstOrDefault(o => o.Count > 0);
+                var to = next.Screen is null ? gone : next.At;
+                var allowed = NextSongWait.Contains(offers[i].Screen!) ? SongSpan : Recovery;
+                if (to - from > allowed && from > device.StartedAt + Recovery && !device.FrozenDuring(from - ChaosParty.RelayTimeout.TotalSeconds * 2, to))
+                {
+                    var cause = causes.LastOrDefault(x => x.At <= from);
+                    yield return F($"{device.Name} offers nothing on {offers[i].Screen} from {from:0.0} s for {to - from:0.0} s (after \"{cause.What ?? "nothing"}\")");
+                }
+            }
+        }
+    }
+
     /// <summary>
     /// Every dance a dancer finished while a display ran had its badge on a display during the song, and its row in a
-    /// display's results; a dancer whose window closed before its results showed has left the room, and has no row.
+    /// display's results; a dancer whose window closed before its results showed has left the room, and has no row, and
+    /// a display frozen through the song's end shows none.
     /// </summary>
     public static IEnumerable<string> Dances(IReadOnlyList<ChaosHeard> devices)
     {
@@ -118,7 +134,9 @@ public static partial class ChaosVerdict
                 {
                     continue;
                 }
-                if (device.RunningAt(at) && !rows.Any(r => r.User == user && Math.Abs(r.At - at) <= Recovery))
+                // A display frozen as the song ended missed the final scores sent meanwhile: it owes no rows.
+                var witness = devices.Any(d => d.IsDisplay && d.RunningAt(at) && !d.FrozenDuring(at - 1, at + Recovery));
+                if (witness && device.RunningAt(at) && !rows.Any(r => r.User == user && Math.Abs(r.At - at) <= Recovery))
                 {
                     yield return F($"{device.Name} (user {user}) finished a dance at {at:0.0} s that no display gave a results row");
                 }
