@@ -20,9 +20,15 @@ public sealed class ChaosPartyTests
     [InlineData(16)]
     public async Task A_chaos_party_keeps_every_invariant(int seed)
     {
-        var outcome = await ChaosParty.RunAsync(ChaosPlan.From(seed), App);
+        // A failing party keeps every device's log, so a run that does not replay can still be read.
+        var logs = Path.Combine(Path.GetTempPath(), "sorvanta-chaos-tests", Guid.NewGuid().ToString("N")[..8]);
+        var outcome = await ChaosParty.RunAsync(ChaosPlan.From(seed), App, keepLogs: logs);
+        if (outcome.Held)
+        {
+            Directory.Delete(logs, recursive: true);
+        }
 
         Assert.True(outcome.Held, $"seed {seed} ({outcome.Plan}; danced {outcome.Songs.Danced}, to the results {outcome.Songs.Ended}) broke:\n"
-            + string.Join("\n", outcome.Broken));
+            + string.Join("\n", outcome.Broken) + "\nlogs: " + outcome.Logs);
     }
 }
