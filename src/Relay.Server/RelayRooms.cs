@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
@@ -42,10 +43,13 @@ internal sealed class RelayRooms
     private readonly IHubProtocolResolver _protocols;
     private readonly RoomStore _store;
     private readonly object _gatewaySync = new();
-    // The gateways' objects are held here: the cluster keeps only weak references to them.
-    private NodeGateway[]? _gatewayObjects;
-    private INodeGateway[]? _gateways;
+    // The gateway's object is held here: the cluster keeps only a weak reference to it.
+    private NodeGateway? _gatewayObject;
+    private INodeGateway? _gateway;
     private string? _nodeId;
+    // What goes to each other node, and what came from each, by node.
+    private readonly ConcurrentDictionary<string, NodeLink> _links = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, NodeInbox> _inboxes = new(StringComparer.Ordinal);
 
     public RelayRooms(RelayServerOptions options, ILogger<RelayRooms> log, RelayAccessLog access, IGrainFactory grains, ILocalSiloDetails silo, IHubProtocolResolver protocols, RoomStore store)
     {
@@ -74,26 +78,83 @@ internal sealed class RelayRooms
     /// <summary>This node's name in the cluster.</summary>
     public string NodeId => _nodeId ??= _silo.SiloAddress.ToParsableString();
 
-    /// <summary>
-    /// Where a room held on another node sends what is for this node's connections in it. A gateway takes one call
-    /// at a time, so a node has several and each room uses the one its name falls on.
-    /// </summary>
-    private INodeGateway GatewayFor(string roomName)
+    /// <summary>Where other nodes send what is for this node: the frames of their rooms and of their members.</summary>
+    private INodeGateway Gateway
     {
-        lock (_gatewaySync)
+        get
         {
-            if (_gateways is null)
+            lock (_gatewaySync)
             {
-                var count = Math.Clamp(Environment.ProcessorCount, 2, 16);
-                _gatewayObjects = new NodeGateway[count];
-                _gateways = new INodeGateway[count];
-                for (var i = 0; i < count; i++)
+                if (_gateway is null)
                 {
-                    _gatewayObjects[i] = new NodeGateway(this);
-                    _gateways[i] = _grains.CreateObjectReference<INodeGateway>(_gatewayObjects[i]);
+                    _gatewayObject = new NodeGateway(this);
+                    _gateway = _grains.CreateObjectReference<INodeGateway>(_gatewayObject);
+                }
+                return _gateway;
+            }
+        }
+    }
+
+    /// <summary>The link to another node: one per node, shared by every room and member that sends there.</summary>
+    private NodeLink LinkTo(string nodeId, INodeGateway gateway) =>
+        _links.GetOrAdd(nodeId, static (node, state) => new NodeLink(state.Rooms.NodeId, node, state.Gateway, state.Rooms.LinkFailed), (Rooms: this, Gateway: gateway));
+
+    /// <summary>A frame to another node failed: the connections whose calls it carried are dropped, so their clients reconnect.</summary>
+    private void LinkFailed(NodeLink link, List<ClientSession>? senders, Exception error)
+    {
+        _warnings.Warn("room node", $"Relay node {link.NodeId} did not take a frame: {error.GetType().Name}", Now);
+        foreach (var session in senders ?? [])
+        {
+            Kick(session, StatusCode.DisconnectByServer, "its room's node did not answer");
+        }
+    }
+
+    /// <summary>Through this node's gateway: a frame from another node, taken in the order it was sent.</summary>
+    public void ReceiveFrom(string from, int epoch, long sequence, byte[] frame)
+    {
+        var inbox = _inboxes.GetOrAdd(from, static (node, rooms) => new NodeInbox(frame => rooms.Take(node, frame)), this);
+        inbox.Receive(epoch, sequence, frame, Environment.TickCount64);
+    }
+
+    private void Take(string from, byte[] frame)
+    {
+        try
+        {
+            var reader = new FrameReader(frame);
+            while (reader.Next(out var kind))
+            {
+                switch (kind)
+                {
+                    case FrameKind.Deliver:
+                        var protocol = reader.Text();
+                        var bytes = reader.Number();
+                        var payload = reader.Bytes();
+                        DeliverHere(protocol, bytes, payload, reader.Texts());
+                        break;
+                    case FrameKind.Evict:
+                        EvictHere(reader.Text(), reader.Text());
+                        break;
+                    case FrameKind.Raise:
+                        RaiseFrom(reader.Text(), from, reader.Text(), reader.Byte(), reader.Table());
+                        break;
+                    case FrameKind.SetProperties:
+                        SetPropertiesFrom(reader.Text(), from, reader.Text(), reader.Table() ?? []);
+                        break;
+                    case FrameKind.Leave:
+                        LeaveFrom(reader.Text(), from, reader.Text());
+                        break;
+                    case FrameKind.Drop:
+                        DropFrom(reader.Text(), from, reader.Text());
+                        break;
+                    default:
+                        throw new InvalidDataException($"A frame between nodes holds an entry of unknown kind {(byte)kind}.");
                 }
             }
-            return _gateways[(int)((uint)StringComparer.Ordinal.GetHashCode(roomName) % (uint)_gateways.Length)];
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            // The two nodes run different builds, or one has a fault: the rest of the frame is lost, not the node.
+            _warnings.Warn("node frame", $"A frame from relay node {from} could not be read: {error.GetType().Name}", Now);
         }
     }
 
@@ -101,25 +162,17 @@ internal sealed class RelayRooms
         _protocols.GetProtocol(name, null) ?? throw new InvalidOperationException($"The relay speaks no hub protocol \"{name}\".");
 
     /// <summary>
-    /// Through this node's gateway: a message from a room on another node for connections here. It goes whatever the
-    /// connection's state: the room's node sends only to its members, and an entry's answer arrives before the entry is done.
+    /// From a room on another node: a message for connections here. It goes whatever the connection's state: the room's
+    /// node sends only to its members, and an entry's answer arrives before the entry is done.
     /// </summary>
-    public void DeliverHere(RemoteDelivery delivery)
+    private void DeliverHere(string protocol, int bytes, ReadOnlyMemory<byte> payload, string[] connectionIds)
     {
-        if (delivery.Evicts)
-        {
-            foreach (var connectionId in delivery.ConnectionIds)
-            {
-                EvictHere(delivery.RoomName, connectionId);
-            }
-            return;
-        }
-        var message = new SerializedHubMessage([new SerializedMessage(delivery.Protocol, delivery.Payload)]);
-        foreach (var connectionId in delivery.ConnectionIds)
+        var message = new SerializedHubMessage([new SerializedMessage(protocol, payload)]);
+        foreach (var connectionId in connectionIds)
         {
             if (_sessions.TryGetValue(connectionId, out var session))
             {
-                session.Post(message, delivery.Bytes);
+                session.Post(message, bytes);
             }
         }
     }
@@ -485,7 +538,7 @@ internal sealed class RelayRooms
             answer = await grain.Enter(new EnterCall
             {
                 NodeId = NodeId,
-                Gateway = GatewayFor(request.RoomName),
+                Gateway = Gateway,
                 ConnectionId = session.ConnectionId,
                 UserId = session.UserId,
                 Role = session.Role,
@@ -540,14 +593,14 @@ internal sealed class RelayRooms
                 }
                 else
                 {
-                    session.Remote = new RemoteRoom(request.RoomName, answer.HostGateway!, answer.HostNodeId);
+                    session.Remote = new RemoteRoom(request.RoomName, LinkTo(answer.HostNodeId, answer.HostGateway!), answer.HostNodeId);
                     _lobby.Leave(session);
                 }
             }
         }
         if (late && answer.HostGateway is { } host)
         {
-            _ = host.Drop(request.RoomName, NodeId, session.ConnectionId);
+            LinkTo(answer.HostNodeId, host).Member(FrameKind.Drop, request.RoomName, session.ConnectionId);
         }
     }
 
@@ -572,7 +625,11 @@ internal sealed class RelayRooms
             return new EnterAnswer(RelayErrorCode.Ok, Entered: false, Created: false, Local: true, NodeId, null);
         }
 
-        var member = new RemoteMember(call, Protocol(call.Protocol), roomName);
+        if (call.Gateway is null)
+        {
+            throw new ArgumentException("An entry from another node needs that node's gateway.", nameof(call));
+        }
+        var member = new RemoteMember(call, LinkTo(call.NodeId, call.Gateway), Protocol(call.Protocol), roomName);
         while (true)
         {
             var room = _rooms.GetValueOrDefault(roomName);
@@ -612,13 +669,12 @@ internal sealed class RelayRooms
 
                 // The same connection asking again replaces its own earlier entry.
                 var key = (call.NodeId, call.ConnectionId);
-                member.Outbox = room.OutboxTo(member.NodeId, member.Gateway);
                 if (!Enter(room, member, operation, NickNameOf(request.NickName), created))
                 {
                     return new EnterAnswer(RelayErrorCode.Ok, Entered: false, Created: created, Local: false, NodeId, null);
                 }
                 _remoteMembers[key] = member;
-                return new EnterAnswer(RelayErrorCode.Ok, Entered: true, Created: created, Local: false, NodeId, GatewayFor(roomName));
+                return new EnterAnswer(RelayErrorCode.Ok, Entered: true, Created: created, Local: false, NodeId, Gateway);
             }
         }
     }
@@ -741,7 +797,7 @@ internal sealed class RelayRooms
         using var waiting = session.Wait(_options.TimeProvider);
         try
         {
-            await remote.Host.Leave(remote.Name, NodeId, session.ConnectionId).ConfigureAwait(false);
+            await remote.Host.Leave(remote.Name, session.ConnectionId).ConfigureAwait(false);
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {
@@ -813,7 +869,9 @@ internal sealed class RelayRooms
             RaiseIn(room, session, request.Code, request.Content);
             return Task.CompletedTask;
         }
-        return Remote(session, remote!, remote!.Host.Raise(remote.Name, NodeId, connectionId, request.Code, RoomOptionsState.Plain(request.Content)));
+        // Sent on without waiting: a frame that fails drops the connection, so its client reconnects.
+        remote!.Host.Raise(session, remote.Name, request.Code, request.Content);
+        return Task.CompletedTask;
     }
 
     /// <summary>Through this node's gateway: an event from a member on another node.</summary>
@@ -873,7 +931,8 @@ internal sealed class RelayRooms
             SetPropertiesIn(room, session, changes);
             return Task.CompletedTask;
         }
-        return Remote(session, remote!, remote!.Host.SetProperties(remote.Name, NodeId, connectionId, RoomOptionsState.Plain(changes)));
+        remote!.Host.SetProperties(session, remote.Name, changes);
+        return Task.CompletedTask;
     }
 
     /// <summary>Through this node's gateway: a property change from a member on another node.</summary>
@@ -914,12 +973,13 @@ internal sealed class RelayRooms
 
     /// <summary>
     /// Posts one message to the room's members: to connections here directly, to those of each other node in one
-    /// delivery through that node's gateway, encoded once. Returns the number of receivers.
+    /// entry of the link to that node, encoded once. Returns the number of receivers.
     /// </summary>
     private int Broadcast(ServerRoom room, SerializedHubMessage message, int bytes, MemberSlot? except)
     {
         var receivers = 0;
-        List<RemoteMember>? remotes = null;
+        RemoteMember?[]? remotes = null;
+        var remoteCount = 0;
         foreach (var slot in room.Slots)
         {
             if (ReferenceEquals(slot, except) || slot.Session is not { } member)
@@ -929,7 +989,7 @@ internal sealed class RelayRooms
             receivers++;
             if (member is RemoteMember remote)
             {
-                (remotes ??= []).Add(remote);
+                (remotes ??= ArrayPool<RemoteMember?>.Shared.Rent(room.Slots.Count))[remoteCount++] = remote;
             }
             else
             {
@@ -938,29 +998,31 @@ internal sealed class RelayRooms
         }
         if (remotes is not null)
         {
-            foreach (var node in remotes.GroupBy(remote => (remote.Gateway, remote.Protocol)))
+            // The members of one node, of one protocol, in one entry: a few members a room, so a plain scan.
+            var connectionIds = ArrayPool<string>.Shared.Rent(remoteCount);
+            for (var i = 0; i < remoteCount; i++)
             {
-                var first = node.First();
-                first.Outbox.Send(new RemoteDelivery(room.Name, first.Protocol.Name, first.Payload(message), node.Select(m => m.ConnectionId).ToArray(), bytes));
+                if (remotes[i] is not { } first)
+                {
+                    continue;
+                }
+                var count = 0;
+                for (var j = i; j < remoteCount; j++)
+                {
+                    if (remotes[j] is { } other && ReferenceEquals(other.Link, first.Link) && ReferenceEquals(other.Protocol, first.Protocol))
+                    {
+                        connectionIds[count++] = other.ConnectionId;
+                        remotes[j] = null;
+                    }
+                }
+                first.Link.Deliver(first.Protocol.Name, bytes, first.Payload(message).Span, connectionIds.AsSpan(0, count));
             }
+            ArrayPool<string>.Shared.Return(connectionIds, clearArray: true);
+            ArrayPool<RemoteMember?>.Shared.Return(remotes, clearArray: true);
         }
         return receivers;
     }
 
-    /// <summary>A call to a room on another node; when that node is gone the connection is dropped, so its client reconnects.</summary>
-    private async Task Remote(ClientSession session, RemoteRoom room, Task call)
-    {
-        using var waiting = session.Wait(_options.TimeProvider);
-        try
-        {
-            await call.ConfigureAwait(false);
-        }
-        catch (Exception error) when (error is not OutOfMemoryException)
-        {
-            _warnings.Warn("room node", $"Room {room.Name}'s node did not answer {session.ConnectionId}: {error.GetType().Name}", Now);
-            Kick(session, StatusCode.DisconnectByServer, "its room's node did not answer");
-        }
-    }
     public void Ack(string connectionId) => Heard(connectionId);
 
     /// <summary>A warning of one kind, written once per interval with a count of the rest.</summary>
@@ -1072,6 +1134,10 @@ internal sealed class RelayRooms
             }
         }
         _lobby.Flush();
+        foreach (var (_, inbox) in _inboxes)
+        {
+            inbox.Sweep(Environment.TickCount64);
+        }
         _addresses.Sweep(now);
         _warnings.Flush(now);
         _access.Flush(now);
@@ -1167,10 +1233,7 @@ internal sealed class RelayRooms
                 _addresses.Disconnected(session.Address, Now);
             }
         }
-        if (remote is not null)
-        {
-            _ = DropAt(remote, session.ConnectionId);
-        }
+        remote?.Host.Member(FrameKind.Drop, remote.Name, session.ConnectionId);
         if (room is not null)
         {
             DropIn(room, session);
@@ -1185,6 +1248,11 @@ internal sealed class RelayRooms
     /// </summary>
     public void NodeLost(string nodeId)
     {
+        if (_links.TryRemove(nodeId, out var link))
+        {
+            link.Close();
+        }
+        _inboxes.TryRemove(nodeId, out _);
         foreach (var ((node, connection), member) in _remoteMembers)
         {
             if (node == nodeId && _remoteMembers.TryRemove((node, connection), out _) && _rooms.TryGetValue(member.RoomName, out var room))
@@ -1198,18 +1266,6 @@ internal sealed class RelayRooms
             {
                 Kick(session, StatusCode.DisconnectByServer, "its room's node is gone");
             }
-        }
-    }
-
-    private async Task DropAt(RemoteRoom remote, string connectionId)
-    {
-        try
-        {
-            await remote.Host.Drop(remote.Name, NodeId, connectionId).ConfigureAwait(false);
-        }
-        catch (Exception error) when (error is not OutOfMemoryException)
-        {
-            // The room's node is gone, and the room with it.
         }
     }
 

@@ -1,5 +1,4 @@
 using Sorvanta.Relay.Protocol;
-using Sorvanta.Relay.Server.Cluster;
 using Sorvanta.Shared;
 
 namespace Sorvanta.Relay.Server;
@@ -18,20 +17,6 @@ internal sealed class ServerRoom
     }
 
     private Dictionary<string, object?>? _sharedProperties;
-    private Dictionary<string, NodeOutbox>? _outboxes;
-
-    /// <summary>Under <see cref="Sync"/>: the way this room's messages go to another node, one per node so they keep their order.</summary>
-    public NodeOutbox OutboxTo(string nodeId, INodeGateway gateway)
-    {
-        _outboxes ??= new Dictionary<string, NodeOutbox>(StringComparer.Ordinal);
-        if (!_outboxes.TryGetValue(nodeId, out var outbox))
-        {
-            outbox = new NodeOutbox(gateway);
-            _outboxes[nodeId] = outbox;
-        }
-        return outbox;
-    }
-
     public object Sync { get; } = new();
 
     public string Name { get; }

@@ -3,25 +3,24 @@ using Microsoft.AspNetCore.SignalR.Protocol;
 
 namespace Sorvanta.Relay.Server.Cluster;
 
-/// <summary>A member of a room held here whose connection is on another node; messages go through that node's gateway.</summary>
+/// <summary>A member of a room held here whose connection is on another node; messages go over the link to that node.</summary>
 internal sealed class RemoteMember : RoomMember
 {
-    public RemoteMember(EnterCall call, IHubProtocol protocol, string roomName)
+    public RemoteMember(EnterCall call, NodeLink link, IHubProtocol protocol, string roomName)
     {
         NodeId = call.NodeId;
-        Gateway = call.Gateway ?? throw new ArgumentException("A remote member needs its node's gateway.", nameof(call));
+        Link = link;
         ConnectionId = call.ConnectionId;
         UserId = call.UserId;
         Role = call.Role;
         Account = call.Account;
         Protocol = protocol;
         RoomName = roomName;
-        Outbox = new NodeOutbox(Gateway);
     }
 
     public string NodeId { get; }
 
-    public INodeGateway Gateway { get; }
+    public NodeLink Link { get; }
 
     public IHubProtocol Protocol { get; }
 
@@ -29,15 +28,11 @@ internal sealed class RemoteMember : RoomMember
 
     public override string ConnectionId { get; }
 
-    /// <summary>The room's way to the member's node; until the member is in, one of its own.</summary>
-    public NodeOutbox Outbox { get; set; } = null!;
-
     public override void Post(SerializedHubMessage message, int bytes) =>
-        Outbox.Send(new RemoteDelivery(RoomName, Protocol.Name, Payload(message), [ConnectionId], bytes));
+        Link.Deliver(Protocol.Name, bytes, Payload(message).Span, [ConnectionId]);
 
-    public override void Evict(string roomName, TimeSpan grace) =>
-        Outbox.Send(new RemoteDelivery(roomName, Protocol.Name, [], [ConnectionId], 0, Evicts: true));
+    public override void Evict(string roomName, TimeSpan grace) => Link.Member(FrameKind.Evict, roomName, ConnectionId);
 
     /// <summary>The message in this member's protocol; encoded once per protocol whatever the number of receivers.</summary>
-    public byte[] Payload(SerializedHubMessage message) => message.GetSerializedMessage(Protocol).ToArray();
+    public ReadOnlyMemory<byte> Payload(SerializedHubMessage message) => message.GetSerializedMessage(Protocol);
 }
