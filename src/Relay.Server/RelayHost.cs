@@ -186,6 +186,7 @@ public static class RelayHost
         builder.Services.AddSingleton<HubLifetimeManager<RelayHub>, RelayLifetimeManager>();
         builder.Services.AddSingleton<IHubActivator<RelayHub>, RelayHubActivator>();
         builder.Services.AddSingleton<RoomStore>();
+        builder.Services.AddSingleton<NodeLinks>();
         builder.Services.AddSingleton<RelayRooms>();
         builder.Services.AddHostedService<RelaySweeper>();
         builder.Services.AddHostedService<NodeWatch>();

@@ -42,17 +42,12 @@ internal sealed class RelayRooms
     private readonly ILocalSiloDetails _silo;
     private readonly IHubProtocolResolver _protocols;
     private readonly RoomStore _store;
-    private readonly object _gatewaySync = new();
-    // The gateway's object is held here: the cluster keeps only a weak reference to it.
-    private NodeGateway? _gatewayObject;
-    private INodeGateway? _gateway;
+    private readonly NodeLinks _links;
     private string? _nodeId;
-    // What goes to each other node, and what came from each, by node.
-    private readonly ConcurrentDictionary<string, NodeLink> _links = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, NodeInbox> _inboxes = new(StringComparer.Ordinal);
 
-    public RelayRooms(RelayServerOptions options, ILogger<RelayRooms> log, RelayAccessLog access, IGrainFactory grains, ILocalSiloDetails silo, IHubProtocolResolver protocols, RoomStore store)
+    public RelayRooms(RelayServerOptions options, ILogger<RelayRooms> log, RelayAccessLog access, IGrainFactory grains, ILocalSiloDetails silo, IHubProtocolResolver protocols, RoomStore store, NodeLinks links)
     {
+        _links = links;
         _store = store;
         _grains = grains;
         _silo = silo;
@@ -66,6 +61,7 @@ internal sealed class RelayRooms
         _warnings = new RepeatedWarnings(log, options.WarningInterval);
         _memory = new MemoryReturn(options.MemoryReturnInterval, log);
         _addresses = new AddressLimits(options);
+        _links.Start(Take, LinkLost);
     }
 
     /// <summary>Connections counted against the limit now.</summary>
@@ -78,42 +74,11 @@ internal sealed class RelayRooms
     /// <summary>This node's name in the cluster.</summary>
     public string NodeId => _nodeId ??= _silo.SiloAddress.ToParsableString();
 
-    /// <summary>Where other nodes send what is for this node: the frames of their rooms and of their members.</summary>
-    private INodeGateway Gateway
+    /// <summary>A link to another node failed: between the two, it costs what that node's loss costs.</summary>
+    private void LinkLost(string nodeId, Exception error)
     {
-        get
-        {
-            lock (_gatewaySync)
-            {
-                if (_gateway is null)
-                {
-                    _gatewayObject = new NodeGateway(this);
-                    _gateway = _grains.CreateObjectReference<INodeGateway>(_gatewayObject);
-                }
-                return _gateway;
-            }
-        }
-    }
-
-    /// <summary>The link to another node: one per node, shared by every room and member that sends there.</summary>
-    private NodeLink LinkTo(string nodeId, INodeGateway gateway) =>
-        _links.GetOrAdd(nodeId, static (node, state) => new NodeLink(state.Rooms.NodeId, node, state.Gateway, state.Rooms.LinkFailed), (Rooms: this, Gateway: gateway));
-
-    /// <summary>A frame to another node failed: the connections whose calls it carried are dropped, so their clients reconnect.</summary>
-    private void LinkFailed(NodeLink link, List<ClientSession>? senders, Exception error)
-    {
-        _warnings.Warn("room node", $"Relay node {link.NodeId} did not take a frame: {error.GetType().Name}", Now);
-        foreach (var session in senders ?? [])
-        {
-            Kick(session, StatusCode.DisconnectByServer, "its room's node did not answer");
-        }
-    }
-
-    /// <summary>Through this node's gateway: a frame from another node, taken in the order it was sent.</summary>
-    public void ReceiveFrom(string from, int epoch, long sequence, byte[] frame)
-    {
-        var inbox = _inboxes.GetOrAdd(from, static (node, rooms) => new NodeInbox(frame => rooms.Take(node, frame)), this);
-        inbox.Receive(epoch, sequence, frame, Environment.TickCount64);
+        _warnings.Warn("node link", $"The link with relay node {nodeId} ended ({error.GetType().Name}); its rooms' members here and this node's members of its rooms reconnect", Now);
+        NodeLost(nodeId);
     }
 
     private void Take(string from, byte[] frame)
@@ -538,7 +503,7 @@ internal sealed class RelayRooms
             answer = await grain.Enter(new EnterCall
             {
                 NodeId = NodeId,
-                Gateway = Gateway,
+                LinkAddress = _links.Address,
                 ConnectionId = session.ConnectionId,
                 UserId = session.UserId,
                 Role = session.Role,
@@ -593,14 +558,14 @@ internal sealed class RelayRooms
                 }
                 else
                 {
-                    session.Remote = new RemoteRoom(request.RoomName, LinkTo(answer.HostNodeId, answer.HostGateway!), answer.HostNodeId);
+                    session.Remote = new RemoteRoom(request.RoomName, _links.To(answer.HostNodeId, answer.HostLinkAddress), answer.HostNodeId);
                     _lobby.Leave(session);
                 }
             }
         }
-        if (late && answer.HostGateway is { } host)
+        if (late)
         {
-            LinkTo(answer.HostNodeId, host).Member(FrameKind.Drop, request.RoomName, session.ConnectionId);
+            _links.To(answer.HostNodeId, answer.HostLinkAddress).Member(FrameKind.Drop, request.RoomName, session.ConnectionId);
         }
     }
 
@@ -622,14 +587,10 @@ internal sealed class RelayRooms
                     session.Entering = null;
                 }
             }
-            return new EnterAnswer(RelayErrorCode.Ok, Entered: false, Created: false, Local: true, NodeId, null);
+            return new EnterAnswer(RelayErrorCode.Ok, Entered: false, Created: false, Local: true, NodeId, "");
         }
 
-        if (call.Gateway is null)
-        {
-            throw new ArgumentException("An entry from another node needs that node's gateway.", nameof(call));
-        }
-        var member = new RemoteMember(call, LinkTo(call.NodeId, call.Gateway), Protocol(call.Protocol), roomName);
+        var member = new RemoteMember(call, _links.To(call.NodeId, call.LinkAddress), Protocol(call.Protocol), roomName);
         while (true)
         {
             var room = _rooms.GetValueOrDefault(roomName);
@@ -638,7 +599,7 @@ internal sealed class RelayRooms
             {
                 if (!HostMayCreate(member, operation, request.Options?.CustomProperties))
                 {
-                    return new EnterAnswer(RelayErrorCode.ServerFull, Entered: false, Created: false, Local: false, NodeId, null);
+                    return new EnterAnswer(RelayErrorCode.ServerFull, Entered: false, Created: false, Local: false, NodeId, "");
                 }
                 // Its creator's address is counted on the creator's own node, which gives it back at once.
                 var fresh = new ServerRoom(roomName, Clamp(request.Options), Interlocked.Increment(ref _roomSequence)) { CreatorAddress = "" };
@@ -648,7 +609,7 @@ internal sealed class RelayRooms
             else if (room is null)
             {
                 Respond(member, operation, RelayErrorCode.RoomNotFound, $"no room \"{roomName}\"");
-                return new EnterAnswer(RelayErrorCode.RoomNotFound, Entered: false, Created: false, Local: false, NodeId, null);
+                return new EnterAnswer(RelayErrorCode.RoomNotFound, Entered: false, Created: false, Local: false, NodeId, "");
             }
             lock (room.Sync)
             {
@@ -660,7 +621,7 @@ internal sealed class RelayRooms
                 if (operation == RelayOperationCode.CreateRoom && !created)
                 {
                     Respond(member, operation, RelayErrorCode.RoomAlreadyExists, $"room \"{roomName}\" exists");
-                    return new EnterAnswer(RelayErrorCode.RoomAlreadyExists, Entered: false, Created: false, Local: false, NodeId, null);
+                    return new EnterAnswer(RelayErrorCode.RoomAlreadyExists, Entered: false, Created: false, Local: false, NodeId, "");
                 }
                 if (created)
                 {
@@ -671,10 +632,10 @@ internal sealed class RelayRooms
                 var key = (call.NodeId, call.ConnectionId);
                 if (!Enter(room, member, operation, NickNameOf(request.NickName), created))
                 {
-                    return new EnterAnswer(RelayErrorCode.Ok, Entered: false, Created: created, Local: false, NodeId, null);
+                    return new EnterAnswer(RelayErrorCode.Ok, Entered: false, Created: created, Local: false, NodeId, "");
                 }
                 _remoteMembers[key] = member;
-                return new EnterAnswer(RelayErrorCode.Ok, Entered: true, Created: created, Local: false, NodeId, Gateway);
+                return new EnterAnswer(RelayErrorCode.Ok, Entered: true, Created: created, Local: false, NodeId, _links.Address);
             }
         }
     }
@@ -869,8 +830,8 @@ internal sealed class RelayRooms
             RaiseIn(room, session, request.Code, request.Content);
             return Task.CompletedTask;
         }
-        // Sent on without waiting: a frame that fails drops the connection, so its client reconnects.
-        remote!.Host.Raise(session, remote.Name, request.Code, request.Content);
+        // Sent on without waiting: a link that fails drops the connection, so its client reconnects.
+        remote!.Host.Raise(remote.Name, connectionId, request.Code, request.Content);
         return Task.CompletedTask;
     }
 
@@ -931,7 +892,7 @@ internal sealed class RelayRooms
             SetPropertiesIn(room, session, changes);
             return Task.CompletedTask;
         }
-        remote!.Host.SetProperties(session, remote.Name, changes);
+        remote!.Host.SetProperties(remote.Name, connectionId, changes);
         return Task.CompletedTask;
     }
 
@@ -1134,10 +1095,6 @@ internal sealed class RelayRooms
             }
         }
         _lobby.Flush();
-        foreach (var (_, inbox) in _inboxes)
-        {
-            inbox.Sweep(Environment.TickCount64);
-        }
         _addresses.Sweep(now);
         _warnings.Flush(now);
         _access.Flush(now);
@@ -1248,11 +1205,7 @@ internal sealed class RelayRooms
     /// </summary>
     public void NodeLost(string nodeId)
     {
-        if (_links.TryRemove(nodeId, out var link))
-        {
-            link.Close();
-        }
-        _inboxes.TryRemove(nodeId, out _);
+        _links.Lost(nodeId);
         foreach (var ((node, connection), member) in _remoteMembers)
         {
             if (node == nodeId && _remoteMembers.TryRemove((node, connection), out _) && _rooms.TryGetValue(member.RoomName, out var room))

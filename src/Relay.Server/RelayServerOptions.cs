@@ -110,6 +110,12 @@ public sealed class RelayServerOptions
     /// <summary>The port this node's cluster traffic listens on; 0 takes a free one.</summary>
     public int SiloPort { get; set; }
 
+    /// <summary>
+    /// The port the other nodes send this node their rooms' traffic on (events, property changes, entries' answers);
+    /// 0 takes a free one. Like the cluster port, reachable between the nodes only.
+    /// </summary>
+    public int LinkPort { get; set; }
+
     /// <summary>The address other nodes reach this node's cluster port at.</summary>
     public string SiloAddress { get; set; } = "127.0.0.1";
 

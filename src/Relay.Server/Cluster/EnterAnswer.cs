@@ -11,5 +11,5 @@ internal sealed record EnterAnswer(
     [property: Id(3)] bool Local,
     /// <summary>The node that holds the room.</summary>
     [property: Id(4)] string HostNodeId,
-    /// <summary>The room's node's gateway for it, which the member's calls go to once it is in.</summary>
-    [property: Id(5)] INodeGateway? HostGateway);
+    /// <summary>Where the room's node takes links, which the member's calls go over once it is in.</summary>
+    [property: Id(5)] string HostLinkAddress);

@@ -6,8 +6,8 @@ internal sealed record EnterCall
 {
     [Id(0)] public required string NodeId { get; init; }
 
-    /// <summary>Where the room's messages for the member go; null when it is the room's own node.</summary>
-    [Id(1)] public INodeGateway? Gateway { get; init; }
+    /// <summary>Where the caller's node takes links ("host:port"): the room's messages for the member go there.</summary>
+    [Id(1)] public required string LinkAddress { get; init; }
 
     [Id(2)] public required string ConnectionId { get; init; }
 

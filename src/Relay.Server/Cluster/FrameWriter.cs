@@ -145,7 +145,7 @@ internal static class FrameWriter
         }
     }
 
-    private static void Text(IBufferWriter<byte> output, string text)
+    public static void Text(IBufferWriter<byte> output, string text)
     {
         var length = Encoding.UTF8.GetByteCount(text);
         Number(output, (uint)length);

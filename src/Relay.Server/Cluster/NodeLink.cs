@@ -1,55 +1,63 @@
 using System.Buffers;
+using System.Buffers.Binary;
+using System.Net;
+using System.Net.Sockets;
 
 namespace Sorvanta.Relay.Server.Cluster;
 
 /// <summary>
-/// Everything this node sends to one other node, whatever the room: entries are written into one frame as they
-/// come, and a frame leaves as soon as a thread is free, with whatever queued meanwhile. Frames are numbered, and the
-/// receiver takes them in that order (<see cref="NodeInbox"/>), so no frame waits for the one before it to be
-/// answered; a few are in flight at most, and under load the rest gather into the next frame.
+/// Everything this node sends to one other node, whatever the room, over one connection of its own: entries are
+/// written into one frame as they come, and a frame leaves as soon as the one before it is on the wire, with whatever
+/// queued meanwhile. The connection keeps the order; the other node answers only the frames that ask it to (a leave,
+/// which the member's node waits for).
 /// </summary>
-internal sealed class NodeLink : IThreadPoolWorkItem
+internal sealed class NodeLink : IDisposable
 {
-    private const int MaxInFlight = 4;
+    /// <summary>A frame's header: its length, then its flags.</summary>
+    public const int HeaderBytes = 5;
+
+    /// <summary>The flag of a frame whose taking the receiver confirms.</summary>
+    public const byte AnswerFlag = 1;
+
+    private static readonly TimeSpan ConnectLimit = TimeSpan.FromSeconds(5);
 
     private readonly object _sync = new();
-    private readonly string _from;
-    private readonly Action<NodeLink, List<ClientSession>?, Exception> _failed;
+    private readonly byte[] _hello;
+    private readonly Action<NodeLink, Exception> _failed;
     private ArrayBufferWriter<byte> _pending = new(4096);
-    private ArrayBufferWriter<byte> _spare = new(4096);
-    // The local connections whose own calls the pending frame carries: told when it fails.
-    private List<ClientSession>? _pendingSenders;
+    private ArrayBufferWriter<byte> _sending = new(4096);
+    private readonly Queue<(long Frame, TaskCompletionSource Done)> _answers = new();
     private TaskCompletionSource? _pendingDone;
-    private int _inFlight;
-    private bool _scheduled;
+    private Socket? _socket;
+    private bool _busy;
     private bool _closed;
-    private int _epoch;
-    private long _sequence;
+    private long _frames;
 
-    public NodeLink(string from, string nodeId, INodeGateway gateway, Action<NodeLink, List<ClientSession>?, Exception> failed)
+    public NodeLink(string nodeId, string address, byte[] hello, Action<NodeLink, Exception> failed)
     {
-        _from = from;
         NodeId = nodeId;
-        Gateway = gateway;
+        Address = address;
+        _hello = hello;
         _failed = failed;
+        Reserve(_pending);
     }
 
     /// <summary>The node this link goes to.</summary>
     public string NodeId { get; }
 
-    public INodeGateway Gateway { get; }
+    /// <summary>Where that node takes links: "host:port".</summary>
+    public string Address { get; }
 
     /// <summary>A room's message for some of that node's connections, in their hub protocol.</summary>
     public void Deliver(string protocol, int bytes, ReadOnlySpan<byte> payload, ReadOnlySpan<string> connectionIds)
     {
         lock (_sync)
         {
-            if (_closed)
+            if (!_closed)
             {
-                return;
+                FrameWriter.Deliver(_pending, protocol, bytes, payload, connectionIds);
+                Send();
             }
-            FrameWriter.Deliver(_pending, protocol, bytes, payload, connectionIds);
-            Schedule();
         }
     }
 
@@ -58,40 +66,35 @@ internal sealed class NodeLink : IThreadPoolWorkItem
     {
         lock (_sync)
         {
-            if (_closed)
+            if (!_closed)
             {
-                return;
+                FrameWriter.Member(_pending, kind, roomName, connectionId);
+                Send();
             }
-            FrameWriter.Member(_pending, kind, roomName, connectionId);
-            Schedule();
         }
     }
 
-    public void Raise(ClientSession sender, string roomName, byte code, Dictionary<string, object?>? content)
+    public void Raise(string roomName, string connectionId, byte code, Dictionary<string, object?>? content)
     {
         lock (_sync)
         {
-            if (_closed)
+            if (!_closed)
             {
-                return;
+                FrameWriter.Raise(_pending, roomName, connectionId, code, content);
+                Send();
             }
-            FrameWriter.Raise(_pending, roomName, sender.ConnectionId, code, content);
-            (_pendingSenders ??= []).Add(sender);
-            Schedule();
         }
     }
 
-    public void SetProperties(ClientSession sender, string roomName, Dictionary<string, object?> changes)
+    public void SetProperties(string roomName, string connectionId, Dictionary<string, object?> changes)
     {
         lock (_sync)
         {
-            if (_closed)
+            if (!_closed)
             {
-                return;
+                FrameWriter.SetProperties(_pending, roomName, connectionId, changes);
+                Send();
             }
-            FrameWriter.SetProperties(_pending, roomName, sender.ConnectionId, changes);
-            (_pendingSenders ??= []).Add(sender);
-            Schedule();
         }
     }
 
@@ -102,129 +105,201 @@ internal sealed class NodeLink : IThreadPoolWorkItem
         {
             if (_closed)
             {
-                return Task.FromException(new InvalidOperationException($"Relay node {NodeId} is gone."));
+                return Task.FromException(Gone());
             }
             FrameWriter.Member(_pending, FrameKind.Leave, roomName, connectionId);
             _pendingDone ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-            Schedule();
+            Send();
             return _pendingDone.Task;
         }
     }
 
-    /// <summary>The node is gone: what waits is dropped and nothing more is sent.</summary>
-    public void Close()
+    /// <summary>The node is gone, or the link failed: what waits is dropped and nothing more is sent.</summary>
+    public void Dispose()
     {
-        TaskCompletionSource? done;
+        Socket? socket;
+        List<TaskCompletionSource> waiting;
         lock (_sync)
         {
             _closed = true;
-            _pending.ResetWrittenCount();
-            _pendingSenders = null;
-            done = _pendingDone;
-            _pendingDone = null;
-        }
-        done?.TrySetException(new InvalidOperationException($"Relay node {NodeId} is gone."));
-    }
-
-    // Under the lock.
-    private void Schedule()
-    {
-        if (!_scheduled && _inFlight < MaxInFlight)
-        {
-            _scheduled = true;
-            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
-        }
-    }
-
-    void IThreadPoolWorkItem.Execute()
-    {
-        byte[] frame;
-        List<ClientSession>? senders;
-        TaskCompletionSource? done;
-        int epoch;
-        long sequence;
-        lock (_sync)
-        {
-            if (_closed || _pending.WrittenCount == 0)
+            socket = _socket;
+            _socket = null;
+            waiting = [.. _answers.Select(answer => answer.Done)];
+            _answers.Clear();
+            if (_pendingDone is not null)
             {
-                _scheduled = false;
-                return;
+                waiting.Add(_pendingDone);
             }
-            frame = _pending.WrittenSpan.ToArray();
-            (_pending, _spare) = (_spare, _pending);
-            _spare.ResetWrittenCount();
-            senders = _pendingSenders;
-            done = _pendingDone;
-            _pendingSenders = null;
             _pendingDone = null;
-            _inFlight++;
-            epoch = _epoch;
-            sequence = _sequence++;
         }
+        socket?.Dispose();
+        foreach (var done in waiting)
+        {
+            done.TrySetException(Gone());
+        }
+    }
 
-        // Sent on this thread, while no other frame of the link can be: frames leave in their numbers' order.
-        Task call;
+    private InvalidOperationException Gone() => new($"The link to relay node {NodeId} is closed.");
+
+    // Under the lock: one sender at a time, so frames leave in order.
+    private void Send()
+    {
+        if (!_busy)
+        {
+            _busy = true;
+            _ = SendAsync();
+        }
+    }
+
+    private async Task SendAsync()
+    {
         try
         {
-            call = Gateway.Receive(_from, epoch, sequence, frame);
+            // Off the caller's thread, which may hold a room's lock.
+            await Task.Yield();
+            var socket = _socket ?? await ConnectAsync().ConfigureAwait(false);
+            while (true)
+            {
+                ReadOnlyMemory<byte> frame;
+                byte flags = 0;
+                lock (_sync)
+                {
+                    if (_closed || _pending.WrittenCount == HeaderBytes)
+                    {
+                        _busy = false;
+                        return;
+                    }
+                    // What was pending goes out; the other buffer, sent before, takes what comes meanwhile.
+                    (_pending, _sending) = (_sending, _pending);
+                    _pending.ResetWrittenCount();
+                    Reserve(_pending);
+                    _frames++;
+                    if (_pendingDone is not null)
+                    {
+                        flags = AnswerFlag;
+                        _answers.Enqueue((_frames, _pendingDone));
+                        _pendingDone = null;
+                    }
+                    frame = _sending.WrittenMemory;
+                }
+                Header(frame, flags);
+                await SendAllAsync(socket, frame).ConfigureAwait(false);
+            }
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {
-            call = Task.FromException(error);
-        }
-
-        lock (_sync)
-        {
-            _scheduled = false;
-            if (_pending.WrittenCount > 0 && !_closed)
+            lock (_sync)
             {
-                Schedule();
+                _busy = false;
             }
-        }
-        if (call.IsCompleted)
-        {
-            Sent(call, senders, done);
-        }
-        else
-        {
-            call.ContinueWith(
-                static (finished, state) =>
-                {
-                    var (link, senders, done) = ((NodeLink, List<ClientSession>?, TaskCompletionSource?))state!;
-                    link.Sent(finished, senders, done);
-                },
-                (this, senders, done),
-                CancellationToken.None,
-                TaskContinuationOptions.ExecuteSynchronously,
-                TaskScheduler.Default);
+            Fail(error);
         }
     }
 
-    private void Sent(Task call, List<ClientSession>? senders, TaskCompletionSource? done)
+    private static void Header(ReadOnlyMemory<byte> frame, byte flags)
     {
+        var span = System.Runtime.InteropServices.MemoryMarshal.AsMemory(frame).Span;
+        BinaryPrimitives.WriteInt32LittleEndian(span, frame.Length - HeaderBytes);
+        span[4] = flags;
+    }
+
+    private static void Reserve(ArrayBufferWriter<byte> buffer)
+    {
+        buffer.GetSpan(HeaderBytes);
+        buffer.Advance(HeaderBytes);
+    }
+
+    private async Task<Socket> ConnectAsync()
+    {
+        var endpoint = IPEndPoint.Parse(Address);
+        var socket = new Socket(endpoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            using var limit = new CancellationTokenSource(ConnectLimit);
+            await socket.ConnectAsync(endpoint, limit.Token).ConfigureAwait(false);
+            await SendAllAsync(socket, _hello).ConfigureAwait(false);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
         lock (_sync)
         {
-            _inFlight--;
-            if (call.IsFaulted || call.IsCanceled)
+            if (_closed)
             {
-                // The frame may or may not have arrived: the numbers start again, so the receiver waits for no gap.
-                _epoch++;
-                _sequence = 0;
+                socket.Dispose();
+                throw Gone();
             }
-            if (_pending.WrittenCount > 0 && !_closed)
+            _socket = socket;
+        }
+        _ = ReadAnswersAsync(socket);
+        return socket;
+    }
+
+    private static async Task SendAllAsync(Socket socket, ReadOnlyMemory<byte> bytes)
+    {
+        while (bytes.Length > 0)
+        {
+            var sent = await socket.SendAsync(bytes, SocketFlags.None).ConfigureAwait(false);
+            bytes = bytes[sent..];
+        }
+    }
+
+    // The other node answers with the number of each frame it took that asked for an answer, eight bytes each.
+    private async Task ReadAnswersAsync(Socket socket)
+    {
+        var buffer = new byte[8];
+        try
+        {
+            while (true)
             {
-                Schedule();
+                var read = 0;
+                while (read < buffer.Length)
+                {
+                    var got = await socket.ReceiveAsync(buffer.AsMemory(read), SocketFlags.None).ConfigureAwait(false);
+                    if (got == 0)
+                    {
+                        throw new IOException($"Relay node {NodeId} closed the link.");
+                    }
+                    read += got;
+                }
+                var taken = BinaryPrimitives.ReadInt64LittleEndian(buffer);
+                while (true)
+                {
+                    TaskCompletionSource? done = null;
+                    lock (_sync)
+                    {
+                        if (_answers.TryPeek(out var next) && next.Frame <= taken)
+                        {
+                            done = _answers.Dequeue().Done;
+                        }
+                    }
+                    if (done is null)
+                    {
+                        break;
+                    }
+                    done.TrySetResult();
+                }
             }
         }
-        if (call.IsFaulted || call.IsCanceled)
+        catch (Exception error) when (error is not OutOfMemoryException)
         {
-            var error = call.Exception?.GetBaseException() ?? new TaskCanceledException($"A frame to relay node {NodeId} timed out.");
-            done?.TrySetException(error);
-            _failed(this, senders, error);
+            Fail(error);
         }
-        else
+    }
+
+    private void Fail(Exception error)
+    {
+        bool first;
+        lock (_sync)
         {
-            done?.TrySetResult();
+            first = !_closed;
+        }
+        Dispose();
+        if (first)
+        {
+            _failed(this, error);
         }
     }
 }
