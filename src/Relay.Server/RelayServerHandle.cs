@@ -24,6 +24,12 @@ public sealed class RelayServerHandle : IAsyncDisposable
     /// <summary>Game events this relay passed on since it started, and their deliveries to members (benchmarks read it).</summary>
     public (long Events, long Deliveries) EventTraffic => _app.Services.GetRequiredService<RelayRooms>().EventTraffic;
 
+    /// <summary>This node's name in its cluster.</summary>
+    internal string NodeId => _app.Services.GetRequiredService<RelayRooms>().NodeId;
+
+    /// <summary>Where the other nodes link to this one for their rooms' traffic, e.g. "127.0.0.1:40123".</summary>
+    internal string LinkAddress => _app.Services.GetRequiredService<Cluster.NodeLinks>().Address;
+
     /// <summary>Rooms this node holds now.</summary>
     internal int RoomCount => _app.Services.GetRequiredService<RelayRooms>().RoomCount;
 

@@ -31,6 +31,10 @@ internal sealed class RelayTestServer : IAsyncDisposable
 
     public int RoomCountOn(int node) => _handles[node]!.RoomCount;
 
+    public string LinkAddressOf(int node) => _handles[node]!.LinkAddress;
+
+    public string NodeIdOf(int node) => _handles[node]!.NodeId;
+
     public static async Task<RelayTestServer> StartAsync(Action<RelayServerOptions>? configure = null, int nodes = 1)
     {
         var clock = new ManualTimeProvider();
