@@ -203,7 +203,12 @@ public class ImageUtility : SingletonAuto<ImageUtility>
             var downloader = DownloaderUtility.Me;
             if (downloader != null)
             {
-                yield return Me.StartRoutine(downloader.DownloadImage(url, folder, name, true, (error, _, _) => downloaded = error.Length == 0));
+                // The picture is read again from the cached file below: the download's own texture is not wanted.
+                yield return Me.StartRoutine(downloader.DownloadImage(url, folder, name, true, (error, fetched, _) =>
+                {
+                    fetched?.Dispose();
+                    downloaded = error.Length == 0;
+                }));
             }
             // A cached file that failed to load is still there after a failed download: it keeps the first look's kind.
             if (downloaded && File.FileExists(folder, name))

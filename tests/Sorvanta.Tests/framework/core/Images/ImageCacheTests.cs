@@ -57,6 +57,20 @@ public class ImageCacheTests : EngineLoopbackTest
     }
 
     [Fact]
+    public void A_downloaded_picture_leaves_only_the_texture_it_hands_on()
+    {
+        var textures = new Sorvanta.Tests.Game.Screens.Join.CountingTextureFactory();
+        Media.Textures = textures;
+        var url = Server.ServeFile("avatar.png", TestPng.Solid(3, 3, 1, 1, 1));
+
+        var (texture, kind) = Assert.Single(Load(url, "", "", CacheFileCategories.Image));
+
+        Assert.Equal(ContentUsedFrom.DownloadFromServer, kind);
+        Assert.False(texture!.IsDisposed);
+        Assert.Equal(1, textures.Live);
+    }
+
+    [Fact]
     public void Without_a_category_theCallers_folder_and_name_are_used()
     {
         var url = Server.ServeFile("remote.png", TestPng.Solid(2, 2, 0, 0, 0));
