@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Sorvanta.Engine;
 using Sorvanta.Engine.Desktop;
 
 namespace Sorvanta.Bench.Soak;
@@ -83,6 +84,10 @@ internal static class SoakBench
             }
             Console.WriteLine(Summary("display", displaySamples, 300));
             Console.WriteLine(Summary("dancer", dancerSamples, 200));
+            // Where the last figures are: the shared files (GL driver, runtime) against the heaps the game owns.
+            var runtime = ResidentMemory.RuntimeRoot;
+            Console.WriteLine($"  display resident: {ResidentMemory.Describe(ResidentMemory.Read(display.Id, AppContext.BaseDirectory, runtime))}");
+            Console.WriteLine($"  dancer resident: {ResidentMemory.Describe(ResidentMemory.Read(dancer.Id, AppContext.BaseDirectory, runtime))}");
             Console.WriteLine($"  (load at the end {Load()})");
             return 0;
         }
