@@ -7,7 +7,13 @@ set -euo pipefail
 port="${SORVANTA_TEST_POSTGRES_PORT:-55432}"
 bin=$(ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -1)
 [ -n "$bin" ] && [ -x "$bin/pg_ctl" ] || { echo "postgres: no PostgreSQL server installed"; exit 1; }
-"$bin/pg_isready" -q -h 127.0.0.1 -p "$port" && exit 0
+"$bin/pg_isready" -q -h 127.0.0.1 -p "$port" -t 10 && exit 0
+# A server that holds the port but is slow to answer (busy, or still starting) is ours too: wait for it rather than
+# start a second one that cannot bind.
+if (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null; then
+  for _ in $(seq 30); do "$bin/pg_isready" -q -h 127.0.0.1 -p "$port" -t 5 && exit 0; sleep 1; done
+  echo "postgres: something holds 127.0.0.1:$port but does not answer as a PostgreSQL server"; exit 1
+fi
 
 data="${TMPDIR:-/tmp}/sorvanta-postgres-$port"
 # The server's user may not enter the caller's folder (root's home, say).
