@@ -14,7 +14,14 @@ using Color = Raylib_cs.Color;
 /// </summary>
 public sealed class DesktopRenderer
 {
-    private readonly Stack<ScreenRect> _scissors = new();
+    // GL blend factors of a picture's drawing: colours add up premultiplied, coverage as the window's would.
+    private const int One = 1;
+    private const int SourceAlpha = 0x0302;
+    private const int OneMinusSourceAlpha = 0x0303;
+    private const int Add = 0x8006;
+
+    private Stack<ScreenRect> _scissors = new();
+    private Stack<ScreenRect> _pictureScissors = new();
     private readonly ConditionalWeakTable<ITexture, RaylibTexture> _mirrors = new();
 
     /// <summary>How many scissor rectangles are pushed.</summary>
@@ -103,6 +110,45 @@ public sealed class DesktopRenderer
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="draw"/> into the picture's texture, cleared first, with colours kept premultiplied by their
+    /// alpha; the window's clips stay out of it and apply again after. Not while a frame draws into a texture itself.
+    /// </summary>
+    internal void DrawInto(PictureTexture picture, Action draw)
+    {
+        var outer = _scissors;
+        if (outer.Count > 0)
+        {
+            Raylib.EndScissorMode();
+        }
+        _scissors = _pictureScissors;
+        Raylib.BeginTextureMode(picture.Target);
+        try
+        {
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            BeginPictureBlend();
+            draw();
+        }
+        finally
+        {
+            ResetScissors();
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            _scissors = outer;
+            if (outer.Count > 0)
+            {
+                ApplyScissor(outer.Peek());
+            }
+        }
+    }
+
+    /// <summary>The blending of draws into a picture (see <see cref="DrawInto"/>).</summary>
+    internal static void BeginPictureBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
     /// <summary>Drops every clip (the window does this when a frame ends with clips still pushed).</summary>
     internal void ResetScissors()
     {
@@ -129,6 +175,10 @@ public sealed class DesktopRenderer
         if (texture is RaylibTexture own)
         {
             return own.Gpu;
+        }
+        if (texture is PictureTexture picture)
+        {
+            return picture.Target.Texture;
         }
         var mirror = _mirrors.GetValue(texture, t => new RaylibTexture(t.Pixels) { KeepsPixels = true });
         if (!ReferenceEquals(mirror.Pixels, texture.Pixels))

@@ -38,7 +38,7 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
     private static readonly bool AlwaysRedraw =
         string.Equals(Environment.GetEnvironmentVariable("SORVANTA_REDRAW"), "always", StringComparison.OrdinalIgnoreCase);
 
-    private readonly UiDrawList _list = new();
+    private readonly UiDrawList _list = new() { Pictures = surface };
     private readonly UiRegions _changed = new();
     private readonly List<(ScreenRect Window, Rect Canvas)> _parts = [];
     private readonly List<ScreenRect> _shownParts = [];

@@ -230,6 +230,16 @@ public static class CanvasPainter
         {
             return;
         }
+        if (context.Surface.KeepsPictures && node.GetComponent<PictureGroup>() is { IsActiveAndEnabled: true } picture && picture.Paint(context, alpha))
+        {
+            return;
+        }
+        VisitContent(node, context, alpha);
+    }
+
+    /// <summary>A node's own graphics and then its children, whatever the node is (a picture's object draws its picture this way).</summary>
+    internal static void VisitContent(SceneObject node, UiPaintContext context, float alpha)
+    {
         context.Alpha = alpha;
         var mask = node.GetComponent<Mask>() is { IsActiveAndEnabled: true } m ? m : null;
         // The node's own lists by index: the read-only views would make an enumerator per node each frame.

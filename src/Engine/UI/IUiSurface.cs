@@ -19,4 +19,17 @@ public interface IUiSurface
 
     /// <summary>Ends the clip pushed last.</summary>
     void PopClip();
+
+    /// <summary>Whether <see cref="KeepPicture"/> keeps pictures here; where it does not, a picture's draws are drawn as they are.</summary>
+    bool KeepsPictures => false;
+
+    /// <summary>
+    /// A texture holding what <paramref name="draws"/> show (their frame shown, in screen pixels from the picture's
+    /// top-left corner, <paramref name="size"/> big), to draw as one quad with the picture's own pixels as the source:
+    /// <paramref name="kept"/> (what this returned last time; the caller owns it) as it is while the draws have not
+    /// <paramref name="changed"/> and it still fits the window, else drawn anew or replaced. <paramref name="restTopLeft"/>
+    /// is where the picture's corner sits when shown at its own size, so that it lands on the window's pixels there.
+    /// Null where this surface keeps no pictures.
+    /// </summary>
+    ITexture? KeepPicture(ITexture? kept, UiDrawList draws, bool changed, Vector2 size, Vector2 restTopLeft) => null;
 }

@@ -121,8 +121,9 @@ public sealed class Label : Graphic, ILayoutElement
         var rect = RectTransform.Rect;
         var layout = Layout(rect.Width, rect.Height, WordWrap, Overflow, ShownFontSize);
         var matrix = Transform.LocalToWorld;
+        var relative = context.Relative(matrix);
         // Glyphs cannot be squashed: under a narrower x scale (a squeezed panel) the text shrinks so it stays in its box.
-        var scale = MathF.Min(new Vector2(matrix.M21, matrix.M22).Length(), new Vector2(matrix.M11, matrix.M12).Length()) * context.ScaleFactor;
+        var scale = MathF.Min(new Vector2(relative.M21, relative.M22).Length(), new Vector2(relative.M11, relative.M12).Length()) * context.ScaleFactor;
         if (scale <= 0f)
         {
             return;

@@ -26,6 +26,14 @@ public sealed class UiDrawList : IUiSurface
     private bool _frameStamped;
     private bool _shownValid;
 
+    /// <summary>The surface the frame is drawn onto later, which keeps the pictures drawn into this list; none keeps none.</summary>
+    public IUiSurface? Pictures { get; set; }
+
+    public bool KeepsPictures => Pictures?.KeepsPictures ?? false;
+
+    public ITexture? KeepPicture(ITexture? kept, UiDrawList draws, bool changed, Vector2 size, Vector2 restTopLeft) =>
+        Pictures?.KeepPicture(kept, draws, changed, size, restTopLeft);
+
     /// <summary>Commands kept for the frame being drawn.</summary>
     public int Count => _frame.Count;
 

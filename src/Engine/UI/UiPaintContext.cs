@@ -7,11 +7,19 @@ public sealed class UiPaintContext
 {
     private Camera? _camera;
 
+    // Drawing a picture: world points are taken into the picture's object space, then to its pixels from its top-left.
+    private bool _picture;
+    private Matrix4x4 _fromWorld = Matrix4x4.Identity;
+    private Vector2 _pictureTopLeft;
+
     internal UiPaintContext(IUiSurface surface, Canvas canvas)
     {
         Surface = surface;
         Reset(surface, canvas);
     }
+
+    // A picture's draws (set up by ResetPicture).
+    internal UiPaintContext(IUiSurface surface) => Surface = surface;
 
     // World objects through an orthographic camera.
     internal UiPaintContext(IUiSurface surface, Camera camera)
@@ -26,8 +34,27 @@ public sealed class UiPaintContext
         Surface = surface;
         Canvas = canvas;
         _camera = null;
+        _picture = false;
+        _fromWorld = Matrix4x4.Identity;
         ScreenSize = UiSystem.Current.ScreenSize;
         ScaleFactor = canvas.ScaleFactor;
+        Alpha = 1f;
+    }
+
+    /// <summary>
+    /// Sets the context up to draw a picture of an object: <paramref name="worldToObject"/> takes world points into its
+    /// space, where <paramref name="local"/> (y up) is the picture, drawn at <paramref name="pixelsPerUnit"/>.
+    /// </summary>
+    internal void ResetPicture(IUiSurface surface, Canvas? canvas, Matrix4x4 worldToObject, Rect local, float pixelsPerUnit)
+    {
+        Surface = surface;
+        Canvas = canvas;
+        _camera = null;
+        _picture = true;
+        _fromWorld = worldToObject;
+        _pictureTopLeft = new Vector2(local.XMin, local.YMax);
+        ScreenSize = local.Size * pixelsPerUnit;
+        ScaleFactor = pixelsPerUnit;
         Alpha = 1f;
     }
 
@@ -36,6 +63,8 @@ public sealed class UiPaintContext
         Surface = surface;
         Canvas = null;
         _camera = camera;
+        _picture = false;
+        _fromWorld = Matrix4x4.Identity;
         ScreenSize = UiSystem.Current.ScreenSize;
         ScaleFactor = camera.PixelRect.Height / (2f * camera.OrthographicSize);
         Alpha = 1f;
@@ -57,6 +86,11 @@ public sealed class UiPaintContext
     /// <summary>A world point of the canvas on the screen (top-left origin).</summary>
     public Vector2 ToScreen(Vector3 world)
     {
+        if (_picture)
+        {
+            var local = Vector3.Transform(world, _fromWorld);
+            return new Vector2((local.X - _pictureTopLeft.X) * ScaleFactor, (_pictureTopLeft.Y - local.Y) * ScaleFactor);
+        }
         if (_camera is not null)
         {
             var screen = _camera.WorldToScreenPoint(world);
@@ -64,6 +98,12 @@ public sealed class UiPaintContext
         }
         return new Vector2(ScreenSize.X / 2f + world.X * ScaleFactor, ScreenSize.Y / 2f - world.Y * ScaleFactor);
     }
+
+    /// <summary>
+    /// An object's matrix to the world as this context draws it: the world's own, or (for a picture) the one to the
+    /// picture's object, whose turn and scale the picture's quad adds when it is drawn.
+    /// </summary>
+    public Matrix4x4 Relative(Matrix4x4 localToWorld) => _picture ? localToWorld * _fromWorld : localToWorld;
 
     /// <summary>The colour with the group alpha applied.</summary>
     public Color Fade(Color colour) => colour with { A = colour.A * Alpha };
@@ -74,8 +114,9 @@ public sealed class UiPaintContext
     /// <summary>A rectangle of the space that <paramref name="localToWorld"/> maps from, as a quad on the screen.</summary>
     public UiQuad Quad(Matrix4x4 localToWorld, Rect local)
     {
-        var xAxis = new Vector2(localToWorld.M11, localToWorld.M12);
-        var yAxis = new Vector2(localToWorld.M21, localToWorld.M22);
+        var relative = Relative(localToWorld);
+        var xAxis = new Vector2(relative.M11, relative.M12);
+        var yAxis = new Vector2(relative.M21, relative.M22);
         var width = local.Width * xAxis.Length() * ScaleFactor;
         var height = local.Height * yAxis.Length() * ScaleFactor;
         var angle = MathF.Atan2(xAxis.Y, xAxis.X) * (180f / MathF.PI);
@@ -97,7 +138,7 @@ public sealed class UiPaintContext
         var matrix = transform.LocalToWorld;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var corner in new[] { local.Min, local.Max, new Vector2(local.XMin, local.YMax), new Vector2(local.XMax, local.YMin) })
+        foreach (var corner in (ReadOnlySpan<Vector2>)[local.Min, local.Max, new Vector2(local.XMin, local.YMax), new Vector2(local.XMax, local.YMin)])
         {
             var point = ToScreen(Vector3.Transform(new Vector3(corner, 0f), matrix));
             min = Vector2.Min(min, point);

@@ -59,6 +59,13 @@ public class CpuTexture : ITexture
         OnPixelsChanged();
     }
 
+    /// <summary>For a subclass that drew new pixels where it keeps them (a render target): frames drawn from it are stale.</summary>
+    protected void PixelsRedrawn()
+    {
+        ThrowIfDisposed();
+        Version++;
+    }
+
     /// <summary>Lets go of the CPU copy once a subclass keeps the pixels elsewhere (the GPU); <see cref="ReadBack"/> brings them again.</summary>
     protected void ReleasePixels() => _pixels = null;
 

@@ -35,6 +35,9 @@ public static class GradeTexts
         var rect = root.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.SetSize(new Vector2(width, Theme.Effects.GradeText * 1.4f));
+        // Ten layers of the word drawn once into a picture: its pop then costs one layer a frame. The margin holds the
+        // outline and the shadow of a word as wide as the rectangle.
+        root.AddComponent<PictureGroup>().Margin = new Vector2(Theme.Effects.GradeOutline * 4f);
         for (var i = 0; i < OutlineDirections.Length; i++)
         {
             Word(root, "Outline " + i, OutlineDirections[i] * Theme.Effects.GradeOutline, Theme.Palette.TextOnLight);
