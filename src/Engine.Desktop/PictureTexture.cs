@@ -12,9 +12,8 @@ using Image = Raylib_cs.Image;
 /// </summary>
 internal sealed class PictureTexture : CpuTexture
 {
-    public PictureTexture(int width, int height) : base(new ImagePixels(width, height))
+    public PictureTexture(int width, int height) : base(width, height)
     {
-        ReleasePixels();
         Target = ColourTarget.Load(width, height);
         Raylib.SetTextureFilter(Target.Texture, Raylib_cs.TextureFilter.Bilinear);
     }

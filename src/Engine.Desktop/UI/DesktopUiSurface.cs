@@ -84,7 +84,8 @@ public sealed class DesktopUiSurface(DesktopRenderer renderer, float scale) : IU
         var height = (int)MathF.Ceiling(phase.Y + size.Y * Scale) + 1;
         var picture = kept as PictureTexture;
         var fits = picture is { IsDisposed: false } && picture.Width == width && picture.Height == height;
-        if (fits && !changed && picture!.Scale == Scale && picture.Phase == phase)
+        // A phase moved by the rounding of the object's matrix alone keeps the picture.
+        if (fits && !changed && picture!.Scale == Scale && Vector2.Distance(picture.Phase, phase) <= 0.01f)
         {
             return picture;
         }

@@ -13,6 +13,8 @@ public sealed class PictureGroup : Component
     // Larger than this (canvas pixels) is drawn as it is: a texture that big costs more than the layers it saves.
     private const float MaxPixels = 2048f;
 
+    private const float Rounding = 0.01f;
+
     private readonly UiDrawList _draws = new();
     private UiPaintContext? _context;
     private ITexture? _texture;
@@ -58,7 +60,8 @@ public sealed class PictureGroup : Component
         _draws.Pictures = context.Surface;
         _draws.Begin();
         CanvasPainter.VisitContent(SceneObject, _context, 1f);
-        var changed = _draws.CompareWithShown(0f, 0f) != UiFrameChange.None;
+        // Taken into the object's space and back, places move by rounding alone while the object scales.
+        var changed = !_draws.DrawsAsShown(Rounding);
         if (changed)
         {
             _draws.Show(0);

@@ -97,6 +97,33 @@ public sealed class UiDrawList : IUiSurface
         return change;
     }
 
+    /// <summary>
+    /// Whether the frame recorded since <see cref="Begin"/> draws what the frame shown draws, each draw in its place to
+    /// within <paramref name="pixels"/> (the rounding of a matrix taken back and forth), nothing else changed.
+    /// </summary>
+    public bool DrawsAsShown(float pixels)
+    {
+        if (!_shownValid || _frameUnknowable || _frame.Count != _shown.Count)
+        {
+            return false;
+        }
+        var frame = CollectionsMarshal.AsSpan(_frame);
+        var shown = CollectionsMarshal.AsSpan(_shown);
+        for (var i = 0; i < frame.Length; i++)
+        {
+            ref readonly var now = ref frame[i];
+            ref readonly var was = ref shown[i];
+            if (!now.DrawsSame(was)
+                && !((now with { Quad = was.Quad, At = was.At, Clip = was.Clip, Size = was.Size }).DrawsSame(was)
+                    && Near(now.Quad.Bounds, was.Quad.Bounds, pixels) && MathF.Abs(now.Quad.Rotation - was.Quad.Rotation) <= 0.01f
+                    && Vector2.Distance(now.At, was.At) <= pixels && Near(now.Clip, was.Clip, pixels) && MathF.Abs(now.Size - was.Size) <= pixels))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     private static bool Unseen(in UiDrawCommand command, float colour) => command.Kind == UiDrawKind.Quad && command.Colour.A <= colour;
 
     private static bool Near(in UiDrawCommand now, in UiDrawCommand was, float pixels, float colour) =>

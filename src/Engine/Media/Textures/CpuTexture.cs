@@ -16,6 +16,16 @@ public class CpuTexture : ITexture
         TextureInventory.Made(this);
     }
 
+    /// <summary>A texture whose pixels a subclass keeps elsewhere from the start (a render target); <see cref="ReadBack"/> brings them.</summary>
+    protected CpuTexture(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(width);
+        ArgumentOutOfRangeException.ThrowIfNegative(height);
+        (_width, _height) = (width, height);
+        Interlocked.Increment(ref _live);
+        TextureInventory.Made(this);
+    }
+
     /// <summary>Textures made in this process and not disposed yet: a count that keeps growing is a leak.</summary>
     public static int Live => Volatile.Read(ref _live);
 

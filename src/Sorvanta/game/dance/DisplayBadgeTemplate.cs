@@ -33,6 +33,8 @@ public static class DisplayBadgeTemplate
 
         var card = ThemedUI.Panel(root, "Card", Theme.Radius.Medium);
         card.RectTransform.Stretch();
+        // The card's dozen layers as one picture: the glow breathing behind it redraws the card's area many times a second.
+        card.SceneObject.AddComponent<PictureGroup>();
         var disc = Size.Y - Theme.Space.M;
         var avatarBg = DanceUI.Picture(card.SceneObject, "AvatarBG", ThemeSprites.Disc, Theme.Palette.Magenta);
         DanceUI.Place(avatarBg.RectTransform, new Vector2(0f, 0.5f), new Vector2(disc), new Vector2(Theme.Space.S, 0f));
