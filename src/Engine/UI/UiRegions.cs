@@ -1,8 +1,10 @@
 namespace Sorvanta.Engine.UI;
 
 /// <summary>
-/// Parts of the screen to draw again, kept as a few rectangles: one that meets another is merged into it, and past
-/// <see cref="MaxCount"/> the two whose merge adds the least area become one. Each holds at least what was added.
+/// Parts of the screen to draw again, kept as a few rectangles: one that meets another is merged into it when the two
+/// as one cover no more than both apart (an L of a strip and a box above it stays two, overlapping, each drawn on its
+/// own), and past <see cref="MaxCount"/> the two whose merge adds the least area become one. Each holds at least what
+/// was added.
 /// </summary>
 public sealed class UiRegions
 {
@@ -22,7 +24,7 @@ public sealed class UiRegions
 
     public Rect this[int index] => _rects[index];
 
-    /// <summary>The regions' summed area (they do not overlap).</summary>
+    /// <summary>The regions' summed area (where two overlap, counted twice: both are drawn).</summary>
     public float Area
     {
         get
@@ -48,7 +50,7 @@ public sealed class UiRegions
         // A region grown by a merge may meet others it did not meet before.
         for (var i = 0; i < _rects.Count; i++)
         {
-            if (Meet(_rects[i], rect))
+            if (Meet(_rects[i], rect) && AreaOf(Union(_rects[i], rect)) <= AreaOf(_rects[i]) + AreaOf(rect))
             {
                 rect = Union(_rects[i], rect);
                 _rects.RemoveAt(i);

@@ -6,20 +6,28 @@ namespace Sorvanta.Engine.Tests.UI;
 public class UiRegionsTests
 {
     [Fact]
-    public void Rectangles_that_meet_become_one_and_apart_stay_apart()
+    public void Rectangles_that_meet_become_one_unless_one_box_round_both_would_draw_more_than_the_two()
     {
         var regions = new UiRegions();
         regions.Add(new Rect(0, 0, 10, 10));
-        regions.Add(new Rect(5, 5, 10, 10));
-        regions.Add(new Rect(100, 100, 10, 10));
-        // Meets the second only once the first two were merged.
-        regions.Add(new Rect(12, 14, 5, 5));
+        // Half over the first: one box of 150 draws less than the two of 100.
+        regions.Add(new Rect(0, 5, 10, 10));
+        // Inside what is kept already.
+        regions.Add(new Rect(2, 2, 3, 3));
+        regions.Add(new Rect(500, 500, 10, 10));
+        // A wide strip and a box that overlaps its end: one box round both would be mostly empty, so they stay two.
+        regions.Add(new Rect(0, 100, 200, 20));
+        regions.Add(new Rect(0, 60, 20, 45));
         regions.Add(new Rect(0, 0, 0, 10));
 
-        Assert.Equal(2, regions.Count);
         var kept = Enumerable.Range(0, regions.Count).Select(i => regions[i]).ToList();
-        Assert.Contains(Rect.FromMinMax(new(0, 0), new(17, 19)), kept);
-        Assert.Contains(new Rect(100, 100, 10, 10), kept);
+        Assert.Equal(4, regions.Count);
+        Assert.Contains(new Rect(0, 0, 10, 15), kept);
+        Assert.Contains(new Rect(500, 500, 10, 10), kept);
+        Assert.Contains(new Rect(0, 100, 200, 20), kept);
+        Assert.Contains(new Rect(0, 60, 20, 45), kept);
+        // Both overlapping parts are drawn: their area counts twice.
+        Assert.Equal(150 + 100 + 4000 + 900, regions.Area);
     }
 
     [Fact]
