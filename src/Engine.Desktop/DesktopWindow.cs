@@ -421,6 +421,7 @@ public sealed class DesktopWindow : IDisposable
         }
         _disposed = true;
         RaylibTexture.WindowClosing();
+        PictureTexture.WindowClosing();
         Raylib.CloseWindow();
         _open = null;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Sorvanta.Engine.Desktop;
@@ -12,10 +13,23 @@ using Image = Raylib_cs.Image;
 /// </summary>
 internal sealed class PictureTexture : CpuTexture
 {
+    // Live pictures, without keeping them alive: they live on the GPU alone, so a window's close ends them.
+    private static readonly ConditionalWeakTable<PictureTexture, object?> Kept = [];
+
     public PictureTexture(int width, int height) : base(width, height)
     {
         Target = ColourTarget.Load(width, height);
         Raylib.SetTextureFilter(Target.Texture, Raylib_cs.TextureFilter.Bilinear);
+        Kept.AddOrUpdate(this, null);
+    }
+
+    /// <summary>Just before the window closes: every picture is disposed, and one still wanted is drawn anew in the next window.</summary>
+    internal static void WindowClosing()
+    {
+        foreach (var picture in Kept.Select(entry => entry.Key).ToList())
+        {
+            picture.Dispose();
+        }
     }
 
     public RenderTexture2D Target { get; }
@@ -54,5 +68,6 @@ internal sealed class PictureTexture : CpuTexture
         {
             Raylib.UnloadRenderTexture(Target);
         }
+        Kept.Remove(this);
     }
 }

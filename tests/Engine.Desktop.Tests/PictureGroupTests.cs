@@ -40,6 +40,40 @@ public class PictureGroupTests
             Word(canvas.SceneObject, new Vector2(Half + 80f + fraction, 200f + fraction), groupAlpha);
         }, seconds: 0.05f);
 
+        var (worst, inked) = Compare(shot);
+        // The word is there at all (its ink covers a good part of the box), and the picture matches it to rounding.
+        Assert.True(inked > 5000, $"{what}: only {inked} pixels of the word drawn");
+        Assert.True(worst <= 3, $"{what}: the picture differs from the layers by up to {worst} steps of colour");
+        // Faded, the layers are drawn as they are: a picture faded as one would lose the outline's overlaps.
+        Assert.Equal(groupAlpha >= 1f, picture!.DrawnAsPicture);
+    }
+
+    [DisplayFact]
+    public void A_picture_kept_from_a_window_closed_since_is_drawn_anew_in_the_next()
+    {
+        using var scene = new TestScene();
+        PictureGroup? picture = null;
+        void Build()
+        {
+            var canvas = Canvas.Create("Canvas", new Vector2(Width, Height));
+            Place(canvas.SceneObject, "Backdrop", Vector2.Zero, new Vector2(Width, Height)).SceneObject.AddComponent<Image>().Color = Backdrop;
+            picture = Word(canvas.SceneObject, new Vector2(80f, 200f), 1f).AddComponent<PictureGroup>();
+            picture.Margin = new Vector2(12f);
+            Word(canvas.SceneObject, new Vector2(Half + 80f, 200f), 1f);
+        }
+        Screenshots.Take(scene, "picture-group.png", Width, Height, _ => Build(), seconds: 0.05f);
+
+        // The same scene in a second window: its texture went with the first.
+        var shot = Screenshots.Take(scene, "picture-group.png", Width, Height, _ => { }, seconds: 0.05f);
+
+        var (worst, inked) = Compare(shot);
+        Assert.True(inked > 5000 && worst <= 3, $"the second window shows {inked} pixels of the word, up to {worst} steps from its layers");
+        Assert.True(picture!.DrawnAsPicture);
+    }
+
+    // The left half (the picture) against the right (the layers): the largest difference, and the right's pixels of ink.
+    private static (int Worst, int Inked) Compare(ImagePixels shot)
+    {
         Assert.Equal(Width, shot.Width);
         var worst = 0;
         var inked = 0;
@@ -53,11 +87,7 @@ public class PictureGroupTests
                 inked += Math.Abs(drawn.R - 230) > 30 ? 1 : 0;
             }
         }
-        // The word is there at all (its ink covers a good part of the box), and the picture matches it to rounding.
-        Assert.True(inked > 5000, $"{what}: only {inked} pixels of the word drawn");
-        Assert.True(worst <= 3, $"{what}: the picture differs from the layers by up to {worst} steps of colour");
-        // Faded, the layers are drawn as they are: a picture faded as one would lose the outline's overlaps.
-        Assert.Equal(groupAlpha >= 1f, picture!.DrawnAsPicture);
+        return (worst, inked);
     }
 
     // "GRADE!" in a face colour over eight dark copies and a soft shadow, as a badge's grade pops.
