@@ -26,6 +26,9 @@ public interface IRoomLinks
     /// <summary>The session controller's give-up step after the last re-entry attempt.</summary>
     void NotAbleToReconnectWithRoom();
 
+    /// <summary>Back from a drop, this phone found the room full and left it again (its place was taken meanwhile).</summary>
+    void RoomFullOnReturn(string roomId);
+
     /// <summary>Re-applies the phone top bar's right button (<c>TopBar.ChagneRightButton()</c>).</summary>
     void RefreshTopBarRightButton();
 

@@ -549,12 +549,19 @@ public partial class PhotonManager : Singleton<PhotonManager>
             Log.i("Entered with {0} earlier member(s) of this kind unheard of", unheard);
         }
         var others = count - sameId + unheard;
-        if (isDancer && others >= 4)
+        var kept = isDancer ? KeptPlacesOfOthers(user.userId) : 0;
+        if (isDancer && others + kept >= 4)
         {
             // A fifth dancer goes before anybody counts it: announced, it would take a part and a badge meanwhile.
+            var room = links.roomId;
             NotificationCenter.Me.PostNotification(this, "RoomFull");
             LeaveUnannounced();
             GameUtility.Me.HideProgressDialog();
+            if (duringReconnection)
+            {
+                // No join screen is open to tell it: the device is still on the room's screens.
+                links.RoomFullOnReturn(room);
+            }
             yield break;
         }
         // A device back from a drop keeps its claim: the room kept its role while it was away, and a member that
@@ -575,6 +582,19 @@ public partial class PhotonManager : Singleton<PhotonManager>
             links.RefreshTopBarRightButton();
         }
         GameUtility.Me.HideProgressDialog();
+    }
+
+    // The dancers the relay dropped and keeps a place for while they may come back (their records cannot come): a
+    // phone frozen for a moment finds its place in the song still there.
+    private int KeptPlacesOfOthers(int userId)
+    {
+        if (lbClient.CurrentRoom is not { } room)
+        {
+            return 0;
+        }
+        var mine = lbClient.LocalPlayer.ActorNumber;
+        return room.Players.Values.Count(p => p.ActorNumber != mine && p.IsInactive && p.AuthenticatedRole == RelayRoleOf(DeviceType.Dancer)
+            && info.GetPlayerByPhotonId(p.ActorNumber) is null && !HoldsAccount(p.ActorNumber, userId));
     }
 
     // The active members that entered before this device and whose record has not come.

@@ -11,6 +11,8 @@ public class PopupMessages : SingletonAuto<PopupMessages>
 {
     private const string RoomColor = "#0D838D";
 
+    private const string RoomFullText = "The room <color=" + RoomColor + ">{0}</color> is full. Please try another room";
+
     /// <summary>The popup last shown by <see cref="TryingToReconnect"/>; the reconnection outcomes redraw it.</summary>
     public IMobilePopup? reconnectPopup;
 
@@ -61,7 +63,10 @@ public class PopupMessages : SingletonAuto<PopupMessages>
         Show("Oops!", Room("The room <color=" + RoomColor + ">{0}</color> is not available yet.", roomNo), joinFailCallBack, "Close");
 
     public void RoomJoinFull(string roomNo, PopupClick? joinRoomFullCallBack) =>
-        Show("You are late...", Room("The room <color=" + RoomColor + ">{0}</color> is full. Please try another room", roomNo), joinRoomFullCallBack, "Close");
+        Show("You are late...", Room(RoomFullText, roomNo), joinRoomFullCallBack, "Close");
+
+    /// <summary>The room filled up while the relay had dropped this phone: the outcome of its reconnection.</summary>
+    public void RoomFullOnReturn(string roomNo) => Replace("You are late...", Room(RoomFullText, roomNo), null, "Close");
 
     public void CannotJoinLiveRoom(string roomNo) =>
         Show("Sorry...", Room("The room <color=" + RoomColor + ">{0}</color> is for Live User. you can not join it", roomNo), null, "Close");

@@ -26,6 +26,9 @@ public class UnwiredRoomLinks : IRoomLinks
     public virtual void NotAbleToReconnectWithRoom() =>
         Log.w("PhotonManager: give-up popup not shown (no session controller in the scene)");
 
+    public virtual void RoomFullOnReturn(string roomId) =>
+        Log.w("PhotonManager: room {0} full on return, and no session controller in the scene to leave its screens", roomId);
+
     public virtual void RefreshTopBarRightButton()
     {
     }

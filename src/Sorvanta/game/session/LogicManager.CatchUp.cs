@@ -27,6 +27,33 @@ public partial class LogicManager
         _roomScreenOnReturn = null;
     }
 
+    /// <summary>
+    /// Back from a drop, this phone found its place in the room taken and is out of the room again: a dance it was in
+    /// cannot go on (recorded as cut, so its price comes back), and it leaves the room's screens for the join screen.
+    /// </summary>
+    public void RoomFullOnReturn(string room)
+    {
+        Log.w("Back from the drop, room {0} is full: this phone is out of it", room);
+        _backFromDrop = false;
+        _roomScreenOnReturn = null;
+        EndDanceMissed();
+        var screen = links.comingScreen;
+        if (screen is MenuScreens.Profile or MenuScreens.ProfileEdit)
+        {
+            links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+        }
+        else if (InSongFlow(screen) || screen == MenuScreens.WaitingForAdmin)
+        {
+            links.StopScreenChangeNOpenScreen(MenuScreens.ScanQRCode, this);
+            links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+        }
+        else
+        {
+            links.ShowRoomButton();
+        }
+        PopupMessages.Me.RoomFullOnReturn(room);
+    }
+
     /// <summary>A member the relay dropped is back: it is told where the room is, and what it may have missed is repeated.</summary>
     public void OnPlayerBackEventListner(Player member)
     {

@@ -38,6 +38,8 @@ public class SessionRoomLinks : IRoomLinks
 
     public void NotAbleToReconnectWithRoom() => _session.NotAbleToReconnectWithRoom();
 
+    public void RoomFullOnReturn(string roomId) => _session.RoomFullOnReturn(roomId);
+
     public void RefreshTopBarRightButton() => _session.links.RefreshTopBarRightButton();
 
     public void GoToNextScreen(string data) => _session.MoveOnAfterJoin(data);

@@ -144,6 +144,72 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         Assert.Empty(_room.Manager.info.players);
     }
 
+    // Three dancers in the room and a fourth whose phone the relay dropped a moment ago: its place is kept while it may
+    // come back into its song, so a phone entering meanwhile finds the room full. Once it left for good, there is room.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public async Task A_dancer_the_relay_dropped_keeps_its_place_against_a_phone_entering_meanwhile(bool leftForGood, bool full)
+    {
+        await Start(DeviceType.Dancer);
+        var dancers = new List<RelayClient>();
+        for (var i = 0; i < 4; i++)
+        {
+            dancers.Add(await _room.PeerInRoomAsync("1234", role: "Dancer"));
+        }
+        var away = dancers[3];
+        var gone = away.LocalPlayer.ActorNumber;
+        if (leftForGood)
+        {
+            Assert.True(away.LeaveRoom());
+        }
+        else
+        {
+            away.Disconnect();
+        }
+        await _room.UntilAsync(() => dancers[0].CurrentRoom!.GetPlayer(gone) is { IsInactive: true } == !leftForGood
+            && (dancers[0].CurrentRoom!.GetPlayer(gone) is not null) == !leftForGood, "the fourth dancer away");
+        await _room.ManagerJoinedAsync("1234", joinOrCreate: false);
+        for (var i = 0; i < 3; i++)
+        {
+            await _room.AnnounceAsync(dancers[i], 30 + i, DeviceType.Dancer, isAdmin: i == 0, "D" + i);
+        }
+        await _room.UntilAsync(() => _room.Manager.state == ClientState.JoinedLobby || _room.Manager.isBroadcastYouJoin, "the entry's outcome");
+
+        Assert.Equal(full ? ["RoomFull"] : [], _probe.Received);
+        Assert.Equal(!full, _room.Manager.isBroadcastYouJoin);
+        Assert.Equal(full ? [] : ["next screen 1"], _room.Links.Calls.Where(c => c.StartsWith("next screen", StringComparison.Ordinal)));
+        // Not back from a drop itself, it is on the join screen, which tells of the full room.
+        Assert.DoesNotContain(_room.Links.Calls, c => c.StartsWith("room full on return", StringComparison.Ordinal));
+    }
+
+    // Back from its own drop, this phone finds its place taken by a phone that entered meanwhile: it goes as a fifth
+    // dancer does, and the session is told, since no join screen is open to say so.
+    [Fact]
+    public async Task A_phone_back_from_a_drop_that_finds_four_other_dancers_leaves_and_says_so()
+    {
+        await Start(DeviceType.Dancer);
+        var dancers = new List<RelayClient>();
+        for (var i = 0; i < 4; i++)
+        {
+            dancers.Add(await _room.PeerInRoomAsync("1234", role: "Dancer"));
+        }
+        await _room.ManagerInLobbyAsync();
+        _room.Links.isTryingToReconnect = true;
+        _room.Links.roomId = "1234";
+        Assert.True(_room.Manager.JoinHiddenRoom("1234"));
+        await _room.UntilAsync(() => _room.Manager.state == ClientState.Joined, "the phone back in the room");
+        for (var i = 0; i < 4; i++)
+        {
+            await _room.AnnounceAsync(dancers[i], 30 + i, DeviceType.Dancer, isAdmin: i == 0, "D" + i);
+        }
+        await _room.UntilAsync(() => _room.Manager.state == ClientState.JoinedLobby, "the phone out of the room again");
+
+        Assert.Contains("room full on return 1234", _room.Links.Calls);
+        Assert.False(_room.Manager.isBroadcastYouJoin);
+        Assert.Equal(string.Empty, _room.Links.roomId);
+    }
+
     [Fact]
     public async Task A_room_is_found_by_name_in_the_lobby_list_and_joined_through_it()
     {

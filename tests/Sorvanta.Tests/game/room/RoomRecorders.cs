@@ -25,6 +25,8 @@ public sealed class RecordingRoomLinks : IRoomLinks
 
     public void NotAbleToReconnectWithRoom() => Calls.Add("NotAbleToReconnectWithRoom");
 
+    public void RoomFullOnReturn(string roomId) => Calls.Add("room full on return " + roomId);
+
     public void RefreshTopBarRightButton() => Calls.Add("top bar");
 
     public void GoToNextScreen(string data) => Calls.Add("next screen " + data);

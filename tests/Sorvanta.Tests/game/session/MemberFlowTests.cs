@@ -210,6 +210,31 @@ public sealed class MemberFlowTests : IAsyncLifetime
         Assert.Equal(string.Empty, _session.Logic.roomId);
     }
 
+    // Back from a drop, this phone found its place taken and the relay manager took it out of the room again: it leaves
+    // the room's screens as a kicked phone does, and a dance it was in is cut through no choice of its dancer.
+    [Theory]
+    [InlineData(MenuScreens.DuringDance, MenuScreens.ScanQRCode, "back [SongSelection, MainMenu]", true)]
+    [InlineData(MenuScreens.SongLoading, MenuScreens.ScanQRCode, "back [SongSelection, MainMenu]", false)]
+    [InlineData(MenuScreens.WaitingForNextSong, MenuScreens.ScanQRCode, "back [SongSelection, MainMenu]", false)]
+    [InlineData(MenuScreens.WaitingForAdmin, MenuScreens.ScanQRCode, "back [SongSelection, MainMenu]", false)]
+    [InlineData(MenuScreens.Profile, MenuScreens.Profile, "back [SongSelection, MainMenu]", false)]
+    [InlineData(MenuScreens.SongSelection, MenuScreens.SongSelection, "room button", false)]
+    public async Task A_phone_back_from_a_drop_to_a_full_room_leaves_the_room_screens_and_is_told_why(MenuScreens on, MenuScreens after, string last, bool recorded)
+    {
+        await PhoneWithHostDisplayAsync(on);
+        _session.Logic.curStar = 1;
+        _session.Logic.songStartId = 55;
+
+        _session.Room.Scene.Step();
+        _session.Relay.links.RoomFullOnReturn(RoomName);
+        _session.Room.Scene.Step();
+
+        Assert.Equal(after, _session.Links.Screen);
+        Assert.Equal(last, _session.Links.Calls.Last(c => c.StartsWith("back", StringComparison.Ordinal) || c == "room button"));
+        Assert.Contains(_session.Room.Popups.Texts, p => p.Message.Contains("is full", StringComparison.Ordinal) && p.Message.Contains(RoomName, StringComparison.Ordinal));
+        Assert.Equal(recorded ? [SongExitType.DisconnectedFromServer] : [], _session.Links.Completed.Select(c => c.endType));
+    }
+
     [Fact]
     public async Task Host_events_from_a_member_that_only_claims_the_role_are_dropped()
     {
