@@ -239,8 +239,12 @@ public partial class LogicManager
                 return;
             }
         }
-        if (room == MenuScreens.DanceCompleteOnDisplay && IsDancer && Local.isAdmin && RepeatStepFromResults(songId, mine))
+        if (room == MenuScreens.DanceCompleteOnDisplay && IsDancer && Local.isAdmin)
         {
+            if (!RepeatStepFromResults(songId, mine))
+            {
+                GoOnFromResultsMissed(songId);
+            }
             return;
         }
         Log.i("Back in the room: the room is on song {0} ({1}), this device waits for the next song", songId, room);
@@ -271,6 +275,20 @@ public partial class LogicManager
             return true;
         }
         return false;
+    }
+
+    // Only the host phone moves the room on from a song's results: one that missed the song's end, waiting for the next
+    // song, would wait for itself. It goes on to the songs and takes the room along, as its continue button does.
+    private void GoOnFromResultsMissed(int songId)
+    {
+        Log.i("The room shows the results of song {0}, which this host phone missed: it takes the room on to the songs", songId);
+        EndDanceMissed();
+        ClearSongForNext();
+        Local.roomJoinStatus = RoomJoinTime.Regular;
+        Send(GameEvents.PlayEndContinue);
+        links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
+        links.SetBackStack(MenuScreens.MainMenu);
+        Relay.ShareYourInfoToOther();
     }
 
     // Without the room's screen, any screen of the song counts as in step, as for a late joiner.

@@ -513,6 +513,11 @@ public partial class LogicManager
     private void OnMoveToDanceEndEventListner(int totalStar, int playerId, int endRank)
     {
         _endBoardHeard = true;
+        if (IsDancer && Local.isAdmin && IsJoined && links.comingScreen == MenuScreens.WaitingForNextSong)
+        {
+            GoOnFromResultsMissed(curSongId);
+            return;
+        }
         if (!IsDancer || playerId != User.userId || Local.roomJoinStatus != RoomJoinTime.Regular)
         {
             return;

@@ -249,6 +249,43 @@ public sealed class BackFromDropTests : IAsyncLifetime
         Assert.Empty(_session.Links.Opened);
     }
 
+    // The room waits on a song's results for the host phone to move it on. One that missed the end (the drop spanned
+    // it) takes the room on to the songs instead of waiting for a next song only it could pick; a dance the drop cut
+    // is recorded so its price comes back.
+    [Theory]
+    [InlineData(MenuScreens.DuringDance, "song completed 901 0")]
+    [InlineData(MenuScreens.DancerSelection, null)]
+    public async Task A_host_phone_back_after_its_song_ended_takes_the_room_on_from_the_results(MenuScreens mine, string? recorded)
+    {
+        var tv = await BackOnAsync(DeviceType.Dancer, host: true, mine, mySong: 5);
+        _session.Logic.songStartId = 901;
+
+        Tell(tv, MenuScreens.DanceCompleteOnDisplay, 5);
+        await _session.ReceivedAsync(tv, GameEvents.PlayEndContinue);
+
+        Assert.Equal(MenuScreens.SongSelection, _session.Links.comingScreen);
+        Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
+        Assert.Equal(recorded is null ? [] : [recorded], _session.Links.Named("song completed"));
+    }
+
+    // Back while the song still plays, the host phone waits for the next song; when the song ends, the room would wait
+    // on its results for that same phone.
+    [Fact]
+    public async Task A_host_phone_waiting_for_the_next_song_takes_the_room_on_when_the_song_ends()
+    {
+        var tv = await BackOnAsync(DeviceType.Dancer, host: true, MenuScreens.DancerSelection, mySong: 5);
+        Tell(tv, MenuScreens.DuringDanceOnDispaly, 5);
+        await _session.UntilAsync(() => _session.Links.comingScreen == MenuScreens.WaitingForNextSong, "the waiting screen");
+        Assert.Empty(tv.Of(GameEvents.PlayEndContinue));
+
+        tv.Send(GameEvents.DanceCompleted);
+        tv.Send(GameEvents.MoveToDanceEndBoard, ("totalStar", 3), ("playerId", 40), ("rank", 1));
+        await _session.ReceivedAsync(tv, GameEvents.PlayEndContinue);
+
+        Assert.Equal(MenuScreens.SongSelection, _session.Links.comingScreen);
+        Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
+    }
+
     [Theory]
     [InlineData(DeviceType.Dancer, MenuScreens.DuringDance, MenuScreens.WaitingForAdmin, MenuScreens.SongLoading)]
     [InlineData(DeviceType.Display, MenuScreens.DuringDanceOnDispaly, MenuScreens.WaitingForAdminOnDisplay, MenuScreens.SongLoadingOnDisplay)]
