@@ -239,6 +239,15 @@ public partial class LogicManager
                 return;
             }
         }
+        if (room == MenuScreens.DuringDanceOnDispaly && IsDisplay && Local.isAdmin)
+        {
+            // The dancers dance to this display's video, which plays nothing of their song now (it moved on while the
+            // relay had dropped it): nothing would ever end their dance, so the room gives the song up.
+            Log.w("Back in the room: the dancers dance song {0} to a video not playing here; the room goes back to the songs", songId);
+            Send(GameEvents.BackToDanceSelection);
+            BackToSongSelection();
+            return;
+        }
         if (room == MenuScreens.DanceCompleteOnDisplay && IsDancer && Local.isAdmin)
         {
             if (!RepeatStepFromResults(songId, mine))

@@ -347,6 +347,22 @@ public sealed class BackFromDropTests : IAsyncLifetime
         Assert.True(_session.Me.isAdmin);
     }
 
+    // While the relay had dropped it, the host display's video ended and it moved on (a press of play again, a step
+    // back); the dancers still dance to that video. Nothing would end their dance, so the room gives the song up.
+    [Theory]
+    [InlineData(MenuScreens.SongLoadingOnDisplay)]
+    [InlineData(MenuScreens.SongSelectionOnDisplay)]
+    public async Task A_host_display_back_away_from_the_song_the_dancers_still_dance_takes_the_room_back_to_the_songs(MenuScreens mine)
+    {
+        var phone = await BackAsHostDisplayAsync(mine);
+
+        Tell(phone, MenuScreens.DuringDanceOnDispaly, 5);
+        await _session.ReceivedAsync(phone, GameEvents.BackToDanceSelection);
+
+        Assert.Equal(MenuScreens.SongSelectionOnDisplay, _session.Links.comingScreen);
+        Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
+    }
+
     [Fact]
     public async Task A_host_display_back_on_the_results_of_a_song_the_dancers_still_dance_ends_it_for_them_again()
     {
