@@ -87,6 +87,13 @@ public class PhotonLBClient : RelayClient
     protected override void OnEvent(EventData eventData)
     {
         base.OnEvent(eventData);
+        if (eventData.Code < RelayEventCode.FirstReserved && State != ClientState.Joined)
+        {
+            // Sent in a room this device has left, and queued before it went: a member record among them would put
+            // that room's members back in the emptied registry, and the next room's entry would count them.
+            Log.i("Room event {0} dropped: this device is not in a room ({1})", eventData.Code, State);
+            return;
+        }
         OnPhotonDataEvent(eventData);
     }
 

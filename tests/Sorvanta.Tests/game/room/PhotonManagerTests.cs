@@ -210,6 +210,28 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         Assert.Equal(string.Empty, _room.Links.roomId);
     }
 
+    // Room events still queued when this device leaves are the left room's: a member record among them must not put
+    // its member back in the registry, where the next room's entry would count it (no phone would then be host).
+    [Fact]
+    public async Task A_member_record_that_arrives_as_the_device_leaves_the_room_is_not_registered()
+    {
+        await Start(DeviceType.Dancer);
+        var display = await _room.PeerInRoomAsync("1234", role: "Display");
+        var other = await _room.PeerInRoomAsync("1234", role: "Dancer");
+        await _room.ManagerInRoomAsync("1234", joinOrCreate: false);
+        await _room.AnnounceAsync(display, 20, DeviceType.Display, isAdmin: true, "TV");
+        var joins = _room.Recorder.Events.Count(e => e.StartsWith("PlayerJoin", StringComparison.Ordinal));
+
+        Assert.True(other.RaiseEvent((byte)GameEvents.UserJoin, RoomEventContent.PlayerRecord(RoomFixture.MemberRecord(other.LocalPlayer.ActorNumber, 30, DeviceType.Dancer, false, "P2"))));
+        // Not serviced meanwhile, the record waits in the manager's queue while the manager leaves.
+        await Task.Delay(500);
+        _room.Manager.LeaveRoom();
+        await _room.UntilAsync(() => _room.Manager.state == ClientState.JoinedLobby, "the manager back in the lobby");
+
+        Assert.Empty(_room.Manager.info.players);
+        Assert.Equal(joins, _room.Recorder.Events.Count(e => e.StartsWith("PlayerJoin", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public async Task A_room_is_found_by_name_in_the_lobby_list_and_joined_through_it()
     {
