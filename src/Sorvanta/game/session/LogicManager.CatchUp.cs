@@ -212,6 +212,14 @@ public partial class LogicManager
                 Log.i("Back in the room: still on {0} of song {1} with the room", mine, songId);
                 return;
             }
+            if (room == MenuScreens.DancerSelectionOnDisplay && IsDancer && Local.isAdmin && mine == MenuScreens.DuringDance && _danceBegun)
+            {
+                // The host phone pressed play as the relay dropped it: the room, still on the part choice, never heard.
+                Log.i("Back in the room: the room still chooses parts for song {0}; play goes out again", songId);
+                Local.roomJoinStatus = RoomJoinTime.Regular;
+                Send(GameEvents.MoveToDancePlay, Content(("userId", User.userId), ("playerId", selectedDancer)));
+                return;
+            }
             if (room == MenuScreens.DancerSelectionOnDisplay && mine is MenuScreens.SongLoading or MenuScreens.SongLoadingOnDisplay)
             {
                 // Its report had come in: the room went on to the part choice without it.

@@ -1,3 +1,5 @@
+using Korvex.Core.NotificationSystem;
+using Korvex.Core.UI.Buttons;
 using Xunit;
 
 namespace Sorvanta.Tests.Game.Session;
@@ -247,6 +249,26 @@ public sealed class BackFromDropTests : IAsyncLifetime
 
         Assert.Equal(mine, _session.Links.comingScreen);
         Assert.Empty(_session.Links.Opened);
+    }
+
+    // The host phone pressed play as the relay dropped it, and went on to its dance: the room never heard the play and
+    // waits on the part choice for it, so the play goes out again.
+    [Fact]
+    public async Task A_host_phone_whose_play_was_lost_in_the_drop_sends_it_again()
+    {
+        var tv = await BackOnAsync(DeviceType.Dancer, host: true, MenuScreens.DancerSelection, mySong: 5);
+        _session.Room.Scene.Step();
+        NotificationCenter.Me.PostNotification(new NotificationInfo(null, "PlayClick", new ButtonEventArgs("")));
+        await _session.UntilAsync(() => _session.Links.comingScreen == MenuScreens.DuringDance, "the phone's dance");
+        var plays = tv.Of(GameEvents.MoveToDancePlay).Count();
+
+        Tell(tv, MenuScreens.DancerSelectionOnDisplay, 5);
+        await _session.ReceivedAsync(tv, GameEvents.MoveToDancePlay, plays + 1);
+
+        var play = tv.Of(GameEvents.MoveToDancePlay).Last();
+        Assert.Equal((10, 1), (tv.IntOf(play, "userId"), tv.IntOf(play, "playerId")));
+        Assert.Equal(MenuScreens.DuringDance, _session.Links.comingScreen);
+        Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
     }
 
     // The room waits on a song's results for the host phone to move it on. One that missed the end (the drop spanned
