@@ -534,10 +534,12 @@ public partial class PhotonManager : Singleton<PhotonManager>
         Log.i("RN: {0}, Dancer: {1}, Display: {2}", lbClient.CurrentRoom?.Name, info.dancerCount, info.displayCount);
         var user = GameUtility.Me.userData.userDetail;
         var isDancer = user.deviceType == DeviceType.Dancer;
-        var sameKind = isDancer ? info.dancers : info.displays;
+        var me = info.me;
+        // Only the members this room has count: a record of one that left while this device was away, or of a room
+        // it left before, would take the host role from it or fill the room.
+        var sameKind = (isDancer ? info.dancers : info.displays).Where(p => ReferenceEquals(p, me) || IsInRoom(p._id)).ToList();
         var count = sameKind.Count;
         var sameId = sameKind.Count(p => PhotonMPPlayerManagement.UserIdOf(p) == user.userId);
-        var me = info.me;
         Log.i("UserCount: {0}, sameId: {1} in Room: {2}", count, sameId, me.RoomReference?.Name);
         // The members already here answer this entry with their records, and on a loaded machine some come after the
         // delay: counted by the kind the relay says they entered as, they do not make this device a second host. Only
@@ -583,6 +585,9 @@ public partial class PhotonManager : Singleton<PhotonManager>
         }
         GameUtility.Me.HideProgressDialog();
     }
+
+    // Whether the relay's room holds that actor, connected or in its reconnect wait.
+    private bool IsInRoom(int actor) => lbClient.CurrentRoom?.Players.ContainsKey(actor) == true;
 
     // The dancers the relay dropped and keeps a place for while they may come back (their records cannot come): a
     // phone frozen for a moment finds its place in the song still there.

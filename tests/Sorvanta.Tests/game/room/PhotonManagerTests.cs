@@ -144,6 +144,29 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         Assert.Empty(_room.Manager.info.players);
     }
 
+    // The registry still holds a dancer the room no longer has (the host phone that left while this one was away, or a
+    // member of a room it left before): alone among the room's dancers, this phone is their host.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_record_of_a_dancer_the_room_no_longer_has_does_not_take_the_host_role_from_a_phone_entering(bool backFromDrop)
+    {
+        await Start(DeviceType.Dancer);
+        var display = await _room.PeerInRoomAsync("1234", role: "Display");
+        await _room.ManagerInLobbyAsync();
+        _room.Manager.waitSecToReJoinUser = 60;
+        _room.Register(77, 30, DeviceType.Dancer, isAdmin: true);
+        _room.Links.isTryingToReconnect = backFromDrop;
+        _room.Links.roomId = "1234";
+
+        Assert.True(_room.Manager.JoinHiddenRoom("1234"));
+        await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin, "the phone in the room");
+
+        Assert.True(_room.Manager.info.me.isAdmin);
+        Assert.Equal(backFromDrop ? [] : ["next screen 0"], _room.Links.Calls.Where(c => c.StartsWith("next screen", StringComparison.Ordinal)));
+        GC.KeepAlive(display);
+    }
+
     // Three dancers in the room and a fourth whose phone the relay dropped a moment ago: its place is kept while it may
     // come back into its song, so a phone entering meanwhile finds the room full. Once it left for good, there is room.
     [Theory]
