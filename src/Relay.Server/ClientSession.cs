@@ -20,6 +20,7 @@ internal sealed class ClientSession : RoomMember
     private readonly long _outboxByteLimit;
     private long _outboxBytes;
     private long _lastHeardTicks;
+    private long _lastPostTick = Environment.TickCount64;
     private int _waiting;
     private volatile ServerRoom? _room;
     private volatile RemoteRoom? _remote;
@@ -114,6 +115,12 @@ internal sealed class ClientSession : RoomMember
         Interlocked.Decrement(ref _waiting);
     }
 
+    /// <summary>The hub protocol's ping: a client hears the relay through it while nothing else is sent to it.</summary>
+    public static readonly SerializedHubMessage Ping = new(PingMessage.Instance);
+
+    /// <summary>Milliseconds (of <see cref="Environment.TickCount64"/>) since a message was last posted to the connection.</summary>
+    public long SincePostMs(long now) => now - Volatile.Read(ref _lastPostTick);
+
     /// <summary>A message for one or many connections, encoded at most once whatever the number of receivers.</summary>
     public static SerializedHubMessage Message(string method, object argument) => new(new InvocationMessage(method, [argument]));
 
@@ -134,6 +141,7 @@ internal sealed class ClientSession : RoomMember
                 return;
             }
             Interlocked.Add(ref _outboxBytes, bytes);
+            Volatile.Write(ref _lastPostTick, Environment.TickCount64);
             if (_writing)
             {
                 _outbox.Enqueue(new Outbound(message, TimeSpan.Zero, bytes));

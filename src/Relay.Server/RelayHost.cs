@@ -47,10 +47,11 @@ public static class RelayHost
             throw new ArgumentOutOfRangeException(nameof(options), options.OutboxCapacity, "RelayServerOptions.OutboxCapacity must be positive.");
         }
 
-        if (options.OutboxBytes <= 0 || options.MaxRoomPropertyBytes <= 0 || options.AuthenticationTimeout <= TimeSpan.Zero || options.WarningInterval <= TimeSpan.Zero)
+        if (options.OutboxBytes <= 0 || options.MaxRoomPropertyBytes <= 0 || options.AuthenticationTimeout <= TimeSpan.Zero || options.WarningInterval <= TimeSpan.Zero
+            || options.KeepAliveInterval <= TimeSpan.Zero)
         {
             throw new ArgumentOutOfRangeException(nameof(options),
-                "RelayServerOptions.OutboxBytes, MaxRoomPropertyBytes, AuthenticationTimeout and WarningInterval must be positive.");
+                "RelayServerOptions.OutboxBytes, MaxRoomPropertyBytes, AuthenticationTimeout, WarningInterval and KeepAliveInterval must be positive.");
         }
 
         if (options.MaxMembersPerRoom < 1)
@@ -198,7 +199,10 @@ public static class RelayHost
         builder.Services
             .AddSignalR(hub =>
             {
-                hub.KeepAliveInterval = TimeSpan.FromSeconds(2);
+                // The framework pings every connection on a fixed beat, busy or not, and all of them in one pass: at
+                // thousands of connections each pass held every delivery behind a burst of pings (p99 at 600 rooms 9-13 ms
+                // against 3 ms without). The sweep pings only the connections that were sent nothing for a while.
+                hub.KeepAliveInterval = TimeSpan.FromDays(1);
                 hub.MaximumReceiveMessageSize = RelayDefaults.MaxMessageBytes;
                 hub.MaximumParallelInvocationsPerClient = 1;
             })

@@ -1052,9 +1052,17 @@ internal sealed class RelayRooms
     public void Sweep()
     {
         var now = Now;
+        var tick = Environment.TickCount64;
+        var keepAlive = (long)_options.KeepAliveInterval.TotalMilliseconds;
         // The tables are walked in place: their Values properties copy every entry, four times a second.
         foreach (var (_, session) in _sessions)
         {
+            if (session.SincePostMs(tick) >= keepAlive)
+            {
+                // Each connection on its own beat, from what it was last sent: busy ones are never pinged.
+                session.Post(ClientSession.Ping, 3);
+            }
+
             if (session.Overflowed)
             {
                 Kick(session, StatusCode.DisconnectByServerLogic, "stopped reading");

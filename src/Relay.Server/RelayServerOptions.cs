@@ -27,6 +27,12 @@ public sealed class RelayServerOptions
     /// <summary>How often time-outs and expired slots and rooms are looked for.</summary>
     public TimeSpan SweepInterval { get; set; } = TimeSpan.FromMilliseconds(250);
 
+    /// <summary>
+    /// A connection that was sent nothing for this long gets a ping, so its client hears the relay within its own
+    /// time-out; checked at each sweep.
+    /// </summary>
+    public TimeSpan KeepAliveInterval { get; set; } = TimeSpan.FromSeconds(2);
+
     /// <summary>The longest player TTL a room may ask for.</summary>
     public TimeSpan MaxPlayerTtl { get; set; } = TimeSpan.FromMinutes(5);
 

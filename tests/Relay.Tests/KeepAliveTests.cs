@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.SignalR.Client;
+using Microsoft.Extensions.DependencyInjection;
 using Sorvanta.Relay.Server;
 
 namespace Sorvanta.Relay.Tests;
@@ -62,5 +64,26 @@ public sealed class KeepAliveTests
         Assert.False(client.SendAcksOnly());
         var connected = await relay.ConnectedClientAsync("online");
         Assert.True(connected.SendAcksOnly());
+    }
+
+    // A client that hears nothing for its own time-out gives the connection up: one sent nothing must hear the relay's pings.
+    [Fact]
+    public async Task A_connection_sent_nothing_hears_the_relay_within_the_keep_alive_interval()
+    {
+        await using var relay = await RelayTestServer.StartAsync(options => options.KeepAliveInterval = TimeSpan.FromMilliseconds(200));
+        await using var hub = new HubConnectionBuilder().WithUrl(relay.Address + RelayDefaults.HubPath).AddMessagePackProtocol().Build();
+        hub.ServerTimeout = TimeSpan.FromSeconds(1);
+        var closed = new TaskCompletionSource<Exception?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        hub.Closed += error =>
+        {
+            closed.TrySetResult(error);
+            return Task.CompletedTask;
+        };
+        await hub.StartAsync();
+
+        var first = await Task.WhenAny(closed.Task, Task.Delay(TimeSpan.FromSeconds(4)));
+
+        Assert.True(first != closed.Task, $"The client gave the connection up: {(first == closed.Task ? (await closed.Task)?.Message : "")}");
+        Assert.Equal(HubConnectionState.Connected, hub.State);
     }
 }
