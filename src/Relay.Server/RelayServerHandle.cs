@@ -30,6 +30,9 @@ public sealed class RelayServerHandle : IAsyncDisposable
     /// <summary>Where the other nodes link to this one for their rooms' traffic, e.g. "127.0.0.1:40123".</summary>
     internal string LinkAddress => _app.Services.GetRequiredService<Cluster.NodeLinks>().Address;
 
+    /// <summary>Cuts this node's link to another, as a network fault would.</summary>
+    internal void CutLink(string nodeId) => _app.Services.GetRequiredService<Cluster.NodeLinks>().Cut(nodeId);
+
     /// <summary>Rooms this node holds now.</summary>
     internal int RoomCount => _app.Services.GetRequiredService<RelayRooms>().RoomCount;
 

@@ -49,6 +49,40 @@ public sealed class NodeLinkTests
         Assert.Equal(ClientState.Joined, dancer.State);
     }
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(0, 1)]
+    public async Task A_cut_link_drops_only_the_members_between_its_two_nodes_who_come_back_with_their_actor_numbers(int from, int to)
+    {
+        // The room on node 0 with its display there, one dancer on node 1 and one on node 2, which the cut does not touch.
+        await using var relay = await RelayTestServer.StartAsync(nodes: 3);
+        var display = await relay.ClientInRoomOnAsync("display", "1000", 0);
+        var cut = await relay.ClientInRoomOnAsync("dancer", "1000", 1);
+        var other = await relay.ClientInRoomOnAsync("other", "1000", 2);
+        await Pump.UntilAsync(() => display.CurrentRoom!.PlayerCount == 3, "every member in the room", display, cut, other);
+        Assert.True(cut.RaiseEvent(7, new Dictionary<string, object?> { ["before"] = 1 }));
+        await Pump.UntilAsync(() => display.EventsWithCode(7).Any(), "the dancer's first event", display, cut, other);
+
+        relay.CutLink(from, to);
+
+        await Pump.UntilAsync(() => cut.State == ClientState.Disconnected && display.EventsAbout(RelayEventCode.Leave, 2).Any(), "the cut dancer's drop", display, cut, other);
+        Assert.Equal(true, display.EventsAbout(RelayEventCode.Leave, 2).Single()[RelayParameterCode.IsInactive]);
+        Assert.Equal(ClientState.Joined, other.State);
+        Assert.Empty(display.EventsAbout(RelayEventCode.Leave, 3));
+
+        Assert.True(cut.ConnectToRegionMaster(RelayDefaults.Region));
+        await Pump.UntilAsync(() => cut.State == ClientState.JoinedLobby, "the reconnection", cut, display, other);
+        Assert.True(cut.RejoinRoom("1000"));
+        await Pump.UntilAsync(() => cut.InRoom, "the rejoin", cut, display, other);
+        Assert.Equal(2, cut.ActorNumber);
+        Assert.True(cut.RaiseEvent(8, new Dictionary<string, object?> { ["after"] = 1 }));
+        Assert.True(display.RaiseEvent(9, new Dictionary<string, object?> { ["after"] = 1 }));
+        await Pump.UntilAsync(
+            () => display.EventsWithCode(8).Any() && other.EventsWithCode(8).Any() && cut.EventsWithCode(9).Any(),
+            "events both ways over a new link", display, cut, other);
+        Assert.Equal(2, other.EventsWithCode(8).Single().Sender);
+    }
+
     // Whether the node closes the connection (a reset counts) within a few seconds of what was sent.
     private static async Task<bool> CutOffAsync(Socket socket, ReadOnlyMemory<byte> sent)
     {

@@ -35,6 +35,9 @@ internal sealed class RelayTestServer : IAsyncDisposable
 
     public string NodeIdOf(int node) => _handles[node]!.NodeId;
 
+    /// <summary>Cuts the connection that carries node <paramref name="from"/>'s traffic to node <paramref name="to"/>.</summary>
+    public void CutLink(int from, int to) => _handles[from]!.CutLink(NodeIdOf(to));
+
     public static async Task<RelayTestServer> StartAsync(Action<RelayServerOptions>? configure = null, int nodes = 1)
     {
         var clock = new ManualTimeProvider();

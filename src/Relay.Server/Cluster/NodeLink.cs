@@ -139,6 +139,15 @@ internal sealed class NodeLink : IDisposable
         }
     }
 
+    /// <summary>Cuts the connection under the link, as a network fault would (tests of a cut link).</summary>
+    internal void Cut()
+    {
+        lock (_sync)
+        {
+            _socket?.Dispose();
+        }
+    }
+
     private InvalidOperationException Gone() => new($"The link to relay node {NodeId} is closed.");
 
     // Under the lock: one sender at a time, so frames leave in order.

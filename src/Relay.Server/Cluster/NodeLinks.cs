@@ -82,6 +82,15 @@ internal sealed class NodeLinks : IDisposable
         }
     }
 
+    /// <summary>Cuts the connection to a node under its link, as a network fault would (tests of a cut link).</summary>
+    internal void Cut(string nodeId)
+    {
+        if (_out.TryGetValue(nodeId, out var link))
+        {
+            link.Cut();
+        }
+    }
+
     public void Dispose()
     {
         _stopping.Cancel();
