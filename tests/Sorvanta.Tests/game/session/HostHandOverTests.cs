@@ -259,6 +259,35 @@ public sealed class HostHandOverTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_phone_back_after_its_wait_ran_out_alone_of_its_kind_takes_the_dancer_role_though_it_still_holds_the_host_phone_gone_meanwhile()
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        _session.AddSong(5);
+        await _session.Room.StartServerAsync();
+        var tv = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        tv.Announce(true);
+        var host = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+        host.Announce(true);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelection, joinOrCreate: false);
+        Assert.False(_session.Me.isAdmin);
+        _session.Links.Screen = MenuScreens.DanceComplete;
+
+        // Both phones away past their wait: the room let this one go, and the host phone never came back.
+        _session.Relay.lbClient.LeaveRoom();
+        await _session.UntilAsync(() => _session.Relay.state == ClientState.JoinedLobby, "this phone out of the room");
+        Assert.True(host.Client.LeaveRoom());
+        _session.Logic.isTryingToReconnect = true;
+        Assert.True(_session.Relay.JoinHiddenRoom(RoomName));
+        await _session.UntilAsync(() => _session.Relay.isBroadcastYouJoin, "this phone back in the room");
+        tv.Send(GameEvents.LateUserNextScreenByDisplay, ("screen", (int)MenuScreens.SongSelectionOnDisplay), ("userId", 10));
+        await _session.UntilAsync(() => _session.Room.Recorder.Events.Any(e => e.StartsWith("LateUserScreenChange", StringComparison.Ordinal)), "the answer");
+
+        // The only phone in the room leads it: the display waits for its pick.
+        Assert.True(_session.Me.isAdmin);
+        Assert.Equal(MenuScreens.SongSelection, _session.Links.comingScreen);
+    }
+
+    [Fact]
     public async Task A_phone_that_enters_while_the_host_phone_waits_to_reconnect_and_takes_the_role_is_the_host_here_too()
     {
         _session = new SessionFixture(DeviceType.Display, userId: 10);
