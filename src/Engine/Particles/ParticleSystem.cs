@@ -231,7 +231,7 @@ public sealed class ParticleSystem : Component
             Step(dt);
         }
         // A system waits for the systems below it, so an effect made of several stays whole until its last particle dies.
-        if (StopAction != ParticleStopAction.None && !IsAlive && !SceneObject.GetComponentsInChildren<ParticleSystem>().Any(static s => s.IsAlive))
+        if (StopAction != ParticleStopAction.None && !IsAlive && !AnyAlive(SceneObject))
         {
             if (StopAction == ParticleStopAction.Destroy)
             {
@@ -242,6 +242,33 @@ public sealed class ParticleSystem : Component
                 SceneObject.SetActive(false);
             }
         }
+    }
+
+    // Whether a system on the object or below it (switched on) still plays or has particles; asked every frame, so it
+    // walks the tree instead of listing it.
+    private static bool AnyAlive(SceneObject node)
+    {
+        if (node.IsDestroyed || !node.ActiveInHierarchy)
+        {
+            return false;
+        }
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ParticleSystem { IsDestroyed: false, IsAlive: true })
+            {
+                return true;
+            }
+        }
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (AnyAlive(children[i]))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void Step(float dt)
@@ -302,8 +329,17 @@ public sealed class ParticleSystem : Component
         {
             _burstsSorted.Clear();
             _burstsSorted.AddRange(Bursts);
+            // Insertion keeps bursts of one time in their order, as a stable sort would, and makes nothing.
             _sortedBursts.Clear();
-            _sortedBursts.AddRange(Bursts.OrderBy(b => b.Time));
+            foreach (var burst in Bursts)
+            {
+                var at = _sortedBursts.Count;
+                while (at > 0 && _sortedBursts[at - 1].Time > burst.Time)
+                {
+                    at--;
+                }
+                _sortedBursts.Insert(at, burst);
+            }
         }
         return _sortedBursts;
     }

@@ -167,4 +167,45 @@ public class ParticleTests
         Assert.True(copy.IsDestroyed);
         Assert.False(template.IsDestroyed);
     }
+
+    [Fact]
+    public void An_effect_waiting_for_its_childs_particles_and_one_switched_on_again_make_no_garbage()
+    {
+        using var scene = new TestScene(0.1f);
+        var root = System(scene, s =>
+        {
+            s.Looping = false;
+            s.Duration = 0.1f;
+            s.EmissionRate = 0;
+            s.Bursts.Add(new ParticleBurst(0.05f, 6));
+            s.Bursts.Add(new ParticleBurst(0, 6));
+            s.StartLifetime = 0.25f;
+            s.StopAction = ParticleStopAction.Disable;
+        });
+        var child = new SceneObject("Trail", root.SceneObject).AddComponent<ParticleSystem>();
+        child.Looping = false;
+        child.Duration = 0.1f;
+        child.EmissionRate = 0;
+        child.Bursts.Add(new ParticleBurst(0, 4));
+        child.StartLifetime = 1.2f;
+        child.Play();
+        // The first effect sizes the particle lists.
+        scene.Step(14);
+        Assert.False(root.SceneObject.ActiveSelf);
+
+        root.SceneObject.SetActive(true);
+        scene.Step(4);
+        Assert.Equal(0, root.ParticleCount);
+        Assert.True(child.ParticleCount > 0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // Its own particles gone, the effect waits for the child's every frame.
+        scene.Step(6);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(root.SceneObject.ActiveSelf);
+        scene.Step(4);
+
+        Assert.Equal(0, allocated);
+        // Then it switches itself off once the child's last particle died.
+        Assert.False(root.SceneObject.ActiveSelf);
+    }
 }

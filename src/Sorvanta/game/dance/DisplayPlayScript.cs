@@ -50,6 +50,7 @@ public class DisplayPlayScript : MasterDisplayScreen
     public List<PrograessImgaes> userScoreBar = [];
     public ObjectTemplate? gestureGroupPrefab;
     public List<DisplayMovingGestureElement> _createdGestureGroups = [];
+    private readonly Dictionary<string, object?> _timeTable = new(StringComparer.Ordinal);
     public SceneObject? movingGesturesParent;
     public RectTransform? startPoint;
     public RectTransform? endPoint;
@@ -628,9 +629,11 @@ public class DisplayPlayScript : MasterDisplayScreen
     public void OnVideoTimeChange(float timeVal)
     {
         CheckMovingGestureForTime(timeVal);
-        if (IsHost)
+        // Ten times a second: the table is kept (the relay client copies what it sends), and made only in a room.
+        if (IsHost && Relay.state == ClientState.Joined)
         {
-            Send(GameEvents.VideoTimeChanged, ("time", timeVal));
+            _timeTable["time"] = timeVal;
+            Relay.SendData(GameEvents.VideoTimeChanged, _timeTable);
         }
     }
 

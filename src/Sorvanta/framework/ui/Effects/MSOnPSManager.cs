@@ -7,14 +7,16 @@ using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
 
 /// <summary>
-/// The one place screens ask for score and celebration effects: named particle effects copied from templates,
-/// background particle systems, number counters, scale punches, a floating "+score" text and a frame animation on a
-/// target. Every effect is fire-and-forget. It must be placed in the scene.
+/// The one place screens ask for score and celebration effects: named particle effects copied from templates (a copy
+/// whose effect ended is played again), background particle systems, number counters, scale punches, a floating
+/// "+score" text and a frame animation on a target. Every effect is fire-and-forget. It must be placed in the scene.
 /// </summary>
 public class MSOnPSManager : Singleton<MSOnPSManager>
 {
     /// <summary>White with alpha 0: the template keeps its own colour.</summary>
     private static readonly Color KeepColour = Color.White with { A = 0f };
+
+    private readonly Dictionary<PreCreatedParticle, List<ParticleSystem>> _copies = [];
 
     /// <summary>Home parent of the frame-animation object between plays.</summary>
     public Transform? ObjParent;
@@ -182,6 +184,8 @@ public class MSOnPSManager : Singleton<MSOnPSManager>
     /// <summary>The first background item of the type, or none.</summary>
     public BGParticleItem? GetBGParticle(BGParticleSystems type) => bgParticleItem.FirstOrDefault(i => i is not null && i.type == type);
 
+    // A copy of the type's template: one whose effect has ended (switched off, not destroyed with what it followed) plays
+    // again, so the effects of a song make no new objects; the first of each at once are copied.
     private ParticleSystem? CopyTemplate(PreCreatedParticle type)
     {
         if (GetTypedParticle(type)?.particleSystem is not { IsDestroyed: false } template)
@@ -189,7 +193,29 @@ public class MSOnPSManager : Singleton<MSOnPSManager>
             Log.l("Particle System not defined for the type {0}", type.ToString());
             return null;
         }
-        return ParticleSystem.Duplicate(template);
+        if (!_copies.TryGetValue(type, out var copies))
+        {
+            _copies[type] = copies = [];
+        }
+        for (var i = copies.Count - 1; i >= 0; i--)
+        {
+            var spare = copies[i];
+            if (spare.IsDestroyed)
+            {
+                copies.RemoveAt(i);
+            }
+            else if (!spare.SceneObject.ActiveSelf)
+            {
+                spare.SceneObject.SetParent(null);
+                spare.StartColor = template.StartColor;
+                return spare;
+            }
+        }
+        var copy = ParticleSystem.Duplicate(template);
+        // Put away once its particles have died, to play again.
+        copy.StopAction = ParticleStopAction.Disable;
+        copies.Add(copy);
+        return copy;
     }
 
     private static SceneObject StartCopy(ParticleSystem copy, Color colour)

@@ -133,15 +133,51 @@ public sealed class MSOnPSManagerTests : IDisposable
     }
 
     [Fact]
-    public void Every_named_effect_bursts_and_removes_itself_once_its_particles_have_died()
+    public void Every_named_effect_bursts_and_puts_itself_away_once_its_particles_have_died_to_burst_again_as_the_next()
     {
         var made = Enum.GetValues<PreCreatedParticle>().Select(type => (type, copy: Manager.CreateParticle(type)!)).ToList();
         _fx.Scene.Step(2);
         Assert.All(made, m => Assert.True(m.copy.GetComponentsInChildren<ParticleSystem>().Sum(p => p.ParticleCount) > 0, m.type + " emitted nothing"));
+        // A second of a type while the first still bursts is a copy of its own.
+        var second = Manager.CreateParticle(PreCreatedParticle.Spark)!;
+        Assert.DoesNotContain(made, m => ReferenceEquals(m.copy, second));
         _fx.Scene.StepSeconds(3f);
-        Assert.All(made, m => Assert.True(m.copy.IsDestroyed, m.type + " stayed"));
+        Assert.All(made, m => Assert.False(m.copy.ActiveSelf, m.type + " stayed on"));
+        Assert.All(made, m => Assert.Equal(0, m.copy.GetComponentsInChildren<ParticleSystem>(includeInactive: true).Sum(p => p.ParticleCount)));
         // The templates themselves are untouched.
         Assert.All(Manager.items, i => Assert.False(i.particleSystem!.IsDestroyed));
+
+        // The next effects of each type burst from the copies put away, at their new place, in the template's colour.
+        var badge = _fx.Widget("Badge", new Vector2(300, -120));
+        var again = Enum.GetValues<PreCreatedParticle>().Select(type => (type, copy: Manager.CreateParticleAsChild(type, badge.Transform)!)).ToList();
+        var putAway = made.Select(m => m.copy).Append(second).ToList();
+        Assert.All(again, m => Assert.Contains(putAway, copy => ReferenceEquals(copy, m.copy)));
+        Assert.All(again, m => Assert.Same(badge, m.copy.Parent));
+        _fx.Scene.Step(2);
+        Assert.All(again, m => Assert.True(m.copy.GetComponentsInChildren<ParticleSystem>().Sum(p => p.ParticleCount) > 0, m.type + " emitted nothing again"));
+    }
+
+    [Fact]
+    public void A_copy_put_away_that_was_tinted_bursts_again_in_the_template_colour_and_one_destroyed_with_its_target_is_copied_anew()
+    {
+        var badge = _fx.Widget("Badge", new Vector2(300, -120));
+        var pink = new Color(1, 0, 0.5f, 1);
+        var tinted = Manager.CreateParticleAsChild(PreCreatedParticle.Spark, badge.Transform, pink)!;
+        _fx.Scene.StepSeconds(3f);
+
+        var loose = Manager.CreateParticle(PreCreatedParticle.Spark, new Vector3(5, 6, 7))!;
+        Assert.Same(tinted, loose);
+        Assert.Null(loose.Parent);
+        Assert.Equal(new Vector3(5, 6, 6), loose.Transform.Position);
+        Assert.Equal(Manager.GetTypedParticle(PreCreatedParticle.Spark)!.particleSystem!.StartColor, loose.GetComponent<ParticleSystem>()!.StartColor);
+
+        var followed = Manager.CreateParticleAsChild(PreCreatedParticle.GlowCool, badge.Transform)!;
+        EngineObject.Destroy(badge);
+        _fx.Scene.Step();
+        Assert.True(followed.IsDestroyed);
+        var fresh = Manager.CreateParticle(PreCreatedParticle.GlowCool)!;
+        Assert.False(fresh.IsDestroyed);
+        Assert.True(fresh.GetComponent<ParticleSystem>()!.IsPlaying);
     }
 
     [Fact]
