@@ -48,13 +48,13 @@ public static class ResidentMemory
         var kind = ResidentKind.Anonymous;
         while (smaps.ReadLine() is { } line)
         {
-            if (IsMappingLine(line))
+            if (SmapsText.IsMappingLine(line))
             {
-                kind = KindOf(MappingName(line), gameFolder, runtimeFolder);
+                kind = KindOf(SmapsText.MappingName(line), gameFolder, runtimeFolder);
             }
             else if (line.StartsWith("Rss:", StringComparison.Ordinal))
             {
-                sums[(int)kind] += Kilobytes(line) * 1024;
+                sums[(int)kind] += SmapsText.Kilobytes(line) * 1024;
             }
         }
         return [.. Enum.GetValues<ResidentKind>().Select(k => new ResidentShare(k, sums[(int)k]))];
@@ -113,37 +113,4 @@ public static class ResidentMemory
 
     private static bool Under(string path, string folder) =>
         folder.Length > 0 && path.StartsWith(Path.TrimEndingDirectorySeparator(folder) + "/", StringComparison.Ordinal);
-
-    // "7f12a0000000-7f12a0021000 rw-p 00000000 00:00 0    [name]": an address range first; field lines start with a key.
-    private static bool IsMappingLine(string line)
-    {
-        var dash = line.IndexOf('-', StringComparison.Ordinal);
-        var space = line.IndexOf(' ', StringComparison.Ordinal);
-        return dash > 0 && space > dash && !line.AsSpan(0, dash).ContainsAnyExcept("0123456789abcdef");
-    }
-
-    // The sixth field on, spaces included ("/memfd:doublemapper (deleted)"); empty for an anonymous mapping.
-    private static string MappingName(string line)
-    {
-        var at = 0;
-        for (var field = 0; field < 5; field++)
-        {
-            at = line.IndexOf(' ', at);
-            if (at < 0)
-            {
-                return "";
-            }
-            while (at < line.Length && line[at] == ' ')
-            {
-                at++;
-            }
-        }
-        return line[at..].Trim();
-    }
-
-    private static long Kilobytes(string line)
-    {
-        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        return parts.Length >= 2 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
-    }
 }

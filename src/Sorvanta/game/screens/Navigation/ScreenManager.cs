@@ -377,6 +377,8 @@ public class ScreenManager : Singleton<ScreenManager>
         }
         // What the closed screen's pictures and the renderer's work freed in the C heap goes back to the system.
         NativeHeap.TrimSoon();
+        // So does the software renderer's shader compiler: the new screen's first frames compiled what it draws.
+        ShaderCompilerPages.ReleaseSoon();
     }
 
     private void StopPending()
