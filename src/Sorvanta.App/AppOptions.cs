@@ -10,7 +10,7 @@ public sealed class AppOptions
 {
     public const string Usage =
         "usage: Sorvanta.App [--device display|phone] [--profile NAME] [--backend URL] [--relay URL] [--bot] [--headless] [--dancers N] [--frames N (0: until quit)]"
-        + " [--skin] [--author (phone profile)] [--try-bridges] [--bot-songs N] [--bot-song ID] [--bot-mouse] [--camera PICTURE] [--room-code PICTURE] [--clock-rate R]"
+        + " [--skin] [--author (phone profile)] [--try-bridges] [--bot-songs N] [--bot-song ID] [--bot-dancers N] [--bot-mouse] [--camera PICTURE] [--room-code PICTURE] [--clock-rate R]"
         + " [--seat ws://127.0.0.1:PORT/seat/ID (with --device phone --headless; its key in SORVANTA_SEAT_KEY)] [--room NNNN]"
         + " [--video-stall AT:FOR] [--video-fail AT] [--chaos SEED:SECONDS[:CALM]] [--no-phones] [--phone-port N] [--verbose (the whole log on the terminal too)] [--window-slot K/N] [--window-box X,Y,W,H] [--parent-pipe HANDLE] (the last three are set by the party for its dancer windows)";
 
@@ -73,6 +73,9 @@ public sealed class AppOptions
 
     /// <summary>The song a bot that hosts the room picks; none: the shortest it can pay for.</summary>
     public int? BotSong { get; private set; }
+
+    /// <summary>How many dancers a bot that hosts the room waits for before it picks a song (a party's own count by default).</summary>
+    public int BotDancers { get; private set; } = 1;
 
     /// <summary>A picture file the device's camera shows, read again whenever it changes (the bots read the display's room code so).</summary>
     public string? Camera { get; private set; }
@@ -202,6 +205,9 @@ public sealed class AppOptions
                     break;
                 case "--bot-song":
                     options.BotSong = Number("--bot-song", Value(), 1, int.MaxValue);
+                    break;
+                case "--bot-dancers":
+                    options.BotDancers = Number("--bot-dancers", Value(), 1, 4);
                     break;
                 case "--camera":
                     options.Camera = Picture("--camera", Value());

@@ -478,6 +478,8 @@ public static class Launcher
             return passed;
         }
         passed.AddRange(["--bot-songs", options.BotSongs.ToString(CultureInfo.InvariantCulture)]);
+        // The party's own dancers all take part in its first song.
+        passed.AddRange(["--bot-dancers", Math.Max(options.BotDancers, options.Dancers ?? 0).ToString(CultureInfo.InvariantCulture)]);
         if (options.BotSong is { } song)
         {
             passed.AddRange(["--bot-song", song.ToString(CultureInfo.InvariantCulture)]);

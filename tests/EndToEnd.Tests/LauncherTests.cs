@@ -115,6 +115,7 @@ public class LauncherTests
     [InlineData(new[] { "--chaos", "7:120:9:4" }, "--chaos must be SEED:SECONDS[:CALM]")]
     [InlineData(new[] { "--chaos", "7" }, "--chaos must be SEED:SECONDS[:CALM]")]
     [InlineData(new[] { "--bot-songs", "0" }, "--bot-songs must be a whole number from 1 to 99")]
+    [InlineData(new[] { "--bot-dancers", "0" }, "--bot-dancers must be a whole number from 1 to 4")]
     [InlineData(new[] { "--device", "phone", "--headless", "--seat", "ws://192.168.1.20:6000/seat/a" }, "--seat must be a ws:// address on this machine")]
     [InlineData(new[] { "--device", "phone", "--headless", "--seat", "wss://127.0.0.1:6000/seat/a" }, "--seat must be a ws:// address on this machine")]
     [InlineData(new[] { "--device", "phone", "--headless", "--seat", "ws://127.0.0.1:6000/seat/" }, "--seat must be a ws:// address on this machine")]

@@ -21,7 +21,7 @@ public static class BotParts
         if (options.Bot)
         {
             new SceneObject(nameof(BotPlayer)).AddComponent<BotPlayer>().SetUp(DeviceProfile.Current.Name, camera is not null, options.BotSongs, options.BotSong,
-                dancesItself: !options.BotMouse, resultsFor: options.Chaos is null ? 0 : BotPlayer.PersonResultsSeconds);
+                dancesItself: !options.BotMouse, resultsFor: options.Chaos is null ? 0 : BotPlayer.PersonResultsSeconds, party: options.BotDancers);
             new SceneObject(nameof(ChaosHand)).AddComponent<ChaosHand>().SetUp(options.Chaos);
         }
     }

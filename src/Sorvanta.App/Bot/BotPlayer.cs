@@ -28,6 +28,9 @@ public sealed class BotPlayer : Component
     /// <summary>Clock seconds a person looks at the results (the score, the ranking) before playing on.</summary>
     public const float PersonResultsSeconds = 10f;
 
+    /// <summary>Clock seconds a hosting bot waits on the songs for the rest of its party before it picks without them.</summary>
+    public const float PartyPatienceSeconds = 60f;
+
     private BotMoves? _moves;
     private MenuScreens _screen = MenuScreens.None;
     private double _nextTap;
@@ -50,6 +53,12 @@ public sealed class BotPlayer : Component
     /// <summary>The song a hosting bot picks; null: the shortest it can pay for.</summary>
     public int? wantedSong;
 
+    /// <summary>
+    /// How many dancers a hosting bot waits for in the room before it picks a song (a party started together, so that
+    /// a slow window does not join during the first song's loading and sit it out); at most <see cref="PartyPatienceSeconds"/>.
+    /// </summary>
+    public int partySize = 1;
+
     /// <summary>The nickname the bot types on the first-run wizard; null keeps the one the wizard offers.</summary>
     public string? nickname;
 
@@ -66,9 +75,10 @@ public sealed class BotPlayer : Component
     public float resultsSeconds;
 
     /// <summary>Sets the bot up; <paramref name="name"/> (the profile) seeds its style, so a bot dances alike from run to run.</summary>
-    public void SetUp(string name, bool hasCamera, int songCount = 1, int? song = null, bool dancesItself = true, float resultsFor = 0)
+    public void SetUp(string name, bool hasCamera, int songCount = 1, int? song = null, bool dancesItself = true, float resultsFor = 0, int party = 1)
     {
         resultsSeconds = resultsFor;
+        partySize = Math.Max(1, party);
         wantedSong = song;
         _seed = Seed(name);
         joinsByCamera = hasCamera;
@@ -190,7 +200,7 @@ public sealed class BotPlayer : Component
             case MenuScreens.SongSelection when screen is SongSelectionScript songs:
                 // Only the host picks; a phone shown the list before the room settled its host waits to be led. A pick
                 // the room did not follow (a tap before the screen settled, a room that moved) is made again.
-                return (_taps == 0 || Waited) && PhotonManager.Me.info.me.isAdmin && PickSong(songs, wantedSong);
+                return (_taps == 0 || Waited) && PhotonManager.Me.info.me.isAdmin && PartyIsHere() && PickSong(songs, wantedSong);
             case MenuScreens.DancerSelection when screen is PlayerSelectionScript choice:
                 return ChoosePart(choice);
             case MenuScreens.DanceComplete:
@@ -203,6 +213,9 @@ public sealed class BotPlayer : Component
                 return false;
         }
     }
+
+    private bool PartyIsHere() =>
+        PhotonManager.Me.info.dancerCount >= partySize || EngineTime.TimeAsDouble - _arrived >= PartyPatienceSeconds;
 
     private static bool CanPayAgain()
     {

@@ -16,7 +16,7 @@ public sealed class PartyTurnsTests
         await host.OnScreenAsync("WaitingForAdminOnDisplay", Road);
         var second = party.Display("display-2", joins: true, "--video-stall", "8:4");
         await second.OnScreenAsync("WaitingForAdminOnDisplay", Road);
-        DeviceProcess[] dancers = [party.Dancer("phone-1"), party.Dancer("phone-2")];
+        var dancers = party.Dancers(["phone-1", "phone-2"]);
 
         await host.OnScreenAsync("DanceCompleteOnDisplay", Road);
         await second.OnScreenAsync("DanceCompleteOnDisplay", Road);
@@ -45,7 +45,7 @@ public sealed class PartyTurnsTests
         await using var party = await TestParty.StartAsync();
         var display = party.Display("display-1");
         await display.OnScreenAsync("WaitingForAdminOnDisplay", Road);
-        var dancers = new List<DeviceProcess> { party.Dancer("phone-1", "--bot-songs", "2"), party.Dancer("phone-2", "--bot-songs", "2") };
+        var dancers = party.Dancers(["phone-1", "phone-2"], "--bot-songs", "2").ToList();
         await display.OnScreenAsync("DuringDanceOnDispaly", Road);
         var late = party.Dancer("phone-3");
         dancers.Add(late);
@@ -70,7 +70,7 @@ public sealed class PartyTurnsTests
         await using var party = await TestParty.StartAsync(relayClientTimeout: TimeSpan.FromSeconds(2));
         var display = party.Display("display-1");
         await display.OnScreenAsync("WaitingForAdminOnDisplay", Road);
-        DeviceProcess[] dancers = [party.Dancer("phone-1"), party.Dancer("phone-2")];
+        var dancers = party.Dancers(["phone-1", "phone-2"]);
         await display.OnScreenAsync("DuringDanceOnDispaly", Road);
         await Task.Delay(TimeSpan.FromSeconds(2));
         dancers[1].Freeze(true);
@@ -101,7 +101,7 @@ public sealed class PartyTurnsTests
             relayPlayerTtl: TimeSpan.FromSeconds(Sorvanta.Relay.RelayDefaults.PlayerTtl / 1000 / TestParty.Rate));
         var display = party.Display("display-1");
         await display.OnScreenAsync("WaitingForAdminOnDisplay", Road);
-        DeviceProcess[] dancers = [party.Dancer("phone-1"), party.Dancer("phone-2")];
+        var dancers = party.Dancers(["phone-1", "phone-2"]);
         await display.OnScreenAsync("DuringDanceOnDispaly", Road);
         await Task.Delay(TimeSpan.FromSeconds(2));
         var host = dancers.Single(d => d.Lines.Any(l => l.Contains("Bot: picks song", StringComparison.Ordinal)));
@@ -126,7 +126,7 @@ public sealed class PartyTurnsTests
         await using var party = await TestParty.StartAsync();
         var display = party.Display("display-1");
         await display.OnScreenAsync("WaitingForAdminOnDisplay", Road);
-        DeviceProcess[] dancers = [party.Dancer("phone-1", "--bot-songs", "2"), party.Dancer("phone-2", "--bot-songs", "2")];
+        var dancers = party.Dancers(["phone-1", "phone-2"], "--bot-songs", "2");
         await display.OnScreenAsync("DuringDanceOnDispaly", Road);
         await Task.Delay(TimeSpan.FromSeconds(2));
         var host = dancers.Single(d => d.Lines.Any(l => l.Contains("Bot: picks song", StringComparison.Ordinal)));

@@ -78,6 +78,10 @@ internal sealed class TestParty : IAsyncDisposable
     /// <summary>A bot dancer that joins by the room code.</summary>
     public DeviceProcess Dancer(string profile, params string[] more) => Device(profile, ["--device", "phone", "--camera", RoomCode, .. more]);
 
+    /// <summary>Dancers started together: whichever hosts waits for all of them before it picks the first song.</summary>
+    public DeviceProcess[] Dancers(string[] profiles, params string[] more) =>
+        [.. profiles.Select(profile => Dancer(profile, [.. more, "--bot-dancers", profiles.Length.ToString(System.Globalization.CultureInfo.InvariantCulture)]))];
+
     /// <summary>A phone's seat, driven through <paramref name="address"/>, joining room <paramref name="room"/>.</summary>
     public DeviceProcess Seat(Uri address, string key, string room)
     {

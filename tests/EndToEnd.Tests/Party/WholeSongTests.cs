@@ -14,7 +14,7 @@ public sealed class WholeSongTests
         await using var party = await TestParty.StartAsync();
         var display = party.Display("display-1");
         await display.OnScreenAsync("WaitingForAdminOnDisplay", Road);
-        DeviceProcess[] dancers = [party.Dancer("phone-1", "--bot-songs", "2"), party.Dancer("phone-2", "--bot-songs", "2")];
+        var dancers = party.Dancers(["phone-1", "phone-2"], "--bot-songs", "2");
 
         await display.OnScreenAsync("DanceCompleteOnDisplay", Road, nth: 2);
         foreach (var dancer in dancers)
