@@ -61,7 +61,9 @@ public static class ShaderCompilerPages
                 {
                     Pin(path);
                 }
-                var ranges = Droppable(Read("/proc/self/smaps"), name => library(name) && Pinned.ContainsKey(name));
+                // Read line by line: the whole text (a megabyte or two) would be garbage on the large-object heap.
+                using var smaps = new StreamReader("/proc/self/smaps");
+                var ranges = Droppable(smaps, name => library(name) && Pinned.ContainsKey(name));
                 long released = 0;
                 foreach (var (start, length) in ranges)
                 {
@@ -125,16 +127,10 @@ public static class ShaderCompilerPages
         return found;
     }
 
-    private static StringReader Read(string file)
-    {
-        using var text = new StreamReader(file);
-        return new StringReader(text.ReadToEnd());
-    }
-
     // The files of the process's mappings, from the short list (no page counts).
-    private static IEnumerable<string> LoadedFiles()
+    private static HashSet<string> LoadedFiles()
     {
-        using var maps = Read("/proc/self/maps");
+        using var maps = new StreamReader("/proc/self/maps");
         var files = new HashSet<string>(StringComparer.Ordinal);
         while (maps.ReadLine() is { } line)
         {
