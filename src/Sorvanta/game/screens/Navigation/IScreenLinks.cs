@@ -39,6 +39,9 @@ public interface IScreenLinks
     /// </summary>
     void LeaveDance(SongExitType reason, Action goBack);
 
+    /// <summary>Leaves the relay room for good, telling its members (<c>PhotonManager.LeaveRoom</c>).</summary>
+    void LeaveRoom();
+
     /// <summary>Tells the backend the device's new role (<c>WebServices.ChangeDeviceType</c>).</summary>
     void ReportDeviceType(DeviceType deviceType);
 }

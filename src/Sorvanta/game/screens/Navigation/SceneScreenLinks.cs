@@ -45,6 +45,16 @@ public class SceneScreenLinks : UnwiredScreenLinks
 
     public override bool IsLocalHost => Relay is { state: ClientState.Joined } relay && relay.info.me is { isAdmin: true };
 
+    public override void LeaveRoom()
+    {
+        if (Relay is not { } relay)
+        {
+            base.LeaveRoom();
+            return;
+        }
+        relay.LeaveRoom();
+    }
+
     public override void SendBackToDanceSelection()
     {
         if (Relay is not { } relay)

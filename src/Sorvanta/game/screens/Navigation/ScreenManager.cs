@@ -222,6 +222,13 @@ public class ScreenManager : Singleton<ScreenManager>
                 OpenScreen(MenuScreens.JoinOrCreateOnDisplay, args.sender);
                 return;
         }
+        // The join screen is the way into a room: a phone going back to it from inside one leaves the room, else the
+        // room would go on waiting for it (its song data, its part) while it stands outside the room's screens.
+        if (links.IsInRoom && lastMenuStack.Count > 0 && lastMenuStack[0] == MenuScreens.ScanQRCode)
+        {
+            Log.l("Back to the join screen: leaving the room");
+            links.LeaveRoom();
+        }
         BackScreen(args.sender);
     }
 

@@ -62,6 +62,8 @@ public class UnwiredScreenLinks : IScreenLinks
         goBack();
     }
 
+    public virtual void LeaveRoom() => Log.w("No room left (no relay manager in the scene)");
+
     public virtual void ReportDeviceType(DeviceType deviceType) =>
         Log.w("Device type {0} not reported (no backend client in the scene)", deviceType);
 }

@@ -41,5 +41,11 @@ public sealed class RecordingScreenLinks : UnwiredScreenLinks
         goBack();
     }
 
+    public override void LeaveRoom()
+    {
+        Calls.Add("leave room");
+        InRoom = false;
+    }
+
     public override void ReportDeviceType(DeviceType deviceType) => Calls.Add("device type " + deviceType);
 }

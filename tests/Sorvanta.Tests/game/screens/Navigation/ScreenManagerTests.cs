@@ -155,6 +155,28 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.False(loading.isScreenOpen);
     }
 
+    // A phone on a room screen whose back leads to the join screen: it leaves the room only when it is in one and the
+    // back goes to the join screen.
+    [Theory]
+    [InlineData(MenuScreens.SongLoading, true, MenuScreens.ScanQRCode, true)]
+    [InlineData(MenuScreens.WaitingForAdmin, true, MenuScreens.ScanQRCode, true)]
+    [InlineData(MenuScreens.SongLoading, false, MenuScreens.ScanQRCode, false)]
+    [InlineData(MenuScreens.Profile, true, MenuScreens.SongSelection, false)]
+    public void A_phone_going_back_to_the_join_screen_from_inside_a_room_leaves_the_room(MenuScreens on, bool inRoom, MenuScreens back, bool leaves)
+    {
+        _f.Add(back);
+        _f.Add(on);
+        _f.OpenAndSettle(on);
+        Nav.SetBackStack([back, MenuScreens.MainMenu]);
+        _f.Links.InRoom = inRoom;
+
+        _f.Post("GoToBackScreen");
+        _f.Settle();
+
+        Assert.Equal(back, Nav.activeMenu);
+        Assert.Equal(leaves, _f.Links.Calls.Contains("leave room"));
+    }
+
     [Fact]
     public void Back_is_held_while_a_room_entry_is_on_its_way()
     {
