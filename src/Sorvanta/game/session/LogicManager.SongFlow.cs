@@ -282,6 +282,13 @@ public partial class LogicManager
         {
             return;
         }
+        // A play that reaches a device still coming in from the join screen finds it without the song and without a
+        // part: it would dance nothing. The host display tells it, once in, to wait for the next song.
+        if (Screen is MenuScreens.ScanQRCode or MenuScreens.ScanQRCodeOnDisplay)
+        {
+            Log.i("A play report reached this device on its way into the room: it waits for the room's word");
+            return;
+        }
         // A play that crossed the host display's step back to the songs finds this device back with the songs: the
         // room has given the song up, and starting it here would leave this device dancing alone.
         if (links.comingScreen is MenuScreens.SongSelection or MenuScreens.WaitingForAdmin or MenuScreens.SongSelectionOnDisplay

@@ -154,6 +154,26 @@ public sealed class MemberFlowTests : IAsyncLifetime
         Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
     }
 
+    // The room's play reached this phone while it was still coming in from the join screen: it has neither the
+    // song nor a part, so it waits for the next song as the display then tells it, instead of dancing nothing.
+    [Fact]
+    public async Task A_play_that_reaches_a_phone_on_its_way_in_from_the_join_screen_leaves_it_to_wait_for_the_next_song()
+    {
+        var display = await PhoneWithHostDisplayAsync(MenuScreens.WaitingForAdmin);
+        _session.Links.Screen = MenuScreens.ScanQRCode;
+
+        _session.Logic.curScore = 5;
+        display.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
+        // The play's handling begins with the running score.
+        await _session.UntilAsync(() => _session.Logic.curScore == 0, "the play");
+        display.Send(GameEvents.LateUserWaitForNextSong, ("songId", SongId), ("userId", 10));
+        await _session.UntilAsync(() => _session.Logic.curSongId == SongId, "the display's word");
+
+        Assert.DoesNotContain(MenuScreens.DuringDance, _session.Links.Opened);
+        Assert.Equal(MenuScreens.WaitingForNextSong, _session.Links.Screen);
+        Assert.Empty(display.Of(GameEvents.LateUserMoveToDance));
+    }
+
     // This phone is the late joiner: what the displays tell it, by the screen it is on.
     [Theory]
     [InlineData(GameEvents.LateUserJoinBetween, MenuScreens.WaitingForAdmin, MenuScreens.SongLoading)]
