@@ -125,6 +125,16 @@ public partial class LogicManager
                     LeaveDancerRoomDueToAdmin();
                 }
                 break;
+            default:
+                // On its profile (or any screen outside the song's way) the phone stays where it is, but not in a
+                // room no display is left in: a song picked there would load for ever.
+                if (lost)
+                {
+                    Relay.LeaveRoom();
+                    links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+                    PopupMessages.Me.AllDisplaysDisconnected();
+                }
+                break;
         }
     }
 

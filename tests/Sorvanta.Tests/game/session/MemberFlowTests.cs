@@ -154,6 +154,24 @@ public sealed class MemberFlowTests : IAsyncLifetime
         Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
     }
 
+    // The only display leaves while this phone is off the song's way: it leaves the dead room where it stands.
+    [Theory]
+    [InlineData(MenuScreens.Profile)]
+    [InlineData(MenuScreens.ProfileEdit)]
+    [InlineData(MenuScreens.Settings)]
+    public async Task A_phone_off_the_rooms_screens_when_the_last_display_leaves_leaves_the_room_and_stays_where_it_is(MenuScreens on)
+    {
+        var display = await PhoneWithHostDisplayAsync(MenuScreens.SongSelection);
+        _session.Links.Screen = on;
+
+        display.Leave();
+        await _session.UntilAsync(() => _session.Relay.state != Sorvanta.Relay.ClientState.Joined, "the room left");
+
+        Assert.Equal(on, _session.Links.Screen);
+        Assert.Contains(_session.Room.Popups.Texts, p => p.Message.StartsWith("All displays are disconnected", StringComparison.Ordinal));
+        Assert.Contains("back [SongSelection, MainMenu]", _session.Links.Calls);
+    }
+
     // The room's play reached this phone while it was still coming in from the join screen: it has neither the
     // song nor a part, so it waits for the next song as the display then tells it, instead of dancing nothing.
     [Fact]
