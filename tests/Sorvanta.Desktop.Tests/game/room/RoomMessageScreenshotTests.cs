@@ -22,6 +22,22 @@ public sealed class RoomMessageScreenshotTests
         Assert.True(middle.R + middle.G + middle.B < ScreenColour.R + ScreenColour.G + ScreenColour.B, $"middle {middle}");
     }
 
+    // Back from a drop to a room that filled up meanwhile: the reconnect popup says so itself, no second popup over it.
+    [DisplayFact]
+    public void The_reconnect_popup_turns_into_the_room_full_popup_when_the_room_filled_up_meanwhile()
+    {
+        MobilePopup[] open = [];
+        Take("room-full-on-return-portrait.png", DeviceKind.Phone, _ =>
+        {
+            PopupMessages.Me.TryingToReconnect();
+            PopupMessages.Me.RoomFullOnReturn("0042");
+            open = [.. Scene.Current.FindObjectsOf<MobilePopup>().Where(p => p.IsAlive() && !p.isClosing)];
+        });
+
+        var popup = Assert.Single(open);
+        Assert.Contains("is full", popup._message?.Text, StringComparison.Ordinal);
+    }
+
     [DisplayFact]
     public void The_three_line_back_button_toast_on_the_display()
     {
