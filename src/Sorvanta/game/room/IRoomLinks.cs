@@ -26,8 +26,11 @@ public interface IRoomLinks
     /// <summary>The session controller's give-up step after the last re-entry attempt.</summary>
     void NotAbleToReconnectWithRoom();
 
-    /// <summary>Back from a drop, this phone found the room full and left it again (its place was taken meanwhile).</summary>
-    void RoomFullOnReturn(string roomId);
+    /// <summary>
+    /// This phone found the room full and left it before announcing itself: back from a drop (its place was taken
+    /// meanwhile), or entering while the room's play already took it into the song.
+    /// </summary>
+    void LeftFullRoom(string roomId, bool duringReconnection);
 
     /// <summary>Re-applies the phone top bar's right button (<c>TopBar.ChagneRightButton()</c>).</summary>
     void RefreshTopBarRightButton();

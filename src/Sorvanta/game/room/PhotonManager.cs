@@ -555,15 +555,12 @@ public partial class PhotonManager : Singleton<PhotonManager>
         if (isDancer && others + kept >= 4)
         {
             // A fifth dancer goes before anybody counts it: announced, it would take a part and a badge meanwhile.
-            var room = links.roomId;
+            var room = lbClient.CurrentRoom?.Name ?? links.roomId;
             NotificationCenter.Me.PostNotification(this, "RoomFull");
             LeaveUnannounced();
             GameUtility.Me.HideProgressDialog();
-            if (duringReconnection)
-            {
-                // No join screen is open to tell it: the device is still on the room's screens.
-                links.RoomFullOnReturn(room);
-            }
+            // The join screen tells of the full room; a device the room's screens hold by now hears it from the session.
+            links.LeftFullRoom(room, duringReconnection);
             yield break;
         }
         // A device back from a drop keeps its claim: the room kept its role while it was away, and a member that

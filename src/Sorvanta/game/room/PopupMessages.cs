@@ -65,8 +65,8 @@ public class PopupMessages : SingletonAuto<PopupMessages>
     public void RoomJoinFull(string roomNo, PopupClick? joinRoomFullCallBack) =>
         Show("You are late...", Room(RoomFullText, roomNo), joinRoomFullCallBack, "Close");
 
-    /// <summary>The room filled up while the relay had dropped this phone: the outcome of its reconnection.</summary>
-    public void RoomFullOnReturn(string roomNo) => Replace("You are late...", Room(RoomFullText, roomNo), null, "Close");
+    /// <summary>The room was full for this phone, which the room's screens held by then: a reconnection's outcome replaces its wait popup.</summary>
+    public void RoomFullAfterEntering(string roomNo) => Replace("You are late...", Room(RoomFullText, roomNo), null, "Close");
 
     public void CannotJoinLiveRoom(string roomNo) =>
         Show("Sorry...", Room("The room <color=" + RoomColor + ">{0}</color> is for Live User. you can not join it", roomNo), null, "Close");

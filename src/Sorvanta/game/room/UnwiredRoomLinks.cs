@@ -26,8 +26,8 @@ public class UnwiredRoomLinks : IRoomLinks
     public virtual void NotAbleToReconnectWithRoom() =>
         Log.w("PhotonManager: give-up popup not shown (no session controller in the scene)");
 
-    public virtual void RoomFullOnReturn(string roomId) =>
-        Log.w("PhotonManager: room {0} full on return, and no session controller in the scene to leave its screens", roomId);
+    public virtual void LeftFullRoom(string roomId, bool duringReconnection) =>
+        Log.w("PhotonManager: room {0} full, and no session controller in the scene to leave its screens", roomId);
 
     public virtual void RefreshTopBarRightButton()
     {

@@ -28,16 +28,22 @@ public partial class LogicManager
     }
 
     /// <summary>
-    /// Back from a drop, this phone found its place in the room taken and is out of the room again: a dance it was in
-    /// cannot go on (recorded as cut, so its price comes back), and it leaves the room's screens for the join screen.
+    /// This phone found the room full and is out of it again, before it announced itself: back from a drop (its place
+    /// was taken meanwhile), or entering as the room's play took it into the song. A dance it was in cannot go on
+    /// (recorded as cut, so its price comes back), and it leaves the room's screens for the join screen. A phone still
+    /// on the join screen hears of the full room there.
     /// </summary>
-    public void RoomFullOnReturn(string room)
+    public void LeftFullRoom(string room, bool duringReconnection)
     {
-        Log.w("Back from the drop, room {0} is full: this phone is out of it", room);
+        var screen = links.comingScreen;
+        if (!duringReconnection && !InSongFlow(screen) && screen != MenuScreens.WaitingForAdmin)
+        {
+            return;
+        }
+        Log.w("Room {0} is full: this phone is out of it and leaves {1}", room, screen);
         _backFromDrop = false;
         _roomScreenOnReturn = null;
         EndDanceMissed();
-        var screen = links.comingScreen;
         if (screen is MenuScreens.Profile or MenuScreens.ProfileEdit)
         {
             links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
@@ -51,7 +57,7 @@ public partial class LogicManager
         {
             links.ShowRoomButton();
         }
-        PopupMessages.Me.RoomFullOnReturn(room);
+        PopupMessages.Me.RoomFullAfterEntering(room);
     }
 
     /// <summary>A member the relay dropped is back: it is told where the room is, and what it may have missed is repeated.</summary>

@@ -38,7 +38,7 @@ public class SessionRoomLinks : IRoomLinks
 
     public void NotAbleToReconnectWithRoom() => _session.NotAbleToReconnectWithRoom();
 
-    public void RoomFullOnReturn(string roomId) => _session.RoomFullOnReturn(roomId);
+    public void LeftFullRoom(string roomId, bool duringReconnection) => _session.LeftFullRoom(roomId, duringReconnection);
 
     public void RefreshTopBarRightButton() => _session.links.RefreshTopBarRightButton();
 

@@ -30,7 +30,7 @@ public sealed class RoomMessageScreenshotTests
         Take("room-full-on-return-portrait.png", DeviceKind.Phone, _ =>
         {
             PopupMessages.Me.TryingToReconnect();
-            PopupMessages.Me.RoomFullOnReturn("0042");
+            PopupMessages.Me.RoomFullAfterEntering("0042");
             open = [.. Scene.Current.FindObjectsOf<MobilePopup>().Where(p => p.IsAlive() && !p.isClosing)];
         });
 

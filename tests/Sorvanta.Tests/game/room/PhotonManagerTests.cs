@@ -202,8 +202,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         Assert.Equal(full ? ["RoomFull"] : [], _probe.Received);
         Assert.Equal(!full, _room.Manager.isBroadcastYouJoin);
         Assert.Equal(full ? [] : ["next screen 1"], _room.Links.Calls.Where(c => c.StartsWith("next screen", StringComparison.Ordinal)));
-        // Not back from a drop itself, it is on the join screen, which tells of the full room.
-        Assert.DoesNotContain(_room.Links.Calls, c => c.StartsWith("room full on return", StringComparison.Ordinal));
+        Assert.Equal(full ? ["left full room 1234"] : [], _room.Links.Calls.Where(c => c.StartsWith("left full room", StringComparison.Ordinal)));
     }
 
     // Back from its own drop, this phone finds its place taken by a phone that entered meanwhile: it goes as a fifth
@@ -228,7 +227,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         }
         await _room.UntilAsync(() => _room.Manager.state == ClientState.JoinedLobby, "the phone out of the room again");
 
-        Assert.Contains("room full on return 1234", _room.Links.Calls);
+        Assert.Contains("left full room 1234 on return", _room.Links.Calls);
         Assert.False(_room.Manager.isBroadcastYouJoin);
         Assert.Equal(string.Empty, _room.Links.roomId);
     }

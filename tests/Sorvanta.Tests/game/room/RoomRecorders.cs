@@ -25,7 +25,7 @@ public sealed class RecordingRoomLinks : IRoomLinks
 
     public void NotAbleToReconnectWithRoom() => Calls.Add("NotAbleToReconnectWithRoom");
 
-    public void RoomFullOnReturn(string roomId) => Calls.Add("room full on return " + roomId);
+    public void LeftFullRoom(string roomId, bool duringReconnection) => Calls.Add("left full room " + roomId + (duringReconnection ? " on return" : string.Empty));
 
     public void RefreshTopBarRightButton() => Calls.Add("top bar");
 

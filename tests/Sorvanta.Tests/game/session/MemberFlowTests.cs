@@ -248,29 +248,47 @@ public sealed class MemberFlowTests : IAsyncLifetime
         Assert.Equal(string.Empty, _session.Logic.roomId);
     }
 
-    // Back from a drop, this phone found its place taken and the relay manager took it out of the room again: it leaves
-    // the room's screens as a kicked phone does, and a dance it was in is cut through no choice of its dancer.
+    // The relay manager found the room full and took this phone out of it again: back from a drop (its place taken
+    // meanwhile), or entering as the room's play took it into the song. It leaves the room's screens as a kicked phone
+    // does, and a dance it was in is cut through no choice of its dancer.
     [Theory]
-    [InlineData(MenuScreens.DuringDance, MenuScreens.ScanQRCode, "back [SongSelection, MainMenu]", true)]
-    [InlineData(MenuScreens.SongLoading, MenuScreens.ScanQRCode, "back [SongSelection, MainMenu]", false)]
-    [InlineData(MenuScreens.WaitingForNextSong, MenuScreens.ScanQRCode, "back [SongSelection, MainMenu]", false)]
-    [InlineData(MenuScreens.WaitingForAdmin, MenuScreens.ScanQRCode, "back [SongSelection, MainMenu]", false)]
-    [InlineData(MenuScreens.Profile, MenuScreens.Profile, "back [SongSelection, MainMenu]", false)]
-    [InlineData(MenuScreens.SongSelection, MenuScreens.SongSelection, "room button", false)]
-    public async Task A_phone_back_from_a_drop_to_a_full_room_leaves_the_room_screens_and_is_told_why(MenuScreens on, MenuScreens after, string last, bool recorded)
+    [InlineData(true, MenuScreens.DuringDance, MenuScreens.ScanQRCode, "back [SongSelection, MainMenu]", true)]
+    [InlineData(true, MenuScreens.SongLoading, MenuScreens.ScanQRCode, "back [SongSelection, MainMenu]", false)]
+    [InlineData(true, MenuScreens.WaitingForNextSong, MenuScreens.ScanQRCode, "back [SongSelection, MainMenu]", false)]
+    [InlineData(true, MenuScreens.WaitingForAdmin, MenuScreens.ScanQRCode, "back [SongSelection, MainMenu]", false)]
+    [InlineData(true, MenuScreens.Profile, MenuScreens.Profile, "back [SongSelection, MainMenu]", false)]
+    [InlineData(true, MenuScreens.SongSelection, MenuScreens.SongSelection, "room button", false)]
+    [InlineData(false, MenuScreens.DuringDance, MenuScreens.ScanQRCode, "back [SongSelection, MainMenu]", true)]
+    public async Task A_phone_out_of_a_full_room_leaves_the_room_screens_and_is_told_why(bool returning, MenuScreens on, MenuScreens after, string last, bool recorded)
     {
         await PhoneWithHostDisplayAsync(on);
         _session.Logic.curStar = 1;
         _session.Logic.songStartId = 55;
 
         _session.Room.Scene.Step();
-        _session.Relay.links.RoomFullOnReturn(RoomName);
+        _session.Relay.links.LeftFullRoom(RoomName, returning);
         _session.Room.Scene.Step();
 
         Assert.Equal(after, _session.Links.Screen);
         Assert.Equal(last, _session.Links.Calls.Last(c => c.StartsWith("back", StringComparison.Ordinal) || c == "room button"));
         Assert.Contains(_session.Room.Popups.Texts, p => p.Message.Contains("is full", StringComparison.Ordinal) && p.Message.Contains(RoomName, StringComparison.Ordinal));
         Assert.Equal(recorded ? [SongExitType.DisconnectedFromServer] : [], _session.Links.Completed.Select(c => c.endType));
+    }
+
+    // A phone entering a full room is still on the join screen, which tells of the full room itself.
+    [Fact]
+    public async Task A_phone_out_of_a_full_room_it_was_entering_stays_on_the_join_screen()
+    {
+        await PhoneWithHostDisplayAsync(MenuScreens.ScanQRCode);
+        var calls = _session.Links.Calls.Count;
+
+        _session.Room.Scene.Step();
+        _session.Relay.links.LeftFullRoom(RoomName, duringReconnection: false);
+        _session.Room.Scene.Step();
+
+        Assert.Equal(MenuScreens.ScanQRCode, _session.Links.Screen);
+        Assert.Equal(calls, _session.Links.Calls.Count);
+        Assert.DoesNotContain(_session.Room.Popups.Texts, p => p.Message.Contains("is full", StringComparison.Ordinal));
     }
 
     [Fact]
