@@ -97,7 +97,8 @@ public partial class LogicManager
     }
 
     // Where the room is, in the display's terms, when this device is the one to tell the member that is back: the host
-    // display tells any other member; the host dancer tells the host display (the room went on with the phones alone).
+    // display tells any other member; the host dancer tells the host display (the room went on with the phones alone),
+    // and while the host dancer is away itself, the first phone still here does.
     private MenuScreens? RoomScreenFor(Player member)
     {
         var screen = links.comingScreen;
@@ -111,7 +112,7 @@ public partial class LogicManager
                 _ => null,
             };
         }
-        if (IsDancer && Local.isAdmin && IsRole(member, DeviceType.Display) && member.isAdmin)
+        if (IsDancer && IsRole(member, DeviceType.Display) && member.isAdmin && (Local.isAdmin || SpeaksForHostDancerAway()))
         {
             return screen switch
             {
@@ -124,6 +125,18 @@ public partial class LogicManager
             };
         }
         return null;
+    }
+
+    // The host dancer is in its reconnect wait (or there is none), and this phone is the first of the dancers still here.
+    private bool SpeaksForHostDancerAway()
+    {
+        var waiting = Registry.waitFoReconnectPlayer;
+        if (Registry.dancerAdmin is { } host && !waiting.ContainsKey(host.userDetail.userId))
+        {
+            return false;
+        }
+        var first = Registry.dancers.Where(d => !waiting.ContainsKey(d.userDetail.userId)).OrderBy(d => d._id).FirstOrDefault();
+        return first is not null && first._id == Local._id;
     }
 
     // The answer's screen, back from a drop: on the songs this device goes there now; on a song's screens it waits for

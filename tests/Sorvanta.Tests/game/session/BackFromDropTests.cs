@@ -156,6 +156,34 @@ public sealed class BackFromDropTests : IAsyncLifetime
         Assert.Equal(expected, Answers(display));
     }
 
+    // The host display comes back while the host phone is away itself (killed, or dropped too): the first phone still
+    // in the room tells it where the phones went, or the dancers would dance on with no video to end their song.
+    [Theory]
+    [InlineData(true, "screen DuringDanceOnDispaly for 30|LateUserWaitForNextSong 5 for 30")]
+    [InlineData(false, "")]
+    public async Task With_the_host_phone_away_the_first_phone_tells_the_host_display_back_from_a_drop_where_the_phones_went(bool hostPhoneAway, string told)
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 30, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        var host = await _session.DeviceAsync(RoomName, 40, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+        host.Announce(true);
+        await _session.InRoomAsync(RoomName, MenuScreens.DuringDance, joinOrCreate: false);
+        Assert.False(_session.Me.isAdmin);
+        _session.Logic.curSongId = 5;
+        if (hostPhoneAway)
+        {
+            _session.Relay.info.AddPlayerToReconnectWait(40);
+        }
+
+        await DropAndReturnAsync(display, isAdmin: true);
+        _session.Relay.SendData(GameEvents.DanceSearchQueryUpdate, new() { ["query"] = "after" });
+        await _session.ReceivedAsync(display, GameEvents.DanceSearchQueryUpdate);
+
+        Assert.Equal(told.Length == 0 ? [] : told.Split('|'), Answers(display));
+    }
+
     // This device back in its room on a screen of song mySong, told by the host display where the room is.
     private async Task<ScriptedDevice> BackOnAsync(DeviceType role, bool host, MenuScreens mine, int mySong)
     {
