@@ -103,6 +103,15 @@ public class PopupMessages : SingletonAuto<PopupMessages>
         return reconnectPopup;
     }
 
+    /// <summary>The reconnection ended with nothing to tell (the room was left, or entered anew): its wait goes.</summary>
+    public void ReconnectWaitOver()
+    {
+        if (reconnectPopup is MobilePopup { isClosing: false } onScreen && onScreen.IsAlive() && onScreen.option.buttons is not { Length: > 0 })
+        {
+            onScreen.ClosePopup();
+        }
+    }
+
     public void NotAbleToConnectWithServer(PopupClick? exitCallBack) =>
         Replace("Sorry...", "We are not able to connect to the server. Please exit and try again later", exitCallBack, "Exit");
 

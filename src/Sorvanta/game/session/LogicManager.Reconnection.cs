@@ -44,9 +44,11 @@ public partial class LogicManager
         yield return new WaitRealSeconds(RejoinDelaySeconds);
         if (string.IsNullOrEmpty(roomId) || !isTryingToReconnect)
         {
-            // The room was left while waiting (a leave pressed, no display left): there is nothing to go back to.
+            // The room was left while waiting (a leave pressed, no display left), or entered anew (its code scanned):
+            // there is nothing to go back to, and nobody to wait for.
             Log.i("The room was left while waiting to re-enter it; reconnection ends");
             isTryingToReconnect = false;
+            PopupMessages.Me.ReconnectWaitOver();
             yield break;
         }
         Log.i("You are trying to join room {0}", roomId);

@@ -34,4 +34,32 @@ public sealed class ReconnectionTests : IAsyncLifetime
         Assert.False(rejoin.MoveNext());
         Assert.False(_session.Logic.isTryingToReconnect);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_reconnection_ended_by_a_leave_or_by_a_join_of_its_own_takes_its_wait_popup_away(bool leftRoom)
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        _session.Logic.roomId = "1234";
+        _session.Logic.isTryingToReconnect = true;
+        PopupMessages.Me.TryingToReconnect();
+        _session.Room.Scene.Step();
+        var rejoin = _session.Logic.JoinRoomFromYouLeft();
+        Assert.True(rejoin.MoveNext());
+
+        // During the wait the room was left, or its code scanned and entered as a newcomer.
+        if (leftRoom)
+        {
+            _session.Logic.roomId = string.Empty;
+        }
+        else
+        {
+            _session.Logic.isTryingToReconnect = false;
+        }
+        Assert.False(rejoin.MoveNext());
+        _session.Room.Scene.StepSeconds(1f);
+
+        Assert.DoesNotContain(_session.Room.Popups.Texts, p => p.Title == "Wait...");
+    }
 }
