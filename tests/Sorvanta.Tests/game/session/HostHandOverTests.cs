@@ -275,7 +275,10 @@ public sealed class HostHandOverTests : IAsyncLifetime
         // Both phones away past their wait: the room let this one go, and the host phone never came back.
         _session.Relay.lbClient.LeaveRoom();
         await _session.UntilAsync(() => _session.Relay.state == ClientState.JoinedLobby, "this phone out of the room");
+        var gone = host.Actor;
         Assert.True(host.Client.LeaveRoom());
+        // The host phone's leave reaches the relay before this phone's entry, as it did in the room's story.
+        await _session.UntilAsync(() => tv.Client.CurrentRoom?.GetPlayer(gone) is null, "the host phone out of the room");
         _session.Logic.isTryingToReconnect = true;
         Assert.True(_session.Relay.JoinHiddenRoom(RoomName));
         await _session.UntilAsync(() => _session.Relay.isBroadcastYouJoin, "this phone back in the room");
