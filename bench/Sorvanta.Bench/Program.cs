@@ -48,7 +48,7 @@ static int Usage()
     Console.Error.WriteLine("  tracing [--n N] [--seed N]                      a person at a desk tracing each move's picture with the mouse: right, grades, wrong");
     Console.Error.WriteLine("  dance [--seconds N] [--phone-only]              display play frame time with and without video, the phone's move checks");
     Console.Error.WriteLine("  idle [--seconds N] [--settle N]                 CPU of a still display menu and a still dancer screen, every frame drawn and still frames kept");
-    Console.Error.WriteLine("  soak [--songs N] [--song ID]                    a display and a bot dancer window for N songs: RSS, managed heap and live textures after each");
+    Console.Error.WriteLine("  soak [--songs N] [--song ID]                    a display and a bot dancer window for N songs: RSS, managed heap and live textures after each, and where each window's resident memory is at the end");
     Console.Error.WriteLine("  party [--rate R] [--dancers N] [--nodes N] [--songs N] [--redis HOST:PORT]");
     Console.Error.WriteLine("                                                  a whole song end to end per pack song: wall time, relay events, backend requests");
     Console.Error.WriteLine("  chaos [--seeds N] [--from S] [--parallel P]     chaos parties, one per seed, each seed's outcome; --seed S replays one with its logs");
