@@ -33,6 +33,34 @@ public class RoomEventTests : RoomBehaviourTests
     }
 
     [Fact]
+    public async Task What_a_member_sends_the_moment_its_entry_is_answered_reaches_the_room()
+    {
+        await using var relay = await StartRelayAsync();
+        var display = await relay.ClientInRoomAsync("display", "1000");
+        var members = new List<RecordingClient>();
+        for (var i = 0; i < 8; i++)
+        {
+            var member = await relay.ConnectedClientAsync($"member{i}");
+            Assert.True(member.JoinRoom("1000"));
+            // No wait between the answer and the first sends: a device's first words follow its entry at once.
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!member.InRoom && clock.Elapsed < TimeSpan.FromSeconds(5))
+            {
+                member.Service();
+                display.Service();
+            }
+            Assert.True(member.InRoom);
+            Assert.True(member.SetRoomProperties(new Dictionary<string, object?> { [$"seat{i}"] = i }));
+            Assert.True(member.RaiseEvent(30, new Dictionary<string, object?> { ["member"] = i }));
+            members.Add(member);
+        }
+
+        await Pump.UntilAsync(() => display.EventsWithCode(30).Count() == members.Count, "every member's first event", [display, .. members]);
+        Assert.Equal(Enumerable.Range(0, members.Count), display.EventsWithCode(30).Select(e => (int)e.CustomData!["member"]!));
+        Assert.All(Enumerable.Range(0, members.Count), i => Assert.Equal(i, display.CurrentRoom!.CustomProperties[$"seat{i}"]));
+    }
+
+    [Fact]
     public async Task Values_arrive_as_their_kinds_and_events_from_one_sender_keep_their_order()
     {
         await using var relay = await StartRelayAsync();
