@@ -48,7 +48,8 @@ public sealed class WindowPlacement(AppOptions options, DeviceProfile profile, f
         {
             return PartyLayout.Box(slot.Slot, slot.Of, monitor, displayAspect);
         }
-        var free = WindowPlaces.FreeArea(monitor, others, display ? displayAspect : 1f / displayAspect);
+        // A lone dancer squeezed into a sliver beside a large display (86 x 153 pixels) is of no use; over it, it can be moved.
+        var free = WindowPlaces.FreeArea(monitor, others, display ? displayAspect : 1f / displayAspect, least: display ? 1f / 8f : 1f / 3f);
         return Shrink(free, PartyLayout.MonitorShare);
     }
 

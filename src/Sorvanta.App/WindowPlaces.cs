@@ -68,9 +68,10 @@ public static class WindowPlaces
     /// <summary>
     /// The part of the monitor beside the <paramref name="taken"/> boxes (left, right, above or below all of them) where
     /// something of the given width-to-height <paramref name="aspect"/> comes out largest; the whole monitor when nothing
-    /// is taken, or when no side leaves room for an eighth of the size the monitor would give (then a resize must do).
+    /// is taken, or when no side leaves room for <paramref name="least"/> of the size the monitor would give (then a
+    /// resize must do).
     /// </summary>
-    public static ScreenRect FreeArea(ScreenRect monitor, IReadOnlyList<ScreenRect> taken, float aspect)
+    public static ScreenRect FreeArea(ScreenRect monitor, IReadOnlyList<ScreenRect> taken, float aspect, float least = 1f / 8f)
     {
         ArgumentNullException.ThrowIfNull(taken);
         var inside = taken.Select(t => t.Intersect(monitor)).Where(t => !t.IsEmpty).ToList();
@@ -90,7 +91,7 @@ public static class WindowPlaces
             new(monitor.X, bottom, monitor.Width, monitor.Bottom - bottom),
         ];
         var best = sides.Where(s => !s.IsEmpty).OrderByDescending(s => Fit(s, aspect)).FirstOrDefault();
-        return best.IsEmpty || Fit(best, aspect) < Fit(monitor, aspect) / 8f ? monitor : best;
+        return best.IsEmpty || Fit(best, aspect) < Fit(monitor, aspect) * least ? monitor : best;
     }
 
     // The width a box of the aspect gets inside the area.

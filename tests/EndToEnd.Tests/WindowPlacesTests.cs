@@ -28,6 +28,17 @@ public sealed class WindowPlacesTests
     public void A_new_window_s_area_is_the_side_of_the_open_windows_where_it_comes_out_largest(string _, ScreenRect[] open, float aspect, ScreenRect area) =>
         Assert.Equal(area, WindowPlaces.FreeArea(Monitor, open, aspect));
 
+    // A lone dancer asks for a side worth a third of the monitor: beside a display over most of it, the strip left would
+    // give a phone window of 86 x 153 pixels, so it stands over the display instead; beside a smaller display it takes the strip.
+    [Theory]
+    [InlineData(96, 54, 1728, 972, false)]
+    [InlineData(96, 174, 1300, 731, true)]
+    public void A_lone_dancer_takes_a_side_only_when_a_usable_window_fits_there(int x, int y, int width, int height, bool beside)
+    {
+        var area = WindowPlaces.FreeArea(Monitor, [new(x, y, width, height)], 9f / 16f, least: 1f / 3f);
+        Assert.Equal(beside, area != Monitor);
+    }
+
     [Fact]
     public void Only_the_open_windows_of_live_processes_other_than_this_one_count()
     {
