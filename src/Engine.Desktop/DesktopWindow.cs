@@ -420,8 +420,7 @@ public sealed class DesktopWindow : IDisposable
             EndFrame();
         }
         _disposed = true;
-        RaylibTexture.WindowClosing();
-        PictureTexture.WindowClosing();
+        WindowBound.WindowClosing();
         Raylib.CloseWindow();
         _open = null;
     }

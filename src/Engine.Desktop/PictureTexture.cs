@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Sorvanta.Engine.Desktop;
@@ -11,26 +10,17 @@ using Image = Raylib_cs.Image;
 /// alpha (so it blends over the window as its draws would have). The picture's pixel (0, 0) sits at
 /// <see cref="Phase"/> in it, the fraction of a window pixel its corner has on screen at rest. Main thread only.
 /// </summary>
-internal sealed class PictureTexture : CpuTexture
+internal sealed class PictureTexture : CpuTexture, IWindowBound
 {
-    // Live pictures, without keeping them alive: they live on the GPU alone, so a window's close ends them.
-    private static readonly ConditionalWeakTable<PictureTexture, object?> Kept = [];
-
     public PictureTexture(int width, int height) : base(width, height)
     {
         Target = ColourTarget.Load(width, height);
         Raylib.SetTextureFilter(Target.Texture, Raylib_cs.TextureFilter.Bilinear);
-        Kept.AddOrUpdate(this, null);
+        WindowBound.Track(this);
     }
 
-    /// <summary>Just before the window closes: every picture is disposed, and one still wanted is drawn anew in the next window.</summary>
-    internal static void WindowClosing()
-    {
-        foreach (var picture in Kept.Select(entry => entry.Key).ToList())
-        {
-            picture.Dispose();
-        }
-    }
+    /// <summary>It lives on the GPU alone, so the window's close ends it; one still wanted is drawn anew in the next window.</summary>
+    void IWindowBound.WindowClosing() => Dispose();
 
     public RenderTexture2D Target { get; }
 
@@ -68,6 +58,6 @@ internal sealed class PictureTexture : CpuTexture
         {
             Raylib.UnloadRenderTexture(Target);
         }
-        Kept.Remove(this);
+        WindowBound.Forget(this);
     }
 }

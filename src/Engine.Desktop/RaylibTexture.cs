@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Sorvanta.Engine.Desktop;
@@ -12,11 +11,8 @@ using Image = Raylib_cs.Image;
 /// (the GPU keeps the picture; a reader of <see cref="CpuTexture.Pixels"/> gets it read back), so a picture is not held
 /// twice. Main thread only.
 /// </summary>
-public sealed class RaylibTexture(ImagePixels pixels) : CpuTexture(pixels)
+public sealed class RaylibTexture(ImagePixels pixels) : CpuTexture(pixels), IWindowBound
 {
-    // The textures with a copy on the GPU, without keeping them alive: a window's close takes those copies with it.
-    private static readonly ConditionalWeakTable<RaylibTexture, object?> OnGpu = [];
-
     private Texture2D _gpu;
     private bool _hasGpu;
     private bool _dirty = true;
@@ -93,7 +89,7 @@ public sealed class RaylibTexture(ImagePixels pixels) : CpuTexture(pixels)
                     {
                         throw new InvalidOperationException($"The GPU refused a {pixels.Width}x{pixels.Height} texture.");
                     }
-                    OnGpu.AddOrUpdate(this, null);
+                    WindowBound.Track(this);
                 }
             }
         }
@@ -133,7 +129,7 @@ public sealed class RaylibTexture(ImagePixels pixels) : CpuTexture(pixels)
             Raylib.UnloadTexture(_gpu);
         }
         _hasGpu = false;
-        OnGpu.Remove(this);
+        WindowBound.Forget(this);
     }
 
     /// <summary>
@@ -142,21 +138,18 @@ public sealed class RaylibTexture(ImagePixels pixels) : CpuTexture(pixels)
     /// open) makes it again instead of drawing whatever texture the next window gives that number. One that still
     /// holds its pixels uploads them again into the next window.
     /// </summary>
-    internal static void WindowClosing()
+    void IWindowBound.WindowClosing()
     {
-        foreach (var texture in OnGpu.Select(entry => entry.Key).ToList())
+        if (HoldsPixels)
         {
-            if (texture.HoldsPixels)
-            {
-                Raylib.UnloadTexture(texture._gpu);
-                texture._hasGpu = false;
-                texture._dirty = true;
-                OnGpu.Remove(texture);
-            }
-            else
-            {
-                texture.Dispose();
-            }
+            Raylib.UnloadTexture(_gpu);
+            _hasGpu = false;
+            _dirty = true;
+            WindowBound.Forget(this);
+        }
+        else
+        {
+            Dispose();
         }
     }
 
