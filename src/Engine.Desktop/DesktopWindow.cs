@@ -69,6 +69,7 @@ public sealed class DesktopWindow : IDisposable
         {
             throw new InvalidOperationException("The window could not be created (no OpenGL context on this display).");
         }
+        XErrors.Install();
         var monitor = Raylib.GetCurrentMonitor();
         var monitorWidth = Raylib.GetMonitorWidth(monitor);
         var monitorHeight = Raylib.GetMonitorHeight(monitor);

@@ -13,7 +13,7 @@ namespace Sorvanta.Engine.Desktop;
 /// swap, the back buffer keeps the picture and a frame draws again only the parts where its draws changed (each one
 /// cleared, then every draw that reaches it, clipped to it) and shows those. The draws the frames begin with that stay
 /// the same (the backdrop) are kept drawn in a texture, which a part drawn again starts from. The whole frame is drawn
-/// when the window's size, scale or focus changed, when most of it changed, and once a second the whole picture is shown
+/// when the window's size, scale or focus changed (swapped in, after a new size), when most of it changed, and once a second the whole picture is shown
 /// again (a window the desktop covered and uncovered may have lost it). While the frame is filtered through a camera,
 /// and where parts cannot be shown, each drawn frame is drawn whole and swapped in.
 /// <c>SORVANTA_REDRAW=always</c> draws every frame that way (to compare the two).
@@ -43,6 +43,7 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
     private readonly List<(ScreenRect Window, Rect Canvas)> _parts = [];
     private readonly List<ScreenRect> _shownParts = [];
     private (int Width, int Height, float Scale, Vector2 Offset, bool Focused) _shownView;
+    private (int Width, int Height) _swappedSize;
     private double _shownAt = double.NegativeInfinity;
     private bool _backKept;
     private RenderTexture2D _base;
@@ -95,7 +96,10 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
         var view = (window.Width, window.Height, surface.Scale, surface.Offset, Raylib.IsWindowFocused());
         var now = Raylib.GetTime();
         var camera = Camera.FrameFilter;
-        var swapped = AlwaysRedraw || camera is { FrameViewIsPlain: false } || !DesktopWindow.CanShowParts;
+        // The renderer learns the window's size at a swap: a resized window swaps once before parts are shown again, or
+        // they would be placed by a height the back buffer does not have.
+        var swapped = AlwaysRedraw || camera is { FrameViewIsPlain: false } || !DesktopWindow.CanShowParts
+            || (window.Width, window.Height) != _swappedSize;
         var viewChanged = view != _shownView;
         var change = AlwaysRedraw || camera is { FrameViewIsPlain: false } || viewChanged
             ? UiFrameChange.Visible
@@ -122,6 +126,7 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
         if (swapped)
         {
             _backKept = false;
+            _swappedSize = (window.Width, window.Height);
             PixelsDrawn += (double)window.Width * window.Height;
             window.BeginFrame();
             try

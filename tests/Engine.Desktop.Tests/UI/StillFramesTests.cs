@@ -71,6 +71,50 @@ public class StillFramesTests
         }
     }
 
+    [DisplayFact]
+    public void A_window_resized_from_outside_between_frames_drawn_in_parts_goes_on_showing_the_whole_frame()
+    {
+        using var scene = new TestScene();
+        Media.Fonts = new DesktopFontProvider();
+        try
+        {
+            UiSystem.Current.ScreenSize = new Vector2(1280, 720);
+            using var window = DesktopWindow.Open(new WindowOptions("resized", 1280, 720) { ClearColour = Rgba32.Black, TargetFps = 0 });
+            Media.Textures = new RaylibTextureFactory();
+            var surface = new DesktopUiSurface(window.Renderer, window.Scale);
+            using var filter = new FrameFilterRenderer();
+            using var painter = new StillFrames(window, surface, filter);
+            var stage = Build();
+            void Frames(int count)
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    stage.Box.AnchoredPosition += new Vector2(3, 1);
+                    scene.Step();
+                    window.PollEvents();
+                    surface.Scale = window.Scale;
+                    surface.Offset = window.Offset;
+                    painter.Paint();
+                }
+            }
+            Frames(4);
+            // Larger, smaller, another aspect: before, the first frame shown in parts after each ended the process.
+            foreach (var (width, height) in new[] { (1500, 900), (640, 360), (900, 700), (1280, 720) })
+            {
+                OutsideWindowSizer.Resize("resized", width, height);
+                Frames(6);
+                Assert.Equal((width, height), (window.Width, window.Height));
+                using var reference = new ReferenceFrame(window, surface);
+                Frames(1);
+                Assert.True(reference.Differing() == 0, $"at {width}x{height}: {reference.Differing()} pixels differ from the whole frame");
+            }
+        }
+        finally
+        {
+            Media.UseHeadless();
+        }
+    }
+
     // The whole frame drawn into a texture of the window's size, against what the painter left in the back buffer. A
     // software renderer blends into a texture with alpha a step of colour apart from into the window, at soft edges.
     private sealed class ReferenceFrame(DesktopWindow window, DesktopUiSurface surface) : IDisposable
