@@ -75,6 +75,16 @@ internal sealed class TestParty : IAsyncDisposable
     public DeviceProcess Display(string profile, bool joins = false, params string[] more) =>
         Device(profile, ["--device", "display", .. joins ? new[] { "--camera", RoomCode } : ["--room-code", RoomCode], .. more]);
 
+    /// <summary>The picture of the code of another room the party's services hold (a second party on the same machine).</summary>
+    public string RoomCodeOf(string room) => Path.Combine(Root, "party", $"room-code-{room}.png");
+
+    /// <summary>A display that opens another room on the same services and writes its code where <see cref="RoomCodeOf"/> says.</summary>
+    public DeviceProcess RoomDisplay(string room, string profile) => Device(profile, ["--device", "display", "--room-code", RoomCodeOf(room)]);
+
+    /// <summary>A bot dancer that joins that other room.</summary>
+    public DeviceProcess RoomDancer(string room, string profile, params string[] more) =>
+        Device(profile, ["--device", "phone", "--camera", RoomCodeOf(room), .. more]);
+
     /// <summary>A bot dancer that joins by the room code.</summary>
     public DeviceProcess Dancer(string profile, params string[] more) => Device(profile, ["--device", "phone", "--camera", RoomCode, .. more]);
 
