@@ -87,7 +87,7 @@ public partial class LogicManager
         ArgumentNullException.ThrowIfNull(newDancerHost);
         Log.i("New dancer host is {0}", newDancerHost.ToJSonString());
         _appointedHost[DeviceType.Dancer] = newDancerHost._id;
-        if (_handledHost.TryGetValue(DeviceType.Dancer, out var handled) && handled == newDancerHost._id)
+        if (_handledHost.TryGetValue(DeviceType.Dancer, out var handled) && handled == newDancerHost._id && !WaitsAsHost(DeviceType.Dancer, newDancerHost))
         {
             ApplyHostFlags(DeviceType.Dancer, newDancerHost);
             return;
@@ -148,7 +148,7 @@ public partial class LogicManager
         var me = Local;
         Log.i("My ID: {0}, New Display host is {1}", me._id, newDisplayHost.ToJSonString());
         _appointedHost[DeviceType.Display] = newDisplayHost._id;
-        if (_handledHost.TryGetValue(DeviceType.Display, out var handled) && handled == newDisplayHost._id)
+        if (_handledHost.TryGetValue(DeviceType.Display, out var handled) && handled == newDisplayHost._id && !WaitsAsHost(DeviceType.Display, newDisplayHost))
         {
             ApplyHostFlags(DeviceType.Display, newDisplayHost);
             return;
@@ -279,6 +279,13 @@ public partial class LogicManager
             Relay.events.OnDispalyHostChange(next._id);
         }
     }
+
+    // Named host while it waits for a next song that only a host starts: a device that took the role by itself at its
+    // entry (the old host's record never reached it) was still told to wait by a host display that knew the old host.
+    // The role is no news then, but the room waits for this device to lead it.
+    private bool WaitsAsHost(DeviceType kind, Player host) =>
+        host._id == Local._id && Arriving == (kind == DeviceType.Dancer ? MenuScreens.WaitingForNextSong : MenuScreens.WaitingForNextSongOnDisplay)
+        && (kind == DeviceType.Dancer ? IsDancer : IsDisplay);
 
     private void ApplyHostFlags(DeviceType kind, Player host)
     {

@@ -399,4 +399,30 @@ public sealed class HostHandOverTests : IAsyncLifetime
         Assert.Equal("UpdateInfo", fromHere[0]);
         Assert.Equal("MoveToPlayerSelection", fromHere[^1]);
     }
+
+    // The host phone's app went but its link lingers at the relay: a phone entering meanwhile gets no record of it, so
+    // it takes the role itself, while the host display, which still knows the old host, tells it to wait for the next
+    // song. Once the old host is gone for good the display names this phone: it must lead the room, not wait on.
+    [Fact]
+    public async Task A_phone_that_took_the_role_at_its_entry_and_was_told_to_wait_leads_the_room_once_the_display_names_it_host()
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        _session.AddSong(5);
+        await _session.Room.StartServerAsync();
+        var tv = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        tv.Announce(true);
+        var silent = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelection, joinOrCreate: false);
+        Assert.True(_session.Me.isAdmin);
+        tv.Send(GameEvents.LateUserWaitForNextSong, ("songId", 5), ("userId", 10));
+        await _session.UntilAsync(() => _session.Links.comingScreen == MenuScreens.WaitingForNextSong, "the wait for the next song");
+
+        Assert.True(silent.Client.LeaveRoom());
+        tv.Send(GameEvents.DancerHostChange, ("newHostPlayer", _session.Me._id));
+        await _session.ReceivedAsync(tv, GameEvents.BackToDanceSelection);
+
+        Assert.Equal(MenuScreens.SongSelection, _session.Links.comingScreen);
+        Assert.True(_session.Me.isAdmin);
+        Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
+    }
 }
