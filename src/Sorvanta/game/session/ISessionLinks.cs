@@ -26,6 +26,9 @@ public interface ISessionLinks
     /// <summary>Replaces the back stack; the first entry is where back goes first.</summary>
     void SetBackStack(params MenuScreens[] stack);
 
+    /// <summary>Puts a screen on top of the back stack, over what is there: back goes to it first.</summary>
+    void PushBackScreen(MenuScreens screen);
+
     /// <summary>The navigator's next screen for a button's link data.</summary>
     void GoToNextScreen(ButtonEventArgs args);
 

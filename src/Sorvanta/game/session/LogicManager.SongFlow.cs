@@ -498,6 +498,8 @@ public partial class LogicManager
                 Log.i("Left the loading of song {0} for the profile", curSongId);
                 _loadingLeftForProfile = _loadingRound;
                 links.OpenScreen(MenuScreens.Profile, args.sender);
+                // The loading lets no back in, so the profile's back would skip the song for the songs behind it.
+                links.PushBackScreen(MenuScreens.SongLoading);
                 return;
             default:
                 links.OpenScreen(MenuScreens.Profile, args.sender);

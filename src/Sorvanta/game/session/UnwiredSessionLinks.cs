@@ -26,6 +26,8 @@ public class UnwiredSessionLinks : ISessionLinks
 
     public virtual void SetBackStack(params MenuScreens[] stack) => backStack = stack;
 
+    public virtual void PushBackScreen(MenuScreens screen) => backStack = [screen, .. backStack.Where(s => s != screen)];
+
     public virtual void GoToNextScreen(ButtonEventArgs args) =>
         Log.w("LogicManager: next screen not opened (no screen navigator in the scene)");
 

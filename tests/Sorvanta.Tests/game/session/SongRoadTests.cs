@@ -385,6 +385,28 @@ public sealed class SongRoadTests : IAsyncLifetime
         await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.DancerSelection, "the part choice");
     }
 
+    // The room's replay put the songs behind every phone's loading; a guest's profile left from there must lead back
+    // to the song, which the room still loads and which waits for this phone's report.
+    [Fact]
+    public async Task The_back_of_a_profile_left_from_a_replayed_loading_leads_to_the_loading_and_the_phone_stays_in_the_song()
+    {
+        var (display, host) = await PhoneInRoomAsync(host: false, MenuScreens.DanceComplete);
+        _session.Logic.curSongId = SongId;
+        host!.Send(GameEvents.PlayEndReplay);
+        await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.SongLoading, "the loading again");
+
+        PostHere("OpenProfile");
+        Assert.Equal(MenuScreens.Profile, _session.Links.Screen);
+        Assert.Equal([MenuScreens.SongLoading, MenuScreens.SongSelection, MenuScreens.MainMenu], _session.Links.backStack);
+
+        // Back on the loading, the chart comes: the report goes out and the room takes the phone to the part choice.
+        _session.Links.Screen = MenuScreens.SongLoading;
+        ChartReady();
+        await _session.ReceivedAsync(display, GameEvents.DanceDataDownloaded);
+        display.Send(GameEvents.MoveToPlayerSelection);
+        await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.DancerSelection, "the part choice");
+    }
+
     // A chart that comes in (or a settle wait that ends) after the room gave its song up belongs to no loading now.
     [Theory]
     [InlineData(false)]

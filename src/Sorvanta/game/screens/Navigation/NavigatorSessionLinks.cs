@@ -55,6 +55,17 @@ public class NavigatorSessionLinks : UnwiredSessionLinks
         }
     }
 
+    public override void PushBackScreen(MenuScreens screen)
+    {
+        if (Navigator is not { } navigator)
+        {
+            base.PushBackScreen(screen);
+            return;
+        }
+        base.SetBackStack([screen, .. navigator.lastMenuStack.Where(s => s != screen)]);
+        navigator.SetBackStack(backStack);
+    }
+
     public override void GoToNextScreen(ButtonEventArgs args)
     {
         if (Navigator is not { } navigator)

@@ -386,6 +386,31 @@ public sealed class ScreenManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_pushed_on_the_back_stack_beside_an_open_is_where_back_goes_first_over_the_stack_it_had()
+    {
+        _f.Add(MenuScreens.MainMenu);
+        _f.Add(MenuScreens.SongSelection);
+        _f.Add(MenuScreens.SongLoading, back: false);
+        _f.Add(MenuScreens.Profile);
+        _f.OpenAndSettle(MenuScreens.MainMenu);
+        _f.OpenAndSettle(MenuScreens.SongSelection);
+        _f.OpenAndSettle(MenuScreens.SongLoading);
+
+        // The session controller's order when a phone leaves a screen that lets no back in: the open, then the push.
+        var session = new NavigatorSessionLinks();
+        session.OpenScreen(MenuScreens.Profile, null);
+        session.PushBackScreen(MenuScreens.SongLoading);
+        _f.Settle();
+
+        Assert.Equal(MenuScreens.Profile, Nav.activeMenu);
+        Assert.Equal([MenuScreens.SongLoading, MenuScreens.SongSelection, MenuScreens.MainMenu], Nav.lastMenuStack);
+        _f.Post("GoToBackScreen");
+        _f.Settle();
+        Assert.Equal(MenuScreens.SongLoading, Nav.activeMenu);
+        Assert.True(_f.Screen(MenuScreens.SongLoading).isScreenOpen);
+    }
+
+    [Fact]
     public void A_screen_closed_before_its_slide_in_ended_opens_when_it_is_next_asked_for()
     {
         var menu = _f.Add(MenuScreens.MainMenu);
