@@ -36,6 +36,9 @@ public class QRReaderGenerator : SingletonAuto<QRReaderGenerator>
     /// <summary>Raised for every scan pass that decodes a code.</summary>
     public event Action<BarcodeFormat, string>? QRCodeFound;
 
+    /// <summary>Raised for every scan pass whose picture holds no code.</summary>
+    public event Action? NoCodeFound;
+
     /// <summary>Whether a scan loop is running.</summary>
     public bool isScanning => _isScaningCode;
 
@@ -230,6 +233,10 @@ public class QRReaderGenerator : SingletonAuto<QRReaderGenerator>
                     _readedCodeFormat = found.BarcodeFormat;
                     _readedCodeData = found.Text;
                     OnQRFound(found.BarcodeFormat, found.Text);
+                }
+                else
+                {
+                    NoCodeFound?.Invoke();
                 }
             }
 #pragma warning disable CA1031 // A failing pass is reported; the loop goes on.

@@ -21,6 +21,9 @@ public class BScanQRCodeScript : MasterDancerScreen
     /// <summary>The seconds between two decode tries of a scan.</summary>
     public const float ScanInterval = 0.25f;
 
+    /// <summary>The scan passes in a row without a code after which a refused code counts as gone from view.</summary>
+    public const int PassesToForgetRefusal = 4;
+
     /// <summary>What the camera box says while the camera opens.</summary>
     public const string StartingCameraText = "Camera starting\u2026";
 
@@ -45,7 +48,10 @@ public class BScanQRCodeScript : MasterDancerScreen
     public CameraSettings _camSettings = new(0);
     public CameraStatus _camStatus = CameraStatus.Unauthorized;
     private QRReaderGenerator? _subscribedReader;
+    // A code refused (a full room, a room of the other play mode) is not tried again while the camera keeps it in view:
+    // its popup would come back after every close. Out of view for a few passes, it may be tried again.
     private string? _refusedNumber;
+    private int _passesWithoutCode;
 
     /// <summary>A reason a join was refused or failed.</summary>
     public enum RoomJoinFailReason
@@ -71,6 +77,7 @@ public class BScanQRCodeScript : MasterDancerScreen
         var reader = QRReaderGenerator.Me;
         reader.OnQRReadCreateError += HandleOnError;
         reader.QRCodeFound += HandleOnQRCodeFound;
+        reader.NoCodeFound += HandleNoCodeFound;
         _subscribedReader = reader;
         UiSystem.Current.Keyboard.TextTypedUnfocused += OnKeyboardTyped;
         UiSystem.Current.Keyboard.KeyPressedUnfocused += OnKeyboardKey;
@@ -91,6 +98,7 @@ public class BScanQRCodeScript : MasterDancerScreen
         {
             reader.OnQRReadCreateError -= HandleOnError;
             reader.QRCodeFound -= HandleOnQRCodeFound;
+            reader.NoCodeFound -= HandleNoCodeFound;
         }
         _subscribedReader = null;
         UiSystem.Current.Keyboard.TextTypedUnfocused -= OnKeyboardTyped;
@@ -288,7 +296,8 @@ public class BScanQRCodeScript : MasterDancerScreen
         _ = int.TryParse(barCodeValue, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number);
         roomNumber?.SetTextWithoutNotify(number.ToString(CultureInfo.InvariantCulture).PadLeft(4, '0'));
         CheckEraseOnOff();
-        // The scan goes on reporting a refused code: one popup per refused number, not one per scan pass.
+        _passesWithoutCode = 0;
+        // The scan goes on reporting a refused code: one popup per look at it, not one per scan pass or close.
         if (_refusedNumber == Typed)
         {
             roomNumber?.SetTextWithoutNotify(string.Empty);
@@ -296,6 +305,14 @@ public class BScanQRCodeScript : MasterDancerScreen
             return;
         }
         ConnectRoom(Typed);
+    }
+
+    private void HandleNoCodeFound()
+    {
+        if (_refusedNumber is not null && ++_passesWithoutCode >= PassesToForgetRefusal)
+        {
+            _refusedNumber = null;
+        }
     }
 
     public void HandleOnError(string err)
@@ -323,6 +340,8 @@ public class BScanQRCodeScript : MasterDancerScreen
                 popups.RoomJoinFail(shown, _ => StartScaning());
                 break;
             case RoomJoinFailReason.Full:
+                _refusedNumber = shown;
+                _passesWithoutCode = 0;
                 popups.RoomJoinFull(shown, _ =>
                 {
                     PhotonManager.Me.LeaveRoom();

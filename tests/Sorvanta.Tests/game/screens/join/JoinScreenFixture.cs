@@ -23,7 +23,10 @@ public sealed class JoinScreenFixture : IAsyncDisposable
         if (cameraCode is not null)
         {
             var picture = QRReaderGenerator.Me.GenerateQRCode(QRCodeOption.RoomCode(cameraCode))!.Pixels;
-            _cameras.Add("room code", (w, h) => new FrameCameraSource("room code", [picture], () => 0, w, h));
+            var away = new ImagePixels(picture.Width, picture.Height);
+            Array.Fill(away.Rgba, (byte)255);
+            // The second picture is the camera turned away from the code.
+            _cameras.Add("room code", (w, h) => new FrameCameraSource("room code", [picture, away], () => CodeInView ? 0 : 1, w, h));
         }
         var screens = Canvas.Create("PhoneCanvas", Canvas.PhoneReference);
         // The popups lie over the screen, as on a device.
@@ -44,6 +47,9 @@ public sealed class JoinScreenFixture : IAsyncDisposable
     }
 
     public SessionFixture Session { get; }
+
+    /// <summary>Whether the camera has the room code in view; else it films a blank wall.</summary>
+    public bool CodeInView { get; set; } = true;
 
     public Engine.Testing.TestScene Scene => Session.Room.Scene;
 

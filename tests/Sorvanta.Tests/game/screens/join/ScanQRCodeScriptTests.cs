@@ -108,6 +108,37 @@ public sealed class ScanQRCodeScriptTests
         Assert.True(QRReaderGenerator.Me.isScanning);
     }
 
+    // A full room refuses the phone after its scan; the camera still has the code in view when the popup is closed.
+    [Fact]
+    public async Task A_full_room_is_told_once_per_look_at_its_code_and_tried_again_once_the_camera_looked_away()
+    {
+        await using var join = new JoinScreenFixture(GameModes.Live, "4321");
+        join.Open();
+        join.Scene.StepSeconds(1f);
+        Assert.Equal(1, Tries(join));
+
+        Korvex.Core.NotificationSystem.NotificationCenter.Me.PostNotification(
+            new Korvex.Core.NotificationSystem.NotificationInfo(null, "RoomFull", null));
+        join.Scene.Step(3);
+        var popup = Assert.Single(join.Popups.Open);
+        Assert.Equal("You are late...", ShownPopups.Read(popup).Title);
+        join.Popups.Press(popup, 0);
+        join.Scene.StepSeconds(3f);
+
+        Assert.Empty(join.Popups.Open);
+        Assert.Equal(1, Tries(join));
+        Assert.True(QRReaderGenerator.Me.isScanning);
+
+        join.CodeInView = false;
+        join.Scene.StepSeconds(2f);
+        join.CodeInView = true;
+        join.Scene.StepSeconds(1f);
+        Assert.Equal(2, Tries(join));
+    }
+
+    private static int Tries(JoinScreenFixture join) =>
+        join.Scene.Log.Entries.Count(e => e.Text.Contains("Trying to enter hidden room \"4321\"", StringComparison.Ordinal));
+
     [Fact]
     public async Task Opening_and_closing_the_join_screen_50_times_leaves_no_scan_picture_alive()
     {
