@@ -1,6 +1,7 @@
 using Korvex.Core.Utility;
 using Korvex.Game.Utility;
 using Sorvanta;
+using Sorvanta.Engine;
 using Sorvanta.Relay;
 
 namespace Sorvanta;
@@ -245,7 +246,20 @@ public partial class LogicManager
             ApplyHostFlags(kind, host);
             Relay.ShareYourInfoToOther();
         }
-        if (kind == DeviceType.Dancer)
+        // Raised through the hub this session listens to, as a hand-over is, so the open screen hears it too: a
+        // display made host on the results gets its buttons, a phone made host on the part choice its play button.
+        if (_subscribedRelay is { } hub && hub.IsAlive())
+        {
+            if (kind == DeviceType.Dancer)
+            {
+                hub.events.OnDanceHostChange(host._id);
+            }
+            else
+            {
+                hub.events.OnDispalyHostChange(host._id);
+            }
+        }
+        else if (kind == DeviceType.Dancer)
         {
             OnDancerHostChangeEventListner(host);
         }

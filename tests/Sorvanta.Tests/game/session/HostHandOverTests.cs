@@ -425,4 +425,40 @@ public sealed class HostHandOverTests : IAsyncLifetime
         Assert.True(_session.Me.isAdmin);
         Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
     }
+
+    // Nobody hands the role over when the host's wait runs out here first: the room's election moves it. The screen
+    // open then (the display's results and their buttons, the phone's part choice and its play button) listens to
+    // the hub's host change, so the election must raise it there as a hand-over does.
+    [Theory]
+    [InlineData(DeviceType.Display, MenuScreens.DanceCompleteOnDisplay)]
+    [InlineData(DeviceType.Dancer, MenuScreens.DancerSelection)]
+    public async Task A_device_the_election_makes_host_tells_its_open_screen_as_a_hand_over_does(DeviceType kind, MenuScreens screen)
+    {
+        var phone = kind == DeviceType.Dancer;
+        _session = new SessionFixture(kind, userId: 10);
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        var dancer = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+        dancer.Announce(true);
+        await _session.InRoomAsync(RoomName, screen, joinOrCreate: false);
+        Assert.False(_session.Me.isAdmin);
+        var heard = new List<int>();
+        if (phone)
+        {
+            _session.Relay.events.DanceHostChangeEvent += p => heard.Add(p._id);
+        }
+        else
+        {
+            _session.Relay.events.DispalyHostChangeEvent += p => heard.Add(p._id);
+        }
+
+        var host = phone ? 30 : 20;
+        _session.Relay.waitSecToReJoinUser = 0;
+        _session.Relay.info.AddPlayerToReconnectWait(host);
+        _session.Relay.info.CheckUseToSendDisconnect();
+        await _session.UntilAsync(() => _session.Me.isAdmin, "the role here");
+
+        Assert.Equal([_session.Me._id], heard);
+    }
 }
