@@ -55,15 +55,7 @@ public static partial class ChaosVerdict
             {
                 broken.Add(F($"{device.Name} waits on {arrivals[^1].Screen} since {arrivals[^1].At:0.0} s, to the end ({end:0.0} s)"));
             }
-            // A careless tap may turn a phone into a display (the role choice), so a song may end on either role's screens.
-            var after = AfterDancerSong.Concat(AfterDisplaySong).ToHashSet();
-            for (var i = 0; i + 1 < arrivals.Count; i++)
-            {
-                if (arrivals[i].Screen is "DuringDance" or "DuringDanceOnDispaly" && !after.Contains(arrivals[i + 1].Screen))
-                {
-                    broken.Add(F($"{device.Name} left a song at {arrivals[i + 1].At:0.0} s for {arrivals[i + 1].Screen}, neither its end nor the songs"));
-                }
-            }
+            broken.AddRange(LeftSongs(device.Name, said[device]));
         }
 
         broken.AddRange(Dances(heard));
@@ -78,6 +70,36 @@ public static partial class ChaosVerdict
             }
         }
         return broken.Distinct().Take(Told).ToArray();
+    }
+
+    /// <summary>
+    /// A device that leaves a song goes to its end or back to the songs. Sent back to the songs, it may arrive on the
+    /// next song's loading instead: the room picked again during its slide there.
+    /// </summary>
+    public static IEnumerable<string> LeftSongs(string name, IReadOnlyList<(double At, string Line)> lines)
+    {
+        ArgumentNullException.ThrowIfNull(lines);
+        // A careless tap may turn a phone into a display (the role choice), so a song may end on either role's screens.
+        var after = AfterDancerSong.Concat(AfterDisplaySong).ToHashSet();
+        string? left = null;
+        var sentBack = false;
+        foreach (var (at, line) in lines)
+        {
+            if (ArrivalLine().Match(line) is { Success: true } arrival)
+            {
+                var screen = arrival.Groups[1].Value;
+                if (left is not null && !after.Contains(screen) && !(sentBack && screen is "SongLoading" or "SongLoadingOnDisplay"))
+                {
+                    yield return F($"{name} left a song at {at:0.0} s for {screen}, neither its end nor the songs");
+                }
+                left = screen is "DuringDance" or "DuringDanceOnDispaly" ? screen : null;
+                sentBack = false;
+            }
+            else if (left is not null && SlideLine().Match(line) is { Success: true } slide && after.Contains(slide.Groups[1].Value))
+            {
+                sentBack = true;
+            }
+        }
     }
 
     /// <summary>Screens of a late joiner told to wait for the next song: it waits out the room's song there.</summary>
@@ -288,6 +310,9 @@ public static partial class ChaosVerdict
 
     [GeneratedRegex(@"Bot: on (\w+)$")]
     private static partial Regex ArrivalLine();
+
+    [GeneratedRegex(@"Opening with delayy -->(\w+)$")]
+    private static partial Regex SlideLine();
 
     [GeneratedRegex(@"Bot: chaos (?:presses Escape|taps "".*"") on (\w+)$")]
     private static partial Regex PressLine();
