@@ -28,6 +28,9 @@ public sealed class BotPlayer : Component
     /// <summary>Clock seconds a person looks at the results (the score, the ranking) before playing on.</summary>
     public const float PersonResultsSeconds = 10f;
 
+    /// <summary>Clock seconds a bot looks at a screen off the room's way (its profile, the settings) before it goes back.</summary>
+    public const float LookAroundSeconds = 6f;
+
     /// <summary>Clock seconds a hosting bot waits on the songs for the rest of its party before it picks without them.</summary>
     public const float PartyPatienceSeconds = 60f;
 
@@ -203,6 +206,18 @@ public sealed class BotPlayer : Component
                 return (_taps == 0 || Waited) && PhotonManager.Me.info.me.isAdmin && PartyIsHere() && PickSong(songs, wantedSong);
             case MenuScreens.DancerSelection when screen is PlayerSelectionScript choice:
                 return ChoosePart(choice);
+            case MenuScreens.Profile or MenuScreens.ProfileEdit or MenuScreens.Settings or MenuScreens.LegalInformation or MenuScreens.Opinion
+                or MenuScreens.GameCredits or MenuScreens.Licence or MenuScreens.Help or MenuScreens.InOrderHelp or MenuScreens.FAQ
+                or MenuScreens.ControlOrDisplay or MenuScreens.PrivacyPolicy or MenuScreens.EULA or MenuScreens.PrivacyPolicyOnDisplay
+                or MenuScreens.EULAOnDisplay:
+                // A screen off the room's way (a careless tap opened it): a person looks at it a while, then goes back.
+                if (EngineTime.TimeAsDouble - _arrived < LookAroundSeconds || _taps > 0 && !Waited)
+                {
+                    return false;
+                }
+                Log.i("Bot: goes back from {0}", _screen);
+                UiSystem.Current.Keyboard.PressKey(UiKey.Escape);
+                return true;
             case MenuScreens.DanceComplete:
                 // The host plays the song again until it has led its dances; the results' count-up first runs its course.
                 // A host who cannot pay for the song again goes back to the songs for one it can pay for.
