@@ -83,6 +83,11 @@ public partial class LogicManager
                     {
                         BackToWaitingOnDisplay();
                     }
+                    else if (links.comingScreen == MenuScreens.DancerSelectionOnDisplay && IsRole(player, DeviceType.Dancer)
+                        && Registry.dancers.All(d => d.roomJoinStatus == RoomJoinTime.JoinedBetween))
+                    {
+                        PartChoiceLeftByItsDancers();
+                    }
                     break;
                 case MenuScreens.SongLoadingOnDisplay:
                     if (lastDancerGone)
@@ -360,6 +365,18 @@ public partial class LogicManager
     /// <summary>False while this device is already in the song's flow, which a late-join event does not move.</summary>
     public bool IsFollowLateOrJoinBetween() => Screen is not (MenuScreens.DancerSelection or MenuScreens.SongLoading or MenuScreens.DuringDance
         or MenuScreens.SongLoadingOnDisplay or MenuScreens.DuringDanceOnDispaly or MenuScreens.DancerSelectionOnDisplay);
+
+    // The dancers left are phones told to wait for the next song, and nobody can start this one: the room goes back
+    // to the songs with them (the host display tells them).
+    private void PartChoiceLeftByItsDancers()
+    {
+        Log.i("Every dancer of song {0} left its part choice: the room goes back to the songs", curSongId);
+        if (Local.isAdmin && IsJoined)
+        {
+            Send(GameEvents.BackToDanceSelection);
+        }
+        BackToSongSelection();
+    }
 
     private void BackToWaitingOnDisplay()
     {

@@ -50,6 +50,37 @@ public sealed class MemberFlowTests : IAsyncLifetime
         Assert.DoesNotContain(MenuScreens.DancerSelectionOnDisplay, _session.Links.Opened);
     }
 
+    // Every dancer of the song left its part choice. A phone that joined during it waits for the next song, which
+    // nobody can start from there: the room goes back to the songs with it. A dancer of the song still there leads on.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_last_dancer_of_the_song_leaving_its_part_choice_takes_the_room_back_to_the_songs_with_the_phones_waiting_for_the_next(bool joinedDuring)
+    {
+        var host = await HostDisplayWithPhoneAsync(joinedDuring ? MenuScreens.DancerSelectionOnDisplay : MenuScreens.SongSelectionOnDisplay);
+        var other = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: false, "P2");
+        if (joinedDuring)
+        {
+            await _session.ReceivedAsync(other, GameEvents.LateUserWaitForNextSong);
+        }
+        _session.Links.Screen = MenuScreens.DancerSelectionOnDisplay;
+
+        host.Leave();
+        await _session.UntilAsync(() => _session.Member(host) is null, "the host phone gone");
+        await _session.ReceivedAsync(other, GameEvents.DancerHostChange);
+
+        if (joinedDuring)
+        {
+            await _session.ReceivedAsync(other, GameEvents.BackToDanceSelection);
+            Assert.Equal(MenuScreens.SongSelectionOnDisplay, _session.Links.Screen);
+        }
+        else
+        {
+            Assert.Empty(other.Of(GameEvents.BackToDanceSelection));
+            Assert.Equal(MenuScreens.DancerSelectionOnDisplay, _session.Links.Screen);
+        }
+    }
+
     // This device is a phone in a room whose host display is scripted.
     private async Task<ScriptedDevice> PhoneWithHostDisplayAsync(MenuScreens on)
     {
