@@ -44,7 +44,7 @@ run_project() {
 # projects, in two halves side by side (each half's tests one after another, as one process runs one engine); their
 # outcomes come back through files, as a background shell cannot set this one's variables.
 e2e=tests/EndToEnd.Tests/EndToEnd.Tests.csproj
-e2e_half="FullyQualifiedName~.ChaosPartyTests.|FullyQualifiedName~.PhoneRoomTests."
+e2e_half="(FullyQualifiedName~.ChaosPartyTests.|FullyQualifiedName~.PhoneRoomTests.)&Category!=ChaosSeeds"
 e2e_rest="FullyQualifiedName!~.ChaosPartyTests.&FullyQualifiedName!~.PhoneRoomTests."
 e2e_pids=()
 for half in 1 2; do

@@ -52,5 +52,6 @@ static int Usage()
     Console.Error.WriteLine("  party [--rate R] [--dancers N] [--nodes N] [--songs N] [--redis HOST:PORT]");
     Console.Error.WriteLine("                                                  a whole song end to end per pack song: wall time, relay events, backend requests");
     Console.Error.WriteLine("  chaos [--seeds N] [--from S] [--parallel P]     chaos parties, one per seed, each seed's outcome; --seed S replays one with its logs");
+    Console.Error.WriteLine("    (the seeds that once failed: dotnet test tests/EndToEnd.Tests --filter Category=ChaosSeeds)");
     return 2;
 }
