@@ -573,7 +573,9 @@ public partial class PhotonManager : Singleton<PhotonManager>
         links.OnLocalMemberAnnounced(duringReconnection);
         if (!duringReconnection)
         {
-            links.GoToNextScreen(others == 0 ? "0" : "1");
+            // The room's election has run by now: a phone the relay gave back its kept place (its code scanned while it
+            // reconnected) is still the room's host, though others were here as it entered.
+            links.GoToNextScreen(me.isAdmin ? "0" : "1");
         }
         else
         {

@@ -461,4 +461,31 @@ public sealed class HostHandOverTests : IAsyncLifetime
 
         Assert.Equal([_session.Me._id], heard);
     }
+    // The host phone's network froze, and while it reconnected its player scanned the room's code again: the relay
+    // gives it back its kept place, so the room still has it as host. It goes on to the songs, not to wait for itself.
+    [Fact]
+    public async Task A_host_phone_back_in_its_kept_place_through_a_scan_during_its_reconnection_goes_on_to_the_songs()
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelection, joinOrCreate: true);
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV");
+        var other = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: false, "P2");
+        Assert.True(_session.Me.isAdmin);
+        var actor = _session.Me._id;
+
+        _session.Relay.lbClient.Disconnect();
+        await _session.UntilAsync(() => _session.Logic.isTryingToReconnect && _session.Relay.state == ClientState.JoinedLobby, "the phone reconnecting");
+        _session.Links.Screen = MenuScreens.ScanQRCode;
+        _session.Links.Calls.Clear();
+        // What the join screen does with the code it reads.
+        _session.Logic.isTryingToReconnect = false;
+        Assert.True(_session.Relay.JoinHiddenRoom(RoomName));
+        await _session.UntilAsync(() => _session.Relay.isBroadcastYouJoin, "the phone announced in the room again");
+
+        Assert.Equal(actor, _session.Me._id);
+        Assert.True(_session.Me.isAdmin);
+        Assert.Contains("next 0", _session.Links.Calls);
+        Assert.Same(_session.Member(display), _session.Relay.info.displayAdmin);
+        Assert.False(_session.Member(other)!.isAdmin);
+    }
 }
