@@ -8,6 +8,8 @@ Console.CancelKeyPress += (_, e) =>
     if (!stop.IsCancellationRequested)
     {
         e.Cancel = true;
+        // Said in the log, so a run that ended without anybody closing its window tells what ended it.
+        Sorvanta.Engine.EngineLog.Info($"Asked to stop ({e.SpecialKey}): the run ends the clean way");
         stop.Cancel();
     }
 };
@@ -15,6 +17,7 @@ Console.CancelKeyPress += (_, e) =>
 using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal =>
 {
     signal.Cancel = true;
+    Sorvanta.Engine.EngineLog.Info("Asked to stop (SIGTERM): the run ends the clean way");
     stop.Cancel();
 });
 return Launcher.Run(args, clock: null, stop.Token);

@@ -71,7 +71,7 @@ public sealed partial class ChaosParty : IAsyncDisposable
         string? logs = null;
         if (keepLogs is not null)
         {
-            logs = party.WriteLogs(keepLogs);
+            logs = party.WriteLogs(keepLogs, broken);
         }
         return new ChaosOutcome(plan, broken, logs)
         {
@@ -345,7 +345,8 @@ public sealed partial class ChaosParty : IAsyncDisposable
         }
     }
 
-    private string WriteLogs(string folder)
+    // The party's log ends with what the verdict found broken, so kept logs tell why without the run's own output.
+    private string WriteLogs(string folder, IReadOnlyList<string> broken)
     {
         var into = Path.Combine(folder, "seed-" + _plan.Seed.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(into);
@@ -355,7 +356,8 @@ public sealed partial class ChaosParty : IAsyncDisposable
                 device.Lines.Select(l => string.Create(CultureInfo.InvariantCulture, $"[{l.At,7:0.00}] {l.Line}")));
         }
         File.WriteAllLines(Path.Combine(into, "party.log"),
-            [_plan.ToString(), .. _disruptions.Select(d => string.Create(CultureInfo.InvariantCulture, $"[{d.At,7:0.00}] {d.What}"))]);
+            [_plan.ToString(), .. _disruptions.Select(d => string.Create(CultureInfo.InvariantCulture, $"[{d.At,7:0.00}] {d.What}")),
+                .. broken.Select(b => "broken: " + b)]);
         return into;
     }
 
