@@ -588,6 +588,20 @@ public partial class PhotonManager : Singleton<PhotonManager>
     // Whether the relay's room holds that actor, connected or in its reconnect wait.
     private bool IsInRoom(int actor) => lbClient.CurrentRoom?.Players.ContainsKey(actor) == true;
 
+    /// <summary>
+    /// Whether a display is in this device's room: one registered here (its reconnect wait included), or one the relay
+    /// holds as a display though its record has not come.
+    /// </summary>
+    public bool RoomHasDisplay()
+    {
+        if (info.displays.Any(d => IsInRoom(d._id)))
+        {
+            return true;
+        }
+        var mine = lbClient.LocalPlayer.ActorNumber;
+        return lbClient.CurrentRoom?.Players.Values.Any(p => p.ActorNumber != mine && p.AuthenticatedRole == RelayRoleOf(DeviceType.Display)) == true;
+    }
+
     // The dancers the relay dropped and keeps a place for while they may come back (their records cannot come): a
     // phone frozen for a moment finds its place in the song still there.
     private int KeptPlacesOfOthers(int userId)

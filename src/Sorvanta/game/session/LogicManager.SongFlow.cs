@@ -36,6 +36,20 @@ public partial class LogicManager
         {
             return;
         }
+        if (IsDancer && !Relay.RoomHasDisplay())
+        {
+            // Its display left as this phone came in, so no leave of it ever came: the song would load for ever.
+            Log.w("No display is in room {0}: song {1} cannot play, this phone leaves the room", roomId, songId);
+            Relay.LeaveRoom();
+            if (links.comingScreen != MenuScreens.SongSelection)
+            {
+                links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
+                links.SetBackStack(MenuScreens.MainMenu);
+            }
+            links.ShowRoomButton();
+            PopupMessages.Me.AllDisplaysDisconnected();
+            return;
+        }
         curSongId = songId;
         _danceBegun = false;
         NextLoadingRound();

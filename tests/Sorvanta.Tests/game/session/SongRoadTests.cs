@@ -363,10 +363,10 @@ public sealed class SongRoadTests : IAsyncLifetime
         _session.Logic.StartRoutine(_session.Logic.OnGestureDataDownloadCompplete());
     }
 
-    private void PostHere(string name)
+    private void PostHere(string name, string data = "")
     {
         _session.Room.Scene.Step();
-        Post(name);
+        Post(name, data);
     }
 
     [Fact]
@@ -405,6 +405,40 @@ public sealed class SongRoadTests : IAsyncLifetime
         await _session.ReceivedAsync(display, GameEvents.DanceDataDownloaded);
         display.Send(GameEvents.MoveToPlayerSelection);
         await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.DancerSelection, "the part choice");
+    }
+
+    // The display left as this phone came in (its record never came), and only phones are left: a song picked there
+    // would load for ever, so the phone leaves the room and says why, on its own pick or on the host phone's.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_song_picked_in_a_room_no_display_is_in_takes_the_phone_out_of_it_and_says_why(bool host)
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        _session.AddSong(SongId);
+        await _session.Room.StartServerAsync();
+        // The other phone leads the room, or (its record never came either) this one does.
+        var other = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+        if (!host)
+        {
+            other.Announce(true);
+        }
+        await _session.InRoomAsync(RoomName, host ? MenuScreens.SongSelection : MenuScreens.WaitingForAdmin, joinOrCreate: false);
+        Assert.Equal(host, _session.Me.isAdmin);
+
+        if (host)
+        {
+            PostHere("OnSongClicked", SongId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            other.Send(GameEvents.DanceSelection, Selection(SongId));
+        }
+        await _session.UntilAsync(() => _session.Relay.state == Sorvanta.Relay.ClientState.JoinedLobby, "this phone out of the room");
+
+        Assert.DoesNotContain(MenuScreens.SongLoading, _session.Links.Opened);
+        Assert.Contains(_session.Room.Popups.Texts, p => p.Message.StartsWith("All displays are disconnected", StringComparison.Ordinal));
+        Assert.Equal(MenuScreens.SongSelection, _session.Links.comingScreen);
     }
 
     // A chart that comes in (or a settle wait that ends) after the room gave its song up belongs to no loading now.
