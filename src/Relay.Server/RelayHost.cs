@@ -3,8 +3,6 @@ using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Http.Connections;
-using Microsoft.AspNetCore.SignalR;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
@@ -183,9 +181,7 @@ public static class RelayHost
             return new RelayAccessLog(options.AccessLog ?? (line => logger.LogInformation("{Line}", line)), options.WarningInterval);
         });
         builder.Services.AddSingleton<RelayConnectionLog>();
-        // Before the framework's own: the relay writes to each connection itself.
-        builder.Services.AddSingleton<HubLifetimeManager<RelayHub>, RelayLifetimeManager>();
-        builder.Services.AddSingleton<IHubActivator<RelayHub>, RelayHubActivator>();
+        builder.Services.AddSingleton<HubEndpoint>();
         builder.Services.AddSingleton<RoomStore>();
         builder.Services.AddSingleton<NodeLinks>();
         builder.Services.AddSingleton<RelayRooms>();
@@ -196,22 +192,15 @@ public static class RelayHost
             builder.Services.AddSingleton<IHostLifetime, InProcessLifetime>();
         }
 
-        builder.Services
-            .AddSignalR(hub =>
-            {
-                // The framework pings every connection on a fixed beat, busy or not, and all of them in one pass: at
-                // thousands of connections each pass held every delivery behind a burst of pings (p99 at 600 rooms 9-13 ms
-                // against 3 ms without). The sweep pings only the connections that were sent nothing for a while.
-                hub.KeepAliveInterval = TimeSpan.FromDays(1);
-                hub.MaximumReceiveMessageSize = RelayDefaults.MaxMessageBytes;
-                hub.MaximumParallelInvocationsPerClient = 1;
-            })
-            .AddMessagePackProtocol();
-
         var app = builder.Build();
         sockets.Refused = app.Services.GetRequiredService<RelayRooms>().Warn;
         app.MapGet(HealthPath, () => Results.Text($"{{\"service\":\"{ServiceName}\",\"status\":\"ok\"}}", "application/json"));
-        app.MapHub<RelayHub>(RelayDefaults.HubPath, endpoint => endpoint.Transports = HttpTransportType.WebSockets);
+        // The hub protocol is served by the relay itself, on the socket: the framework's hub stack put two pipes, two
+        // hand-overs to the thread pool and a send loop between a room and each of its members' sockets.
+        var hub = app.Services.GetRequiredService<HubEndpoint>();
+        app.UseWebSockets();
+        app.MapPost(RelayDefaults.HubPath + "/negotiate", hub.NegotiateAsync);
+        app.Map(RelayDefaults.HubPath, hub.ServeAsync);
         try
         {
             await app.StartAsync(cancellationToken).ConfigureAwait(false);

@@ -2,6 +2,8 @@ using System.Buffers;
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
+using System.Net;
+using System.Net.WebSockets;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Protocol;
 using Microsoft.Extensions.Logging;
@@ -40,18 +42,16 @@ internal sealed class RelayRooms
     private readonly ConcurrentDictionary<(string Node, string Connection), RemoteMember> _remoteMembers = new();
     private readonly IGrainFactory _grains;
     private readonly ILocalSiloDetails _silo;
-    private readonly IHubProtocolResolver _protocols;
     private readonly RoomStore _store;
     private readonly NodeLinks _links;
     private string? _nodeId;
 
-    public RelayRooms(RelayServerOptions options, ILogger<RelayRooms> log, RelayAccessLog access, IGrainFactory grains, ILocalSiloDetails silo, IHubProtocolResolver protocols, RoomStore store, NodeLinks links)
+    public RelayRooms(RelayServerOptions options, ILogger<RelayRooms> log, RelayAccessLog access, IGrainFactory grains, ILocalSiloDetails silo, RoomStore store, NodeLinks links)
     {
         _links = links;
         _store = store;
         _grains = grains;
         _silo = silo;
-        _protocols = protocols;
         _access = access;
         _options = options;
         _log = log;
@@ -123,8 +123,8 @@ internal sealed class RelayRooms
         }
     }
 
-    private IHubProtocol Protocol(string name) =>
-        _protocols.GetProtocol(name, null) ?? throw new InvalidOperationException($"The relay speaks no hub protocol \"{name}\".");
+    private static IHubProtocol Protocol(string name) =>
+        HubProtocols.Find(name) ?? throw new InvalidOperationException($"The relay speaks no hub protocol \"{name}\".");
 
     /// <summary>
     /// From a room on another node: a message for connections here. It goes whatever the connection's state: the room's
@@ -161,11 +161,12 @@ internal sealed class RelayRooms
         session.PostAbort(AbortGrace);
     }
 
-    public void Connected(HubCallerContext context)
+    /// <summary>A socket finished its handshake: the connection is counted and its calls are taken from now on.</summary>
+    public ClientSession Connected(string connectionId, WebSocket socket, IHubProtocol protocol, IPAddress? remote)
     {
-        var session = new ClientSession(context, RelayLifetimeManager.Connection(context), _options.OutboxCapacity, _options.OutboxBytes, Now)
+        var session = new ClientSession(connectionId, socket, protocol, _options.OutboxCapacity, _options.OutboxBytes, Now)
         {
-            Address = ClientAddress.KeyOf(context.GetHttpContext()?.Connection.RemoteIpAddress),
+            Address = ClientAddress.KeyOf(remote),
         };
         // Counted from the start, authenticated or not, until it is dropped or ends.
         session.Counted = TryCount();
@@ -177,7 +178,8 @@ internal sealed class RelayRooms
             _warnings.Warn("address connections", $"Refused a connection from {session.Address}: over {_options.MaxConnectionsPerAddress} from one address", Now);
         }
         session.OverLimit = !session.Counted;
-        _sessions[context.ConnectionId] = session;
+        _sessions[connectionId] = session;
+        return session;
     }
 
     public void Disconnected(string connectionId)

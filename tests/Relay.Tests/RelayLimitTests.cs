@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Net.WebSockets;
 using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
 using Sorvanta.Relay.Protocol;
@@ -269,15 +270,13 @@ public sealed class RelayLimitTests
     private sealed class RawMember : IAsyncDisposable
     {
         private readonly BlockingCollection<ResponseMessage> _responses = [];
-        private readonly ManualResetEventSlim _reading = new(initialState: true);
         private readonly TaskCompletionSource _closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private GatedWebSocket? _socket;
 
         private RawMember(HubConnection hub)
         {
             Hub = hub;
             hub.On<ResponseMessage>(RelayHubMethods.Response, _responses.Add);
-            // A handler that does not return holds the connection's receive loop: the client stops reading.
-            hub.On<EventMessage>(RelayHubMethods.Event, _ => _reading.Wait());
             hub.Closed += _ =>
             {
                 _closed.TrySetResult();
@@ -293,8 +292,19 @@ public sealed class RelayLimitTests
 
         public static async Task<RawMember> ConnectAsync(RelayTestServer relay)
         {
-            var member = new RawMember(new HubConnectionBuilder().WithUrl(relay.Address + RelayDefaults.HubPath).AddMessagePackProtocol().Build());
+            GatedWebSocket? socket = null;
+            var hub = new HubConnectionBuilder()
+                .WithUrl(relay.Address + RelayDefaults.HubPath, options => options.WebSocketFactory = async (context, cancellation) =>
+                {
+                    var inner = new ClientWebSocket();
+                    await inner.ConnectAsync(context.Uri, cancellation);
+                    return socket = new GatedWebSocket(inner);
+                })
+                .AddMessagePackProtocol()
+                .Build();
+            var member = new RawMember(hub);
             await member.Hub.StartAsync();
+            member._socket = socket;
             return member;
         }
 
@@ -310,11 +320,12 @@ public sealed class RelayLimitTests
             return member;
         }
 
-        public void StopReading() => _reading.Reset();
+        /// <summary>The member stops reading its socket: what the relay sends it piles up in the network's buffers, then in the relay.</summary>
+        public void StopReading() => _socket!.Shut();
 
         public async ValueTask DisposeAsync()
         {
-            _reading.Set();
+            _socket?.Open();
             await Hub.DisposeAsync();
         }
 

@@ -1,0 +1,53 @@
+using System.Net.WebSockets;
+
+namespace Sorvanta.Relay.Tests;
+
+/// <summary>A client socket that stops reading from the network while its gate is shut, as a phone on a stalled link does.</summary>
+internal sealed class GatedWebSocket(WebSocket inner) : WebSocket
+{
+    private readonly ManualResetEventSlim _open = new(initialState: true);
+
+    public override WebSocketCloseStatus? CloseStatus => inner.CloseStatus;
+    public override string? CloseStatusDescription => inner.CloseStatusDescription;
+    public override WebSocketState State => inner.State;
+    public override string? SubProtocol => inner.SubProtocol;
+
+    public void Shut() => _open.Reset();
+
+    public void Open() => _open.Set();
+
+    public override void Abort() => inner.Abort();
+
+    public override Task CloseAsync(WebSocketCloseStatus closeStatus, string? statusDescription, CancellationToken cancellationToken) =>
+        inner.CloseAsync(closeStatus, statusDescription, cancellationToken);
+
+    public override Task CloseOutputAsync(WebSocketCloseStatus closeStatus, string? statusDescription, CancellationToken cancellationToken) =>
+        inner.CloseOutputAsync(closeStatus, statusDescription, cancellationToken);
+
+    public override void Dispose()
+    {
+        _open.Set();
+        inner.Dispose();
+    }
+
+    public override async Task<WebSocketReceiveResult> ReceiveAsync(ArraySegment<byte> buffer, CancellationToken cancellationToken)
+    {
+        await Task.Run(() => _open.Wait(cancellationToken), cancellationToken).ConfigureAwait(false);
+        return await inner.ReceiveAsync(buffer, cancellationToken).ConfigureAwait(false);
+    }
+
+    public override async ValueTask<ValueWebSocketReceiveResult> ReceiveAsync(Memory<byte> buffer, CancellationToken cancellationToken)
+    {
+        if (!_open.IsSet)
+        {
+            await Task.Run(() => _open.Wait(cancellationToken), cancellationToken).ConfigureAwait(false);
+        }
+        return await inner.ReceiveAsync(buffer, cancellationToken).ConfigureAwait(false);
+    }
+
+    public override Task SendAsync(ArraySegment<byte> buffer, WebSocketMessageType messageType, bool endOfMessage, CancellationToken cancellationToken) =>
+        inner.SendAsync(buffer, messageType, endOfMessage, cancellationToken);
+
+    public override ValueTask SendAsync(ReadOnlyMemory<byte> buffer, WebSocketMessageType messageType, bool endOfMessage, CancellationToken cancellationToken) =>
+        inner.SendAsync(buffer, messageType, endOfMessage, cancellationToken);
+}
