@@ -4,6 +4,7 @@ using System.Text;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Protocol;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Sorvanta.Relay.Protocol;
 
@@ -34,9 +35,13 @@ internal sealed class HubEndpoint
     private readonly RelayServerOptions _options;
     private readonly HubNegotiations _negotiations;
     private readonly ILogger<HubEndpoint> _log;
+    private readonly CancellationToken _stopping;
 
-    public HubEndpoint(RelayRooms rooms, RelayConnectionLog connections, RelayServerOptions options, ILogger<HubEndpoint> log)
+    public HubEndpoint(RelayRooms rooms, RelayConnectionLog connections, RelayServerOptions options, ILogger<HubEndpoint> log, IHostApplicationLifetime lifetime)
     {
+        _stopping = lifetime.ApplicationStopping;
+        // The server waits for every open socket before it stops: each is closed, as the hub library's server does.
+        _stopping.Register(rooms.CloseAll);
         _rooms = rooms;
         _connections = connections;
         _options = options;
@@ -143,7 +148,8 @@ internal sealed class HubEndpoint
     /// <summary>Reads the client's handshake and answers it; the protocol, and how much of the buffer follows it, or no protocol.</summary>
     private async Task<(IHubProtocol? Protocol, int Filled)> HandshakeAsync(WebSocket socket, byte[] buffer)
     {
-        using var timeout = new CancellationTokenSource(HandshakeTimeout);
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stopping);
+        timeout.CancelAfter(HandshakeTimeout);
         var filled = 0;
         try
         {
@@ -278,7 +284,8 @@ internal sealed class HubEndpoint
                 }
                 return invocation.InvocationId is null && running.IsCompletedSuccessfully ? Task.CompletedTask : Completed(session, invocation, running);
             case InvocationBindingFailureMessage failure:
-                _log.LogWarning("A call of {Method} from {ConnectionId} could not be read: {Error}", failure.Target, session.ConnectionId, failure.BindingFailure.SourceException.Message);
+                // The method's name is the client's own text: it is not written to the log as it came.
+                _rooms.Warn("unreadable call", $"A call from {session.ConnectionId} could not be read: {failure.BindingFailure.SourceException.GetType().Name}");
                 Answer(session, failure.InvocationId, $"Failed to invoke '{failure.Target}' due to an error on the server. {failure.BindingFailure.SourceException.Message}");
                 return Task.CompletedTask;
             case StreamInvocationMessage stream:

@@ -182,6 +182,15 @@ internal sealed class RelayRooms
         return session;
     }
 
+    /// <summary>The node stops: every connection gets the hub's close, so its client knows at once instead of at its time-out.</summary>
+    public void CloseAll()
+    {
+        foreach (var (_, session) in _sessions)
+        {
+            session.PostAbort(TimeSpan.Zero);
+        }
+    }
+
     public void Disconnected(string connectionId)
     {
         if (!_sessions.TryRemove(connectionId, out var session))

@@ -32,7 +32,10 @@ internal sealed class GatedWebSocket(WebSocket inner) : WebSocket
 
     public override async Task<WebSocketReceiveResult> ReceiveAsync(ArraySegment<byte> buffer, CancellationToken cancellationToken)
     {
-        await Task.Run(() => _open.Wait(cancellationToken), cancellationToken).ConfigureAwait(false);
+        if (!_open.IsSet)
+        {
+            await Task.Run(() => _open.Wait(cancellationToken), cancellationToken).ConfigureAwait(false);
+        }
         return await inner.ReceiveAsync(buffer, cancellationToken).ConfigureAwait(false);
     }
 

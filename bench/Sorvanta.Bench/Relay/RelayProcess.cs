@@ -98,10 +98,12 @@ internal sealed partial class RelayProcess : IAsyncDisposable
                 Console.WriteLine($"relay: {text.Trim()}");
                 showNext = false;
             }
-            else
+            else if (text.StartsWith("warn:", StringComparison.Ordinal) || text.StartsWith("fail:", StringComparison.Ordinal)
+                || text.StartsWith("crit:", StringComparison.Ordinal) || text.Contains("MemoryReturn", StringComparison.Ordinal))
             {
-                showNext = text.StartsWith("warn:", StringComparison.Ordinal) || text.StartsWith("fail:", StringComparison.Ordinal)
-                    || text.StartsWith("crit:", StringComparison.Ordinal) || text.Contains("MemoryReturn", StringComparison.Ordinal);
+                // A line of its own holds the message; a header alone (the console's two-line form) is followed by it.
+                Console.WriteLine($"relay: {text.Trim()}");
+                showNext = text.TrimEnd().EndsWith(']');
             }
         };
         process.ErrorDataReceived += (_, line) =>
