@@ -98,10 +98,10 @@ internal sealed partial class RelayProcess : IAsyncDisposable
                 Console.WriteLine($"relay: {text.Trim()}");
                 showNext = false;
             }
-            else if (text.StartsWith("warn:", StringComparison.Ordinal) || text.StartsWith("fail:", StringComparison.Ordinal)
-                || text.StartsWith("crit:", StringComparison.Ordinal) || text.Contains("MemoryReturn", StringComparison.Ordinal))
+            else if (RelayWarning().IsMatch(text) || text.Contains("MemoryReturn", StringComparison.Ordinal))
             {
                 // A line of its own holds the message; a header alone (the console's two-line form) is followed by it.
+                // The cluster runtime's own warnings (a lost node's retries, hundreds of them) stay out of the figures.
                 Console.WriteLine($"relay: {text.Trim()}");
                 showNext = text.TrimEnd().EndsWith(']');
             }
@@ -167,4 +167,7 @@ internal sealed partial class RelayProcess : IAsyncDisposable
 
     [GeneratedRegex(@"https?://[^\s;,]+")]
     private static partial Regex Listening();
+
+    [GeneratedRegex(@"^(warn|fail): Sorvanta\.|^crit:")]
+    private static partial Regex RelayWarning();
 }
