@@ -1,4 +1,6 @@
 using System.Net.WebSockets;
+using Microsoft.AspNetCore.SignalR.Client;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Sorvanta.Relay.Tests;
 
@@ -11,6 +13,20 @@ internal sealed class GatedWebSocket(WebSocket inner) : WebSocket
     public override string? CloseStatusDescription => inner.CloseStatusDescription;
     public override WebSocketState State => inner.State;
     public override string? SubProtocol => inner.SubProtocol;
+
+    /// <summary>A hub connection (MessagePack) over a gated socket, told to <paramref name="opened"/> once its socket is up.</summary>
+    public static HubConnection Hub(string url, Action<GatedWebSocket> opened) =>
+        new HubConnectionBuilder()
+            .WithUrl(url, options => options.WebSocketFactory = async (context, cancellation) =>
+            {
+                var inner = new ClientWebSocket();
+                await inner.ConnectAsync(context.Uri, cancellation);
+                var gated = new GatedWebSocket(inner);
+                opened(gated);
+                return gated;
+            })
+            .AddMessagePackProtocol()
+            .Build();
 
     public void Shut() => _open.Reset();
 

@@ -79,15 +79,7 @@ public sealed class HubWireTests
         });
         var display = await relay.ClientInRoomAsync("display", "1000");
         GatedWebSocket? gate = null;
-        await using var hub = new HubConnectionBuilder()
-            .WithUrl(relay.Address + RelayDefaults.HubPath, options => options.WebSocketFactory = async (context, cancellation) =>
-            {
-                var inner = new ClientWebSocket();
-                await inner.ConnectAsync(context.Uri, cancellation);
-                return gate = new GatedWebSocket(inner);
-            })
-            .AddMessagePackProtocol()
-            .Build();
+        await using var hub = GatedWebSocket.Hub(relay.Address + RelayDefaults.HubPath, socket => gate = socket);
         var responses = new BlockingCollection<ResponseMessage>();
         var received = new ConcurrentQueue<int>();
         hub.On<ResponseMessage>(RelayHubMethods.Response, responses.Add);

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Net.WebSockets;
 using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
 using Sorvanta.Relay.Protocol;
@@ -293,15 +292,7 @@ public sealed class RelayLimitTests
         public static async Task<RawMember> ConnectAsync(RelayTestServer relay)
         {
             GatedWebSocket? socket = null;
-            var hub = new HubConnectionBuilder()
-                .WithUrl(relay.Address + RelayDefaults.HubPath, options => options.WebSocketFactory = async (context, cancellation) =>
-                {
-                    var inner = new ClientWebSocket();
-                    await inner.ConnectAsync(context.Uri, cancellation);
-                    return socket = new GatedWebSocket(inner);
-                })
-                .AddMessagePackProtocol()
-                .Build();
+            var hub = GatedWebSocket.Hub(relay.Address + RelayDefaults.HubPath, opened => socket = opened);
             var member = new RawMember(hub);
             await member.Hub.StartAsync();
             member._socket = socket;
