@@ -184,6 +184,17 @@ public partial class LogicManager
         EndDanceMissed();
         _songDataSent = false;
         FollowSong(songId);
+        if (dancing && IsDisplay && Local.isAdmin)
+        {
+            // The room gave up the song this display showed and loads another, now with this display as its host. The
+            // members' reports of that loading went out while the relay had dropped it, and its own songs screen
+            // forgets the song as it opens: nobody would move the loading on. The room goes back to the songs and
+            // picks again, this display with it.
+            Log.w("Back in the room as its host display: the room loads song {0} without it; the room goes back to the songs", songId);
+            Send(GameEvents.BackToDanceSelection);
+            BackToSongSelection();
+            return;
+        }
         if (dancing)
         {
             // The room gave its song up while this device danced it: it goes back to the songs as the room did, then

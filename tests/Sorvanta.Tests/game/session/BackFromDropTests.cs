@@ -413,6 +413,21 @@ public sealed class BackFromDropTests : IAsyncLifetime
         Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
     }
 
+    // The room gave up the song this host display showed while the relay had dropped it, and loads another: the
+    // phones reported that loading to nobody, so the room goes back to the songs and picks again with this display.
+    [Fact]
+    public async Task A_host_display_back_from_its_dance_to_a_loading_that_went_on_without_it_takes_the_room_back_to_the_songs()
+    {
+        var phone = await BackAsHostDisplayAsync(MenuScreens.DuringDanceOnDispaly);
+
+        Tell(phone, MenuScreens.SongLoadingOnDisplay, 7);
+        await _session.ReceivedAsync(phone, GameEvents.BackToDanceSelection);
+
+        Assert.Equal(MenuScreens.SongSelectionOnDisplay, _session.Links.comingScreen);
+        Assert.DoesNotContain(MenuScreens.SongLoadingOnDisplay, _session.Links.Opened);
+        Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
+    }
+
     [Fact]
     public async Task A_host_display_back_on_the_results_of_a_song_the_dancers_still_dance_ends_it_for_them_again()
     {
