@@ -69,6 +69,7 @@ public sealed class DesktopWindow : IDisposable
         {
             throw new InvalidOperationException("The window could not be created (no OpenGL context on this display).");
         }
+        WindowShaders.Load();
         XErrors.Install();
         var monitor = Raylib.GetCurrentMonitor();
         var monitorWidth = Raylib.GetMonitorWidth(monitor);
@@ -422,6 +423,7 @@ public sealed class DesktopWindow : IDisposable
         }
         _disposed = true;
         WindowBound.WindowClosing();
+        WindowShaders.Unload();
         Raylib.CloseWindow();
         _open = null;
     }

@@ -33,6 +33,41 @@ public class DesktopPrimitivesTests
         Assert.Equal(Red, shot.GetPixel(150, 50));
     }
 
+    // Texel times tint, its alpha times the tint's, blended over what is there: (texel, tint, expected on the background).
+    [DisplayTheory]
+    [InlineData(255, 255, 255, 255, 200, 100, 50, 128, 110, 60, 45)]
+    [InlineData(255, 128, 0, 128, 128, 255, 255, 255, 74, 74, 20)]
+    [InlineData(230, 30, 30, 255, 255, 255, 255, 255, 230, 30, 30)]
+    [InlineData(40, 220, 120, 200, 255, 128, 255, 64, 24, 38, 56)]
+    public void A_tinted_translucent_texture_blends_its_texels_times_the_tint_over_the_frame(
+        byte r, byte g, byte b, byte a, byte tintR, byte tintG, byte tintB, byte tintA, byte expectR, byte expectG, byte expectB)
+    {
+        var path = Path.Combine(Screenshots.Folder, "desktop-tinted-blend.png");
+        using var window = DesktopWindow.Open(new WindowOptions("tinted blend", 120, 60) { ClearColour = Background });
+        var pixels = new ImagePixels(2, 2);
+        pixels.Fill(new Rgba32(r, g, b, a));
+        using var texture = new RaylibTextureFactory().Create(pixels);
+        window.RunFrame(draw =>
+        {
+            draw.DrawTexture(texture, new ScreenRect(10, 10, 40, 40), new Rgba32(tintR, tintG, tintB, tintA));
+            draw.FillRect(new ScreenRect(70, 10, 40, 40), new Rgba32(tintR, tintG, tintB, tintA));
+            window.SaveScreenshot(path);
+        });
+
+        var shot = PngDecoder.Decode(File.ReadAllBytes(path));
+        AssertNear(new Rgba32(expectR, expectG, expectB), shot.GetPixel(30, 30));
+        // A flat fill is the tint alone.
+        var alpha = tintA / 255f;
+        AssertNear(new Rgba32((byte)MathF.Round(tintR * alpha + Background.R * (1 - alpha)), (byte)MathF.Round(tintG * alpha + Background.G * (1 - alpha)),
+            (byte)MathF.Round(tintB * alpha + Background.B * (1 - alpha))), shot.GetPixel(90, 30));
+    }
+
+    private static void AssertNear(Rgba32 expected, Rgba32 actual)
+    {
+        Assert.True(Math.Abs(expected.R - actual.R) <= 1 && Math.Abs(expected.G - actual.G) <= 1 && Math.Abs(expected.B - actual.B) <= 1,
+            $"expected {expected}, drawn {actual}");
+    }
+
     [DisplayFact]
     public void Primitives_and_text_land_where_they_are_drawn_in_the_screenshot()
     {

@@ -35,6 +35,10 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
     // own. It is drawn anew whenever one of its draws changed, and at most this often to take in more such draws.
     private const double SteadySeconds = 1.0;
 
+    // A blit makes a software renderer finish every draw before it: that wait costs what copying about 60,000 pixels as
+    // a quad costs more than blitting them, so smaller parts are copied as a quad.
+    private const float BlitPixels = 64_000f;
+
     private static readonly bool AlwaysRedraw =
         string.Equals(Environment.GetEnvironmentVariable("SORVANTA_REDRAW"), "always", StringComparison.OrdinalIgnoreCase);
 
@@ -267,16 +271,29 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
             Raylib.ClearBackground(DesktopRenderer.ToRaylib(window.ClearColour));
             return;
         }
-        // Pixels as they are, alpha included (which a draw would blend with what is under it); framebuffer rows count
-        // from the bottom in both.
         Rlgl.DrawRenderBatchActive();
         var height = _base.Texture.Height;
-        var (x0, x1) = ((int)part.X, (int)part.Right);
-        var (y0, y1) = (height - (int)part.Bottom, height - (int)part.Y);
-        Rlgl.BindFramebuffer(RlglBlit.ReadFramebuffer, _base.Id);
-        Rlgl.BindFramebuffer(RlglBlit.DrawFramebuffer, 0);
-        RlglBlit.Blit(x0, y0, x1, y1, x0, y0, x1, y1, RlglBlit.ColourBufferBit);
-        Rlgl.BindFramebuffer(RlglBlit.ReadFramebuffer, 0);
+        if (part.Width * part.Height >= BlitPixels)
+        {
+            // Pixels as they are, alpha included (which a draw would blend with what is under it); framebuffer rows count
+            // from the bottom in both.
+            var (x0, x1) = ((int)part.X, (int)part.Right);
+            var (y0, y1) = (height - (int)part.Bottom, height - (int)part.Y);
+            Rlgl.BindFramebuffer(RlglBlit.ReadFramebuffer, _base.Id);
+            Rlgl.BindFramebuffer(RlglBlit.DrawFramebuffer, 0);
+            RlglBlit.Blit(x0, y0, x1, y1, x0, y0, x1, y1, RlglBlit.ColourBufferBit);
+            Rlgl.BindFramebuffer(RlglBlit.ReadFramebuffer, 0);
+            return;
+        }
+        // The same texels as one unblended quad: the base's texture samples its nearest texel, and a part's corners
+        // are whole pixels, so each pixel takes its own texel.
+        WindowShaders.BeginCopying();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_base.Texture, new Rectangle(part.X, height - part.Bottom, part.Width, -part.Height),
+            new Rectangle(part.X, part.Y, part.Width, part.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        WindowShaders.BeginDrawing();
     }
 
     private void EnsureBase()
