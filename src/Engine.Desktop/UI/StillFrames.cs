@@ -43,7 +43,9 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
         string.Equals(Environment.GetEnvironmentVariable("SORVANTA_REDRAW"), "always", StringComparison.OrdinalIgnoreCase);
 
     private readonly UiDrawList _list = new() { Pictures = surface };
-    private readonly UiRegions _changed = new();
+    // Enough for the rings of glows drawn around their cards (a row of four badges makes seven) beside other changes: a
+    // part copied as a quad costs little, and merging distant parts draws the space between them.
+    private readonly UiRegions _changed = new(16);
     private readonly List<(ScreenRect Window, Rect Canvas)> _parts = [];
     private readonly List<ScreenRect> _shownParts = [];
     private (int Width, int Height, float Scale, Vector2 Offset, bool Focused) _shownView;

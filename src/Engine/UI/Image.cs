@@ -33,6 +33,13 @@ public sealed class Image : Graphic, ILayoutElement
     /// <summary>Keeps the sprite's aspect inside the rectangle (simple and filled images).</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>
+    /// The middle of the rectangle (these insets from its edges) that an opaque draw above the image always hides, such
+    /// as a card over its glow. A simple image is drawn around it in four pieces, so a change of the image (a glow
+    /// breathing) draws its ring again and leaves the card's pixels as they are. Drawn whole while its group fades.
+    /// </summary>
+    public Padding? Covered { get; set; }
+
     /// <summary>Sizes the rectangle to the sprite's pixels.</summary>
     public void SetNativeSize()
     {
@@ -79,9 +86,45 @@ public sealed class Image : Graphic, ILayoutElement
                 }
                 break;
             default:
-                context.Surface.DrawQuad(sprite.Texture, sprite.Rect, context.Quad(matrix, local), colour);
+                // A faded group fades what covers the middle too.
+                if (Covered is not { } covered || context.Alpha < 1f || !PaintAround(context, matrix, local, sprite, colour, covered))
+                {
+                    context.Surface.DrawQuad(sprite.Texture, sprite.Rect, context.Quad(matrix, local), colour);
+                }
                 break;
         }
+    }
+
+    // The bands above and below the covered middle and the pieces beside it, each sampling the sprite where the whole
+    // image would; false when the insets leave no middle.
+    private static bool PaintAround(UiPaintContext context, Matrix4x4 matrix, Rect local, Sprite sprite, Color colour, Padding covered)
+    {
+        var middle = Rect.FromMinMax(new Vector2(local.XMin + covered.Left, local.YMin + covered.Bottom), new Vector2(local.XMax - covered.Right, local.YMax - covered.Top));
+        if (middle.Width <= 0f || middle.Height <= 0f || middle.XMin < local.XMin || middle.YMin < local.YMin || middle.XMax > local.XMax || middle.YMax > local.YMax)
+        {
+            return false;
+        }
+        Span<Rect> pieces =
+        [
+            Rect.FromMinMax(new Vector2(local.XMin, middle.YMax), local.Max),
+            Rect.FromMinMax(new Vector2(local.XMin, middle.YMin), new Vector2(middle.XMin, middle.YMax)),
+            Rect.FromMinMax(new Vector2(middle.XMax, middle.YMin), new Vector2(local.XMax, middle.YMax)),
+            Rect.FromMinMax(local.Min, new Vector2(local.XMax, middle.YMin)),
+        ];
+        var s = sprite.Rect;
+        foreach (var piece in pieces)
+        {
+            if (piece.Width <= 0f || piece.Height <= 0f)
+            {
+                continue;
+            }
+            // Texture rows from the top, UI y from the bottom.
+            var source = Rect.FromMinMax(
+                new Vector2(s.XMin + (piece.XMin - local.XMin) / local.Width * s.Width, s.YMin + (local.YMax - piece.YMax) / local.Height * s.Height),
+                new Vector2(s.XMin + (piece.XMax - local.XMin) / local.Width * s.Width, s.YMin + (local.YMax - piece.YMin) / local.Height * s.Height));
+            context.Surface.DrawQuad(sprite.Texture, source, context.Quad(matrix, piece), colour);
+        }
+        return true;
     }
 
     private (Rect Local, Rect Source) FilledPart(Rect local, Rect source)

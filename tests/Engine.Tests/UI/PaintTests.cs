@@ -84,6 +84,83 @@ public class PaintTests
     }
 
     [Fact]
+    public void An_image_with_a_covered_middle_draws_the_four_pieces_around_it_from_where_the_whole_would_sample()
+    {
+        using var scene = new TestScene();
+        var canvas = Ui.PhoneCanvas(scene);
+        var glow = Ui.Add<Image>(canvas.SceneObject, "Glow", new Vector2(200, 100));
+        glow.Sprite = new Sprite(new CpuTexture(new ImagePixels(40, 20)));
+        glow.Covered = new Padding(Left: 50, Right: 30, Top: 20, Bottom: 10);
+        var surface = new RecordingSurface();
+
+        CanvasPainter.PaintAll(surface);
+
+        // The image spans (440, 910)-(640, 1010) on screen; its middle (490, 930)-(610, 1000) is left out.
+        Assert.Equal(
+        [
+            (new Rect(440, 910, 200, 20), new Rect(0, 0, 40, 4)),
+            (new Rect(440, 930, 50, 70), new Rect(0, 4, 10, 14)),
+            (new Rect(610, 930, 30, 70), new Rect(34, 4, 6, 14)),
+            (new Rect(440, 1000, 200, 10), new Rect(0, 18, 40, 2)),
+        ], surface.Quads.Select(q => (q.Quad.Bounds, q.Source)));
+    }
+
+    [Theory]
+    [InlineData(1f, 50f, 30f, 4)]
+    // A faded group fades the card over the middle too: the glow shows through it.
+    [InlineData(0.5f, 50f, 30f, 1)]
+    // Insets that leave no middle, or reach past the image, cover nothing.
+    [InlineData(1f, 120f, 80f, 1)]
+    [InlineData(1f, -10f, 30f, 1)]
+    public void An_image_is_drawn_whole_where_its_middle_cannot_be_covered(float groupAlpha, float left, float right, int quads)
+    {
+        using var scene = new TestScene();
+        var canvas = Ui.PhoneCanvas(scene);
+        canvas.SceneObject.AddComponent<CanvasGroup>().Alpha = groupAlpha;
+        var glow = Ui.Add<Image>(canvas.SceneObject, "Glow", new Vector2(200, 100));
+        glow.Sprite = new Sprite(new CpuTexture(new ImagePixels(40, 20)));
+        glow.Covered = new Padding(left, right, 20, 10);
+        var surface = new RecordingSurface();
+
+        CanvasPainter.PaintAll(surface);
+
+        Assert.Equal(quads, surface.Quads.Count);
+        Assert.Equal(200f * 100f - (quads == 4 ? 120f * 70f : 0f), surface.Quads.Sum(q => q.Quad.Bounds.Width * q.Quad.Bounds.Height));
+    }
+
+    [Fact]
+    public void A_covered_glow_that_breathes_changes_only_the_ring_around_its_card()
+    {
+        using var scene = new TestScene();
+        var canvas = Ui.PhoneCanvas(scene);
+        var glow = Ui.Add<Image>(canvas.SceneObject, "Glow", new Vector2(300, 200));
+        glow.Sprite = new Sprite(new CpuTexture(new ImagePixels(32, 32)));
+        glow.Covered = new Padding(40, 40, 40, 40);
+        var card = Ui.Add<Image>(canvas.SceneObject, "Card", new Vector2(220, 120));
+        var list = new UiDrawList();
+        list.Begin();
+        CanvasPainter.PaintAll(list);
+        list.Replay(new RecordingSurface());
+
+        glow.Color = glow.Color.WithAlpha(0.6f);
+        list.Begin();
+        CanvasPainter.PaintAll(list);
+        var changed = new UiRegions();
+        Assert.True(list.FindChanges(changed, now: 1, keepSeconds: 0.25, pixels: 1f, colour: 0.01f));
+
+        // The card spans (430, 900)-(650, 1020); its middle, a pixel in from the pieces' edges, is not drawn again.
+        var middle = new Rect(431, 901, 218, 118);
+        var area = 0f;
+        for (var i = 0; i < changed.Count; i++)
+        {
+            var overlap = changed[i].Intersect(middle);
+            Assert.False(overlap.Width > 0f && overlap.Height > 0f, $"{changed[i]} reaches into the card's middle");
+            area += changed[i].Width * changed[i].Height;
+        }
+        Assert.True(area >= 300f * 200f - 220f * 120f, $"the ring is {area} pixels, less than the glow around the card");
+    }
+
+    [Fact]
     public void Labels_draw_their_runs_at_the_canvas_scale_and_rotated_images_keep_their_pivot()
     {
         using var scene = new TestScene();

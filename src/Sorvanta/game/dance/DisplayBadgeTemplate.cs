@@ -31,6 +31,8 @@ public static class DisplayBadgeTemplate
         glow.RectTransform.OffsetMin = new Vector2(-Theme.Space.L);
         glow.RectTransform.OffsetMax = new Vector2(Theme.Space.L);
 
+        // The card hides the glow's middle: opaque inside its rounded corners and the pixel of its soft edge.
+        glow.Covered = new Padding(Theme.Space.L + Theme.Radius.Medium + 2f, Theme.Space.L + Theme.Radius.Medium + 2f, Theme.Space.L + 2f, Theme.Space.L + 2f);
         var card = ThemedUI.Panel(root, "Card", Theme.Radius.Medium);
         card.RectTransform.Stretch();
         // The card's dozen layers as one picture: the glow breathing behind it redraws the card's area many times a second.
