@@ -156,6 +156,7 @@ public static class DanceBench
             var slot = 1.0 / Math.Max(fps, 1);
             var nextFrame = 0.0;
             var nextReport = 0.5;
+            var scored = new MatchData { matchScore = 100, timePer = 1f };
             var report = 0;
             while (!measuring || measured.Elapsed.TotalSeconds < seconds)
             {
@@ -163,15 +164,11 @@ public static class DanceBench
                 if (run.Elapsed.TotalSeconds >= nextReport)
                 {
                     var dancer = report++ % Dancers.Length;
-                    PhotonManager.Me.events.OnUserGestureMatchData(new MatchData
-                    {
-                        userId = 200 + dancer,
-                        totalScore = Dancers[dancer].Score + 50 * report,
-                        acMatchPer = 0.55f + dancer * 0.1f,
-                        matchPer = 0.55f + dancer * 0.1f,
-                        matchScore = 100,
-                        timePer = 1f,
-                    });
+                    // One record refilled: the relay's own decoding is not the frame's work measured here.
+                    scored.userId = 200 + dancer;
+                    scored.totalScore = Dancers[dancer].Score + 50 * report;
+                    scored.acMatchPer = scored.matchPer = 0.55f + dancer * 0.1f;
+                    PhotonManager.Me.events.OnUserGestureMatchData(scored);
                     nextReport += 0.5;
                 }
                 // The screen's opening transition is over before the figures start: they are the song's steady frames.

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 
 namespace Sorvanta.Engine;
@@ -271,16 +272,33 @@ public sealed class Scene
                 Deactivate(components[i]);
             }
         }
-        foreach (var child in node.ChildList.ToArray())
+        // The steps may move children, so the walk goes over a copy: a rented one, as badges and bars switch parts on
+        // and off at every score.
+        var count = node.ChildList.Count;
+        if (count == 0)
         {
-            if (node.ActiveInHierarchyFlag != active)
+            return;
+        }
+        var children = ArrayPool<SceneObject>.Shared.Rent(count);
+        node.ChildList.CopyTo(children);
+        try
+        {
+            for (var i = 0; i < count; i++)
             {
-                return;
+                var child = children[i];
+                if (node.ActiveInHierarchyFlag != active)
+                {
+                    return;
+                }
+                if (ReferenceEquals(child.Parent, node))
+                {
+                    SetHierarchyActive(child, active && child.ActiveSelf);
+                }
             }
-            if (ReferenceEquals(child.Parent, node))
-            {
-                SetHierarchyActive(child, active && child.ActiveSelf);
-            }
+        }
+        finally
+        {
+            ArrayPool<SceneObject>.Shared.Return(children, clearArray: true);
         }
     }
 

@@ -10,6 +10,7 @@ internal sealed class InvokeScheduler
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
 
     private readonly List<Timer> _timers = [];
+    private readonly Stack<Timer> _spare = new();
 
     public void Add(Component owner, string methodName, float delaySeconds, float repeatSeconds)
     {
@@ -21,7 +22,10 @@ internal sealed class InvokeScheduler
         var type = owner.GetType();
         var method = Methods.GetOrAdd((type, methodName), static key => Find(key.Item1, key.Item2))
             ?? throw new ArgumentException($"Invoke: {type.FullName} has no parameterless method \"{methodName}\".", nameof(methodName));
-        _timers.Add(new Timer(owner, methodName, method, EngineTime.TimeInternal + delaySeconds, repeatSeconds));
+        // Timers that ran out are used again: a badge's grade is cleared by a call put off at every score.
+        var timer = _spare.Count > 0 ? _spare.Pop() : new Timer();
+        timer.Set(owner, methodName, method, EngineTime.TimeInternal + delaySeconds, repeatSeconds);
+        _timers.Add(timer);
     }
 
     public void Cancel(Component owner, string? methodName)
@@ -77,7 +81,21 @@ internal sealed class InvokeScheduler
         }
         if (anyDone)
         {
-            _timers.RemoveAll(static t => t.Cancelled);
+            var kept = 0;
+            for (var i = 0; i < _timers.Count; i++)
+            {
+                var timer = _timers[i];
+                if (timer.Cancelled)
+                {
+                    timer.Set(null!, string.Empty, null!, 0, 0);
+                    _spare.Push(timer);
+                }
+                else
+                {
+                    _timers[kept++] = timer;
+                }
+            }
+            _timers.RemoveRange(kept, _timers.Count - kept);
         }
     }
 
@@ -110,13 +128,23 @@ internal sealed class InvokeScheduler
         return null;
     }
 
-    private sealed class Timer(Component owner, string name, MethodInfo method, double due, double repeat)
+    private sealed class Timer
     {
-        public Component Owner { get; } = owner;
-        public string Name { get; } = name;
-        public MethodInfo Method { get; } = method;
-        public double Due { get; set; } = due;
-        public double Repeat { get; } = repeat;
+        public Component Owner { get; private set; } = null!;
+        public string Name { get; private set; } = string.Empty;
+        public MethodInfo Method { get; private set; } = null!;
+        public double Due { get; set; }
+        public double Repeat { get; private set; }
         public bool Cancelled { get; set; }
+
+        public void Set(Component owner, string name, MethodInfo method, double due, double repeat)
+        {
+            Owner = owner;
+            Name = name;
+            Method = method;
+            Due = due;
+            Repeat = repeat;
+            Cancelled = false;
+        }
     }
 }

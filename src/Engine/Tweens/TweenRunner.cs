@@ -15,7 +15,8 @@ internal sealed class TweenRunner
 
     public static TweenRunner For(EngineHost host) => Runners.GetValue(host, static h => new TweenRunner(h));
 
-    public IReadOnlyList<Tween> Running => _tweens;
+    // The list itself, so the stops' walks over it use its own enumerator and make no garbage.
+    public List<Tween> Running => _tweens;
 
     public int NextId() => _nextId++;
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Korvex.Core.Extension;
@@ -13,7 +12,8 @@ namespace Sorvanta;
 /// <summary>
 /// One move on the display's move bar: the pictures of every dancer part for the move (golden for a golden move) with
 /// its arrows. It starts <see cref="TravelSeconds"/> + <see cref="LeadSeconds"/> before its move at the start point and
-/// reaches the end point <see cref="LeadSeconds"/> before the move is due, where it pops and fades.
+/// reaches the end point <see cref="LeadSeconds"/> before the move is due, where it pops and goes. Its pictures are
+/// placed when the song is prepared and it stays hidden until it starts, so a move starting makes nothing new.
 /// </summary>
 public class DisplayMovingGestureElement : Component
 {
@@ -24,6 +24,11 @@ public class DisplayMovingGestureElement : Component
     public const float EarliestStart = 1f;
 
     public const float UnloadDelay = 0.21f;
+
+    /// <summary>The pop of a group that reached the end point: its scale grows to <see cref="ReachScale"/> in <see cref="ReachPopSeconds"/>.</summary>
+    public const float ReachScale = 1.2f;
+
+    public const float ReachPopSeconds = 0.1f;
 
     public ObjectTemplate? spwanImage;
     public RectTransform? imagePrant;
@@ -40,6 +45,13 @@ public class DisplayMovingGestureElement : Component
     public float _endPoint;
     public float _runTime;
     public bool _isMoving;
+
+    /// <summary>The pictures placed when the song was prepared.</summary>
+    public int _placed;
+
+    private float _from;
+    private float _travelled;
+    private float _reachedFor = -1f;
 
     /// <summary>The song whose part colours the pictures take.</summary>
     public Song? song;
@@ -87,6 +99,16 @@ public class DisplayMovingGestureElement : Component
         return true;
     }
 
+    /// <summary>
+    /// Places the group's pictures for the song ahead and hides it until it starts (decoding a picture the first time is
+    /// a few hundred kilobytes of work and garbage, and a made picture is kept for the travel).
+    /// </summary>
+    public void PreparePictures()
+    {
+        _placed = imagePrant is not null ? PlaceImages(imagePrant) : 0;
+        SceneObject.SetActive(false);
+    }
+
     /// <summary>Starts the travel when due; true when it started now.</summary>
     public bool CheckForMoving(float checkTime)
     {
@@ -95,23 +117,44 @@ public class DisplayMovingGestureElement : Component
             return false;
         }
         _isMoving = true;
-        StartRoutine(StartMoving());
+        if (_placed == 0)
+        {
+            Destroy(SceneObject);
+            return true;
+        }
+        SceneObject.SetActive(true);
+        _from = _rTran?.AnchoredPosition.X ?? _startPoint;
+        _travelled = 0f;
         return true;
     }
 
-    public IEnumerator StartMoving()
+    // The travel and the pop at the end step here rather than in tweens: a tween and its closures a move would be
+    // garbage at every move of a song. The frame the travel starts in does not count towards it, as a tween's.
+    protected override void OnUpdate()
     {
-        if (!BeginProcessForImages())
+        var delta = EngineTime.DeltaTime;
+        if (_reachedFor >= 0f)
         {
-            Destroy(SceneObject);
-            yield break;
+            _reachedFor += delta;
+            var scale = 1f + (ReachScale - 1f) * Math.Min(1f, _reachedFor / ReachPopSeconds);
+            var local = Transform.LocalScale;
+            Transform.LocalScale = new Vector3(scale, scale, local.Z);
+            return;
         }
-        var from = _rTran?.AnchoredPosition.X ?? _startPoint;
-        Tweens.Value(SceneObject, from, _endPoint, _runTime, GroupMoving).SetEase(EaseType.linear).OnComplete(GroupReach);
+        if (!_isMoving)
+        {
+            return;
+        }
+        _travelled += delta;
+        var progress = _runTime <= 0f ? 1f : _travelled / _runTime;
+        if (progress < 1f - 1e-5f)
+        {
+            GroupMoving(_from + (_endPoint - _from) * progress);
+            return;
+        }
+        GroupMoving(_endPoint);
+        GroupReach();
     }
-
-    /// <summary>Places the pictures and arrows; false when no picture could be shown.</summary>
-    public bool BeginProcessForImages() => imagePrant is not null && PlaceImages(imagePrant) > 0;
 
     /// <summary>
     /// Places the move's pictures (coloured by part, or golden) and then its arrows under <paramref name="parent"/>, laid
@@ -175,29 +218,45 @@ public class DisplayMovingGestureElement : Component
     }
 
     /// <summary>
-    /// Reads every picture and arrow the move shows, so that decoding them falls in the song's preparation and not in a
-    /// frame of the song (a picture read the first time is a few hundred kilobytes of work and garbage).
+    /// Shows the pictures placed in the group under <paramref name="parent"/> as the group shows them, in the images
+    /// already there (more are made when it has too few, the rest hidden); returns the pictures shown.
     /// </summary>
-    public void ReadPictures()
+    public int ShowIn(RectTransform parent)
     {
-        if (_gestureInfo is not { } info)
+        ArgumentNullException.ThrowIfNull(parent);
+        var shown = 0;
+        if (imagePrant is not null)
         {
-            return;
-        }
-        foreach (var picture in info.imagePositions)
-        {
-            if (picture.isShowOnScreen && !string.IsNullOrWhiteSpace(picture.imageFile))
+            var from = imagePrant.SceneObject.Children;
+            for (var i = 0; i < from.Count; i++)
             {
-                DancePictures.Get(PicturePath(picture.imageFile));
+                if (!from[i].ActiveSelf || from[i].GetComponent<Image>() is not { } source)
+                {
+                    continue;
+                }
+                var image = shown < parent.SceneObject.Children.Count && parent.SceneObject.Children[shown].GetComponent<Image>() is { } kept
+                    ? kept
+                    : MakeImage(parent, source.Sprite!);
+                image.SceneObject.SetActive(true);
+                image.Sprite = source.Sprite;
+                image.Color = source.Color;
+                image.PreserveAspect = source.PreserveAspect;
+                var (to, rect) = (image.RectTransform, source.RectTransform);
+                to.AnchorMin = rect.AnchorMin;
+                to.AnchorMax = rect.AnchorMax;
+                to.Pivot = rect.Pivot;
+                to.SizeDelta = rect.SizeDelta;
+                to.AnchoredPosition = rect.AnchoredPosition;
+                image.Transform.LocalRotation = source.Transform.LocalRotation;
+                shown++;
             }
         }
-        foreach (var arrow in info.arrowPositions)
+        var left = parent.SceneObject.Children;
+        for (var i = shown; i < left.Count; i++)
         {
-            if (!string.IsNullOrWhiteSpace(arrow.imageFile))
-            {
-                DancePictures.Get(ArrowPath(arrow.imageFile));
-            }
+            left[i].SetActive(false);
         }
+        return shown;
     }
 
     private static string PicturePath(string file) => CoreFile.imagePath + "Gesture/" + file;
@@ -226,9 +285,8 @@ public class DisplayMovingGestureElement : Component
 
     public void GroupReach()
     {
+        _reachedFor = 0f;
         reached?.Invoke(this);
-        Tweens.ScaleTo(SceneObject, 0.1f, 1.2f, 1.2f).SetEase(EaseType.linear);
-        Tweens.Alpha(SceneObject, 0f, 0.2f, includeChildren: false).SetEase(EaseType.linear);
         UnloadMe();
     }
 

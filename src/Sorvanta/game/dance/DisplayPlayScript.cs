@@ -121,6 +121,10 @@ public class DisplayPlayScript : MasterDisplayScreen
     private Vector2 _videoFrameMax;
     private float _videoAspect = 16f / 9f;
     private float _nowUntil = -1f;
+    private float _nowPopFor = -1f;
+
+    /// <summary>The scale the target's pictures pop from as a move lands.</summary>
+    public const float NowPopScale = 1.12f;
 
     private static PhotonManager Relay => PhotonManager.Me;
 
@@ -202,6 +206,7 @@ public class DisplayPlayScript : MasterDisplayScreen
 
     protected override void OnUpdate()
     {
+        StepNowPop();
         if (videoDisplayer.IsAlive() && videoPlayer is { } player)
         {
             videoDisplayer.Texture = player.Texture;
@@ -1102,13 +1107,13 @@ public class DisplayPlayScript : MasterDisplayScreen
             return;
         }
         var logic = LogicManager.Me;
-        var matched = _userCreated.FirstOrDefault(b => b.IsAlive() && b.user?.userDetail.userId == md.userId);
+        var matched = BadgeOf(md.userId);
         // A phone only scores moves of a song it takes part in: a dancer scoring without a badge here gets one.
         if (matched is null && Relay.info.dancers.FirstOrDefault(d => d.userDetail.userId == md.userId) is { } scorer)
         {
             scorer.roomJoinStatus = RoomJoinTime.Regular;
             SetupUserOptionsInPlayScreen(scorer);
-            matched = _userCreated.FirstOrDefault(b => b.IsAlive() && b.user?.userDetail.userId == md.userId);
+            matched = BadgeOf(md.userId);
         }
         if (matched?.user is { } member)
         {
@@ -1139,10 +1144,30 @@ public class DisplayPlayScript : MasterDisplayScreen
         {
             topScoreUserStarBar.FillAmount = 0f;
         }
-        if (userScoreBar.FirstOrDefault(s => s.userDbId == md.userId) is { progrses: { } fill } && fill.IsAlive())
+        foreach (var slot in userScoreBar)
         {
-            fill.FillAmount = Math.Clamp(logic.BarFill(md.totalScore), 0f, 1f);
+            if (slot.userDbId == md.userId)
+            {
+                if (slot.progrses is { } fill && fill.IsAlive())
+                {
+                    fill.FillAmount = Math.Clamp(logic.BarFill(md.totalScore), 0f, 1f);
+                }
+                break;
+            }
         }
+    }
+
+    // The badge of a member, by a plain walk: a score arrives several times a second.
+    private DisplayVideoUserElement? BadgeOf(int userId)
+    {
+        foreach (var badge in _userCreated)
+        {
+            if (badge.IsAlive() && badge.user?.userDetail.userId == userId)
+            {
+                return badge;
+            }
+        }
+        return null;
     }
 
     /// <summary>The golden-move effect: the in effect, and half a second later the out effect.</summary>
@@ -1190,7 +1215,7 @@ public class DisplayPlayScript : MasterDisplayScreen
             }
             if (group.Setup(move, float.MaxValue, start, end, chart.canvasWidth, chart.canvasHeight))
             {
-                group.ReadPictures();
+                group.PreparePictures();
                 _createdGestureGroups.Add(group);
             }
         }
@@ -1247,30 +1272,36 @@ public class DisplayPlayScript : MasterDisplayScreen
             return;
         }
         nowMove.SetSize(new Vector2(group._bWidth, group._bHeight));
-        if (group.PlaceImages(nowMove) == 0)
+        if (group.ShowIn(nowMove) == 0)
         {
             return;
         }
         _nowUntil = group._endTime + NowHoldSeconds;
         nowIdle?.SceneObject.SetActive(false);
-        // A small pop as the move lands.
-        nowMove.Transform.LocalScale = new Vector3(1.12f, 1.12f, 1f);
-        Tweens.ScaleTo(nowMove.SceneObject, Theme.Motion.Normal, 1f, 1f).SetEase(EaseType.easeOutQuad);
+        // A small pop as the move lands (stepped in the update: a tween a move would be garbage).
+        nowMove.Transform.LocalScale = new Vector3(NowPopScale, NowPopScale, 1f);
+        _nowPopFor = 0f;
         if (nowRim is not null)
         {
             nowRim.Color = move.isGoldenMove ? LogicManager.Me.goldenDanceMoveColor : Theme.Palette.Magenta;
         }
     }
 
-    /// <summary>Empties the target: its idle text shows again.</summary>
+    /// <summary>Empties the target: its idle text shows again (its pictures are hidden and kept for the next move).</summary>
     public void ClearCurrentMove()
     {
         _nowUntil = -1f;
         if (nowMove is not null)
         {
-            foreach (var child in nowMove.SceneObject.Children.ToList())
+            var pictures = nowMove.SceneObject.Children;
+            for (var i = 0; i < pictures.Count; i++)
             {
-                Destroy(child);
+                pictures[i].SetActive(false);
+            }
+            if (_nowPopFor >= 0f)
+            {
+                _nowPopFor = -1f;
+                nowMove.Transform.LocalScale = Vector3.One;
             }
         }
         nowIdle?.SceneObject.SetActive(true);
@@ -1278,6 +1309,26 @@ public class DisplayPlayScript : MasterDisplayScreen
         {
             nowRim.Color = Theme.Palette.Magenta;
         }
+    }
+
+    // The target's pop: from NowPopScale back to 1 in Theme.Motion.Normal, easing out.
+    private void StepNowPop()
+    {
+        if (_nowPopFor < 0f || nowMove is null)
+        {
+            return;
+        }
+        // The frame the pop starts in does not count towards it.
+        _nowPopFor += EngineTime.DeltaTime;
+        var progress = _nowPopFor / Theme.Motion.Normal;
+        if (progress >= 1f)
+        {
+            _nowPopFor = -1f;
+            nowMove.Transform.LocalScale = Vector3.One;
+            return;
+        }
+        var scale = NowPopScale + (1f - NowPopScale) * Eases.Evaluate(EaseType.easeOutQuad, progress);
+        nowMove.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     /// <summary>

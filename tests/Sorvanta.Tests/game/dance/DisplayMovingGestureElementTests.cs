@@ -7,7 +7,7 @@ using CoreFile = Korvex.Core.IO.File;
 
 namespace Sorvanta.Tests.Game.Dance;
 
-/// <summary>A move group's times on the bar, its re-timing when a display joins the song late, and its pictures read ahead.</summary>
+/// <summary>A move group's times on the bar, its re-timing when a display joins the song late, and its pictures placed ahead.</summary>
 public sealed class DisplayMovingGestureElementTests : IDisposable
 {
     private readonly TestScene _scene = new();
@@ -19,6 +19,8 @@ public sealed class DisplayMovingGestureElementTests : IDisposable
         var holder = _scene.CreateObject("Group");
         holder.AddComponent<RectTransform>().SetSize(new Vector2(150f));
         var group = holder.AddComponent<DisplayMovingGestureElement>();
+        group.imagePrant = new SceneObject("Pictures", holder).AddComponent<RectTransform>();
+        group.imagePrant.Stretch();
         Assert.True(group.Setup(new GestureInfo { time = timeMs }, float.MaxValue, 1800f, 24f, 1280f, 200f));
         return group;
     }
@@ -33,23 +35,45 @@ public sealed class DisplayMovingGestureElementTests : IDisposable
     }
 
     [Fact]
-    public void A_group_reads_its_shown_pictures_and_arrows_before_it_moves_so_placing_them_reads_nothing()
+    public void A_group_places_its_shown_pictures_and_arrows_hidden_before_it_moves_and_the_target_shows_them_in_the_images_it_keeps()
     {
         var group = Group(40_000);
         group._gestureInfo!.imagePositions =
         [
-            new ImagePosition { imageFile = WritePicture("Gesture/", "ready-a.png"), width = 10, height = 10 },
+            new ImagePosition { imageFile = WritePicture("Gesture/", "ready-a.png"), width = 10, height = 10, x = 20 },
             new ImagePosition { imageFile = WritePicture("Gesture/", "ready-b.png"), width = 10, height = 10, playerId = 2 },
             new ImagePosition { imageFile = WritePicture("Gesture/", "ready-hidden.png"), isShowOnScreen = false },
         ];
-        group._gestureInfo.arrowPositions = [new Position { imageFile = WritePicture("Arrows/", "ready-arrow.png"), width = 4, height = 4 }];
+        group._gestureInfo.arrowPositions = [new Position { imageFile = WritePicture("Arrows/", "ready-arrow.png"), width = 4, height = 4, rotation = 90 }];
         var before = CpuTexture.Live;
 
-        group.ReadPictures();
+        group.PreparePictures();
         Assert.Equal(before + 3, CpuTexture.Live);
+        Assert.Equal(2, group._placed);
+        Assert.False(group.SceneObject.ActiveSelf);
 
-        Assert.Equal(2, group.PlaceImages(group.SceneObject.GetComponent<RectTransform>()!));
+        // The target shows them as the group does, without reading them again.
+        var target = _scene.CreateObject("Target").AddComponent<RectTransform>();
+        target.SetSize(new Vector2(150f));
+        Assert.Equal(3, group.ShowIn(target));
         Assert.Equal(before + 3, CpuTexture.Live);
+        var placed = group.imagePrant!.SceneObject.Children;
+        for (var i = 0; i < placed.Count; i++)
+        {
+            var (from, to) = (placed[i].GetComponent<Image>()!, target.SceneObject.Children[i].GetComponent<Image>()!);
+            Assert.Same(from.Sprite, to.Sprite);
+            Assert.Equal(from.Color, to.Color);
+            Assert.Equal(from.RectTransform.Rect, to.RectTransform.Rect);
+            Assert.Equal(from.Transform.LocalRotation, to.Transform.LocalRotation);
+        }
+
+        // A move of one picture shows in the first image kept; the others are hidden, none is made.
+        var single = Group(44_000);
+        single._gestureInfo!.imagePositions = [new ImagePosition { imageFile = "ready-b.png", width = 10, height = 10 }];
+        single.PreparePictures();
+        Assert.Equal(1, single.ShowIn(target));
+        Assert.Equal(3, target.SceneObject.Children.Count);
+        Assert.Equal([true, false, false], target.SceneObject.Children.Select(c => c.ActiveSelf));
     }
 
     [Theory]

@@ -391,7 +391,9 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
     {
         await OpenAsync((5_000, true), (12_000, false), (13_000, false));
         var slot = Screen.nowMove!.SceneObject;
-        Assert.Empty(slot.Children);
+        // The target keeps its pictures for the next move, hidden while it is empty.
+        static int Shown(SceneObject target) => target.Children.Count(c => c.ActiveSelf);
+        Assert.Equal(0, Shown(slot));
         Assert.True(Screen.nowIdle!.SceneObject.ActiveSelf);
         // The target's frame holds the chart's widest move (its four pictures end at 584 of 1280) beside its tag.
         var (slotWidth, endWidth) = await ReadAsync(() => (Screen.nowSlot!.Rect.Width, Screen.endPoint!.Rect.Width));
@@ -400,24 +402,24 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         await StartAsync();
 
         await Session.UntilAsync(() => Screen._currentTime >= 4.95f, "the golden move arriving");
-        Assert.Equal(4, slot.Children.Count);
+        Assert.Equal(4, Shown(slot));
         Assert.All(slot.GetComponentsInChildren<Sorvanta.Engine.UI.Image>(), i => Assert.Equal(_dance.Logic.goldenDanceMoveColor, i.Color));
         Assert.Equal(_dance.Logic.goldenDanceMoveColor, Screen.nowRim!.Color);
         Assert.False(Screen.nowIdle.SceneObject.ActiveSelf);
 
         // 2.5 s after its time with nothing arriving, the target empties.
         await Session.UntilAsync(() => Screen._currentTime >= 7.3f, "the hold nearly over");
-        Assert.Equal(4, slot.Children.Count);
+        Assert.Equal(4, Shown(slot));
         await Session.UntilAsync(() => Screen._currentTime >= 7.7f, "the hold over");
         await PumpAsync(0.1f);
-        Assert.Empty(slot.Children);
+        Assert.Equal(0, Shown(slot));
         Assert.True(Screen.nowIdle.SceneObject.ActiveSelf);
         Assert.Equal(Korvex.Core.UI.Theme.Palette.Magenta, Screen.nowRim.Color);
 
         // The next move replaces the one shown.
         await Session.UntilAsync(() => Screen._currentTime >= 12.95f, "the third move arriving");
         await PumpAsync(0.1f);
-        Assert.Equal(4, slot.Children.Count);
+        Assert.Equal(4, Shown(slot));
         Assert.Equal(Korvex.Core.UI.Theme.Palette.Magenta, Screen.nowRim.Color);
     }
 

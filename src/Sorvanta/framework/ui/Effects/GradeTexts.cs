@@ -53,8 +53,14 @@ public static class GradeTexts
     public static void Show(SceneObject gradeObject, MatchGroup grade)
     {
         ArgumentNullException.ThrowIfNull(gradeObject);
-        foreach (var label in gradeObject.GetComponentsInChildren<Label>(includeInactive: true))
+        // The word's layers are the object's children; walked in place, as a badge shows a grade at every score.
+        var layers = gradeObject.Children;
+        for (var i = 0; i < layers.Count; i++)
         {
+            if (layers[i].GetComponent<Label>() is not { } label)
+            {
+                continue;
+            }
             label.Text = Word(grade);
             if (label.SceneObject.Name == "Face")
             {

@@ -5,11 +5,19 @@ using Sorvanta.Engine.UI;
 
 namespace Korvex.Core.FX;
 
-/// <summary>Pops a dancer badge's grade object for each scored move, with a glow particle for the three best grades.</summary>
+/// <summary>
+/// Pops a dancer badge's grade object for each scored move, with a glow particle for the three best grades. The pop is
+/// stepped in the update, not a routine and a tween: those would be garbage at every score of a song.
+/// </summary>
 public class StateTextVFX : Component
 {
-    /// <summary>Name of the pop tween; a new pop replaces a running one.</summary>
-    public const string PopTweenName = "VfxText";
+    /// <summary>The scale the grade object pops from, back to its resting scale in <see cref="PopSeconds"/>.</summary>
+    public const float PopFrom = 0.4f;
+
+    public const float PopSeconds = 0.48f;
+
+    // Real seconds the object rests at its pose before the pop.
+    private const float PopDelay = 0.01f;
 
     /// <summary>The grade object that pops.</summary>
     public SceneObject? textToAnimate;
@@ -22,6 +30,10 @@ public class StateTextVFX : Component
 
     /// <summary>The resting anchored position (x, y) and local z, taken at the first frame.</summary>
     public Vector3 currentPosition;
+
+    // The real time the pop starts at (waiting when not negative), and the game seconds it has run (running when not negative).
+    private double _popAt = -1;
+    private float _popFor = -1f;
 
     /// <summary>The glow of a grade, or none for Red, Ok and Average and for values that are no grade.</summary>
     public static PreCreatedParticle? GlowFor(MatchGroup matchGroup) => matchGroup switch
@@ -51,29 +63,59 @@ public class StateTextVFX : Component
         {
             return;
         }
-        StartRoutine(Pop(GlowFor(matchGroup)));
-    }
-
-    private IEnumerator Pop(PreCreatedParticle? glow)
-    {
-        if (glow is { } particle)
+        if (GlowFor(matchGroup) is { } particle)
         {
             MSOnPSManager.Me.CreateParticleAsChild(particle, Transform);
         }
+        _popAt = -1;
+        _popFor = -1f;
         if (textToAnimate is not { IsDestroyed: false } target)
         {
-            yield break;
+            return;
         }
         // Every pop starts from the resting pose, so a grade that arrives mid-pop cuts the last one short.
         Tweens.StopWithChildren(target);
         target.Transform.LocalScale = currentScale;
         SetAnchoredPosition3D(currentPosition);
-        yield return new WaitRealSeconds(0.01f);
-        if (target.IsDestroyed)
+        _popAt = EngineTime.RealTimeSinceStartup + PopDelay;
+    }
+
+    /// <summary>Whether a pop is waiting or running.</summary>
+    public bool IsPopping => _popAt >= 0 || _popFor >= 0f;
+
+    protected override void OnUpdate()
+    {
+        if (textToAnimate is not { IsDestroyed: false } target)
         {
-            yield break;
+            _popAt = -1;
+            _popFor = -1f;
+            return;
         }
-        Tweens.ScaleFrom(target, new Vector3(0.4f), 0.48f).SetEase(EaseType.easeOutBack).SetName(PopTweenName);
+        if (_popAt >= 0)
+        {
+            if (EngineTime.RealTimeSinceStartup + 1e-5 < _popAt)
+            {
+                return;
+            }
+            // The frame the pop starts in shows it at its smallest.
+            _popAt = -1;
+            _popFor = 0f;
+            target.Transform.LocalScale = new Vector3(PopFrom);
+            return;
+        }
+        if (_popFor < 0f)
+        {
+            return;
+        }
+        _popFor += EngineTime.DeltaTime;
+        var progress = _popFor / PopSeconds;
+        if (progress >= 1f - 1e-5f)
+        {
+            _popFor = -1f;
+            target.Transform.LocalScale = currentScale;
+            return;
+        }
+        target.Transform.LocalScale = Vector3.Lerp(new Vector3(PopFrom), currentScale, Eases.Evaluate(EaseType.easeOutBack, progress));
     }
 
     private Vector3 AnchoredPosition3D()
