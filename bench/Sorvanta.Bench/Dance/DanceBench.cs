@@ -22,7 +22,8 @@ public static class DanceBench
 {
     public const string Usage = "usage: Sorvanta.Bench dance [--seconds N (per display run, default 10)] [--unpaced] [--phone-only]";
 
-    private const double SettleSeconds = 2.0;
+    // The screen's opening and every dancer's first grade (a word laid out the first time) come before the figures.
+    private const double SettleSeconds = 3.0;
 
     // The game's display runs at its window's frame rate.
     private const int GameFps = 60;

@@ -114,6 +114,24 @@ public sealed class ParticleSystem : Component
         _time = -StartDelay;
         _emitDebt = 0f;
         _nextBurst = 0;
+        // Room for the most particles the system can have alive, made now: a list that grows each time a busy moment
+        // outdoes the last would be garbage in the middle of a song.
+        _particles.EnsureCapacity(MostAlive());
+    }
+
+    // Each particle lives at most the longest start lifetime: what the rate emits in that time, and every burst of the
+    // cycles it spans.
+    private int MostAlive()
+    {
+        var life = MathF.Max(StartLifetime.Min, StartLifetime.Max);
+        var cycles = Looping ? (int)MathF.Ceiling(life / MathF.Max(0.0001f, Duration)) + 1 : 1;
+        var bursts = 0L;
+        foreach (var burst in Bursts)
+        {
+            bursts += Math.Max(0, burst.Count);
+        }
+        var most = Math.Ceiling(Math.Max(0f, EmissionRate) * (double)life) + 1 + bursts * cycles;
+        return (int)Math.Min(Math.Max(0, MaxParticles), most);
     }
 
     /// <summary>Stops emitting; live particles fly on unless <paramref name="clear"/>.</summary>

@@ -272,15 +272,7 @@ public sealed class Scene
                 Deactivate(components[i]);
             }
         }
-        // The steps may move children, so the walk goes over a copy: a rented one, as badges and bars switch parts on
-        // and off at every score.
-        var count = node.ChildList.Count;
-        if (count == 0)
-        {
-            return;
-        }
-        var children = ArrayPool<SceneObject>.Shared.Rent(count);
-        node.ChildList.CopyTo(children);
+        var children = CopyChildren(node, out var count);
         try
         {
             for (var i = 0; i < count; i++)
@@ -298,7 +290,29 @@ public sealed class Scene
         }
         finally
         {
-            ArrayPool<SceneObject>.Shared.Return(children, clearArray: true);
+            ReleaseCopy(children);
+        }
+    }
+
+    // The steps may move children, so walks that run them go over a copy: a rented one, as badges and the move bar
+    // switch and remove parts at every score and move.
+    private static SceneObject[] CopyChildren(SceneObject node, out int count)
+    {
+        count = node.ChildList.Count;
+        if (count == 0)
+        {
+            return [];
+        }
+        var copy = ArrayPool<SceneObject>.Shared.Rent(count);
+        node.ChildList.CopyTo(copy);
+        return copy;
+    }
+
+    private static void ReleaseCopy(SceneObject[] copy)
+    {
+        if (copy.Length > 0)
+        {
+            ArrayPool<SceneObject>.Shared.Return(copy, clearArray: true);
         }
     }
 
@@ -378,9 +392,17 @@ public sealed class Scene
             Dispose(components[i]);
         }
         node.IsDestroyed = true;
-        foreach (var child in node.ChildList.ToArray())
+        var children = CopyChildren(node, out var count);
+        try
         {
-            DisposeTree(child);
+            for (var i = 0; i < count; i++)
+            {
+                DisposeTree(children[i]);
+            }
+        }
+        finally
+        {
+            ReleaseCopy(children);
         }
     }
 

@@ -18,6 +18,8 @@ public sealed class SceneObject : EngineObject
         ArgumentNullException.ThrowIfNull(name);
         MainThread.Assert("new SceneObject");
         parent?.ThrowIfDestroyed("new SceneObject under a parent");
+        // Made with the object: one made on first use would be garbage in the frame that first draws it.
+        Transform = new Transform(this);
         _name = name;
         Scene = parent?.Scene ?? Scene.Current;
         if (parent is null)
@@ -37,13 +39,14 @@ public sealed class SceneObject : EngineObject
     // The scene's staging holder: inactive, outside the roots, so templates are built before anything wakes.
     internal SceneObject(Scene scene, string name)
     {
+        Transform = new Transform(this);
         _name = name;
         Scene = scene;
         _activeSelf = false;
     }
 
     /// <summary>Where the object sits: position, scale and rotation relative to its parent.</summary>
-    public Transform Transform => Engine.Transform.Of(this);
+    public Transform Transform { get; }
 
     /// <summary>The scene the object lives in.</summary>
     public Scene Scene { get; }

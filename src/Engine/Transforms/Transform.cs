@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Sorvanta.Engine.UI;
 
 namespace Sorvanta.Engine;
@@ -12,20 +11,18 @@ namespace Sorvanta.Engine;
 /// </summary>
 public sealed class Transform
 {
-    private static readonly ConditionalWeakTable<SceneObject, Transform> Table = new();
-
     private Vector3 _localPosition;
     private Vector3 _localScale = Vector3.One;
     private Vector3 _localEulerAngles;
     private RectTransform? _rect;
 
-    private Transform(SceneObject sceneObject) => SceneObject = sceneObject;
+    internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
 
-    /// <summary>The transform of <paramref name="sceneObject"/>, made on first use.</summary>
+    /// <summary>The transform of <paramref name="sceneObject"/>.</summary>
     public static Transform Of(SceneObject sceneObject)
     {
         ArgumentNullException.ThrowIfNull(sceneObject);
-        return Table.GetValue(sceneObject, static o => new Transform(o));
+        return sceneObject.Transform;
     }
 
     /// <summary>The object this transform places.</summary>

@@ -12,8 +12,9 @@ public sealed class Label : Graphic, ILayoutElement
     private IFont? _font;
     private float _fontSize = 32f;
     // The layouts asked for lately: the layout pass asks its widths and heights and the paint the one in the rectangle,
-    // each frame; one kept layout would be laid out again for each of them.
-    private const int KeptLayouts = 4;
+    // each frame; one kept layout would be laid out again for each of them. Room for a few texts more: a badge's grade
+    // word turns into six words over a song, and laying one out again is garbage at a score.
+    private const int KeptLayouts = 8;
     private readonly (string Text, IFont Font, float Size, float Width, float Height, bool Wrap, TextOverflow Overflow, Alignment Alignment, bool Rich, float Spacing, bool Bold)[] _cacheKeys =
         new (string, IFont, float, float, float, bool, TextOverflow, Alignment, bool, float, bool)[KeptLayouts];
     private readonly TextLayoutResult?[] _cache = new TextLayoutResult?[KeptLayouts];

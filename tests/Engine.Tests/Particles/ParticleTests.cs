@@ -208,4 +208,34 @@ public class ParticleTests
         // Then it switches itself off once the child's last particle died.
         Assert.False(root.SceneObject.ActiveSelf);
     }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_system_at_its_busiest_makes_nothing_once_it_is_going(bool looping)
+    {
+        using var scene = new TestScene(1f / 60f);
+        var system = System(scene, s =>
+        {
+            s.Looping = looping;
+            s.Duration = 0.6f;
+            s.EmissionRate = 90;
+            s.StartLifetime = new ParticleRange(0.4f, 1.5f);
+            s.Bursts.Add(new ParticleBurst(0, 25));
+            s.Bursts.Add(new ParticleBurst(0.3f, 12));
+        });
+        // Its first frames set it going (bursts in order, its random numbers).
+        scene.Step(2);
+        var most = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // Several cycles: bursts land on the particles of the cycle before.
+        for (var i = 0; i < 180; i++)
+        {
+            scene.Step();
+            most = Math.Max(most, system.ParticleCount);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(most > 60, $"at most {most} particles alive");
+        Assert.Equal(0, allocated);
+    }
 }

@@ -38,6 +38,34 @@ public class InvokeTests : IDisposable
     }
 
     [Fact]
+    public void A_call_put_off_again_at_every_frame_runs_once_at_its_last_time_and_makes_nothing_once_warm()
+    {
+        var other = _scene.Add<Caller>("other");
+        var allocated = 0L;
+        for (var i = 0; i < 30; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            // As a badge does at every score: the clear-up is put off again, beside another object's own call.
+            _caller.CancelInvoke("Pong");
+            _caller.Invoke("Pong", 0.25f);
+            other.CancelInvoke("Pong");
+            other.Invoke("Pong", 0.15f);
+            _scene.Step();
+            if (i >= 3)
+            {
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+        Assert.Empty(_caller.Pongs);
+        Assert.Empty(other.Pongs);
+        _scene.Step(5);
+
+        Assert.Equal([32], _caller.Pongs);
+        Assert.Equal([31], other.Pongs);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_repeating_call_repeats_at_its_rate()
     {
         _caller.InvokeRepeating("Ping", 0.1f, 0.2f);

@@ -1195,6 +1195,7 @@ public class DisplayPlayScript : MasterDisplayScreen
         var start = startPoint?.AnchoredPosition.X ?? 0f;
         var end = endPoint?.AnchoredPosition.X ?? 0f;
         var fitted = false;
+        DisplayMovingGestureElement? fullest = null;
         foreach (var move in chart.gestureData)
         {
             var holder = gestureGroupPrefab.Instantiate(movingGesturesParent);
@@ -1217,9 +1218,21 @@ public class DisplayPlayScript : MasterDisplayScreen
             {
                 group.PreparePictures();
                 _createdGestureGroups.Add(group);
+                if (fullest is null || Shown(group) > Shown(fullest))
+                {
+                    fullest = group;
+                }
             }
         }
+        // The target's images for the chart's fullest move are made now; every move then shows in them.
+        if (fullest is not null && nowMove is not null)
+        {
+            fullest.ShowIn(nowMove);
+            ClearCurrentMove();
+        }
     }
+
+    private static int Shown(DisplayMovingGestureElement group) => group.imagePrant?.SceneObject.Children.Count ?? 0;
 
     /// <summary>The move bar's tick: the head of the list starts when due (one group per tick).</summary>
     public void CheckMovingGestureForTime(float timeVal)

@@ -66,6 +66,16 @@ public sealed class FileLocalNotifications : ILocalNotifications
 
     public IReadOnlyList<LocalReminder> TakeDue(DateTime utcNow)
     {
+        // Asked every second in every screen: nothing is made while nothing is due.
+        var any = false;
+        foreach (var reminder in _pending)
+        {
+            any |= reminder.FireTimeUtc <= utcNow;
+        }
+        if (!any)
+        {
+            return [];
+        }
         var due = _pending.Where(r => r.FireTimeUtc <= utcNow).ToList();
         if (due.Count > 0)
         {

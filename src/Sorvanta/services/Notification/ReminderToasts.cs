@@ -28,8 +28,10 @@ public class ReminderToasts : Component
             return;
         }
         _sinceCheck = 0f;
-        foreach (var reminder in LocalNotifications.Platform.TakeDue(utcNow()))
+        var due = LocalNotifications.Platform.TakeDue(utcNow());
+        for (var i = 0; i < due.Count; i++)
         {
+            var reminder = due[i];
             Utility.Log.l("Reminder due: {0}", FileLocalNotifications.Describe(reminder));
             show(reminder);
         }

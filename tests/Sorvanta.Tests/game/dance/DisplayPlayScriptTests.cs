@@ -449,6 +449,59 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         Assert.Equal(0, Celebrations(DanceEffects.GoldenIn.Name) + Celebrations(DanceEffects.GoldenOut.Name));
     }
 
+    [Fact]
+    public async Task Once_warm_the_frames_of_a_song_with_moves_starting_scores_arriving_and_grades_popping_allocate_nothing()
+    {
+        // A move every 1.5 s from 5 s, two dancers scoring in turn twice a second through all six grades.
+        await OpenAsync([.. Enumerable.Range(0, 20).Select(i => (5_000 + 1_500 * i, i % 4 == 3))]);
+        await StartAsync();
+        var scene = Session.Room.Scene;
+        var scores = new[] { 0.95f, 0.8f, 0.7f, 0.6f, 0.5f, 0.1f };
+        // One record refilled, as the relay's decoding is not the screen's work.
+        var md = new MatchData { timePer = 1f, matchScore = 100, matchDiffculty = 0 };
+        var reports = 0;
+        var grades = new HashSet<string>();
+        Action<long>? counted = null;
+        void Song(float seconds, bool noteGrades)
+        {
+            var frames = (int)Math.Ceiling(seconds / scene.FrameDelta);
+            for (var i = 0; i < frames; i++)
+            {
+                if (i % (int)Math.Round(0.5f / scene.FrameDelta) == 0)
+                {
+                    var phone = reports % 2 == 0 ? _phone1 : _phone2;
+                    md.userId = phone.UserId;
+                    md.acMatchPer = md.matchPer = scores[reports / 2 % scores.Length];
+                    // Totals stay under the first star: lighting a star is once a song, not the steady play.
+                    md.totalScore = ++reports;
+                    Session.Relay.events.OnUserGestureMatchData(md);
+                    if (noteGrades)
+                    {
+                        grades.Add(Badge(phone).gradeWord!.GetComponentsInChildren<Label>().Single(l => l.SceneObject.Name == "Face").Text);
+                    }
+                }
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                scene.Step();
+                counted?.Invoke(GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+        }
+
+        // Warm: every grade word laid out once on each badge, the target's images made, the first moves gone by.
+        Song(9f, noteGrades: true);
+        Assert.Equal(6, grades.Count);
+        // Measured as a display beside the host: the host's sends of the video time are the relay client's messages.
+        Session.Me.isAdmin = false;
+        var movesBefore = Screen._createdGestureGroups.Count;
+        var allocated = 0L;
+        counted = bytes => allocated += bytes;
+        Song(12f, noteGrades: false);
+
+        // The stretch had moves starting and reaching the target, and grades popping on both badges.
+        Assert.InRange(movesBefore - Screen._createdGestureGroups.Count, 7, 9);
+        Assert.Contains(Screen.nowMove!.SceneObject.Children, c => c.ActiveSelf);
+        Assert.Equal(0, allocated);
+    }
+
     private void Report(ScriptedDevice phone, int total, float score, bool golden = false)
     {
         var md = new MatchData

@@ -215,7 +215,8 @@ public class AudioManager : Component
 
     private void ApplySettings()
     {
-        if (!(area.HasFlag(currentArea) || area.HasFlag(PlayArea.Both)))
+        // Masks rather than HasFlag, which boxes both values where the JIT does not optimise it (every frame).
+        if (!((area & currentArea) == currentArea || (area & PlayArea.Both) == PlayArea.Both))
         {
             // Only pauses: the next play or cross-fade brings the channel back.
             PauseSource(first);
