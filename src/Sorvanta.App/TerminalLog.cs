@@ -29,7 +29,7 @@ public sealed class TerminalLog : IDisposable
         _prefix = device is null ? string.Empty : device + ": ";
         _consoleBefore = EngineLog.WriteToConsole;
         EngineLog.WriteToConsole = false;
-        _registration = EngineLog.AddSink(Write);
+        _registration = EngineLog.AddSink(Write, Write);
     }
 
     /// <summary>
@@ -89,6 +89,16 @@ public sealed class TerminalLog : IDisposable
             return;
         }
         Emit(writer, _prefix + line);
+    }
+
+    // The summary leaves plain information lines to the log file, so they need no string here.
+    private void Write(LogLevel level, ReadOnlySpan<char> text)
+    {
+        if (!_verbose && level == LogLevel.Info)
+        {
+            return;
+        }
+        Write(new LogEntry(level, new string(text)));
     }
 
     private bool Once(string line)

@@ -57,6 +57,43 @@ public sealed class TerminalLogTests
         Assert.Contains("   at Sorvanta.Engine.Scene.Call()", Lines(_error));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Lines_written_as_characters_are_said_as_the_same_lines_written_as_text(bool verbose)
+    {
+        (LogLevel, string)[] lines =
+        [
+            (LogLevel.Info, "i: @ 1:31:41.725: Badge of user 203: PERFECT!, total 2100"),
+            (LogLevel.Info, "l: @ 1:31:41.73: <color=cyan>Closing Screen==Splash</color> 3 Splash"),
+            (LogLevel.Warning, "w: @ 1:31:41.756: GeDefaultSettings => Save Progress"),
+            (LogLevel.Warning, "w: @ 1:31:41.756: GeDefaultSettings => Save Progress"),
+            (LogLevel.Error, "e: @ 1:31:41.8: The relay refused the call"),
+        ];
+        using (TerminalLog.Start(verbose, device: null, _output, _error))
+        {
+            foreach (var (level, text) in lines)
+            {
+                EngineLog.Write(level, text);
+            }
+        }
+        var (asText, asTextErrors) = (Lines(_output), Lines(_error));
+        _output.GetStringBuilder().Clear();
+        _error.GetStringBuilder().Clear();
+
+        using (TerminalLog.Start(verbose, device: null, _output, _error))
+        {
+            foreach (var (level, text) in lines)
+            {
+                EngineLog.Write(level, text.AsSpan());
+            }
+        }
+
+        Assert.Equal(asText, Lines(_output));
+        Assert.Equal(asTextErrors, Lines(_error));
+        Assert.Equal(verbose ? 4 : 1, asText.Length);
+    }
+
     [Fact]
     public void A_warning_every_window_of_the_party_has_is_said_once_and_their_notices_every_time()
     {

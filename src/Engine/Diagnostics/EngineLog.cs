@@ -22,7 +22,7 @@ public readonly record struct LogEntry(LogLevel Level, string Text)
 public static class EngineLog
 {
     private static readonly object Gate = new();
-    private static Action<LogEntry>[] _sinks = [WriteToStandardOutput];
+    private static Sink[] _sinks = [new(WriteToStandardOutput, WriteToStandardOutput)];
 
     /// <summary>Writes an informational line.</summary>
     public static void Info(string text) => Write(LogLevel.Info, text);
@@ -44,13 +44,43 @@ public static class EngineLog
     {
         foreach (var sink in Volatile.Read(ref _sinks))
         {
-            sink(entry);
+            sink.Entries(entry);
+        }
+    }
+
+    /// <summary>
+    /// Writes a line given as characters: a sink that takes characters writes them as they are, and the line is made a
+    /// string once, only for a sink that takes entries. Lines written at every score of a song then make no garbage.
+    /// </summary>
+    public static void Write(LogLevel level, ReadOnlySpan<char> text)
+    {
+        string? made = null;
+        foreach (var sink in Volatile.Read(ref _sinks))
+        {
+            if (sink.Characters is { } characters)
+            {
+                characters(level, text);
+            }
+            else
+            {
+                sink.Entries(new LogEntry(level, made ??= new string(text)));
+            }
         }
     }
 
     /// <summary>Adds a sink; dispose the result to remove it again.</summary>
-    public static IDisposable AddSink(Action<LogEntry> sink)
+    public static IDisposable AddSink(Action<LogEntry> sink) => Add(new Sink(sink, null));
+
+    /// <summary>Adds a sink that also takes lines as characters (<paramref name="characters"/>); dispose the result to remove it again.</summary>
+    public static IDisposable AddSink(Action<LogEntry> sink, LogSpanSink characters)
     {
+        ArgumentNullException.ThrowIfNull(characters);
+        return Add(new Sink(sink, characters));
+    }
+
+    private static SinkRegistration Add(Sink sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink.Entries);
         lock (Gate)
         {
             _sinks = [.. _sinks, sink];
@@ -77,13 +107,28 @@ public static class EngineLog
         }
     }
 
-    private sealed class SinkRegistration(Action<LogEntry> sink) : IDisposable
+    private static void WriteToStandardOutput(LogLevel level, ReadOnlySpan<char> text)
+    {
+        if (!WriteToConsole)
+        {
+            return;
+        }
+        var writer = level == LogLevel.Error ? System.Console.Error : System.Console.Out;
+        lock (writer)
+        {
+            writer.WriteLine(text);
+        }
+    }
+
+    private sealed record Sink(Action<LogEntry> Entries, LogSpanSink? Characters);
+
+    private sealed class SinkRegistration(Sink sink) : IDisposable
     {
         public void Dispose()
         {
             lock (Gate)
             {
-                _sinks = _sinks.Where(s => s != sink).ToArray();
+                _sinks = _sinks.Where(s => !ReferenceEquals(s, sink)).ToArray();
             }
         }
     }

@@ -17,7 +17,7 @@ public sealed class LogFile : IDisposable
     {
         Path = path;
         _writer = writer;
-        _registration = EngineLog.AddSink(Write);
+        _registration = EngineLog.AddSink(Write, Write);
     }
 
     /// <summary>The file's full path.</summary>
@@ -49,6 +49,31 @@ public sealed class LogFile : IDisposable
             try
             {
                 _writer.WriteLine(LogText.StripMarkup(entry.Text));
+            }
+            catch (IOException)
+            {
+                // A full disk must not take the game down with its log.
+            }
+        }
+    }
+
+    // A line without markup is written as it came.
+    private void Write(LogLevel level, ReadOnlySpan<char> text)
+    {
+        if (text.Contains('<'))
+        {
+            Write(new LogEntry(level, new string(text)));
+            return;
+        }
+        lock (_gate)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+            try
+            {
+                _writer.WriteLine(text);
             }
             catch (IOException)
             {

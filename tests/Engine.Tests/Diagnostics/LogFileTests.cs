@@ -29,6 +29,22 @@ public sealed class LogFileTests : IDisposable
         Assert.Equal(["Room 6312 is open", "w: @ 1:2:3.4: Closing Screen", .. trace.Split(Environment.NewLine)], File.ReadAllLines(path));
     }
 
+    [Fact]
+    public void Lines_written_as_characters_are_kept_as_lines_written_as_text_are()
+    {
+        var path = Path.Combine(_folder, "logs", "display.log");
+        using (LogFile.Open(path))
+        {
+            EngineLog.Write(LogLevel.Info, "i: @ 1:2:3.4: Badge of user 203: PERFECT!, total 2100".AsSpan());
+            EngineLog.Write(LogLevel.Warning, "w: @ 1:2:3.4: <color=cyan>Closing Screen</color>".AsSpan());
+            EngineLog.Write(LogLevel.Error, ("boom" + Environment.NewLine + "   at Somewhere.Deep()").AsSpan());
+        }
+
+        Assert.Equal(
+            ["i: @ 1:2:3.4: Badge of user 203: PERFECT!, total 2100", "w: @ 1:2:3.4: Closing Screen", "boom", "   at Somewhere.Deep()"],
+            File.ReadAllLines(path));
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_folder))

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using Sorvanta.Engine;
 
@@ -11,6 +12,11 @@ public static class Log
 
     /// <summary>The clock the line's local time comes from; tests fix it.</summary>
     public static Func<DateTime> Now { get; set; } = () => DateTime.Now;
+
+    public static void l(ref LogLine line) => Write('l', LogLevel.Info, ref line);
+    public static void i(ref LogLine line) => Write('i', LogLevel.Info, ref line);
+    public static void w(ref LogLine line) => Write('w', LogLevel.Warning, ref line);
+    public static void e(ref LogLine line) => Write('e', LogLevel.Error, ref line);
 
     public static void l(object? data) => Write('l', LogLevel.Info, Text(data));
     public static void l(object? data, params object?[] para) => Write('l', LogLevel.Info, Format(data, para));
@@ -44,6 +50,50 @@ public static class Log
 
     private static string Format(object? data, object?[]? para) =>
         string.Format(CultureInfo.InvariantCulture, Text(data), para ?? []);
+
+    // The head and the text into one rented buffer, written as characters.
+    private static void Write(char level, LogLevel kind, ref LogLine line)
+    {
+        try
+        {
+            if (!isLogDataOnConsole)
+            {
+                return;
+            }
+            var text = line.Text;
+            var buffer = ArrayPool<char>.Shared.Rent(text.Length + 32);
+            try
+            {
+                var time = Now();
+                var head = buffer.AsSpan();
+                head[0] = level;
+                ": @ ".CopyTo(head[1..]);
+                var at = 5;
+                at += Number(head[at..], time.Hour, ':');
+                at += Number(head[at..], time.Minute, ':');
+                at += Number(head[at..], time.Second, '.');
+                at += Number(head[at..], time.Millisecond, ':');
+                head[at++] = ' ';
+                text.CopyTo(head[at..]);
+                EngineLog.Write(kind, head[..(at + text.Length)]);
+            }
+            finally
+            {
+                ArrayPool<char>.Shared.Return(buffer);
+            }
+        }
+        finally
+        {
+            line.Release();
+        }
+    }
+
+    private static int Number(Span<char> to, int value, char after)
+    {
+        value.TryFormat(to, out var written, default, CultureInfo.InvariantCulture);
+        to[written] = after;
+        return written + 1;
+    }
 
     private static void Write(char level, LogLevel kind, string text)
     {

@@ -1109,7 +1109,7 @@ public class DisplayPlayScript : MasterDisplayScreen
         var logic = LogicManager.Me;
         var matched = BadgeOf(md.userId);
         // A phone only scores moves of a song it takes part in: a dancer scoring without a badge here gets one.
-        if (matched is null && Relay.info.dancers.FirstOrDefault(d => d.userDetail.userId == md.userId) is { } scorer)
+        if (matched is null && DancerOf(md.userId) is { } scorer)
         {
             scorer.roomJoinStatus = RoomJoinTime.Regular;
             SetupUserOptionsInPlayScreen(scorer);
@@ -1121,7 +1121,7 @@ public class DisplayPlayScript : MasterDisplayScreen
             var grade = md.matchDiffculty >= 0 && md.matchDiffculty < logic.matchCrieteria.Count ? logic.MatchData(md.acMatchPer, md.matchDiffculty) : 0;
             var golden = md.isGoldenMove && grade >= (int)logic.goldenMoveNeedOrHihger;
             matched.ShowGrade(matchImage.Length > grade ? matchImage[grade] : null, (MatchGroup)grade);
-            Log.i("Badge of user {0}: {1}, total {2}", md.userId, GradeTexts.Word((MatchGroup)grade), md.totalScore);
+            Log.i($"Badge of user {md.userId}: {GradeTexts.Word((MatchGroup)grade)}, total {md.totalScore}");
             if (golden)
             {
                 StartRoutine(PlayGoldenMoveEffect());
@@ -1156,6 +1156,9 @@ public class DisplayPlayScript : MasterDisplayScreen
             }
         }
     }
+
+    // Apart from the listener: a lambda there taking the record would make its closure at every score.
+    private static Player? DancerOf(int userId) => Relay.info.dancers.FirstOrDefault(d => d.userDetail.userId == userId);
 
     // The badge of a member, by a plain walk: a score arrives several times a second.
     private DisplayVideoUserElement? BadgeOf(int userId)

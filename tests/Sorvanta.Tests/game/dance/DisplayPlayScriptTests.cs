@@ -450,23 +450,26 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Once_warm_the_frames_of_a_song_with_moves_starting_scores_arriving_and_grades_popping_allocate_nothing()
+    public async Task Once_warm_a_song_of_moves_starting_scores_arriving_and_grades_popping_allocates_nothing_on_the_engine_thread()
     {
         // A move every 1.5 s from 5 s, two dancers scoring in turn twice a second through all six grades.
         await OpenAsync([.. Enumerable.Range(0, 20).Select(i => (5_000 + 1_500 * i, i % 4 == 3))]);
         await StartAsync();
         var scene = Session.Room.Scene;
+        var screen = Screen;
         var scores = new[] { 0.95f, 0.8f, 0.7f, 0.6f, 0.5f, 0.1f };
-        // One record refilled, as the relay's decoding is not the screen's work.
+        // One record refilled and given to the screen's listener as the relay's event would: the decoding and the
+        // fixture's recorder of the relay's events are not the screen's work.
         var md = new MatchData { timePer = 1f, matchScore = 100, matchDiffculty = 0 };
         var reports = 0;
         var grades = new HashSet<string>();
         Action<long>? counted = null;
-        void Song(float seconds, bool noteGrades)
+        void Song(float seconds)
         {
             var frames = (int)Math.Ceiling(seconds / scene.FrameDelta);
             for (var i = 0; i < frames; i++)
             {
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 if (i % (int)Math.Round(0.5f / scene.FrameDelta) == 0)
                 {
                     var phone = reports % 2 == 0 ? _phone1 : _phone2;
@@ -474,27 +477,28 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
                     md.acMatchPer = md.matchPer = scores[reports / 2 % scores.Length];
                     // Totals stay under the first star: lighting a star is once a song, not the steady play.
                     md.totalScore = ++reports;
-                    Session.Relay.events.OnUserGestureMatchData(md);
-                    if (noteGrades)
+                    screen.OnUserGestureMatchEventListner(md);
+                    if (counted is null)
                     {
                         grades.Add(Badge(phone).gradeWord!.GetComponentsInChildren<Label>().Single(l => l.SceneObject.Name == "Face").Text);
                     }
                 }
-                var before = GC.GetAllocatedBytesForCurrentThread();
                 scene.Step();
                 counted?.Invoke(GC.GetAllocatedBytesForCurrentThread() - before);
             }
         }
 
         // Warm: every grade word laid out once on each badge, the target's images made, the first moves gone by.
-        Song(9f, noteGrades: true);
+        Song(9f);
         Assert.Equal(6, grades.Count);
         // Measured as a display beside the host: the host's sends of the video time are the relay client's messages.
         Session.Me.isAdmin = false;
+        // The scene's capture of the log keeps each line as a string; the game's own sinks take them as characters.
+        scene.Log.Dispose();
         var movesBefore = Screen._createdGestureGroups.Count;
         var allocated = 0L;
         counted = bytes => allocated += bytes;
-        Song(12f, noteGrades: false);
+        Song(12f);
 
         // The stretch had moves starting and reaching the target, and grades popping on both badges.
         Assert.InRange(movesBefore - Screen._createdGestureGroups.Count, 7, 9);

@@ -155,7 +155,18 @@ public class MSOnPSManager : Singleton<MSOnPSManager>
     }
 
     /// <summary>The first template item of the type, or none.</summary>
-    public PreCreatedParticleItem? GetTypedParticle(PreCreatedParticle type) => items.FirstOrDefault(i => i is not null && i.type == type);
+    public PreCreatedParticleItem? GetTypedParticle(PreCreatedParticle type)
+    {
+        // A plain walk: a lambda taking the type would be garbage at every grade that glows.
+        foreach (var item in items)
+        {
+            if (item is not null && item.type == type)
+            {
+                return item;
+            }
+        }
+        return null;
+    }
 
     /// <summary>Switches the background system on and starts it.</summary>
     public void StartBGParticle(BGParticleSystems type)
