@@ -261,14 +261,7 @@ public sealed class HostHandOverTests : IAsyncLifetime
     [Fact]
     public async Task A_phone_back_after_its_wait_ran_out_alone_of_its_kind_takes_the_dancer_role_though_it_still_holds_the_host_phone_gone_meanwhile()
     {
-        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
-        _session.AddSong(5);
-        await _session.Room.StartServerAsync();
-        var tv = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
-        tv.Announce(true);
-        var host = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
-        host.Announce(true);
-        await _session.InRoomAsync(RoomName, MenuScreens.SongSelection, joinOrCreate: false);
+        var (tv, host) = await PhoneBesideDisplayAndHostPhoneAsync(hostAnnounced: true);
         Assert.False(_session.Me.isAdmin);
         _session.Links.Screen = MenuScreens.DanceComplete;
 
@@ -406,13 +399,7 @@ public sealed class HostHandOverTests : IAsyncLifetime
     [Fact]
     public async Task A_phone_that_took_the_role_at_its_entry_and_was_told_to_wait_leads_the_room_once_the_display_names_it_host()
     {
-        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
-        _session.AddSong(5);
-        await _session.Room.StartServerAsync();
-        var tv = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
-        tv.Announce(true);
-        var silent = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
-        await _session.InRoomAsync(RoomName, MenuScreens.SongSelection, joinOrCreate: false);
+        var (tv, silent) = await PhoneBesideDisplayAndHostPhoneAsync(hostAnnounced: false);
         Assert.True(_session.Me.isAdmin);
         tv.Send(GameEvents.LateUserWaitForNextSong, ("songId", 5), ("userId", 10));
         await _session.UntilAsync(() => _session.Links.comingScreen == MenuScreens.WaitingForNextSong, "the wait for the next song");
@@ -487,5 +474,22 @@ public sealed class HostHandOverTests : IAsyncLifetime
         Assert.Contains("next 0", _session.Links.Calls);
         Assert.Same(_session.Member(display), _session.Relay.info.displayAdmin);
         Assert.False(_session.Member(other)!.isAdmin);
+    }
+
+    // This phone entering a room of the host display and a host phone, whose record reaches it or not.
+    private async Task<(ScriptedDevice Tv, ScriptedDevice Host)> PhoneBesideDisplayAndHostPhoneAsync(bool hostAnnounced)
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        _session.AddSong(5);
+        await _session.Room.StartServerAsync();
+        var tv = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        tv.Announce(true);
+        var host = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+        if (hostAnnounced)
+        {
+            host.Announce(true);
+        }
+        await _session.InRoomAsync(RoomName, MenuScreens.SongSelection, joinOrCreate: false);
+        return (tv, host);
     }
 }
