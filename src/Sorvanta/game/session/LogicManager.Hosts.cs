@@ -199,8 +199,13 @@ public partial class LogicManager
     }
 
     // The screen a host change acts on. A join slides out of the room's door to the screen its handshake chose by
-    // the roles of that moment; a role changing during that slide must move the device from where it arrives.
-    private MenuScreens Arriving => Screen is MenuScreens.ScanQRCode or MenuScreens.ScanQRCodeOnDisplay ? links.comingScreen : Screen;
+    // the roles of that moment; a role changing during that slide must move the device from where it arrives. So
+    // too the room's play sliding a device into the dance: it is in the song, not on the part choice it leaves.
+    private MenuScreens Arriving =>
+        Screen is MenuScreens.ScanQRCode or MenuScreens.ScanQRCodeOnDisplay
+        || links.comingScreen is MenuScreens.DuringDance or MenuScreens.DuringDanceOnDispaly
+            ? links.comingScreen
+            : Screen;
 
     /// <summary>Runs the election for both kinds; a changed host runs the host-change handlers here as an event would.</summary>
     private void ElectHosts(bool raise)

@@ -476,6 +476,26 @@ public sealed class HostHandOverTests : IAsyncLifetime
         Assert.False(_session.Member(other)!.isAdmin);
     }
 
+    // The host phone pressed play and left in the same moment: the room's play is sliding this phone into the dance
+    // when the display names it host. It dances with the room; sent to the songs, it would leave the displays
+    // dancing a song that the next pick cuts off.
+    [Fact]
+    public async Task A_phone_made_host_as_the_room_s_play_slides_it_into_the_dance_dances_on()
+    {
+        var (tv, host) = await PhoneBesideDisplayAndHostPhoneAsync(hostAnnounced: true);
+        _session.Logic.curSongId = 5;
+        _session.Links.Screen = MenuScreens.DancerSelection;
+        _session.Links.Coming = MenuScreens.DuringDance;
+
+        host.Leave();
+        await _session.UntilAsync(() => _session.Member(host) is null, "the host phone gone");
+        tv.Send(GameEvents.DancerHostChange, ("newHostPlayer", _session.Me._id));
+        await _session.UntilAsync(() => _session.Me.isAdmin, "the role here");
+
+        Assert.DoesNotContain("room " + MenuScreens.SongSelection, _session.Links.Calls);
+        Assert.Equal(MenuScreens.DuringDance, _session.Links.comingScreen);
+    }
+
     // This phone entering a room of the host display and a host phone, whose record reaches it or not.
     private async Task<(ScriptedDevice Tv, ScriptedDevice Host)> PhoneBesideDisplayAndHostPhoneAsync(bool hostAnnounced)
     {
