@@ -56,6 +56,7 @@ public class ProgressBarVFX : Component
     protected override IEnumerator? OnStart()
     {
         PlaceStars();
+        LightTimes();
         return null;
     }
 
@@ -75,9 +76,27 @@ public class ProgressBarVFX : Component
 
     protected override void OnUpdate()
     {
+        LightDueStars();
         if (!_allDone && !isEndScreen)
         {
             SetBarAndPlayVFX();
+        }
+    }
+
+    // A live bar's star lights LightSeconds of game time after its mark, counted here rather than in a routine: that
+    // would be garbage at each star of a song.
+    private const float LightSeconds = 0.2f;
+    private float[] _lightAt = [];
+
+    private void LightDueStars()
+    {
+        for (var i = 0; i < _lightAt.Length; i++)
+        {
+            if (_lightAt[i] >= 0f && EngineTime.Time + 1e-5f >= _lightAt[i])
+            {
+                _lightAt[i] = -1f;
+                stars[i].ActiveStar(10);
+            }
         }
     }
 
@@ -94,7 +113,14 @@ public class ProgressBarVFX : Component
         var marks = Marks;
         if (!_allDone && _activeStar < stars.Length && _activeStar < marks.Length && fillAmount >= marks[_activeStar])
         {
-            StartRoutine(ShowStar(_activeStar));
+            if (isEndScreen)
+            {
+                StartRoutine(ShowStar(_activeStar));
+            }
+            else
+            {
+                ReachStar(_activeStar);
+            }
             _activeStar++;
             if (_activeStar >= stars.Length)
             {
@@ -107,28 +133,40 @@ public class ProgressBarVFX : Component
         }
     }
 
-    /// <summary>Shows the next star and lights star <paramref name="index"/>.</summary>
+    // A live bar: the next star shows and the full-screen burst plays now, the star lights a moment later.
+    private void ReachStar(int index)
+    {
+        if (index + 1 < stars.Length)
+        {
+            stars[index + 1].SceneObject.SetActive(true);
+        }
+        if (fullScreenParticle is { IsDestroyed: false } particle)
+        {
+            particle.SceneObject.SetActive(true);
+            particle.Play();
+        }
+        LightTimes();
+        _lightAt[index] = EngineTime.Time + LightSeconds;
+    }
+
+    private void LightTimes()
+    {
+        if (_lightAt.Length != stars.Length)
+        {
+            _lightAt = new float[stars.Length];
+            Array.Fill(_lightAt, -1f);
+        }
+    }
+
+    /// <summary>A result row: shows the next star and lights star <paramref name="index"/> at the end of the frame.</summary>
     public IEnumerator ShowStar(int index)
     {
         if (index + 1 < stars.Length)
         {
             stars[index + 1].SceneObject.SetActive(true);
         }
-        if (!isEndScreen)
-        {
-            if (fullScreenParticle is { IsDestroyed: false } particle)
-            {
-                particle.SceneObject.SetActive(true);
-                particle.Play();
-            }
-            yield return new WaitSeconds(0.2f);
-            stars[index].ActiveStar(10);
-        }
-        else
-        {
-            yield return WaitEndOfFrame.Instance;
-            stars[index].ActiveStar(5);
-        }
+        yield return WaitEndOfFrame.Instance;
+        stars[index].ActiveStar(5);
     }
 
     /// <summary>A result row fills to <paramref name="value"/> over value × 3 s and returns that time; a live bar does nothing and returns 0.</summary>
@@ -159,6 +197,7 @@ public class ProgressBarVFX : Component
         fillAmount = 0f;
         _activeStar = 0;
         _allDone = false;
+        Array.Fill(_lightAt, -1f);
         foreach (var star in stars)
         {
             star.ResetStar();

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Sorvanta.Engine;
 
@@ -19,10 +18,30 @@ public class StarProgressInfo : Component
     /// <summary>The burst played when the star is reached.</summary>
     public ParticleSystem? startAquireEffect;
 
-    /// <summary>The pulse routine, kept so that a reset can end it.</summary>
-    public Routine? vfxGoldStarContinue;
+    /// <summary>The pop-in's start size is counted down from this and its bounce lasts <see cref="PopSeconds"/>.</summary>
+    public const float PopDelay = 0.2f;
 
-    private Tween? _pulse;
+    public const float PopSeconds = 0.8f;
+
+    /// <summary>Real seconds from the pop-in's start to the breathing, and one breath out (in as long again).</summary>
+    public const float PulseAfter = 1f;
+
+    public const float PulseSeconds = 0.8f;
+
+    public const float PulseScale = 1.2f;
+
+    // The light-up steps in the update instead of routines and tweens, so lighting a star mid-song makes nothing: the
+    // real time the pop-in starts at, the game seconds it has run, the real time the breathing starts at (each waiting or
+    // running when not negative), and the game seconds the breathing has run.
+    private double _popAt = -1;
+    private float _popFor = -1f;
+    private float _fromSize;
+    private double _pulseAt = -1;
+    private float _pulseFor = -1f;
+    private bool _pulseNext;
+
+    /// <summary>Whether the lit star breathes (or starts to at the next frame).</summary>
+    public bool IsPulsing => _pulseNext || _pulseFor >= 0f;
 
     /// <summary>Lights the star: the burst now, the gold star from <paramref name="fromSize"/> 0.2 s later, the pulse 1 s after that.</summary>
     public void ActiveStar(int fromSize)
@@ -32,10 +51,11 @@ public class StarProgressInfo : Component
             burst.SceneObject.SetActive(true);
             burst.Play();
         }
-        StartRoutine(PopIn(fromSize));
+        _fromSize = fromSize;
+        _popAt = EngineTime.RealTimeSinceStartup + PopDelay;
     }
 
-    /// <summary>Puts the star back to its unlit look and ends its pulse.</summary>
+    /// <summary>Puts the star back to its unlit look and ends its pop-in and pulse.</summary>
     public void ResetStar()
     {
         if (startAquireEffect is { IsDestroyed: false } burst)
@@ -44,42 +64,58 @@ public class StarProgressInfo : Component
             burst.SceneObject.SetActive(false);
         }
         goldStar?.SetActive(false);
-        if (vfxGoldStarContinue is not null)
-        {
-            StopRoutine(vfxGoldStarContinue);
-            _pulse?.Cancel();
-            _pulse = null;
-        }
+        (_popAt, _popFor, _pulseAt, _pulseFor, _pulseNext) = (-1, -1f, -1, -1f, false);
     }
 
-    private IEnumerator PopIn(int fromSize)
+    protected override void OnUpdate()
     {
-        yield return new WaitRealSeconds(0.2f);
-        if (goldStar is { IsDestroyed: false } star)
-        {
-            var transform = star.Transform;
-            Tweens.Value(star, fromSize, 1f, 0.8f, v => transform.LocalScale = new Vector3(v, v, 1f))
-                .SetEase(EaseType.easeOutBounce)
-                .OnStart(() => star.SetActive(true))
-                .OnComplete(() => transform.LocalScale = Vector3.One);
-        }
-        yield return new WaitRealSeconds(1f);
-        if (SceneObject.ActiveInHierarchy)
-        {
-            vfxGoldStarContinue = StartRoutine(Pulse());
-        }
-    }
-
-    private IEnumerator Pulse()
-    {
-        yield return null;
         if (goldStar is not { IsDestroyed: false } star)
         {
-            yield break;
+            return;
         }
-        _pulse = Tweens.ScaleTo(star, new Vector3(1.2f, 1.2f, 1f), 0.8f)
-            .SetEase(EaseType.easeInOutSine)
-            .SetLoop(TweenLoop.PingPong)
-            .OnStart(() => star.Transform.LocalScale = Vector3.One);
+        var now = EngineTime.RealTimeSinceStartup + 1e-5;
+        var transform = star.Transform;
+        if (_popAt >= 0 && now >= _popAt)
+        {
+            // The frame the pop-in starts in shows the star at its start size.
+            _popAt = -1;
+            _popFor = 0f;
+            _pulseAt = EngineTime.RealTimeSinceStartup + PulseAfter;
+            star.SetActive(true);
+            transform.LocalScale = new Vector3(_fromSize, _fromSize, 1f);
+        }
+        else if (_popFor >= 0f)
+        {
+            _popFor += EngineTime.DeltaTime;
+            var progress = _popFor / PopSeconds;
+            var size = progress >= 1f - 1e-5f ? 1f : _fromSize + (1f - _fromSize) * Eases.Evaluate(EaseType.easeOutBounce, progress);
+            transform.LocalScale = new Vector3(size, size, 1f);
+            if (progress >= 1f - 1e-5f)
+            {
+                _popFor = -1f;
+                transform.LocalScale = Vector3.One;
+            }
+        }
+        if (_pulseAt >= 0 && now >= _pulseAt)
+        {
+            // It breathes from the next frame, only while the bar shows.
+            _pulseAt = -1;
+            _pulseNext = SceneObject.ActiveInHierarchy;
+        }
+        else if (_pulseNext)
+        {
+            _pulseNext = false;
+            _pulseFor = 0f;
+            transform.LocalScale = Vector3.One;
+        }
+        else if (_pulseFor >= 0f)
+        {
+            _pulseFor += EngineTime.DeltaTime;
+            // Out and back in, without end.
+            var legs = _pulseFor / PulseSeconds;
+            var leg = legs % 2f;
+            var size = 1f + (PulseScale - 1f) * Eases.Evaluate(EaseType.easeInOutSine, leg <= 1f ? leg : 2f - leg);
+            transform.LocalScale = new Vector3(size, size, transform.LocalScale.Z);
+        }
     }
 }

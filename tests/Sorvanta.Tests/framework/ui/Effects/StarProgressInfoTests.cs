@@ -35,9 +35,9 @@ public sealed class StarProgressInfoTests : IDisposable
         Assert.Equal(1f, Gold.Transform.LocalScale.Z);
         _fx.Scene.StepSeconds(0.8f);
         Assert.Equal(Vector3.One, Gold.Transform.LocalScale);
-        Assert.Null(Star.vfxGoldStarContinue);
+        Assert.False(Star.IsPulsing);
         _fx.Scene.StepSeconds(0.25f);
-        Assert.NotNull(Star.vfxGoldStarContinue);
+        Assert.True(Star.IsPulsing);
         var scales = new List<Vector3>();
         for (var i = 0; i < 200; i++)
         {
@@ -104,6 +104,25 @@ public sealed class StarProgressInfoTests : IDisposable
         Assert.True(_bar.stars[0].SceneObject.ActiveSelf);
         Assert.All(_bar.stars.Skip(1), s => Assert.False(s.SceneObject.ActiveSelf));
         Assert.False(_bar.stars[0].goldStar!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_live_bar_lighting_its_star_again_after_a_reset_makes_nothing_from_the_mark_to_the_breathing()
+    {
+        _bar.SetProgressSlider(0.25f);
+        _fx.Scene.StepSeconds(2.5f);
+        Assert.True(Star.IsPulsing);
+        _bar.ResetToDefault();
+        _fx.Scene.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _bar.SetProgressSlider(0.25f);
+        _fx.Scene.StepSeconds(2.5f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(Gold.ActiveSelf);
+        Assert.True(Star.IsPulsing);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
