@@ -76,12 +76,15 @@ public sealed class FileLocalNotifications : ILocalNotifications
         {
             return [];
         }
+        return Take(utcNow);
+    }
+
+    // Apart from the check: the lambda's closure of the time would be made at every call of the method that takes it.
+    private List<LocalReminder> Take(DateTime utcNow)
+    {
         var due = _pending.Where(r => r.FireTimeUtc <= utcNow).ToList();
-        if (due.Count > 0)
-        {
-            _pending.RemoveAll(due.Contains);
-            Save();
-        }
+        _pending.RemoveAll(due.Contains);
+        Save();
         return due;
     }
 
