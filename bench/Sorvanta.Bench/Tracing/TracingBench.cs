@@ -44,7 +44,7 @@ public static class TracingBench
         }
         content ??= SamplePack.FindContent();
         var moves = TracedMove.Load(content);
-        var rows = LogicManager.DefaultMatchCriteria();
+        var rows = MoveGrader.DefaultRows();
         using var host = new GestureRecordingHost(WindowFramesPerSecond, GestureRecognitionType.Touch);
         TracedMove.InstallTemplates(content, host.Store, moves);
         var mouse = new MouseMotionSource();

@@ -274,7 +274,7 @@ public sealed class SeatPlayer : Component
         {
             return;
         }
-        var grade = md.matchDiffculty >= 0 && md.matchDiffculty < session.matchCrieteria.Count ? session.MatchData(md.acMatchPer, md.matchDiffculty) : 0;
+        var grade = session.Session.Grader.GradeReceived(md);
         Send(new JsonObject
         {
             ["type"] = "grade",

@@ -47,7 +47,7 @@ public sealed class DeskTracingTests
     public void Tracing_a_move_s_shown_path_grades_it_cool_or_better_and_passes_no_other_move()
     {
         var tracks = Tracks();
-        var rows = LogicManager.DefaultMatchCriteria();
+        var rows = MoveGrader.DefaultRows();
         var difficulties = Difficulties();
         using var host = TouchHost(tracks);
         var pointer = new DrawingPointer();

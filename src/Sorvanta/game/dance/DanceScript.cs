@@ -146,7 +146,7 @@ public class DanceScript : MasterDancerScreen
                 continue;
             }
             var id = int.TryParse(picture.gestureFile, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
-            if (id <= 1 || picture.difficulty < 0 || picture.difficulty >= logic.matchCrieteria.Count)
+            if (id <= 1 || !logic.Session.Grader.HasRow(picture.difficulty))
             {
                 continue;
             }

@@ -1118,8 +1118,8 @@ public class DisplayPlayScript : MasterDisplayScreen
         if (matched?.user is { } member)
         {
             member.score = md.totalScore;
-            var grade = md.matchDiffculty >= 0 && md.matchDiffculty < logic.matchCrieteria.Count ? logic.MatchData(md.acMatchPer, md.matchDiffculty) : 0;
-            var golden = md.isGoldenMove && grade >= (int)logic.goldenMoveNeedOrHihger;
+            var grade = logic.Session.Grader.GradeReceived(md);
+            var golden = logic.Session.Grader.EarnsGoldenBonus(grade, md.isGoldenMove);
             matched.ShowGrade(matchImage.Length > grade ? matchImage[grade] : null, (MatchGroup)grade);
             Log.i($"Badge of user {md.userId}: {GradeTexts.Word((MatchGroup)grade)}, total {md.totalScore}");
             if (golden)
@@ -1138,7 +1138,7 @@ public class DisplayPlayScript : MasterDisplayScreen
             }
             _topper = first;
             first.SetIsToper(true);
-            starVFX?.SetProgressSlider(logic.BarFill(first.user?.score ?? 0));
+            starVFX?.SetProgressSlider(logic.Session.Score.BarFill(first.user?.score ?? 0));
         }
         else if (topScoreUserStarBar.IsAlive())
         {
@@ -1150,7 +1150,7 @@ public class DisplayPlayScript : MasterDisplayScreen
             {
                 if (slot.progrses is { } fill && fill.IsAlive())
                 {
-                    fill.FillAmount = Math.Clamp(logic.BarFill(md.totalScore), 0f, 1f);
+                    fill.FillAmount = Math.Clamp(logic.Session.Score.BarFill(md.totalScore), 0f, 1f);
                 }
                 break;
             }

@@ -46,8 +46,8 @@ public class RecognzieElement : Component
         _ontimeCheck = oWait;
         _gestureDifficulty = difficulty;
         _isGoldenMove = isGoldenMove;
-        var table = LogicManager.Me.matchCrieteria;
-        _matchCriteria = difficulty >= 0 && difficulty < table.Count ? table[difficulty] : null;
+        var grader = LogicManager.Me.Session.Grader;
+        _matchCriteria = grader.HasRow(difficulty) ? grader.Row(difficulty) : null;
         SceneObject.Name = string.Format(CultureInfo.InvariantCulture, "GR @ {0} second", oWait);
     }
 
@@ -132,15 +132,15 @@ public class RecognzieElement : Component
         Checked(1f, matchPer);
     }
 
-    /// <summary>Grades a recorded move and passes it to the session controller; a score under the row's minimum is not reported.</summary>
+    /// <summary>Grades a recorded move by the checker's row and passes it to the session controller; a score under the row's minimum is not reported.</summary>
     public void Checked(float timePer, float matchPer)
     {
-        var below = _matchCriteria is not { } row || !(matchPer >= row.minMatchPercentage);
-        Log.i("Match Per: {0}, isReturn: {1}", matchPer, below);
-        if (!below && LogicManager.Me.ScoreMove(SceneObject.Name, matchPer, _gestureDifficulty, _isGoldenMove) is { } md)
+        var logic = LogicManager.Me;
+        var md = _matchCriteria is { } row ? logic.Session.Grader.Score(row, SceneObject.Name, timePer, matchPer, _gestureDifficulty, _isGoldenMove) : null;
+        Log.i("Match Per: {0}, isReturn: {1}", matchPer, md is null);
+        if (md is not null)
         {
-            md.timePer = timePer;
-            LogicManager.Me.MatchScore(md);
+            logic.MatchScore(md);
         }
         UnloadMe();
     }

@@ -35,21 +35,28 @@ public partial class LogicManager : Singleton<LogicManager>
     /// <summary>Tint of golden moves on the display's move bar.</summary>
     public Color goldenDanceMoveColor = new(1f, 0.8f, 0.2f);
 
-    /// <summary>The lowest grade at which a golden move earns its bonus.</summary>
-    public MatchGroup goldenMoveNeedOrHihger = MatchGroup.Cool;
+    /// <summary>The grading of moves, the running score and the displays' round; the fields below read and write it.</summary>
+    public DeviceSession Session { get; } = new();
 
-    public int bonusScoreForGoldenMoveDance = 50;
+    /// <summary>The lowest grade at which a golden move earns its bonus.</summary>
+    public MatchGroup goldenMoveNeedOrHihger
+    {
+        get => Session.Grader.GoldenNeeds;
+        set => Session.Grader.GoldenNeeds = value;
+    }
+
+    public int bonusScoreForGoldenMoveDance
+    {
+        get => Session.Grader.GoldenBonus;
+        set => Session.Grader.GoldenBonus = value;
+    }
 
     /// <summary>The grading table, one row per move difficulty (row i grades difficulty i).</summary>
-    public List<MatchPercentage> matchCrieteria = DefaultMatchCriteria();
-
-    /// <summary>The game's grading table, one row per move difficulty; phones and displays grade by the same rows.</summary>
-    public static List<MatchPercentage> DefaultMatchCriteria() =>
-    [
-        new(GestureDificulty.Easy, 0.3f, 0.85f, 0.75f, 0.65f, 0.55f, 0.45f, 0.35f),
-        new(GestureDificulty.Medium, 0.35f, 0.88f, 0.78f, 0.68f, 0.58f, 0.48f, 0.38f),
-        new(GestureDificulty.Hard, 0.4f, 0.9f, 0.8f, 0.7f, 0.6f, 0.5f, 0.4f),
-    ];
+    public List<MatchPercentage> matchCrieteria
+    {
+        get => Session.Grader.Rows;
+        set => Session.Grader.Rows = value;
+    }
 
     public AvatarListData? avatarsInfo;
     public CountryFlagListData? countryFlagInfo;
@@ -62,8 +69,18 @@ public partial class LogicManager : Singleton<LogicManager>
     /// <summary>The current song's id; 0 or less is none.</summary>
     public int curSongId = -1;
 
-    public int curScore;
-    public int curStar;
+    public int curScore
+    {
+        get => Session.Score.Total;
+        set => Session.Score.Total = value;
+    }
+
+    public int curStar
+    {
+        get => Session.Score.Stars;
+        set => Session.Score.Stars = value;
+    }
+
     public int rank;
     public int songStartId;
 
@@ -77,14 +94,28 @@ public partial class LogicManager : Singleton<LogicManager>
     public Sprite?[] songDifficultyBadges = [];
 
     public int coinsPerStar = 10;
-    public int starBarMaxScore = 5000;
-    public int starScore = 1000;
+
+    public int starBarMaxScore
+    {
+        get => Session.Score.StarBarMaxScore;
+        set => Session.Score.StarBarMaxScore = value;
+    }
+
+    public int starScore
+    {
+        get => Session.Score.StarScore;
+        set => Session.Score.StarScore = value;
+    }
 
     /// <summary>The five star marks on the star bar, as fractions of the bar; computed at start.</summary>
     public float[] barPosForEachStar = new float[5];
 
     /// <summary>Points per grade, Red to Perfect.</summary>
-    public int[] scores = [5, 20, 40, 60, 80, 100];
+    public int[] scores
+    {
+        get => Session.Grader.Points;
+        set => Session.Grader.Points = value;
+    }
 
     /// <summary>Experience needed to pass fan level i.</summary>
     public int[] xp4FanLevel = [5, 5, 10, 10, 10, 10, 15, 15, 15, 15, 15, 20, 20, 20, 20, 20, 25, 25, 25, 25, 30];

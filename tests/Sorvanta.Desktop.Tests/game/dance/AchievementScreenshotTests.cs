@@ -29,7 +29,7 @@ public sealed class AchievementScreenshotTests
         logic.curSongId = song.songId;
         logic.cSong = song;
         logic.curScore = 3100;
-        logic.curStar = logic.StarsFor(logic.curScore);
+        logic.curStar = logic.Session.Score.StarsFor(logic.curScore);
         logic.rank = 1;
         PhotonManager.Me.info.me.isAdmin = true;
         navigator.OpenScreen(MenuScreens.DanceComplete, null);

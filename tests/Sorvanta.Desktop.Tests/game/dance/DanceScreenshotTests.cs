@@ -169,7 +169,7 @@ public sealed class DanceScreenshotTests
         var logic = LogicManager.Me;
         foreach (var score in new[] { 0.95f, 0.9f, 0.8f, 0.95f })
         {
-            logic.MatchScore(logic.ScoreMove("GR @ 12 second", score, 0, isGoldenMove: false)!);
+            logic.MatchScore(logic.Session.Grader.Score("GR @ 12 second", score, 0, isGoldenMove: false)!);
         }
         shot.StepSeconds(1f);
         // The room's video is 40 % into the part's second move.
@@ -212,7 +212,7 @@ public sealed class DanceScreenshotTests
         Stage(shot, DeviceType.Dancer);
         var logic = LogicManager.Me;
         logic.curScore = 2350;
-        logic.curStar = logic.StarsFor(2350);
+        logic.curStar = logic.Session.Score.StarsFor(2350);
         logic.rank = 2;
         Open(shot, MenuScreens.DanceComplete);
         shot.StepSeconds(3f);
@@ -232,7 +232,7 @@ public sealed class DanceScreenshotTests
         Stage(shot, DeviceType.Dancer);
         var logic = LogicManager.Me;
         logic.curScore = 2350;
-        logic.curStar = logic.StarsFor(2350);
+        logic.curStar = logic.Session.Score.StarsFor(2350);
         logic.rank = 1;
         var ads = new RecordingAdNetwork { loaded = true };
         AdsQZT.Me.network = ads;

@@ -143,7 +143,7 @@ public sealed class FitScreenshotTests
         {
             var logic = LogicManager.Me;
             logic.curScore = 2350;
-            logic.curStar = logic.StarsFor(2350);
+            logic.curStar = logic.Session.Score.StarsFor(2350);
             logic.rank = 2;
         }
         SongScreenshotTests.Open(shot, phone ? MenuScreens.DanceComplete : MenuScreens.DanceCompleteOnDisplay);

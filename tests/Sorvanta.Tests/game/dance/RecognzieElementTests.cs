@@ -104,6 +104,28 @@ public sealed class RecognzieElementTests : IAsyncLifetime
         Assert.Contains(_session.Room.Scene.Log.Entries, e => e.Text.Contains("Match Per: ", StringComparison.Ordinal));
     }
 
+    // The default easy row: minimum 0.3, Cool from 0.75; default points and a golden bonus of 50 from Cool up.
+    [Theory]
+    [InlineData(0.25f, false, 0, "True")]
+    [InlineData(0.3f, false, 5, "False")]
+    [InlineData(0.8f, false, 80, "False")]
+    [InlineData(0.8f, true, 130, "False")]
+    [InlineData(0.7f, true, 60, "False")]
+    public void A_checked_move_is_graded_by_its_row_reported_once_and_the_checker_removed(float matchPer, bool golden, int points, string below)
+    {
+        var checker = Arm(11, 12.0f, golden);
+        var reported = new List<MatchData>();
+        _session.Logic.MoveScored += reported.Add;
+
+        checker.Checked(1f, matchPer);
+        _session.Room.Scene.Step();
+
+        Assert.False(checker.IsAlive());
+        Assert.Equal(points, _session.Logic.curScore);
+        Assert.Equal(points > 0 ? [(points, points, "GR @ 12 second")] : [], reported.Select(md => (md.matchScore, md.totalScore, md.timeMatchStart)));
+        Assert.Contains(_session.Room.Scene.Log.Entries, e => e.Text.EndsWith($"Match Per: {matchPer}, isReturn: {below}", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_phone_that_joined_during_the_song_skips_moves_until_it_is_regular_again()
     {

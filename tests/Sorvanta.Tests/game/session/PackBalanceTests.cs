@@ -62,7 +62,7 @@ public sealed class PackBalanceTests
                 var source = perform(tracks[picture.gestureFile]);
                 var recognizer = host.Record(source, template.samples[0].gestureDuration, out _);
                 var score = recognizer.RecogniseGesture(picture.gestureFile) ?? 0f;
-                total += logic.ScoreMove("GR", score, picture.difficulty, move.isGoldenMove)?.matchScore ?? 0;
+                total += logic.Session.Grader.Score("GR", score, picture.difficulty, move.isGoldenMove)?.matchScore ?? 0;
             }
             totals.Add(total);
         }
@@ -83,9 +83,9 @@ public sealed class PackBalanceTests
                 dancer.Perform(track.Track, host.Now, DancerStyle.Exact);
                 return dancer;
             });
-            Assert.All(perfect, total => Assert.True(logic.StarsFor(total) == 5, $"song {chart.songId}: a perfect part scores {total}"));
+            Assert.All(perfect, total => Assert.True(logic.Session.Score.StarsFor(total) == 5, $"song {chart.songId}: a perfect part scores {total}"));
             var still = PartTotals(chart, host, logic, _ => new StillMotionSource());
-            Assert.All(still, total => Assert.Equal(0, logic.StarsFor(total)));
+            Assert.All(still, total => Assert.Equal(0, logic.Session.Score.StarsFor(total)));
         }
     }
 
@@ -114,7 +114,7 @@ public sealed class PackBalanceTests
                 });
                 return pointer;
             });
-            Assert.All(totals, total => Assert.True(logic.StarsFor(total) == 5, $"song {chart.songId}: a perfect trace scores {total}"));
+            Assert.All(totals, total => Assert.True(logic.Session.Score.StarsFor(total) == 5, $"song {chart.songId}: a perfect trace scores {total}"));
         }
         hand?.Dispose();
     }
@@ -135,7 +135,7 @@ public sealed class PackBalanceTests
                 var grade = grades[i % grades.Length];
                 total += logic.scores[(int)grade] + (chart.gestureData[i].isGoldenMove && grade >= logic.goldenMoveNeedOrHihger ? logic.bonusScoreForGoldenMoveDance : 0);
             }
-            Assert.InRange(logic.StarsFor(total), fewest, most);
+            Assert.InRange(logic.Session.Score.StarsFor(total), fewest, most);
         }
     }
 }

@@ -84,7 +84,7 @@ public sealed class SongRoadTests : IAsyncLifetime
     {
         display.Send(GameEvents.DanceStart);
         display.Send(GameEvents.VideoTimeChanged, ("time", 12.1f));
-        var move = _session.Logic.ScoreMove("GR @ 12 second", 0.95f, 0, isGoldenMove: false)!;
+        var move = _session.Logic.Session.Grader.Score("GR @ 12 second", 0.95f, 0, isGoldenMove: false)!;
         _session.Logic.MatchScore(move);
         display.Send(GameEvents.DanceCompleted);
         await _session.UntilAsync(() => _session.Room.Recorder.Events.Contains("DanceCompleted"), "the end of the dance");
