@@ -35,37 +35,14 @@ public sealed class MouseMotionSource : IMotionSource
     public Vector2? TracePosition { get; private set; }
 
     /// <summary>
-    /// Makes the mouse the accelerometer of the window <paramref name="host"/> runs, polled in its input phase;
-    /// disposing puts the previous source back.
+    /// Polls the mouse of the window <paramref name="host"/> runs in each frame's input phase, until disposed. Hand the
+    /// source to whatever records it.
     /// </summary>
-    public static IDisposable Install(EngineHost host)
+    public IDisposable PollIn(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var mouse = new MouseMotionSource();
-        var previous = Motion.Source;
-        Motion.Source = mouse;
-        var hook = host.AddFrameHook(FramePhase.Input, () =>
-            mouse.Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), FrameSeconds(), Raylib.GetScreenHeight()));
-        return new Installed(hook, mouse, previous);
-    }
-
-    private sealed class Installed(IDisposable hook, MouseMotionSource mouse, IMotionSource previous) : IDisposable
-    {
-        public void Dispose()
-        {
-            hook.Dispose();
-            if (ReferenceEquals(Motion.Source, mouse))
-            {
-                Motion.Source = previous;
-            }
-        }
-    }
-
-    /// <summary>Polls the mouse once per frame of the window.</summary>
-    public void Attach(DesktopWindow window)
-    {
-        ArgumentNullException.ThrowIfNull(window);
-        window.FrameStarted += () => Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), window.FrameSeconds, window.Height);
+        return host.AddFrameHook(FramePhase.Input, () =>
+            Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), FrameSeconds(), Raylib.GetScreenHeight()));
     }
 
     // A window that leaves still frames undrawn keeps the time between frames itself; the library's counts drawn frames only.

@@ -47,7 +47,7 @@ public static class DeviceScene
         parts.Add(EffectTemplates.CreateManager());
         parts.Add(CreateNotch(parts));
         parts.Add(CreateSubsets());
-        parts.Add(CreateGestureStore());
+        parts.Add(CreateGestureStore(settings.Motion));
         parts.Add(CreateGameHub());
         parts.Add(CreateNavigator(parts));
         parts.Add(CreateRelay(settings));
@@ -56,7 +56,7 @@ public static class DeviceScene
         parts.Add(new SceneObject(nameof(Analytics_Firebase)).AddComponent<Analytics_Firebase>());
         AddDeviceServices(parts, settings);
         // The session controller goes here (LogicManager, its links and the relay's IRoomLinks).
-        AddSessionController(parts);
+        AddSessionController(parts, settings.Motion);
 
         foreach (var manager in parts.Managers)
         {
@@ -107,7 +107,7 @@ public static class DeviceScene
     /// <summary>The reward of a share as the scene announces it; the backend's own figure is what is credited.</summary>
     public const int ShareRewardCoins = 5;
 
-    private static void AddSessionController(DeviceSceneParts parts)
+    private static void AddSessionController(DeviceSceneParts parts, IMotionSource motion)
     {
         var holder = new SceneObject(nameof(LogicManager));
         holder.SetActive(false);
@@ -115,6 +115,7 @@ public static class DeviceScene
         session.links = new SceneSessionLinks();
         SceneScoring.Apply(session);
         holder.SetActive(true);
+        session.recongnizers.Source = motion;
         var relay = PhotonManager.Me;
         relay.links = new SessionRoomLinks(session);
         // The relay keeps a dropped member's slot 30 s; the room waits as long for it, and tries three re-entries.
@@ -238,10 +239,10 @@ public static class DeviceScene
         return subsets;
     }
 
-    private static GestureOperation CreateGestureStore()
+    private static GestureOperation CreateGestureStore(IMotionSource motion)
     {
         var store = new SceneObject(nameof(GestureOperation)).AddComponent<GestureOperation>();
-        store.gestureRecognitionMode = GestureOperation.ModeFor(Motion.Sensing);
+        store.gestureRecognitionMode = GestureOperation.ModeFor(motion.Sensing);
         return store;
     }
 

@@ -1,3 +1,4 @@
+using Sorvanta.Engine;
 using Sorvanta.Relay;
 
 namespace Sorvanta.App;
@@ -25,6 +26,12 @@ public sealed class DeviceSceneSettings
     /// tests that drive the screens themselves without a backend to talk to.
     /// </summary>
     public bool BackendClient { get; init; } = true;
+
+    /// <summary>
+    /// The device's motion source, given by the host: the window's mouse, a phone's stream, or none (a phone at rest).
+    /// The move checks record it and it decides how the template store matches (acceleration, or a drawn path).
+    /// </summary>
+    public IMotionSource Motion { get; init; } = new StillMotionSource();
 
     public string RelayAppId { get; init; } = FromEnvironment(RelayAppIdVariable, RelayDefaults.AppId);
 

@@ -144,7 +144,12 @@ public static class Launcher
             HeadlessVideo.Install();
             try
             {
-                var parts = DeviceScene.Build(new DeviceSceneSettings { RelayAddress = options.Relay, BackendAddress = options.Backend });
+                var parts = DeviceScene.Build(new DeviceSceneSettings
+                {
+                    RelayAddress = options.Relay,
+                    BackendAddress = options.Backend,
+                    Motion = seat?.Motion ?? new StillMotionSource(),
+                });
                 BotParts.Add(parts, options, options.RoomCode);
                 Phones.PhoneParts.Add(parts, options, options.Backend ?? LocalServices.DefaultBackend, options.Relay ?? LocalServices.DefaultRelay, null);
                 seat?.Start(farewell);
@@ -271,9 +276,12 @@ public static class Launcher
                     services = resolving.GetAwaiter().GetResult();
                     ReportServices(services, options.ParentPipe is null);
                     // In a dancer window the mouse is the dancer's sensor: holding the button and drawing a move dances it.
+                    IMotionSource motion = new StillMotionSource();
                     if (!options.Bot || options.BotMouse)
                     {
-                        mouseHook = MouseMotionSource.Install(host);
+                        var mouse = new MouseMotionSource();
+                        mouseHook = mouse.PollIn(host);
+                        motion = mouse;
                     }
                     places.Opened(DesktopWindow.Current!);
                     // Sound, video and cameras need the window's libraries; released in the quit steps, before the window closes.
@@ -281,7 +289,7 @@ public static class Launcher
                     new SceneObject("DesktopMedia").AddComponent<ReleaseOnQuit>().Resource = media;
                     // A share copies its text to the window system's clipboard.
                     DesktopShareSheet.clipboard = text => Raylib_cs.Raylib.SetClipboardText(text);
-                    var parts = DeviceScene.Build(new DeviceSceneSettings { RelayAddress = services.RelayAddress, BackendAddress = services.BackendAddress });
+                    var parts = DeviceScene.Build(new DeviceSceneSettings { RelayAddress = services.RelayAddress, BackendAddress = services.BackendAddress, Motion = motion });
                     BotParts.Add(parts, options, roomCode);
                     Phones.PhoneParts.Add(parts, options, services.BackendAddress, services.RelayAddress, terminal.Relay);
                     boot?.HandOver(parts.Managers.OfType<ScreenManager>().Single(), parts.Screens);
@@ -401,7 +409,7 @@ public static class Launcher
         {
             using var host = new EngineHost(clock ?? new RealTimeClock());
             UiSystem.Current.ScreenSize = new Vector2(profile.ScreenWidth, profile.ScreenHeight);
-            var screen = Korvex.KXGesture.GestureCreatorTemplate.BuildScene();
+            var screen = Korvex.KXGesture.GestureCreatorTemplate.BuildScene(new StillMotionSource());
             Log.l("Gesture authoring: {0} saved templates in {1}", screen.creator!.SavedGestures.Count, Korvex.KXGesture.GestureOperation.Me.GesturePath());
             var frames = host.Run(options.Frames, cancellation);
             Log.l("Ran {0} frames; quitting.", frames);
@@ -418,8 +426,9 @@ public static class Launcher
         {
             var frames = DesktopHost.Run(profile, host =>
             {
-                mouseHook = MouseMotionSource.Install(host);
-                var screen = Korvex.KXGesture.GestureCreatorTemplate.BuildScene();
+                var pad = new MouseMotionSource();
+                mouseHook = pad.PollIn(host);
+                var screen = Korvex.KXGesture.GestureCreatorTemplate.BuildScene(pad);
                 Log.l("Gesture authoring: {0} saved templates in {1}", screen.creator!.SavedGestures.Count, Korvex.KXGesture.GestureOperation.Me.GesturePath());
             }, title: "Sorvanta - gesture authoring", maxFrames: options.Frames, cancellation: cancellation);
             Log.l("Ran {0} frames; quitting.", frames);

@@ -74,14 +74,17 @@ public class MouseMotionSourceTests
     }
 
     [Fact]
-    public void Installed_on_a_host_it_is_the_accelerometer_until_disposed()
+    public void Polling_a_host_stops_when_disposed()
     {
-        var before = Motion.Source;
         using var host = new EngineHost(new SteppedClock());
-        var installed = MouseMotionSource.Install(host);
-        Assert.IsType<MouseMotionSource>(Motion.Source);
-        installed.Dispose();
-        Assert.Same(before, Motion.Source);
+        var mouse = new MouseMotionSource();
+        mouse.Feed(new Vector2(120, 340), held: true, Frame, Height);
+
+        mouse.PollIn(host).Dispose();
+        host.Step(2, (float)Frame);
+
+        // No poll fed it since: without a window a poll would have read a released button.
+        Assert.Equal(new Vector2(120, 340), mouse.TracePosition);
     }
 
     [Fact]

@@ -89,7 +89,6 @@ internal static class AccuracyTable
         var moveTime = host.Now + 0.5 + phase;
         var dancer = new SyntheticDancer(() => EngineTime.TimeAsDouble, seed);
         dancer.Perform(performed.Track, moveTime, style);
-        Motion.Source = dancer;
         host.StepUntil(moveTime);
         var recognizer = host.Record(dancer, checkedMove.Duration, out _);
         return recognizer.RecogniseGesture(checkedMove.Id) ?? throw new InvalidOperationException($"Template {checkedMove.Id} could not be loaded.");

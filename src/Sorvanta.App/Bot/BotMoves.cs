@@ -37,6 +37,9 @@ public sealed class BotMoves
         }
     }
 
+    /// <summary>The bot's body as the device's motion source: at rest but for the moves it performs.</summary>
+    public IMotionSource Source => _dancer;
+
     /// <summary>Moves performed in the current dance.</summary>
     public int Performed { get; private set; }
 
@@ -48,7 +51,6 @@ public sealed class BotMoves
     {
         End();
         _dancer.Clear();
-        Motion.Source = _dancer;
         Performed = 0;
         foreach (var move in GameUtility.Me.currSongGesture?.gestureData ?? [])
         {

@@ -88,6 +88,10 @@ public sealed class BotPlayer : Component
         songs = Math.Max(1, songCount);
         // Without its own moves the window's mouse dances: the bot only finds its way through the screens.
         _moves = dancesItself ? new BotMoves(_seed) : null;
+        if (_moves is { } moves)
+        {
+            LogicManager.Me.recongnizers.Source = moves.Source;
+        }
         Log.i("Bot: {0} plays by itself{1}", name, hasCamera ? ", joining by the room code its camera sees" : string.Empty);
     }
 

@@ -7,7 +7,7 @@ namespace Sorvanta.App.Seat;
 
 /// <summary>
 /// What a headless run adds when it is a phone's seat: a fresh profile, the socket to the display's phone server (made
-/// before the scene, so a seat that cannot reach it ends at once), the phone's stream as the device's accelerometer,
+/// before the scene, so a seat that cannot reach it ends at once), the phone's stream as the device's motion source,
 /// the room code's picture for its camera, and the seat itself.
 /// </summary>
 public sealed class SeatSession : IDisposable
@@ -18,16 +18,16 @@ public sealed class SeatSession : IDisposable
     private readonly AppOptions _options;
     private readonly SeatLink _link;
     private readonly PhoneMotionSource _motion;
-    private readonly IMotionSource _previousMotion;
 
     private SeatSession(AppOptions options, SeatLink link, PhoneMotionSource motion)
     {
         _options = options;
         _link = link;
         _motion = motion;
-        _previousMotion = Motion.Source;
-        Motion.Source = motion;
     }
+
+    /// <summary>The phone's stream, the device's motion source: hand it to the scene.</summary>
+    public IMotionSource Motion => _motion;
 
     /// <summary>Empties a seat's profile folder but for its lock: every seat starts as a new guest.</summary>
     public static void FreshProfile(string folder)
@@ -105,10 +105,6 @@ public sealed class SeatSession : IDisposable
 
     public void Dispose()
     {
-        if (ReferenceEquals(Motion.Source, _motion))
-        {
-            Motion.Source = _previousMotion;
-        }
         _link.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 }

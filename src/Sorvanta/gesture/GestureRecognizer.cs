@@ -17,21 +17,11 @@ public class GestureRecognizer
     public const float SampleInterval = 0.05f;
 
     /// <summary>
-    /// The pointer for touch mode: its position in screen pixels while the primary button is held, else null.
-    /// By default the motion source's drawing pointer when the source senses one (the mouse at a desk), else the
-    /// engine's primary pointer; tools and tests may replace it.
+    /// The pointer for touch mode when the motion source senses no pointer path of its own: its position in screen
+    /// pixels while the primary button is held, else null. The engine's primary pointer by default; tools and tests may
+    /// replace it.
     /// </summary>
-    public static Func<Vector3?> TouchPointer { get; set; } = SensedPointer;
-
-    /// <summary>The motion source's pointer while it draws when the source senses a pointer path, else the primary pointer.</summary>
-    public static Vector3? SensedPointer()
-    {
-        if (Motion.Sensing != MotionSensing.PointerPath)
-        {
-            return PrimaryPointer();
-        }
-        return Motion.TracePosition is { } position ? new Vector3(position, 0f) : null;
-    }
+    public static Func<Vector3?> TouchPointer { get; set; } = PrimaryPointer;
 
     /// <summary>The engine's primary pointer while it is pressed, else null.</summary>
     public static Vector3? PrimaryPointer() =>
@@ -52,16 +42,38 @@ public class GestureRecognizer
     private bool _isCollecting;
     private Routine? _sampling;
     private readonly GestureOperation? _store;
+    private IMotionSource _source;
 
-    /// <summary>A recogniser that reads the mode, match rule and templates of the scene's template store.</summary>
+    /// <summary>
+    /// A recogniser that reads the mode, match rule and templates of the scene's template store; it records a phone at
+    /// rest until its owner hands it the device's motion source.
+    /// </summary>
     public GestureRecognizer()
+        : this(new StillMotionSource())
     {
     }
 
-    /// <summary>A recogniser bound to a given store (tools and tests).</summary>
-    public GestureRecognizer(GestureOperation store)
+    /// <summary>A recogniser of the scene's template store that records <paramref name="source"/>.</summary>
+    public GestureRecognizer(IMotionSource source)
+    {
+        _source = source ?? throw new ArgumentNullException(nameof(source));
+    }
+
+    /// <summary>A recogniser bound to a given store (tools and tests) that records <paramref name="source"/>.</summary>
+    public GestureRecognizer(GestureOperation store, IMotionSource source)
+        : this(source)
     {
         _store = store ?? throw new ArgumentNullException(nameof(store));
+    }
+
+    /// <summary>
+    /// What the recordings read: the device's accelerometer, or the pointer a desk dancer draws with. Its owner (the move
+    /// checks' pool, the authoring tool) hands it in; a new one takes effect from the next recording.
+    /// </summary>
+    public IMotionSource Source
+    {
+        get => _source;
+        set => _source = value ?? throw new ArgumentNullException(nameof(value), "A recogniser needs a motion source; use StillMotionSource for none.");
     }
 
     /// <summary>The number of points recorded in the XY list.</summary>
@@ -174,7 +186,7 @@ public class GestureRecognizer
     {
         if (Store.gestureRecognitionMode == GestureRecognitionType.Motion)
         {
-            if (Motion.Source is ITimedMotionSource timed)
+            if (_source is ITimedMotionSource timed)
             {
                 _timed = timed;
                 // The steps keep the frames' spacing; only the whole window moves onto the move's start.
@@ -185,10 +197,10 @@ public class GestureRecognizer
                 }
                 _stepTimes.Add(now + _windowShift);
             }
-            var a = Motion.Acceleration;
+            var a = _source.Acceleration;
             AppendMotion(a.X, a.Y, a.Z);
         }
-        else if (TouchPointer() is { } pointer)
+        else if (Pointer() is { } pointer)
         {
             AppendTouch(pointer);
         }
@@ -228,6 +240,16 @@ public class GestureRecognizer
         _pointsXY.Add(new Point(x, y, _strokeId));
         _pointsYZ.Add(new Point(y, z, _strokeId));
         _pointsXZ.Add(new Point(x, z, _strokeId));
+    }
+
+    // A source that senses a pointer path draws with its own pointer (the mouse at a desk); others leave it to the screen's.
+    private Vector3? Pointer()
+    {
+        if (_source.Sensing != MotionSensing.PointerPath)
+        {
+            return TouchPointer();
+        }
+        return _source.TracePosition is { } position ? new Vector3(position, 0f) : null;
     }
 
     // The pointer path with y flipped, so that up on the screen is up in the cloud.

@@ -15,7 +15,6 @@ public sealed class GestureRecordingHost : IDisposable
 
     private readonly DeviceProfile _previousProfile;
     private readonly DeviceProfile _profile;
-    private readonly IMotionSource _previousMotion;
     private readonly EngineHost _host;
     private readonly RecordingCheck _checker;
 
@@ -31,11 +30,10 @@ public sealed class GestureRecordingHost : IDisposable
         _previousProfile = DeviceProfile.Current;
         _profile = DeviceProfile.ForTests();
         DeviceProfile.Current = _profile;
-        _previousMotion = Motion.Source;
         _host = new EngineHost(new SteppedClock());
         Store = new SceneObject("GestureOperation").AddComponent<GestureOperation>();
         Store.gestureRecognitionMode = mode;
-        Recognizer = new GestureRecognizer(Store);
+        Recognizer = new GestureRecognizer(Store, new StillMotionSource());
         _checker = new SceneObject("Recording Check").AddComponent<RecordingCheck>();
     }
 
@@ -80,7 +78,7 @@ public sealed class GestureRecordingHost : IDisposable
     public GestureRecognizer Record(IMotionSource source, double seconds, out double recordedSeconds)
     {
         ArgumentNullException.ThrowIfNull(source);
-        Motion.Source = source;
+        Recognizer.Source = source;
         var check = _checker.StartRoutine(Check((float)seconds));
         var frames = 0;
         while (!check.IsFinished)
@@ -114,7 +112,6 @@ public sealed class GestureRecordingHost : IDisposable
 
     public void Dispose()
     {
-        Motion.Source = _previousMotion;
         try
         {
             _host.Dispose();

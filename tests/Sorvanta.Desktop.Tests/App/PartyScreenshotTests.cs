@@ -34,7 +34,6 @@ public sealed class PartyScreenshotTests
         }
         finally
         {
-            Motion.Source = new StillMotionSource();
             await backend.StopAsync();
             await relay.DisposeAsync();
         }

@@ -13,7 +13,7 @@ public sealed class GestureRecognizerTests : IDisposable
 
     public void Dispose()
     {
-        GestureRecognizer.TouchPointer = GestureRecognizer.SensedPointer;
+        GestureRecognizer.TouchPointer = GestureRecognizer.PrimaryPointer;
         _scene.Dispose();
     }
 
@@ -23,8 +23,7 @@ public sealed class GestureRecognizerTests : IDisposable
 
     private GestureRecognizer Recording(int frames, float frameSeconds = 1f / 30f)
     {
-        Motion.Source = new RecordedMotionSource(Wave(), () => EngineTime.TimeAsDouble, _scene.Now);
-        var recognizer = new GestureRecognizer();
+        var recognizer = new GestureRecognizer(new RecordedMotionSource(Wave(), () => EngineTime.TimeAsDouble, _scene.Now));
         recognizer.BeginCollectSamples();
         _scene.Step(frames, frameSeconds);
         recognizer.EndCollectSample();
@@ -74,8 +73,7 @@ public sealed class GestureRecognizerTests : IDisposable
     [Fact]
     public void Readings_that_come_in_late_are_recorded_at_the_times_of_their_steps_once_they_are_in()
     {
-        Motion.Source = new LateReadingsSource(Wave(2000), lateSeconds: 0.3);
-        var recognizer = new GestureRecognizer();
+        var recognizer = new GestureRecognizer(new LateReadingsSource(Wave(2000), lateSeconds: 0.3));
         var start = _scene.Now;
         recognizer.BeginCollectSamples();
         _scene.Step(30, 1f / 30f);
@@ -98,9 +96,9 @@ public sealed class GestureRecognizerTests : IDisposable
     [Fact]
     public void A_restart_within_one_step_leaves_exactly_one_sampling_routine()
     {
-        Motion.Source = new RecordedMotionSource(Wave(), () => EngineTime.TimeAsDouble, _scene.Now);
-        var ended = new GestureRecognizer();
-        var overlapped = new GestureRecognizer();
+        var wave = new RecordedMotionSource(Wave(), () => EngineTime.TimeAsDouble, _scene.Now);
+        var ended = new GestureRecognizer(wave);
+        var overlapped = new GestureRecognizer(wave);
 
         ended.BeginCollectSamples();
         overlapped.BeginCollectSamples();
@@ -172,8 +170,7 @@ public sealed class GestureRecognizerTests : IDisposable
     {
         SavedAsTemplate("23", Recording(40));
 
-        Motion.Source = new StillMotionSource();
-        var still = new GestureRecognizer();
+        var still = new GestureRecognizer(new StillMotionSource());
         still.BeginCollectSamples();
         _scene.Step(40);
         still.EndCollectSample();

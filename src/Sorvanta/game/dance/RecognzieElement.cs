@@ -91,8 +91,9 @@ public class RecognzieElement : Component
         {
             _isChecking = true;
             _rec = LogicManager.Me.recongnizers.Take();
+            var timed = _rec.onTime.Source is ITimedMotionSource;
             _managedCheck = StartRoutine(Check());
-            Destroy(SceneObject, _duration + RemoveAfterSeconds + (Motion.Source is ITimedMotionSource ? LateReadingsSeconds : 0f));
+            Destroy(SceneObject, _duration + RemoveAfterSeconds + (timed ? LateReadingsSeconds : 0f));
             return;
         }
         Log.i("element {0} skiped due to user is not ready to recognize", SceneObject.Name);
@@ -114,7 +115,7 @@ public class RecognzieElement : Component
         _duration = template.samples[0].gestureDuration;
         var recogniser = _rec!.onTime;
         // Readings that carry their times are read over the move's own window, not from whenever the check began.
-        recogniser.BeginCollectSamples(Motion.Source is ITimedMotionSource ? _ontimeCheck : null);
+        recogniser.BeginCollectSamples(recogniser.Source is ITimedMotionSource ? _ontimeCheck : null);
         yield return new WaitSeconds(_duration);
         recogniser.EndCollectSample();
         // Readings that come in late are graded at their own times, not left out or shifted.

@@ -1,4 +1,5 @@
 using Korvex.KXGesture;
+using Sorvanta.Engine;
 
 namespace Sorvanta;
 
@@ -10,6 +11,7 @@ public class RecognizerPool
 {
     private readonly Stack<Recognizers> _free = new();
     private readonly HashSet<Recognizers> _inUse = new(ReferenceEqualityComparer.Instance);
+    private IMotionSource _source = new StillMotionSource();
 
     public RecognizerPool(int initial)
     {
@@ -17,6 +19,13 @@ public class RecognizerPool
         {
             _free.Push(new Recognizers());
         }
+    }
+
+    /// <summary>The device's motion source, handed in by its host; every check records it.</summary>
+    public IMotionSource Source
+    {
+        get => _source;
+        set => _source = value ?? throw new ArgumentNullException(nameof(value), "The move checks need a motion source; use StillMotionSource for none.");
     }
 
     /// <summary>Recognisers made so far.</summary>
@@ -28,6 +37,7 @@ public class RecognizerPool
     public Recognizers Take()
     {
         var recogniser = _free.Count > 0 ? _free.Pop() : new Recognizers();
+        recogniser.onTime.Source = _source;
         _inUse.Add(recogniser);
         return recogniser;
     }

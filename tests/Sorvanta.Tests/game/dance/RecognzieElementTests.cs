@@ -33,7 +33,6 @@ public sealed class RecognzieElementTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        Motion.Source = new StillMotionSource();
         await _session.DisposeAsync();
     }
 
@@ -90,7 +89,7 @@ public sealed class RecognzieElementTests : IAsyncLifetime
         logic.bonusScoreForGoldenMoveDance = 50;
         var track = MotionTrackFile.Load(Path.Combine(SamplePackTemplateTests.ContentFolder, "motion", "11.json"));
         var dancer = new SyntheticDancer(() => EngineTime.TimeAsDouble);
-        Motion.Source = dancer;
+        _session.Logic.recongnizers.Source = dancer;
         var checker = Arm(11, 12.0f, golden);
 
         dancer.Perform(track.Track, EngineTime.TimeAsDouble + _session.Room.Scene.FrameDelta / 2, DancerStyle.Exact);

@@ -82,11 +82,27 @@ public class GestureCreator : Singleton<GestureCreator>
 
     private static GestureOperation Store => GestureOperation.Me;
 
+    private IMotionSource _pad = new StillMotionSource();
+
+    /// <summary>What the tool records: the authoring pad its host hands in (the window's mouse, a phone, a synthetic dancer).</summary>
+    public IMotionSource Pad
+    {
+        get => _pad;
+        set
+        {
+            _pad = value ?? throw new ArgumentNullException(nameof(value), "The authoring tool needs a motion source to record.");
+            if (recognizer is not null)
+            {
+                recognizer.Source = value;
+            }
+        }
+    }
+
     protected override void OnCreate()
     {
         base.OnCreate();
         NotificationCenter.Me.AddObserver(this, GestureSampleItem.RemoveNotification);
-        recognizer = new GestureRecognizer();
+        recognizer = new GestureRecognizer(_pad);
     }
 
     protected override void OnEnable()

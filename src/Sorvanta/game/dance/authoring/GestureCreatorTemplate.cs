@@ -28,9 +28,10 @@ public static class GestureCreatorTemplate
 
     private static float Width => Canvas.PhoneReference.X - 2f * Margin;
 
-    /// <summary>Builds the tool's scene on the current host and runs its start step; returns the screen.</summary>
-    public static GestureCreatorScreen BuildScene()
+    /// <summary>Builds the tool's scene on the current host, recording <paramref name="pad"/>, and runs its start step; returns the screen.</summary>
+    public static GestureCreatorScreen BuildScene(IMotionSource pad)
     {
+        ArgumentNullException.ThrowIfNull(pad);
         // Reached once on the main thread, which makes them: the tool's notifications and the recogniser's sampling.
         _ = NotificationCenter.Me;
         _ = RoutineInvoker.Me;
@@ -42,7 +43,8 @@ public static class GestureCreatorTemplate
         var canvas = Canvas.Create("GestureAuthoring", Canvas.PhoneReference);
         ThemedUI.Background(canvas.SceneObject, landscape: false);
         var screen = Build(canvas.SceneObject);
-        screen.creator!.StartTool();
+        screen.creator!.Pad = pad;
+        screen.creator.StartTool();
         screen.Refresh();
         return screen;
     }

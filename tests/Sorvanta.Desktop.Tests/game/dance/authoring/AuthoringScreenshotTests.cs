@@ -19,15 +19,13 @@ public sealed class AuthoringScreenshotTests
     {
         using var profile = DeviceProfile.ForTests(DeviceKind.Phone);
         DeviceProfile.Current = profile;
-        var previousMotion = Motion.Source;
         using var scene = new TestScene(1f / 30f);
         GestureCreatorScreen? screen = null;
-        try
         {
             var track = MotionTrackFile.Load(Path.Combine(Content, "motion", "11.json")).Track;
             var picture = Screenshots.Take(scene, "authoring-phone.png", 1080, 1920, scene =>
             {
-                screen = GestureCreatorTemplate.BuildScene();
+                screen = GestureCreatorTemplate.BuildScene(new StillMotionSource());
                 scene.Step();
                 screen.gestureIdField!.Text = "11";
                 Press(scene, screen.startButton!);
@@ -48,10 +46,6 @@ public sealed class AuthoringScreenshotTests
             Assert.StartsWith("Matched?: ", screen.logText!.Text, StringComparison.Ordinal);
             Assert.True(picture.Height > picture.Width);
         }
-        finally
-        {
-            Motion.Source = previousMotion;
-        }
     }
 
     private static void Press(TestScene scene, UIButton button)
@@ -66,7 +60,7 @@ public sealed class AuthoringScreenshotTests
         var pad = screen.GetComponentInChildren<GestureDrawingArea>()!;
         var dancer = new SyntheticDancer(() => EngineTime.TimeAsDouble, seed);
         dancer.Perform(track, EngineTime.TimeAsDouble, new DancerStyle(NoiseG: 0.05f));
-        Motion.Source = dancer;
+        screen.creator!.Pad = dancer;
         var centre = new Vector2(540f, 1920f - 860f);
         Vector2 At(double t) => centre + new Vector2(330f * MathF.Sin((float)(t * 2.4)), 120f * MathF.Sin((float)(t * 4.8)));
         var start = EngineTime.TimeAsDouble;

@@ -12,13 +12,12 @@ namespace Sorvanta.Tests.Game.Dance.Authoring;
 public sealed class GestureCreatorScreenTests : IDisposable
 {
     private readonly GestureStoreScene _scene = new();
-    private readonly IMotionSource _previousMotion = Motion.Source;
     private readonly GestureCreatorScreen _screen;
 
     public GestureCreatorScreenTests()
     {
         UiSystem.Current.ScreenSize = Canvas.PhoneReference;
-        _screen = GestureCreatorTemplate.BuildScene();
+        _screen = GestureCreatorTemplate.BuildScene(new StillMotionSource());
         _scene.Step();
     }
 
@@ -26,7 +25,6 @@ public sealed class GestureCreatorScreenTests : IDisposable
 
     public void Dispose()
     {
-        Motion.Source = _previousMotion;
         _scene.Dispose();
     }
 
@@ -47,7 +45,7 @@ public sealed class GestureCreatorScreenTests : IDisposable
         var pad = _screen.GetComponentInChildren<GestureDrawingArea>()!;
         var dancer = new SyntheticDancer(() => EngineTime.TimeAsDouble, seed);
         dancer.Perform(track, _scene.Now, new DancerStyle(NoiseG: 0.05f));
-        Motion.Source = dancer;
+        Tool.Pad = dancer;
         pad.OnPointerDown(new PointerEvent { Position = new Vector2(540f, 900f) });
         _scene.Host.StepUntil(_scene.Now + track.Duration);
         pad.OnPointerUp(new PointerEvent { Position = new Vector2(600f, 880f) });

@@ -11,7 +11,6 @@ public sealed class GestureCreatorTests : IDisposable
 
     private readonly GestureStoreScene _scene = new();
     private readonly GestureCreator _creator;
-    private readonly IMotionSource _previousMotion = Motion.Source;
 
     public GestureCreatorTests()
     {
@@ -22,7 +21,6 @@ public sealed class GestureCreatorTests : IDisposable
 
     public void Dispose()
     {
-        Motion.Source = _previousMotion;
         _scene.Dispose();
     }
 
@@ -36,7 +34,7 @@ public sealed class GestureCreatorTests : IDisposable
     {
         var dancer = new SyntheticDancer(() => EngineTime.TimeAsDouble, seed);
         dancer.Perform(track, _scene.Now, style ?? DancerStyle.Exact);
-        Motion.Source = dancer;
+        _creator.Pad = dancer;
         _creator.TapDown();
         _scene.Host.StepUntil(_scene.Now + track.Duration);
         _creator.TapUp();
@@ -133,7 +131,7 @@ public sealed class GestureCreatorTests : IDisposable
     public void A_short_recording_is_not_saved_and_a_retry_drops_the_recording()
     {
         Accept("12");
-        Motion.Source = new SyntheticDancer(() => EngineTime.TimeAsDouble);
+        _creator.Pad = new SyntheticDancer(() => EngineTime.TimeAsDouble);
         _creator.TapDown();
         _scene.Step(2);
         _creator.TapUp();
