@@ -331,7 +331,7 @@ public partial class GameUtility : Singleton<GameUtility>
     protected override void OnEnable()
     {
         base.OnEnable();
-        NotificationCenter.Me.AddObserver(this, "ChangeDeviceType");
+        NotificationCenter.Me.AddObserver(this, nameof(ChangeDeviceType));
         RegisterServiceNotifications();
         _deviceBridge = DeviceDetailBridge.Me;
         if (_deviceBridge is not null)
@@ -389,7 +389,7 @@ public partial class GameUtility : Singleton<GameUtility>
         UnsubscribeScreenChanges();
         UnregisterServiceNotifications();
         var center = NotificationCenter.applicationIsQuitting ? null : NotificationCenter.Me;
-        center?.RemoveLister(this, "ChangeDeviceType");
+        center?.RemoveLister(this, nameof(ChangeDeviceType));
         base.OnDisable();
     }
 

@@ -23,8 +23,8 @@ public partial class LogicManager : Singleton<LogicManager>
 {
     private static readonly string[] s_observed =
     [
-        "ExitRoom", "JoinRoom", "EditProfile", "OpenProfile", "OnSongClicked", "PlayClick", "DisplayPlayClick",
-        "PlayEndContinue", "PlayEndReplay", "UseFCMFacebookAuth", "UseFCMGMailAuth", "FCMSignOut",
+        nameof(ExitRoom), nameof(JoinRoom), nameof(EditProfile), nameof(OpenProfile), nameof(OnSongClicked), nameof(PlayClick), nameof(DisplayPlayClick),
+        nameof(PlayEndContinue), nameof(PlayEndReplay), nameof(UseFCMFacebookAuth), nameof(UseFCMGMailAuth), nameof(FCMSignOut),
     ];
 
     private GameModes _gameMode = GameModes.Live;

@@ -33,14 +33,14 @@ public class UIButtonTogleManger : SingletonAuto<UIButtonTogleManger>
         base.OnDestroy();
     }
 
-    protected override void OnEnable() => NotificationCenter.Me.AddObserver(this, "UpdateGroupSelection");
+    protected override void OnEnable() => NotificationCenter.Me.AddObserver(this, nameof(UpdateGroupSelection));
 
     protected override void OnDisable()
     {
         var center = NotificationCenter.Me;
         if (center.IsAlive())
         {
-            center.RemoveLister(this, "UpdateGroupSelection");
+            center.RemoveLister(this, nameof(UpdateGroupSelection));
         }
     }
 

@@ -18,7 +18,7 @@ public class MirroringNMirrorTutorial : Singleton<MirroringNMirrorTutorial>
     /// <summary>Lets an exit finish (and clear the current panel) before the next panel starts.</summary>
     public const float ExitMargin = 0.04f;
 
-    private static readonly string[] s_observed = ["GoogleCast", "ChooseCastHelp", "TutorialNextStep", "CloseMirroTutorial", "AppleTVMirror"];
+    private static readonly string[] s_observed = [nameof(GoogleCast), nameof(ChooseCastHelp), nameof(TutorialNextStep), nameof(CloseMirroTutorial), nameof(AppleTVMirror)];
 
     public SceneObject? tutorialMainGroup;
     public SceneObject? chooseAndroidCastTutorial;

@@ -27,7 +27,7 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
     public const float QrOutY = 600f;
 
     private static readonly string[] s_observed =
-        ["ToggleSettingMenu", "ShowQRCode", "HideQRCode", "CloseLearnPopup", "ExitFromDisplay", ConfirmExitNotification, "BigBarCode", "ChangeThumnail"];
+        [nameof(ToggleSettingMenu), nameof(ShowQRCode), nameof(HideQRCode), nameof(CloseLearnPopup), nameof(ExitFromDisplay), ConfirmExitNotification, nameof(BigBarCode), nameof(ChangeThumnail)];
 
     public SceneObject? leftBar;
     public RectTransform? leftBarAnimation;

@@ -13,7 +13,7 @@ namespace Sorvanta;
 /// <summary>One dancer of the display's dancer list: avatar, nickname, make-host and kick buttons (usable on the host display only).</summary>
 public class DisplaySettingUserElement : Component
 {
-    private static readonly string[] s_observed = ["ChangeHost", "ChangeHostDisable", "KickPlayer", "KickPlayerDisable"];
+    private static readonly string[] s_observed = [nameof(ChangeHost), nameof(ChangeHostDisable), nameof(KickPlayer), nameof(KickPlayerDisable)];
 
     public Image? avatar;
     public Label? userName;

@@ -33,7 +33,7 @@ public class BScanQRCodeScript : MasterDancerScreen
     /// <summary>What the camera box says when the camera would not open.</summary>
     public const string CameraFailedText = "The camera would not start.\nType the room number on the keypad.";
 
-    private static readonly string[] s_observed = ["RoomFull", "RoomJoinFail", "StartScaning", "TypeNumber", "RemoveFromRight"];
+    private static readonly string[] s_observed = [nameof(RoomFull), nameof(RoomJoinFail), nameof(StartScaning), nameof(TypeNumber), nameof(RemoveFromRight)];
 
     public RawImage? qrScanCameraOutPut;
     public TextInput? roomNumber;

@@ -6,7 +6,7 @@ namespace Sorvanta;
 public class DisplayJoinOrCreateScript : MasterDisplayScreen
 {
     // "JoinRoom" is the phone's own notification (the session controller opens the phone's join screen on it).
-    private static readonly string[] s_observed = ["CreateNewRoom", "JoinExistingRoom"];
+    private static readonly string[] s_observed = [nameof(CreateNewRoom), nameof(JoinExistingRoom)];
 
     protected override void OnEnable()
     {
