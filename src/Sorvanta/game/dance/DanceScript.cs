@@ -233,13 +233,7 @@ public class DanceScript : MasterDancerScreen
         GameUtility.Me.ShowProgressDialog();
         RemoveCheckers();
         var logic = LogicManager.Me;
-        var table = new Dictionary<string, object?>(StringComparer.Ordinal)
-        {
-            ["userId"] = GameUtility.Me.userData.userDetail.userId,
-            ["score"] = logic.curScore,
-            ["star"] = logic.curStar,
-        };
-        PhotonManager.Me.SendData(GameEvents.ShareFinalScore, table);
+        PhotonManager.Me.SendData(GameEvents.ShareFinalScore, RoomEventContent.ShareFinalScore(GameUtility.Me.userData.userDetail.userId, logic.curScore, logic.curStar));
     }
 
     /// <summary>The end board names this phone: its rank, the song's stars, and the results screen.</summary>

@@ -477,7 +477,7 @@ public class DisplayPlayScript : MasterDisplayScreen
             else
             {
                 Log.i("Display user: {0}, Ready To play song sent to host display", MyUserId);
-                Send(GameEvents.NonHostReadyToPlay, ("userDbId", MyUserId));
+                Send(GameEvents.NonHostReadyToPlay, RoomEventContent.NonHostReadyToPlay(MyUserId));
             }
         }
         else
@@ -637,8 +637,7 @@ public class DisplayPlayScript : MasterDisplayScreen
         // Ten times a second: the table is kept (the relay client copies what it sends), and made only in a room.
         if (IsHost && Relay.state == ClientState.Joined)
         {
-            _timeTable["time"] = timeVal;
-            Relay.SendData(GameEvents.VideoTimeChanged, _timeTable);
+            Relay.SendData(GameEvents.VideoTimeChanged, RoomEventContent.VideoTimeChanged(timeVal, _timeTable));
         }
     }
 
@@ -801,9 +800,9 @@ public class DisplayPlayScript : MasterDisplayScreen
         if (videoPlayer is { IsPlaying: true })
         {
             Log.i("{0} event sent to user: {1} with current dacne time: {2}", (int)GameEvents.LateUserDanceTime, id, _currentTime);
-            Send(GameEvents.LateUserDanceTime, ("userId", id), ("videoTime", _currentTime));
+            Send(GameEvents.LateUserDanceTime, RoomEventContent.LateUserDanceTime(id, _currentTime));
         }
-        Send(GameEvents.LateUserToRegularUser, ("userId", id));
+        Send(GameEvents.LateUserToRegularUser, RoomEventContent.User(id));
     }
 
     public void OnLateUserVideoTimeEventListner(int userDbId, float videoTime)
@@ -1418,13 +1417,5 @@ public class DisplayPlayScript : MasterDisplayScreen
         }
     }
 
-    private static void Send(GameEvents code, params (string Key, object? Value)[] entries)
-    {
-        var table = new Dictionary<string, object?>(StringComparer.Ordinal);
-        foreach (var (key, value) in entries)
-        {
-            table[key] = value;
-        }
-        Relay.SendData(code, table);
-    }
+    private static void Send(GameEvents code, Dictionary<string, object?>? content = null) => Relay.SendData(code, content ?? RoomEventContent.Empty());
 }

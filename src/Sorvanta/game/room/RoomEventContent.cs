@@ -51,6 +51,15 @@ public static class RoomEventContent
 
     public static Dictionary<string, object?> VideoTimeChanged(float time) => Table(("time", time));
 
+    /// <summary>VideoTimeChanged written into a table the sender keeps: it goes out ten times a second.</summary>
+    public static Dictionary<string, object?> VideoTimeChanged(float time, Dictionary<string, object?> reused)
+    {
+        ArgumentNullException.ThrowIfNull(reused);
+        reused.Clear();
+        reused["time"] = time;
+        return reused;
+    }
+
     public static Dictionary<string, object?> NonHostReadyToPlay(int userDbId) => Table(("userDbId", userDbId));
 
     private static Dictionary<string, object?> Table(params (string Key, object? Value)[] entries)

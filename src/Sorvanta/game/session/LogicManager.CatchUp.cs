@@ -73,7 +73,7 @@ public partial class LogicManager
         {
             // Reports sent while the host display was away never reached it; it counts each member once.
             Log.i("The host display is back: song data of {0} reported again", curSongId);
-            Send(GameEvents.DanceDataDownloaded, Content(("userId", User.userId)));
+            Send(GameEvents.DanceDataDownloaded, RoomEventContent.User(User.userId));
         }
         if (RoomScreenFor(member) is not { } room)
         {
@@ -84,14 +84,14 @@ public partial class LogicManager
         switch (room)
         {
             case MenuScreens.SongLoadingOnDisplay:
-                Send(GameEvents.LateUserJoinBetween, Content(("songId", curSongId), ("userId", userId)));
+                Send(GameEvents.LateUserJoinBetween, RoomEventContent.LateUser(curSongId, userId));
                 break;
             case MenuScreens.DancerSelectionOnDisplay or MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay:
-                Send(GameEvents.LateUserNextScreenByDisplay, Content(("screen", (int)room), ("userId", userId)));
-                Send(GameEvents.LateUserWaitForNextSong, Content(("songId", curSongId), ("userId", userId)));
+                Send(GameEvents.LateUserNextScreenByDisplay, RoomEventContent.LateUserNextScreenByDisplay((int)room, userId));
+                Send(GameEvents.LateUserWaitForNextSong, RoomEventContent.LateUser(curSongId, userId));
                 break;
             default:
-                Send(GameEvents.LateUserNextScreenByDisplay, Content(("screen", (int)MenuScreens.SongSelectionOnDisplay), ("userId", userId)));
+                Send(GameEvents.LateUserNextScreenByDisplay, RoomEventContent.LateUserNextScreenByDisplay((int)MenuScreens.SongSelectionOnDisplay, userId));
                 break;
         }
     }
@@ -175,7 +175,7 @@ public partial class LogicManager
             if (_songDataSent)
             {
                 // Sent before the drop, it may never have arrived; the host display counts a member once.
-                Send(GameEvents.DanceDataDownloaded, Content(("userId", User.userId)));
+                Send(GameEvents.DanceDataDownloaded, RoomEventContent.User(User.userId));
             }
             return;
         }
@@ -247,7 +247,7 @@ public partial class LogicManager
                 // The host phone pressed play as the relay dropped it: the room, still on the part choice, never heard.
                 Log.i("Back in the room: the room still chooses parts for song {0}; play goes out again", songId);
                 Local.roomJoinStatus = RoomJoinTime.Regular;
-                Send(GameEvents.MoveToDancePlay, Content(("userId", User.userId), ("playerId", selectedDancer)));
+                Send(GameEvents.MoveToDancePlay, RoomEventContent.UserPart(User.userId, selectedDancer));
                 return;
             }
             if (room == MenuScreens.DancerSelectionOnDisplay && mine is MenuScreens.SongLoading or MenuScreens.SongLoadingOnDisplay)
@@ -311,7 +311,7 @@ public partial class LogicManager
             Send(GameEvents.PlayEndReplay);
             if (_songDataSent)
             {
-                Send(GameEvents.DanceDataDownloaded, Content(("userId", User.userId)));
+                Send(GameEvents.DanceDataDownloaded, RoomEventContent.User(User.userId));
             }
             return true;
         }

@@ -288,7 +288,7 @@ public partial class LogicManager
             member.isAdmin = false;
         }
         next.isAdmin = true;
-        Send(code, Content(("newHostPlayer", next._id)));
+        Send(code, RoomEventContent.HostChange(next._id));
         if (kind == DeviceType.Dancer)
         {
             Relay.events.OnDanceHostChange(next._id);

@@ -45,7 +45,7 @@ public partial class LogicManager
             return;
         }
         Log.i("{0} event sent to: {1} with song: {2}", code, userId, curSongId);
-        Send(code, Content(("songId", curSongId), ("userId", userId)));
+        Send(code, RoomEventContent.LateUser(curSongId, userId));
     }
 
     public void OnPlayerLeaveEventListner(Player? player)

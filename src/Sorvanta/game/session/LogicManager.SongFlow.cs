@@ -65,7 +65,7 @@ public partial class LogicManager
         const MenuScreens loading = MenuScreens.SongLoadingOnDisplay;
         _answeredReporters.Add(userDbId);
         Log.i("{0} event sent to: {1} with screen: {2}", GameEvents.LateUserNextScreenByDisplay, userDbId, loading);
-        Send(GameEvents.LateUserNextScreenByDisplay, Content(("screen", (int)loading), ("userId", userDbId)));
+        Send(GameEvents.LateUserNextScreenByDisplay, RoomEventContent.LateUserNextScreenByDisplay((int)loading, userDbId));
         MarkLoadedInTime(userDbId, loading);
     }
 
@@ -132,7 +132,7 @@ public partial class LogicManager
                 var me = Local;
                 Log.i("Dancer Image Download completed: {0}", me.roomJoinStatus);
                 Log.i("Ready to send info to other player");
-                Send(GameEvents.DanceDataDownloaded, Content(("userId", User.userId)));
+                Send(GameEvents.DanceDataDownloaded, RoomEventContent.User(User.userId));
                 _songDataSent = true;
                 if (me.roomJoinStatus == RoomJoinTime.Regular)
                 {
@@ -247,7 +247,7 @@ public partial class LogicManager
         me.selectedDancerId = selectedDancer;
         if (me.roomJoinStatus == RoomJoinTime.Regular)
         {
-            Send(GameEvents.MoveToDancePlay, Content(("userId", User.userId), ("playerId", selectedDancer)));
+            Send(GameEvents.MoveToDancePlay, RoomEventContent.UserPart(User.userId, selectedDancer));
         }
         BeginDance();
         links.OpenScreen(MenuScreens.DuringDance, args.sender);
@@ -274,7 +274,7 @@ public partial class LogicManager
         {
             return;
         }
-        Send(GameEvents.MoveToDancePlay, Content(("userId", User.userId), ("playerId", selectedDancer)));
+        Send(GameEvents.MoveToDancePlay, RoomEventContent.UserPart(User.userId, selectedDancer));
         BeginDance();
         links.OpenScreen(MenuScreens.DuringDanceOnDispaly, args.sender);
     }
@@ -565,14 +565,14 @@ public partial class LogicManager
         _endBoardHeard = true;
         foreach (var display in Registry.displays)
         {
-            Send(GameEvents.MoveToDanceEndBoard, Content(("totalStar", totalStar), ("playerId", display.userDetail.userId), ("rank", 0)));
+            Send(GameEvents.MoveToDanceEndBoard, RoomEventContent.MoveToDanceEndBoard(totalStar, display.userDetail.userId, 0));
         }
         var ranked = Registry.dancers.ToList();
         ranked.Sort();
         var rank = 1;
         foreach (var dancer in ranked)
         {
-            Send(GameEvents.MoveToDanceEndBoard, Content(("totalStar", totalStar), ("playerId", dancer.userDetail.userId), ("rank", rank++)));
+            Send(GameEvents.MoveToDanceEndBoard, RoomEventContent.MoveToDanceEndBoard(totalStar, dancer.userDetail.userId, rank++));
         }
     }
 

@@ -345,15 +345,5 @@ public partial class LogicManager : Singleton<LogicManager>
     private MenuScreens Screen => links.activeScreen;
 
     private static void Send(GameEvents code, Dictionary<string, object?>? content = null) =>
-        Relay.SendData(code, content ?? new Dictionary<string, object?>(StringComparer.Ordinal));
-
-    private static Dictionary<string, object?> Content(params (string Key, object? Value)[] entries)
-    {
-        var table = new Dictionary<string, object?>(StringComparer.Ordinal);
-        foreach (var (key, value) in entries)
-        {
-            table[key] = value;
-        }
-        return table;
-    }
+        Relay.SendData(code, content ?? RoomEventContent.Empty());
 }

@@ -52,15 +52,15 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         _phone2 = await Session.DeviceAsync(DanceFixture.RoomName, 30, DeviceType.Dancer, isAdmin: false, "CD");
         _display2 = await Session.DeviceAsync(DanceFixture.RoomName, 40, DeviceType.Display, isAdmin: false, "T2");
         _display3 = await Session.DeviceAsync(DanceFixture.RoomName, 50, DeviceType.Display, isAdmin: false, "T3");
-        _phone2.Send(GameEvents.PlayerSelect, ("userId", 30), ("playerId", 2));
-        _phone1.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
+        _phone2.Send(GameEvents.PlayerSelect, RoomEventContent.UserPart(30, 2));
+        _phone1.Send(GameEvents.MoveToDancePlay, RoomEventContent.UserPart(20, 1));
         await Session.UntilAsync(() => Screen.isScreenOpen && Screen.videoPlayer is { IsPrepared: true }, "the play screen with its video ready");
     }
 
     private async Task StartAsync()
     {
-        _display2.Send(GameEvents.NonHostReadyToPlay, ("userDbId", 40));
-        _display3.Send(GameEvents.NonHostReadyToPlay, ("userDbId", 50));
+        _display2.Send(GameEvents.NonHostReadyToPlay, RoomEventContent.NonHostReadyToPlay(40));
+        _display3.Send(GameEvents.NonHostReadyToPlay, RoomEventContent.NonHostReadyToPlay(50));
         await Session.ReceivedAsync(_phone1, GameEvents.DanceStart);
         await Session.UntilAsync(() => Player.IsPlaying, "the video playing");
     }
@@ -108,7 +108,7 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         await OpenAsync((12_000, false));
         Assert.False(Player.IsPlaying);
         Assert.Equal("Buffering...", Screen.bufferText!.Text);
-        _display2.Send(GameEvents.NonHostReadyToPlay, ("userDbId", 40));
+        _display2.Send(GameEvents.NonHostReadyToPlay, RoomEventContent.NonHostReadyToPlay(40));
         await PumpAsync(0.5f);
         Assert.Empty(_phone1.Of(GameEvents.DanceStart));
         Assert.False(Player.IsPlaying);
@@ -147,7 +147,7 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         await Session.InRoomAsync(DanceFixture.RoomName, MenuScreens.DancerSelectionOnDisplay, joinOrCreate: true);
         _phone1 = await Session.DeviceAsync(DanceFixture.RoomName, 20, DeviceType.Dancer, isAdmin: true, "AB");
         _display2 = await Session.DeviceAsync(DanceFixture.RoomName, 40, DeviceType.Display, isAdmin: false, "T2");
-        _phone1.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
+        _phone1.Send(GameEvents.MoveToDancePlay, RoomEventContent.UserPart(20, 1));
         await Session.UntilAsync(() => Screen.isScreenOpen, "the play screen");
         // The wait for a display that never gets ready stays well inside the 10 s; the test waits less, so a loaded
         // machine does not bring its own waits near their limit.
@@ -201,14 +201,14 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         await Session.InRoomAsync(DanceFixture.RoomName, MenuScreens.DancerSelectionOnDisplay, joinOrCreate: true);
         Assert.False(Session.Me.isAdmin);
         _phone1 = await Session.DeviceAsync(DanceFixture.RoomName, 20, DeviceType.Dancer, isAdmin: true, "AB");
-        _phone1.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
+        _phone1.Send(GameEvents.MoveToDancePlay, RoomEventContent.UserPart(20, 1));
         await Session.UntilAsync(() => Screen.isScreenOpen && Screen.videoPlayer is { IsPrepared: true }, "the play screen with its video ready");
         await Session.ReceivedAsync(host, GameEvents.NonHostReadyToPlay);
 
         // The host display goes before it started the song; the host dancer makes this display host.
         host.Leave();
         await Session.UntilAsync(() => Session.Member(host) is null, "the host display gone");
-        _phone1.Send(GameEvents.DisplayHostChange, ("newHostPlayer", MyActor));
+        _phone1.Send(GameEvents.DisplayHostChange, RoomEventContent.HostChange(MyActor));
 
         await Session.ReceivedAsync(_phone1, GameEvents.DanceStart);
         await Session.UntilAsync(() => Player.IsPlaying, "the video playing");
@@ -520,7 +520,7 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
             totalScore = total,
             matchDiffculty = 0,
         };
-        phone.Send(GameEvents.MatchSent, ("mathcData", md.ToJSonString()));
+        phone.Send(GameEvents.MatchSent, RoomEventContent.MatchSent(md));
     }
 
     private DisplayVideoUserElement Badge(ScriptedDevice phone) => Screen._userCreated.Single(b => b.user!.userDetail.userId == phone.UserId);
@@ -533,10 +533,10 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         await Session.InRoomAsync(DanceFixture.RoomName, MenuScreens.DancerSelectionOnDisplay, joinOrCreate: true);
         _phone1 = await Session.DeviceAsync(DanceFixture.RoomName, 20, DeviceType.Dancer, isAdmin: true, "AB");
         _phone2 = await Session.DeviceAsync(DanceFixture.RoomName, 30, DeviceType.Dancer, isAdmin: false, "CD");
-        _phone2.Send(GameEvents.PlayerSelect, ("userId", 30), ("playerId", 2));
+        _phone2.Send(GameEvents.PlayerSelect, RoomEventContent.UserPart(30, 2));
         await Session.UntilAsync(() => Session.Member(_phone2)!.selectedDancerId == 2, "the second part");
         Session.Member(_phone2)!.roomJoinStatus = RoomJoinTime.JoinedBetween;
-        _phone1.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
+        _phone1.Send(GameEvents.MoveToDancePlay, RoomEventContent.UserPart(20, 1));
         await Session.UntilAsync(() => Screen.isScreenOpen && Screen.videoPlayer is { IsPrepared: true }, "the play screen with its video ready");
         Assert.Equal([20], Screen._userCreated.Select(b => b.user!.userDetail.userId));
 

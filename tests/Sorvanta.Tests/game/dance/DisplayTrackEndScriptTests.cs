@@ -41,9 +41,9 @@ public sealed class DisplayTrackEndScriptTests : IAsyncLifetime
         {
             _phones.Add(await Session.DeviceAsync(DanceFixture.RoomName, id, DeviceType.Dancer, isAdmin: id == 20, initial));
         }
-        _phones[1].Send(GameEvents.PlayerSelect, ("userId", 30), ("playerId", 2));
-        _phones[2].Send(GameEvents.PlayerSelect, ("userId", 40), ("playerId", 3));
-        _phones[0].Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
+        _phones[1].Send(GameEvents.PlayerSelect, RoomEventContent.UserPart(30, 2));
+        _phones[2].Send(GameEvents.PlayerSelect, RoomEventContent.UserPart(40, 3));
+        _phones[0].Send(GameEvents.MoveToDancePlay, RoomEventContent.UserPart(20, 1));
         await Session.UntilAsync(() => Play.isScreenOpen && Play.videoPlayer is { IsPlaying: true }, "the video playing");
     }
 
@@ -59,7 +59,7 @@ public sealed class DisplayTrackEndScriptTests : IAsyncLifetime
     }
 
     private void FinalScore(ScriptedDevice phone, int score, int star) =>
-        phone.Send(GameEvents.ShareFinalScore, ("userId", phone.UserId), ("score", score), ("star", star));
+        phone.Send(GameEvents.ShareFinalScore, RoomEventContent.ShareFinalScore(phone.UserId, score, star));
 
     private static (int TotalStar, int Player, int Rank) Board(ScriptedDevice to, Sorvanta.Relay.EventData e) =>
         (to.IntOf(e, "totalStar"), to.IntOf(e, "playerId"), to.IntOf(e, "rank"));

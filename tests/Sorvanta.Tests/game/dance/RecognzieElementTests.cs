@@ -45,7 +45,7 @@ public sealed class RecognzieElementTests : IAsyncLifetime
     }
 
     private void VideoTime(float seconds) =>
-        _session.Room.Dispatch(GameEvents.VideoTimeChanged, DisplayActor, new() { ["time"] = seconds });
+        _session.Room.Dispatch(GameEvents.VideoTimeChanged, DisplayActor, RoomEventContent.VideoTimeChanged(seconds));
 
     [Theory]
     [InlineData("12.0", true)]

@@ -211,15 +211,15 @@ public sealed class BackFromDropTests : IAsyncLifetime
     {
         if (room != MenuScreens.SongLoadingOnDisplay)
         {
-            host.Send(GameEvents.LateUserNextScreenByDisplay, ("screen", (int)room), ("userId", 10));
+            host.Send(GameEvents.LateUserNextScreenByDisplay, RoomEventContent.LateUserNextScreenByDisplay((int)room, 10));
         }
         if (room == MenuScreens.SongLoadingOnDisplay)
         {
-            host.Send(GameEvents.LateUserJoinBetween, ("songId", song), ("userId", 10));
+            host.Send(GameEvents.LateUserJoinBetween, RoomEventContent.LateUser(song, 10));
         }
         else if (room != MenuScreens.SongSelectionOnDisplay)
         {
-            host.Send(GameEvents.LateUserWaitForNextSong, ("songId", song), ("userId", 10));
+            host.Send(GameEvents.LateUserWaitForNextSong, RoomEventContent.LateUser(song, 10));
         }
     }
 
@@ -329,7 +329,7 @@ public sealed class BackFromDropTests : IAsyncLifetime
         Assert.Empty(tv.Of(GameEvents.PlayEndContinue));
 
         tv.Send(GameEvents.DanceCompleted);
-        tv.Send(GameEvents.MoveToDanceEndBoard, ("totalStar", 3), ("playerId", 40), ("rank", 1));
+        tv.Send(GameEvents.MoveToDanceEndBoard, RoomEventContent.MoveToDanceEndBoard(3, 40, 1));
         await _session.ReceivedAsync(tv, GameEvents.PlayEndContinue);
 
         Assert.Equal(MenuScreens.SongSelection, _session.Links.comingScreen);
@@ -432,7 +432,7 @@ public sealed class BackFromDropTests : IAsyncLifetime
     public async Task A_host_display_back_on_the_results_of_a_song_the_dancers_still_dance_ends_it_for_them_again()
     {
         var phone = await BackAsHostDisplayAsync(MenuScreens.DancerSelectionOnDisplay);
-        phone.Send(GameEvents.MoveToDancePlay, ("userId", 40), ("playerId", 1));
+        phone.Send(GameEvents.MoveToDancePlay, RoomEventContent.UserPart(40, 1));
         await _session.UntilAsync(() => _session.Links.comingScreen == MenuScreens.DuringDanceOnDispaly, "the dance");
         // Its video ended and its end went out while the relay had dropped it.
         _session.Links.Screen = MenuScreens.DanceCompleteOnDisplay;
@@ -495,12 +495,12 @@ public sealed class BackFromDropTests : IAsyncLifetime
         _session.Links.Screen = MenuScreens.SongLoadingOnDisplay;
         _session.Logic.OnOneUserDanceDataDownloadEventListner(10);
 
-        first.Send(GameEvents.DanceDataDownloaded, ("userId", 20));
-        first.Send(GameEvents.DanceDataDownloaded, ("userId", 20));
+        first.Send(GameEvents.DanceDataDownloaded, RoomEventContent.User(20));
+        first.Send(GameEvents.DanceDataDownloaded, RoomEventContent.User(20));
         await _session.ReceivedAsync(first, GameEvents.LateUserNextScreenByDisplay, 2);
         Assert.Empty(first.Of(GameEvents.MoveToPlayerSelection));
 
-        second.Send(GameEvents.DanceDataDownloaded, ("userId", 30));
+        second.Send(GameEvents.DanceDataDownloaded, RoomEventContent.User(30));
         await _session.ReceivedAsync(second, GameEvents.MoveToPlayerSelection);
         Assert.Single(second.Of(GameEvents.MoveToPlayerSelection));
     }

@@ -177,7 +177,7 @@ public sealed class HostHandOverTests : IAsyncLifetime
         var (leaving, other) = phone ? (dancer, display) : (display, dancer);
         leaving.Leave();
         await _session.UntilAsync(() => _session.Member(leaving) is null, "the host gone");
-        other.Send(phone ? GameEvents.DancerHostChange : GameEvents.DisplayHostChange, ("newHostPlayer", _session.Me._id));
+        other.Send(phone ? GameEvents.DancerHostChange : GameEvents.DisplayHostChange, RoomEventContent.HostChange(_session.Me._id));
         await _session.UntilAsync(() => _session.Me.isAdmin, "the role here");
 
         Assert.Contains("room " + (phone ? MenuScreens.SongSelection : MenuScreens.SongSelectionOnDisplay), _session.Links.Calls);
@@ -249,7 +249,7 @@ public sealed class HostHandOverTests : IAsyncLifetime
         await _session.UntilAsync(() => other.Of(GameEvents.UserJoin).Any(e => e.CustomData!["player"] is string r && r.Contains("\"userId\": 10", StringComparison.Ordinal)),
             "its announcement");
         // The host display tells it the room is on the songs.
-        (tv ?? other).Send(GameEvents.LateUserNextScreenByDisplay, ("screen", (int)MenuScreens.SongSelectionOnDisplay), ("userId", 10));
+        (tv ?? other).Send(GameEvents.LateUserNextScreenByDisplay, RoomEventContent.LateUserNextScreenByDisplay((int)MenuScreens.SongSelectionOnDisplay, 10));
         await _session.UntilAsync(() => _session.Room.Recorder.Events.Any(e => e.StartsWith("LateUserScreenChange", StringComparison.Ordinal)), "the answer");
 
         Assert.False(_session.Me.isAdmin);
@@ -275,7 +275,7 @@ public sealed class HostHandOverTests : IAsyncLifetime
         _session.Logic.isTryingToReconnect = true;
         Assert.True(_session.Relay.JoinHiddenRoom(RoomName));
         await _session.UntilAsync(() => _session.Relay.isBroadcastYouJoin, "this phone back in the room");
-        tv.Send(GameEvents.LateUserNextScreenByDisplay, ("screen", (int)MenuScreens.SongSelectionOnDisplay), ("userId", 10));
+        tv.Send(GameEvents.LateUserNextScreenByDisplay, RoomEventContent.LateUserNextScreenByDisplay((int)MenuScreens.SongSelectionOnDisplay, 10));
         await _session.UntilAsync(() => _session.Room.Recorder.Events.Any(e => e.StartsWith("LateUserScreenChange", StringComparison.Ordinal)), "the answer");
 
         // The only phone in the room leads it: the display waits for its pick.
@@ -377,7 +377,7 @@ public sealed class HostHandOverTests : IAsyncLifetime
         Assert.False(_session.Me.isAdmin);
         _session.Logic.curSongId = 5;
         _session.Logic.OnOneUserDanceDataDownloadEventListner(10);
-        phone.Send(GameEvents.DanceDataDownloaded, ("userId", 20));
+        phone.Send(GameEvents.DanceDataDownloaded, RoomEventContent.User(20));
         await _session.UntilAsync(() => _session.Room.Recorder.Events.Contains("OneUserDanceDataDownload 20"), "the phone's report");
 
         // The host display dropped and its wait ran out here first.
@@ -401,11 +401,11 @@ public sealed class HostHandOverTests : IAsyncLifetime
     {
         var (tv, silent) = await PhoneBesideDisplayAndHostPhoneAsync(hostAnnounced: false);
         Assert.True(_session.Me.isAdmin);
-        tv.Send(GameEvents.LateUserWaitForNextSong, ("songId", 5), ("userId", 10));
+        tv.Send(GameEvents.LateUserWaitForNextSong, RoomEventContent.LateUser(5, 10));
         await _session.UntilAsync(() => _session.Links.comingScreen == MenuScreens.WaitingForNextSong, "the wait for the next song");
 
         Assert.True(silent.Client.LeaveRoom());
-        tv.Send(GameEvents.DancerHostChange, ("newHostPlayer", _session.Me._id));
+        tv.Send(GameEvents.DancerHostChange, RoomEventContent.HostChange(_session.Me._id));
         await _session.ReceivedAsync(tv, GameEvents.BackToDanceSelection);
 
         Assert.Equal(MenuScreens.SongSelection, _session.Links.comingScreen);

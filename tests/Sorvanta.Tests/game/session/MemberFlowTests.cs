@@ -107,8 +107,8 @@ public sealed class MemberFlowTests : IAsyncLifetime
 
         // Everybody reports; the late phone's report makes it a regular member, and the room moves on with it.
         _session.Logic.OnOneUserDanceDataDownloadEventListner(10);
-        host.Send(GameEvents.DanceDataDownloaded, ("userId", 20));
-        late.Send(GameEvents.DanceDataDownloaded, ("userId", 30));
+        host.Send(GameEvents.DanceDataDownloaded, RoomEventContent.User(20));
+        late.Send(GameEvents.DanceDataDownloaded, RoomEventContent.User(30));
         await _session.ReceivedAsync(late, GameEvents.MoveToPlayerSelection);
         var answer = late.Of(GameEvents.LateUserNextScreenByDisplay).Single(e => late.IntOf(e, "userId") == 30);
         Assert.Equal((int)MenuScreens.SongLoadingOnDisplay, late.IntOf(answer, "screen"));
@@ -129,7 +129,7 @@ public sealed class MemberFlowTests : IAsyncLifetime
         Assert.Equal(RoomJoinTime.JoinedBetween, _session.Member(late)!.roomJoinStatus);
 
         // Its report, still before the slide ends, makes it a regular member of the song.
-        late.Send(GameEvents.DanceDataDownloaded, ("userId", 30));
+        late.Send(GameEvents.DanceDataDownloaded, RoomEventContent.User(30));
         await _session.ReceivedAsync(late, GameEvents.LateUserNextScreenByDisplay);
         var answer = late.Of(GameEvents.LateUserNextScreenByDisplay).Single();
         Assert.Equal((MenuScreens.SongLoadingOnDisplay, 30), ((MenuScreens)late.IntOf(answer, "screen"), late.IntOf(answer, "userId")));
@@ -150,8 +150,8 @@ public sealed class MemberFlowTests : IAsyncLifetime
         await _session.ReceivedAsync(late, GameEvents.LateUserJoinBetween);
         Assert.Equal(RoomJoinTime.JoinedBetween, _session.Member(late)!.roomJoinStatus);
 
-        host.Send(GameEvents.LateUserNextScreenByDisplay, ("screen", (int)MenuScreens.DuringDanceOnDispaly), ("userId", 30));
-        host.Send(GameEvents.LateUserNextScreenByDisplay, ("screen", (int)MenuScreens.SongLoadingOnDisplay), ("userId", 30));
+        host.Send(GameEvents.LateUserNextScreenByDisplay, RoomEventContent.LateUserNextScreenByDisplay((int)MenuScreens.DuringDanceOnDispaly, 30));
+        host.Send(GameEvents.LateUserNextScreenByDisplay, RoomEventContent.LateUserNextScreenByDisplay((int)MenuScreens.SongLoadingOnDisplay, 30));
         await _session.UntilAsync(() => _session.Member(late)!.roomJoinStatus == RoomJoinTime.Regular, "the late phone made regular here");
         Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
     }
@@ -178,7 +178,7 @@ public sealed class MemberFlowTests : IAsyncLifetime
     {
         var display = await PhoneWithHostDisplayAsync(MenuScreens.DuringDance);
 
-        display.Send(GameEvents.LateUserWaitForNextSong, ("songId", SongId), ("userId", 10));
+        display.Send(GameEvents.LateUserWaitForNextSong, RoomEventContent.LateUser(SongId, 10));
         await _session.ReceivedAsync(display, GameEvents.LateUserMoveToDance);
 
         Assert.Equal(MenuScreens.DuringDance, _session.Links.Screen);
@@ -212,10 +212,10 @@ public sealed class MemberFlowTests : IAsyncLifetime
         _session.Links.Screen = MenuScreens.ScanQRCode;
 
         _session.Logic.curScore = 5;
-        display.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
+        display.Send(GameEvents.MoveToDancePlay, RoomEventContent.UserPart(20, 1));
         // The play's handling begins with the running score.
         await _session.UntilAsync(() => _session.Logic.curScore == 0, "the play");
-        display.Send(GameEvents.LateUserWaitForNextSong, ("songId", SongId), ("userId", 10));
+        display.Send(GameEvents.LateUserWaitForNextSong, RoomEventContent.LateUser(SongId, 10));
         await _session.UntilAsync(() => _session.Logic.curSongId == SongId, "the display's word");
 
         Assert.DoesNotContain(MenuScreens.DuringDance, _session.Links.Opened);
@@ -232,8 +232,8 @@ public sealed class MemberFlowTests : IAsyncLifetime
     {
         var display = await PhoneWithHostDisplayAsync(on);
 
-        display.Send(code, ("songId", SongId), ("userId", 99)); // another member's: ignored
-        display.Send(code, ("songId", SongId), ("userId", 10));
+        display.Send(code, RoomEventContent.LateUser(SongId, 99)); // another member's: ignored
+        display.Send(code, RoomEventContent.LateUser(SongId, 10));
         await _session.UntilAsync(() => _session.Logic.curSongId == SongId, "the late event");
 
         Assert.Equal(after, _session.Links.Screen);
@@ -243,7 +243,7 @@ public sealed class MemberFlowTests : IAsyncLifetime
         }
         if (code == GameEvents.LateUserJoinBetween)
         {
-            display.Send(GameEvents.LateUserNextScreenByDisplay, ("screen", (int)MenuScreens.SongLoadingOnDisplay), ("userId", 10));
+            display.Send(GameEvents.LateUserNextScreenByDisplay, RoomEventContent.LateUserNextScreenByDisplay((int)MenuScreens.SongLoadingOnDisplay, 10));
             await _session.UntilAsync(() => _session.Me.roomJoinStatus == RoomJoinTime.Regular, "the late phone made regular");
         }
     }
@@ -269,7 +269,7 @@ public sealed class MemberFlowTests : IAsyncLifetime
         _session.Logic.curStar = 1;
         _session.Logic.songStartId = 55;
 
-        display.Send(GameEvents.KickUser, ("playerKicked", _session.Me._id));
+        display.Send(GameEvents.KickUser, RoomEventContent.KickUser(_session.Me._id));
         await _session.UntilAsync(() => _session.Relay.state == ClientState.JoinedLobby, "the kicked phone out of the room");
 
         Assert.Equal(after, _session.Links.Screen);
@@ -336,12 +336,12 @@ public sealed class MemberFlowTests : IAsyncLifetime
         Assert.False(_session.Member(forger)!.isAdmin);
 
         forger.Send(GameEvents.MoveToPlayerSelection);
-        forger.Send(GameEvents.KickUser, ("playerKicked", _session.Me._id));
-        forger.Send(GameEvents.DancerHostChange, ("newHostPlayer", forger.Actor));
-        forger.Send(GameEvents.MoveToDanceEndBoard, ("totalStar", 9), ("playerId", 10), ("rank", 1));
+        forger.Send(GameEvents.KickUser, RoomEventContent.KickUser(_session.Me._id));
+        forger.Send(GameEvents.DancerHostChange, RoomEventContent.HostChange(forger.Actor));
+        forger.Send(GameEvents.MoveToDanceEndBoard, RoomEventContent.MoveToDanceEndBoard(9, 10, 1));
         forger.Send(GameEvents.UpdateInfo, RoomEventContent.PlayerRecord(forger.Record(isAdmin: true)));
         // The real host display's event after the forged ones shows they were all handled.
-        display.Send(GameEvents.DanceHover, ("cateViewIndex", 0), ("songViewIndex", 0), ("songId", SongId));
+        display.Send(GameEvents.DanceHover, RoomEventContent.Song(0, 0, 0, 0, SongId));
         await _session.UntilAsync(() => _session.Room.Recorder.Events.Any(e => e.StartsWith("DanceHover", StringComparison.Ordinal)), "the real host's event");
 
         Assert.Equal(MenuScreens.SongLoading, _session.Links.Screen);

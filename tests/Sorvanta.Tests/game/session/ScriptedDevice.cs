@@ -73,15 +73,7 @@ public sealed class ScriptedDevice
 
     public void Leave() => Send(GameEvents.UserLeave, RoomEventContent.PlayerRecord(Record(false)));
 
-    public void Send(GameEvents code, params (string Key, object? Value)[] content)
-    {
-        var table = new Dictionary<string, object?>(StringComparer.Ordinal);
-        foreach (var (key, value) in content)
-        {
-            table[key] = value;
-        }
-        Send(code, table);
-    }
+    public void Send(GameEvents code) => Send(code, RoomEventContent.Empty());
 
     public void Send(GameEvents code, Dictionary<string, object?> content)
     {

@@ -55,7 +55,7 @@ public sealed class SongRoadTests : IAsyncLifetime
         _session.Logic.LoadCurrentSongChart();
         await _session.ReceivedAsync(display, GameEvents.DanceDataDownloaded);
 
-        display.Send(GameEvents.LateUserNextScreenByDisplay, ("screen", (int)MenuScreens.SongLoadingOnDisplay), ("userId", 10));
+        display.Send(GameEvents.LateUserNextScreenByDisplay, RoomEventContent.LateUserNextScreenByDisplay((int)MenuScreens.SongLoadingOnDisplay, 10));
         if (backFirst)
         {
             // The host phone's back to the songs is under way as the room's move to the part choice arrives.
@@ -83,7 +83,7 @@ public sealed class SongRoadTests : IAsyncLifetime
     private async Task DanceToEndBoardAsync(ScriptedDevice display)
     {
         display.Send(GameEvents.DanceStart);
-        display.Send(GameEvents.VideoTimeChanged, ("time", 12.1f));
+        display.Send(GameEvents.VideoTimeChanged, RoomEventContent.VideoTimeChanged(12.1f));
         var move = _session.Logic.Session.Grader.Score("GR @ 12 second", 0.95f, 0, isGoldenMove: false)!;
         _session.Logic.MatchScore(move);
         display.Send(GameEvents.DanceCompleted);
@@ -92,8 +92,8 @@ public sealed class SongRoadTests : IAsyncLifetime
         _session.Relay.SendData(GameEvents.ShareFinalScore, new() { ["userId"] = 10, ["score"] = _session.Logic.curScore, ["star"] = _session.Logic.curStar });
         await _session.ReceivedAsync(display, GameEvents.ShareFinalScore);
         _session.Logic.songStartId = 901;
-        display.Send(GameEvents.MoveToDanceEndBoard, ("totalStar", 0), ("playerId", 20), ("rank", 0));
-        display.Send(GameEvents.MoveToDanceEndBoard, ("totalStar", 0), ("playerId", 10), ("rank", 1));
+        display.Send(GameEvents.MoveToDanceEndBoard, RoomEventContent.MoveToDanceEndBoard(0, 20, 0));
+        display.Send(GameEvents.MoveToDanceEndBoard, RoomEventContent.MoveToDanceEndBoard(0, 10, 1));
         await _session.UntilAsync(() => _session.Room.Recorder.Events.Count(e => e.StartsWith("MoveToDanceEnd", StringComparison.Ordinal)) == 2, "the end board");
         _session.Links.Screen = MenuScreens.DanceComplete;
     }
@@ -175,14 +175,14 @@ public sealed class SongRoadTests : IAsyncLifetime
         if (!phoneFirst)
         {
             // The display's play arrives while the phone is still on the part choice, and then the phone's own press.
-            display.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
+            display.Send(GameEvents.MoveToDancePlay, RoomEventContent.UserPart(20, 1));
             await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.DuringDance, "the dance");
             _session.Links.Screen = MenuScreens.DancerSelection; // the navigator's slide not over yet
             Post("PlayClick");
         }
         else
         {
-            display.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
+            display.Send(GameEvents.MoveToDancePlay, RoomEventContent.UserPart(20, 1));
             await _session.UntilAsync(() => _session.Room.Recorder.Events.Any(e => e.StartsWith("ChangeScreenToDancePlay", StringComparison.Ordinal)), "the display's play");
         }
         await _session.UntilAsync(() => true, "a frame");
@@ -217,10 +217,10 @@ public sealed class SongRoadTests : IAsyncLifetime
 
         // A phone that came in during the loading reports; the host display goes before it answers, and the host
         // phone appoints this display.
-        phone.Send(GameEvents.DanceDataDownloaded, ("userId", 20));
+        phone.Send(GameEvents.DanceDataDownloaded, RoomEventContent.User(20));
         await _session.UntilAsync(() => _session.Room.Recorder.Events.Any(e => e.StartsWith("OneUserDanceDataDownload", StringComparison.Ordinal)), "the phone's report");
         host.Leave();
-        phone.Send(GameEvents.DisplayHostChange, ("newHostPlayer", _session.Me._id));
+        phone.Send(GameEvents.DisplayHostChange, RoomEventContent.HostChange(_session.Me._id));
         await _session.ReceivedAsync(phone, GameEvents.MoveToPlayerSelection);
 
         // Without its answer the phone, which joined between, would let the part choice go by and wait on the loading.
@@ -233,13 +233,13 @@ public sealed class SongRoadTests : IAsyncLifetime
     {
         var (host, phone) = await SecondDisplayAsync();
         _session.Links.Screen = MenuScreens.DancerSelectionOnDisplay;
-        phone.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
+        phone.Send(GameEvents.MoveToDancePlay, RoomEventContent.UserPart(20, 1));
         await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.DuringDanceOnDispaly, "the dance");
 
         // The host display goes mid-song; this display's copy ends and, with no end board coming, shows its results.
         host.Leave();
         _session.Links.Screen = MenuScreens.DanceCompleteOnDisplay;
-        phone.Send(GameEvents.DisplayHostChange, ("newHostPlayer", _session.Me._id));
+        phone.Send(GameEvents.DisplayHostChange, RoomEventContent.HostChange(_session.Me._id));
         // The board's line for this display, then the phone's.
         await _session.ReceivedAsync(phone, GameEvents.MoveToDanceEndBoard, 2);
 
@@ -254,7 +254,7 @@ public sealed class SongRoadTests : IAsyncLifetime
     {
         var (host, phone) = await SecondDisplayAsync();
         _session.Links.Screen = MenuScreens.DancerSelectionOnDisplay;
-        phone.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
+        phone.Send(GameEvents.MoveToDancePlay, RoomEventContent.UserPart(20, 1));
         await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.DuringDanceOnDispaly, "the dance");
         _session.Links.Screen = MenuScreens.DanceCompleteOnDisplay;
         var before = phone.Received.Count;
@@ -305,7 +305,7 @@ public sealed class SongRoadTests : IAsyncLifetime
 
         // The host phone's back reached the display: its slide to the songs is under way as the last report comes.
         _session.Links.Coming = MenuScreens.SongSelectionOnDisplay;
-        phone.Send(GameEvents.DanceDataDownloaded, ("userId", 20));
+        phone.Send(GameEvents.DanceDataDownloaded, RoomEventContent.User(20));
         await _session.UntilAsync(() => _session.Room.Recorder.Events.Any(e => e.StartsWith("OneUserDanceDataDownload", StringComparison.Ordinal)), "the phone's report");
         await _session.UntilAsync(() => true, "a frame");
 
@@ -510,7 +510,7 @@ public sealed class SongRoadTests : IAsyncLifetime
 
         // The host display stepped back from the part choice while a play was on its way to the room.
         display.Send(GameEvents.BackToDanceSelection);
-        display.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 1));
+        display.Send(GameEvents.MoveToDancePlay, RoomEventContent.UserPart(20, 1));
         await _session.UntilAsync(() => _session.Room.Recorder.Events.Any(e => e.StartsWith("ChangeScreenToDancePlay", StringComparison.Ordinal)), "the late play");
 
         Assert.Equal(MenuScreens.SongSelection, _session.Links.Screen);
@@ -635,16 +635,16 @@ public sealed class SongRoadTests : IAsyncLifetime
         await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.SongLoadingOnDisplay, "the display loading");
         _session.Logic.LoadCurrentSongChart();
         await _session.ReceivedAsync(phone, GameEvents.DanceDataDownloaded);
-        phone.Send(GameEvents.DanceDataDownloaded, ("userId", 20));
+        phone.Send(GameEvents.DanceDataDownloaded, RoomEventContent.User(20));
         await _session.ReceivedAsync(phone, GameEvents.LateUserNextScreenByDisplay, 2);
         Assert.Empty(phone.Of(GameEvents.MoveToPlayerSelection));
-        second.Send(GameEvents.DanceDataDownloaded, ("userId", 30));
+        second.Send(GameEvents.DanceDataDownloaded, RoomEventContent.User(30));
         await _session.ReceivedAsync(second, GameEvents.MoveToPlayerSelection);
         Assert.Equal(MenuScreens.DancerSelectionOnDisplay, _session.Links.Screen);
         Assert.Equal(1, _session.Member(second)!.selectedDancerId);
 
-        second.Send(GameEvents.PlayerSelect, ("userId", 30), ("playerId", 3));
-        phone.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 2));
+        second.Send(GameEvents.PlayerSelect, RoomEventContent.UserPart(30, 3));
+        phone.Send(GameEvents.MoveToDancePlay, RoomEventContent.UserPart(20, 2));
         await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.DuringDanceOnDispaly, "the display's play screen");
         Assert.Equal((2, 3), (_session.Member(phone)!.selectedDancerId, _session.Member(second)!.selectedDancerId));
         Assert.Equal(
@@ -657,13 +657,13 @@ public sealed class SongRoadTests : IAsyncLifetime
         var round = _session.Logic.round;
         Assert.Equal(DanceRound.Phase.BeforeStart, round.phase);
         round.Started();
-        phone.Send(GameEvents.ShareFinalScore, ("userId", 20), ("score", 900), ("star", 2)); // too early: not the end yet
+        phone.Send(GameEvents.ShareFinalScore, RoomEventContent.ShareFinalScore(20, 900, 2)); // too early: not the end yet
         await _session.UntilAsync(() => _session.Room.Recorder.Events.Any(e => e.StartsWith("UserFinalScore", StringComparison.Ordinal)), "the early score");
         Assert.Empty(round.finalScoreUsers);
         _session.Relay.SendData(GameEvents.DanceCompleted, new());
         round.Ended(Sorvanta.Engine.EngineTime.RealTimeSinceStartup);
-        phone.Send(GameEvents.ShareFinalScore, ("userId", 20), ("score", 900), ("star", 2));
-        second.Send(GameEvents.ShareFinalScore, ("userId", 30), ("score", 1200), ("star", 3));
+        phone.Send(GameEvents.ShareFinalScore, RoomEventContent.ShareFinalScore(20, 900, 2));
+        second.Send(GameEvents.ShareFinalScore, RoomEventContent.ShareFinalScore(30, 1200, 3));
         await _session.UntilAsync(() => round.IsComplete([20, 30], Sorvanta.Engine.EngineTime.RealTimeSinceStartup), "both final scores");
         Assert.Equal(5, round.totalStar);
 
@@ -671,12 +671,12 @@ public sealed class SongRoadTests : IAsyncLifetime
         phone.Send(GameEvents.PlayEndReplay);
         await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.SongLoadingOnDisplay, "the replay's loading");
         _session.Links.Screen = MenuScreens.DancerSelectionOnDisplay;
-        phone.Send(GameEvents.MoveToDancePlay, ("userId", 20), ("playerId", 2));
+        phone.Send(GameEvents.MoveToDancePlay, RoomEventContent.UserPart(20, 2));
         await _session.UntilAsync(() => round.phase == DanceRound.Phase.BeforeStart, "the second song's play screen");
         round.Started();
         round.Ended(Sorvanta.Engine.EngineTime.RealTimeSinceStartup);
         Assert.False(round.IsComplete([20, 30], Sorvanta.Engine.EngineTime.RealTimeSinceStartup));
-        second.Send(GameEvents.ShareFinalScore, ("userId", 30), ("score", 400), ("star", 1));
+        second.Send(GameEvents.ShareFinalScore, RoomEventContent.ShareFinalScore(30, 400, 1));
         await _session.UntilAsync(() => round.HasFinalScore(30), "the second song's first score");
         Assert.False(round.IsComplete([20, 30], Sorvanta.Engine.EngineTime.RealTimeSinceStartup));
         Assert.True(round.IsComplete([20, 30], Sorvanta.Engine.EngineTime.RealTimeSinceStartup + round.finalScoreTimeout));

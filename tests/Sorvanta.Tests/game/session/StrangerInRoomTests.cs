@@ -60,7 +60,7 @@ public sealed class StrangerInRoomTests : IAsyncLifetime
         stranger.Send(GameEvents.DancerHostChange, RoomEventContent.HostChange(stranger.Actor));
         stranger.Send(GameEvents.DisplayHostChange, RoomEventContent.HostChange(stranger.Actor));
         // Anybody may send this one: once it is heard, everything the stranger sent before it was handled.
-        stranger.Send(GameEvents.CategoryHover, ("cateViewIndex", 7));
+        stranger.Send(GameEvents.CategoryHover, RoomEventContent.CategoryHover(0, 7));
         await _session.UntilAsync(() => _session.Room.Recorder.Events.Any(e => e.StartsWith("CategoryHover", StringComparison.Ordinal)), "the stranger's last event");
 
         Assert.DoesNotContain(_session.Room.Recorder.Events, e => e.StartsWith("UserKick", StringComparison.Ordinal)

@@ -96,7 +96,7 @@ public partial class DisplayMainScript
     /// <summary>Sends the kick of the member and acts on it here too.</summary>
     public void KickUser(int userToKick)
     {
-        PhotonManager.Me.SendData(GameEvents.KickUser, new Dictionary<string, object?> { ["playerKicked"] = userToKick });
+        PhotonManager.Me.SendData(GameEvents.KickUser, RoomEventContent.KickUser(userToKick));
         PhotonManager.Me.events.OnUserKicked(userToKick);
     }
 
@@ -108,7 +108,7 @@ public partial class DisplayMainScript
         {
             return;
         }
-        PhotonManager.Me.SendData(GameEvents.DancerHostChange, new Dictionary<string, object?> { ["newHostPlayer"] = newHost.id });
+        PhotonManager.Me.SendData(GameEvents.DancerHostChange, RoomEventContent.HostChange(newHost.id));
         PhotonManager.Me.events.OnDanceHostChange(newHost.id);
     }
 

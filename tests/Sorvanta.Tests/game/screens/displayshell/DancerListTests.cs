@@ -118,7 +118,7 @@ public sealed class DancerListTests
 
         // The host dancer appoints the next display when the host display leaves.
         hostDisplay.Leave();
-        ana.Send(GameEvents.DisplayHostChange, ("newHostPlayer", shell.Session.Me.id));
+        ana.Send(GameEvents.DisplayHostChange, RoomEventContent.HostChange(shell.Session.Me.id));
         await shell.Session.UntilAsync(() => shell.Session.Me.isAdmin, "this display made host");
         shell.Scene.Step();
 
