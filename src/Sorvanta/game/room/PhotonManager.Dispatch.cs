@@ -25,7 +25,7 @@ public partial class PhotonManager
         _actorNr = eventData.Parameters.TryGetValue(RelayParameterCode.ActorNr, out var actor) && actor is int number ? number : 0;
         _eventUserData = eventData.CustomData;
         var playerUndecodable = false;
-        if (_eventUserData is not null && _eventUserData.TryGetValue("player", out var playerValue))
+        if (_eventUserData is not null && _eventUserData.TryGetValue(RoomEvents.MemberKey, out var playerValue))
         {
             _userEventWithPlayer = DecodePlayer(playerValue);
             playerUndecodable = _userEventWithPlayer is null;

@@ -1,20 +1,20 @@
 namespace Sorvanta;
 
-/// <summary>One room event as the dispatcher handles it: the keys it must carry, who may send it, and what it raises.</summary>
-internal sealed class RoomEventDescriptor(GameEvents code, Action<PhotonManager, RoomEventValues> raise)
+/// <summary>One room event as the dispatcher handles it: its definition (keys, sender, owner) and what it raises.</summary>
+internal sealed class RoomEventDescriptor(RoomEventDefinition definition, Action<PhotonManager, RoomEventValues> raise)
 {
-    public GameEvents Code { get; } = code;
+    public RoomEventDefinition Definition { get; } = definition;
 
-    /// <summary>Whether the event carries the sender's own member record under "player" instead of keys.</summary>
-    public bool CarriesMember { get; init; }
+    public GameEvents Code => Definition.Code;
+
+    public bool CarriesMember => Definition.CarriesMember;
 
     /// <summary>The keys read, in the order their values are handed to <see cref="Raise"/>.</summary>
-    public IReadOnlyList<RoomEventKey> Keys { get; init; } = [];
+    public IReadOnlyList<RoomEventKey> Keys => Definition.Keys;
 
-    public RoomEventAuthority Sender { get; init; } = RoomEventAuthority.Anyone;
+    public RoomEventAuthority Sender => Definition.Sender;
 
-    /// <summary>The key whose user id must be the sender's own, for an event that reports on its sender.</summary>
-    public string? OwnerKey { get; init; }
+    public string? OwnerKey => Definition.OwnerKey;
 
     /// <summary>Raises the hub event (or registry action) of an accepted event.</summary>
     public Action<PhotonManager, RoomEventValues> Raise { get; } = raise;
