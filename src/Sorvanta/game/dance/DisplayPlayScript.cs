@@ -97,8 +97,13 @@ public class DisplayPlayScript : MasterDisplayScreen
     public float _curPlayLengthPer;
     public float _bufferProgress;
     public float _barWidth;
-    public bool _isPausedByBuffer;
-    public bool _isPauseByOther;
+    public bool _isPausedByBuffer
+    {
+        get => Stalls.OwnStall;
+        set => Stalls.OwnStall = value;
+    }
+
+    public bool _isPauseByOther => Stalls.HeldByOthers;
 
     /// <summary>The running asset-unload routine, or none.</summary>
     public Routine? _unloadAssets;
@@ -108,14 +113,10 @@ public class DisplayPlayScript : MasterDisplayScreen
     public bool isVideoEnd;
     public DisplayVideoUserElement? _topper;
 
-    /// <summary>Actor numbers of the other displays that reported a stall and have not resumed.</summary>
-    public readonly HashSet<int> _stalledDisplays = [];
-
     private PhotonManager? _subscribed;
     private bool _endBoardSent;
     private bool _songGivenUp;
     private string? _giveUpReason;
-    private float _ownStallSince = -1f;
     private float _openedAt;
     private Vector2 _videoFrameMin;
     private Vector2 _videoFrameMax;
@@ -127,6 +128,8 @@ public class DisplayPlayScript : MasterDisplayScreen
     public const float NowPopScale = 1.12f;
 
     private static PhotonManager Relay => PhotonManager.Me;
+
+    private static StallCoordination Stalls => LogicManager.Me.Session.Stalls;
 
     private static Player Me => PhotonManager.Me.info.me;
 
@@ -236,7 +239,7 @@ public class DisplayPlayScript : MasterDisplayScreen
         {
             GiveUpSong(reason);
         }
-        else if (isScreenOpen && _ownStallSince >= 0f && EngineTime.RealTimeSinceStartup - _ownStallSince > stallGiveUpSeconds)
+        else if (isScreenOpen && Stalls.OwnStallSince >= 0f && EngineTime.RealTimeSinceStartup - Stalls.OwnStallSince > stallGiveUpSeconds)
         {
             GiveUpSong("its video stalled for " + stallGiveUpSeconds.ToString(CultureInfo.InvariantCulture) + " s");
         }
@@ -259,7 +262,7 @@ public class DisplayPlayScript : MasterDisplayScreen
         _endBoardSent = false;
         _songGivenUp = false;
         _giveUpReason = null;
-        _ownStallSince = -1f;
+        Stalls.Clear();
         _openedAt = EngineTime.RealTimeSinceStartup;
         base.BeforeOpen(args);
         _conectedUserIds.Clear();
@@ -267,9 +270,6 @@ public class DisplayPlayScript : MasterDisplayScreen
         PlatformSettings.sleepTimeout = PlatformSettings.NeverSleep;
         ShowChoreographer();
         ChangeOriantaion();
-        _isPausedByBuffer = false;
-        _isPauseByOther = false;
-        _stalledDisplays.Clear();
         StartBufferAnimation(BufferingText);
         ClearUserListFromTop();
         foreach (var dancer in Relay.info.dancers)
@@ -655,14 +655,12 @@ public class DisplayPlayScript : MasterDisplayScreen
         if (!_isPausedByBuffer && _currentTime >= StallFromSeconds
             && (_isPauseByOther ? !hasData : !player.IsPlaying && player.IsPaused))
         {
-            _isPausedByBuffer = true;
-            _ownStallSince = EngineTime.RealTimeSinceStartup;
+            Stalls.OwnVideoRanDry(EngineTime.RealTimeSinceStartup);
             OnVideoPauseDueToBuffring(false);
         }
         else if (_isPausedByBuffer && (_isPauseByOther ? hasData : player.IsPlaying && !player.IsPaused))
         {
-            _isPausedByBuffer = false;
-            _ownStallSince = -1f;
+            Stalls.OwnVideoRunsAgain();
             OnVideoResumeAfterBuffring(false);
         }
     }
@@ -712,8 +710,7 @@ public class DisplayPlayScript : MasterDisplayScreen
             return;
         }
         Log.i("Video Paused by other screen as it's has not buffer data to play video");
-        _stalledDisplays.Add(Relay.eventSenderActor);
-        _isPauseByOther = true;
+        Stalls.HeldBy(Relay.eventSenderActor);
         if (!_isPausedByBuffer)
         {
             StartBufferAnimation(WaitingText);
@@ -737,12 +734,10 @@ public class DisplayPlayScript : MasterDisplayScreen
     // A display stops holding this one when its video has data again, or when it leaves the room mid-stall.
     private void NoLongerHeldBy(int actor)
     {
-        _stalledDisplays.Remove(actor);
-        if (_stalledDisplays.Count > 0)
+        if (!Stalls.ReleasedBy(actor))
         {
             return;
         }
-        _isPauseByOther = false;
         if (_isPausedByBuffer)
         {
             // Its own data is still missing: the player runs on as soon as it has some, and reports its resume then.
@@ -960,7 +955,7 @@ public class DisplayPlayScript : MasterDisplayScreen
         // A display leaving has no badge, but the start may have waited for it, and so may a stall of its video.
         if (!_conectedUserIds.Remove(id))
         {
-            if (!isVideoEnd && _stalledDisplays.Contains(player.id))
+            if (!isVideoEnd && Stalls.IsHeldBy(player.id))
             {
                 NoLongerHeldBy(player.id);
             }

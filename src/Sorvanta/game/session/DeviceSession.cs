@@ -1,8 +1,8 @@
 namespace Sorvanta;
 
 /// <summary>
-/// The scene-free core of one device's session: the grading of moves, the phone's running score and the displays'
-/// round of a song. Plain state, each piece written by its own class; the session controller owns it and the screens
+/// The scene-free core of one device's session: the grading of moves, the phone's running score, the displays' round
+/// of a song and their stalls. Plain state, each piece written by its own class; the session controller owns it and the screens
 /// read it through the controller.
 /// </summary>
 public sealed class DeviceSession
@@ -12,4 +12,7 @@ public sealed class DeviceSession
     public RunningScore Score { get; } = new();
 
     public DanceRound Round { get; } = new();
+
+    /// <summary>A display's own stalls and the other displays' that hold it.</summary>
+    public StallCoordination Stalls { get; } = new();
 }

@@ -292,10 +292,10 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         await StartAsync();
         _display2.Send(GameEvents.VideoPaused);
         _display3.Send(GameEvents.VideoPaused);
-        await Session.UntilAsync(() => Screen._stalledDisplays.Count == 2, "both stalls");
+        await Session.UntilAsync(() => Session.Logic.Session.Stalls.Holders.Count == 2, "both stalls");
         Assert.False(Player.IsPlaying);
         _display2.Send(GameEvents.VideoResumed);
-        await Session.UntilAsync(() => Screen._stalledDisplays.Count == 1, "the first resume");
+        await Session.UntilAsync(() => Session.Logic.Session.Stalls.Holders.Count == 1, "the first resume");
         await PumpAsync(0.3f);
         Assert.False(Player.IsPlaying);
         Assert.Equal("Waiting Display...", Screen.bufferText!.Text);
@@ -319,7 +319,7 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         {
             _display3.Send(GameEvents.VideoPaused);
         }
-        await Session.UntilAsync(() => Screen._stalledDisplays.Count == (anotherStillStalls ? 2 : 1), "the stalls");
+        await Session.UntilAsync(() => Session.Logic.Session.Stalls.Holders.Count == (anotherStillStalls ? 2 : 1), "the stalls");
         Assert.False(Player.IsPlaying);
 
         _display2.Leave();
