@@ -493,7 +493,7 @@ public class DisplayPlayScript : MasterDisplayScreen
         {
             return;
         }
-        LogicManager.Me.round.MarkReady(userDbId);
+        // The session controller, subscribed before any screen, has counted it in the round already.
         Log.i("Display user: {0}, Ready To play song", userDbId);
         CheckAllNonHostReadyToPlaySong();
     }
@@ -864,13 +864,11 @@ public class DisplayPlayScript : MasterDisplayScreen
         {
             return;
         }
-        var round = LogicManager.Me.round;
-        if (Relay.info.dancers.FirstOrDefault(d => d.userDetail.userId == userDbId) is { } dancer)
+        // The session controller, subscribed before any screen, has taken the report into the round already.
+        if (Relay.info.dancers.FirstOrDefault(d => d.userDetail.userId == userDbId) is { } dancer
+            && LogicManager.Me.round.FinalScoreOf(userDbId) is { } reported)
         {
-            if (round.AddFinalScore(userDbId, score, star))
-            {
-                dancer.score = score;
-            }
+            dancer.score = reported;
         }
         CheckAllUserFinalScoreAndMoveDanceEnd();
     }

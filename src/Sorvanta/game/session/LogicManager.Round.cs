@@ -3,7 +3,8 @@ using Sorvanta.Engine;
 
 namespace Sorvanta;
 
-// The displays' view of one song's play: readiness before the start, final scores after the end.
+// The displays' view of one song's play: readiness before the start, final scores after the end. The controller
+// alone writes what the room reports into the round; the play screen writes only its own readiness, start and end.
 public partial class LogicManager
 {
     /// <summary>The current song's readiness and final-score lists; begun afresh when its play screen opens.</summary>
