@@ -132,7 +132,7 @@ public static class DanceBench
                 Frame();
             }
             Stage(content, hub);
-            LogicManager.Me.round.BeginSong();
+            LogicManager.Me.Session.Round.BeginSong();
             ScreenManager.Me.OpenScreen(MenuScreens.DuringDanceOnDispaly, null);
             var play = Scene.Current.FindObjectOf<DisplayPlayScript>()!;
             var wait = Stopwatch.StartNew();

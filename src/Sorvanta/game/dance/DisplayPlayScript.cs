@@ -243,7 +243,7 @@ public class DisplayPlayScript : MasterDisplayScreen
         {
             GiveUpSong("its video stalled for " + stallGiveUpSeconds.ToString(CultureInfo.InvariantCulture) + " s");
         }
-        else if (isScreenOpen && IsHost && !_isPlaying && LogicManager.Me.round.phase == DanceRound.Phase.BeforeStart
+        else if (isScreenOpen && IsHost && !_isPlaying && LogicManager.Me.Session.Round.CurrentPhase == DanceRound.Phase.BeforeStart
             && EngineTime.RealTimeSinceStartup - _openedAt > videoReadyTimeout)
         {
             GiveUpSong("no video ready after " + videoReadyTimeout.ToString(CultureInfo.InvariantCulture) + " s");
@@ -465,7 +465,7 @@ public class DisplayPlayScript : MasterDisplayScreen
         }
         StopUnloadAssets();
         _unloadAssets = StartRoutine(UnloadUnusedAssets());
-        var round = LogicManager.Me.round;
+        var round = LogicManager.Me.Session.Round;
         if (Me.roomJoinStatus == RoomJoinTime.Regular)
         {
             round.MarkReady(MyUserId);
@@ -501,14 +501,14 @@ public class DisplayPlayScript : MasterDisplayScreen
     /// <summary>On the host display: DanceStart once every regular display, itself included, has its video ready.</summary>
     public void CheckAllNonHostReadyToPlaySong()
     {
-        var round = LogicManager.Me.round;
+        var round = LogicManager.Me.Session.Round;
         var displays = Relay.info.displays;
-        Log.i("Display Count: {0}, Ready To play: {1}", displays.Count, round.readyDisplays.Count);
-        if (!IsHost || _isPlaying || isVideoEnd || round.phase != DanceRound.Phase.BeforeStart)
+        Log.i("Display Count: {0}, Ready To play: {1}", displays.Count, round.ReadyDisplays.Count);
+        if (!IsHost || _isPlaying || isVideoEnd || round.CurrentPhase != DanceRound.Phase.BeforeStart)
         {
             return;
         }
-        if (displays.Any(d => d.roomJoinStatus == RoomJoinTime.Regular && !round.readyDisplays.Contains(d.userDetail.userId)))
+        if (displays.Any(d => d.roomJoinStatus == RoomJoinTime.Regular && !round.ReadyDisplays.Contains(d.userDetail.userId)))
         {
             return;
         }
@@ -849,7 +849,7 @@ public class DisplayPlayScript : MasterDisplayScreen
         ScreenManager.ReleaseUnusedAssets();
         _userCreated.Sort();
         GameUtility.Me.ShowProgressDialog();
-        LogicManager.Me.round.Ended(EngineTime.RealTimeSinceStartup);
+        LogicManager.Me.Session.Round.Ended(EngineTime.RealTimeSinceStartup);
         if (IsHost)
         {
             Send(GameEvents.DanceCompleted);
@@ -866,7 +866,7 @@ public class DisplayPlayScript : MasterDisplayScreen
         }
         // The session controller, subscribed before any screen, has taken the report into the round already.
         if (Relay.info.dancers.FirstOrDefault(d => d.userDetail.userId == userDbId) is { } dancer
-            && LogicManager.Me.round.FinalScoreOf(userDbId) is { } reported)
+            && LogicManager.Me.Session.Round.FinalScoreOf(userDbId) is { } reported)
         {
             dancer.score = reported;
         }
@@ -876,7 +876,7 @@ public class DisplayPlayScript : MasterDisplayScreen
     /// <summary>Once every regular dancer reported (or the wait is over): the end board from the host, the results on every display.</summary>
     public void CheckAllUserFinalScoreAndMoveDanceEnd()
     {
-        var round = LogicManager.Me.round;
+        var round = LogicManager.Me.Session.Round;
         var logic = LogicManager.Me;
         // The room takes the display elsewhere (its last dancers went): no results over that.
         if (!isVideoEnd || _endBoardSent || logic.links.comingScreen is not (MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay))
@@ -890,7 +890,7 @@ public class DisplayPlayScript : MasterDisplayScreen
             return;
         }
         _endBoardSent = true;
-        var total = round.totalStar;
+        var total = round.TotalStar;
         if (IsHost)
         {
             if (logic.cSong is { } song)

@@ -20,33 +20,33 @@ public class DanceRound
         Ended,
     }
 
-    public Phase phase { get; private set; } = Phase.Idle;
+    public Phase CurrentPhase { get; private set; } = Phase.Idle;
 
     /// <summary>Seconds the host display waits for final scores after the end.</summary>
-    public float finalScoreTimeout { get; set; } = 10f;
+    public float FinalScoreTimeout { get; set; } = 10f;
 
     /// <summary>User ids of the displays whose video is ready, in report order.</summary>
-    public IReadOnlyList<int> readyDisplays => _ready;
+    public IReadOnlyList<int> ReadyDisplays => _ready;
 
     /// <summary>User ids that reported a final score for this song.</summary>
-    public IReadOnlyCollection<int> finalScoreUsers => _finalScores.Keys;
+    public IReadOnlyCollection<int> FinalScoreUsers => _finalScores.Keys;
 
     /// <summary>The sum of the reported stars (a repeated report adds none).</summary>
-    public int totalStar { get; private set; }
+    public int TotalStar { get; private set; }
 
     /// <summary>A song's play screen opened: both lists start empty.</summary>
     public void BeginSong()
     {
         _ready.Clear();
         _finalScores.Clear();
-        totalStar = 0;
-        phase = Phase.BeforeStart;
+        TotalStar = 0;
+        CurrentPhase = Phase.BeforeStart;
     }
 
     /// <summary>A display's video is ready; counted only before the start. False when not counted.</summary>
     public bool MarkReady(int userId)
     {
-        if (phase != Phase.BeforeStart)
+        if (CurrentPhase != Phase.BeforeStart)
         {
             return false;
         }
@@ -60,18 +60,18 @@ public class DanceRound
     /// <summary>The video started on every display.</summary>
     public void Started()
     {
-        if (phase == Phase.BeforeStart)
+        if (CurrentPhase == Phase.BeforeStart)
         {
-            phase = Phase.Playing;
+            CurrentPhase = Phase.Playing;
         }
     }
 
     /// <summary>The song ended; final scores are taken from now on.</summary>
     public void Ended(float realTimeNow)
     {
-        if (phase is Phase.BeforeStart or Phase.Playing)
+        if (CurrentPhase is Phase.BeforeStart or Phase.Playing)
         {
-            phase = Phase.Ended;
+            CurrentPhase = Phase.Ended;
             _endedAt = realTimeNow;
         }
     }
@@ -79,13 +79,13 @@ public class DanceRound
     /// <summary>A dancer's final score; counted only after the end. A repeat replaces the score and adds no stars.</summary>
     public bool AddFinalScore(int userId, int score, int star)
     {
-        if (phase != Phase.Ended)
+        if (CurrentPhase != Phase.Ended)
         {
             return false;
         }
         if (!_finalScores.ContainsKey(userId))
         {
-            totalStar += star;
+            TotalStar += star;
         }
         _finalScores[userId] = (score, _finalScores.TryGetValue(userId, out var before) ? before.Star : star);
         return true;
@@ -97,9 +97,9 @@ public class DanceRound
     public int? FinalScoreOf(int userId) => _finalScores.TryGetValue(userId, out var entry) ? entry.Score : null;
 
     /// <summary>Whether the wait for final scores is over at this time.</summary>
-    public bool IsFinalScoreWaitOver(float realTimeNow) => phase == Phase.Ended && realTimeNow - _endedAt >= finalScoreTimeout;
+    public bool IsFinalScoreWaitOver(float realTimeNow) => CurrentPhase == Phase.Ended && realTimeNow - _endedAt >= FinalScoreTimeout;
 
     /// <summary>Whether the end board may go out: every dancer that must report did, or the wait is over.</summary>
     public bool IsComplete(IEnumerable<int> mustReport, float realTimeNow) =>
-        phase == Phase.Ended && (mustReport.All(_finalScores.ContainsKey) || IsFinalScoreWaitOver(realTimeNow));
+        CurrentPhase == Phase.Ended && (mustReport.All(_finalScores.ContainsKey) || IsFinalScoreWaitOver(realTimeNow));
 }

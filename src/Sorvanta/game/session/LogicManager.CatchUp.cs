@@ -273,7 +273,7 @@ public partial class LogicManager
                 // The song ended here while this host display was away, and the end it sent never reached the dancers.
                 Log.w("Back in the room: the dancers still dance song {0}, which ended here; its end goes out again", songId);
                 Send(GameEvents.DanceCompleted);
-                SendEndBoard(round.totalStar);
+                SendEndBoard(Session.Round.TotalStar);
                 return;
             }
         }

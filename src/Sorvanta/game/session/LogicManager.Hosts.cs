@@ -187,7 +187,7 @@ public partial class LogicManager
                     // for the end it never sent.
                     Log.w("The song ended here while the host display was gone: this display ends it for the room");
                     Send(GameEvents.DanceCompleted);
-                    SendEndBoard(round.totalStar);
+                    SendEndBoard(Session.Round.TotalStar);
                     break;
             }
             links.SetBackStack(stack);

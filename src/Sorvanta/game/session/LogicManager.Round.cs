@@ -7,14 +7,11 @@ namespace Sorvanta;
 // alone writes what the room reports into the round; the play screen writes only its own readiness, start and end.
 public partial class LogicManager
 {
-    /// <summary>The current song's readiness and final-score lists; begun afresh when its play screen opens.</summary>
-    public DanceRound round = new();
+    private void OnNonHostReadyEventListner(int userDbId) => Session.Round.MarkReady(userDbId);
 
-    private void OnNonHostReadyEventListner(int userDbId) => round.MarkReady(userDbId);
+    private void OnDanceStartEventListner() => Session.Round.Started();
 
-    private void OnDanceStartEventListner() => round.Started();
+    private void OnDanceCompletedEventListner() => Session.Round.Ended(EngineTime.RealTimeSinceStartup);
 
-    private void OnDanceCompletedEventListner() => round.Ended(EngineTime.RealTimeSinceStartup);
-
-    private void OnUserFinalScoreEventListner(int userId, int score, int star) => round.AddFinalScore(userId, score, star);
+    private void OnUserFinalScoreEventListner(int userId, int score, int star) => Session.Round.AddFinalScore(userId, score, star);
 }

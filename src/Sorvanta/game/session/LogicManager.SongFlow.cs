@@ -590,7 +590,7 @@ public partial class LogicManager
         BeginDanceRecord();
         _endBoardSeen = false;
         _endBoardHeard = false;
-        round.BeginSong();
+        Session.Round.BeginSong();
         if (IsDancer)
         {
             ReportSongStart();

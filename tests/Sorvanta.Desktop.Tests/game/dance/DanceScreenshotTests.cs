@@ -129,7 +129,7 @@ public sealed class DanceScreenshotTests
         shot.Run(shot.Hub, shot.Hub.ChangeMyCanvas());
         Stage(shot, DeviceType.Display, dancers: 2);
         // As the session controller does when the room moves to the dance.
-        LogicManager.Me.round.BeginSong();
+        LogicManager.Me.Session.Round.BeginSong();
         Open(shot, MenuScreens.DuringDanceOnDispaly);
         var play = shot.Scene.Scene.FindObjectOf<DisplayPlayScript>()!;
         // The video opens and moves in real time; the scene follows it, frame by frame, until the song is past its

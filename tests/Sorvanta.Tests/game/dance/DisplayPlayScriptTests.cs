@@ -170,7 +170,7 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         await Session.ReceivedAsync(_display2, GameEvents.BackToDanceSelection);
         Assert.Single(_display2.Of(GameEvents.BackToDanceSelection));
         Assert.Contains(Session.Room.Popups.Texts, p => p.Message.Contains("video could not be played", StringComparison.Ordinal));
-        Assert.Equal(DanceRound.Phase.BeforeStart, Session.Logic.round.phase);
+        Assert.Equal(DanceRound.Phase.BeforeStart, Session.Logic.Session.Round.CurrentPhase);
     }
 
     [Fact]

@@ -73,7 +73,7 @@ public sealed class DisplayTrackEndScriptTests : IAsyncLifetime
         FinalScore(_phones[0], 900, 3);
         FinalScore(_phones[0], 900, 3);
         FinalScore(_phones[1], 1200, 4);
-        await Session.UntilAsync(() => _dance.Logic.round.finalScoreUsers.Count == 2, "two final scores");
+        await Session.UntilAsync(() => _dance.Logic.Session.Round.FinalScoreUsers.Count == 2, "two final scores");
         Assert.Empty(_phones[0].Of(GameEvents.MoveToDanceEndBoard));
 
         FinalScore(_phones[2], 600, 2);
@@ -120,12 +120,12 @@ public sealed class DisplayTrackEndScriptTests : IAsyncLifetime
     public async Task A_dancer_who_never_answers_does_not_hold_the_end_board_past_the_wait_and_one_who_left_is_not_waited_for()
     {
         await PlayingAsync();
-        _dance.Logic.round.finalScoreTimeout = 2f;
+        _dance.Logic.Session.Round.FinalScoreTimeout = 2f;
         _phones[2].Leave();
         await Session.UntilAsync(() => Play._userCreated.Count == 2, "the leaver's badge gone");
         await VideoEndsAsync();
         FinalScore(_phones[1], 1200, 4);
-        await Session.UntilAsync(() => _dance.Logic.round.finalScoreUsers.Count == 1, "one final score");
+        await Session.UntilAsync(() => _dance.Logic.Session.Round.FinalScoreUsers.Count == 1, "one final score");
         Assert.Empty(_phones[1].Of(GameEvents.MoveToDanceEndBoard));
         Assert.False(Results.isScreenOpen);
 

@@ -654,31 +654,31 @@ public sealed class SongRoadTests : IAsyncLifetime
         Assert.All(phone.Of(GameEvents.LateUserNextScreenByDisplay), e => Assert.Equal((int)MenuScreens.SongLoadingOnDisplay, phone.IntOf(e, "screen")));
 
         // The display's playback ends the first song; both final scores arrive.
-        var round = _session.Logic.round;
-        Assert.Equal(DanceRound.Phase.BeforeStart, round.phase);
+        var round = _session.Logic.Session.Round;
+        Assert.Equal(DanceRound.Phase.BeforeStart, round.CurrentPhase);
         round.Started();
         phone.Send(GameEvents.ShareFinalScore, RoomEventContent.ShareFinalScore(20, 900, 2)); // too early: not the end yet
         await _session.UntilAsync(() => _session.Room.Recorder.Events.Any(e => e.StartsWith("UserFinalScore", StringComparison.Ordinal)), "the early score");
-        Assert.Empty(round.finalScoreUsers);
+        Assert.Empty(round.FinalScoreUsers);
         _session.Relay.SendData(GameEvents.DanceCompleted, new());
         round.Ended(Sorvanta.Engine.EngineTime.RealTimeSinceStartup);
         phone.Send(GameEvents.ShareFinalScore, RoomEventContent.ShareFinalScore(20, 900, 2));
         second.Send(GameEvents.ShareFinalScore, RoomEventContent.ShareFinalScore(30, 1200, 3));
         await _session.UntilAsync(() => round.IsComplete([20, 30], Sorvanta.Engine.EngineTime.RealTimeSinceStartup), "both final scores");
-        Assert.Equal(5, round.totalStar);
+        Assert.Equal(5, round.TotalStar);
 
         // The second song in the same room: the first song's reports count for nothing.
         phone.Send(GameEvents.PlayEndReplay);
         await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.SongLoadingOnDisplay, "the replay's loading");
         _session.Links.Screen = MenuScreens.DancerSelectionOnDisplay;
         phone.Send(GameEvents.MoveToDancePlay, RoomEventContent.UserPart(20, 2));
-        await _session.UntilAsync(() => round.phase == DanceRound.Phase.BeforeStart, "the second song's play screen");
+        await _session.UntilAsync(() => round.CurrentPhase == DanceRound.Phase.BeforeStart, "the second song's play screen");
         round.Started();
         round.Ended(Sorvanta.Engine.EngineTime.RealTimeSinceStartup);
         Assert.False(round.IsComplete([20, 30], Sorvanta.Engine.EngineTime.RealTimeSinceStartup));
         second.Send(GameEvents.ShareFinalScore, RoomEventContent.ShareFinalScore(30, 400, 1));
         await _session.UntilAsync(() => round.HasFinalScore(30), "the second song's first score");
         Assert.False(round.IsComplete([20, 30], Sorvanta.Engine.EngineTime.RealTimeSinceStartup));
-        Assert.True(round.IsComplete([20, 30], Sorvanta.Engine.EngineTime.RealTimeSinceStartup + round.finalScoreTimeout));
+        Assert.True(round.IsComplete([20, 30], Sorvanta.Engine.EngineTime.RealTimeSinceStartup + round.FinalScoreTimeout));
     }
 }
