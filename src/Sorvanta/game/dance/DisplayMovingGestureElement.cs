@@ -47,7 +47,7 @@ public class DisplayMovingGestureElement : Component
     public bool _isMoving;
 
     /// <summary>The pictures placed when the song was prepared.</summary>
-    public int _placed;
+    public int Placed { get; private set; }
 
     private float _from;
     private float _travelled;
@@ -105,7 +105,7 @@ public class DisplayMovingGestureElement : Component
     /// </summary>
     public void PreparePictures()
     {
-        _placed = imagePrant is not null ? PlaceImages(imagePrant) : 0;
+        Placed = imagePrant is not null ? PlaceImages(imagePrant) : 0;
         SceneObject.SetActive(false);
     }
 
@@ -117,7 +117,7 @@ public class DisplayMovingGestureElement : Component
             return false;
         }
         _isMoving = true;
-        if (_placed == 0)
+        if (Placed == 0)
         {
             Destroy(SceneObject);
             return true;

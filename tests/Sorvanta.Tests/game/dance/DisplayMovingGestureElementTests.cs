@@ -49,7 +49,7 @@ public sealed class DisplayMovingGestureElementTests : IDisposable
 
         group.PreparePictures();
         Assert.Equal(before + 3, CpuTexture.Live);
-        Assert.Equal(2, group._placed);
+        Assert.Equal(2, group.Placed);
         Assert.False(group.SceneObject.ActiveSelf);
 
         // The target shows them as the group does, without reading them again.
