@@ -489,7 +489,7 @@ public sealed class HostHandOverTests : IAsyncLifetime
 
         host.Leave();
         await _session.UntilAsync(() => _session.Member(host) is null, "the host phone gone");
-        tv.Send(GameEvents.DancerHostChange, ("newHostPlayer", _session.Me._id));
+        tv.Send(GameEvents.DancerHostChange, RoomEventContent.HostChange(_session.Me._id));
         await _session.UntilAsync(() => _session.Me.isAdmin, "the role here");
 
         Assert.DoesNotContain("room " + MenuScreens.SongSelection, _session.Links.Calls);
