@@ -83,7 +83,12 @@ public sealed class ShellScreenshotTests
         };
         try
         {
-            display.Until(() => dancers.All(d => d.Step(room)) && shell.connectedUsers.Count == dancers.Length, "three dancers listed");
+            // One after the other: the list keeps the order the room heard them in, and the relay orders no two senders.
+            for (var joined = 1; joined <= dancers.Length; joined++)
+            {
+                var count = joined;
+                display.Until(() => dancers.Take(count).All(d => d.Step(room)) && shell.connectedUsers.Count == count, $"{count} dancer(s) listed");
+            }
             Post("ToggleSettingMenu");
             display.Step(2f * Theme.Motion.ToastSlide + Theme.Motion.ToastRest + Theme.Motion.ToastFade + 0.3f);
             display.Shot.Save("shell-settings.png");
