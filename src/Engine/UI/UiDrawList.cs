@@ -359,12 +359,40 @@ public sealed class UiDrawList : IUiSurface
         if (texture is CpuTexture cpu)
         {
             version = cpu.Version;
+            if (quad.Rotation == 0f && cpu.VisibleBox is { } visible)
+            {
+                TrimToVisible(visible, cpu, ref source, ref quad);
+            }
         }
         else if (texture is not null)
         {
             _frameUnknowable = true;
         }
         Add(UiDrawKind.Quad, texture, version, texture?.Filter ?? default, source, quad, colour, null, null, default, 0f, false, QuadBounds(quad));
+    }
+
+    // A soft glow's square holds a disc: the pixels of the quad whose samples reach no visible texel draw nothing, and
+    // leaving them out spares the pass over them and keeps them out of the parts drawn again. A texel to spare each
+    // way for the filter; a picture visible up to its edge is kept whole, as the edge's samples wrap round to the
+    // other side, and so is one with nothing visible or a part of it that shows nothing (left as drawn).
+    private static void TrimToVisible(Rect visible, CpuTexture texture, ref Rect source, ref UiQuad quad)
+    {
+        if (source.Width <= 0f || source.Height <= 0f || visible.Width <= 0f || visible.Height <= 0f
+            || visible.X < 1f || visible.Y < 1f || visible.XMax > texture.Width - 1 || visible.YMax > texture.Height - 1)
+        {
+            return;
+        }
+        var reach = new Rect(visible.X - 1f, visible.Y - 1f, visible.Width + 2f, visible.Height + 2f);
+        var kept = source.Intersect(reach);
+        if (kept.Width <= 0f || kept.Height <= 0f || kept.Equals(source))
+        {
+            return;
+        }
+        var box = quad.Bounds;
+        var min = new Vector2(box.X + (kept.X - source.X) / source.Width * box.Width, box.Y + (kept.Y - source.Y) / source.Height * box.Height);
+        var max = new Vector2(box.X + (kept.XMax - source.X) / source.Width * box.Width, box.Y + (kept.YMax - source.Y) / source.Height * box.Height);
+        source = kept;
+        quad = quad with { Bounds = Rect.FromMinMax(min, max) };
     }
 
     public void DrawText(IFont font, string text, Vector2 topLeft, float size, Color colour, bool bold) =>

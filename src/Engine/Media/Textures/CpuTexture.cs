@@ -3,8 +3,13 @@ namespace Sorvanta.Engine;
 /// <summary>A texture that only lives on the CPU; the headless implementation and the base of the desktop one.</summary>
 public class CpuTexture : ITexture
 {
+    // Pictures up to this many pixels are looked through once for their visible box.
+    private const int VisibleBoxLimit = 256 * 256;
+
     private static int _live;
     private ImagePixels? _pixels;
+    private long _visibleVersion = -1;
+    private UI.Rect? _visibleBox;
     private int _width;
     private int _height;
 
@@ -59,6 +64,50 @@ public class CpuTexture : ITexture
     /// <summary>Counts the replacements of the pixels: a frame drawn from this texture is stale once it moved.</summary>
     public long Version { get; private set; }
 
+    /// <summary>
+    /// The box round the pixels that are not wholly transparent (texture pixels, rows from the top), for pictures small
+    /// enough to look through once (up to 256 x 256), found while their pixels are held; null otherwise. A picture with nothing
+    /// visible has an empty box. Kept until the pixels change.
+    /// </summary>
+    public UI.Rect? VisibleBox
+    {
+        get
+        {
+            if (_visibleVersion == Version)
+            {
+                return _visibleBox;
+            }
+            if (_pixels is not { } pixels || pixels.Width * pixels.Height > VisibleBoxLimit)
+            {
+                return null;
+            }
+            _visibleBox = FindVisibleBox(pixels);
+            _visibleVersion = Version;
+            return _visibleBox;
+        }
+    }
+
+    private static UI.Rect FindVisibleBox(ImagePixels pixels)
+    {
+        var rgba = pixels.Rgba;
+        int left = pixels.Width, top = pixels.Height, right = -1, bottom = -1;
+        for (var y = 0; y < pixels.Height; y++)
+        {
+            var row = y * pixels.Width * 4;
+            for (var x = 0; x < pixels.Width; x++)
+            {
+                if (rgba[row + x * 4 + 3] != 0)
+                {
+                    left = Math.Min(left, x);
+                    right = Math.Max(right, x);
+                    top = Math.Min(top, y);
+                    bottom = y;
+                }
+            }
+        }
+        return right < 0 ? default : new UI.Rect(left, top, right - left + 1, bottom - top + 1);
+    }
+
     public void SetPixels(ImagePixels pixels)
     {
         ArgumentNullException.ThrowIfNull(pixels);
@@ -77,7 +126,12 @@ public class CpuTexture : ITexture
     }
 
     /// <summary>Lets go of the CPU copy once a subclass keeps the pixels elsewhere (the GPU); <see cref="ReadBack"/> brings them again.</summary>
-    protected void ReleasePixels() => _pixels = null;
+    protected void ReleasePixels()
+    {
+        // Looked through while the pixels are here: reading them back later costs more.
+        _ = VisibleBox;
+        _pixels = null;
+    }
 
     /// <summary>The pixels from where the subclass keeps them, after <see cref="ReleasePixels"/>.</summary>
     protected virtual ImagePixels ReadBack() => throw new InvalidOperationException("This texture holds its pixels on the CPU only.");

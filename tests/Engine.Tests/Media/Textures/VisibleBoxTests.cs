@@ -1,0 +1,86 @@
+using System.Numerics;
+using Sorvanta.Engine.Tests.UI;
+using Sorvanta.Engine.UI;
+using Xunit;
+
+namespace Sorvanta.Engine.Tests.Media.Textures;
+
+/// <summary>
+/// A picture knows the box of its visible pixels, and a recorded quad of it leaves out the part of its square that
+/// shows nothing (a soft disc's margin), so neither drawing nor the parts drawn again cover it.
+/// </summary>
+public class VisibleBoxTests
+{
+    // (what, the visible block's left, top, width, height in a 32 x 16 picture or none, expected box or none)
+    [Theory]
+    [InlineData("a block in the middle", 5, 3, 10, 4, 5, 3, 10, 4)]
+    [InlineData("one pixel in a corner", 31, 15, 1, 1, 31, 15, 1, 1)]
+    [InlineData("all of it", 0, 0, 32, 16, 0, 0, 32, 16)]
+    [InlineData("nothing", 0, 0, 0, 0, 0, 0, 0, 0)]
+    public void The_visible_box_holds_every_pixel_not_wholly_transparent(string what, int x, int y, int w, int h, float bx, float by, float bw, float bh)
+    {
+        var pixels = new ImagePixels(32, 16);
+        for (var row = y; row < y + h; row++)
+        {
+            for (var column = x; column < x + w; column++)
+            {
+                pixels.SetPixel(column, row, new Rgba32(255, 255, 255, 1));
+            }
+        }
+        var texture = new CpuTexture(pixels);
+
+        Assert.True(new Rect(bx, by, bw, bh).Equals(texture.VisibleBox!.Value), $"{what}: {texture.VisibleBox}");
+    }
+
+    [Fact]
+    public void The_box_follows_new_pixels_and_a_large_picture_is_not_looked_through()
+    {
+        var texture = new CpuTexture(Disc(64, 20f));
+        Assert.Equal(new Rect(12, 12, 40, 40), texture.VisibleBox);
+        texture.SetPixels(Disc(64, 30f));
+        Assert.Equal(new Rect(2, 2, 60, 60), texture.VisibleBox);
+
+        Assert.Null(new CpuTexture(new ImagePixels(1024, 512)).VisibleBox);
+    }
+
+    [Theory]
+    // A disc of radius 20 in 64 x 64, drawn over 640 x 640: the box shrinks to its visible texels and one more each way.
+    [InlineData(0f, 20f, 110f, 110f, 420f, 420f, 11f, 11f, 42f, 42f)]
+    // Visible up to its edge: kept whole, as the filter's samples there wrap round to the other edge.
+    [InlineData(0f, 32f, 0f, 0f, 640f, 640f, 0f, 0f, 64f, 64f)]
+    // Turned: kept whole.
+    [InlineData(30f, 20f, 0f, 0f, 640f, 640f, 0f, 0f, 64f, 64f)]
+    // Nothing visible: left as drawn.
+    [InlineData(0f, 0f, 0f, 0f, 640f, 640f, 0f, 0f, 64f, 64f)]
+    public void A_recorded_quad_leaves_out_what_its_picture_does_not_show(float rotation, float radius,
+        float x, float y, float w, float h, float sx, float sy, float sw, float sh)
+    {
+        var texture = new CpuTexture(Disc(64, radius));
+        var list = new UiDrawList();
+        list.Begin();
+        list.DrawQuad(texture, new Rect(0, 0, 64, 64), new UiQuad(new Rect(0, 0, 640, 640), rotation, new Vector2(0.5f)), Color.White);
+        var surface = new RecordingSurface();
+        list.Replay(surface);
+
+        var (_, source, quad, _) = Assert.Single(surface.Quads);
+        Assert.Equal(new Rect(x, y, w, h), quad.Bounds);
+        Assert.Equal(new Rect(sx, sy, sw, sh), source);
+    }
+
+    // A white disc centred in a square picture, visible where its centre's distance is under the radius.
+    private static ImagePixels Disc(int size, float radius)
+    {
+        var pixels = new ImagePixels(size, size);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                if (Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) < radius)
+                {
+                    pixels.SetPixel(x, y, new Rgba32(255, 255, 255, 200));
+                }
+            }
+        }
+        return pixels;
+    }
+}
