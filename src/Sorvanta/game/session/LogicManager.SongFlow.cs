@@ -474,6 +474,13 @@ public partial class LogicManager
             Log.i("The profile waits: a room entry is on its way");
             return;
         }
+        // The room is taking this phone to a song's screen: the profile would cancel that change, and the room would
+        // wait for a phone that never arrived. The tap crossed the room's move; the song's screen wins.
+        if (links.comingScreen != Screen && InSongFlow(links.comingScreen))
+        {
+            Log.i("The profile waits: the room is taking this phone to {0}", links.comingScreen);
+            return;
+        }
         switch (Screen)
         {
             case MenuScreens.Profile or MenuScreens.ProfileEdit:

@@ -441,6 +441,26 @@ public sealed class SongRoadTests : IAsyncLifetime
         Assert.Equal(MenuScreens.SongSelection, _session.Links.comingScreen);
     }
 
+    // The avatar was tapped in the very frame the room's pick started this phone's slide to the loading: opened, the
+    // profile would cancel that slide, the loading would never open, and the room would wait for this phone's report.
+    [Fact]
+    public async Task The_avatar_tapped_as_the_room_takes_the_phone_to_the_loading_leaves_the_phone_on_its_way_there()
+    {
+        var (display, host) = await PhoneInRoomAsync(host: false, MenuScreens.WaitingForAdmin);
+        host!.Send(GameEvents.DanceSelection, Selection(SongId));
+        await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.SongLoading, "the pick");
+        _session.Links.Screen = MenuScreens.WaitingForAdmin;
+        _session.Links.Coming = MenuScreens.SongLoading;
+
+        PostHere("OpenProfile");
+
+        Assert.DoesNotContain("open Profile", _session.Links.Calls);
+        _session.Links.Screen = MenuScreens.SongLoading;
+        _session.Links.Coming = null;
+        ChartReady();
+        await _session.ReceivedAsync(display, GameEvents.DanceDataDownloaded);
+    }
+
     // A chart that comes in (or a settle wait that ends) after the room gave its song up belongs to no loading now.
     [Theory]
     [InlineData(false)]
