@@ -116,9 +116,13 @@ public class NavigatorSessionLinks : UnwiredSessionLinks
         base.HideInputBlocker();
     }
 
+    /// <summary>The phone's dance screen, handed in where the scene is built; a scene built without it is searched for it.</summary>
+    public DanceScript? DanceScreen { get; set; }
+
     public override void UpdateDanceProgress(float score, float barFill)
     {
-        if (Scene.Current.FindObjectOf<DanceScript>(includeInactive: true) is { } dance)
+        DanceScreen ??= Scene.Current.FindObjectOf<DanceScript>(includeInactive: true);
+        if (DanceScreen is { } dance && dance.IsAlive())
         {
             dance.UpdateProgress(score, barFill);
         }
