@@ -83,10 +83,11 @@ public partial class LogicManager
                     {
                         BackToWaitingOnDisplay();
                     }
-                    else if (links.comingScreen == MenuScreens.DancerSelectionOnDisplay && IsRole(player, DeviceType.Dancer)
+                    else if (links.comingScreen is MenuScreens.DancerSelectionOnDisplay or MenuScreens.DanceCompleteOnDisplay
+                        && IsRole(player, DeviceType.Dancer)
                         && Registry.dancers.All(d => d.roomJoinStatus == RoomJoinTime.JoinedBetween))
                     {
-                        PartChoiceLeftByItsDancers();
+                        SongLeftByItsDancers();
                     }
                     break;
                 case MenuScreens.SongLoadingOnDisplay:
@@ -366,11 +367,12 @@ public partial class LogicManager
     public bool IsFollowLateOrJoinBetween() => Screen is not (MenuScreens.DancerSelection or MenuScreens.SongLoading or MenuScreens.DuringDance
         or MenuScreens.SongLoadingOnDisplay or MenuScreens.DuringDanceOnDispaly or MenuScreens.DancerSelectionOnDisplay);
 
-    // The dancers left are phones told to wait for the next song, and nobody can start this one: the room goes back
-    // to the songs with them (the host display tells them).
-    private void PartChoiceLeftByItsDancers()
+    // The dancers left are phones told to wait for the next song, and nobody can start this one (or, on its results,
+    // go on from it: only the host phone does, and it waits too): the room goes back to the songs with them (the host
+    // display tells them).
+    private void SongLeftByItsDancers()
     {
-        Log.i("Every dancer of song {0} left its part choice: the room goes back to the songs", curSongId);
+        Log.i("Every dancer of song {0} left its part choice or results: the room goes back to the songs", curSongId);
         if (Local.isAdmin && IsJoined)
         {
             Send(GameEvents.BackToDanceSelection);

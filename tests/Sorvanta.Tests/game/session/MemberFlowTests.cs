@@ -50,20 +50,23 @@ public sealed class MemberFlowTests : IAsyncLifetime
         Assert.DoesNotContain(MenuScreens.DancerSelectionOnDisplay, _session.Links.Opened);
     }
 
-    // Every dancer of the song left its part choice. A phone that joined during it waits for the next song, which
-    // nobody can start from there: the room goes back to the songs with it. A dancer of the song still there leads on.
+    // Every dancer of the song left its part choice or its results. A phone that joined during it waits for the next
+    // song, which nobody can start from there (only the host phone goes on from the results): the room goes back to
+    // the songs with it. A dancer of the song still there leads on.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public async Task The_last_dancer_of_the_song_leaving_its_part_choice_takes_the_room_back_to_the_songs_with_the_phones_waiting_for_the_next(bool joinedDuring)
+    [InlineData(MenuScreens.DancerSelectionOnDisplay, true)]
+    [InlineData(MenuScreens.DancerSelectionOnDisplay, false)]
+    [InlineData(MenuScreens.DanceCompleteOnDisplay, true)]
+    [InlineData(MenuScreens.DanceCompleteOnDisplay, false)]
+    public async Task The_last_dancer_of_the_song_leaving_its_part_choice_or_results_takes_the_room_back_to_the_songs_with_the_phones_waiting_for_the_next(MenuScreens on, bool joinedDuring)
     {
-        var host = await HostDisplayWithPhoneAsync(joinedDuring ? MenuScreens.DancerSelectionOnDisplay : MenuScreens.SongSelectionOnDisplay);
+        var host = await HostDisplayWithPhoneAsync(joinedDuring ? on : MenuScreens.SongSelectionOnDisplay);
         var other = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: false, "P2");
         if (joinedDuring)
         {
             await _session.ReceivedAsync(other, GameEvents.LateUserWaitForNextSong);
         }
-        _session.Links.Screen = MenuScreens.DancerSelectionOnDisplay;
+        _session.Links.Screen = on;
 
         host.Leave();
         await _session.UntilAsync(() => _session.Member(host) is null, "the host phone gone");
@@ -77,7 +80,7 @@ public sealed class MemberFlowTests : IAsyncLifetime
         else
         {
             Assert.Empty(other.Of(GameEvents.BackToDanceSelection));
-            Assert.Equal(MenuScreens.DancerSelectionOnDisplay, _session.Links.Screen);
+            Assert.Equal(on, _session.Links.Screen);
         }
     }
 
