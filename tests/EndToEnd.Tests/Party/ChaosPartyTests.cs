@@ -42,6 +42,7 @@ public sealed class ChaosPartyTests
     [InlineData(20, "the host role changed while a phone slid in from the join screen")]
     [InlineData(21, "a display back from a relay drop left its song for the loading")]
     [InlineData(22, "the part choice left by every dancer of its song, a late joiner waiting for the next")]
+    [InlineData(23, "the results left by every dancer of their song, only a late joiner waiting for the next")]
     [InlineData(24, "every display gone, the phones in the new room waited with no host")]
     [InlineData(25, "the devices of a party quit together while starting up")]
     [InlineData(26, "room events queued across a leave took the host role from every phone")]
