@@ -245,6 +245,13 @@ public partial class LogicManager
             CatchUpWithSong(songId);
             return;
         }
+        // The room's next song (a replay, a pick) reached this phone before the display's answer to its entry, which
+        // was sent before it: the phone is on its way to that song's loading, and the room counts its report there.
+        if (IsDancer && links.comingScreen == MenuScreens.SongLoading && Screen != MenuScreens.SongLoading)
+        {
+            Log.i("Told to wait for the next song while on its way to the loading of song {0}: it stays in the song", curSongId);
+            return;
+        }
         curSongId = songId;
         cSong = GameUtility.Me.songList.GetSongById(songId);
         _danceBegun = false;

@@ -461,6 +461,26 @@ public sealed class SongRoadTests : IAsyncLifetime
         await _session.ReceivedAsync(display, GameEvents.DanceDataDownloaded);
     }
 
+    // A phone entering on the results: the host phone's replay reached it first and started its slide to the loading,
+    // then the host display's answer to its entry (sent before the replay) told it to wait for the next song. The
+    // next song has come: it stays on its way to the loading, where the room counts its report.
+    [Fact]
+    public async Task A_joiner_told_to_wait_after_the_room_s_replay_took_it_to_the_loading_stays_in_the_song()
+    {
+        var (display, host) = await PhoneInRoomAsync(host: false, MenuScreens.ScanQRCode);
+        _session.Logic.curSongId = SongId;
+        host!.Send(GameEvents.PlayEndReplay);
+        await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.SongLoading, "the replay");
+        _session.Links.Screen = MenuScreens.ScanQRCode;
+        _session.Links.Coming = MenuScreens.SongLoading;
+
+        display.Send(GameEvents.LateUserWaitForNextSong, RoomEventContent.LateUser(SongId, 10));
+        await _session.UntilAsync(() => _session.Room.Recorder.Events.Any(e => e.StartsWith("LateUserWaitForNextSong", StringComparison.Ordinal)), "the display's answer");
+
+        Assert.DoesNotContain("room " + MenuScreens.WaitingForNextSong, _session.Links.Calls);
+        Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
+    }
+
     // A chart that comes in (or a settle wait that ends) after the room gave its song up belongs to no loading now.
     [Theory]
     [InlineData(false)]
