@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Sorvanta.Engine;
 
@@ -17,6 +18,9 @@ public class StarProgressInfo : Component
 
     /// <summary>The burst played when the star is reached.</summary>
     public ParticleSystem? startAquireEffect;
+
+    /// <summary>The pulse routine, kept so that a reset can end the pulse.</summary>
+    public Routine? vfxGoldStarContinue;
 
     /// <summary>The pop-in's start size is counted down from this and its bounce lasts <see cref="PopSeconds"/>.</summary>
     public const float PopDelay = 0.2f;
@@ -65,6 +69,11 @@ public class StarProgressInfo : Component
         }
         goldStar?.SetActive(false);
         (_popAt, _popFor, _pulseAt, _pulseFor, _pulseNext) = (-1, -1f, -1, -1f, false);
+        if (vfxGoldStarContinue is { } pulse)
+        {
+            StopRoutine(pulse);
+            vfxGoldStarContinue = null;
+        }
     }
 
     protected override void OnUpdate()
@@ -101,21 +110,39 @@ public class StarProgressInfo : Component
             // It breathes from the next frame, only while the bar shows.
             _pulseAt = -1;
             _pulseNext = SceneObject.ActiveInHierarchy;
+            if (_pulseNext)
+            {
+                vfxGoldStarContinue = StartRoutine(Pulse());
+            }
         }
-        else if (_pulseNext)
+    }
+
+    // The one object a lit star makes: the pulse's routine, once the pop-in is over; it steps the breathing itself.
+    private IEnumerator Pulse()
+    {
+        while (_pulseNext || _pulseFor >= 0f)
         {
-            _pulseNext = false;
-            _pulseFor = 0f;
-            transform.LocalScale = Vector3.One;
-        }
-        else if (_pulseFor >= 0f)
-        {
-            _pulseFor += EngineTime.DeltaTime;
-            // Out and back in, without end.
-            var legs = _pulseFor / PulseSeconds;
-            var leg = legs % 2f;
-            var size = 1f + (PulseScale - 1f) * Eases.Evaluate(EaseType.easeInOutSine, leg <= 1f ? leg : 2f - leg);
-            transform.LocalScale = new Vector3(size, size, transform.LocalScale.Z);
+            yield return null;
+            if (goldStar is not { IsDestroyed: false } star)
+            {
+                continue;
+            }
+            var transform = star.Transform;
+            if (_pulseNext)
+            {
+                _pulseNext = false;
+                _pulseFor = 0f;
+                transform.LocalScale = Vector3.One;
+            }
+            else if (_pulseFor >= 0f)
+            {
+                _pulseFor += EngineTime.DeltaTime;
+                // Out and back in, without end.
+                var legs = _pulseFor / PulseSeconds;
+                var leg = legs % 2f;
+                var size = 1f + (PulseScale - 1f) * Eases.Evaluate(EaseType.easeInOutSine, leg <= 1f ? leg : 2f - leg);
+                transform.LocalScale = new Vector3(size, size, transform.LocalScale.Z);
+            }
         }
     }
 }

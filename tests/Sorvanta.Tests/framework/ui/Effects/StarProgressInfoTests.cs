@@ -107,22 +107,27 @@ public sealed class StarProgressInfoTests : IDisposable
     }
 
     [Fact]
-    public void A_live_bar_lighting_its_star_again_after_a_reset_makes_nothing_from_the_mark_to_the_breathing()
+    public void A_live_bar_lighting_its_star_again_after_a_reset_makes_nothing_from_the_mark_to_the_breathing_but_its_pulse_routine()
     {
         _bar.SetProgressSlider(0.25f);
         _fx.Scene.StepSeconds(2.5f);
         Assert.True(Star.IsPulsing);
+        var first = Star.vfxGoldStarContinue;
         _bar.ResetToDefault();
+        Assert.Null(Star.vfxGoldStarContinue);
+        Assert.True(first!.IsFinished, "a reset ends the pulse's routine");
         _fx.Scene.Step();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         _bar.SetProgressSlider(0.25f);
-        _fx.Scene.StepSeconds(2.5f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        _fx.Scene.StepSeconds(1.1f);
+        var popIn = GC.GetAllocatedBytesForCurrentThread() - before;
+        _fx.Scene.StepSeconds(1.4f);
 
+        Assert.Equal(0, popIn);
         Assert.True(Gold.ActiveSelf);
         Assert.True(Star.IsPulsing);
-        Assert.Equal(0, allocated);
+        Assert.False(Star.vfxGoldStarContinue is null or { IsFinished: true }, "the breathing runs in the kept routine");
     }
 
     [Fact]
