@@ -17,101 +17,104 @@ public class StillFramesTests
     [DisplayFact]
     public void A_frame_drawn_in_parts_shows_every_pixel_as_the_whole_frame_would()
     {
-        using var scene = new TestScene();
-        Media.Fonts = new DesktopFontProvider();
-        try
-        {
-            UiSystem.Current.ScreenSize = new Vector2(1280, 720);
-            using var window = DesktopWindow.Open(new WindowOptions("parts", 1280, 720) { ClearColour = Rgba32.Black, TargetFps = 0 });
-            Media.Textures = new RaylibTextureFactory();
-            Assert.True(DesktopWindow.CanShowParts, "the window system shows parts of a frame (Mesa's copy of a sub-buffer)");
-            var surface = new DesktopUiSurface(window.Renderer, window.Scale);
-            using var filter = new FrameFilterRenderer();
-            using var painter = new StillFrames(window, surface, filter);
-            var stage = Build();
-            void Frames(int count)
-            {
-                for (var i = 0; i < count; i++)
-                {
-                    scene.Step();
-                    window.PollEvents();
-                    painter.Paint();
-                }
-            }
-            Frames(3);
-            // Long enough for the backdrop to be kept in a texture of its own.
-            Thread.Sleep(1100);
-            Frames(2);
+        using var painting = new Painting("parts");
+        var (window, surface, painter, stage) = (painting.Window, painting.Surface, painting.Painter, painting.Stage);
+        Assert.True(DesktopWindow.CanShowParts, "the window system shows parts of a frame (Mesa's copy of a sub-buffer)");
+        void Frames(int count) => painting.Frames(count);
+        Frames(3);
+        // Long enough for the backdrop to be kept in a texture of its own.
+        Thread.Sleep(1100);
+        Frames(2);
 
-            (string What, Action Change)[] steps =
-            [
-                ("nothing changes", () => { }),
-                ("a box moves", () => stage.Box.AnchoredPosition += new Vector2(37, -12)),
-                ("a caption's text changes", () => stage.Caption.Text = "Changed, and longer than before"),
-                ("a picture fades", () => stage.Fading.Color = stage.Fading.Color.WithAlpha(0.5f)),
-                ("a clipped list scrolls", () => stage.ListContent.AnchoredPosition += new Vector2(0, 45)),
-                ("a draw goes", () => stage.Extra.SetActive(false)),
-                ("a glow over the backdrop moves", () => stage.Glow.RectTransform.AnchoredPosition += new Vector2(-200, 0)),
-                ("a draw comes back", () => stage.Extra.SetActive(true)),
-                ("the backdrop changes", () => stage.Backdrop.Color = new Color(0.3f, 0.5f, 0.9f)),
-            ];
-            using var reference = new ReferenceFrame(window, surface);
-            foreach (var (what, change) in steps)
-            {
-                change();
-                Frames(1);
-                Assert.True(reference.Differing() == 0, $"after \"{what}\": {reference.Differing()} pixels differ from the whole frame drawn by more than a step of colour");
-            }
-            // All but the frame with no change (left undrawn) and the backdrop's (all of it changed).
-            Assert.True(painter.Partial >= steps.Length - 2, $"frames drawn in parts: {painter.Partial}");
-        }
-        finally
+        (string What, Action Change)[] steps =
+        [
+            ("nothing changes", () => { }),
+            ("a box moves", () => stage.Box.AnchoredPosition += new Vector2(37, -12)),
+            ("a caption's text changes", () => stage.Caption.Text = "Changed, and longer than before"),
+            ("a picture fades", () => stage.Fading.Color = stage.Fading.Color.WithAlpha(0.5f)),
+            ("a clipped list scrolls", () => stage.ListContent.AnchoredPosition += new Vector2(0, 45)),
+            ("a draw goes", () => stage.Extra.SetActive(false)),
+            ("a glow over the backdrop moves", () => stage.Glow.RectTransform.AnchoredPosition += new Vector2(-200, 0)),
+            ("a draw comes back", () => stage.Extra.SetActive(true)),
+            ("the backdrop changes", () => stage.Backdrop.Color = new Color(0.3f, 0.5f, 0.9f)),
+        ];
+        using var reference = new ReferenceFrame(window, surface);
+        foreach (var (what, change) in steps)
         {
-            Media.UseHeadless();
+            change();
+            Frames(1);
+            Assert.True(reference.Differing() == 0, $"after \"{what}\": {reference.Differing()} pixels differ from the whole frame drawn by more than a step of colour");
         }
+        // All but the frame with no change (left undrawn) and the backdrop's (all of it changed).
+        Assert.True(painter.Partial >= steps.Length - 2, $"frames drawn in parts: {painter.Partial}");
     }
 
     [DisplayFact]
     public void A_window_resized_from_outside_between_frames_drawn_in_parts_goes_on_showing_the_whole_frame()
     {
-        using var scene = new TestScene();
-        Media.Fonts = new DesktopFontProvider();
-        try
+        using var painting = new Painting("resized");
+        var (window, surface, stage) = (painting.Window, painting.Surface, painting.Stage);
+        void Frames(int count) => painting.Frames(count, () => stage.Box.AnchoredPosition += new Vector2(3, 1));
+        Frames(4);
+        // Larger, smaller, another aspect: before, the first frame shown in parts after each ended the process.
+        foreach (var (width, height) in new[] { (1500, 900), (640, 360), (900, 700), (1280, 720) })
         {
+            OutsideWindowSizer.Resize("resized", width, height);
+            Frames(6);
+            Assert.Equal((width, height), (window.Width, window.Height));
+            using var reference = new ReferenceFrame(window, surface);
+            Frames(1);
+            Assert.True(reference.Differing() == 0, $"at {width}x{height}: {reference.Differing()} pixels differ from the whole frame");
+        }
+    }
+
+    // A window with the stage on its canvas, painted by the frame painter; its end puts the headless media back.
+    private sealed class Painting : IDisposable
+    {
+        private readonly TestScene _scene = new();
+        private readonly FrameFilterRenderer _filter;
+
+        public Painting(string title)
+        {
+            Media.Fonts = new DesktopFontProvider();
             UiSystem.Current.ScreenSize = new Vector2(1280, 720);
-            using var window = DesktopWindow.Open(new WindowOptions("resized", 1280, 720) { ClearColour = Rgba32.Black, TargetFps = 0 });
+            Window = DesktopWindow.Open(new WindowOptions(title, 1280, 720) { ClearColour = Rgba32.Black, TargetFps = 0 });
             Media.Textures = new RaylibTextureFactory();
-            var surface = new DesktopUiSurface(window.Renderer, window.Scale);
-            using var filter = new FrameFilterRenderer();
-            using var painter = new StillFrames(window, surface, filter);
-            var stage = Build();
-            void Frames(int count)
+            Surface = new DesktopUiSurface(Window.Renderer, Window.Scale);
+            _filter = new FrameFilterRenderer();
+            Painter = new StillFrames(Window, Surface, _filter);
+            Stage = Build();
+        }
+
+        public DesktopWindow Window { get; }
+
+        public DesktopUiSurface Surface { get; }
+
+        public StillFrames Painter { get; }
+
+        public Stage Stage { get; }
+
+        // Frames as the host runs them (the surface follows a resized window), each after an optional change.
+        public void Frames(int count, Action? change = null)
+        {
+            for (var i = 0; i < count; i++)
             {
-                for (var i = 0; i < count; i++)
-                {
-                    stage.Box.AnchoredPosition += new Vector2(3, 1);
-                    scene.Step();
-                    window.PollEvents();
-                    surface.Scale = window.Scale;
-                    surface.Offset = window.Offset;
-                    painter.Paint();
-                }
-            }
-            Frames(4);
-            // Larger, smaller, another aspect: before, the first frame shown in parts after each ended the process.
-            foreach (var (width, height) in new[] { (1500, 900), (640, 360), (900, 700), (1280, 720) })
-            {
-                OutsideWindowSizer.Resize("resized", width, height);
-                Frames(6);
-                Assert.Equal((width, height), (window.Width, window.Height));
-                using var reference = new ReferenceFrame(window, surface);
-                Frames(1);
-                Assert.True(reference.Differing() == 0, $"at {width}x{height}: {reference.Differing()} pixels differ from the whole frame");
+                change?.Invoke();
+                _scene.Step();
+                Window.PollEvents();
+                Surface.Scale = Window.Scale;
+                Surface.Offset = Window.Offset;
+                Painter.Paint();
             }
         }
-        finally
+
+        public void Dispose()
         {
+            Painter.Dispose();
+            _filter.Dispose();
+            Window.Dispose();
             Media.UseHeadless();
+            _scene.Dispose();
         }
     }
 
