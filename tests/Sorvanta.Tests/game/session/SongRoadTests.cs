@@ -581,9 +581,13 @@ public sealed class SongRoadTests : IAsyncLifetime
         _session = new SessionFixture(DeviceType.Dancer, userId: 10);
         _session.AddSong(SongId);
         await _session.Room.StartServerAsync();
-        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        // Both entered with their kind, as every device does: the phone knows a display is there before the answers
+        // with their records come, which the relay may deliver after the host's pick.
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false,
+            relayRole: PhotonManager.RelayRoleOf(DeviceType.Display));
         display.Announce(true);
-        var host = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+        var host = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false,
+            relayRole: PhotonManager.RelayRoleOf(DeviceType.Dancer));
         host.Announce(true);
         _session.Logic.roomId = RoomName;
         _session.Links.Screen = MenuScreens.ScanQRCode;
