@@ -39,14 +39,17 @@ public class StillFramesTests
             ("the backdrop changes", () => stage.Backdrop.Color = new Color(0.3f, 0.5f, 0.9f)),
         ];
         using var reference = new ReferenceFrame(window, surface);
+        var (partialBefore, focusBefore) = (painter.Partial, painting.FocusChanges);
         foreach (var (what, change) in steps)
         {
             change();
             Frames(1);
             Assert.True(reference.Differing() == 0, $"after \"{what}\": {reference.Differing()} pixels differ from the whole frame drawn by more than a step of colour");
         }
-        // All but the frame with no change (left undrawn) and the backdrop's (all of it changed).
-        Assert.True(painter.Partial >= steps.Length - 2, $"frames drawn in parts: {painter.Partial}");
+        // All but the frame with no change (left undrawn) and the backdrop's (all of it changed), and those at which the
+        // window's focus changed (drawn whole): a window another program opens on the display takes the focus.
+        var (partial, focusChanges) = (painter.Partial - partialBefore, painting.FocusChanges - focusBefore);
+        Assert.True(partial >= steps.Length - 2 - focusChanges, $"frames drawn in parts: {partial}, with {focusChanges} focus changes");
     }
 
     [DisplayFact]
@@ -94,6 +97,11 @@ public class StillFramesTests
 
         public Stage Stage { get; }
 
+        /// <summary>Frames at which the window had gained or lost the focus since the frame before.</summary>
+        public int FocusChanges { get; private set; }
+
+        private bool? _focused;
+
         // Frames as the host runs them (the surface follows a resized window), each after an optional change.
         public void Frames(int count, Action? change = null)
         {
@@ -102,6 +110,9 @@ public class StillFramesTests
                 change?.Invoke();
                 _scene.Step();
                 Window.PollEvents();
+                var focused = Raylib_cs.Raylib.IsWindowFocused();
+                FocusChanges += _focused is { } was && was != focused ? 1 : 0;
+                _focused = focused;
                 Surface.Scale = Window.Scale;
                 Surface.Offset = Window.Offset;
                 Painter.Paint();
