@@ -9,7 +9,7 @@ namespace Sorvanta;
 /// <summary>
 /// The device's back key (Escape on the desktop): it does what the top bar's back button does, including the toast
 /// while that button is disabled, and is ignored while a text field has the keyboard. On the phone it is ignored while
-/// a popup waits for an answer; on the display it gives a popup its answer that changes nothing, and closes what the
+/// a popup waits for an answer and first walks back a screen's own pages; on the display it gives a popup its answer that changes nothing, and closes what the
 /// shell shows over the screen, before it goes back.
 /// </summary>
 public class BackKey : Component
@@ -29,7 +29,7 @@ public class BackKey : Component
             OnDisplay();
             return;
         }
-        if (OpenPopup() is not null)
+        if (OpenPopup() is not null || ActiveScreen() is IStepsBack steps && steps.StepBack())
         {
             return;
         }
@@ -58,6 +58,13 @@ public class BackKey : Component
     }
 
     private void GoBack() => NotificationCenter.Me.PostNotification(new NotificationInfo(this, "GoToBackScreen", new ButtonEventArgs(this)));
+
+    private static MasterScreen? ActiveScreen()
+    {
+        var navigator = ScreenManager.Me;
+        var index = navigator.activeMenuIndex;
+        return index >= 0 && index < navigator.screens.Length ? navigator.screens[index] : null;
+    }
 
     // The popup on top: the last one shown that is not already closing.
     private static MobilePopup? OpenPopup() =>

@@ -9,9 +9,9 @@ namespace Sorvanta;
 
 /// <summary>
 /// The first-run wizard: a nickname and a free avatar on the first page, the flag on the second. Its close sends the
-/// choice to the backend.
+/// choice to the backend. The back key on the flag page goes back to the avatar page.
 /// </summary>
-public class AvatarFlagSelection : MasterDancerScreen
+public class AvatarFlagSelection : MasterDancerScreen, IStepsBack
 {
     public const int NicknameLength = 6;
     public const string SelectAvatar = "OnSelectAvatar";
@@ -162,6 +162,19 @@ public class AvatarFlagSelection : MasterDancerScreen
         topBar?.playeName?.SetTextWithoutNotify(name);
         topBar?.ChangeFlagAvatar(_selectedAvatarDbId, _selectedFlagDbId);
         currerntSection++;
+    }
+
+    /// <summary>Back from the flag page to the avatar page; the choices made stay.</summary>
+    public bool StepBack()
+    {
+        // Past the flag page the wizard is on its way out.
+        if (!isScreenOpen || currerntSection != 1)
+        {
+            return false;
+        }
+        currerntSection = 0;
+        ShowPage(0);
+        return true;
     }
 
     private void ShowPage(int page)

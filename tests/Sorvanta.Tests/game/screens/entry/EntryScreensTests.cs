@@ -169,4 +169,46 @@ public sealed class EntryScreensTests : IDisposable
             Assert.Equal(typed, GameUtility.Me.userData.userDetail.userInitial);
         }
     }
+
+    [Fact]
+    public void The_back_key_on_the_wizard_s_flag_page_goes_back_to_its_avatar_page_and_the_wizard_goes_on_from_there()
+    {
+        _f.Build(MenuScreens.AvatarFlagPreSelection, MenuScreens.Welcome, MenuScreens.MainMenu);
+        Nav.SceneObject.AddComponent<BackKey>();
+        var wizard = _f.Screen<AvatarFlagSelection>(MenuScreens.AvatarFlagPreSelection);
+        GameUtility.Me.userData.userDetail.isPolicyAccepted = true;
+        _f.Nav.OpenAndSettle(MenuScreens.AvatarFlagPreSelection);
+        void Escape()
+        {
+            Sorvanta.Engine.UI.UiSystem.Current.Keyboard.PressKey(Sorvanta.Engine.UI.UiKey.Escape);
+            _f.Nav.Settle();
+        }
+        void OnPage(int page)
+        {
+            Assert.Equal(MenuScreens.AvatarFlagPreSelection, Nav.activeMenu);
+            Assert.Equal(page, wizard.currerntSection);
+            Assert.Equal((page == 0 ? "Next" : "Save", page == 0 ? "Avatar" : "Flag"), (wizard.buttonNextSave!.mainText!.Text, wizard.scrollSectionTitle!.Text));
+            Assert.Equal((page == 0, page == 1), (wizard.avatarScrollView!.SceneObject.ActiveSelf, wizard.flagScrollView!.SceneObject.ActiveSelf));
+        }
+
+        // Nothing lies behind the first page: the wizard opens with the back stack cleared.
+        Escape();
+        OnPage(0);
+        wizard.nickName!.Text = "KIM";
+        _f.Nav.Post(AvatarFlagSelection.NextNotification);
+        _f.Nav.Scene.Step();
+        OnPage(1);
+
+        Escape();
+        OnPage(0);
+        wizard.nickName.Text = "KAI";
+        _f.Nav.Post(AvatarFlagSelection.NextNotification);
+        _f.Nav.Scene.Step();
+        OnPage(1);
+        _f.Nav.Post(AvatarFlagSelection.NextNotification);
+        _f.Nav.Settle();
+
+        Assert.Equal(MenuScreens.MainMenu, Nav.activeMenu);
+        Assert.Equal("KAI", GameUtility.Me.userData.userDetail.userInitial);
+    }
 }
