@@ -102,6 +102,7 @@ public static class DanceBench
         using var profile = DeviceProfile.ForTests(DeviceKind.Display);
         DeviceProfile.Current = profile;
         var system = video ? VlcVideoSystem.CreateOrFallBack(() => Media.Clock.Elapsed, DesktopMedia.Thumbnail) : null;
+        LocalFileWriter? saves = null;
         try
         {
             using var host = new EngineHost(new RealTimeClock());
@@ -126,6 +127,7 @@ public static class DanceBench
             DeviceScene.Build(new DeviceSceneSettings { BackendClient = false });
             Frame();
             var hub = GameUtility.Me;
+            saves = hub.LocalFileWriter;
             var change = hub.StartRoutine(hub.ChangeMyCanvas());
             while (!change.IsFinished)
             {
@@ -212,6 +214,8 @@ public static class DanceBench
         }
         finally
         {
+            // The host's quit saves the user's file on a worker: the profile's folder goes only once it has landed.
+            saves?.Idle().Wait(TimeSpan.FromSeconds(10));
             (system as IDisposable)?.Dispose();
             Media.UseHeadless();
         }
