@@ -21,11 +21,10 @@ public partial class DisplayPlayScript
     /// <summary>The song ended on this display (its own copy finished, or the host said so); a display ends a song once.</summary>
     public void OnVideoEnd()
     {
-        if (!isScreenOpen || isVideoEnd)
+        if (!isScreenOpen || !Clock.End())
         {
             return;
         }
-        isVideoEnd = true;
         CancelInvoke(nameof(UpdateSongTime));
         StopUnloadAssets();
         ScreenManager.ReleaseUnusedAssets();

@@ -227,22 +227,17 @@ public partial class DisplayPlayScript
         {
             return;
         }
-        if (paused && !_isPausedByBack)
+        if (paused)
         {
-            _isPausedByBack = true;
-            if (videoPlayer is { IsPlaying: true } player)
+            if (Clock.ToBackground() && videoPlayer is { IsPlaying: true } player)
             {
                 player.Pause();
             }
         }
-        else if (!paused && _isPausedByBack)
+        // A pause for the background resumes on return, unless another display still holds the room.
+        else if (Clock.BackFromBackground(_isPauseByOther) && videoPlayer?.Source is not null)
         {
-            _isPausedByBack = false;
-            // A pause for the background resumes on return, unless another display still holds the room.
-            if (_isPlaying && !_isPauseByOther && !isVideoEnd && videoPlayer?.Source is not null)
-            {
-                videoPlayer.Play();
-            }
+            videoPlayer.Play();
         }
     }
 }

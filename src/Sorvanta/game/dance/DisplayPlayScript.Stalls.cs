@@ -11,25 +11,18 @@ namespace Sorvanta;
 // Stalls: this display's own, and those of the other displays that hold it.
 public partial class DisplayPlayScript
 {
-    // The own stall is read from the player while it should be moving; while other displays hold this one, its own
-    // state is read from the buffer, since a player paused on request says nothing about its data.
     private void CheckOwnStall(IVideoPlayer player)
     {
-        if (!_isPlaying || isVideoEnd || _isPausedByBack)
+        switch (Clock.CheckOwnStall(_isPausedByBuffer, _isPauseByOther, player.IsPlaying, player.IsPaused, HasDataAhead(player)))
         {
-            return;
-        }
-        var hasData = HasDataAhead(player);
-        if (!_isPausedByBuffer && _currentTime >= StallFromSeconds
-            && (_isPauseByOther ? !hasData : !player.IsPlaying && player.IsPaused))
-        {
-            Stalls.OwnVideoRanDry(EngineTime.RealTimeSinceStartup);
-            OnVideoPauseDueToBuffring(false);
-        }
-        else if (_isPausedByBuffer && (_isPauseByOther ? hasData : player.IsPlaying && !player.IsPaused))
-        {
-            Stalls.OwnVideoRunsAgain();
-            OnVideoResumeAfterBuffring(false);
+            case OwnStallChange.RanDry:
+                Stalls.OwnVideoRanDry(EngineTime.RealTimeSinceStartup);
+                OnVideoPauseDueToBuffring(false);
+                break;
+            case OwnStallChange.RunsAgain:
+                Stalls.OwnVideoRunsAgain();
+                OnVideoResumeAfterBuffring(false);
+                break;
         }
     }
 

@@ -10,7 +10,7 @@ using CoreFile = Korvex.Core.IO.File;
 
 namespace Sorvanta;
 
-// The video: opening, readiness and the start; the room clock and the move bar's timing.
+// The video: opening, readiness and the start; the clock's tick, read into the room's video clock, and the move bar's timing.
 public partial class DisplayPlayScript
 {
     /// <summary>Prepares the song's video: bars reset, move bar built, the source opened paused, the clock tick started.</summary>
@@ -36,10 +36,9 @@ public partial class DisplayPlayScript
             bar.PlaceStars();
             bar.ResetToDefault();
         }
-        _isPlaying = false;
-        PrepareVideoGestureShow();
         var song = logic.cSong;
-        _videoLength = song?.duration ?? 0f;
+        Clock.Prepare(song?.duration ?? 0f);
+        PrepareVideoGestureShow();
         videoPlayer ??= CreatePlayer();
         if (SourceOf(song) is { } source)
         {
@@ -52,7 +51,7 @@ public partial class DisplayPlayScript
             return;
         }
         CancelInvoke(nameof(UpdateSongTime));
-        InvokeRepeating(nameof(UpdateSongTime), 0f, TickSeconds);
+        InvokeRepeating(nameof(UpdateSongTime), 0f, VideoClock.TickSeconds);
     }
 
     private IVideoPlayer CreatePlayer()
@@ -95,11 +94,11 @@ public partial class DisplayPlayScript
         switch (type)
         {
             case VideoPlayerEventType.MetadataReady:
-                _videoLength = (float)(player.DurationMs / 1000.0);
+                Clock.Measured(player.DurationMs);
                 break;
             case VideoPlayerEventType.ReadyToPlay:
                 Log.i("Video is loaded and ready to play");
-                _videoLength = (float)(player.DurationMs / 1000.0);
+                Clock.Measured(player.DurationMs);
                 OnVideoReady();
                 break;
             case VideoPlayerEventType.Started:
@@ -212,7 +211,7 @@ public partial class DisplayPlayScript
         {
             videoPlayer.Play();
         }
-        _isPlaying = true;
+        Clock.Start();
     }
 
     // ---- Clock ----
@@ -224,15 +223,12 @@ public partial class DisplayPlayScript
         {
             return;
         }
-        _currentTime = 0f;
+        Clock.Unread();
         if (videoPlayer is not { Source: not null, IsPrepared: true } player)
         {
             return;
         }
-        _bufferProgress = NumericalExtension.RoundUp((decimal)player.BufferedFraction, 4) is var b ? (float)b : 0f;
-        _currentTime = VideoSeconds(player.CurrentTimeMs);
-        var fraction = _videoLength > 0f ? _currentTime / _videoLength : float.NaN;
-        _curPlayLengthPer = float.IsFinite(fraction) ? (float)NumericalExtension.RoundUp((decimal)fraction, 4) : 0f;
+        Clock.Read(player.CurrentTimeMs, player.BufferedFraction);
         // The bar spans the screen's main rectangle, which the safe area may have narrowed since creation.
         if (mainBar.IsAlive() && mainBar.Rect.Width > 0f)
         {
@@ -289,16 +285,6 @@ public partial class DisplayPlayScript
         var video = videoDisplayer.RectTransform;
         video.OffsetMin = _videoFrameMin + new Vector2(side, videoBottomInset);
         video.OffsetMax = _videoFrameMax - new Vector2(side, 0f);
-    }
-
-    /// <summary>A player time in milliseconds as the seconds the room reads: rounded up to the millisecond; not finite counts as 0.</summary>
-    public static float VideoSeconds(double timeMs)
-    {
-        if (!double.IsFinite(timeMs))
-        {
-            return 0f;
-        }
-        return (float)NumericalExtension.RoundUp((decimal)(timeMs / 1000.0), 3);
     }
 
     private static void SetWidth(RectTransform? rect, float width)

@@ -23,12 +23,8 @@ namespace Sorvanta;
 /// </summary>
 public partial class DisplayPlayScript : MasterDisplayScreen
 {
-    public const float TickSeconds = 0.1f;
     public const string BufferingText = "Buffering...";
     public const string WaitingText = "Waiting Display...";
-
-    /// <summary>A player time from which a standing video counts as stalled (before it, the video has not begun).</summary>
-    public const float StallFromSeconds = 0.01f;
 
     // Scene values.
     public ParticleSystem? bgDullParticle;
@@ -88,13 +84,20 @@ public partial class DisplayPlayScript : MasterDisplayScreen
     public float videoReadyTimeout = 8f;
 
     // State.
-    public bool _isPausedByBack;
-    public bool _isPlaying;
+    public bool _isPausedByBack => Clock.PausedForBackground;
+
+    public bool _isPlaying => Clock.Started;
+
     public List<int> _conectedUserIds = [];
-    public float _currentTime;
-    public float _videoLength;
-    public float _curPlayLengthPer;
-    public float _bufferProgress;
+
+    public float _currentTime => Clock.CurrentTime;
+
+    public float _videoLength => Clock.Length;
+
+    public float _curPlayLengthPer => Clock.PlayedFraction;
+
+    public float _bufferProgress => Clock.BufferedFraction;
+
     public float _barWidth;
     public bool _isPausedByBuffer
     {
@@ -109,14 +112,15 @@ public partial class DisplayPlayScript : MasterDisplayScreen
 
     /// <summary>How long the asset-unload routine rests after its unload, in real seconds.</summary>
     public const float UnloadRestSeconds = 30f;
-    public bool isVideoEnd;
+
+    public bool isVideoEnd => Clock.Ended;
+
     public DisplayVideoUserElement? _topper;
 
     private PhotonManager? _subscribed;
     private bool _endBoardSent;
     private bool _songGivenUp;
     private string? _giveUpReason;
-    private float _openedAt;
     private Vector2 _videoFrameMin;
     private Vector2 _videoFrameMax;
     private float _videoAspect = 16f / 9f;
@@ -129,6 +133,8 @@ public partial class DisplayPlayScript : MasterDisplayScreen
     private static PhotonManager Relay => PhotonManager.Me;
 
     private static StallCoordination Stalls => LogicManager.Me.Session.Stalls;
+
+    private static VideoClock Clock => LogicManager.Me.Session.Clock;
 
     private static Player Me => PhotonManager.Me.info.me;
 
@@ -238,14 +244,10 @@ public partial class DisplayPlayScript : MasterDisplayScreen
         {
             GiveUpSong(reason);
         }
-        else if (isScreenOpen && Stalls.OwnStallSince >= 0f && EngineTime.RealTimeSinceStartup - Stalls.OwnStallSince > stallGiveUpSeconds)
+        else if (isScreenOpen && Clock.Overdue(EngineTime.RealTimeSinceStartup, Stalls.OwnStallSince, stallGiveUpSeconds, IsHost,
+                     LogicManager.Me.Session.Round.CurrentPhase == DanceRound.Phase.BeforeStart, videoReadyTimeout) is { } overdue)
         {
-            GiveUpSong("its video stalled for " + stallGiveUpSeconds.ToString(CultureInfo.InvariantCulture) + " s");
-        }
-        else if (isScreenOpen && IsHost && !_isPlaying && LogicManager.Me.Session.Round.CurrentPhase == DanceRound.Phase.BeforeStart
-            && EngineTime.RealTimeSinceStartup - _openedAt > videoReadyTimeout)
-        {
-            GiveUpSong("no video ready after " + videoReadyTimeout.ToString(CultureInfo.InvariantCulture) + " s");
+            GiveUpSong(overdue);
         }
     }
 
@@ -257,12 +259,11 @@ public partial class DisplayPlayScript : MasterDisplayScreen
         GameUtility.Me.ShowProgressDialog();
         SwitchBG.Me.ChangeBG(0);
         args.data = "false";
-        isVideoEnd = false;
+        Clock.Open(EngineTime.RealTimeSinceStartup);
         _endBoardSent = false;
         _songGivenUp = false;
         _giveUpReason = null;
         Stalls.Clear();
-        _openedAt = EngineTime.RealTimeSinceStartup;
         base.BeforeOpen(args);
         _conectedUserIds.Clear();
         videoDisplayer?.SceneObject.SetActive(true);

@@ -2,7 +2,7 @@ namespace Sorvanta;
 
 /// <summary>
 /// The scene-free core of one device's session: the grading of moves, the phone's running score, the displays' round
-/// of a song and their stalls. Plain state, each piece written by its own class; the session controller owns it and the screens
+/// of a song, a display's video clock and its stalls. Plain state, each piece written by its own class; the session controller owns it and the screens
 /// read it through the controller.
 /// </summary>
 public sealed class DeviceSession
@@ -15,4 +15,7 @@ public sealed class DeviceSession
 
     /// <summary>A display's own stalls and the other displays' that hold it.</summary>
     public StallCoordination Stalls { get; } = new();
+
+    /// <summary>The room's video clock as this display keeps it: the time, the start, the background's hold, the end.</summary>
+    public VideoClock Clock { get; } = new();
 }
