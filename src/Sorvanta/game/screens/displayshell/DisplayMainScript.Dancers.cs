@@ -148,7 +148,15 @@ public partial class DisplayMainScript
             return;
         }
         var hostDancer = Info.dancerAdmin;
-        if (hostDancer is null || hostDancer.id == player.id || player.isAdmin)
+        if (hostDancer is not null && hostDancer.id != player.id)
+        {
+            // The room made another dancer host before this leave came here: the badge is his now.
+            if (player.isAdmin)
+            {
+                SetHostBadge(hostDancer);
+            }
+        }
+        else
         {
             host?.SetActive(false);
         }

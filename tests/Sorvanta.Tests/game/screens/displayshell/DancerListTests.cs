@@ -40,6 +40,24 @@ public sealed class DancerListTests
     }
 
     [Fact]
+    public async Task The_host_dancer_leaving_hands_the_badge_to_the_dancer_the_room_makes_host()
+    {
+        await using var shell = new DisplayShellFixture();
+        await shell.InRoomAsync();
+        var host = await shell.DancerAsync(21, "ANA", isAdmin: true);
+        await shell.DancerAsync(22, "BEN");
+
+        host.Leave();
+        await shell.Session.UntilAsync(() => shell.Rows.Count == 1, "ANA's row gone");
+        await shell.Session.UntilAsync(() => shell.Session.Relay.info.dancerAdmin?.userDetail.userInitial == "BEN", "BEN made host");
+        shell.Scene.Step();
+
+        Assert.True(shell.Row("BEN").hostTag!.ActiveSelf);
+        Assert.True(shell.Shell.host!.ActiveSelf, "the room's new host is badged");
+        Assert.Equal("BEN", shell.Shell.hostName!.Text);
+    }
+
+    [Fact]
     public async Task A_rebuild_lists_each_dancer_once_and_clears_the_rows_of_the_last_room()
     {
         await using var shell = new DisplayShellFixture();
