@@ -23,6 +23,7 @@ public static class DanceBench
     public const string Usage = "usage: Sorvanta.Bench dance [--seconds N (per display run, default 10)] [--unpaced] [--phone-only]";
 
     // The screen's opening and every dancer's first grade (a word laid out the first time) come before the figures.
+    // The bytes a frame are also given over the whole run, these first uses included.
     private const double SettleSeconds = 3.0;
 
     // The game's display runs at its window's frame rate.
@@ -83,15 +84,15 @@ public static class DanceBench
     }
 
     private sealed record DisplayRun(int Frames, double Seconds, double P50Ms, double P99Ms, double CpuMs, string Player, double BytesPerFrame,
-        long Drawn, long Partial, double DrawnShare)
+        long Drawn, long Partial, double DrawnShare, int AllFrames, double BytesPerFrameAll, long Bytes)
     {
         public double Fps => Frames / Seconds;
 
         public double Cores => CpuMs / 1000 / Seconds;
 
         public string Line(string what) => string.Format(CultureInfo.InvariantCulture,
-            "  {0,-26} {1,6:F1} fps   frame work p50 {2,6:F2} ms  p99 {3,6:F2} ms   process CPU {4,5:F3} cores ({5,6:F2} ms per frame)   {6,7:F0} bytes allocated per frame   ({7} frames, {8} drawn, {9} of them in part, {10:P1} of the window drawn a frame; {11})",
-            what, Fps, P50Ms, P99Ms, Cores, CpuMs / Frames, BytesPerFrame, Frames, Drawn, Partial, DrawnShare, Player);
+            "  {0,-26} {1,6:F1} fps   frame work p50 {2,6:F2} ms  p99 {3,6:F2} ms   process CPU {4,5:F3} cores ({5,6:F2} ms per frame)   {6,7:F1} bytes allocated per frame from {12:F0} s ({15} bytes in all; {13:F1} a frame over the whole run of {14} frames from the video's start)   ({7} frames, {8} drawn, {9} of them in part, {10:P1} of the window drawn a frame; {11})",
+            what, Fps, P50Ms, P99Ms, Cores, CpuMs / Frames, BytesPerFrame, Frames, Drawn, Partial, DrawnShare, Player, SettleSeconds, BytesPerFrameAll, AllFrames, Bytes);
     }
 
     // One window: every frame runs the scene's frame and paints through the desktop host's painter (a frame that shows
@@ -153,6 +154,8 @@ public static class DanceBench
             var cpuBefore = TimeSpan.Zero;
             var (drawnBefore, partialBefore, pixelsBefore) = (0L, 0L, 0.0);
             var allocatedBefore = 0L;
+            var allFrames = 0;
+            var allocatedFromStart = GC.GetAllocatedBytesForCurrentThread();
             var run = Stopwatch.StartNew();
             var measured = Stopwatch.StartNew();
             var measuring = false;
@@ -187,6 +190,7 @@ public static class DanceBench
                 }
                 var started = run.Elapsed.TotalSeconds;
                 Frame();
+                allFrames++;
                 var ended = run.Elapsed.TotalSeconds;
                 if (measuring)
                 {
@@ -203,14 +207,15 @@ public static class DanceBench
                 }
             }
             var elapsed = measured.Elapsed.TotalSeconds;
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            var allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+            var allocated = allocatedAtEnd - allocatedBefore;
             process.Refresh();
             var cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
             frames.Sort();
             var player = play.videoPlayer!.GetType().Name;
             var share = (painter.PixelsDrawn - pixelsBefore) / ((double)window.Width * window.Height * frames.Count);
             return new DisplayRun(frames.Count, elapsed, Percentile(frames, 0.5), Percentile(frames, 0.99), cpu, player, (double)allocated / frames.Count,
-                painter.Drawn - drawnBefore, painter.Partial - partialBefore, share);
+                painter.Drawn - drawnBefore, painter.Partial - partialBefore, share, allFrames, (double)(allocatedAtEnd - allocatedFromStart) / allFrames, allocated);
         }
         finally
         {

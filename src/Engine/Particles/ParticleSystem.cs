@@ -114,9 +114,18 @@ public sealed class ParticleSystem : Component
         _time = -StartDelay;
         _emitDebt = 0f;
         _nextBurst = 0;
-        // Room for the most particles the system can have alive, made now: a list that grows each time a busy moment
-        // outdoes the last would be garbage in the middle of a song.
+        Prepare();
+    }
+
+    /// <summary>
+    /// Makes now what playing takes (room for the most particles the system can have alive, its bursts in order), so
+    /// that a system set up ahead plays for the first time without making anything; each play makes what is missing.
+    /// </summary>
+    public void Prepare()
+    {
+        // A list that grew each time a busy moment outdid the last would be garbage in the middle of a song.
         _particles.EnsureCapacity(MostAlive());
+        SortedBursts();
     }
 
     // Each particle lives at most the longest start lifetime: what the rate emits in that time, and every burst of the

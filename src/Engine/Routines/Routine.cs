@@ -18,6 +18,7 @@ public sealed class Routine
         Custom,
     }
 
+    private readonly IEnumerator _body;
     private IEnumerator?[] _stack = new IEnumerator?[4];
     private int _depth;
     private bool _inStep;
@@ -34,8 +35,18 @@ public sealed class Routine
     {
         Owner = owner;
         Name = NameOf(body);
+        _body = body;
         _stack[0] = body;
         _depth = 1;
+    }
+
+    // Made ahead, not running: it reads as ended until it is started again.
+    internal static Routine Unstarted(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body) { IsFinished = true };
+        routine._stack[0] = null;
+        routine._depth = 0;
+        return routine;
     }
 
     /// <summary>The component that runs the routine; the routine ends with it.</summary>
@@ -46,6 +57,30 @@ public sealed class Routine
 
     /// <summary>True once the routine has ended: run to its end, stopped, failed, or its owner went away.</summary>
     public bool IsFinished { get; private set; }
+
+    // Whether the scheduler's list holds the routine (a routine ended this frame stays there until the list is swept).
+    internal bool Scheduled { get; set; }
+
+    // Puts an ended routine back at the start of its body, which must support Reset.
+    internal void Rewind()
+    {
+        if (_inStep)
+        {
+            throw new InvalidOperationException($"The routine {Name} cannot start again from inside its own step.");
+        }
+        try
+        {
+            _body.Reset();
+        }
+        catch (NotSupportedException e)
+        {
+            throw new InvalidOperationException($"The routine {Name} cannot start again: its body cannot be reset (a compiler-made iterator cannot).", e);
+        }
+        _stack[0] = _body;
+        _depth = 1;
+        _wait = WaitKind.Frames;
+        IsFinished = false;
+    }
 
     internal bool IsDue(bool endOfFrame)
     {

@@ -5,19 +5,35 @@ namespace Sorvanta.Engine;
 // The routines of one scene, resumed in the order they were started.
 internal sealed class RoutineScheduler
 {
-    private readonly List<Routine> _routines = [];
+    // Room for a busy screen's routines up front: the list growing mid-song, once more run than ever before, would be
+    // garbage in the middle of play.
+    private readonly List<Routine> _routines = new(64);
 
     public int Count => _routines.Count;
 
     public Routine Start(Component owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
+        Run(routine);
+        return routine;
+    }
+
+    // An ended routine started again from the beginning: the same object, so a routine run over and over makes nothing.
+    public void Restart(Routine routine)
+    {
+        routine.Rewind();
+        Run(routine);
+    }
+
+    private void Run(Routine routine)
+    {
         routine.Advance();
-        if (!routine.IsFinished)
+        // One ended this frame is still listed (the sweep comes at the end of the pass): it keeps its place.
+        if (!routine.IsFinished && !routine.Scheduled)
         {
+            routine.Scheduled = true;
             _routines.Add(routine);
         }
-        return routine;
     }
 
     public void RunDue(bool endOfFrame)
@@ -36,7 +52,20 @@ internal sealed class RoutineScheduler
         }
         if (anyFinished)
         {
-            _routines.RemoveAll(static r => r.IsFinished);
+            var kept = 0;
+            for (var i = 0; i < _routines.Count; i++)
+            {
+                var routine = _routines[i];
+                if (routine.IsFinished)
+                {
+                    routine.Scheduled = false;
+                }
+                else
+                {
+                    _routines[kept++] = routine;
+                }
+            }
+            _routines.RemoveRange(kept, _routines.Count - kept);
         }
     }
 

@@ -129,6 +129,42 @@ public abstract class Component : EngineObject
         return SceneObject.Scene.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Makes a routine of this component over <paramref name="body"/> without running it (it reads as finished until
+    /// <see cref="RestartRoutine"/> runs it): a routine run again and again can be made before play, even by a component
+    /// not yet on an active object.
+    /// </summary>
+    public Routine CreateRoutine(IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        return Routine.Unstarted(this, body);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="routine"/>, a routine of this component, again from its beginning, its first step at once; one
+    /// still running goes on as it is. Its body must support <see cref="IEnumerator.Reset"/> (a compiler-made iterator does
+    /// not): the routine and its body are used again, so a routine started over and over makes no new objects.
+    /// </summary>
+    public Routine RestartRoutine(Routine routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        MainThread.Assert("RestartRoutine");
+        ThrowIfDestroyed("RestartRoutine");
+        if (routine.Owner != this)
+        {
+            throw new InvalidOperationException($"RestartRoutine: the routine {routine.Name} belongs to {routine.Owner}, not to {this}.");
+        }
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            throw new InvalidOperationException($"RestartRoutine: \"{SceneObject.Path}\" is inactive, so {GetType().Name} cannot run routines.");
+        }
+        if (routine.IsFinished)
+        {
+            SceneObject.Scene.Routines.Restart(routine);
+        }
+        return routine;
+    }
+
     /// <summary>Stops a routine of this component; nothing for null or a finished routine.</summary>
     public void StopRoutine(Routine? routine)
     {
@@ -173,6 +209,12 @@ public abstract class Component : EngineObject
         }
         SceneObject.Scene.Invokes.Add(this, methodName, delaySeconds, repeatSeconds);
     }
+
+    /// <summary>
+    /// Finds and binds the parameterless method <paramref name="methodName"/> now, as its first <see cref="Invoke"/> would:
+    /// a call first put off in the middle of play then makes nothing. Throws as <see cref="Invoke"/> does when there is none.
+    /// </summary>
+    public void PrepareInvoke(string methodName) => InvokeScheduler.Method(this, methodName);
 
     /// <summary>Cancels every pending delayed or repeating call of this component.</summary>
     public void CancelInvoke()

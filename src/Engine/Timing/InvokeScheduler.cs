@@ -7,7 +7,9 @@ namespace Sorvanta.Engine;
 // Named delayed and repeating calls of one scene, on game time.
 internal sealed class InvokeScheduler
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    // A call through a delegate made once per method: reflection's invoke makes its invoker at a method's first calls,
+    // which would fall in the middle of a song.
+    private static readonly ConcurrentDictionary<(Type, string), Func<Component, object?>?> Methods = new();
 
     private readonly List<Timer> _timers = [];
     private readonly Stack<Timer> _spare = new();
@@ -19,13 +21,20 @@ internal sealed class InvokeScheduler
         {
             throw new ArgumentOutOfRangeException(nameof(delaySeconds), delaySeconds, $"Invoke(\"{methodName}\"): the delay cannot be negative.");
         }
-        var type = owner.GetType();
-        var method = Methods.GetOrAdd((type, methodName), static key => Find(key.Item1, key.Item2))
-            ?? throw new ArgumentException($"Invoke: {type.FullName} has no parameterless method \"{methodName}\".", nameof(methodName));
+        var method = Method(owner, methodName);
         // Timers that ran out are used again: a badge's grade is cleared by a call put off at every score.
         var timer = _spare.Count > 0 ? _spare.Pop() : new Timer();
         timer.Set(owner, methodName, method, EngineTime.TimeInternal + delaySeconds, repeatSeconds);
         _timers.Add(timer);
+    }
+
+    // The call of the owner's parameterless method, bound at its first use.
+    public static Func<Component, object?> Method(Component owner, string methodName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(methodName);
+        var type = owner.GetType();
+        return Methods.GetOrAdd((type, methodName), static key => Bind(key.Item1, key.Item2))
+            ?? throw new ArgumentException($"Invoke: {type.FullName} has no parameterless method \"{methodName}\".", nameof(methodName));
     }
 
     public void Cancel(Component owner, string? methodName)
@@ -103,7 +112,7 @@ internal sealed class InvokeScheduler
     {
         try
         {
-            var result = timer.Method.Invoke(timer.Owner, BindingFlags.DoNotWrapExceptions, null, null, null);
+            var result = timer.Method(timer.Owner);
             if (result is IEnumerator routine && timer.Owner.SceneObject.ActiveInHierarchy && !timer.Owner.IsDestroyed)
             {
                 timer.Owner.StartRoutine(routine);
@@ -113,6 +122,53 @@ internal sealed class InvokeScheduler
         {
             EngineLog.Error($"Invoked {timer.Owner.GetType().FullName}.{timer.Name} on \"{timer.Owner.SceneObject.Path}\" failed: {e}");
         }
+    }
+
+    private static Func<Component, object?>? Bind(Type type, string name)
+    {
+        if (Find(type, name) is not { } method)
+        {
+            return null;
+        }
+        try
+        {
+            var binder = method.ReturnType == typeof(void)
+                ? typeof(InvokeScheduler).GetMethod(nameof(BindAction), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(method.DeclaringType!)
+                : typeof(InvokeScheduler).GetMethod(nameof(BindFunc), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(method.DeclaringType!, method.ReturnType);
+            return (Func<Component, object?>)binder.Invoke(null, [method])!;
+        }
+        catch (Exception)
+        {
+            // A return no generic delegate can carry (a reference, a pointer, a by-ref-like value): reflection calls it.
+            return owner => method.Invoke(owner, BindingFlags.DoNotWrapExceptions, null, null, null);
+        }
+    }
+
+    private static Func<Component, object?> BindAction<TOwner>(MethodInfo method)
+        where TOwner : Component
+    {
+        var call = method.CreateDelegate<Action<TOwner>>();
+        return owner =>
+        {
+            call((TOwner)owner);
+            return null;
+        };
+    }
+
+    private static Func<Component, object?> BindFunc<TOwner, TResult>(MethodInfo method)
+        where TOwner : Component
+    {
+        var call = method.CreateDelegate<Func<TOwner, TResult>>();
+        if (typeof(TResult).IsValueType && !typeof(IEnumerator).IsAssignableFrom(typeof(TResult)))
+        {
+            // Only a routine is used of what the method returns: a number is not boxed at each call.
+            return owner =>
+            {
+                call((TOwner)owner);
+                return null;
+            };
+        }
+        return owner => call((TOwner)owner);
     }
 
     private static MethodInfo? Find(Type type, string name)
@@ -132,12 +188,12 @@ internal sealed class InvokeScheduler
     {
         public Component Owner { get; private set; } = null!;
         public string Name { get; private set; } = string.Empty;
-        public MethodInfo Method { get; private set; } = null!;
+        public Func<Component, object?> Method { get; private set; } = null!;
         public double Due { get; set; }
         public double Repeat { get; private set; }
         public bool Cancelled { get; set; }
 
-        public void Set(Component owner, string name, MethodInfo method, double due, double repeat)
+        public void Set(Component owner, string name, Func<Component, object?> method, double due, double repeat)
         {
             Owner = owner;
             Name = name;

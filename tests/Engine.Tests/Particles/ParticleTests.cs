@@ -238,4 +238,36 @@ public class ParticleTests
         Assert.True(most > 60, $"at most {most} particles alive");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_system_prepared_ahead_plays_its_first_cycle_without_making_anything()
+    {
+        using var scene = new TestScene(1f / 60f);
+        var system = System(scene, s =>
+        {
+            s.PlayOnAwake = false;
+            s.Looping = false;
+            s.Duration = 0.5f;
+            s.EmissionRate = 40;
+            s.StartLifetime = new ParticleRange(0.3f, 0.9f);
+            s.Bursts.Add(new ParticleBurst(0.2f, 10));
+            s.Bursts.Add(new ParticleBurst(0, 18));
+        });
+        system.Prepare();
+        scene.Step(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        system.Play();
+        var most = 0;
+        for (var i = 0; i < 90; i++)
+        {
+            scene.Step();
+            most = Math.Max(most, system.ParticleCount);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(most >= 28, $"at most {most} particles alive");
+        Assert.Equal(0, system.ParticleCount);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -312,4 +312,99 @@ public class RoutineTests : IDisposable
             yield break;
         }
     }
+
+    // A body that can be reset, as a routine started over and over needs: it notes the frame of each step and ends
+    // at the third step of a run.
+    private sealed class ThreeSteps : IEnumerator
+    {
+        private int _run;
+
+        public List<int> Frames { get; } = new(64);
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            Frames.Add(EngineTime.FrameCount);
+            return ++_run < 3;
+        }
+
+        public void Reset() => _run = 0;
+    }
+
+    [Fact]
+    public void A_routine_made_ahead_waits_and_each_restart_runs_it_from_the_start_with_its_first_step_at_once()
+    {
+        var body = new ThreeSteps();
+        var routine = _host.CreateRoutine(body);
+        _scene.Step(2);
+        Assert.True(routine.IsFinished);
+        Assert.Empty(body.Frames);
+
+        Assert.Same(routine, _host.RestartRoutine(routine));
+        Assert.False(routine.IsFinished);
+        _scene.Step(4);
+        Assert.True(routine.IsFinished);
+        // Two runs of three steps, the first of each inside the restart call.
+        Assert.Same(routine, _host.RestartRoutine(routine));
+        _scene.Step(4);
+        Assert.Equal([2, 3, 4, 6, 7, 8], body.Frames);
+    }
+
+    [Fact]
+    public void Restarting_a_running_routine_leaves_it_running_as_it_was()
+    {
+        var body = new ThreeSteps();
+        var routine = _host.RestartRoutine(_host.CreateRoutine(body));
+        _scene.Step();
+        _host.RestartRoutine(routine);
+        _scene.Step(3);
+        Assert.Equal([0, 1, 2], body.Frames);
+    }
+
+    [Fact]
+    public void A_routine_stopped_and_restarted_in_one_frame_steps_once_a_frame()
+    {
+        var body = new ThreeSteps();
+        var routine = _host.RestartRoutine(_host.CreateRoutine(body));
+        _scene.Step();
+        // Stopped, it stays in the scheduler's list until the frame's sweep: listed twice, it would step twice a frame.
+        _host.StopRoutine(routine);
+        _host.RestartRoutine(routine);
+        _scene.Step(2);
+        Assert.Equal([0, 1, 1, 2, 3], body.Frames);
+        Assert.True(routine.IsFinished);
+    }
+
+    [Fact]
+    public void A_routine_restarted_again_and_again_makes_nothing()
+    {
+        var routine = _host.CreateRoutine(new ThreeSteps());
+        _host.RestartRoutine(routine);
+        _scene.Step(4);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            _host.RestartRoutine(routine);
+            _scene.Step(3);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Restarting_fails_loudly_for_a_body_that_cannot_reset_another_owners_routine_or_an_inactive_object()
+    {
+        var iterator = _host.StartRoutine(TwoFrames());
+        _scene.Step(3);
+        var error = Assert.Throws<InvalidOperationException>(() => _host.RestartRoutine(iterator));
+        Assert.Contains("reset", error.Message);
+        Assert.True(iterator.IsFinished);
+
+        var other = _scene.Add<Host>("other");
+        Assert.Contains("belongs to", Assert.Throws<InvalidOperationException>(() => other.RestartRoutine(_host.CreateRoutine(new ThreeSteps()))).Message);
+
+        var routine = _host.CreateRoutine(new ThreeSteps());
+        _host.SceneObject.SetActive(false);
+        Assert.Contains("inactive", Assert.Throws<InvalidOperationException>(() => _host.RestartRoutine(routine)).Message);
+    }
 }

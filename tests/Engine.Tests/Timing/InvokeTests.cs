@@ -1,3 +1,4 @@
+using System.Collections;
 using Sorvanta.Engine.Testing;
 using Xunit;
 
@@ -18,11 +19,15 @@ public class InvokeTests : IDisposable
     private sealed class Caller : Component
     {
         public List<int> Pings { get; } = [];
-        public List<int> Pongs { get; } = [];
+        // Room up front: its growth is no timer's garbage.
+        public List<int> Pongs { get; } = new(64);
 
         private void Ping() => Pings.Add(EngineTime.FrameCount);
 
         public void Pong() => Pongs.Add(EngineTime.FrameCount);
+
+        // Called by one test only: the first calls of a method are the ones that matter there.
+        public void Bound() => Pongs.Add(EngineTime.FrameCount);
 
         private void Fails() => throw new InvalidOperationException("timer body failed");
     }
@@ -162,5 +167,86 @@ public class InvokeTests : IDisposable
         _scene.Step(3);
         Assert.Equal(3, _scene.Errors.Count(e => e.Contains("timer body failed")));
         Assert.True(_caller.IsInvoking("Fails"));
+    }
+
+    private class Base : Component
+    {
+        public List<string> Calls { get; } = [];
+
+        private void Inherited() => Calls.Add("inherited");
+    }
+
+    private sealed class Shapes : Base
+    {
+        private int _slot;
+
+        public int Counted() => Calls.Count;
+
+        public IEnumerator Routine()
+        {
+            Calls.Add("routine");
+            yield return null;
+            Calls.Add("routine again");
+        }
+
+        public ref int Slot()
+        {
+            Calls.Add("slot");
+            return ref _slot;
+        }
+
+        public string Named()
+        {
+            Calls.Add("named");
+            return "ignored";
+        }
+    }
+
+    // Every shape of a parameterless method is called: one of a base type, one whose number is dropped, one returning a
+    // routine (started), a text, and a by-reference return no generic delegate can carry.
+    [Theory]
+    [InlineData("Inherited", new[] { "inherited" })]
+    [InlineData("Counted", new string[0])]
+    [InlineData("Routine", new[] { "routine", "routine again" })]
+    [InlineData("Named", new[] { "named" })]
+    [InlineData("Slot", new[] { "slot" })]
+    public void Each_shape_of_parameterless_method_is_called(string method, string[] calls)
+    {
+        var shapes = _scene.Add<Shapes>("shapes");
+        shapes.Invoke(method, 0.1f);
+        _scene.Step(4);
+        Assert.Equal(calls, shapes.Calls);
+        Assert.Empty(_scene.Errors);
+    }
+
+    [Fact]
+    public void A_method_bound_ahead_is_called_at_its_first_times_without_making_anything()
+    {
+        // A spare timer from an earlier call, as a scene that has run a while has.
+        _caller.Invoke("Ping", 0f);
+        _scene.Step(2);
+        _caller.PrepareInvoke("Bound");
+        Assert.Throws<ArgumentException>(() => _caller.PrepareInvoke("Bnuod"));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 4; i++)
+        {
+            _caller.Invoke("Bound", 0f);
+            _scene.Step();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(4, _caller.Pongs.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_failing_call_is_logged_with_its_own_exception()
+    {
+        _caller.Invoke("Fails", 0f);
+        _scene.Step();
+        var error = Assert.Single(_scene.Errors);
+        Assert.Contains("InvalidOperationException: timer body failed", error);
+        Assert.DoesNotContain("TargetInvocationException", error);
     }
 }

@@ -40,6 +40,9 @@ public class DisplayVideoUserElement : Component, IComparable<DisplayVideoUserEl
     /// <summary>The grade word shown with the grade picture.</summary>
     public SceneObject? gradeWord;
 
+    // The grade's clear-up is put off at every score: bound before the first one.
+    protected override void OnCreate() => PrepareInvoke(nameof(CleanMatchInfo));
+
     /// <summary>Shows a member.</summary>
     public void SetUserElement(Player userInfo)
     {

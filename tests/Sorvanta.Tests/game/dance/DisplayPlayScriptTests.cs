@@ -475,8 +475,9 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
                     var phone = reports % 2 == 0 ? _phone1 : _phone2;
                     md.userId = phone.UserId;
                     md.acMatchPer = md.matchPer = scores[reports / 2 % scores.Length];
-                    // Totals stay under the first star: lighting a star is once a song, not the steady play.
-                    md.totalScore = ++reports;
+                    // Under the first star while warming; then the leader's total climbs past star marks, each star lit
+                    // for the first time in the song (its object shown, its burst played, its pulse run).
+                    md.totalScore = ++reports + (counted is null ? 0 : 150 * reports);
                     screen.OnUserGestureMatchEventListner(md);
                     if (counted is null)
                     {
@@ -503,6 +504,8 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         // The stretch had moves starting and reaching the target, and grades popping on both badges.
         Assert.InRange(movesBefore - Screen._createdGestureGroups.Count, 7, 9);
         Assert.Contains(Screen.nowMove!.SceneObject.Children, c => c.ActiveSelf);
+        Assert.InRange(Screen.starVFX!._activeStar, 2, 5);
+        Assert.True(Screen.starVFX.stars[1].IsPulsing);
         Assert.Equal(0, allocated);
     }
 

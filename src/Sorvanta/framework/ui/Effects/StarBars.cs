@@ -115,6 +115,8 @@ public static class StarBars
         burst.Sprite = EffectSprites.Sparkle;
         burst.EndSizeScale = 0.3f;
         burst.EndAlphaScale = 0f;
+        // Its first play comes when the star is reached, mid-song.
+        burst.Prepare();
         star.startAquireEffect = burst;
 
         // A dark star a little larger than the others keeps a lit star apart from the gold fill behind it.

@@ -22,6 +22,11 @@ public class StarProgressInfo : Component
     /// <summary>The pulse routine, kept so that a reset can end the pulse.</summary>
     public Routine? vfxGoldStarContinue;
 
+    // The pulse's one routine, made with the star and run again at each lighting: lighting a star mid-song makes nothing.
+    private readonly Routine _pulse;
+
+    public StarProgressInfo() => _pulse = CreateRoutine(new Breathing(this));
+
     /// <summary>The pop-in's start size is counted down from this and its bounce lasts <see cref="PopSeconds"/>.</summary>
     public const float PopDelay = 0.2f;
 
@@ -112,37 +117,54 @@ public class StarProgressInfo : Component
             _pulseNext = SceneObject.ActiveInHierarchy;
             if (_pulseNext)
             {
-                vfxGoldStarContinue = StartRoutine(Pulse());
+                vfxGoldStarContinue = RestartRoutine(_pulse);
             }
         }
     }
 
-    // The one object a lit star makes: the pulse's routine, once the pop-in is over; it steps the breathing itself.
-    private IEnumerator Pulse()
+    // One frame of the breathing, from the pulse's routine.
+    private void Breathe()
     {
-        while (_pulseNext || _pulseFor >= 0f)
+        if (goldStar is not { IsDestroyed: false } star)
         {
-            yield return null;
-            if (goldStar is not { IsDestroyed: false } star)
-            {
-                continue;
-            }
-            var transform = star.Transform;
-            if (_pulseNext)
-            {
-                _pulseNext = false;
-                _pulseFor = 0f;
-                transform.LocalScale = Vector3.One;
-            }
-            else if (_pulseFor >= 0f)
-            {
-                _pulseFor += EngineTime.DeltaTime;
-                // Out and back in, without end.
-                var legs = _pulseFor / PulseSeconds;
-                var leg = legs % 2f;
-                var size = 1f + (PulseScale - 1f) * Eases.Evaluate(EaseType.easeInOutSine, leg <= 1f ? leg : 2f - leg);
-                transform.LocalScale = new Vector3(size, size, transform.LocalScale.Z);
-            }
+            return;
         }
+        var transform = star.Transform;
+        if (_pulseNext)
+        {
+            _pulseNext = false;
+            _pulseFor = 0f;
+            transform.LocalScale = Vector3.One;
+        }
+        else if (_pulseFor >= 0f)
+        {
+            _pulseFor += EngineTime.DeltaTime;
+            // Out and back in, without end.
+            var legs = _pulseFor / PulseSeconds;
+            var leg = legs % 2f;
+            var size = 1f + (PulseScale - 1f) * Eases.Evaluate(EaseType.easeInOutSine, leg <= 1f ? leg : 2f - leg);
+            transform.LocalScale = new Vector3(size, size, transform.LocalScale.Z);
+        }
+    }
+
+    // The pulse routine's body: a breath a frame from the frame after it starts, while the star pulses. Unlike a
+    // compiler-made iterator it can be reset, so the one routine runs at every lighting.
+    private sealed class Breathing(StarProgressInfo star) : IEnumerator
+    {
+        private bool _started;
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (_started)
+            {
+                star.Breathe();
+            }
+            _started = true;
+            return star.IsPulsing;
+        }
+
+        public void Reset() => _started = false;
     }
 }

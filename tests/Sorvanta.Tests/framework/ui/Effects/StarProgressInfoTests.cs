@@ -107,7 +107,7 @@ public sealed class StarProgressInfoTests : IDisposable
     }
 
     [Fact]
-    public void A_live_bar_lighting_its_star_again_after_a_reset_makes_nothing_from_the_mark_to_the_breathing_but_its_pulse_routine()
+    public void A_live_bar_lighting_its_star_again_after_a_reset_makes_nothing_from_the_mark_to_the_breathing()
     {
         _bar.SetProgressSlider(0.25f);
         _fx.Scene.StepSeconds(2.5f);
@@ -120,14 +120,34 @@ public sealed class StarProgressInfoTests : IDisposable
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         _bar.SetProgressSlider(0.25f);
-        _fx.Scene.StepSeconds(1.1f);
-        var popIn = GC.GetAllocatedBytesForCurrentThread() - before;
-        _fx.Scene.StepSeconds(1.4f);
+        _fx.Scene.StepSeconds(2.5f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, popIn);
+        Assert.Equal(0, allocated);
         Assert.True(Gold.ActiveSelf);
         Assert.True(Star.IsPulsing);
         Assert.False(Star.vfxGoldStarContinue is null or { IsFinished: true }, "the breathing runs in the kept routine");
+    }
+
+    [Fact]
+    public void A_star_lit_for_the_first_time_makes_nothing_its_burst_and_pulse_included()
+    {
+        // The first star warms what every bar of the scene shares.
+        _bar.SetProgressSlider(0.25f);
+        _fx.Scene.StepSeconds(2.5f);
+        var second = _bar.stars[1];
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _bar.SetProgressSlider(0.45f);
+        _fx.Scene.StepSeconds(0.3f);
+        var burst = second.startAquireEffect!.ParticleCount;
+        _fx.Scene.StepSeconds(2.2f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(burst > 0, "the burst plays");
+        Assert.True(second.IsPulsing);
+        Assert.True(_bar.stars[2].SceneObject.ActiveSelf, "the next star shows");
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
