@@ -462,10 +462,16 @@ public static class Launcher
         });
     }
 
-    // Raised on a worker: the toast is made on the main thread, once the scene that holds toasts exists.
+    // Raised on a worker: the toast is made on the main thread, once the scene that holds toasts exists. A window that
+    // ended cleanly (closed by its player) said farewell to its room, whose own toast names the dancer; only one that
+    // died is told here, before the room notices it is gone.
     private static void DancerEnded(int index, int exitCode, JoinMainThread? dispatcher)
     {
         Log.w("Dancer {0}'s window ended (exit code {1}).", index, exitCode);
+        if (exitCode == 0)
+        {
+            return;
+        }
         var text = string.Create(CultureInfo.InvariantCulture, $"Dancer {index} has left\nTheir window closed");
         dispatcher?.Enqueue(() =>
         {

@@ -170,4 +170,23 @@ public sealed class DancerProcessesTests
         await party.LineAsync(l => l.EndsWith("Toast: Dancer 1 has left Their window closed", StringComparison.Ordinal));
         Assert.DoesNotContain(party.Output, l => l.Contains("not shown", StringComparison.Ordinal));
     }
+
+    // Closed by its player (a clean end, as a stop asks), the window left the room with a farewell, which the room's
+    // own toast tells by the dancer's name; a second toast would cover it and name the dancer by its window's number.
+    [DisplayFact]
+    public async Task A_dancer_window_that_ends_cleanly_is_logged_by_the_display_with_no_toast_of_its_own()
+    {
+        using var party = PartyProcess.Start("--dancers", "1");
+        var pids = await party.DancersOpenAsync(1);
+
+        using (var terminate = Process.Start("kill", ["-TERM", pids[0].ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            terminate.WaitForExit();
+        }
+
+        await party.LineAsync(l => l.EndsWith("Dancer 1's window ended (exit code 0).", StringComparison.Ordinal));
+        // The toast of a window that died is made a frame or two after that line.
+        await Task.Delay(TimeSpan.FromSeconds(2));
+        Assert.DoesNotContain(party.Output, l => l.Contains("Toast: Dancer 1", StringComparison.Ordinal));
+    }
 }
