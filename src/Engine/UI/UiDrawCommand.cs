@@ -26,6 +26,13 @@ internal readonly record struct UiDrawCommand(
     /// <summary>When the window first showed this draw as it stands (set as the frame is shown).</summary>
     public double ShownAt { get; init; }
 
+    /// <summary>
+    /// The highest alpha of the texels the draw samples (1 for fills, text and pictures not looked through): a change of
+    /// its colour moves its pixels by at most this share of the change. Follows from the texture, its version and the
+    /// source, so draws that draw the same have the same.
+    /// </summary>
+    public float TexelAlpha { get; init; } = 1f;
+
     public bool DrawsSame(in UiDrawCommand other) =>
         Kind == other.Kind && ReferenceEquals(Texture, other.Texture) && TextureVersion == other.TextureVersion && Filter == other.Filter
         && Source.Equals(other.Source) && Quad.Equals(other.Quad) && Colour.Equals(other.Colour)

@@ -126,6 +126,10 @@ public sealed class UiDrawList : IUiSurface
 
     private static bool Unseen(in UiDrawCommand command, float colour) => command.Kind == UiDrawKind.Quad && command.Colour.A <= colour;
 
+    // A colour step moves a draw's pixels by at most the step times its texels' alpha: a soft glow's faint rim takes a
+    // step many times larger before its pixels move by what a fill's would.
+    private static float ColourSlack(in UiDrawCommand command, float colour) => colour / MathF.Max(command.TexelAlpha, colour);
+
     private static bool Near(in UiDrawCommand now, in UiDrawCommand was, float pixels, float colour) =>
         now.Kind == was.Kind
         && ReferenceEquals(now.Texture, was.Texture) && now.TextureVersion == was.TextureVersion && now.Filter == was.Filter
@@ -136,8 +140,7 @@ public sealed class UiDrawList : IUiSurface
         && MathF.Abs(now.Quad.Rotation - was.Quad.Rotation) <= 0.25f && now.Quad.Pivot == was.Quad.Pivot
         && Vector2.Distance(now.At, was.At) <= pixels
         && now.Clipped == was.Clipped && Near(now.Clip, was.Clip, pixels)
-        && MathF.Abs(now.Colour.R - was.Colour.R) <= colour && MathF.Abs(now.Colour.G - was.Colour.G) <= colour
-        && MathF.Abs(now.Colour.B - was.Colour.B) <= colour && MathF.Abs(now.Colour.A - was.Colour.A) <= colour;
+        && NearColour(now.Colour, was.Colour, ColourSlack(now, colour));
 
     // A faint glow of hundreds of pixels with soft edges shows no step of a hundredth of its size.
     private static float FaintSlack(in UiDrawCommand command, float pixels) =>
@@ -180,7 +183,7 @@ public sealed class UiDrawList : IUiSurface
             }
             // Kept as shown a while: a faint glow's slow drift, a slow fade's steps of colour.
             if (now - was.ShownAt < keepSeconds
-                && (Faint(next) && Faint(was) && Near(next, was, pixels, colour) || (next with { Colour = was.Colour }).DrawsSame(was) && NearColour(next.Colour, was.Colour, colour)))
+                && (Faint(next) && Faint(was) && Near(next, was, pixels, colour) || (next with { Colour = was.Colour }).DrawsSame(was) && NearColour(next.Colour, was.Colour, ColourSlack(next, colour))))
             {
                 next = was;
                 i++;
@@ -356,6 +359,7 @@ public sealed class UiDrawList : IUiSurface
     public void DrawQuad(ITexture? texture, Rect source, UiQuad quad, Color colour)
     {
         long version = 0;
+        var texelAlpha = 1f;
         if (texture is CpuTexture cpu)
         {
             version = cpu.Version;
@@ -363,12 +367,13 @@ public sealed class UiDrawList : IUiSurface
             {
                 TrimToVisible(visible, cpu, ref source, ref quad);
             }
+            texelAlpha = cpu.MostOpaque(source) ?? 1f;
         }
         else if (texture is not null)
         {
             _frameUnknowable = true;
         }
-        Add(UiDrawKind.Quad, texture, version, texture?.Filter ?? default, source, quad, colour, null, null, default, 0f, false, QuadBounds(quad));
+        Add(UiDrawKind.Quad, texture, version, texture?.Filter ?? default, source, quad, colour, null, null, default, 0f, false, QuadBounds(quad), texelAlpha);
     }
 
     // A soft glow's square holds a disc: the pixels of the quad whose samples reach no visible texel draw nothing, and
@@ -415,7 +420,7 @@ public sealed class UiDrawList : IUiSurface
     }
 
     private void Add(UiDrawKind kind, ITexture? texture, long version, TextureFilter filter, Rect source, UiQuad quad, Color colour,
-        IFont? font, string? text, Vector2 at, float size, bool bold, Rect bounds)
+        IFont? font, string? text, Vector2 at, float size, bool bold, Rect bounds, float texelAlpha = 1f)
     {
         var clipped = _clips.Count > 0;
         var clip = clipped ? _clips[^1] : default;
@@ -423,7 +428,7 @@ public sealed class UiDrawList : IUiSurface
         {
             bounds = bounds.Intersect(clip);
         }
-        _frame.Add(new UiDrawCommand(kind, texture, version, filter, source, quad, colour, font, text, at, size, bold, clip, clipped, bounds));
+        _frame.Add(new UiDrawCommand(kind, texture, version, filter, source, quad, colour, font, text, at, size, bold, clip, clipped, bounds) { TexelAlpha = texelAlpha });
     }
 
     // The box around the quad turned about its pivot, a pixel wider each way for the edge pixels a filter blends.

@@ -251,6 +251,37 @@ public class UiDrawListTests
         Assert.Equal(direct.Calls, replayed.Calls);
     }
 
+    // (the picture's texel alpha, 0 for a plain fill; the colour's alpha step; what the step is)
+    [Theory]
+    [InlineData(255, 0.005f, UiFrameChange.Slight)]
+    [InlineData(255, 0.05f, UiFrameChange.Visible)]
+    [InlineData(20, 0.05f, UiFrameChange.Slight)]
+    [InlineData(20, 0.2f, UiFrameChange.Visible)]
+    [InlineData(0, 0.05f, UiFrameChange.Visible)]
+    public void A_colour_step_counts_by_how_far_it_moves_the_pixels(byte texelAlpha, float step, UiFrameChange expected)
+    {
+        // A soft glow's rim: its texels let at most their alpha of the colour through.
+        var rim = new ImagePixels(16, 16);
+        for (var y = 0; y < 16; y++)
+        {
+            for (var x = 0; x < 16; x++)
+            {
+                rim.SetPixel(x, y, new Rgba32(255, 255, 255, texelAlpha));
+            }
+        }
+        var texture = texelAlpha == 0 ? null : new CpuTexture(rim);
+        void Rim(IUiSurface surface, float alpha) =>
+            surface.DrawQuad(texture, new Rect(0, 0, 16, 16), UiQuad.Axis(new Rect(100, 100, 400, 60)), Color.White.WithAlpha(alpha));
+
+        Assert.Equal(expected, Change(new UiDrawList(), s => Rim(s, 1f), s => Rim(s, 1f - step)));
+
+        // Kept as shown for a while like any slight fade, then drawn.
+        var (_, kept, _) = Changes(s => Rim(s, 1f), s => Rim(s, 1f - step), now: 0.1);
+        var (_, later, _) = Changes(s => Rim(s, 1f), s => Rim(s, 1f - step), now: 0.3);
+        Assert.Equal(expected == UiFrameChange.Slight, kept.Count == 0);
+        Assert.True(later.Count > 0);
+    }
+
     [Fact]
     public void A_frame_that_cannot_be_compared_is_all_new()
     {

@@ -8,8 +8,13 @@ public class CpuTexture : ITexture
 
     private static int _live;
     private ImagePixels? _pixels;
+    // The side of the blocks whose highest alpha the look-through keeps.
+    private const int SurveyBlock = 8;
+
     private long _visibleVersion = -1;
     private UI.Rect? _visibleBox;
+    private byte[]? _blockAlpha;
+    private int _blocksWide;
     private int _width;
     private int _height;
 
@@ -69,43 +74,98 @@ public class CpuTexture : ITexture
     /// enough to look through once (up to 256 x 256), found while their pixels are held; null otherwise. A picture with nothing
     /// visible has an empty box. Kept until the pixels change.
     /// </summary>
-    public UI.Rect? VisibleBox
+    public UI.Rect? VisibleBox => Surveyed() ? _visibleBox : null;
+
+    /// <summary>
+    /// The highest alpha (0 to 1) among the pixels a filtered draw of <paramref name="source"/> (texture pixels) may
+    /// sample, a pixel round it and the far edge where it reaches past one (the samples wrap round) included: at most
+    /// this much of what a draw of it covers shows its colour. Found by blocks of pixels, so it may be higher than the
+    /// source's own pixels but never lower; null for a picture not looked through (see <see cref="VisibleBox"/>).
+    /// </summary>
+    public float? MostOpaque(UI.Rect source)
     {
-        get
+        if (!Surveyed() || _blockAlpha is not { } blocks)
         {
-            if (_visibleVersion == Version)
-            {
-                return _visibleBox;
-            }
-            if (_pixels is not { } pixels || pixels.Width * pixels.Height > VisibleBoxLimit)
-            {
-                return null;
-            }
-            _visibleBox = FindVisibleBox(pixels);
-            _visibleVersion = Version;
-            return _visibleBox;
+            return null;
         }
+        if (blocks.Length == 0)
+        {
+            return 0f;
+        }
+        var (x0, x1) = (MathF.Min(source.X, source.XMax), MathF.Max(source.X, source.XMax));
+        var (y0, y1) = (MathF.Min(source.Y, source.YMax), MathF.Max(source.Y, source.YMax));
+        var (firstColumn, lastColumn, wrapColumn) = BlockSpan(x0, x1, _width);
+        var (firstRow, lastRow, wrapRow) = BlockSpan(y0, y1, _height);
+        var most = 0;
+        // Slot first - 1 stands for the far edge's block.
+        for (var row = firstRow - 1; row <= lastRow; row++)
+        {
+            var blockRow = row < firstRow ? wrapRow : row;
+            for (var column = firstColumn - 1; blockRow >= 0 && column <= lastColumn; column++)
+            {
+                var blockColumn = column < firstColumn ? wrapColumn : column;
+                if (blockColumn >= 0)
+                {
+                    most = Math.Max(most, blocks[blockRow * _blocksWide + blockColumn]);
+                }
+            }
+        }
+        return most / 255f;
     }
 
-    private static UI.Rect FindVisibleBox(ImagePixels pixels)
+    // The blocks a filtered draw of the span [from, to) samples, one pixel each way, and the block at the far edge its
+    // samples wrap round to (-1 when they stay inside).
+    private static (int First, int Last, int Wrap) BlockSpan(float from, float to, int size)
+    {
+        var low = (int)MathF.Floor(from) - 1;
+        var high = (int)MathF.Ceiling(to);
+        var wrap = low < 0 ? (size - 1) / SurveyBlock : high >= size ? 0 : -1;
+        var first = Math.Clamp(low, 0, size - 1) / SurveyBlock;
+        var last = Math.Clamp(high, 0, size - 1) / SurveyBlock;
+        return (first, last, wrap);
+    }
+
+    // Looks the pixels through once per version while they are held: the visible box and each block's highest alpha.
+    private bool Surveyed()
+    {
+        if (_visibleVersion == Version)
+        {
+            return true;
+        }
+        if (_pixels is not { } pixels || pixels.Width * pixels.Height > VisibleBoxLimit)
+        {
+            return false;
+        }
+        (_visibleBox, _blockAlpha, _blocksWide) = Survey(pixels);
+        _visibleVersion = Version;
+        return true;
+    }
+
+    private static (UI.Rect Box, byte[] Blocks, int BlocksWide) Survey(ImagePixels pixels)
     {
         var rgba = pixels.Rgba;
+        var blocksWide = (pixels.Width + SurveyBlock - 1) / SurveyBlock;
+        var blocks = new byte[blocksWide * ((pixels.Height + SurveyBlock - 1) / SurveyBlock)];
         int left = pixels.Width, top = pixels.Height, right = -1, bottom = -1;
         for (var y = 0; y < pixels.Height; y++)
         {
             var row = y * pixels.Width * 4;
+            var blockRow = y / SurveyBlock * blocksWide;
             for (var x = 0; x < pixels.Width; x++)
             {
-                if (rgba[row + x * 4 + 3] != 0)
+                var alpha = rgba[row + x * 4 + 3];
+                if (alpha != 0)
                 {
                     left = Math.Min(left, x);
                     right = Math.Max(right, x);
                     top = Math.Min(top, y);
                     bottom = y;
+                    ref var block = ref blocks[blockRow + x / SurveyBlock];
+                    block = Math.Max(block, alpha);
                 }
             }
         }
-        return right < 0 ? default : new UI.Rect(left, top, right - left + 1, bottom - top + 1);
+        return (right < 0 ? default : new UI.Rect(left, top, right - left + 1, bottom - top + 1), blocks, blocksWide);
     }
 
     public void SetPixels(ImagePixels pixels)
@@ -129,7 +189,7 @@ public class CpuTexture : ITexture
     protected void ReleasePixels()
     {
         // Looked through while the pixels are here: reading them back later costs more.
-        _ = VisibleBox;
+        _ = Surveyed();
         _pixels = null;
     }
 

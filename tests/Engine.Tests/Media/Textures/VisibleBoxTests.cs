@@ -7,7 +7,8 @@ namespace Sorvanta.Engine.Tests.Media.Textures;
 
 /// <summary>
 /// A picture knows the box of its visible pixels, and a recorded quad of it leaves out the part of its square that
-/// shows nothing (a soft disc's margin), so neither drawing nor the parts drawn again cover it.
+/// shows nothing (a soft disc's margin), so neither drawing nor the parts drawn again cover it. It also knows how
+/// opaque the pixels a part of it samples can be.
 /// </summary>
 public class VisibleBoxTests
 {
@@ -65,6 +66,45 @@ public class VisibleBoxTests
         var (_, source, quad, _) = Assert.Single(surface.Quads);
         Assert.Equal(new Rect(x, y, w, h), quad.Bounds);
         Assert.Equal(new Rect(sx, sy, sw, sh), source);
+    }
+
+    // A 32 x 32 picture, clear but for a block of alpha 200 at (16, 8)-(23, 15) and a row of alpha 40 along the bottom's
+    // first eight pixels: (the source sampled, the highest alpha a draw of it may show).
+    [Theory]
+    [InlineData("clear, away from both", 2f, 2f, 4f, 4f, 0)]
+    [InlineData("ending a pixel short of the block", 10f, 10f, 5f, 4f, 0)]
+    [InlineData("its filter's spare pixel reaching the block", 10f, 10f, 6f, 4f, 200)]
+    [InlineData("at the top edge, whose samples wrap round to the bottom row", 0f, 0f, 8f, 4f, 40)]
+    [InlineData("all of it", 0f, 0f, 32f, 32f, 200)]
+    [InlineData("the block sampled right to left", 24f, 8f, -8f, 8f, 200)]
+    public void The_most_opaque_texel_a_source_samples_is_never_missed(string what, float x, float y, float w, float h, int expected)
+    {
+        var pixels = new ImagePixels(32, 32);
+        for (var row = 8; row < 16; row++)
+        {
+            for (var column = 16; column < 24; column++)
+            {
+                pixels.SetPixel(column, row, new Rgba32(255, 255, 255, 200));
+            }
+        }
+        for (var column = 0; column < 8; column++)
+        {
+            pixels.SetPixel(column, 31, new Rgba32(255, 255, 255, 40));
+        }
+
+        Assert.True(MathF.Abs(expected / 255f - new CpuTexture(pixels).MostOpaque(new Rect(x, y, w, h))!.Value) < 1e-6f, what);
+    }
+
+    [Fact]
+    public void The_most_opaque_texel_follows_new_pixels_and_is_unknown_for_a_large_picture()
+    {
+        var texture = new CpuTexture(Disc(64, 20f));
+        var rim = new Rect(0, 0, 64, 4);
+        Assert.Equal(0f, texture.MostOpaque(rim));
+        texture.SetPixels(Disc(64, 30f));
+        Assert.Equal(200 / 255f, texture.MostOpaque(rim));
+
+        Assert.Null(new CpuTexture(new ImagePixels(1024, 512)).MostOpaque(rim));
     }
 
     // A white disc centred in a square picture, visible where its centre's distance is under the radius.
