@@ -66,10 +66,10 @@ public static class WindowPlaces
     }
 
     /// <summary>
-    /// The part of the monitor beside the <paramref name="taken"/> boxes (left, right, above or below all of them) where
-    /// something of the given width-to-height <paramref name="aspect"/> comes out largest; the whole monitor when nothing
-    /// is taken, or when no side leaves room for <paramref name="least"/> of the size the monitor would give (then a
-    /// resize must do).
+    /// The part of the monitor clear of the <paramref name="taken"/> boxes, a strip across the whole monitor to the left
+    /// of, right of, above, below or between them (the place a party's dancer window left), where something of the given
+    /// width-to-height <paramref name="aspect"/> comes out largest; the whole monitor when nothing is taken, or when no
+    /// strip leaves room for <paramref name="least"/> of the size the monitor would give (then a resize must do).
     /// </summary>
     public static ScreenRect FreeArea(ScreenRect monitor, IReadOnlyList<ScreenRect> taken, float aspect, float least = 1f / 8f)
     {
@@ -79,19 +79,30 @@ public static class WindowPlaces
         {
             return monitor;
         }
-        var left = inside.Min(t => t.X);
-        var top = inside.Min(t => t.Y);
-        var right = inside.Max(t => t.Right);
-        var bottom = inside.Max(t => t.Bottom);
-        ScreenRect[] sides =
-        [
-            new(monitor.X, monitor.Y, left - monitor.X, monitor.Height),
-            new(right, monitor.Y, monitor.Right - right, monitor.Height),
-            new(monitor.X, monitor.Y, monitor.Width, top - monitor.Y),
-            new(monitor.X, bottom, monitor.Width, monitor.Bottom - bottom),
-        ];
-        var best = sides.Where(s => !s.IsEmpty).OrderByDescending(s => Fit(s, aspect)).FirstOrDefault();
+        var columns = Gaps(monitor.X, monitor.Right, inside.Select(t => (t.X, t.Right)))
+            .Select(g => new ScreenRect(g.From, monitor.Y, g.To - g.From, monitor.Height));
+        var rows = Gaps(monitor.Y, monitor.Bottom, inside.Select(t => (t.Y, t.Bottom)))
+            .Select(g => new ScreenRect(monitor.X, g.From, monitor.Width, g.To - g.From));
+        var best = columns.Concat(rows).OrderByDescending(s => Fit(s, aspect)).FirstOrDefault();
         return best.IsEmpty || Fit(best, aspect) < Fit(monitor, aspect) * least ? monitor : best;
+    }
+
+    // The stretches of [from, to) that none of the spans covers, in order.
+    private static IEnumerable<(float From, float To)> Gaps(float from, float to, IEnumerable<(float Start, float End)> spans)
+    {
+        var edge = from;
+        foreach (var (start, end) in spans.OrderBy(s => s.Start))
+        {
+            if (start > edge)
+            {
+                yield return (edge, start);
+            }
+            edge = MathF.Max(edge, end);
+        }
+        if (to > edge)
+        {
+            yield return (edge, to);
+        }
     }
 
     // The width a box of the aspect gets inside the area.

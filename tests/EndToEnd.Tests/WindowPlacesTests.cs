@@ -19,13 +19,16 @@ public sealed class WindowPlacesTests
         { "a display on the left", [new(96, 174, 1300, 731)], 9f / 16f, new(1396, 0, 524, 1080) },
         // A party's row across the middle: the larger strip, above or below it.
         { "a row across the middle", [new(96, 100, 1300, 731), new(1412, 100, 411, 731)], 2.9f, new(0, 831, 1920, 249) },
+        // A dancer of the party back after its window closed: the place it left in the row, between its display and the
+        // other dancer.
+        { "a row with a dancer's place left", [new(96, 248, 1038, 584), new(1495, 248, 328, 584)], 9f / 16f, new(1134, 0, 361, 1080) },
         // A monitor covered whole: no side is worth taking, a resize must make room.
         { "a full-screen display", [new(0, 0, 1920, 1080)], 16f / 9f, Monitor },
     };
 
     [Theory]
     [MemberData(nameof(Areas))]
-    public void A_new_window_s_area_is_the_side_of_the_open_windows_where_it_comes_out_largest(string _, ScreenRect[] open, float aspect, ScreenRect area) =>
+    public void A_new_window_s_area_is_the_strip_clear_of_the_open_windows_where_it_comes_out_largest(string _, ScreenRect[] open, float aspect, ScreenRect area) =>
         Assert.Equal(area, WindowPlaces.FreeArea(Monitor, open, aspect));
 
     // A lone dancer asks for a side worth a third of the monitor: beside a display over most of it, the strip left would
