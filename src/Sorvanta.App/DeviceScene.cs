@@ -112,7 +112,7 @@ public static class DeviceScene
         var holder = new SceneObject(nameof(LogicManager));
         holder.SetActive(false);
         var session = holder.AddComponent<LogicManager>();
-        session.links = new SceneSessionLinks { DanceScreen = parts.Screens.OfType<DanceScript>().SingleOrDefault() };
+        session.links = DeviceLinks.Session(parts);
         SceneScoring.Apply(session);
         holder.SetActive(true);
         session.recongnizers.Source = motion;

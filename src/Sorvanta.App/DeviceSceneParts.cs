@@ -28,6 +28,10 @@ public sealed class DeviceSceneParts
 
     public SceneObject? InputBlocker { get; set; }
 
+    /// <summary>The one manager of type <typeparamref name="T"/>; the scene is built wrong without exactly one.</summary>
+    public T Single<T>() where T : Component =>
+        _managers.OfType<T>().SingleOrDefault() ?? throw new MissingLinkException($"The device scene has no {typeof(T).Name}.");
+
     /// <summary>Adds managers to the list that is logged.</summary>
     public void Add(params Component[] managers)
     {

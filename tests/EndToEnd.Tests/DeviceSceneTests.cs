@@ -91,6 +91,28 @@ public sealed class DeviceSceneTests
         }
     }
 
+    [Fact]
+    public void The_session_controller_acts_on_the_scene_it_was_built_with_and_a_device_built_offline_says_it_has_no_backend()
+    {
+        using var profile = DeviceProfile.ForTests(DeviceKind.Phone);
+        DeviceProfile.Current = profile;
+        using var scene = new TestScene(1f / 30f);
+        var parts = DeviceScene.Build(new DeviceSceneSettings { BackendClient = false });
+        scene.Step();
+        var links = LogicManager.Me.links;
+
+        // The very navigator and dance screen of this scene, no other.
+        links.OpenScreen(MenuScreens.MainMenu, null);
+        scene.StepSeconds(4f * ScreenManager.Me.transitionSpeed);
+        Assert.Equal(MenuScreens.MainMenu, ScreenManager.Me.activeMenu);
+        Assert.Equal(ScreenManager.Me.activeMenu, links.ActiveScreen);
+        links.UpdateDanceProgress(1234f, 0.5f);
+        Assert.Equal("1234", parts.Screens.OfType<DanceScript>().Single().scoreField!.Text);
+
+        var missing = Assert.Throws<MissingLinkException>(() => links.SongPlay(3, 10, 1, 1, "4321"));
+        Assert.Equal("backend reports", missing.Link);
+    }
+
     private static void AssertOpen(ScreenManager navigator, MenuScreens id)
     {
         Assert.Equal(id, navigator.activeMenu);

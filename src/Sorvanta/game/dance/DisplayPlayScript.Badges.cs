@@ -40,7 +40,7 @@ public partial class DisplayPlayScript
         {
             return;
         }
-        var screen = LogicManager.Me.links.activeScreen;
+        var screen = LogicManager.Me.links.ActiveScreen;
         Log.i("Player info update on {0} screen with player state {1}", screen, player.roomJoinStatus);
         if (screen == MenuScreens.DuringDanceOnDispaly && player.roomJoinStatus == RoomJoinTime.Regular && isVideoEnd && !_endBoardSent)
         {

@@ -60,7 +60,7 @@ public partial class DisplayPlayScript
         var round = LogicManager.Me.Session.Round;
         var logic = LogicManager.Me;
         // The room takes the display elsewhere (its last dancers went): no results over that.
-        if (!isVideoEnd || _endBoardSent || logic.links.comingScreen is not (MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay))
+        if (!isVideoEnd || _endBoardSent || logic.links.ComingScreen is not (MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay))
         {
             return;
         }

@@ -35,7 +35,7 @@ public partial class LogicManager
     /// </summary>
     public void LeftFullRoom(string room, bool duringReconnection)
     {
-        var screen = links.comingScreen;
+        var screen = links.ComingScreen;
         if (!duringReconnection && !InSongFlow(screen) && screen != MenuScreens.WaitingForAdmin)
         {
             return;
@@ -101,7 +101,7 @@ public partial class LogicManager
     // and while the host dancer is away itself, the first phone still here does.
     private MenuScreens? RoomScreenFor(Player member)
     {
-        var screen = links.comingScreen;
+        var screen = links.ComingScreen;
         if (IsDisplay && Local.isAdmin)
         {
             return screen switch
@@ -147,9 +147,9 @@ public partial class LogicManager
         {
             case MenuScreens.SongSelectionOnDisplay:
                 _backFromDrop = false;
-                if (InSongFlow(links.comingScreen))
+                if (InSongFlow(links.ComingScreen))
                 {
-                    Log.i("Back in the room: the room is on the songs, this device leaves {0}", links.comingScreen);
+                    Log.i("Back in the room: the room is on the songs, this device leaves {0}", links.ComingScreen);
                     EndDanceMissed();
                     BackToSongSelection();
                 }
@@ -179,8 +179,8 @@ public partial class LogicManager
             }
             return;
         }
-        Log.i("Back in the room: the room loads song {0}, this device leaves {1}", songId, links.comingScreen);
-        var dancing = links.comingScreen is MenuScreens.DuringDance or MenuScreens.DuringDanceOnDispaly;
+        Log.i("Back in the room: the room loads song {0}, this device leaves {1}", songId, links.ComingScreen);
+        var dancing = links.ComingScreen is MenuScreens.DuringDance or MenuScreens.DuringDanceOnDispaly;
         EndDanceMissed();
         _songDataSent = false;
         FollowSong(songId);
@@ -216,8 +216,8 @@ public partial class LogicManager
 
     private IEnumerator OnToLoadingFromTheSongs(int songId, MenuScreens loading)
     {
-        var songs = links.comingScreen;
-        yield return new WaitUntil(() => links.activeScreen == songs || links.comingScreen != songs);
+        var songs = links.ComingScreen;
+        yield return new WaitUntil(() => links.ActiveScreen == songs || links.ComingScreen != songs);
         if (!StaysOn(songs) || curSongId != songId || !IsJoined)
         {
             // The room moved this device on meanwhile (a song picked reaches it as everybody's), or it left.
@@ -234,7 +234,7 @@ public partial class LogicManager
         _backFromDrop = false;
         var room = _roomScreenOnReturn;
         _roomScreenOnReturn = null;
-        var mine = links.comingScreen;
+        var mine = links.ComingScreen;
         if (songId == curSongId)
         {
             if (InStep(mine, room))

@@ -157,7 +157,7 @@ public partial class LogicManager
         _handledHost[DeviceType.Display] = newDisplayHost._id;
         var wasHost = me.isAdmin && IsDisplay;
         ApplyHostFlags(DeviceType.Display, newDisplayHost);
-        if (wasHost && newDisplayHost._id != me._id && links.comingScreen == MenuScreens.SongSelectionOnDisplay)
+        if (wasHost && newDisplayHost._id != me._id && links.ComingScreen == MenuScreens.SongSelectionOnDisplay)
         {
             // The role moved on while this display was away: the songs are the new host's to pick.
             links.StopScreenChangeNOpenScreen(MenuScreens.WaitingForAdminOnDisplay, this);
@@ -203,8 +203,8 @@ public partial class LogicManager
     // too the room's play sliding a device into the dance: it is in the song, not on the part choice it leaves.
     private MenuScreens Arriving =>
         Screen is MenuScreens.ScanQRCode or MenuScreens.ScanQRCodeOnDisplay
-        || links.comingScreen is MenuScreens.DuringDance or MenuScreens.DuringDanceOnDispaly
-            ? links.comingScreen
+        || links.ComingScreen is MenuScreens.DuringDance or MenuScreens.DuringDanceOnDispaly
+            ? links.ComingScreen
             : Screen;
 
     /// <summary>Runs the election for both kinds; a changed host runs the host-change handlers here as an event would.</summary>

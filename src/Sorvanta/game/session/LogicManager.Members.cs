@@ -21,7 +21,7 @@ public partial class LogicManager
             return;
         }
         // A song picked a moment ago is under way though the old screen still slides out: the joiner is told of it.
-        var screen = links.comingScreen;
+        var screen = links.ComingScreen;
         GameEvents? lateEvent = screen switch
         {
             MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay or MenuScreens.DancerSelectionOnDisplay => GameEvents.LateUserWaitForNextSong,
@@ -75,7 +75,7 @@ public partial class LogicManager
         if (IsDisplay)
         {
             // The screen the display is on its way to: a song picked a moment ago is under way though the songs still slide out.
-            switch (links.comingScreen)
+            switch (links.ComingScreen)
             {
                 case MenuScreens.WaitingForAdminOnDisplay or MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay
                     or MenuScreens.DancerSelectionOnDisplay or MenuScreens.WaitingForNextSongOnDisplay:
@@ -83,7 +83,7 @@ public partial class LogicManager
                     {
                         BackToWaitingOnDisplay();
                     }
-                    else if (links.comingScreen is MenuScreens.DancerSelectionOnDisplay or MenuScreens.DanceCompleteOnDisplay
+                    else if (links.ComingScreen is MenuScreens.DancerSelectionOnDisplay or MenuScreens.DanceCompleteOnDisplay
                         && IsRole(player, DeviceType.Dancer)
                         && Registry.dancers.All(d => d.roomJoinStatus == RoomJoinTime.JoinedBetween))
                     {
@@ -185,7 +185,7 @@ public partial class LogicManager
         }
         Relay.LeaveRoom();
         links.StopScreenChangeNOpenScreen(MenuScreens.ScanQRCode, args.sender);
-        yield return new WaitRealSeconds(links.transitionSpeed + 0.04f);
+        yield return new WaitRealSeconds(links.TransitionSpeed + 0.04f);
         links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
     }
 
@@ -247,7 +247,7 @@ public partial class LogicManager
         }
         // The room's next song (a replay, a pick) reached this phone before the display's answer to its entry, which
         // was sent before it: the phone is on its way to that song's loading, and the room counts its report there.
-        if (IsDancer && links.comingScreen == MenuScreens.SongLoading && Screen != MenuScreens.SongLoading)
+        if (IsDancer && links.ComingScreen == MenuScreens.SongLoading && Screen != MenuScreens.SongLoading)
         {
             Log.i("Told to wait for the next song while on its way to the loading of song {0}: it stays in the song", curSongId);
             return;
@@ -359,7 +359,7 @@ public partial class LogicManager
     /// </summary>
     public void MoveOnAfterJoin(string data)
     {
-        var screen = links.comingScreen;
+        var screen = links.ComingScreen;
         if (screen is MenuScreens.SongLoading or MenuScreens.DancerSelection or MenuScreens.DuringDance or MenuScreens.DanceComplete
             or MenuScreens.WaitingForNextSong or MenuScreens.SongLoadingOnDisplay or MenuScreens.DancerSelectionOnDisplay
             or MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay or MenuScreens.WaitingForNextSongOnDisplay)

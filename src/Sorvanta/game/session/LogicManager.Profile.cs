@@ -34,9 +34,9 @@ public partial class LogicManager
         }
         // The room is taking this phone to a song's screen: the profile would cancel that change, and the room would
         // wait for a phone that never arrived. The tap crossed the room's move; the song's screen wins.
-        if (links.comingScreen != Screen && InSongFlow(links.comingScreen))
+        if (links.ComingScreen != Screen && InSongFlow(links.ComingScreen))
         {
-            Log.i("The profile waits: the room is taking this phone to {0}", links.comingScreen);
+            Log.i("The profile waits: the room is taking this phone to {0}", links.ComingScreen);
             return;
         }
         switch (Screen)

@@ -10,7 +10,7 @@ public partial class LogicManager
     private void OnMoveToDanceEndEventListner(int totalStar, int playerId, int endRank)
     {
         _endBoardHeard = true;
-        if (IsDancer && Local.isAdmin && IsJoined && links.comingScreen == MenuScreens.WaitingForNextSong)
+        if (IsDancer && Local.isAdmin && IsJoined && links.ComingScreen == MenuScreens.WaitingForNextSong)
         {
             GoOnFromResultsMissed(curSongId);
             return;
@@ -136,7 +136,7 @@ public partial class LogicManager
         var host = Local.isAdmin;
         // Where the device is going counts, not the screen still sliding out: a phone that just entered the room is
         // on its join screen until its slide to the song's loading ends.
-        switch (links.comingScreen)
+        switch (links.ComingScreen)
         {
             case MenuScreens.DancerSelection or MenuScreens.SongLoading or MenuScreens.DuringDance or MenuScreens.DanceComplete or MenuScreens.WaitingForNextSong:
                 if (host)

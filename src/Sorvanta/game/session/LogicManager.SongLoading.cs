@@ -40,7 +40,7 @@ public partial class LogicManager
             // Its display left as this phone came in, so no leave of it ever came: the song would load for ever.
             Log.w("No display is in room {0}: song {1} cannot play, this phone leaves the room", roomId, songId);
             Relay.LeaveRoom();
-            if (links.comingScreen != MenuScreens.SongSelection)
+            if (links.ComingScreen != MenuScreens.SongSelection)
             {
                 links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
                 links.SetBackStack(MenuScreens.MainMenu);
@@ -152,7 +152,7 @@ public partial class LogicManager
         }
         // A report may come while the loading screen still slides in; its member is in the song all the same.
         const MenuScreens loading = MenuScreens.SongLoadingOnDisplay;
-        if (!IsDisplay || !Local.isAdmin || (Screen != loading && links.comingScreen != loading))
+        if (!IsDisplay || !Local.isAdmin || (Screen != loading && links.ComingScreen != loading))
         {
             return;
         }
@@ -202,7 +202,7 @@ public partial class LogicManager
         }
         // A phone that went to its profile while the song loaded is in the song all the same: the room takes it
         // along to the part choice, as it took it to the loading.
-        if (IsDancer && LeftForProfile(_loadingRound) && links.comingScreen is MenuScreens.Profile or MenuScreens.ProfileEdit)
+        if (IsDancer && LeftForProfile(_loadingRound) && links.ComingScreen is MenuScreens.Profile or MenuScreens.ProfileEdit)
         {
             _loadingLeftForProfile = -1;
             links.StopScreenChangeNOpenScreen(MenuScreens.DancerSelection, this);
@@ -233,7 +233,7 @@ public partial class LogicManager
     }
 
     // On the screen and not on the way out of it: a step back to the songs already under way is not overtaken.
-    private bool StaysOn(MenuScreens screen) => Screen == screen && links.comingScreen == screen;
+    private bool StaysOn(MenuScreens screen) => Screen == screen && links.ComingScreen == screen;
 
     private bool OnOwnLoadingScreen() =>
         !(IsDancer && Screen != MenuScreens.SongLoading) && !(IsDisplay && Screen != MenuScreens.SongLoadingOnDisplay);

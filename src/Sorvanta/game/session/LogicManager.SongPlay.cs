@@ -97,10 +97,10 @@ public partial class LogicManager
         }
         // A play that crossed the host display's step back to the songs finds this device back with the songs: the
         // room has given the song up, and starting it here would leave this device dancing alone.
-        if (links.comingScreen is MenuScreens.SongSelection or MenuScreens.WaitingForAdmin or MenuScreens.SongSelectionOnDisplay
+        if (links.ComingScreen is MenuScreens.SongSelection or MenuScreens.WaitingForAdmin or MenuScreens.SongSelectionOnDisplay
             or MenuScreens.WaitingForAdminOnDisplay)
         {
-            Log.i("A play report for a song this device went back from ({0}) is ignored", links.comingScreen);
+            Log.i("A play report for a song this device went back from ({0}) is ignored", links.ComingScreen);
             return;
         }
         if (IsDancer)

@@ -143,8 +143,8 @@ public partial class LogicManager : Singleton<LogicManager>
     /// <summary>Whether the backend gave this device the room number (set by the display shell); only the owner releases it.</summary>
     public bool isRoomNumberOwner;
 
-    /// <summary>The navigator, backend client, leaderboards, top bar and dance screen; replaced when they are in the scene.</summary>
-    public ISessionLinks links = new UnwiredSessionLinks();
+    /// <summary>The navigator, backend reports, leaderboards, dance screen, top bar and loading overlay, handed in by the device's set-up.</summary>
+    public ISessionLinks links = new SessionLinks();
 
     private PhotonManager? _subscribedRelay;
 
@@ -342,7 +342,7 @@ public partial class LogicManager : Singleton<LogicManager>
 
     private static bool IsJoined => PhotonManager.Me.state == ClientState.Joined;
 
-    private MenuScreens Screen => links.activeScreen;
+    private MenuScreens Screen => links.ActiveScreen;
 
     private static void Send(GameEvents code, Dictionary<string, object?>? content = null) =>
         Relay.SendData(code, content ?? RoomEventContent.Empty());

@@ -35,6 +35,10 @@ public sealed class DeviceWindowShot : IDisposable
         _surface = new DesktopUiSurface(_window.Renderer, _window.Scale);
         // Without settings the scene has no backend client, so no start-up chain runs beside the test's own steps.
         Parts = DeviceScene.Build(settings ?? new DeviceSceneSettings { BackendClient = false });
+        if (settings is null)
+        {
+            LogicManager.Me.links = (SessionLinks)LogicManager.Me.links with { Backend = Reports };
+        }
         Scene.Step();
     }
 
@@ -43,6 +47,9 @@ public sealed class DeviceWindowShot : IDisposable
     public TestScene Scene { get; }
 
     public DeviceSceneParts Parts { get; }
+
+    /// <summary>What the session controller of a device built without a backend client would have sent it.</summary>
+    public KeptBackendReports Reports { get; } = new();
 
     public GameUtility Hub => GameUtility.Me;
 

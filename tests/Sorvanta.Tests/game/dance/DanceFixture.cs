@@ -44,7 +44,17 @@ public sealed class DanceFixture : IAsyncDisposable
         Navigator.screens = Screens;
         holder.SetActive(true);
         Navigator.curCanvasInUse = role == DeviceType.Display ? ScreenManager.DisplayCanvas : ScreenManager.PhoneCanvas;
-        Logic.links = new NavigatorSessionLinks();
+        // The real navigator, dance screen and hub; the backend and the top bar are the recorded ones.
+        var recorded = Session.Links;
+        Logic.links = new SessionLinks
+        {
+            Navigator = new ScreenNavigator(Navigator),
+            DanceDisplay = Screens.OfType<DanceScript>().SingleOrDefault() is { } dance ? new DanceScreenDisplay(dance) : null,
+            Backend = recorded,
+            Leaderboards = new HubLeaderboards(Session.Room.Hub),
+            TopBar = recorded,
+            Loading = new HubProgressDialog(Session.Room.Hub),
+        };
 
         var song = Session.AddSong(SongId);
         song.duration = (float)(VideoMs / 1000);

@@ -107,7 +107,7 @@ public sealed class BackFromDropTests : IAsyncLifetime
         await _session.ReceivedAsync(phone, GameEvents.DanceSearchQueryUpdate);
 
         Assert.Equal(told.Split('|', StringSplitOptions.RemoveEmptyEntries), Answers(phone));
-        Assert.Equal(hostScreen, _session.Links.comingScreen);
+        Assert.Equal(hostScreen, _session.Links.ComingScreen);
         // The room does not count on it for the song under way until it is taken in.
         var expected = hostScreen == MenuScreens.SongSelectionOnDisplay ? RoomJoinTime.Regular : RoomJoinTime.JoinedBetween;
         Assert.Equal(expected, _session.Member(phone)!.roomJoinStatus);
@@ -254,7 +254,7 @@ public sealed class BackFromDropTests : IAsyncLifetime
             _ => "LateUserWaitForNextSong",
         }, StringComparison.Ordinal)), "the answer");
 
-        Assert.Equal(expected, _session.Links.comingScreen);
+        Assert.Equal(expected, _session.Links.ComingScreen);
         if (roomSong > 0)
         {
             Assert.Equal(roomSong, _session.Logic.curSongId);
@@ -275,7 +275,7 @@ public sealed class BackFromDropTests : IAsyncLifetime
         Tell(tv, MenuScreens.DanceCompleteOnDisplay, 5);
         await _session.ReceivedAsync(tv, step);
 
-        Assert.Equal(mine, _session.Links.comingScreen);
+        Assert.Equal(mine, _session.Links.ComingScreen);
         Assert.Empty(_session.Links.Opened);
     }
 
@@ -287,7 +287,7 @@ public sealed class BackFromDropTests : IAsyncLifetime
         var tv = await BackOnAsync(DeviceType.Dancer, host: true, MenuScreens.DancerSelection, mySong: 5);
         _session.Room.Scene.Step();
         NotificationCenter.Me.PostNotification(new NotificationInfo(null, "PlayClick", new ButtonEventArgs("")));
-        await _session.UntilAsync(() => _session.Links.comingScreen == MenuScreens.DuringDance, "the phone's dance");
+        await _session.UntilAsync(() => _session.Links.ComingScreen == MenuScreens.DuringDance, "the phone's dance");
         var plays = tv.Of(GameEvents.MoveToDancePlay).Count();
 
         Tell(tv, MenuScreens.DancerSelectionOnDisplay, 5);
@@ -295,7 +295,7 @@ public sealed class BackFromDropTests : IAsyncLifetime
 
         var play = tv.Of(GameEvents.MoveToDancePlay).Last();
         Assert.Equal((10, 1), (tv.IntOf(play, "userId"), tv.IntOf(play, "playerId")));
-        Assert.Equal(MenuScreens.DuringDance, _session.Links.comingScreen);
+        Assert.Equal(MenuScreens.DuringDance, _session.Links.ComingScreen);
         Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
     }
 
@@ -313,7 +313,7 @@ public sealed class BackFromDropTests : IAsyncLifetime
         Tell(tv, MenuScreens.DanceCompleteOnDisplay, 5);
         await _session.ReceivedAsync(tv, GameEvents.PlayEndContinue);
 
-        Assert.Equal(MenuScreens.SongSelection, _session.Links.comingScreen);
+        Assert.Equal(MenuScreens.SongSelection, _session.Links.ComingScreen);
         Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
         Assert.Equal(recorded is null ? [] : [recorded], _session.Links.Named("song completed"));
     }
@@ -325,14 +325,14 @@ public sealed class BackFromDropTests : IAsyncLifetime
     {
         var tv = await BackOnAsync(DeviceType.Dancer, host: true, MenuScreens.DancerSelection, mySong: 5);
         Tell(tv, MenuScreens.DuringDanceOnDispaly, 5);
-        await _session.UntilAsync(() => _session.Links.comingScreen == MenuScreens.WaitingForNextSong, "the waiting screen");
+        await _session.UntilAsync(() => _session.Links.ComingScreen == MenuScreens.WaitingForNextSong, "the waiting screen");
         Assert.Empty(tv.Of(GameEvents.PlayEndContinue));
 
         tv.Send(GameEvents.DanceCompleted);
         tv.Send(GameEvents.MoveToDanceEndBoard, RoomEventContent.MoveToDanceEndBoard(3, 40, 1));
         await _session.ReceivedAsync(tv, GameEvents.PlayEndContinue);
 
-        Assert.Equal(MenuScreens.SongSelection, _session.Links.comingScreen);
+        Assert.Equal(MenuScreens.SongSelection, _session.Links.ComingScreen);
         Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
     }
 
@@ -345,7 +345,7 @@ public sealed class BackFromDropTests : IAsyncLifetime
         var tv = await BackOnAsync(role, host: false, mine, mySong: 5);
 
         Tell(tv, MenuScreens.SongLoadingOnDisplay, 7);
-        await _session.UntilAsync(() => _session.Links.comingScreen == loading, "the room's song loading");
+        await _session.UntilAsync(() => _session.Links.ComingScreen == loading, "the room's song loading");
 
         Assert.Equal([songs, loading], _session.Links.Opened);
         Assert.Equal((7, RoomJoinTime.JoinedBetween), (_session.Logic.curSongId, _session.Me.roomJoinStatus));
@@ -358,7 +358,7 @@ public sealed class BackFromDropTests : IAsyncLifetime
         _session.Logic.songStartId = 901;
 
         Tell(tv, MenuScreens.DanceCompleteOnDisplay, 5);
-        await _session.UntilAsync(() => _session.Links.comingScreen == MenuScreens.WaitingForNextSong, "the waiting screen");
+        await _session.UntilAsync(() => _session.Links.ComingScreen == MenuScreens.WaitingForNextSong, "the waiting screen");
 
         Assert.Equal(["song completed 901 0"], _session.Links.Named("song completed"));
     }
@@ -390,7 +390,7 @@ public sealed class BackFromDropTests : IAsyncLifetime
         var phone = await BackAsHostDisplayAsync(mine);
 
         Tell(phone, room, song);
-        await _session.UntilAsync(() => _session.Links.comingScreen == expected, expected.ToString());
+        await _session.UntilAsync(() => _session.Links.ComingScreen == expected, expected.ToString());
 
         // It takes the members in and counts itself: it never waits as a late joiner.
         Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
@@ -409,7 +409,7 @@ public sealed class BackFromDropTests : IAsyncLifetime
         Tell(phone, MenuScreens.DuringDanceOnDispaly, 5);
         await _session.ReceivedAsync(phone, GameEvents.BackToDanceSelection);
 
-        Assert.Equal(MenuScreens.SongSelectionOnDisplay, _session.Links.comingScreen);
+        Assert.Equal(MenuScreens.SongSelectionOnDisplay, _session.Links.ComingScreen);
         Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
     }
 
@@ -423,7 +423,7 @@ public sealed class BackFromDropTests : IAsyncLifetime
         Tell(phone, MenuScreens.SongLoadingOnDisplay, 7);
         await _session.ReceivedAsync(phone, GameEvents.BackToDanceSelection);
 
-        Assert.Equal(MenuScreens.SongSelectionOnDisplay, _session.Links.comingScreen);
+        Assert.Equal(MenuScreens.SongSelectionOnDisplay, _session.Links.ComingScreen);
         Assert.DoesNotContain(MenuScreens.SongLoadingOnDisplay, _session.Links.Opened);
         Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
     }
@@ -433,7 +433,7 @@ public sealed class BackFromDropTests : IAsyncLifetime
     {
         var phone = await BackAsHostDisplayAsync(MenuScreens.DancerSelectionOnDisplay);
         phone.Send(GameEvents.MoveToDancePlay, RoomEventContent.UserPart(40, 1));
-        await _session.UntilAsync(() => _session.Links.comingScreen == MenuScreens.DuringDanceOnDispaly, "the dance");
+        await _session.UntilAsync(() => _session.Links.ComingScreen == MenuScreens.DuringDanceOnDispaly, "the dance");
         // Its video ended and its end went out while the relay had dropped it.
         _session.Links.Screen = MenuScreens.DanceCompleteOnDisplay;
 
@@ -441,7 +441,7 @@ public sealed class BackFromDropTests : IAsyncLifetime
         await _session.ReceivedAsync(phone, GameEvents.MoveToDanceEndBoard, 2);
 
         Assert.Equal(["DanceCompleted", "MoveToDanceEndBoard", "MoveToDanceEndBoard"], phone.NamesFrom(_session.Me._id));
-        Assert.Equal(MenuScreens.DanceCompleteOnDisplay, _session.Links.comingScreen);
+        Assert.Equal(MenuScreens.DanceCompleteOnDisplay, _session.Links.ComingScreen);
     }
 
     [Theory]

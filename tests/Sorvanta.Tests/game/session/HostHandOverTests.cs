@@ -254,7 +254,7 @@ public sealed class HostHandOverTests : IAsyncLifetime
 
         Assert.False(_session.Me.isAdmin);
         Assert.True(_session.Member(other)!.isAdmin);
-        Assert.Equal(expected, _session.Links.comingScreen);
+        Assert.Equal(expected, _session.Links.ComingScreen);
         Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
     }
 
@@ -280,7 +280,7 @@ public sealed class HostHandOverTests : IAsyncLifetime
 
         // The only phone in the room leads it: the display waits for its pick.
         Assert.True(_session.Me.isAdmin);
-        Assert.Equal(MenuScreens.SongSelection, _session.Links.comingScreen);
+        Assert.Equal(MenuScreens.SongSelection, _session.Links.ComingScreen);
     }
 
     [Fact]
@@ -402,13 +402,13 @@ public sealed class HostHandOverTests : IAsyncLifetime
         var (tv, silent) = await PhoneBesideDisplayAndHostPhoneAsync(hostAnnounced: false);
         Assert.True(_session.Me.isAdmin);
         tv.Send(GameEvents.LateUserWaitForNextSong, RoomEventContent.LateUser(5, 10));
-        await _session.UntilAsync(() => _session.Links.comingScreen == MenuScreens.WaitingForNextSong, "the wait for the next song");
+        await _session.UntilAsync(() => _session.Links.ComingScreen == MenuScreens.WaitingForNextSong, "the wait for the next song");
 
         Assert.True(silent.Client.LeaveRoom());
         tv.Send(GameEvents.DancerHostChange, RoomEventContent.HostChange(_session.Me._id));
         await _session.ReceivedAsync(tv, GameEvents.BackToDanceSelection);
 
-        Assert.Equal(MenuScreens.SongSelection, _session.Links.comingScreen);
+        Assert.Equal(MenuScreens.SongSelection, _session.Links.ComingScreen);
         Assert.True(_session.Me.isAdmin);
         Assert.Equal(RoomJoinTime.Regular, _session.Me.roomJoinStatus);
     }
@@ -493,7 +493,7 @@ public sealed class HostHandOverTests : IAsyncLifetime
         await _session.UntilAsync(() => _session.Me.isAdmin, "the role here");
 
         Assert.DoesNotContain("room " + MenuScreens.SongSelection, _session.Links.Calls);
-        Assert.Equal(MenuScreens.DuringDance, _session.Links.comingScreen);
+        Assert.Equal(MenuScreens.DuringDance, _session.Links.ComingScreen);
     }
 
     // This phone entering a room of the host display and a host phone, whose record reaches it or not.

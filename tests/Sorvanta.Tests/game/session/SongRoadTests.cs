@@ -438,7 +438,7 @@ public sealed class SongRoadTests : IAsyncLifetime
 
         Assert.DoesNotContain(MenuScreens.SongLoading, _session.Links.Opened);
         Assert.Contains(_session.Room.Popups.Texts, p => p.Message.StartsWith("All displays are disconnected", StringComparison.Ordinal));
-        Assert.Equal(MenuScreens.SongSelection, _session.Links.comingScreen);
+        Assert.Equal(MenuScreens.SongSelection, _session.Links.ComingScreen);
     }
 
     // The avatar was tapped in the very frame the room's pick started this phone's slide to the loading: opened, the

@@ -373,7 +373,7 @@ public sealed class ScreenManagerTests : IDisposable
         _f.OpenAndSettle(MenuScreens.WaitingForAdmin);
 
         // The session controller's order on a promotion: the change first, then the stack it wants.
-        var session = new NavigatorSessionLinks();
+        var session = new ScreenNavigator(Nav);
         session.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, null);
         session.SetBackStack(MenuScreens.MainMenu);
         _f.Settle();
@@ -397,7 +397,7 @@ public sealed class ScreenManagerTests : IDisposable
         _f.OpenAndSettle(MenuScreens.SongLoading);
 
         // The session controller's order when a phone leaves a screen that lets no back in: the open, then the push.
-        var session = new NavigatorSessionLinks();
+        var session = new ScreenNavigator(Nav);
         session.OpenScreen(MenuScreens.Profile, null);
         session.PushBackScreen(MenuScreens.SongLoading);
         _f.Settle();
