@@ -323,8 +323,10 @@ public class RelayClient : IAsyncDisposable
             return false;
         }
 
-        var copy = content is null ? null : new Dictionary<string, object?>(content, StringComparer.Ordinal);
-        return link.Send(RelayHubMethods.RaiseEvent, new RaiseEventRequest { Code = eventCode, Content = copy });
+        // A copy: the caller may change its table while the write waits (the display refills one ten times a second).
+        var send = link.Events.Take();
+        send.Fill(eventCode, content);
+        return link.SendEvent(RelayHubMethods.RaiseEvent, send);
     }
 
     /// <summary>Changes room properties; every member, this one included, gets event 253 with the changes.</summary>

@@ -11,7 +11,7 @@ namespace Sorvanta.Relay;
 internal sealed class RelayLink
 {
     private readonly object _sync = new();
-    private readonly Queue<(string Method, object?[] Args)> _outbox = new();
+    private readonly Queue<(string Method, object?[] Args, EventSend? Event)> _outbox = new();
     private long _lastSendTick = Environment.TickCount64;
     private volatile bool _authenticated;
     private volatile int _serverCause;
@@ -24,6 +24,9 @@ internal sealed class RelayLink
     {
         Hub = hub;
     }
+
+    /// <summary>The reused room event sends: <see cref="SendEvent"/> gives each back once it is written.</summary>
+    public EventSendPool Events { get; } = new();
 
     public HubConnection Hub { get; }
 
@@ -38,7 +41,12 @@ internal sealed class RelayLink
 
     public long LastSendTick => Interlocked.Read(ref _lastSendTick);
 
-    public bool Send(string method, params object?[] args)
+    public bool Send(string method, params object?[] args) => Send(method, args, null);
+
+    /// <summary>Sends a room event taken from <see cref="Events"/>; it goes back there once written.</summary>
+    public bool SendEvent(string method, EventSend send) => Send(method, send.Args, send);
+
+    private bool Send(string method, object?[] args, EventSend? send)
     {
         lock (_sync)
         {
@@ -50,17 +58,17 @@ internal sealed class RelayLink
             Interlocked.Exchange(ref _lastSendTick, Environment.TickCount64);
             if (_writing)
             {
-                _outbox.Enqueue((method, args));
+                _outbox.Enqueue((method, args, send));
                 return true;
             }
             _writing = true;
         }
-        WriteThenDrain(Write(method, args));
+        WriteThenDrain(Write(method, args), send);
         return true;
     }
 
     /// <summary>The transport is up: what was sent before goes out, in order, and later calls are written as they come.</summary>
-    public void StartWriter() => WriteThenDrain(Task.CompletedTask);
+    public void StartWriter() => WriteThenDrain(Task.CompletedTask, null);
 
     public Task Stop()
     {
@@ -81,28 +89,32 @@ internal sealed class RelayLink
         }
     }
 
-    private void WriteThenDrain(Task write)
+    private void WriteThenDrain(Task write, EventSend? send)
     {
         // A write that finished at once is followed by whatever queued meanwhile, on this thread, until the outbox is empty.
         while (write.IsCompletedSuccessfully)
         {
+            Written(send);
             if (!TryTakeNext(out var call))
             {
                 return;
             }
             write = Write(call.Method, call.Args);
+            send = call.Event;
         }
-        _ = DrainAfterAsync(write);
+        _ = DrainAfterAsync(write, send);
     }
 
-    private async Task DrainAfterAsync(Task write)
+    private async Task DrainAfterAsync(Task write, EventSend? send)
     {
         try
         {
             await write.ConfigureAwait(false);
+            Written(send);
             while (TryTakeNext(out var call))
             {
                 await Write(call.Method, call.Args).ConfigureAwait(false);
+                Written(call.Event);
             }
         }
         catch (Exception)
@@ -112,7 +124,16 @@ internal sealed class RelayLink
         }
     }
 
-    private bool TryTakeNext(out (string Method, object?[] Args) call)
+    // The hub has serialised a finished write: its event can be used again.
+    private void Written(EventSend? send)
+    {
+        if (send is not null)
+        {
+            Events.Return(send);
+        }
+    }
+
+    private bool TryTakeNext(out (string Method, object?[] Args, EventSend? Event) call)
     {
         lock (_sync)
         {

@@ -96,6 +96,51 @@ public class RoomEventTests : RoomBehaviourTests
     }
 
     [Fact]
+    public async Task A_table_refilled_after_each_send_arrives_as_it_was_at_each_send_in_the_senders_key_order()
+    {
+        await using var relay = await StartRelayAsync(options => options.MaxEventsPerSecond = 0);
+        var display = await relay.ClientInRoomAsync("display", "1000");
+        var phone = await relay.ClientInRoomAsync("phone", "1000");
+        // One table, as the display keeps for its video time; a key taken out and put back leaves the table in an order
+        // of its own, which the copy on the way out must keep. Large, so that sends soon wait behind writes in flight
+        // while the table changes again.
+        var table = new Dictionary<string, object?> { ["b"] = 0, ["a"] = "x", ["c"] = true, ["d"] = new string('d', 40_000) };
+        table.Remove("b");
+        table.Remove("a");
+        table["a"] = "y";
+        table["b"] = 0;
+        var order = table.Keys.ToList();
+        // Keep-alives from another thread meet the sends too.
+        display.KeepAliveInterval = TimeSpan.FromMilliseconds(1);
+        using var stop = new CancellationTokenSource();
+        var keepAlive = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                display.SendAcksOnly();
+            }
+        });
+        const int Sends = 300;
+        for (var i = 0; i < Sends; i++)
+        {
+            table["b"] = i;
+            table["a"] = "y" + i;
+            Assert.True(display.RaiseEvent(29, table));
+        }
+        table.Clear();
+        Assert.True(display.RaiseEvent(29, null));
+        await Pump.UntilAsync(() => phone.EventsWithCode(29).Count() == Sends + 1, "every event", TimeSpan.FromSeconds(15), phone);
+        await stop.CancelAsync();
+        await keepAlive;
+
+        var received = phone.EventsWithCode(29).Select(e => e.CustomData!).ToList();
+        Assert.Equal(Enumerable.Range(0, Sends), received.Take(Sends).Select(content => (int)content["b"]!));
+        Assert.Equal(Enumerable.Range(0, Sends).Select(i => "y" + i), received.Take(Sends).Select(content => (string)content["a"]!));
+        Assert.All(received.Take(Sends), content => Assert.Equal(order, content.Keys));
+        Assert.Empty(received[^1]);
+    }
+
+    [Fact]
     public async Task Events_keep_their_order_while_another_thread_keeps_the_connection_alive()
     {
         await using var relay = await StartRelayAsync(options => options.MaxEventsPerSecond = 0);

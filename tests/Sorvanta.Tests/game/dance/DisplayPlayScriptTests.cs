@@ -492,7 +492,8 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         // Warm: every grade word laid out once on each badge, the target's images made, the first moves gone by.
         Song(9f);
         Assert.Equal(6, grades.Count);
-        // Measured as a display beside the host: the host's sends of the video time are the relay client's messages.
+        // Measured as a display beside the host: each of the host's sends of the video time still makes the hub
+        // connection's own message objects (about 256 bytes; the relay client's request and copy are kept and reused).
         Session.Me.isAdmin = false;
         // The scene's capture of the log keeps each line as a string; the game's own sinks take them as characters.
         scene.Log.Dispose();
