@@ -36,6 +36,9 @@ internal sealed class WireDevice
     private int _joins;
     private long _lastSendAt;
     private float _videoTime;
+    // What the device last sent and heard, apart from the timed events, for a set-up that stalls on it.
+    private readonly (string What, long At, int Times)[] _trail = new (string, long, int)[12];
+    private int _trailNext;
 
     public WireDevice(string address, string room, bool isDisplay, int receivers, string userId)
     {
@@ -105,23 +108,33 @@ internal sealed class WireDevice
         {
             throw new InvalidOperationException($"The relay refused the WebSocket upgrade: {Encoding.ASCII.GetString(_raw, 0, Math.Min(headerEnd, 80))}");
         }
+        Note("heard the upgrade");
         headerEnd += 4;
         _raw.AsSpan(headerEnd, _rawFilled - headerEnd).CopyTo(_raw);
         _rawFilled -= headerEnd;
         // The handshake goes first; only then may the senders write to it (a keep-alive before it would be taken for it).
         socket.Send(WireFrames.Handshake);
+        Note("sent the handshake");
         Interlocked.Exchange(ref _lastSendAt, Stopwatch.GetTimestamp());
         _socket = socket;
         _ = ReceiveLoopAsync(socket);
     }
 
-    public void Send(byte[] frame)
+    public void Send(byte[] frame, string what)
+    {
+        if (SendFrame(frame))
+        {
+            Note(what);
+        }
+    }
+
+    private bool SendFrame(byte[] frame)
     {
         lock (_sendSync)
         {
             if (_closed || _socket is null)
             {
-                return;
+                return false;
             }
             try
             {
@@ -130,9 +143,10 @@ internal sealed class WireDevice
             catch (SocketException error)
             {
                 CloseBy(error.Message);
-                return;
+                return false;
             }
             Interlocked.Exchange(ref _lastSendAt, Stopwatch.GetTimestamp());
+            return true;
         }
     }
 
@@ -143,7 +157,7 @@ internal sealed class WireDevice
         _videoTime += 0.1f;
         WireFrames.Stamp(Frame, now, _videoTime);
         NextSend += Interval;
-        Send(Frame.Bytes);
+        SendFrame(Frame.Bytes);
         return _closed ? 0 : now;
     }
 
@@ -160,8 +174,39 @@ internal sealed class WireDevice
         }
     }
 
+    /// <summary>The device's last sends and receipts (timed events left out), oldest first, in seconds before now.</summary>
+    public string Trail()
+    {
+        var now = Stopwatch.GetTimestamp();
+        lock (_trail)
+        {
+            var steps = Enumerable.Range(0, _trail.Length)
+                .Select(i => _trail[(_trailNext + i) % _trail.Length])
+                .Where(step => step.What is not null)
+                .Select(step => $"{step.What}{(step.Times > 1 ? $" x{step.Times}" : "")} {(now - step.At) / (double)Stopwatch.Frequency:0.000} s ago");
+            return string.Join("; ", steps);
+        }
+    }
+
+    private void Note(string what)
+    {
+        lock (_trail)
+        {
+            // Repeats (keep-alives, room lists) are folded into one step, the time of the last kept.
+            var last = (_trailNext + _trail.Length - 1) % _trail.Length;
+            if (_trail[last].What == what)
+            {
+                _trail[last] = (what, Stopwatch.GetTimestamp(), _trail[last].Times + 1);
+                return;
+            }
+            _trail[_trailNext] = (what, Stopwatch.GetTimestamp(), 1);
+            _trailNext = (_trailNext + 1) % _trail.Length;
+        }
+    }
+
     private void CloseBy(string reason)
     {
+        Note($"closed by {reason}");
         CloseReason ??= reason;
         _closed = true;
     }
@@ -283,6 +328,7 @@ internal sealed class WireDevice
                 throw new InvalidOperationException($"The relay refused the hub protocol: {Encoding.UTF8.GetString(_stream, 0, end)}");
             }
             _handshaken = true;
+            Note("heard the handshake's answer");
             at = end + 1;
         }
         while (at < _streamFilled)
@@ -322,6 +368,10 @@ internal sealed class WireDevice
         var reader = new MessagePackReader(message);
         var items = reader.ReadArrayHeader();
         var type = reader.ReadByte();
+        if (type != Invocation)
+        {
+            Note($"heard a message of type {type}");
+        }
         if (type == CloseMessage)
         {
             reader.Skip();
@@ -338,6 +388,10 @@ internal sealed class WireDevice
         {
             return;
         }
+        if (!target.SequenceEqual("Event"u8))
+        {
+            Note($"heard {Encoding.UTF8.GetString(target)}");
+        }
         if (target.SequenceEqual("Event"u8))
         {
             reader.ReadArrayHeader();
@@ -347,8 +401,10 @@ internal sealed class WireDevice
         {
             reader.ReadArrayHeader();
             reader.ReadArrayHeader();
-            reader.Skip();
-            _answer = reader.ReadInt16();
+            var operation = reader.ReadByte();
+            var code = reader.ReadInt16();
+            Note($"heard the answer to operation {operation}: {code}");
+            _answer = code;
         }
         else if (target.SequenceEqual("Disconnecting"u8))
         {
@@ -363,6 +419,7 @@ internal sealed class WireDevice
         var code = reader.ReadByte();
         if (code == RelayEventCode.Join)
         {
+            Note("heard a join");
             Interlocked.Increment(ref _joins);
             return;
         }

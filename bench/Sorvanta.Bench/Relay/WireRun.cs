@@ -101,7 +101,7 @@ internal static class WireRun
         foreach (var device in wave)
         {
             device.ExpectAnswer();
-            device.Send(request(device));
+            device.Send(request(device), what);
         }
         await UntilAsync(wave, d => d.Answer >= 0, what, clock);
         if (wave.FirstOrDefault(d => d.Answer != (int)RelayErrorCode.Ok) is { } refused)
@@ -120,6 +120,11 @@ internal static class WireRun
             }
             if (clock.Elapsed > SetupLimit)
             {
+                // What the first few stuck devices last sent and heard: a lost answer and a lost request look apart.
+                foreach (var stuck in devices.Where(d => !condition(d)).Take(3))
+                {
+                    Console.WriteLine($"stuck: {stuck.UserId} ({(stuck.IsDisplay ? "display" : "dancer")} of room {stuck.Room}): {stuck.Trail()}");
+                }
                 throw new TimeoutException($"The relay benchmark waited {SetupLimit.TotalSeconds:0} s for {what} ({devices.Count(condition)} of {devices.Count} ready).");
             }
             await Task.Delay(5);
