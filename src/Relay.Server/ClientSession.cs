@@ -108,6 +108,8 @@ internal sealed class ClientSession : RoomMember
     /// <summary>The connection's hub protocol, which messages encoded on other nodes are in.</summary>
     public string Protocol => _protocol.Name;
 
+    public override string ProtocolName => _protocol.Name;
+
     /// <summary>Set when the outbox was full: the client stopped reading and must be dropped.</summary>
     public bool Overflowed => _overflowed;
 

@@ -210,11 +210,19 @@ internal sealed class HubEndpoint
     private async Task<(string? Ending, bool Refused)> ReadAsync(ClientSession session, WebSocket socket, IHubProtocol protocol, byte[] buffer, int filled)
     {
         const int limit = RelayDefaults.MaxMessageBytes;
+        var forwards = ReferenceEquals(protocol, HubProtocols.MessagePack);
         while (true)
         {
             var input = new ReadOnlySequence<byte>(buffer, 0, filled);
             while (input.Length > 0)
             {
+                // A plain game event goes on as the bytes it came in; everything else is read by the protocol.
+                if (forwards && ForwardedEvents.TryRead(input.FirstSpan, limit, out var consumed, out var code, out var content, out var bytes)
+                    && _rooms.TryRaiseForwarded(session.ConnectionId, code, input.FirstSpan[content], bytes))
+                {
+                    input = input.Slice(consumed);
+                    continue;
+                }
                 // A message is read only whole and within the limit: a longer one is refused before it is decoded.
                 var window = input.Length > limit ? input.Slice(0, limit) : input;
                 HubMessage? message;

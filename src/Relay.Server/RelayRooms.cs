@@ -866,12 +866,65 @@ internal sealed class RelayRooms
             }
             // The sender is whoever holds the slot: a client cannot name another actor.
             // Encoded once, by the first receiver's write, and the same bytes go to every other.
-            var message = ClientSession.Message(RelayHubMethods.Event, new EventMessage { Code = code, ActorNr = sender.ActorNumber, Content = content });
-            Interlocked.Increment(ref _eventsRelayed);
-            var deliveries = Broadcast(room, message, bytes, except: sender);
-            // One shared add per event, not per receiver: every room's events meet on this counter.
-            Interlocked.Add(ref _eventDeliveries, deliveries);
+            Relay(room, sender, ClientSession.Message(RelayHubMethods.Event, new EventMessage { Code = code, ActorNr = sender.ActorNumber, Content = content }), bytes);
         }
+    }
+
+    /// <summary>
+    /// A plain game event read off the bytes of a MessagePack client (see <see cref="ForwardedEvents"/>); false when
+    /// it is for the full way instead, its sender being in no room of this node.
+    /// </summary>
+    public bool TryRaiseForwarded(string connectionId, byte code, ReadOnlySpan<byte> content, int bytes)
+    {
+        if (!_sessions.TryGetValue(connectionId, out var session) || session.Room is not { } room)
+        {
+            return false;
+        }
+        session.Heard(Now);
+        if (!WithinSendRate(session))
+        {
+            return true;
+        }
+        if (code >= RelayEventCode.FirstReserved)
+        {
+            _warnings.Warn("dropped event", $"Dropped event {code} from {connectionId}: reserved code or unsupported content", Now);
+            return true;
+        }
+        lock (room.Sync)
+        {
+            if (room.Removed || room.FindBySession(session) is not { } sender)
+            {
+                return true;
+            }
+            var message = SpeakAll(room, sender, HubProtocols.MessagePack.Name)
+                ? new SerializedHubMessage([new SerializedMessage(HubProtocols.MessagePack.Name, ForwardedEvents.Event(code, sender.ActorNumber, content))])
+                // A member of another protocol gets the table as the hub's own reader would have made it, in its protocol.
+                : ClientSession.Message(RelayHubMethods.Event, new EventMessage { Code = code, ActorNr = sender.ActorNumber, Content = content.IsEmpty ? null : HubProtocols.ReadTable(content) });
+            Relay(room, sender, message, bytes);
+        }
+        return true;
+    }
+
+    // Under the room's lock: whether every member but the sender speaks the protocol.
+    private static bool SpeakAll(ServerRoom room, MemberSlot sender, string protocol)
+    {
+        foreach (var slot in room.Slots)
+        {
+            if (!ReferenceEquals(slot, sender) && slot.Session is { } member && !string.Equals(member.ProtocolName, protocol, StringComparison.Ordinal))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // Under the room's lock: an event to every member but its sender.
+    private void Relay(ServerRoom room, MemberSlot sender, SerializedHubMessage message, int bytes)
+    {
+        Interlocked.Increment(ref _eventsRelayed);
+        var deliveries = Broadcast(room, message, bytes, except: sender);
+        // One shared add per event, not per receiver: every room's events meet on this counter.
+        Interlocked.Add(ref _eventDeliveries, deliveries);
     }
 
     public Task SetRoomProperties(string connectionId, Dictionary<string, object?>? changes)

@@ -7,6 +7,9 @@ internal abstract class RoomMember
 {
     public abstract string ConnectionId { get; }
 
+    /// <summary>The name of the hub protocol the member's client speaks.</summary>
+    public abstract string ProtocolName { get; }
+
     /// <summary>The client's own id; the same id back on a new connection gets its slot again.</summary>
     public string UserId { get; set; } = "";
 

@@ -28,6 +28,8 @@ internal sealed class RemoteMember : RoomMember
 
     public override string ConnectionId { get; }
 
+    public override string ProtocolName => Protocol.Name;
+
     public override void Post(SerializedHubMessage message, int bytes) =>
         Link.Deliver(Protocol.Name, bytes, Payload(message).Span, [ConnectionId]);
 
