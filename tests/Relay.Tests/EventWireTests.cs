@@ -32,11 +32,7 @@ public sealed class EventWireTests
             }
         });
         await json.StartAsync();
-        await json.SendAsync(RelayHubMethods.Authenticate, new AuthenticateRequest { AppId = RelayDefaults.AppId, AppVersion = RelayDefaults.AppVersion, UserId = "json" });
-        await json.SendAsync(RelayHubMethods.EnterRoom, new EnterRoomRequest { Operation = (byte)RelayOperationCode.JoinRoom, RoomName = "1000", NickName = "json" });
-        Assert.True(responses.TryTake(out _, TimeSpan.FromSeconds(5)));
-        Assert.True(responses.TryTake(out var entered, TimeSpan.FromSeconds(5)));
-        Assert.Equal((short)RelayErrorCode.Ok, entered.ReturnCode);
+        await HubMembers.JoinAsync(json, responses, "json", "1000");
 
         Assert.True(dancer.RaiseEvent(16, new Dictionary<string, object?> { ["time"] = 81.25f, ["n"] = 7, ["who"] = "dancer é", ["none"] = null }));
 

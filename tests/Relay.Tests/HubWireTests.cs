@@ -91,11 +91,7 @@ public sealed class HubWireTests
             }
         });
         await hub.StartAsync();
-        await hub.SendAsync(RelayHubMethods.Authenticate, new AuthenticateRequest { AppId = RelayDefaults.AppId, AppVersion = RelayDefaults.AppVersion, UserId = "stalled" });
-        await hub.SendAsync(RelayHubMethods.EnterRoom, new EnterRoomRequest { Operation = (byte)RelayOperationCode.JoinRoom, RoomName = "1000", NickName = "stalled" });
-        Assert.True(responses.TryTake(out _, TimeSpan.FromSeconds(5)));
-        Assert.True(responses.TryTake(out var entered, TimeSpan.FromSeconds(5)));
-        Assert.Equal((short)RelayErrorCode.Ok, entered.ReturnCode);
+        await HubMembers.JoinAsync(hub, responses, "stalled", "1000");
 
         // Small events, more of them than the network's buffers hold: the rest waits in the relay and leaves in batches.
         gate!.Shut();
