@@ -33,7 +33,8 @@ public sealed class DeviceProfile : IDisposable
 
     private static readonly object CurrentGate = new();
     private static readonly string OperatingSystemText = DescribeOperatingSystem();
-    private static DeviceProfile? _current;
+    // Each device of a process (hosts beside each other in a test) has its own profile.
+    private static readonly HostLocal<DeviceProfile?> CurrentProfile = new((DeviceProfile?)null);
 
     private readonly object _gate = new();
     private readonly bool _ownsRoot;
@@ -68,7 +69,13 @@ public sealed class DeviceProfile : IDisposable
         {
             lock (CurrentGate)
             {
-                return _current ??= CreateProcessDefault();
+                if (CurrentProfile.Value is { } current)
+                {
+                    return current;
+                }
+                var made = CreateProcessDefault();
+                CurrentProfile.Value = made;
+                return made;
             }
         }
         set
@@ -80,7 +87,7 @@ public sealed class DeviceProfile : IDisposable
             }
             lock (CurrentGate)
             {
-                _current = value;
+                CurrentProfile.Value = value;
             }
         }
     }
@@ -252,9 +259,9 @@ public sealed class DeviceProfile : IDisposable
         lock (CurrentGate)
         {
             _disposed = true;
-            if (_current == this)
+            if (CurrentProfile.Value == this)
             {
-                _current = null;
+                CurrentProfile.Value = null;
             }
         }
         try

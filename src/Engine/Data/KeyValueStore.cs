@@ -19,7 +19,8 @@ public sealed class KeyValueStore
     public const string FileName = "prefs.json";
 
     private static readonly object CurrentGate = new();
-    private static KeyValueStore? _current;
+    // Each device of a process has its own store, as it has its own profile.
+    private static readonly HostLocal<KeyValueStore?> CurrentStore = new((KeyValueStore?)null);
 
     private readonly object _gate = new();
     private readonly object _saveGate = new();
@@ -50,14 +51,15 @@ public sealed class KeyValueStore
             lock (CurrentGate)
             {
                 var profile = DeviceProfile.Current;
-                if (_current?.Profile == profile)
+                var previous = CurrentStore.Value;
+                if (previous?.Profile == profile)
                 {
-                    return _current;
+                    return previous;
                 }
-                var previous = _current;
-                _current = new KeyValueStore(profile);
+                var opened = new KeyValueStore(profile);
+                CurrentStore.Value = opened;
                 previous?.SaveQuietly();
-                return _current;
+                return opened;
             }
         }
     }
@@ -199,7 +201,7 @@ public sealed class KeyValueStore
         KeyValueStore? store;
         lock (CurrentGate)
         {
-            store = _current;
+            store = CurrentStore.Value;
         }
         store?.SaveQuietly();
     }

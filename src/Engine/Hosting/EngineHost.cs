@@ -4,9 +4,23 @@ namespace Sorvanta.Engine;
 /// Runs the frame loop over one scene. Frame order: input -> time -> first-frame calls -> fixed steps -> every-frame calls
 /// -> due routines, timers and delayed destroys -> animation -> after-update calls -> render -> end-of-frame resumes -> deferred destroys.
 /// </summary>
+/// <remarks>
+/// A process usually runs one host. Several may run side by side (each device of a room in one test process): the one
+/// running a frame, or entered with <see cref="Enter"/>, is current, and what the engine and game keep per device
+/// (<see cref="HostLocal{T}"/>) is that host's. Work started inside a host's frame (tasks, threads, awaits) keeps it as
+/// current.
+/// </remarks>
 public sealed class EngineHost : IDisposable
 {
-    private static EngineHost? _current;
+    private static readonly object LiveGate = new();
+    private static readonly AsyncLocal<EngineHost?> Entered = new();
+    private static EngineHost[] _live = [];
+    // The only live host while exactly one runs: then every lookup is one read, as in a process of one device.
+    private static EngineHost? _sole;
+
+    private readonly object _slotGate = new();
+    private object?[] _slots = [];
+    private bool[] _slotSet = [];
 
     private readonly double _start;
     private readonly Action[][] _hooks = [[], [], []];
@@ -16,22 +30,35 @@ public sealed class EngineHost : IDisposable
     private bool _quitRequested;
     private bool _disposed;
 
-    /// <summary>Makes the host and its empty scene; the calling thread becomes the main thread. One host runs at a time.</summary>
-    public EngineHost(IFrameClock clock)
+    /// <summary>Makes the host and its empty scene; the calling thread becomes its main thread.</summary>
+    /// <param name="clock">The host's source of real time.</param>
+    /// <param name="beside">
+    /// Whether the host may run beside others in this process (a room of devices in one test). Without it, making a host
+    /// while another runs fails, as a second device's scene in a launcher's process is a mistake.
+    /// </param>
+    public EngineHost(IFrameClock clock, bool beside = false)
     {
         ArgumentNullException.ThrowIfNull(clock);
-        if (_current is not null)
+        lock (LiveGate)
         {
-            throw new InvalidOperationException("An engine host is already running; dispose it before making another.");
+            if (_live.Length > 0 && !(beside && _live.All(h => h.RunsBeside)))
+            {
+                throw new InvalidOperationException("An engine host is already running; dispose it before making another (hosts of one room are made with beside: true).");
+            }
+            RunsBeside = beside;
+            _live = [.. _live, this];
+            _sole = _live.Length == 1 ? this : null;
         }
-        MainThread.Bind();
+        // Current while it starts; a host beside others is current afterwards only where it is stepped or entered.
+        var before = Entered.Value;
+        Entered.Value = this;
+        MainThreadId = Environment.CurrentManagedThreadId;
         EngineTime.Reset();
         FrameInput.Reset();
         Clock = clock;
         _start = clock.Elapsed;
         _lastFrame = _start;
         _nextFrameDue = _start;
-        _current = this;
         Scene = new Scene(this);
         try
         {
@@ -40,19 +67,55 @@ public sealed class EngineHost : IDisposable
         catch
         {
             // A host that failed to start must not stay current, or no host could ever be made again in this process.
-            _current = null;
+            _disposed = true;
+            Entered.Value = before;
+            Release();
             throw;
         }
+        Entered.Value = before;
     }
 
     /// <summary>Raised when a host has been made, so engine systems (tweens, input) can hook into its frames.</summary>
     public static event Action<EngineHost>? Started;
 
-    /// <summary>The running host; fails when there is none.</summary>
-    public static EngineHost Current => _current ?? throw new InvalidOperationException("No engine host is running; make an EngineHost (tests: a TestScene) first.");
+    /// <summary>The running host; fails when there is none (or when several run and none is entered here).</summary>
+    public static EngineHost Current => CurrentOrNull ?? throw new InvalidOperationException(Several
+        ? "Several engine hosts run in this process and none is current here; step one, or enter it with host.Enter()."
+        : "No engine host is running; make an EngineHost (tests: a TestScene) first.");
 
-    /// <summary>The running host, or null.</summary>
-    public static EngineHost? CurrentOrNull => _current;
+    /// <summary>The running host, or null: the only one, or of several the one running a frame or entered here.</summary>
+    public static EngineHost? CurrentOrNull
+    {
+        get
+        {
+            var sole = Volatile.Read(ref _sole);
+            if (sole is not null)
+            {
+                return sole;
+            }
+            return Entered.Value is { _disposed: false } entered ? entered : null;
+        }
+    }
+
+    /// <summary>Whether more than one host runs in this process.</summary>
+    public static bool Several => Volatile.Read(ref _live).Length > 1;
+
+    /// <summary>Whether this host was made to run beside others.</summary>
+    public bool RunsBeside { get; }
+
+    /// <summary>The managed id of the thread that drives this host.</summary>
+    internal int MainThreadId { get; set; } = -1;
+
+    /// <summary>
+    /// Makes this host current for the calling code until the result is disposed (then the one current before is again):
+    /// for work on a device between frames when several hosts run. Frames enter their host themselves.
+    /// </summary>
+    public IDisposable Enter()
+    {
+        var before = Entered.Value;
+        Entered.Value = this;
+        return new Entry(before);
+    }
 
     /// <summary>Whether a frame is running now.</summary>
     public bool IsRunningFrame => _inFrame;
@@ -76,6 +139,7 @@ public sealed class EngineHost : IDisposable
     public IDisposable AddFrameHook(FramePhase phase, Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
+        using var entry = Enter();
         MainThread.Assert("AddFrameHook");
         _hooks[(int)phase] = [.. _hooks[(int)phase], action];
         return new Hook(this, phase, action);
@@ -84,7 +148,21 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs one frame at the clock's current time.</summary>
     public void RunFrame()
     {
-        MainThread.Bind();
+        var before = Entered.Value;
+        Entered.Value = this;
+        try
+        {
+            RunFrameEntered();
+        }
+        finally
+        {
+            Entered.Value = before;
+        }
+    }
+
+    private void RunFrameEntered()
+    {
+        MainThreadId = Environment.CurrentManagedThreadId;
         if (HasQuit)
         {
             throw new InvalidOperationException("RunFrame: the host has quit.");
@@ -141,7 +219,8 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs frames paced at <see cref="EngineTime.TargetFrameRate"/> until quit, cancellation or <paramref name="maxFrames"/> (0: no limit); returns the frames run.</summary>
     public int Run(int maxFrames = 0, CancellationToken cancellation = default)
     {
-        MainThread.Bind();
+        using var entry = Enter();
+        MainThreadId = Environment.CurrentManagedThreadId;
         var frames = 0;
         while (!HasQuit && !cancellation.IsCancellationRequested && (maxFrames <= 0 || frames < maxFrames))
         {
@@ -165,6 +244,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Ends the run: after the current frame (at once between frames) every quit step runs, then every disable and destroy step.</summary>
     public void Quit()
     {
+        using var entry = Enter();
         MainThread.Assert("Quit");
         if (_inFrame)
         {
@@ -179,6 +259,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Pauses or resumes the app; every component's pause step hears of a change.</summary>
     public void SetPaused(bool paused)
     {
+        using var entry = Enter();
         MainThread.Assert("SetPaused");
         if (IsPaused == paused || HasQuit)
         {
@@ -230,23 +311,68 @@ public sealed class EngineHost : IDisposable
         {
             return;
         }
-        _disposed = true;
+        var before = Entered.Value;
+        Entered.Value = this;
         try
         {
             if (!HasQuit)
             {
-                MainThread.Bind();
+                MainThreadId = Environment.CurrentManagedThreadId;
                 QuitNow();
             }
         }
         finally
         {
-            if (ReferenceEquals(_current, this))
-            {
-                _current = null;
-            }
-            MainThread.Unbind();
+            MainThreadId = -1;
+            _disposed = true;
+            Entered.Value = ReferenceEquals(before, this) ? null : before;
+            Release();
         }
+    }
+
+    internal bool TryGetSlot(int slot, out object? value)
+    {
+        var set = Volatile.Read(ref _slotSet);
+        if (slot < set.Length && set[slot])
+        {
+            value = Volatile.Read(ref _slots)[slot];
+            return true;
+        }
+        value = null;
+        return false;
+    }
+
+    internal void SetSlot(int slot, object? value)
+    {
+        lock (_slotGate)
+        {
+            if (slot >= _slots.Length)
+            {
+                var size = Math.Max(slot + 1, _slots.Length * 2);
+                var slots = new object?[size];
+                var set = new bool[size];
+                _slots.CopyTo(slots, 0);
+                _slotSet.CopyTo(set, 0);
+                Volatile.Write(ref _slots, slots);
+                Volatile.Write(ref _slotSet, set);
+            }
+            _slots[slot] = value;
+            _slotSet[slot] = true;
+        }
+    }
+
+    private void Release()
+    {
+        lock (LiveGate)
+        {
+            _live = [.. _live.Where(h => !ReferenceEquals(h, this))];
+            _sole = _live.Length == 1 ? _live[0] : null;
+        }
+    }
+
+    private sealed class Entry(EngineHost? before) : IDisposable
+    {
+        public void Dispose() => Entered.Value = before;
     }
 
     private sealed class Hook(EngineHost host, FramePhase phase, Action action) : IDisposable

@@ -8,11 +8,12 @@ namespace Sorvanta.Engine;
 public static class Media
 {
     private static readonly RealTimeClock WallClock = new();
-    private static ITextureFactory _textures = new CpuTextureFactory();
-    private static IFontProvider _fonts = new HeadlessFontProvider();
-    private static IAudioSystem _audio = new SilentAudioSystem(() => Clock.Elapsed);
-    private static IVideoSystem _video = new ClockVideoSystem(() => Clock.Elapsed);
-    private static ICameraSystem _cameras = new CameraRegistry();
+    // A host beside others may install backends of its own (a device's video and cameras); until it does, it uses the process's.
+    private static readonly HostLocal<ITextureFactory> HeldTextures = new(new CpuTextureFactory());
+    private static readonly HostLocal<IFontProvider> HeldFonts = new(new HeadlessFontProvider());
+    private static readonly HostLocal<IAudioSystem> HeldAudio = new(new SilentAudioSystem(() => Clock.Elapsed));
+    private static readonly HostLocal<IVideoSystem> HeldVideo = new(new ClockVideoSystem(() => Clock.Elapsed));
+    private static readonly HostLocal<ICameraSystem> HeldCameras = new(new CameraRegistry());
 
     /// <summary>
     /// The clock audio and video follow: the running host's frame clock, so a stepped test clock drives them exactly;
@@ -23,36 +24,36 @@ public static class Media
     /// <summary>Makes and decodes textures.</summary>
     public static ITextureFactory Textures
     {
-        get => _textures;
-        set => _textures = value ?? throw new ArgumentNullException(nameof(value), "Media.Textures cannot be null; UseHeadless() restores the default.");
+        get => HeldTextures.Value;
+        set => HeldTextures.Value = value ?? throw new ArgumentNullException(nameof(value), "Media.Textures cannot be null; UseHeadless() restores the default.");
     }
 
     /// <summary>The default UI font and loaded fonts.</summary>
     public static IFontProvider Fonts
     {
-        get => _fonts;
-        set => _fonts = value ?? throw new ArgumentNullException(nameof(value), "Media.Fonts cannot be null; UseHeadless() restores the default.");
+        get => HeldFonts.Value;
+        set => HeldFonts.Value = value ?? throw new ArgumentNullException(nameof(value), "Media.Fonts cannot be null; UseHeadless() restores the default.");
     }
 
     /// <summary>Audio clips and sources.</summary>
     public static IAudioSystem Audio
     {
-        get => _audio;
-        set => _audio = value ?? throw new ArgumentNullException(nameof(value), "Media.Audio cannot be null; UseHeadless() restores the default.");
+        get => HeldAudio.Value;
+        set => HeldAudio.Value = value ?? throw new ArgumentNullException(nameof(value), "Media.Audio cannot be null; UseHeadless() restores the default.");
     }
 
     /// <summary>Video players.</summary>
     public static IVideoSystem Video
     {
-        get => _video;
-        set => _video = value ?? throw new ArgumentNullException(nameof(value), "Media.Video cannot be null; UseHeadless() restores the default.");
+        get => HeldVideo.Value;
+        set => HeldVideo.Value = value ?? throw new ArgumentNullException(nameof(value), "Media.Video cannot be null; UseHeadless() restores the default.");
     }
 
     /// <summary>The cameras (none headless).</summary>
     public static ICameraSystem Cameras
     {
-        get => _cameras;
-        set => _cameras = value ?? throw new ArgumentNullException(nameof(value), "Media.Cameras cannot be null; UseHeadless() restores the default.");
+        get => HeldCameras.Value;
+        set => HeldCameras.Value = value ?? throw new ArgumentNullException(nameof(value), "Media.Cameras cannot be null; UseHeadless() restores the default.");
     }
 
     /// <summary>Per-frame media work on the main thread: audio loops and one-shots, video events and frames.</summary>

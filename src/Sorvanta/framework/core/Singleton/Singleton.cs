@@ -14,21 +14,24 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
 
     // Re-entrant: the creation step of a component made inside a lookup may ask for Me again.
     private static readonly object locked = new();
-    private static T? _me;
+    // Each device (engine host) has its own instance, so devices of one room can share a test process.
+    private static readonly HostLocal<T?> Instances = new(static () => null);
     private static PersitantInfo? myPersitantInfo;
 
     // The quitting mark belongs to the run (host) that quit, so a later run in the same process starts clean.
-    private static EngineHost? _quitRun;
+    private static readonly HostLocal<bool> Quitting = new(static () => false);
+
+    private static T? _me
+    {
+        get => Instances.Value;
+        set => Instances.Value = value;
+    }
 
     /// <summary>Set when the app quits; from then on <see cref="Me"/> gives nothing.</summary>
     public static bool applicationIsQuitting
     {
-        get
-        {
-            var run = Volatile.Read(ref _quitRun);
-            return run is not null && ReferenceEquals(run, EngineHost.CurrentOrNull);
-        }
-        protected set => Volatile.Write(ref _quitRun, value ? EngineHost.CurrentOrNull : null);
+        get => Quitting.Value;
+        protected set => Quitting.Value = value;
     }
 
     /// <summary>The registered instance; fails when it is not in the scene yet. Null once the app is quitting.</summary>
