@@ -34,7 +34,7 @@ public sealed class DeviceProfile : IDisposable
     private static readonly object CurrentGate = new();
     private static readonly string OperatingSystemText = DescribeOperatingSystem();
     // Each device of a process (hosts beside each other in a test) has its own profile.
-    private static readonly HostLocal<DeviceProfile?> CurrentProfile = new((DeviceProfile?)null);
+    private static readonly HostLocal<DeviceProfile?> CurrentProfile = new(static () => null, lonePlain: true);
 
     private readonly object _gate = new();
     private readonly bool _ownsRoot;

@@ -20,7 +20,7 @@ public sealed class KeyValueStore
 
     private static readonly object CurrentGate = new();
     // Each device of a process has its own store, as it has its own profile.
-    private static readonly HostLocal<KeyValueStore?> CurrentStore = new((KeyValueStore?)null);
+    private static readonly HostLocal<KeyValueStore?> CurrentStore = new(static () => null, lonePlain: true);
 
     private readonly object _gate = new();
     private readonly object _saveGate = new();

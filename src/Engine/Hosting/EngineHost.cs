@@ -148,6 +148,12 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs one frame at the clock's current time.</summary>
     public void RunFrame()
     {
+        // A lone host is current without entering, and a frame makes no garbage (setting the flow's host allocates).
+        if (!RunsBeside)
+        {
+            RunFrameEntered();
+            return;
+        }
         var before = Entered.Value;
         Entered.Value = this;
         try

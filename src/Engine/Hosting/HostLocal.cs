@@ -1,30 +1,28 @@
 namespace Sorvanta.Engine;
 
 /// <summary>
-/// A static that belongs to a device: each engine host of the process holds its own value, read and written while that
-/// host is current (its frames, or <see cref="EngineHost.Enter"/>); with no host current there is one value for the
-/// process. A host starts from <c>initial</c> when one is given; without it, it reads the process value until its own
-/// is written (what a launcher set before the host existed), and writes the process value while it runs alone, so a
-/// single host behaves as a plain static.
+/// A static that belongs to a device: each engine host holds its own value, read and written while that host is current
+/// (its frames, or <see cref="EngineHost.Enter"/>); with no host current there is one value for the process.
 /// </summary>
+/// <remarks>
+/// Made with <c>lonePlain</c>, a host that runs alone (not made beside others) reads and writes the process value, so a
+/// launcher's setting made before its host exists holds and the value outlives the host, as a plain static does; hosts
+/// beside each other still each start from <c>initial</c>.
+/// </remarks>
 public sealed class HostLocal<T>
 {
     private readonly int _slot = HostSlots.Next();
-    private readonly Func<T>? _initial;
+    private readonly Func<T> _initial;
+    private readonly bool _lonePlain;
     private T _process;
 
-    /// <summary>A value that each host starts afresh from <paramref name="initial"/>; the process value starts from it too.</summary>
-    public HostLocal(Func<T> initial)
+    /// <summary>A value each host starts from <paramref name="initial"/>; so does the process value.</summary>
+    public HostLocal(Func<T> initial, bool lonePlain = false)
     {
         ArgumentNullException.ThrowIfNull(initial);
         _initial = initial;
+        _lonePlain = lonePlain;
         _process = initial();
-    }
-
-    /// <summary>A value that a host shares with the process until it writes its own.</summary>
-    public HostLocal(T processValue)
-    {
-        _process = processValue;
     }
 
     /// <summary>The current host's value, or the process value.</summary>
@@ -32,7 +30,7 @@ public sealed class HostLocal<T>
     {
         get
         {
-            var host = EngineHost.CurrentOrNull;
+            var host = HostOf();
             if (host is null)
             {
                 return _process;
@@ -41,18 +39,14 @@ public sealed class HostLocal<T>
             {
                 return (T)held!;
             }
-            if (_initial is null)
-            {
-                return _process;
-            }
             var made = _initial();
             host.SetSlot(_slot, made);
             return made;
         }
         set
         {
-            var host = EngineHost.CurrentOrNull;
-            if (host is null || (_initial is null && !EngineHost.Several && !host.TryGetSlot(_slot, out _)))
+            var host = HostOf();
+            if (host is null)
             {
                 _process = value;
                 return;
@@ -60,4 +54,6 @@ public sealed class HostLocal<T>
             host.SetSlot(_slot, value);
         }
     }
+
+    private EngineHost? HostOf() => EngineHost.CurrentOrNull is { } host && (host.RunsBeside || !_lonePlain) ? host : null;
 }

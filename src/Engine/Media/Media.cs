@@ -8,12 +8,13 @@ namespace Sorvanta.Engine;
 public static class Media
 {
     private static readonly RealTimeClock WallClock = new();
-    // A host beside others may install backends of its own (a device's video and cameras); until it does, it uses the process's.
-    private static readonly HostLocal<ITextureFactory> HeldTextures = new(new CpuTextureFactory());
-    private static readonly HostLocal<IFontProvider> HeldFonts = new(new HeadlessFontProvider());
-    private static readonly HostLocal<IAudioSystem> HeldAudio = new(new SilentAudioSystem(() => Clock.Elapsed));
-    private static readonly HostLocal<IVideoSystem> HeldVideo = new(new ClockVideoSystem(() => Clock.Elapsed));
-    private static readonly HostLocal<ICameraSystem> HeldCameras = new(new CameraRegistry());
+    // A host beside others has backends of its own (a device's video and cameras): one host's players never run in another's frames.
+    // Pictures and fonts are the process's: what one device made serves every other.
+    private static ITextureFactory _textures = new CpuTextureFactory();
+    private static IFontProvider _fonts = new HeadlessFontProvider();
+    private static readonly HostLocal<IAudioSystem> HeldAudio = new(() => new SilentAudioSystem(() => Clock.Elapsed), lonePlain: true);
+    private static readonly HostLocal<IVideoSystem> HeldVideo = new(() => new ClockVideoSystem(() => Clock.Elapsed), lonePlain: true);
+    private static readonly HostLocal<ICameraSystem> HeldCameras = new(() => new CameraRegistry(), lonePlain: true);
 
     /// <summary>
     /// The clock audio and video follow: the running host's frame clock, so a stepped test clock drives them exactly;
@@ -24,15 +25,15 @@ public static class Media
     /// <summary>Makes and decodes textures.</summary>
     public static ITextureFactory Textures
     {
-        get => HeldTextures.Value;
-        set => HeldTextures.Value = value ?? throw new ArgumentNullException(nameof(value), "Media.Textures cannot be null; UseHeadless() restores the default.");
+        get => _textures;
+        set => _textures = value ?? throw new ArgumentNullException(nameof(value), "Media.Textures cannot be null; UseHeadless() restores the default.");
     }
 
     /// <summary>The default UI font and loaded fonts.</summary>
     public static IFontProvider Fonts
     {
-        get => HeldFonts.Value;
-        set => HeldFonts.Value = value ?? throw new ArgumentNullException(nameof(value), "Media.Fonts cannot be null; UseHeadless() restores the default.");
+        get => _fonts;
+        set => _fonts = value ?? throw new ArgumentNullException(nameof(value), "Media.Fonts cannot be null; UseHeadless() restores the default.");
     }
 
     /// <summary>Audio clips and sources.</summary>

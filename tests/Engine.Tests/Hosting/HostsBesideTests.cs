@@ -19,7 +19,7 @@ public sealed class HostsBesideTests
     }
 
     private static readonly HostLocal<string> Fresh = new(static () => "fresh");
-    private static readonly HostLocal<string> Shared = new("process");
+    private static readonly HostLocal<string> Plain = new(static () => "process", lonePlain: true);
 
     [Fact]
     public void Each_host_steps_its_own_scene_and_clock_and_leaves_the_other_as_it_was()
@@ -61,33 +61,37 @@ public sealed class HostsBesideTests
     }
 
     [Fact]
-    public void Per_device_values_are_the_entered_hosts_and_the_process_value_stays_for_a_host_that_keeps_none()
+    public void Per_device_values_are_the_entered_hosts_and_a_lone_host_keeps_a_plain_static_where_asked()
     {
         var clock = new SteppedClock();
+        Plain.Value = "launcher";
+        using (var lone = new EngineHost(clock))
+        {
+            Assert.Equal(("launcher", "fresh"), (Plain.Value, Fresh.Value));
+            Plain.Value = "lone";
+            Fresh.Value = "lone";
+        }
+        Assert.Equal(("lone", "fresh"), (Plain.Value, Fresh.Value));
+
         using var display = new EngineHost(clock, beside: true);
         using var phone = new EngineHost(clock, beside: true);
-        using var other = new EngineHost(clock, beside: true);
-
         using (display.Enter())
         {
-            Fresh.Value = "display";
-            Shared.Value = "display";
+            Assert.Equal("process", Plain.Value);
+            Fresh.Value = Plain.Value = "display";
             FrameInput.SetAxis("Horizontal", 1);
         }
         using (phone.Enter())
         {
-            Assert.Equal(("fresh", "process", 0f), (Fresh.Value, Shared.Value, FrameInput.GetAxis("Horizontal")));
-            Shared.Value = "phone";
+            Assert.Equal(("fresh", "process", 0f), (Fresh.Value, Plain.Value, FrameInput.GetAxis("Horizontal")));
+            Plain.Value = "phone";
             using (display.Enter())
             {
-                Assert.Equal(("display", "display", 1f), (Fresh.Value, Shared.Value, FrameInput.GetAxis("Horizontal")));
+                Assert.Equal(("display", "display", 1f), (Fresh.Value, Plain.Value, FrameInput.GetAxis("Horizontal")));
             }
-            Assert.Equal("phone", Shared.Value);
+            Assert.Equal("phone", Plain.Value);
         }
-        using (other.Enter())
-        {
-            Assert.Equal("process", Shared.Value);
-        }
+        Assert.Equal("lone", Plain.Value);
     }
 
     [Fact]

@@ -15,16 +15,40 @@ namespace Korvex.Core;
 /// <summary>The framework's toolbox: record text forms, shared input and game state, small helpers.</summary>
 public static class CoreMethods
 {
+    private static readonly HostLocal<Menus> HeldLayer = new(static () => Menus.Wait, lonePlain: true);
+
     /// <summary>The input layer now active.</summary>
-    public static Menus layer = Menus.Wait;
+    public static Menus layer
+    {
+        get => HeldLayer.Value;
+        set => HeldLayer.Value = value;
+    }
+
+    private static readonly HostLocal<Menus> HeldLastLayer = new(static () => Menus.Wait, lonePlain: true);
 
     /// <summary>The layer to go back to after a share or a popup.</summary>
-    public static Menus lastLayer = Menus.Wait;
+    public static Menus lastLayer
+    {
+        get => HeldLastLayer.Value;
+        set => HeldLastLayer.Value = value;
+    }
+
+    private static readonly HostLocal<GamePlayState> HeldGameStatus = new(static () => GamePlayState.Intermediate, lonePlain: true);
 
     /// <summary>The framework-wide game status.</summary>
-    public static GamePlayState gameStatus = GamePlayState.Intermediate;
+    public static GamePlayState gameStatus
+    {
+        get => HeldGameStatus.Value;
+        set => HeldGameStatus.Value = value;
+    }
 
-    private static float _personalTimeScale = 1f;
+    private static readonly HostLocal<float> HeldPersonalTimeScale = new(static () => 1f, lonePlain: true);
+
+    private static float _personalTimeScale
+    {
+        get => HeldPersonalTimeScale.Value;
+        set => HeldPersonalTimeScale.Value = value;
+    }
 
     /// <summary>A speed factor that object movers and rotators multiply into their motion.</summary>
     public static float personalTimeScale
@@ -33,14 +57,32 @@ public static class CoreMethods
         set => _personalTimeScale = value;
     }
 
+    private static readonly HostLocal<bool> HeldIsPaused = new(static () => false, lonePlain: true);
+
     /// <summary>Whether the game is paused.</summary>
-    public static bool isPaused { get; set; }
+    public static bool isPaused
+    {
+        get => HeldIsPaused.Value;
+        set => HeldIsPaused.Value = value;
+    }
+
+    private static readonly HostLocal<bool> HeldIsSFXPaused = new(static () => false, lonePlain: true);
 
     /// <summary>Whether sound effects are paused.</summary>
-    public static bool isSFXPaused { get; set; }
+    public static bool isSFXPaused
+    {
+        get => HeldIsSFXPaused.Value;
+        set => HeldIsSFXPaused.Value = value;
+    }
+
+    private static readonly HostLocal<bool> HeldIsBGPaused = new(static () => false, lonePlain: true);
 
     /// <summary>Whether the background music is paused.</summary>
-    public static bool isBGPaused { get; set; }
+    public static bool isBGPaused
+    {
+        get => HeldIsBGPaused.Value;
+        set => HeldIsBGPaused.Value = value;
+    }
 
     /// <summary>A culture slot kept for callers; nothing here reads it.</summary>
     public static CultureInfo? lcl;

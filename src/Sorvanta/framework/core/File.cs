@@ -12,8 +12,8 @@ namespace Korvex.Core.IO;
 /// </summary>
 public static class File
 {
-    private static string? _dataPath;
-    private static string? _dataPathSource;
+    // The folder and the profile folder it was made from, swapped as one: devices of one process ask from their threads.
+    private static Tuple<string, string>? _dataPath;
 
     /// <summary>The data folder: the profile's persistent data folder with "/files/" turned into "/Documents/".</summary>
     public static string dataPath
@@ -22,12 +22,13 @@ public static class File
         {
             var source = DeviceProfile.Current.PersistentDataPath;
             // Recomputed when the device profile changes too, so each profile gets its own folder.
-            if (_dataPath.IsNulOrEmpty() || !string.Equals(source, _dataPathSource, StringComparison.Ordinal))
+            var held = Volatile.Read(ref _dataPath);
+            if (held is null || held.Item2.IsNulOrEmpty() || !string.Equals(source, held.Item1, StringComparison.Ordinal))
             {
-                _dataPath = ReplacePath(source);
-                _dataPathSource = source;
+                held = Tuple.Create(source, ReplacePath(source));
+                Volatile.Write(ref _dataPath, held);
             }
-            return _dataPath!;
+            return held.Item2;
         }
     }
 

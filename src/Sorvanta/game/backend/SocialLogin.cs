@@ -29,10 +29,22 @@ public class SocialLogin : Component
         public override string ToString() => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0},\n{1},\n{2},\n{3},\n{4}", name, email, uid, pictureUrl, loginMethod);
     }
 
-    public static SocialLogin? Instance { get; private set; }
+    private static readonly HostLocal<SocialLogin?> HeldInstance = new(static () => null, lonePlain: true);
+
+    public static SocialLogin? Instance
+    {
+        get => HeldInstance.Value;
+        private set => HeldInstance.Value = value;
+    }
+
+    private static readonly HostLocal<UserInformation> HeldUserInformation = new(static () => new UserInformation(), lonePlain: true);
 
     /// <summary>The current identity (a guest until one is loaded or signed in).</summary>
-    public static UserInformation userInformation { get; private set; } = new();
+    public static UserInformation userInformation
+    {
+        get => HeldUserInformation.Value;
+        private set => HeldUserInformation.Value = value;
+    }
 
     /// <summary>The identity provider; the local identity page unless replaced.</summary>
     public IIdentityProvider? identityProvider;

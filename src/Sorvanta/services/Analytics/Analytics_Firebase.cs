@@ -15,7 +15,13 @@ public class Analytics_Firebase : Component
     public const string SpendVirtualCurrencyEvent = "spend_virtual_currency";
     public const string EarnVirtualCurrencyEvent = "earn_virtual_currency";
 
-    private static Analytics_Firebase? _instance;
+    private static readonly HostLocal<Analytics_Firebase?> HeldInstance = new(static () => null, lonePlain: true);
+
+    private static Analytics_Firebase? _instance
+    {
+        get => HeldInstance.Value;
+        set => HeldInstance.Value = value;
+    }
 
     /// <summary>The last one created; null before any exists.</summary>
     public static Analytics_Firebase? INSTANCE

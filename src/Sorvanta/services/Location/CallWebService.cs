@@ -15,7 +15,13 @@ namespace BrenlowWS;
 #pragma warning disable IDE1006, CA1707 // names that scenes, stored files and peers depend on
 public class CallWebService : Component
 {
-    private static CallWebService? _instance;
+    private static readonly HostLocal<CallWebService?> HeldInstance = new(static () => null, lonePlain: true);
+
+    private static CallWebService? _instance
+    {
+        get => HeldInstance.Value;
+        set => HeldInstance.Value = value;
+    }
 
     public static CallWebService? INSTANCE
     {

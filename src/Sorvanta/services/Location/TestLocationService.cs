@@ -13,7 +13,13 @@ public class TestLocationService : Component
 {
     public const int MaxWaits = 20;
 
-    private static TestLocationService? _instance;
+    private static readonly HostLocal<TestLocationService?> HeldInstance = new(static () => null, lonePlain: true);
+
+    private static TestLocationService? _instance
+    {
+        get => HeldInstance.Value;
+        set => HeldInstance.Value = value;
+    }
 
     public static TestLocationService? INSTANCE
     {

@@ -8,10 +8,22 @@ public class KvexBehaviour : Component
 {
     private const string RootName = "Korvex";
 
-    /// <summary>The manager root object.</summary>
-    public static SceneObject? kvex;
+    private static readonly HostLocal<SceneObject?> HeldKvex = new(static () => null, lonePlain: true);
 
-    public static CallbackHelper? callbackHelper;
+    /// <summary>The manager root object.</summary>
+    public static SceneObject? kvex
+    {
+        get => HeldKvex.Value;
+        set => HeldKvex.Value = value;
+    }
+
+    private static readonly HostLocal<CallbackHelper?> HeldCallbackHelper = new(static () => null, lonePlain: true);
+
+    public static CallbackHelper? callbackHelper
+    {
+        get => HeldCallbackHelper.Value;
+        set => HeldCallbackHelper.Value = value;
+    }
 
     /// <summary>The manager root: the scene's "Korvex" object, made and kept across scene loads when there is none.</summary>
     public static SceneObject GetKvexManagerGameObject()

@@ -13,8 +13,14 @@ public class AudioManager : Component
     /// <summary>Name of the cross-fade's value tween.</summary>
     public const string SwapTweenName = "swapeSound";
 
+    private static readonly HostLocal<PlayArea> HeldCurrentArea = new(static () => default(PlayArea), lonePlain: true);
+
     /// <summary>The area the app is in now; set by the app (0 until then, which every channel accepts).</summary>
-    public static PlayArea currentArea { get; set; }
+    public static PlayArea currentArea
+    {
+        get => HeldCurrentArea.Value;
+        set => HeldCurrentArea.Value = value;
+    }
 
     private bool _isFirstASource;
     private bool _isSwapping;

@@ -10,7 +10,13 @@ public class UIButtonTogleManger : SingletonAuto<UIButtonTogleManger>
     /// <summary>Every Option button in the order they were created, without duplicates.</summary>
     public List<UIButton> togleElements = [];
 
-    private static UIButtonTogleManger? _current;
+    private static readonly HostLocal<UIButtonTogleManger?> HeldCurrent = new(static () => null, lonePlain: true);
+
+    private static UIButtonTogleManger? _current
+    {
+        get => HeldCurrent.Value;
+        set => HeldCurrent.Value = value;
+    }
 
     /// <summary>The keeper when one exists; unlike <c>Me</c> it never makes one.</summary>
     public static UIButtonTogleManger? Current => _current.IsAlive() && !applicationIsQuitting ? _current : null;

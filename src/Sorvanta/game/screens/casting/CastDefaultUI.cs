@@ -21,7 +21,13 @@ public class CastDefaultUI : Component
     /// <summary>The casting tutorial's notification, posted when there is no information page to open.</summary>
     public const string CastTutorialNotification = "GoogleCast";
 
-    private static CastDefaultUI? instance;
+    private static readonly HostLocal<CastDefaultUI?> HeldInstance = new(static () => null, lonePlain: true);
+
+    private static CastDefaultUI? instance
+    {
+        get => HeldInstance.Value;
+        set => HeldInstance.Value = value;
+    }
 
     public CastButtonFrame? castButtonFrame;
     public CastListDialog? castListDialog;

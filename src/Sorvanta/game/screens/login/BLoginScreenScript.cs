@@ -26,7 +26,13 @@ public class BLoginScreenScript : Component
     public const float ButtonsAfterSeconds = 1f;
 
 #pragma warning disable IDE1006 // names that scenes, stored files and peers depend on
-    public static BLoginScreenScript? INSTANCE { get; private set; }
+    private static readonly HostLocal<BLoginScreenScript?> HeldINSTANCE = new(static () => null, lonePlain: true);
+
+    public static BLoginScreenScript? INSTANCE
+    {
+        get => HeldINSTANCE.Value;
+        private set => HeldINSTANCE.Value = value;
+    }
 
     public SceneObject? LoginScreen;
     public SceneObject? D_LoginScreen;
