@@ -1,12 +1,10 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Sorvanta.App;
 
 namespace Sorvanta.EndToEnd.Tests.Party;
 
 /// <summary>One headless device of a test party in its own process, with its console lines kept for the test.</summary>
-internal sealed partial class DeviceProcess : IDisposable
+internal sealed class DeviceProcess : DeviceLines, IDisposable
 {
     private readonly Process _process;
     private readonly List<string> _lines = [];
@@ -35,7 +33,7 @@ internal sealed partial class DeviceProcess : IDisposable
         _process.BeginErrorReadLine();
     }
 
-    public string Profile { get; }
+    public override string Profile { get; }
 
     public int Id => _process.Id;
 
@@ -43,7 +41,7 @@ internal sealed partial class DeviceProcess : IDisposable
 
     public int ExitCode => _process.ExitCode;
 
-    public IReadOnlyList<string> Lines
+    public override IReadOnlyList<string> Lines
     {
         get
         {
@@ -53,19 +51,6 @@ internal sealed partial class DeviceProcess : IDisposable
             }
         }
     }
-
-    /// <summary>The screens the bot arrived on, in order.</summary>
-    public IReadOnlyList<string> Screens => Bot("on ").ToArray();
-
-    /// <summary>The texts of the bot's own lines that begin with <paramref name="prefix"/> (after "Bot: ").</summary>
-    public IEnumerable<string> Bot(string prefix) =>
-        Lines.Select(l => BotLine().Match(l)).Where(m => m.Success && m.Groups[1].Value.StartsWith(prefix, StringComparison.Ordinal))
-            .Select(m => m.Groups[1].Value[prefix.Length..]);
-
-    /// <summary>The numbers of a line pattern, each match's groups read as whole numbers.</summary>
-    public IReadOnlyList<int[]> Numbers(Regex pattern) =>
-        Lines.Select(l => pattern.Match(l)).Where(m => m.Success)
-            .Select(m => m.Groups.Cast<Group>().Skip(1).Select(g => int.Parse(g.Value, CultureInfo.InvariantCulture)).ToArray()).ToArray();
 
     /// <summary>The first line, seen already or to come, that matches.</summary>
     public Task<string> LineAsync(Func<string, bool> match, TimeSpan timeout)
@@ -149,7 +134,4 @@ internal sealed partial class DeviceProcess : IDisposable
             }
         }
     }
-
-    [GeneratedRegex(@"Bot: (.*)$")]
-    private static partial Regex BotLine();
 }

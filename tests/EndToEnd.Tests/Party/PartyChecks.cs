@@ -31,11 +31,11 @@ internal static partial class PartyChecks
         Assert.True(at == expected.Count, $"Expected the road {string.Join(" > ", expected)} in order; seen {string.Join(" > ", seen)}.");
     }
 
-    public static IReadOnlyList<Dance> Dances(DeviceProcess dancer) =>
+    public static IReadOnlyList<Dance> Dances(DeviceLines dancer) =>
         dancer.Numbers(ResultLine()).Select(n => new Dance(n[0], n[1], n[2], n[3], n[4])).ToArray();
 
     /// <summary>The end boards of a display, one list of rows per song, in order.</summary>
-    public static IReadOnlyList<IReadOnlyList<Row>> EndBoards(DeviceProcess display)
+    public static IReadOnlyList<IReadOnlyList<Row>> EndBoards(DeviceLines display)
     {
         var boards = new List<IReadOnlyList<Row>>();
         var rows = new List<Row>();
@@ -60,7 +60,7 @@ internal static partial class PartyChecks
     }
 
     /// <summary>(moves danced, moves of the part) of each dance of a bot.</summary>
-    public static IReadOnlyList<(int Danced, int Charted)> Danced(DeviceProcess dancer) =>
+    public static IReadOnlyList<(int Danced, int Charted)> Danced(DeviceLines dancer) =>
         dancer.Numbers(DancedLine()).Select(n => (n[0], n[1])).ToArray();
 
     /// <summary>
@@ -84,7 +84,7 @@ internal static partial class PartyChecks
     }
 
     /// <summary>Every move of each dance was danced, and each danced move was recorded and graded.</summary>
-    public static void DancedEveryMove(DeviceProcess dancer, int dances)
+    public static void DancedEveryMove(DeviceLines dancer, int dances)
     {
         var danced = Danced(dancer);
         Assert.Equal(dances, danced.Count);
@@ -93,7 +93,7 @@ internal static partial class PartyChecks
     }
 
     /// <summary>The final score of each dance is the last running total the bot saw.</summary>
-    public static void FinalIsLastRunningTotal(DeviceProcess dancer)
+    public static void FinalIsLastRunningTotal(DeviceLines dancer)
     {
         var last = 0;
         var finals = new List<int>();
