@@ -27,7 +27,13 @@ public sealed class CastManager : Component
     public const string ConnectingStatus = "Connecting";
     public const string CastingStatus = "Casting";
 
-    private static CastManager? _instance;
+    private static readonly HostLocal<CastManager?> HeldInstance = new(static () => null, lonePlain: true);
+
+    private static CastManager? _instance
+    {
+        get => HeldInstance.Value;
+        set => HeldInstance.Value = value;
+    }
 
     private readonly List<CastDevice> _found = [];
     private Routine? _connection;

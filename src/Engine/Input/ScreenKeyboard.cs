@@ -21,8 +21,14 @@ public sealed class ScreenKeyboard
     /// <summary>Whether the platform shows its own text line above the keyboard.</summary>
     public static bool HideInput { get; set; }
 
+    private static readonly HostLocal<ScreenKeyboard?> HeldCurrent = new(static () => null, lonePlain: true);
+
     /// <summary>The keyboard that is open, or null.</summary>
-    public static ScreenKeyboard? Current { get; private set; }
+    public static ScreenKeyboard? Current
+    {
+        get => HeldCurrent.Value;
+        private set => HeldCurrent.Value = value;
+    }
 
     public string Text { get; set; }
 
