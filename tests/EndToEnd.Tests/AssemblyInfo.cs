@@ -1,2 +1,3 @@
-// The engine has one running host per process (the scene, time and main thread are process-wide).
+// Parties of device processes are timing-sensitive under load, the launcher's tests need the default ports free, and
+// an in-process room is a lone test's clock: one test at a time.
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
