@@ -19,7 +19,7 @@ internal sealed class InProcessRoom : IAsyncDisposable
 
     // The clock may run at most this many times as fast as the wall clock: the services answer in wall time, and a
     // device that raced through its waits would give up on them.
-    private const double MaxRate = 20;
+    private const double MaxRate = 12;
 
     private readonly List<RoomDevice> _devices = [];
     private readonly IDisposable _lines;
