@@ -16,15 +16,18 @@ public class VisibleBoxTests
     private const int Height = 400;
     private const int Half = Width / 2;
 
+    // A large glow or ring is also drawn in bands without its corners and a ring's middle.
     [DisplayTheory]
-    [InlineData("on whole pixels, magnified", 0f, 360f)]
-    [InlineData("between pixels, magnified", 0.37f, 333.3f)]
-    [InlineData("between pixels, shrunk", 0.61f, 41.7f)]
-    public void A_glow_drawn_without_its_empty_margin_shows_what_the_whole_quad_shows(string what, float fraction, float size)
+    [InlineData("on whole pixels, magnified", 0f, 360f, false)]
+    [InlineData("between pixels, magnified", 0.37f, 333.3f, false)]
+    [InlineData("between pixels, shrunk", 0.61f, 41.7f, false)]
+    [InlineData("a ring on whole pixels, magnified", 0f, 360f, true)]
+    [InlineData("a ring between pixels, magnified", 0.37f, 333.3f, true)]
+    public void A_glow_drawn_without_its_empty_margin_shows_what_the_whole_quad_shows(string what, float fraction, float size, bool ring)
     {
-        var path = Path.Combine(Screenshots.Folder, "visible-box.png");
+        var path = Path.Combine(Screenshots.Folder, ring ? "visible-box-ring.png" : "visible-box.png");
         using var window = DesktopWindow.Open(new WindowOptions("visible box", Width, Height) { ClearColour = new Rgba32(30, 24, 70) });
-        using var glow = new RaylibTextureFactory().Create(Glow(96));
+        using var glow = new RaylibTextureFactory().Create(Glow(96, ring));
         var surface = new DesktopUiSurface(window.Renderer, window.Scale);
         var list = new UiDrawList();
         void Glows(IUiSurface on, float left)
@@ -60,8 +63,8 @@ public class VisibleBoxTests
         Assert.Equal(new Rect(10, 10, 76, 76), ((CpuTexture)glow).VisibleBox);
     }
 
-    // A soft disc fading to nothing well inside its square, as the effects' glow.
-    private static ImagePixels Glow(int size)
+    // A soft disc fading to nothing well inside its square, as the effects' glow; or a ring with a clear middle.
+    private static ImagePixels Glow(int size, bool ring = false)
     {
         var pixels = new ImagePixels(size, size);
         for (var y = 0; y < size; y++)
@@ -69,7 +72,7 @@ public class VisibleBoxTests
             for (var x = 0; x < size; x++)
             {
                 var r = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size * 0.4f);
-                var t = Math.Clamp(1f - r, 0f, 1f);
+                var t = ring && r < 0.45f ? 0f : Math.Clamp(1f - r, 0f, 1f);
                 pixels.SetPixel(x, y, new Rgba32(255, (byte)(80 + x), (byte)(60 + y * 2), (byte)(t * 255)));
             }
         }

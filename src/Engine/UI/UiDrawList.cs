@@ -14,6 +14,12 @@ namespace Sorvanta.Engine.UI;
 public sealed class UiDrawList : IUiSurface
 {
     private const float FaintAlpha = 0.2f;
+
+    // Quads of at least this many pixels of a picture with clear margins are drawn in bands of this many texel rows, at
+    // most this many bands.
+    private const float BandedArea = 128f * 128f;
+    private const float BandRows = 8f;
+    private const float MaxBands = 16f;
     private const float FaintFraction = 0.03f;
 
     // How far the search for a changed frame's next common draw looks ahead (particles born or gone, a line added).
@@ -330,7 +336,10 @@ public sealed class UiDrawList : IUiSurface
             switch (command.Kind)
             {
                 case UiDrawKind.Quad when Reaches(command, region):
-                    surface.DrawQuad(command.Texture, command.Source, command.Quad, command.Colour);
+                    if (command.Texture is not CpuTexture banded || !DrawInBands(surface, region, banded, command.Source, command.Quad, command.Colour))
+                    {
+                        surface.DrawQuad(command.Texture, command.Source, command.Quad, command.Colour);
+                    }
                     break;
                 case UiDrawKind.Text when Reaches(command, region):
                     surface.DrawText(command.Font!, command.Text!, command.At, command.Size, command.Colour, command.Bold);
@@ -398,6 +407,105 @@ public sealed class UiDrawList : IUiSurface
         var max = new Vector2(box.X + (kept.XMax - source.X) / source.Width * box.Width, box.Y + (kept.YMax - source.Y) / source.Height * box.Height);
         source = kept;
         quad = quad with { Bounds = Rect.FromMinMax(min, max) };
+    }
+
+    // A large soft disc or ring (a halo, a ripple) is drawn in bands of rows, each without the columns whose samples reach
+    // no visible texel: the corners round the disc, a ring's empty middle. Those pixels would be left as they are, so
+    // the bands draw the same. Only for unturned pictures clear along their edges (samples there wrap round to the other
+    // side), and only as drawn: the draw is kept and compared whole. Bands out of the region (screen pixels) are left out.
+    private static bool DrawInBands(IUiSurface surface, Rect? region, CpuTexture texture, Rect source, UiQuad quad, Color colour)
+    {
+        var box = quad.Bounds;
+        if (quad.Rotation != 0f || box.Width * box.Height < BandedArea || source.Width <= 0f || source.Height <= 0f
+            || texture.VisibleBox is not { Width: > 0f } visible
+            || visible.X < 1f || visible.Y < 1f || visible.XMax > texture.Width - 1 || visible.YMax > texture.Height - 1)
+        {
+            return false;
+        }
+        var rows = MathF.Max(BandRows, source.Height / MaxBands);
+        var band = new BandedQuad(surface, region, texture, source, box, colour);
+        if (!Bands(band, rows, draw: false))
+        {
+            return false;
+        }
+        Bands(band, rows, draw: true);
+        return true;
+    }
+
+    // Walks the quad's bands, rows alike in what they leave out drawn as one, and draws them when asked; whether any
+    // band leaves something out.
+    private static bool Bands(in BandedQuad quad, float rows, bool draw)
+    {
+        var source = quad.Source;
+        var leavesOut = false;
+        (float Top, float Bottom, float Left, float Right, float GapLeft, float GapRight) pending = default;
+        var hasPending = false;
+        for (var top = source.Y; top < source.YMax; top += rows)
+        {
+            var bottom = MathF.Min(source.YMax, top + rows);
+            quad.Texture.VisibleColumns((int)MathF.Floor(top) - 1, (int)MathF.Ceiling(bottom), out var left, out var right, out var gapLeft, out var gapRight);
+            // The columns a filtered sample may see a visible texel from, and the clear run no sample sees one in.
+            var (from, to) = (MathF.Max(source.X, left - 1), MathF.Min(source.XMax, right + 2));
+            var (skipFrom, skipTo) = (MathF.Max(from, gapLeft + 1), MathF.Min(to, gapRight));
+            if (gapRight <= gapLeft + 1 || skipTo <= skipFrom)
+            {
+                (skipFrom, skipTo) = (0f, 0f);
+            }
+            if (to <= from)
+            {
+                (from, to, skipFrom, skipTo) = (0f, 0f, 0f, 0f);
+            }
+            leavesOut |= from != source.X || to != source.XMax || skipTo > skipFrom;
+            if (hasPending && pending.Left == from && pending.Right == to && pending.GapLeft == skipFrom && pending.GapRight == skipTo)
+            {
+                pending.Bottom = bottom;
+                continue;
+            }
+            if (hasPending && draw)
+            {
+                DrawBand(quad, pending);
+            }
+            pending = (top, bottom, from, to, skipFrom, skipTo);
+            hasPending = true;
+        }
+        if (hasPending && draw)
+        {
+            DrawBand(quad, pending);
+        }
+        return leavesOut;
+    }
+
+    // One band's pieces, either side of its clear run; a band that shows nothing draws none.
+    private static void DrawBand(in BandedQuad quad, (float Top, float Bottom, float Left, float Right, float GapLeft, float GapRight) band)
+    {
+        if (band.Right <= band.Left)
+        {
+            return;
+        }
+        if (band.GapRight > band.GapLeft)
+        {
+            DrawPiece(quad, band.Top, band.Bottom, band.Left, band.GapLeft);
+            DrawPiece(quad, band.Top, band.Bottom, band.GapRight, band.Right);
+            return;
+        }
+        DrawPiece(quad, band.Top, band.Bottom, band.Left, band.Right);
+    }
+
+    // The part of the quad that samples texels from (left, top) to (right, bottom) of the source, where the whole quad would.
+    private static void DrawPiece(in BandedQuad quad, float top, float bottom, float left, float right)
+    {
+        var (source, box) = (quad.Source, quad.Box);
+        var min = new Vector2(box.X + (left - source.X) / source.Width * box.Width, box.Y + (top - source.Y) / source.Height * box.Height);
+        var max = new Vector2(box.X + (right - source.X) / source.Width * box.Width, box.Y + (bottom - source.Y) / source.Height * box.Height);
+        // The edges the whole quad has keep its own numbers, so pieces meet it and each other exactly.
+        min = new Vector2(left == source.X ? box.X : min.X, top == source.Y ? box.Y : min.Y);
+        max = new Vector2(right == source.XMax ? box.XMax : max.X, bottom == source.YMax ? box.YMax : max.Y);
+        var screen = Rect.FromMinMax(min, max);
+        if (quad.Region is { } region && !(screen.X < region.XMax + 1f && region.X < screen.XMax + 1f && screen.Y < region.YMax + 1f && region.Y < screen.YMax + 1f))
+        {
+            return;
+        }
+        quad.Surface.DrawQuad(quad.Texture, Rect.FromMinMax(new Vector2(left, top), new Vector2(right, bottom)), UiQuad.Axis(screen), quad.Colour);
     }
 
     public void DrawText(IFont font, string text, Vector2 topLeft, float size, Color colour, bool bold) =>

@@ -15,6 +15,7 @@ public class CpuTexture : ITexture
     private UI.Rect? _visibleBox;
     private byte[]? _blockAlpha;
     private int _blocksWide;
+    private RowSpan[]? _rows;
     private int _width;
     private int _height;
 
@@ -136,36 +137,97 @@ public class CpuTexture : ITexture
         {
             return false;
         }
-        (_visibleBox, _blockAlpha, _blocksWide) = Survey(pixels);
+        (_visibleBox, _blockAlpha, _blocksWide, _rows) = Survey(pixels);
         _visibleVersion = Version;
         return true;
     }
 
-    private static (UI.Rect Box, byte[] Blocks, int BlocksWide) Survey(ImagePixels pixels)
+    private static (UI.Rect Box, byte[] Blocks, int BlocksWide, RowSpan[] Rows) Survey(ImagePixels pixels)
     {
         var rgba = pixels.Rgba;
         var blocksWide = (pixels.Width + SurveyBlock - 1) / SurveyBlock;
         var blocks = new byte[blocksWide * ((pixels.Height + SurveyBlock - 1) / SurveyBlock)];
+        var rows = new RowSpan[pixels.Height];
         int left = pixels.Width, top = pixels.Height, right = -1, bottom = -1;
         for (var y = 0; y < pixels.Height; y++)
         {
             var row = y * pixels.Width * 4;
             var blockRow = y / SurveyBlock * blocksWide;
+            int rowLeft = -1, rowRight = -1, gapLeft = 0, gapRight = -1;
             for (var x = 0; x < pixels.Width; x++)
             {
                 var alpha = rgba[row + x * 4 + 3];
                 if (alpha != 0)
                 {
-                    left = Math.Min(left, x);
-                    right = Math.Max(right, x);
-                    top = Math.Min(top, y);
-                    bottom = y;
+                    // The widest clear run between two visible pixels of the row.
+                    if (rowRight >= 0 && x - rowRight - 1 > gapRight - gapLeft + 1)
+                    {
+                        (gapLeft, gapRight) = (rowRight + 1, x - 1);
+                    }
+                    rowLeft = rowLeft < 0 ? x : rowLeft;
+                    rowRight = x;
                     ref var block = ref blocks[blockRow + x / SurveyBlock];
                     block = Math.Max(block, alpha);
                 }
             }
+            rows[y] = new RowSpan(rowLeft, rowRight, gapLeft, gapRight);
+            if (rowRight >= 0)
+            {
+                left = Math.Min(left, rowLeft);
+                right = Math.Max(right, rowRight);
+                top = Math.Min(top, y);
+                bottom = y;
+            }
         }
-        return (right < 0 ? default : new UI.Rect(left, top, right - left + 1, bottom - top + 1), blocks, blocksWide);
+        return (right < 0 ? default : new UI.Rect(left, top, right - left + 1, bottom - top + 1), blocks, blocksWide, rows);
+    }
+
+    /// <summary>
+    /// The columns of rows <paramref name="top"/> to <paramref name="bottom"/> (inclusive, texture pixels) that hold a
+    /// pixel not wholly transparent: the first and last such column (empty when right &lt; left) and the widest run of
+    /// columns clear in every one of those rows between them (empty when gap right &lt; gap left). False for a picture not
+    /// looked through (see <see cref="VisibleBox"/>).
+    /// </summary>
+    public bool VisibleColumns(int top, int bottom, out int left, out int right, out int gapLeft, out int gapRight)
+    {
+        (left, right, gapLeft, gapRight) = (0, -1, 0, -1);
+        if (!Surveyed() || _rows is not { } rows)
+        {
+            return false;
+        }
+        var (first, last) = (Math.Max(0, top), Math.Min(rows.Length - 1, bottom));
+        // The run clear in every row: common to the rows' own runs, and reached by no row that has none.
+        int lowest = int.MaxValue, highest = -1, runLeft = int.MinValue, runRight = int.MaxValue;
+        for (var y = first; y <= last; y++)
+        {
+            var span = rows[y];
+            if (span.Right >= 0)
+            {
+                (lowest, highest) = (Math.Min(lowest, span.Left), Math.Max(highest, span.Right));
+                if (span.GapRight >= span.GapLeft)
+                {
+                    (runLeft, runRight) = (Math.Max(runLeft, span.GapLeft), Math.Min(runRight, span.GapRight));
+                }
+            }
+        }
+        if (highest < 0)
+        {
+            return true;
+        }
+        (left, right) = (lowest, highest);
+        for (var y = first; y <= last && runLeft != int.MinValue && runLeft <= runRight; y++)
+        {
+            var span = rows[y];
+            if (span.Right >= 0 && span.GapRight < span.GapLeft && span.Left <= runRight && span.Right >= runLeft)
+            {
+                runRight = runLeft - 1;
+            }
+        }
+        if (runLeft != int.MinValue && runLeft <= runRight && runLeft > left && runRight < right)
+        {
+            (gapLeft, gapRight) = (runLeft, runRight);
+        }
+        return true;
     }
 
     public void SetPixels(ImagePixels pixels)

@@ -63,8 +63,11 @@ public class VisibleBoxTests
         var surface = new RecordingSurface();
         list.Replay(surface);
 
-        var (_, source, quad, _) = Assert.Single(surface.Quads);
-        Assert.Equal(new Rect(x, y, w, h), quad.Bounds);
+        // A large disc may be drawn in bands (see BandedQuadTests): together they span the trimmed quad.
+        Assert.NotEmpty(surface.Quads);
+        var quad = surface.Quads.Select(q => q.Quad.Bounds).Aggregate(Union);
+        var source = surface.Quads.Select(q => q.Source).Aggregate(Union);
+        Assert.Equal(new Rect(x, y, w, h), quad);
         Assert.Equal(new Rect(sx, sy, sw, sh), source);
     }
 
@@ -106,6 +109,8 @@ public class VisibleBoxTests
 
         Assert.Null(new CpuTexture(new ImagePixels(1024, 512)).MostOpaque(rim));
     }
+
+    private static Rect Union(Rect a, Rect b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 
     // A white disc centred in a square picture, visible where its centre's distance is under the radius.
     private static ImagePixels Disc(int size, float radius)
