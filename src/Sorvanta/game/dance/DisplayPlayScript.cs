@@ -1,27 +1,27 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using System.Text;
 using Korvex.Core.Animation;
-using Korvex.Core.Extension;
 using Korvex.Core.FX;
-using Korvex.Core.UI;
 using Korvex.Core.UI.Buttons;
 using Korvex.Core.Utility;
 using Korvex.Game.Utility;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
 using Sorvanta.Relay;
+using static Sorvanta.PlayRoom;
 
 namespace Sorvanta;
 
 /// <summary>
 /// The display's play screen: plays the song's video (opened paused), starts every display together once all are
-/// ready, keeps the room's clock (the host display sends the video time every <see cref="TickSeconds"/>), holds every
-/// display while any display stalls, brings a late display in with one seek, and at the end gathers the final scores,
-/// sends the end board and opens the results. It carries the move bar and the dancer badges with the live ranking.
+/// ready, keeps the room's clock (the host display sends the video time every tick), holds every display while any
+/// display stalls, brings a late display in with one seek, and at the end gathers the final scores, sends the end
+/// board and opens the results. It carries the move bar and the dancer badges with the live ranking.
+/// The screen holds the scene values and answers the room's events; each concern is a class of its own under
+/// play/, and the clock and stalls are the device core's.
 /// </summary>
-public partial class DisplayPlayScript : MasterDisplayScreen
+public class DisplayPlayScript : MasterDisplayScreen
 {
     public const string BufferingText = "Buffering...";
     public const string WaitingText = "Waiting Display...";
@@ -45,7 +45,6 @@ public partial class DisplayPlayScript : MasterDisplayScreen
     public List<PrograessImgaes> userScoreBar = [];
     public ObjectTemplate? gestureGroupPrefab;
     public List<DisplayMovingGestureElement> _createdGestureGroups = [];
-    private readonly Dictionary<string, object?> _timeTable = new(StringComparer.Ordinal);
     public SceneObject? movingGesturesParent;
     public RectTransform? startPoint;
     public RectTransform? endPoint;
@@ -67,13 +66,6 @@ public partial class DisplayPlayScript : MasterDisplayScreen
     public float nowSlotLead;
     public float nowSlotPad;
 
-    /// <summary>How long after its time a move stays in the target when no other move arrives.</summary>
-    public const float NowHoldSeconds = 2.5f;
-
-    /// <summary>The fraction of the video's height trimmed at its bottom, where a source may carry a burnt-in progress
-    /// line that would run beside the screen's own.</summary>
-    public const float VideoBottomTrim = 0.015f;
-
     /// <summary>Seconds this display's own video may stay stalled before it gives the song up for the room.</summary>
     public float stallGiveUpSeconds = 20f;
 
@@ -83,7 +75,7 @@ public partial class DisplayPlayScript : MasterDisplayScreen
     /// <summary>Seconds the play screen waits for every display's video to be ready before it gives the song up.</summary>
     public float videoReadyTimeout = 8f;
 
-    // State.
+    // State: the clock's and the stalls' are the device core's.
     public bool _isPausedByBack => Clock.PausedForBackground;
 
     public bool _isPlaying => Clock.Started;
@@ -99,6 +91,7 @@ public partial class DisplayPlayScript : MasterDisplayScreen
     public float _bufferProgress => Clock.BufferedFraction;
 
     public float _barWidth;
+
     public bool _isPausedByBuffer
     {
         get => Stalls.OwnStall;
@@ -117,31 +110,27 @@ public partial class DisplayPlayScript : MasterDisplayScreen
 
     public DisplayVideoUserElement? _topper;
 
+    private readonly PlayVideo _video;
+    private readonly PlayStart _start;
+    private readonly PlayStalls _stalls;
+    private readonly PlayMoveBar _moveBar;
+    private readonly PlayLateMembers _lateMembers;
+    private readonly PlayEndBoard _endBoard;
+    private readonly PlayBadges _badges;
+    private readonly PlayBackgroundPause _background;
     private PhotonManager? _subscribed;
-    private bool _endBoardSent;
-    private bool _songGivenUp;
-    private string? _giveUpReason;
-    private Vector2 _videoFrameMin;
-    private Vector2 _videoFrameMax;
-    private float _videoAspect = 16f / 9f;
-    private float _nowUntil = -1f;
-    private float _nowPopFor = -1f;
 
-    /// <summary>The scale the target's pictures pop from as a move lands.</summary>
-    public const float NowPopScale = 1.12f;
-
-    private static PhotonManager Relay => PhotonManager.Me;
-
-    private static StallCoordination Stalls => LogicManager.Me.Session.Stalls;
-
-    private static VideoClock Clock => LogicManager.Me.Session.Clock;
-
-    private static Player Me => PhotonManager.Me.info.me;
-
-    private static int MyUserId => GameUtility.Me.userData.userDetail.userId;
-
-    /// <summary>Whether this display is the host display now (read afresh at every decision).</summary>
-    public static bool IsHost => Me.isAdmin;
+    public DisplayPlayScript()
+    {
+        _endBoard = new PlayEndBoard(this);
+        _start = new PlayStart(this, _endBoard);
+        _stalls = new PlayStalls(this);
+        _video = new PlayVideo(this, _start, _stalls);
+        _moveBar = new PlayMoveBar(this);
+        _lateMembers = new PlayLateMembers(this, _moveBar);
+        _badges = new PlayBadges(this, _stalls);
+        _background = new PlayBackgroundPause(this);
+    }
 
     protected override void OnCreate()
     {
@@ -160,21 +149,7 @@ public partial class DisplayPlayScript : MasterDisplayScreen
         if (!PhotonManager.applicationIsQuitting && PhotonManager.Me is { } relay)
         {
             _subscribed = relay;
-            var hub = relay.events;
-            hub.PlayerInfoUpdateEvent += OnPlayerInfoUpdateEventListner;
-            hub.PlayerJoinEvent += OnPlayerJoinEventListner;
-            hub.PlayerLeaveEvent += OnPlayerLeaveEventListner;
-            hub.DanceHostChangeEvent += OnDanceHostChangeEventListner;
-            hub.DispalyHostChangeEvent += OnDisplayHostChangeEventListner;
-            hub.UserGestureMatchDataEvent += OnUserGestureMatchEventListner;
-            hub.UserFinalScoreEvent += OnUserFinalScoreEventListner;
-            hub.NonHostReadyToPlayVideoEvent += OnNonHostReadyToPlayVideoEventListner;
-            hub.DanceStartEvent += OnDanceStartEventListner;
-            hub.DanceCompletedEvent += OnDanceCompletedEventListner;
-            hub.LateUserMoveToDanceEvent += OnLateUserMoveToDanceEventListner;
-            hub.LateUserVideoTimeEvent += OnLateUserVideoTimeEventListner;
-            hub.VideoPausedEvent += OnVideoPausedEventListner;
-            hub.VideoResumedEvent += OnVideoResumedEventListner;
+            PlayHubEvents.Subscribe(relay.events, this);
         }
     }
 
@@ -183,71 +158,27 @@ public partial class DisplayPlayScript : MasterDisplayScreen
         base.OnDisable();
         if (_subscribed is { } relay && relay.IsAlive())
         {
-            var hub = relay.events;
-            hub.PlayerInfoUpdateEvent -= OnPlayerInfoUpdateEventListner;
-            hub.PlayerJoinEvent -= OnPlayerJoinEventListner;
-            hub.PlayerLeaveEvent -= OnPlayerLeaveEventListner;
-            hub.DanceHostChangeEvent -= OnDanceHostChangeEventListner;
-            hub.DispalyHostChangeEvent -= OnDisplayHostChangeEventListner;
-            hub.UserGestureMatchDataEvent -= OnUserGestureMatchEventListner;
-            hub.UserFinalScoreEvent -= OnUserFinalScoreEventListner;
-            hub.NonHostReadyToPlayVideoEvent -= OnNonHostReadyToPlayVideoEventListner;
-            hub.DanceStartEvent -= OnDanceStartEventListner;
-            hub.DanceCompletedEvent -= OnDanceCompletedEventListner;
-            hub.LateUserMoveToDanceEvent -= OnLateUserMoveToDanceEventListner;
-            hub.LateUserVideoTimeEvent -= OnLateUserVideoTimeEventListner;
-            hub.VideoPausedEvent -= OnVideoPausedEventListner;
-            hub.VideoResumedEvent -= OnVideoResumedEventListner;
+            PlayHubEvents.Unsubscribe(relay.events, this);
         }
         _subscribed = null;
     }
 
-    protected override void OnDestroy()
-    {
-        if (videoPlayer is { } player)
-        {
-            player.Event -= OnVideoPlayerEvent;
-            player.Dispose();
-            videoPlayer = null;
-        }
-    }
+    protected override void OnDestroy() => _video.Dispose();
 
     protected override void OnUpdate()
     {
-        StepNowPop();
-        if (videoDisplayer.IsAlive() && videoPlayer is { } player)
-        {
-            videoDisplayer.Texture = player.Texture;
-            if (player.Texture is { Width: > 0, Height: > 0 } frame)
-            {
-                videoDisplayer.UvRect = VideoWindow(frame.Width, frame.Height);
-                var aspect = (float)frame.Width / frame.Height;
-                if (MathF.Abs(aspect - _videoAspect) > 0.001f)
-                {
-                    _videoAspect = aspect;
-                    PlaceVideo();
-                }
-            }
-        }
-        var sparkling = isScreenOpen && _isPlaying && !isVideoEnd;
-        if (gestureBarParticle is { } sparkles && sparkles.SceneObject.ActiveSelf != sparkling)
-        {
-            sparkles.SceneObject.SetActive(sparkling);
-        }
+        _moveBar.StepNowPop();
+        _video.ShowFrame();
+        _moveBar.Sparkle(isScreenOpen && _isPlaying && !isVideoEnd);
         // The final-score wait ends by itself, so a phone that never answers cannot hold the room.
-        if (isScreenOpen && isVideoEnd && !_endBoardSent)
+        if (isScreenOpen && isVideoEnd && !_endBoard.Sent)
         {
             CheckAllUserFinalScoreAndMoveDanceEnd();
         }
         // Nor can a video that fails, or never opens here or on another display (then the host gives the song up).
-        if (isScreenOpen && _giveUpReason is { } reason)
+        if (isScreenOpen)
         {
-            GiveUpSong(reason);
-        }
-        else if (isScreenOpen && Clock.Overdue(EngineTime.RealTimeSinceStartup, Stalls.OwnStallSince, stallGiveUpSeconds, IsHost,
-                     LogicManager.Me.Session.Round.CurrentPhase == DanceRound.Phase.BeforeStart, videoReadyTimeout) is { } overdue)
-        {
-            GiveUpSong(overdue);
+            _start.Watch();
         }
     }
 
@@ -260,9 +191,8 @@ public partial class DisplayPlayScript : MasterDisplayScreen
         SwitchBG.Me.ChangeBG(0);
         args.data = "false";
         Clock.Open(EngineTime.RealTimeSinceStartup);
-        _endBoardSent = false;
-        _songGivenUp = false;
-        _giveUpReason = null;
+        _endBoard.Reset();
+        _start.Reset();
         Stalls.Clear();
         base.BeforeOpen(args);
         _conectedUserIds.Clear();
@@ -272,7 +202,7 @@ public partial class DisplayPlayScript : MasterDisplayScreen
         ChangeOriantaion();
         StartBufferAnimation(BufferingText);
         ClearUserListFromTop();
-        foreach (var dancer in Relay.info.dancers)
+        foreach (var dancer in Room.info.dancers)
         {
             SetupUserOptionsInPlayScreen(dancer);
         }
@@ -324,7 +254,7 @@ public partial class DisplayPlayScript : MasterDisplayScreen
         _unloadAssets = null;
     }
 
-    private void StopUnloadAssets()
+    internal void StopUnloadAssets()
     {
         if (_unloadAssets is { } running)
         {
@@ -333,5 +263,133 @@ public partial class DisplayPlayScript : MasterDisplayScreen
         }
     }
 
-    private static void Send(GameEvents code, Dictionary<string, object?>? content = null) => Relay.SendData(code, content ?? RoomEventContent.Empty());
+    protected override void OnPause(bool paused)
+    {
+        if (isScreenOpen)
+        {
+            _background.Paused(paused);
+        }
+    }
+
+    // ---- The room's events and the screen's operations, each answered by its part ----
+
+    /// <summary>Prepares the song's video: bars reset, move bar built, the source opened paused, the clock tick started.</summary>
+    public void PrepareVideoForPlay()
+    {
+        var logic = LogicManager.Me;
+        logic.SongNStarInfoClear(false);
+        _badges.ResetBars();
+        var song = logic.cSong;
+        Clock.Prepare(song?.duration ?? 0f);
+        PrepareVideoGestureShow();
+        if (!_video.Open(song))
+        {
+            _start.Failed("no video source");
+            return;
+        }
+        CancelInvoke(nameof(UpdateSongTime));
+        InvokeRepeating(nameof(UpdateSongTime), 0f, VideoClock.TickSeconds);
+    }
+
+    /// <summary>The video of a song: the downloaded file in "Video/" when it is there, else its http(s) stream address.</summary>
+    public static string? SourceOf(Song? song) => PlayVideo.SourceOf(song);
+
+    public void OnVideoPlayerEvent(IVideoPlayer player, VideoPlayerEventType type, int errorCode) => _video.PlayerEvent(player, type, errorCode);
+
+    /// <summary>The song is given up for the whole room (its video cannot play here); once per song.</summary>
+    public void GiveUpSong(string why) => _start.GiveUp(why);
+
+    public void OnVideoReady() => _start.VideoReady();
+
+    public void OnNonHostReadyToPlayVideoEventListner(int userDbId) => _start.ReadyReported(userDbId);
+
+    /// <summary>On the host display: DanceStart once every regular display, itself included, has its video ready.</summary>
+    public void CheckAllNonHostReadyToPlaySong() => _start.CheckAllReady();
+
+    public void OnDanceStartEventListner() => _start.StartHeard();
+
+    public void StartVideoOnScreen() => _video.Start();
+
+    /// <summary>The clock tick: bars, stall checks, the move bar and, on the host display, the room's video time.</summary>
+    public void UpdateSongTime() => _video.Tick();
+
+    /// <summary>Lets the video reach past the safe-area insets to the screen's edges.</summary>
+    public void ChangeOriantaion() => _video.ReachPastSafeArea();
+
+    public void OnVideoTimeChange(float timeVal)
+    {
+        CheckMovingGestureForTime(timeVal);
+        _video.SendTime(timeVal);
+    }
+
+    public void OnVideoPauseDueToBuffring(bool changePausePlay) => _stalls.OwnPause(changePausePlay);
+
+    public void OnVideoResumeAfterBuffring(bool changePausePlay) => _stalls.OwnResume(changePausePlay);
+
+    public void OnVideoPausedEventListner() => _stalls.PauseHeard();
+
+    public void OnVideoResumedEventListner() => _stalls.ResumeHeard();
+
+    public void StartBufferAnimation(string textToShow) => _stalls.ShowNotice(textToShow);
+
+    public void StopBufferAnimation() => _stalls.HideNotice();
+
+    public void OnLateUserMoveToDanceEventListner(Player p) => _lateMembers.Answer(p);
+
+    public void OnLateUserVideoTimeEventListner(int userDbId, float videoTime) => _lateMembers.CatchUp(userDbId, videoTime);
+
+    public void OnDanceCompletedEventListner() => _endBoard.CompletedHeard();
+
+    /// <summary>The song ended on this display (its own copy finished, or the host said so); a display ends a song once.</summary>
+    public void OnVideoEnd() => _endBoard.SongEnded();
+
+    public void OnUserFinalScoreEventListner(int userDbId, int score, int star) => _endBoard.ScoreReported(userDbId);
+
+    /// <summary>Once every regular dancer reported (or the wait is over): the end board from the host, the results on every display.</summary>
+    public void CheckAllUserFinalScoreAndMoveDanceEnd() => _endBoard.Check();
+
+    public void OnPlayerJoinEventListner(Player player) => SetupUserOptionsInPlayScreen(player);
+
+    public void OnPlayerInfoUpdateEventListner(Player player)
+    {
+        _badges.Refresh(player);
+        _endBoard.MemberChanged(player);
+    }
+
+    public void OnPlayerLeaveEventListner(Player player) => _badges.Left(player);
+
+    /// <summary>
+    /// A display made host before the start starts the song once every display is ready, as its host would have; one
+    /// made host after its copy ended tells the dancers the end the host that went never sent.
+    /// </summary>
+    public void OnDisplayHostChangeEventListner(Player newHost) => _start.HostTaken(newHost);
+
+    public void OnDanceHostChangeEventListner(Player newHost) => _badges.HostChanged(newHost);
+
+    /// <summary>A badge and a bar slot for a regular dancer with a part; nothing for anyone else.</summary>
+    public void SetupUserOptionsInPlayScreen(Player player) => _badges.Add(player);
+
+    /// <summary>Removes every badge.</summary>
+    public void ClearUserListFromTop() => _badges.Clear();
+
+    /// <summary>A scored move: the grade on its dancer's badge, the ranking, the crown, the leader's star bar and the dancer's bar.</summary>
+    public void OnUserGestureMatchEventListner(MatchData md) => _badges.Scored(md);
+
+    /// <summary>The golden-move effect: the in effect, and half a second later the out effect.</summary>
+    public IEnumerator PlayGoldenMoveEffect()
+    {
+        var parent = SceneObject;
+        _inGoldenMoveParticle?.Instantiate(parent).SetActive(true);
+        yield return new WaitSeconds(0.5f);
+        _outGoldenMoveParticle?.Instantiate(parent).SetActive(true);
+    }
+
+    /// <summary>Builds one group per chart move, in time order.</summary>
+    public void PrepareVideoGestureShow() => _moveBar.Build();
+
+    /// <summary>The move bar's tick: the head of the list starts when due (one group per tick).</summary>
+    public void CheckMovingGestureForTime(float timeVal) => _moveBar.Tick(timeVal);
+
+    /// <summary>Removes every group of the bar.</summary>
+    public void ClearMovingGroups() => _moveBar.Clear();
 }

@@ -1,35 +1,54 @@
 using System.Numerics;
 using Korvex.Core.Extension;
 using Korvex.Core.UI;
-using Korvex.Core.Utility;
 using Korvex.Game.Utility;
 using Sorvanta.Engine;
 using Sorvanta.Engine.UI;
-using Sorvanta.Relay;
 
 namespace Sorvanta;
 
-// The move bar, and the screen in the background.
-public partial class DisplayPlayScript
+/// <summary>
+/// The play screen's move bar: one group per chart move, started from the clock's tick, and the target where the move
+/// being danced stays until the next arrives or it is long past, with a small pop as it lands.
+/// </summary>
+internal sealed class PlayMoveBar(DisplayPlayScript screen)
 {
-    /// <summary>Builds one group per chart move, in time order.</summary>
-    public void PrepareVideoGestureShow()
+    /// <summary>How long after its time a move stays in the target when no other move arrives.</summary>
+    public const float NowHoldSeconds = 2.5f;
+
+    /// <summary>The scale the target's pictures pop from as a move lands.</summary>
+    public const float NowPopScale = 1.12f;
+
+    private float _nowUntil = -1f;
+    private float _nowPopFor = -1f;
+
+    /// <summary>The bar's particles sparkle while the song plays.</summary>
+    public void Sparkle(bool sparkling)
     {
-        ClearMovingGroups();
+        if (screen.gestureBarParticle is { } sparkles && sparkles.SceneObject.ActiveSelf != sparkling)
+        {
+            sparkles.SceneObject.SetActive(sparkling);
+        }
+    }
+
+    /// <summary>Builds one group per chart move, in time order.</summary>
+    public void Build()
+    {
+        Clear();
         var chart = GameUtility.Me.currSongGesture;
-        if (chart is null || gestureGroupPrefab is null || movingGesturesParent is null || chart.canvasHeight <= 0)
+        if (chart is null || screen.gestureGroupPrefab is null || screen.movingGesturesParent is null || chart.canvasHeight <= 0)
         {
             return;
         }
         chart.gestureData.Sort();
         var song = LogicManager.Me.cSong;
-        var start = startPoint?.AnchoredPosition.X ?? 0f;
-        var end = endPoint?.AnchoredPosition.X ?? 0f;
+        var start = screen.startPoint?.AnchoredPosition.X ?? 0f;
+        var end = screen.endPoint?.AnchoredPosition.X ?? 0f;
         var fitted = false;
         DisplayMovingGestureElement? fullest = null;
         foreach (var move in chart.gestureData)
         {
-            var holder = gestureGroupPrefab.Instantiate(movingGesturesParent);
+            var holder = screen.gestureGroupPrefab.Instantiate(screen.movingGesturesParent);
             holder.SetActive(true);
             var group = holder.GetComponent<DisplayMovingGestureElement>()!;
             group.song = song;
@@ -48,7 +67,7 @@ public partial class DisplayPlayScript
             if (group.Setup(move, float.MaxValue, start, end, chart.canvasWidth, chart.canvasHeight))
             {
                 group.PreparePictures();
-                _createdGestureGroups.Add(group);
+                screen._createdGestureGroups.Add(group);
                 if (fullest is null || Shown(group) > Shown(fullest))
                 {
                     fullest = group;
@@ -56,53 +75,69 @@ public partial class DisplayPlayScript
             }
         }
         // The target's images for the chart's fullest move are made now; every move then shows in them.
-        if (fullest is not null && nowMove is not null)
+        if (fullest is not null && screen.nowMove is not null)
         {
-            fullest.ShowIn(nowMove);
+            fullest.ShowIn(screen.nowMove);
             ClearCurrentMove();
         }
     }
 
     private static int Shown(DisplayMovingGestureElement group) => group.imagePrant?.SceneObject.Children.Count ?? 0;
 
-    /// <summary>The move bar's tick: the head of the list starts when due (one group per tick).</summary>
-    public void CheckMovingGestureForTime(float timeVal)
+    /// <summary>The bar's tick: the head of the list starts when due (one group per tick).</summary>
+    public void Tick(float timeVal)
     {
         if (_nowUntil >= 0f && timeVal > _nowUntil)
         {
             ClearCurrentMove();
         }
-        if (_createdGestureGroups.Count == 0)
+        var groups = screen._createdGestureGroups;
+        if (groups.Count == 0)
         {
             return;
         }
-        var head = _createdGestureGroups[0];
+        var head = groups[0];
         if (!head.IsAlive())
         {
-            _createdGestureGroups.RemoveAt(0);
+            groups.RemoveAt(0);
             return;
         }
         if (head.CheckForMoving(timeVal))
         {
-            _createdGestureGroups.RemoveAt(0);
+            groups.RemoveAt(0);
+        }
+    }
+
+    /// <summary>A display catching up to <paramref name="videoTime"/>: the groups of moves already past go.</summary>
+    public void CatchUp(float videoTime)
+    {
+        var groups = screen._createdGestureGroups;
+        for (var i = groups.Count - 1; i >= 0; i--)
+        {
+            var group = groups[i];
+            if (group.IsAlive() && group.RemoveElemetsLessthenCurrentVideoTime(videoTime))
+            {
+                groups.RemoveAt(i);
+            }
         }
     }
 
     /// <summary>Removes every group of the bar.</summary>
-    public void ClearMovingGroups()
+    public void Clear()
     {
-        if (movingGesturesParent is not null)
+        var groups = screen._createdGestureGroups;
+        if (screen.movingGesturesParent is not null)
         {
-            _createdGestureGroups.AddRange(movingGesturesParent.GetComponentsInChildren<DisplayMovingGestureElement>(includeInactive: true));
+            groups.AddRange(screen.movingGesturesParent.GetComponentsInChildren<DisplayMovingGestureElement>(includeInactive: true));
         }
-        foreach (var group in _createdGestureGroups.Distinct())
+        foreach (var group in groups.Distinct())
         {
             if (group.IsAlive())
             {
-                Destroy(group.SceneObject);
+                EngineObject.Destroy(group.SceneObject);
             }
         }
-        _createdGestureGroups.Clear();
+        groups.Clear();
         ClearCurrentMove();
     }
 
@@ -111,6 +146,7 @@ public partial class DisplayPlayScript
     {
         ArgumentNullException.ThrowIfNull(group);
         ClearCurrentMove();
+        var nowMove = screen.nowMove;
         if (nowMove is null || group._gestureInfo is not { } move)
         {
             return;
@@ -121,13 +157,13 @@ public partial class DisplayPlayScript
             return;
         }
         _nowUntil = group._endTime + NowHoldSeconds;
-        nowIdle?.SceneObject.SetActive(false);
+        screen.nowIdle?.SceneObject.SetActive(false);
         // A small pop as the move lands (stepped in the update: a tween a move would be garbage).
         nowMove.Transform.LocalScale = new Vector3(NowPopScale, NowPopScale, 1f);
         _nowPopFor = 0f;
-        if (nowRim is not null)
+        if (screen.nowRim is { } rim)
         {
-            nowRim.Color = move.isGoldenMove ? LogicManager.Me.goldenDanceMoveColor : Theme.Palette.Magenta;
+            rim.Color = move.isGoldenMove ? LogicManager.Me.goldenDanceMoveColor : Theme.Palette.Magenta;
         }
     }
 
@@ -135,7 +171,7 @@ public partial class DisplayPlayScript
     public void ClearCurrentMove()
     {
         _nowUntil = -1f;
-        if (nowMove is not null)
+        if (screen.nowMove is { } nowMove)
         {
             var pictures = nowMove.SceneObject.Children;
             for (var i = 0; i < pictures.Count; i++)
@@ -148,17 +184,17 @@ public partial class DisplayPlayScript
                 nowMove.Transform.LocalScale = Vector3.One;
             }
         }
-        nowIdle?.SceneObject.SetActive(true);
-        if (nowRim is not null)
+        screen.nowIdle?.SceneObject.SetActive(true);
+        if (screen.nowRim is { } rim)
         {
-            nowRim.Color = Theme.Palette.Magenta;
+            rim.Color = Theme.Palette.Magenta;
         }
     }
 
     // The target's pop: from NowPopScale back to 1 in Theme.Motion.Normal, easing out.
-    private void StepNowPop()
+    public void StepNowPop()
     {
-        if (_nowPopFor < 0f || nowMove is null)
+        if (_nowPopFor < 0f || screen.nowMove is not { } nowMove)
         {
             return;
         }
@@ -175,31 +211,20 @@ public partial class DisplayPlayScript
         nowMove.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
-    /// <summary>
-    /// The part of a video frame shown: half a texel in from each edge, so the filtered edge never samples the opposite
-    /// one (a line of the bottom row along the top), and the bottom rows trimmed (<see cref="VideoBottomTrim"/>).
-    /// </summary>
-    public static Rect VideoWindow(int width, int height)
-    {
-        var x = 0.5f / width;
-        var y = 0.5f / height;
-        return new Rect(x, y + VideoBottomTrim, 1f - 2f * x, 1f - 2f * y - VideoBottomTrim);
-    }
-
     // The end point and the bar's particles take one group's width; the target's frame holds the widest move of the
     // chart (its pictures and arrows, in group units).
     private void FitBar(SongGestureData chart, float groupWidth)
     {
-        if (endPoint is not null)
+        if (screen.endPoint is { } endPoint)
         {
             endPoint.SetSize(new Vector2(groupWidth, endPoint.Rect.Height));
         }
-        if (gestureBarParticle is not null)
+        if (screen.gestureBarParticle is { } particles)
         {
-            var shape = gestureBarParticle.ShapeScale;
-            gestureBarParticle.ShapeScale = new Vector3(groupWidth, shape.Y, shape.Z);
+            var shape = particles.ShapeScale;
+            particles.ShapeScale = new Vector3(groupWidth, shape.Y, shape.Z);
         }
-        if (nowSlot is null || chart.canvasWidth <= 0)
+        if (screen.nowSlot is not { } nowSlot || chart.canvasWidth <= 0)
         {
             return;
         }
@@ -216,28 +241,6 @@ public partial class DisplayPlayScript
             }
         }
         var footprint = Math.Min(widest, chart.canvasWidth) * groupWidth / chart.canvasWidth;
-        nowSlot.SetSize(new Vector2(nowSlotLead + footprint + nowSlotPad, nowSlot.Rect.Height));
-    }
-
-    // ---- Background ----
-
-    protected override void OnPause(bool paused)
-    {
-        if (!isScreenOpen)
-        {
-            return;
-        }
-        if (paused)
-        {
-            if (Clock.ToBackground() && videoPlayer is { IsPlaying: true } player)
-            {
-                player.Pause();
-            }
-        }
-        // A pause for the background resumes on return, unless another display still holds the room.
-        else if (Clock.BackFromBackground(_isPauseByOther) && videoPlayer?.Source is not null)
-        {
-            videoPlayer.Play();
-        }
+        nowSlot.SetSize(new Vector2(screen.nowSlotLead + footprint + screen.nowSlotPad, nowSlot.Rect.Height));
     }
 }
