@@ -45,8 +45,23 @@ public static class GradeTexts
         // A drop shadow below the outline lifts the word off bright video.
         Word(root, "Shadow", new Vector2(0f, -Theme.Effects.GradeOutline * 2.2f), Theme.Palette.TextOnLight with { A = 0.6f }).SceneObject.SetAsFirstSibling();
         Word(root, "Face", Vector2.Zero, Color.White);
+        LayOutEveryWord(root);
         Show(root, grade);
         return root;
+    }
+
+    // Each grade's word laid out now in every layer (a label keeps its last layouts): the first time a badge shows a
+    // grade comes in the middle of a song.
+    private static void LayOutEveryWord(SceneObject root)
+    {
+        foreach (var grade in Enum.GetValues<MatchGroup>())
+        {
+            Show(root, grade);
+            foreach (var layer in root.Children)
+            {
+                _ = layer.GetComponent<Label>()?.CurrentLayout;
+            }
+        }
     }
 
     /// <summary>Writes <paramref name="grade"/>'s word and colour into a grade object made by <see cref="Create"/>.</summary>

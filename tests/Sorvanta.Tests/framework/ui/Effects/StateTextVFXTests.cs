@@ -100,4 +100,27 @@ public sealed class StateTextVFXTests : IDisposable
         }).ToList();
         Assert.Equal(faces.Count, faces.Distinct().Count());
     }
+
+    [Fact]
+    public void Every_grade_word_is_laid_out_with_the_grade_object_so_showing_one_the_first_time_lays_nothing_out()
+    {
+        var fresh = GradeTexts.Create(_badge, MatchGroup.Red);
+        var labels = fresh.GetComponentsInChildren<Label>();
+        var grades = Enum.GetValues<MatchGroup>();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var grade in grades)
+        {
+            GradeTexts.Show(fresh, grade);
+            foreach (var label in labels)
+            {
+                _ = label.CurrentLayout;
+            }
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(10, labels.Count);
+        Assert.All(labels, l => Assert.Equal(GradeTexts.Word(MatchGroup.Perfect), l.Text));
+        Assert.Equal(0, allocated);
+    }
 }
