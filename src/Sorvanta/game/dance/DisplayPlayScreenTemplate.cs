@@ -81,6 +81,8 @@ public static class DisplayPlayScreenTemplate
         DanceUI.Place(nowTag.RectTransform, new Vector2(0f, 0.5f), new Vector2(tag, slotHeight), Vector2.Zero);
         var idle = DanceUI.Line(face.SceneObject, "Idle", "Get ready!", type.Heading, Theme.Palette.TextMuted, bold: true);
         idle.RectTransform.Stretch();
+        // The target is as wide as the song's widest move: two parts' worth is narrower than the words.
+        idle.ShrinkToFit = true;
         var current = ThemedUI.Child(rim.SceneObject, "Move").GetComponent<RectTransform>()!;
         DanceUI.Place(current, new Vector2(0f, 0.5f), new Vector2(GroupHeight, GroupHeight), new Vector2(tag, 0f));
 

@@ -42,10 +42,13 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
 
     private Task OpenAsync(params (int TimeMs, bool Golden)[] moves) => OpenWithAsync([], moves);
 
-    private async Task OpenWithAsync(MenuScreens[] alsoScreens, params (int TimeMs, bool Golden)[] moves)
+    private Task OpenWithAsync(MenuScreens[] alsoScreens, params (int TimeMs, bool Golden)[] moves) =>
+        OpenChartAsync(alsoScreens, DanceFixture.Chart(moves));
+
+    private async Task OpenChartAsync(MenuScreens[] alsoScreens, SongGestureData chart)
     {
         _dance = new DanceFixture(DeviceType.Display, alsoScreens: alsoScreens);
-        GameUtility.Me.currSongGesture = DanceFixture.Chart(moves);
+        GameUtility.Me.currSongGesture = chart;
         await Session.InRoomAsync(DanceFixture.RoomName, MenuScreens.DancerSelectionOnDisplay, joinOrCreate: true);
         Assert.True(Session.Me.isAdmin);
         _phone1 = await Session.DeviceAsync(DanceFixture.RoomName, 20, DeviceType.Dancer, isAdmin: true, "AB");
@@ -384,6 +387,22 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         Assert.Equal(end, later.GetComponent<Sorvanta.Engine.UI.RectTransform>()!.AnchoredPosition.X, 1f);
         await PumpAsync(0.25f);
         Assert.False(later.IsAlive());
+    }
+
+    // A song of two parts gives the target a frame about half as wide as one of four.
+    [Fact]
+    public async Task The_target_s_get_ready_stays_inside_its_frame_for_a_song_of_two_parts()
+    {
+        var chart = DanceFixture.Chart((5_000, false));
+        foreach (var move in chart.gestureData)
+        {
+            move.imagePositions = [.. move.imagePositions.Take(2)];
+        }
+        await OpenChartAsync([], chart);
+
+        var (drawn, room) = await ReadAsync(() =>
+            (Screen.nowIdle!.PreferredWidth * Screen.nowIdle.ShownFontSize / Screen.nowIdle.FontSize, Screen.nowIdle.RectTransform.Size.X));
+        Assert.True(drawn <= room, $"\"Get ready!\" drawn {drawn:0} wide in a frame of {room:0}");
     }
 
     [Fact]
