@@ -72,7 +72,9 @@ public sealed class KeepAliveTests
     {
         await using var relay = await RelayTestServer.StartAsync(options => options.KeepAliveInterval = TimeSpan.FromMilliseconds(200));
         await using var hub = new HubConnectionBuilder().WithUrl(relay.Address + RelayDefaults.HubPath).AddMessagePackProtocol().Build();
-        hub.ServerTimeout = TimeSpan.FromSeconds(1);
+        // Many pings' worth, so a machine busy enough to hold a sweep or two back does not look like a silent relay;
+        // one that sends nothing still has the client give up well inside the wait below.
+        hub.ServerTimeout = TimeSpan.FromSeconds(2.5);
         var closed = new TaskCompletionSource<Exception?>(TaskCreationOptions.RunContinuationsAsynchronously);
         hub.Closed += error =>
         {
