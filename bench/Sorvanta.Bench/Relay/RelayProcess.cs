@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
@@ -9,11 +10,16 @@ internal sealed partial class RelayProcess : IAsyncDisposable
 {
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(30);
 
-    private readonly Process _process;
+    // The relay's last lines, its info lines included, for a set-up that stalls: what it said of a stuck room.
+    private const int RecentLines = 40_000;
 
-    private RelayProcess(Process process, string address, string clusterAddress)
+    private readonly Process _process;
+    private readonly ConcurrentQueue<string> _recent;
+
+    private RelayProcess(Process process, string address, string clusterAddress, ConcurrentQueue<string> recent)
     {
         _process = process;
+        _recent = recent;
         Address = address;
         ClusterAddress = clusterAddress;
     }
@@ -77,11 +83,17 @@ internal sealed partial class RelayProcess : IAsyncDisposable
         var listening = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         var clustered = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         var showNext = false;
+        var recent = new ConcurrentQueue<string>();
         process.OutputDataReceived += (_, line) =>
         {
             if (line.Data is not { } text)
             {
                 return;
+            }
+            recent.Enqueue(text);
+            while (recent.Count > RecentLines && recent.TryDequeue(out string? _))
+            {
+                // Only the last lines are kept.
             }
 
             if (!listening.Task.IsCompleted && Listening().Match(text) is { Success: true } match)
@@ -123,8 +135,15 @@ internal sealed partial class RelayProcess : IAsyncDisposable
             process.Kill(entireProcessTree: true);
             throw new InvalidOperationException(first == exited ? $"The relay process ended at start (exit {process.ExitCode})." : "The relay process did not listen in time.");
         }
-        return new RelayProcess(process, await listening.Task, await clustered.Task);
+        return new RelayProcess(process, await listening.Task, await clustered.Task, recent);
     }
+
+    /// <summary>The relay's recent lines that name <paramref name="subject"/> as a whole word ("room 1002", not "room 10020").</summary>
+    public IEnumerable<string> LinesAbout(string subject) => _recent.Where(line =>
+    {
+        var at = line.IndexOf(subject, StringComparison.Ordinal);
+        return at >= 0 && (at + subject.Length == line.Length || !char.IsLetterOrDigit(line[at + subject.Length]));
+    });
 
     /// <summary>The relay's resident memory in MiB, from the system's own figure.</summary>
     public double ResidentMiB()

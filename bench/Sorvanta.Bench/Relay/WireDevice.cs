@@ -20,6 +20,7 @@ internal sealed class WireDevice
     private const byte ContinuationFrame = 0x0;
     private const byte CloseFrame = 0x8;
     private const byte Invocation = 1;
+    private const byte Ping = 6;
     private const byte CloseMessage = 7;
 
     private readonly object _sendSync = new();
@@ -39,6 +40,9 @@ internal sealed class WireDevice
     // What the device last sent and heard, apart from the timed events, for a set-up that stalls on it.
     private readonly (string What, long At, int Times)[] _trail = new (string, long, int)[12];
     private int _trailNext;
+    // The beats both ways, kept apart from the trail, which they would fill: when each was last sent or heard.
+    private long _lastKeepAlive;
+    private long _lastPing;
 
     public WireDevice(string address, string room, bool isDisplay, int receivers, string userId)
     {
@@ -124,7 +128,16 @@ internal sealed class WireDevice
     {
         if (SendFrame(frame))
         {
-            Note(what);
+            Note($"sent {what}");
+        }
+    }
+
+    /// <summary>Sends a keep-alive.</summary>
+    public void SendKeepAlive()
+    {
+        if (SendFrame(WireFrames.Ack))
+        {
+            Interlocked.Exchange(ref _lastKeepAlive, Stopwatch.GetTimestamp());
         }
     }
 
@@ -177,16 +190,17 @@ internal sealed class WireDevice
     /// <summary>The device's last sends and receipts (timed events left out), oldest first, in seconds before now.</summary>
     public string Trail()
     {
-        var now = Stopwatch.GetTimestamp();
         lock (_trail)
         {
             var steps = Enumerable.Range(0, _trail.Length)
                 .Select(i => _trail[(_trailNext + i) % _trail.Length])
                 .Where(step => step.What is not null)
-                .Select(step => $"{step.What}{(step.Times > 1 ? $" x{step.Times}" : "")} {(now - step.At) / (double)Stopwatch.Frequency:0.000} s ago");
-            return string.Join("; ", steps);
+                .Select(step => $"{step.What}{(step.Times > 1 ? $" x{step.Times}" : "")} {Ago(step.At)}");
+            return string.Join("; ", steps.Append($"last keep-alive sent {Ago(Interlocked.Read(ref _lastKeepAlive))}, last ping heard {Ago(Interlocked.Read(ref _lastPing))}"));
         }
     }
+
+    private static string Ago(long at) => at == 0 ? "never" : $"{(Stopwatch.GetTimestamp() - at) / (double)Stopwatch.Frequency:0.000} s ago";
 
     private void Note(string what)
     {
@@ -368,6 +382,11 @@ internal sealed class WireDevice
         var reader = new MessagePackReader(message);
         var items = reader.ReadArrayHeader();
         var type = reader.ReadByte();
+        if (type == Ping)
+        {
+            Interlocked.Exchange(ref _lastPing, Stopwatch.GetTimestamp());
+            return;
+        }
         if (type != Invocation)
         {
             Note($"heard a message of type {type}");
@@ -388,7 +407,7 @@ internal sealed class WireDevice
         {
             return;
         }
-        if (!target.SequenceEqual("Event"u8))
+        if (!target.SequenceEqual("Event"u8) && !target.SequenceEqual("Response"u8))
         {
             Note($"heard {Encoding.UTF8.GetString(target)}");
         }

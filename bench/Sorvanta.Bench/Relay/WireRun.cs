@@ -27,7 +27,7 @@ internal static class WireRun
         try
         {
             var setup = Stopwatch.StartNew();
-            await SetUpAsync(devices, options.Dancers);
+            await SetUpAsync(devices, options.Dancers, nodes);
             Console.WriteLine($"relay: {options.Rooms} rooms x (1 display + {options.Dancers} dancers) = {devices.Count} lean clients (bare sockets, frames encoded once) on {nodes.Count} node{(nodes.Count == 1 ? "" : "s")}"
                 + $"{(options.Redis.Length > 0 ? ", membership and rooms on Redis" : "")}, set up in {setup.Elapsed.TotalSeconds:0.0} s");
 
@@ -79,9 +79,9 @@ internal static class WireRun
     }
 
     // As parties arrive: displays open their rooms, then the dancers come and join, in waves.
-    private static async Task SetUpAsync(List<WireDevice> devices, int dancers)
+    private static async Task SetUpAsync(List<WireDevice> devices, int dancers, IReadOnlyList<RelayProcess> nodes)
     {
-        var clock = Stopwatch.StartNew();
+        var clock = new SetUpClock(Stopwatch.StartNew(), nodes);
         using var limit = new CancellationTokenSource(SetupLimit);
         foreach (var wave in devices.Where(d => d.IsDisplay).Chunk(250).Concat(devices.Where(d => !d.IsDisplay).Chunk(500)))
         {
@@ -96,7 +96,7 @@ internal static class WireRun
         await UntilAsync(displays, d => d.Joins >= 1 + dancers, "every room full", clock);
     }
 
-    private static async Task AskAsync(IReadOnlyList<WireDevice> wave, Func<WireDevice, byte[]> request, string what, Stopwatch clock)
+    private static async Task AskAsync(IReadOnlyList<WireDevice> wave, Func<WireDevice, byte[]> request, string what, SetUpClock clock)
     {
         foreach (var device in wave)
         {
@@ -110,7 +110,7 @@ internal static class WireRun
         }
     }
 
-    private static async Task UntilAsync(IReadOnlyList<WireDevice> devices, Func<WireDevice, bool> condition, string what, Stopwatch clock)
+    private static async Task UntilAsync(IReadOnlyList<WireDevice> devices, Func<WireDevice, bool> condition, string what, SetUpClock clock)
     {
         while (!devices.All(condition))
         {
@@ -118,16 +118,23 @@ internal static class WireRun
             {
                 throw new InvalidOperationException($"A device of room {closed.Room} lost its connection while waiting for {what}{(closed.CloseReason is { } reason ? $" (closed by {reason})" : "")}.");
             }
-            if (clock.Elapsed > SetupLimit)
+            if (clock.Watch.Elapsed > SetupLimit)
             {
-                // What the first few stuck devices last sent and heard: a lost answer and a lost request look apart.
+                // What the first few stuck devices last sent and heard, and what the relay said of their rooms: a lost
+                // answer and a lost request look apart.
                 foreach (var stuck in devices.Where(d => !condition(d)).Take(3))
                 {
                     Console.WriteLine($"stuck: {stuck.UserId} ({(stuck.IsDisplay ? "display" : "dancer")} of room {stuck.Room}): {stuck.Trail()}");
+                    foreach (var line in clock.Nodes.SelectMany(node => node.LinesAbout($"room {stuck.Room}")))
+                    {
+                        Console.WriteLine($"stuck: relay: {line}");
+                    }
                 }
                 throw new TimeoutException($"The relay benchmark waited {SetupLimit.TotalSeconds:0} s for {what} ({devices.Count(condition)} of {devices.Count} ready).");
             }
             await Task.Delay(5);
         }
     }
+
+    private sealed record SetUpClock(Stopwatch Watch, IReadOnlyList<RelayProcess> Nodes);
 }

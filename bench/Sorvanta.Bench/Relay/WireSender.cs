@@ -69,7 +69,7 @@ internal sealed class WireSender
                 }
                 else if (now - device.LastSendAt >= _keepAlive)
                 {
-                    device.Send(WireFrames.Ack, "a keep-alive");
+                    device.SendKeepAlive();
                 }
             }
             Thread.Sleep(1);
