@@ -35,6 +35,11 @@ public static class RelayHost
             throw new ArgumentException("RelayServerOptions.AppId must not be empty.", nameof(options));
         }
 
+        if (options.DropGrace < TimeSpan.Zero)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), options.DropGrace, "RelayServerOptions.DropGrace must not be negative.");
+        }
+
         if (options.SweepInterval <= TimeSpan.Zero)
         {
             throw new ArgumentOutOfRangeException(nameof(options), options.SweepInterval, "RelayServerOptions.SweepInterval must be positive.");

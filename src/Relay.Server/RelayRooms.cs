@@ -20,8 +20,6 @@ namespace Sorvanta.Relay.Server;
 /// </summary>
 internal sealed class RelayRooms
 {
-    private static readonly TimeSpan AbortGrace = TimeSpan.FromSeconds(1);
-
     private readonly ConcurrentDictionary<string, ServerRoom> _rooms = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, ClientSession> _sessions = new(StringComparer.Ordinal);
     // The open, visible rooms: the only ones a random join looks at, so it never walks every room.
@@ -158,7 +156,7 @@ internal sealed class RelayRooms
             session.Remote = null;
         }
         session.Post(RelayHubMethods.Disconnecting, (int)StatusCode.DisconnectByServerLogic);
-        session.PostAbort(AbortGrace);
+        session.PostAbort(_options.DropGrace);
     }
 
     /// <summary>A socket finished its handshake: the connection is counted and its calls are taken from now on.</summary>
@@ -245,7 +243,7 @@ internal sealed class RelayRooms
         {
             if (!session.Authenticated)
             {
-                session.PostAbort(AbortGrace);
+                session.PostAbort(_options.DropGrace);
             }
         }
     }
@@ -1197,7 +1195,7 @@ internal sealed class RelayRooms
                 {
                     _remoteMembers.TryRemove(new KeyValuePair<(string, string), RemoteMember>((remote.NodeId, remote.ConnectionId), remote));
                 }
-                previous.Evict(room.Name, AbortGrace);
+                previous.Evict(room.Name, _options.DropGrace);
             }
             slot.Session = session;
             slot.NickName = nickName;
@@ -1343,7 +1341,7 @@ internal sealed class RelayRooms
         }
 
         session.Post(RelayHubMethods.Disconnecting, (int)status);
-        session.PostAbort(AbortGrace);
+        session.PostAbort(_options.DropGrace);
     }
 
     private void PostLeave(ServerRoom room, MemberSlot slot, bool isInactive)

@@ -24,6 +24,9 @@ public sealed class RelayServerOptions
     /// <summary>A client the relay hears nothing from for this long is dropped (its slot kept for its player TTL).</summary>
     public TimeSpan ClientTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>How long a connection the relay dropped is left open for its client to hear why and close it itself.</summary>
+    public TimeSpan DropGrace { get; set; } = TimeSpan.FromSeconds(1);
+
     /// <summary>How often time-outs and expired slots and rooms are looked for.</summary>
     public TimeSpan SweepInterval { get; set; } = TimeSpan.FromMilliseconds(250);
 

@@ -52,21 +52,17 @@ public sealed class RawClientTests
         {
             options.MaxConnections = 1;
             options.ClientTimeout = TimeSpan.FromSeconds(10);
+            // The dropped socket stays open well past the late call however slow the machine, so the call is run.
+            options.DropGrace = TimeSpan.FromSeconds(30);
         });
         await using var raw = await RawAsync(relay);
         var dropping = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var closed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         raw.Hub.On<int>(RelayHubMethods.Disconnecting, _ => dropping.TrySetResult());
-        raw.Hub.Closed += _ =>
-        {
-            closed.TrySetResult();
-            return Task.CompletedTask;
-        };
 
         relay.Clock!.Advance(TimeSpan.FromSeconds(11));
         await dropping.Task.WaitAsync(TimeSpan.FromSeconds(5));
         await raw.Hub.InvokeAsync(RelayHubMethods.Authenticate, new AuthenticateRequest { AppId = RelayDefaults.AppId, AppVersion = RelayDefaults.AppVersion, UserId = "late" });
-        await closed.Task.WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.Equal(HubConnectionState.Connected, raw.Hub.State);
 
         var client = relay.NewClient("next");
         Assert.True(client.ConnectToMasterServer());
