@@ -80,7 +80,7 @@ public static class DeviceScene
         client._localURL = address;
         client._productionServerStorage = address;
         client._timeOut = settings.BackendTimeoutMs;
-        client._downloadingProgress = [.. parts.Screens.OfType<BSplashScript>().Select(s => s.downloadingProgress)];
+        client._downloadingProgress = [.. parts.Screens.OfType<BSplashScript>().Select(s => s.DownloadingProgress)];
         client._downloadProgressFormat = BSplashScript.ProgressFormat;
         holder.SetActive(true);
         parts.Add(client);

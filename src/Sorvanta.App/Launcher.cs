@@ -410,7 +410,7 @@ public static class Launcher
             using var host = new EngineHost(clock ?? new RealTimeClock());
             UiSystem.Current.ScreenSize = new Vector2(profile.ScreenWidth, profile.ScreenHeight);
             var screen = Korvex.KXGesture.GestureCreatorTemplate.BuildScene(new StillMotionSource());
-            Log.l("Gesture authoring: {0} saved templates in {1}", screen.creator!.SavedGestures.Count, Korvex.KXGesture.GestureOperation.Me.GesturePath());
+            Log.l("Gesture authoring: {0} saved templates in {1}", screen.Creator!.SavedGestures.Count, Korvex.KXGesture.GestureOperation.Me.GesturePath());
             var frames = host.Run(options.Frames, cancellation);
             Log.l("Ran {0} frames; quitting.", frames);
             return 0;
@@ -429,7 +429,7 @@ public static class Launcher
                 var pad = new MouseMotionSource();
                 mouseHook = pad.PollIn(host);
                 var screen = Korvex.KXGesture.GestureCreatorTemplate.BuildScene(pad);
-                Log.l("Gesture authoring: {0} saved templates in {1}", screen.creator!.SavedGestures.Count, Korvex.KXGesture.GestureOperation.Me.GesturePath());
+                Log.l("Gesture authoring: {0} saved templates in {1}", screen.Creator!.SavedGestures.Count, Korvex.KXGesture.GestureOperation.Me.GesturePath());
             }, title: "Sorvanta - gesture authoring", maxFrames: options.Frames, cancellation: cancellation);
             Log.l("Ran {0} frames; quitting.", frames);
             return 0;

@@ -124,7 +124,7 @@ public sealed class BotPlayer : Component
         {
             return;
         }
-        if (navigator.isChangePending || navigator.activeMenuIndex < 0 || now < _nextTap)
+        if (navigator.IsChangePending || navigator.activeMenuIndex < 0 || now < _nextTap)
         {
             return;
         }
@@ -284,7 +284,7 @@ public sealed class BotPlayer : Component
         var room = PhotonManager.Me.info;
         if (_taps == 0)
         {
-            var tiles = choice.playerImages.Where(t => t.IsAlive() && t.SceneObject.ActiveInHierarchy && t.part > 0).OrderBy(t => t.part).ToList();
+            var tiles = choice.playerImages.Where(t => t.IsAlive() && t.SceneObject.ActiveInHierarchy && t.Part > 0).OrderBy(t => t.Part).ToList();
             if (tiles.Count == 0)
             {
                 return false;
@@ -295,7 +295,7 @@ public sealed class BotPlayer : Component
             {
                 return false;
             }
-            Log.i("Bot: takes part {0}", tile.part);
+            Log.i("Bot: takes part {0}", tile.Part);
             BotHand.Tap(tile);
             return true;
         }

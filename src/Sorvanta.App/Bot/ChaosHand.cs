@@ -115,7 +115,7 @@ public sealed class ChaosHand : Component
         _nextLook = now + 0.25;
         var screen = navigator.activeMenu;
         var active = navigator.activeMenuIndex >= 0 && navigator.activeMenuIndex < navigator.screens.Length ? navigator.screens[navigator.activeMenuIndex] : null;
-        var blank = !navigator.isChangePending && (active is null || !active.isScreenOpen);
+        var blank = !navigator.IsChangePending && (active is null || !active.isScreenOpen);
         var offers = blank ? 0 : BotHand.Visible(null).Count() + (screen is MenuScreens.DuringDance or MenuScreens.DuringDanceOnDispaly ? 1 : 0);
         if ((screen, offers) == _reported && now < _nextReport)
         {

@@ -85,7 +85,7 @@ public sealed class SeatButtons
     {
         if (button is PlayerSelectionElement tile)
         {
-            return ("part", string.Create(CultureInfo.InvariantCulture, $"Part {tile.part}"));
+            return ("part", string.Create(CultureInfo.InvariantCulture, $"Part {tile.Part}"));
         }
         if (button.onClick.customEvents.Any(e => e.method == PlayerSelectionScript.PlayNotification))
         {

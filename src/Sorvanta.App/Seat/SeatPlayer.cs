@@ -210,7 +210,7 @@ public sealed class SeatPlayer : Component
                 .Except(popup.GetComponentsInChildren<UIButton>().Select(b => b.mainText?.Text ?? string.Empty)));
             buttons = _buttons.List(popup);
         }
-        else if (inRoom && name is SeatScreens.Lobby or SeatScreens.Results && screen is not null && !navigator.isChangePending && screen.isScreenOpen)
+        else if (inRoom && name is SeatScreens.Lobby or SeatScreens.Results && screen is not null && !navigator.IsChangePending && screen.isScreenOpen)
         {
             buttons = _buttons.List(screen.SceneObject);
             message = Hint(menu);

@@ -27,10 +27,10 @@ public sealed class BotLooksAroundTests
         navigator.canvasTouse[ScreenManager.PhoneCanvas].SetActive(true);
         navigator.curCanvasInUse = ScreenManager.PhoneCanvas;
         navigator.OpenScreen(MenuScreens.MainMenu, null);
-        scene.StepUntil(() => navigator.activeMenu == MenuScreens.MainMenu && !navigator.isChangePending, 300);
+        scene.StepUntil(() => navigator.activeMenu == MenuScreens.MainMenu && !navigator.IsChangePending, 300);
         navigator.SetBackStack([MenuScreens.MainMenu]);
         navigator.OpenScreen(wandered, null);
-        scene.StepUntil(() => navigator.activeMenu == wandered && !navigator.isChangePending, 300);
+        scene.StepUntil(() => navigator.activeMenu == wandered && !navigator.IsChangePending, 300);
 
         scene.StepSeconds(BotPlayer.LookAroundSeconds * 0.8f);
         Assert.Equal(wandered, navigator.activeMenu);

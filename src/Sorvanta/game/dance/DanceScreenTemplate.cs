@@ -65,9 +65,9 @@ public static class DanceScreenTemplate
         // The guide itself stays active to follow the room's clock while it hides and shows its panel.
         var guide = ThemedUI.Child(root, "MoveGuideClock").AddComponent<MoveGuide>();
         guide.path = path;
-        guide.caption = guideCaption;
-        guide.panel = panel.SceneObject;
-        guide.idle = dancer.SceneObject;
+        guide.Caption = guideCaption;
+        guide.Panel = panel.SceneObject;
+        guide.Idle = dancer.SceneObject;
 
         var hint = DanceUI.Line(root, "Hint", MoveGuide.PhoneHint, type.Body, Theme.Palette.TextSecondary);
         DanceUI.Place(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(Canvas.PhoneReference.X - 2f * margin, type.Body * 1.6f), new Vector2(0f, Theme.Space.XXL * 2f));
@@ -89,7 +89,7 @@ public static class DanceScreenTemplate
         screen.fillProgress = strip;
         screen.starVFX = bar;
         screen.elementParent = checkers;
-        screen.hintField = hint;
-        screen.moveGuide = guide;
+        screen.HintField = hint;
+        screen.MoveGuide = guide;
     }
 }

@@ -29,10 +29,10 @@ public class DanceScript : MasterDancerScreen
     public ProgressBarVFX? starVFX;
 
     /// <summary>How to dance on this device: with the mouse at a desk, or moving the phone.</summary>
-    public Label? hintField;
+    public Label? HintField;
 
     /// <summary>The follow-the-dot guide of the current move.</summary>
-    public MoveGuide? moveGuide;
+    public MoveGuide? MoveGuide;
 
     /// <summary>Builds one move checker under <see cref="elementParent"/>.</summary>
     public ObjectTemplate? elementPrefab;
@@ -72,9 +72,9 @@ public class DanceScript : MasterDancerScreen
         me.score = 0;
         ShowPlayer(logic);
         UpdateProgress(0, 0);
-        if (hintField.IsAlive() && GestureOperation.Me is { } store)
+        if (HintField.IsAlive() && GestureOperation.Me is { } store)
         {
-            hintField.Text = MoveGuide.HintFor(store.gestureRecognitionMode);
+            HintField.Text = MoveGuide.HintFor(store.gestureRecognitionMode);
         }
         ArmCheckers(logic, me);
         ScreenOpenAnimation(args);
@@ -156,7 +156,7 @@ public class DanceScript : MasterDancerScreen
             checker.SetUp(id, move.time / 1000f, picture.difficulty, move.isGoldenMove);
             guided.Add((move.time / 1000f, id));
         }
-        moveGuide?.Show(guided);
+        MoveGuide?.Show(guided);
         if (me.roomJoinStatus != RoomJoinTime.Regular)
         {
             var user = GameUtility.Me.userData.userDetail;
@@ -176,7 +176,7 @@ public class DanceScript : MasterDancerScreen
     /// <summary>Removes every armed checker.</summary>
     public void RemoveCheckers()
     {
-        moveGuide?.Clear();
+        MoveGuide?.Clear();
         foreach (var checker in _createdElement)
         {
             if (checker.IsAlive())

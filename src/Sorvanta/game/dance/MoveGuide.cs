@@ -26,9 +26,9 @@ public sealed class MoveGuide : Component
     public const string DrawCaption = "Draw!";
 
     public MovePathGraphic? path;
-    public Label? caption;
-    public SceneObject? panel;
-    public SceneObject? idle;
+    internal Label? Caption;
+    public SceneObject? Panel;
+    internal SceneObject? Idle;
 
     private readonly List<(float Time, string Id)> _moves = [];
     private readonly Dictionary<string, HandPath?> _paths = new(StringComparer.Ordinal);
@@ -117,8 +117,8 @@ public sealed class MoveGuide : Component
     {
         var now = _videoTime < 0 ? double.NegativeInfinity : _videoTime + Math.Min(EngineTime.TimeAsDouble - _atGameTime, MaxRunOnSeconds);
         var shown = At(now);
-        panel?.SetActive(shown is not null);
-        idle?.SetActive(shown is null);
+        Panel?.SetActive(shown is not null);
+        Idle?.SetActive(shown is null);
         if (shown is not { } move)
         {
             return;
@@ -128,9 +128,9 @@ public sealed class MoveGuide : Component
             path.Path = move.Path;
             path.Progress = move.Progress;
         }
-        if (caption.IsAlive())
+        if (Caption.IsAlive())
         {
-            caption.Text = move.Progress < 0 ? ReadyCaption : DrawCaption;
+            Caption.Text = move.Progress < 0 ? ReadyCaption : DrawCaption;
         }
     }
 

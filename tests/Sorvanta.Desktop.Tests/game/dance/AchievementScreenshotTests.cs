@@ -16,7 +16,7 @@ public sealed class AchievementScreenshotTests
         var clock = new ShiftedClock();
         using var device = LiveDevice.Start(DeviceKind.Phone, "achievement-phone", clock);
         var navigator = device.Navigator;
-        device.Until(() => navigator.activeMenu == MenuScreens.SocialLogin && !navigator.isChangePending, "the end of the start-up");
+        device.Until(() => navigator.activeMenu == MenuScreens.SocialLogin && !navigator.IsChangePending, "the end of the start-up");
         var hub = GameUtility.Me;
         Assert.Equal(7, hub.achievements.Count);
         var client = Scene.Current.FindObjectOf<WebServices>()!;

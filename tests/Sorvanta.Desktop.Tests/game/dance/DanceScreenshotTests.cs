@@ -182,9 +182,9 @@ public sealed class DanceScreenshotTests
 
         Assert.Equal(logic.curScore.ToString(System.Globalization.CultureInfo.InvariantCulture), dance.scoreField!.Text);
         Assert.True(dance._createdElement.Count > 0);
-        Assert.Equal(MoveGuide.DeskHint, dance.hintField!.Text);
-        Assert.True(dance.moveGuide!.panel!.ActiveSelf);
-        Assert.InRange(dance.moveGuide.path!.Progress, 0.35f, 0.5f);
+        Assert.Equal(MoveGuide.DeskHint, dance.HintField!.Text);
+        Assert.True(dance.MoveGuide!.Panel!.ActiveSelf);
+        Assert.InRange(dance.MoveGuide.path!.Progress, 0.35f, 0.5f);
         Assert.True(picture.Height > picture.Width);
     }
 

@@ -99,7 +99,7 @@ public sealed class FitScreenshotTests
 
         Fits(shot);
         // No camera here: the screen says so, and the keypad stays for the number.
-        Assert.Equal(BScanQRCodeScript.NoCameraText, join.cameraStatusText!.Text);
+        Assert.Equal(BScanQRCodeScript.NoCameraText, join.CameraStatusText!.Text);
         Assert.True(join.eraseButton!.SceneObject.ActiveInHierarchy);
     }
 

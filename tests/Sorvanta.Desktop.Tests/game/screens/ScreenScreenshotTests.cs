@@ -32,7 +32,7 @@ public sealed class ScreenScreenshotTests
 
         Assert.Equal(MenuScreens.MainMenu, shot.Navigator.activeMenu);
         Assert.True(shot.Parts.TopBar.SceneObject.ActiveSelf);
-        Assert.Equal(0, shot.Parts.TopBar.currentRightButton);
+        Assert.Equal(0, shot.Parts.TopBar.CurrentRightButton);
         Assert.Equal("1234", shot.Parts.TopBar.quitRoomText!.Text);
         Assert.Equal("1250", shot.Parts.TopBar.coinBalance!.Text);
         // The bar's surface at the top differs from the night stage below the toast.

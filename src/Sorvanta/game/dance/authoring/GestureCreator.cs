@@ -31,8 +31,8 @@ public class GestureCreator : Singleton<GestureCreator>
     private readonly List<GestureSampleItem> _itemsInList = [];
 
     /// <summary>The row template of the sample list and where rows go; without them a bare row under the tool.</summary>
-    public ObjectTemplate? sampleItemPrefab;
-    public SceneObject? sampleItemParent;
+    internal ObjectTemplate? SampleItemPrefab;
+    internal SceneObject? SampleItemParent;
 
     /// <summary>The ids offered in the drop-down.</summary>
     public IReadOnlyList<string> SavedGestures => _savedGestures;
@@ -366,8 +366,8 @@ public class GestureCreator : Singleton<GestureCreator>
         }
         foreach (var sample in ges.samples)
         {
-            var parent = sampleItemParent.IsAlive() ? sampleItemParent! : SceneObject;
-            var holder = sampleItemPrefab is not null ? sampleItemPrefab.Instantiate(parent) : new SceneObject("Sample", parent);
+            var parent = SampleItemParent.IsAlive() ? SampleItemParent! : SceneObject;
+            var holder = SampleItemPrefab is not null ? SampleItemPrefab.Instantiate(parent) : new SceneObject("Sample", parent);
             holder.SetActive(true);
             var row = holder.GetComponent<GestureSampleItem>() ?? holder.AddComponent<GestureSampleItem>();
             row.Caption = sample.gestureUniqueID;

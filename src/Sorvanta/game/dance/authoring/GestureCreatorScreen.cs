@@ -28,29 +28,29 @@ public class GestureCreatorScreen : Component
 
     private static readonly string[] ListNotifications = [OpenListNotification, CloseListNotification, ChooseNotification];
 
-    public GestureCreator? creator;
-    public TextInput? gestureIdField;
-    public TextInput? timelineField;
-    public Image? gestureIdBox;
-    public Image? timelineBox;
-    public UIButton? startButton;
-    public UIButton? newGestureButton;
-    public UIButton? retryButton;
-    public UIButton? saveSampleButton;
-    public UIButton? identifyButton;
-    public UIButton? removeGestureButton;
-    public UIButton? dropdownButton;
-    public Label? dropdownText;
-    public SceneObject? optionsPanel;
-    public SceneObject? optionsParent;
-    public ObjectTemplate? optionPrefab;
+    public GestureCreator? Creator;
+    public TextInput? GestureIdField;
+    public TextInput? TimelineField;
+    internal Image? GestureIdBox;
+    internal Image? TimelineBox;
+    public UIButton? StartButton;
+    internal UIButton? NewGestureButton;
+    public UIButton? RetryButton;
+    public UIButton? SaveSampleButton;
+    public UIButton? IdentifyButton;
+    internal UIButton? RemoveGestureButton;
+    internal UIButton? DropdownButton;
+    internal Label? DropdownText;
+    internal SceneObject? OptionsPanel;
+    internal SceneObject? OptionsParent;
+    internal ObjectTemplate? OptionPrefab;
     public Label? gestureName;
-    public Label? emptyList;
-    public Image? padRim;
-    public Label? padHint;
-    public Label? padState;
-    public Label? logText;
-    public ScrollView? logScroll;
+    internal Label? EmptyList;
+    internal Image? PadRim;
+    internal Label? PadHint;
+    internal Label? PadState;
+    public Label? LogText;
+    internal ScrollView? LogScroll;
 
     private readonly List<UIButton> _optionRows = [];
     private string _shownLog = string.Empty;
@@ -62,24 +62,24 @@ public class GestureCreatorScreen : Component
 
     protected override void OnCreate()
     {
-        creator ??= GetComponent<GestureCreator>();
-        if (gestureIdField is not null)
+        Creator ??= GetComponent<GestureCreator>();
+        if (GestureIdField is not null)
         {
-            gestureIdField.ValueChanged += text =>
+            GestureIdField.ValueChanged += text =>
             {
-                if (creator is not null && creator.GestureIdInteractable)
+                if (Creator is not null && Creator.GestureIdInteractable)
                 {
-                    creator.GestureId = text;
+                    Creator.GestureId = text;
                 }
             };
         }
-        if (timelineField is not null)
+        if (TimelineField is not null)
         {
-            timelineField.ValueChanged += text =>
+            TimelineField.ValueChanged += text =>
             {
-                if (creator is not null && creator.TimelineInteractable)
+                if (Creator is not null && Creator.TimelineInteractable)
                 {
-                    creator.Timeline = text;
+                    Creator.Timeline = text;
                 }
             };
         }
@@ -88,7 +88,7 @@ public class GestureCreatorScreen : Component
     protected override void OnDestroy()
     {
         // The tool's manager lives in the managers' hierarchy, not under this screen: it goes with the screen.
-        if (creator is { IsDestroyed: false } tool && !ReferenceEquals(tool.SceneObject, SceneObject))
+        if (Creator is { IsDestroyed: false } tool && !ReferenceEquals(tool.SceneObject, SceneObject))
         {
             EngineObject.Destroy(tool.SceneObject);
         }
@@ -120,24 +120,24 @@ public class GestureCreatorScreen : Component
     /// <summary>Opens the drop-down's list when the drop-down takes input.</summary>
     public void OpenSavedGestures()
     {
-        if (creator is not { DropdownInteractable: true } || optionsPanel is null)
+        if (Creator is not { DropdownInteractable: true } || OptionsPanel is null)
         {
             return;
         }
         RebuildOptions();
-        optionsPanel.SetActive(true);
+        OptionsPanel.SetActive(true);
     }
 
-    public void CloseSavedGestures() => optionsPanel?.SetActive(false);
+    public void CloseSavedGestures() => OptionsPanel?.SetActive(false);
 
     /// <summary>A row of the drop-down's list: its data is the option's index.</summary>
     public void ChooseSavedGesture(ButtonEventArgs args)
     {
         ArgumentNullException.ThrowIfNull(args);
         CloseSavedGestures();
-        if (creator is { DropdownInteractable: true } && int.TryParse(args.data, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
+        if (Creator is { DropdownInteractable: true } && int.TryParse(args.data, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
         {
-            creator.SetCurrentGesture(index);
+            Creator.SetCurrentGesture(index);
             Refresh();
         }
     }
@@ -145,35 +145,35 @@ public class GestureCreatorScreen : Component
     /// <summary>Shows the tool's state: which buttons stand, the fields, the drop-down, the pad, the list heading and the log.</summary>
     public void Refresh()
     {
-        if (creator is not { } tool)
+        if (Creator is not { } tool)
         {
             return;
         }
-        Show(startButton, tool.StartVisible);
-        Show(newGestureButton, tool.NewGestureVisible);
-        Show(retryButton, tool.RetryVisible);
-        Show(saveSampleButton, tool.SaveSampleVisible);
-        Show(identifyButton, tool.IdentifyVisible);
+        Show(StartButton, tool.StartVisible);
+        Show(NewGestureButton, tool.NewGestureVisible);
+        Show(RetryButton, tool.RetryVisible);
+        Show(SaveSampleButton, tool.SaveSampleVisible);
+        Show(IdentifyButton, tool.IdentifyVisible);
 
-        Sync(gestureIdField, gestureIdBox, tool.GestureId, tool.GestureIdInteractable);
-        Sync(timelineField, timelineBox, tool.Timeline, tool.TimelineInteractable);
+        Sync(GestureIdField, GestureIdBox, tool.GestureId, tool.GestureIdInteractable);
+        Sync(TimelineField, TimelineBox, tool.Timeline, tool.TimelineInteractable);
 
         var options = tool.DropdownOptions;
-        if (dropdownText is not null)
+        if (DropdownText is not null)
         {
             var shown = tool.DropdownValue < options.Count ? options[tool.DropdownValue] : GestureCreator.NoSelection;
-            Write(dropdownText, shown);
+            Write(DropdownText, shown);
         }
         // Only a change re-tints: every frame would undo the hover look.
-        if (dropdownButton is not null && dropdownButton.isDisabled == tool.DropdownInteractable)
+        if (DropdownButton is not null && DropdownButton.isDisabled == tool.DropdownInteractable)
         {
-            dropdownButton.Disable(!tool.DropdownInteractable);
+            DropdownButton.Disable(!tool.DropdownInteractable);
         }
         if (!tool.DropdownInteractable)
         {
             CloseSavedGestures();
         }
-        if (optionsPanel is { ActiveSelf: true })
+        if (OptionsPanel is { ActiveSelf: true })
         {
             RebuildOptions();
         }
@@ -181,43 +181,43 @@ public class GestureCreatorScreen : Component
         var name = tool.GestureName.Trim();
         var count = tool.SampleItems.Count;
         Write(gestureName, name.Length == 0 ? "Samples" : "Samples of " + name + " (" + count.ToString(CultureInfo.InvariantCulture) + ")");
-        emptyList?.SceneObject.SetActive(count == 0);
+        EmptyList?.SceneObject.SetActive(count == 0);
 
-        if (padState is not null && padHint is not null)
+        if (PadState is not null && PadHint is not null)
         {
-            Write(padState, tool.IsCollecting
+            Write(PadState, tool.IsCollecting
                 ? "Recording \u2022 " + tool.recognizer.sampleCount.ToString(CultureInfo.InvariantCulture) + " points"
                 : tool.IsAbleToCollect ? "Ready" : "Not recording");
-            padState.Color = tool.IsCollecting ? Theme.Palette.Magenta : tool.IsAbleToCollect ? Theme.Palette.Lime : Theme.Palette.TextMuted;
-            Write(padHint, tool.IsCollecting
+            PadState.Color = tool.IsCollecting ? Theme.Palette.Magenta : tool.IsAbleToCollect ? Theme.Palette.Lime : Theme.Palette.TextMuted;
+            Write(PadHint, tool.IsCollecting
                 ? "Keep holding while you dance the move"
                 : tool.IsAbleToCollect ? "Hold here and dance the move" : "Type an id or pick a template, then press Start");
         }
-        if (padRim is not null)
+        if (PadRim is not null)
         {
-            padRim.Color = tool.IsCollecting ? Theme.Palette.Magenta : tool.IsAbleToCollect ? Theme.Palette.Lime : Theme.Palette.SurfaceRim;
+            PadRim.Color = tool.IsCollecting ? Theme.Palette.Magenta : tool.IsAbleToCollect ? Theme.Palette.Lime : Theme.Palette.SurfaceRim;
         }
 
-        if (logText is not null && tool.LogTextValue != _shownLog)
+        if (LogText is not null && tool.LogTextValue != _shownLog)
         {
             _shownLog = tool.LogTextValue;
-            logText.SetPlainText(_shownLog);
+            LogText.SetPlainText(_shownLog);
             // The newest line is on top: the log view goes back to its top.
-            if (logScroll is not null)
+            if (LogScroll is not null)
             {
-                logScroll.StopMovement();
-                logScroll.VerticalNormalizedPosition = 1f;
+                LogScroll.StopMovement();
+                LogScroll.VerticalNormalizedPosition = 1f;
             }
         }
     }
 
     private void RebuildOptions()
     {
-        if (creator is null || optionsParent is null || optionPrefab is null)
+        if (Creator is null || OptionsParent is null || OptionPrefab is null)
         {
             return;
         }
-        var options = creator.DropdownOptions;
+        var options = Creator.DropdownOptions;
         if (!options.SequenceEqual(_shownOptions))
         {
             foreach (var row in _optionRows)
@@ -227,7 +227,7 @@ public class GestureCreatorScreen : Component
             _optionRows.Clear();
             for (var i = 0; i < options.Count; i++)
             {
-                var holder = optionPrefab.Instantiate(optionsParent);
+                var holder = OptionPrefab.Instantiate(OptionsParent);
                 holder.SetActive(true);
                 var row = holder.GetComponent<UIButton>()!;
                 foreach (var call in row.onClick.customEvents)
@@ -240,17 +240,17 @@ public class GestureCreatorScreen : Component
             _shownOptions = [.. options];
             _tintedOption = -1;
         }
-        if (_tintedOption == creator.DropdownValue)
+        if (_tintedOption == Creator.DropdownValue)
         {
             return;
         }
-        _tintedOption = creator.DropdownValue;
+        _tintedOption = Creator.DropdownValue;
         for (var i = 0; i < _optionRows.Count; i++)
         {
-            ThemedUI.Tint(_optionRows[i], i == creator.DropdownValue ? ButtonTone.Accent : ButtonTone.Quiet);
+            ThemedUI.Tint(_optionRows[i], i == Creator.DropdownValue ? ButtonTone.Accent : ButtonTone.Quiet);
             if (_optionRows[i].mainText is { } caption)
             {
-                caption.Color = ThemedUI.CaptionColour(i == creator.DropdownValue ? ButtonTone.Accent : ButtonTone.Quiet);
+                caption.Color = ThemedUI.CaptionColour(i == Creator.DropdownValue ? ButtonTone.Accent : ButtonTone.Quiet);
             }
         }
     }

@@ -43,8 +43,8 @@ public static class GestureCreatorTemplate
         var canvas = Canvas.Create("GestureAuthoring", Canvas.PhoneReference);
         ThemedUI.Background(canvas.SceneObject, landscape: false);
         var screen = Build(canvas.SceneObject);
-        screen.creator!.Pad = pad;
-        screen.creator.StartTool();
+        screen.Creator!.Pad = pad;
+        screen.Creator.StartTool();
         screen.Refresh();
         return screen;
     }
@@ -60,7 +60,7 @@ public static class GestureCreatorTemplate
         managerHolder.SetActive(false);
         var creator = managerHolder.AddComponent<GestureCreator>();
         var screen = root.AddComponent<GestureCreatorScreen>();
-        screen.creator = creator;
+        screen.Creator = creator;
 
         var title = ThemedUI.Title(root, "Gesture authoring", landscape: false, top: Theme.Space.L);
         var y = Theme.Space.L + title.RectTransform.Size.Y + Theme.Space.S;
@@ -72,16 +72,16 @@ public static class GestureCreatorTemplate
         Caption(root, "Saved templates", Margin + idWidth + Theme.Space.M, y, listWidth);
         y += CaptionHeight;
         var listY = y;
-        (screen.gestureIdField, screen.gestureIdBox) = Field(root, "GestureId", "e.g. 11", Margin, y, idWidth, 9);
-        screen.dropdownButton = ThemedUI.Button(root, "SavedTemplates", GestureCreator.NoSelection, ButtonTone.Secondary, false,
+        (screen.GestureIdField, screen.GestureIdBox) = Field(root, "GestureId", "e.g. 11", Margin, y, idWidth, 9);
+        screen.DropdownButton = ThemedUI.Button(root, "SavedTemplates", GestureCreator.NoSelection, ButtonTone.Secondary, false,
             GestureCreatorScreen.OpenListNotification);
-        TopLeft(screen.dropdownButton.RectTransform, Margin + idWidth + Theme.Space.M, y, listWidth, Theme.Size.SearchField);
-        screen.dropdownText = screen.dropdownButton.mainText;
-        screen.dropdownText!.Alignment = Alignment.MiddleLeft;
-        var chevron = ThemedUI.Label(screen.dropdownButton.SceneObject, "Chevron", "\u25BE", Type.Heading, Theme.Palette.TextSecondary, alignment: Alignment.MiddleRight);
+        TopLeft(screen.DropdownButton.RectTransform, Margin + idWidth + Theme.Space.M, y, listWidth, Theme.Size.SearchField);
+        screen.DropdownText = screen.DropdownButton.mainText;
+        screen.DropdownText!.Alignment = Alignment.MiddleLeft;
+        var chevron = ThemedUI.Label(screen.DropdownButton.SceneObject, "Chevron", "\u25BE", Type.Heading, Theme.Palette.TextSecondary, alignment: Alignment.MiddleRight);
         chevron.RectTransform.Stretch();
         chevron.RectTransform.OffsetMax = new Vector2(-Theme.Space.M, 0f);
-        screen.dropdownText.RectTransform.OffsetMax = new Vector2(-Theme.Space.XL, 0f);
+        screen.DropdownText.RectTransform.OffsetMax = new Vector2(-Theme.Space.XL, 0f);
         y += Theme.Size.SearchField + Theme.Space.M;
 
         // The note kept in each sample's id, beside the start and new-gesture buttons (one shows at a time).
@@ -89,10 +89,10 @@ public static class GestureCreatorTemplate
         var actionWidth = Width - noteWidth - Theme.Space.M;
         Caption(root, "Note (song time, no commas)", Margin, y, noteWidth);
         y += CaptionHeight;
-        (screen.timelineField, screen.timelineBox) = Field(root, "Timeline", "e.g. 1:04", Margin, y, noteWidth, 24);
-        screen.startButton = Action(root, "Start", "Start", ButtonTone.Positive, nameof(GestureCreator.PrepareForCollecting),
+        (screen.TimelineField, screen.TimelineBox) = Field(root, "Timeline", "e.g. 1:04", Margin, y, noteWidth, 24);
+        screen.StartButton = Action(root, "Start", "Start", ButtonTone.Positive, nameof(GestureCreator.PrepareForCollecting),
             Margin + noteWidth + Theme.Space.M, y, actionWidth);
-        screen.newGestureButton = Action(root, "NewGesture", "New gesture", ButtonTone.Secondary, nameof(GestureCreator.NewGesture),
+        screen.NewGestureButton = Action(root, "NewGesture", "New gesture", ButtonTone.Secondary, nameof(GestureCreator.NewGesture),
             Margin + noteWidth + Theme.Space.M, y, actionWidth);
         y += Theme.Size.PhoneButtonHeight + Theme.Space.L;
 
@@ -100,9 +100,9 @@ public static class GestureCreatorTemplate
 
         // What to do with a recording.
         var third = (Width - 2f * Theme.Space.M) / 3f;
-        screen.retryButton = Action(root, "Retry", "Retry", ButtonTone.Secondary, nameof(GestureCreator.RetrySample), Margin, y, third);
-        screen.saveSampleButton = Action(root, "SaveSample", "Save", ButtonTone.Primary, nameof(GestureCreator.SaveSample), Margin + third + Theme.Space.M, y, third);
-        screen.identifyButton = Action(root, "TryIt", "Try it", ButtonTone.Accent, nameof(GestureCreator.RecogniseGesture), Margin + 2f * (third + Theme.Space.M), y, third);
+        screen.RetryButton = Action(root, "Retry", "Retry", ButtonTone.Secondary, nameof(GestureCreator.RetrySample), Margin, y, third);
+        screen.SaveSampleButton = Action(root, "SaveSample", "Save", ButtonTone.Primary, nameof(GestureCreator.SaveSample), Margin + third + Theme.Space.M, y, third);
+        screen.IdentifyButton = Action(root, "TryIt", "Try it", ButtonTone.Accent, nameof(GestureCreator.RecogniseGesture), Margin + 2f * (third + Theme.Space.M), y, third);
         y += Theme.Size.PhoneButtonHeight + Theme.Space.M;
 
         y = BuildSamples(root, screen, creator, y) + Theme.Space.M;
@@ -128,7 +128,7 @@ public static class GestureCreatorTemplate
         face.RectTransform.Stretch();
         face.RectTransform.OffsetMin = new Vector2(Theme.Space.XS, Theme.Space.XS);
         face.RectTransform.OffsetMax = new Vector2(-Theme.Space.XS, -Theme.Space.XS);
-        screen.padRim = rim;
+        screen.PadRim = rim;
 
         var area = rim.SceneObject.AddComponent<GestureDrawingArea>();
         var dot = Theme.Space.L;
@@ -141,7 +141,7 @@ public static class GestureCreatorTemplate
             trace.RectTransform.AnchorMin = trace.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
             trace.RectTransform.SetSize(new Vector2(dot, dot));
             trace.SceneObject.SetActive(false);
-            area.trail.Add(trace);
+            area.Trail.Add(trace);
         }
 
         var state = ThemedUI.Label(rim.SceneObject, "State", string.Empty, Type.Heading, Theme.Palette.TextMuted, bold: true);
@@ -150,8 +150,8 @@ public static class GestureCreatorTemplate
         var hint = ThemedUI.Label(rim.SceneObject, "Hint", string.Empty, Type.Body, Theme.Palette.TextSecondary);
         hint.WordWrap = true;
         Band(hint.RectTransform, Theme.Space.L + Type.Heading * 1.5f, Type.Body * 2.6f);
-        screen.padState = state;
-        screen.padHint = hint;
+        screen.PadState = state;
+        screen.PadHint = hint;
         return y + Theme.Size.AuthoringPad;
     }
 
@@ -166,7 +166,7 @@ public static class GestureCreatorTemplate
         var remove = ThemedUI.Button(root, "RemoveGesture", "Remove template", ButtonTone.Danger, false, nameof(GestureCreator.RemoveSavedGesture));
         TopLeft(remove.RectTransform, Margin + Width - removeWidth, y, removeWidth, rowHeight);
         screen.gestureName = heading;
-        screen.removeGestureButton = remove;
+        screen.RemoveGestureButton = remove;
         y += rowHeight + Theme.Space.S;
 
         var listHeight = 2.5f * (Theme.Size.AuthoringRow + Theme.Space.S) + Theme.Space.S;
@@ -177,14 +177,14 @@ public static class GestureCreatorTemplate
         column.ControlChildWidth = true;
         column.ChildForceExpandWidth = true;
         column.ControlChildHeight = true;
-        creator.sampleItemPrefab = SampleRow;
-        creator.sampleItemParent = content;
+        creator.SampleItemPrefab = SampleRow;
+        creator.SampleItemParent = content;
 
         var empty = ThemedUI.Label(root, "NoSamples", "No samples yet. Press Start, hold the pad and dance the move; then save it.",
             Type.Caption, Theme.Palette.TextMuted);
         empty.WordWrap = true;
         TopLeft(empty.RectTransform, Margin + Theme.Space.L, y, Width - 2f * Theme.Space.L, listHeight);
-        screen.emptyList = empty;
+        screen.EmptyList = empty;
         return y + listHeight;
     }
 
@@ -207,8 +207,8 @@ public static class GestureCreatorTemplate
         column.ControlChildWidth = true;
         column.ChildForceExpandWidth = true;
         column.ControlChildHeight = true;
-        screen.logText = text;
-        screen.logScroll = scroll;
+        screen.LogText = text;
+        screen.LogScroll = scroll;
     }
 
     // The drop-down's list: a dim layer that closes it and a column of the options under the drop-down.
@@ -227,9 +227,9 @@ public static class GestureCreatorTemplate
         frame.RaycastTarget = true;
         TopLeft(frame.RectTransform, dropdown.X, dropdown.Y + Theme.Size.SearchField + Theme.Space.S, width, Theme.Size.AuthoringPad + Theme.Size.PhoneButtonHeight);
         var content = ThemedUI.VerticalScroll(frame, out var scroll, Theme.Space.S, Theme.Space.XS);
-        screen.optionsPanel = panel;
-        screen.optionsParent = content;
-        screen.optionPrefab = OptionRow;
+        screen.OptionsPanel = panel;
+        screen.OptionsParent = content;
+        screen.OptionPrefab = OptionRow;
         panel.SetActive(false);
     }
 

@@ -16,14 +16,14 @@ public class GestureDrawingArea : Component, IPointerDownHandler, IPointerUpHand
     public const string UpNotification = "TapUp";
 
     /// <summary>The trail's dots, oldest reused first; children of the pad.</summary>
-    public List<Image> trail = [];
+    internal List<Image> Trail = [];
 
     private int _next;
 
     public void OnPointerDown(PointerEvent eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
-        foreach (var dot in trail)
+        foreach (var dot in Trail)
         {
             dot.SceneObject.SetActive(false);
         }
@@ -47,23 +47,23 @@ public class GestureDrawingArea : Component, IPointerDownHandler, IPointerUpHand
     protected override void OnUpdate()
     {
         // Older dots fade so the trail reads as a path with a head.
-        for (var i = 0; i < trail.Count; i++)
+        for (var i = 0; i < Trail.Count; i++)
         {
-            var dot = trail[(_next + i) % trail.Count];
+            var dot = Trail[(_next + i) % Trail.Count];
             var colour = dot.Color;
-            dot.Color = colour.WithAlpha((i + 1f) / trail.Count);
+            dot.Color = colour.WithAlpha((i + 1f) / Trail.Count);
         }
     }
 
     private void Trace(Vector2 screenPoint)
     {
-        if (trail.Count == 0 || GetComponent<RectTransform>() is not { } rect || rect.Canvas is not { } canvas)
+        if (Trail.Count == 0 || GetComponent<RectTransform>() is not { } rect || rect.Canvas is not { } canvas)
         {
             return;
         }
         var local = Transform.InverseTransformPoint(canvas.ScreenToWorld(screenPoint));
-        var dot = trail[_next];
-        _next = (_next + 1) % trail.Count;
+        var dot = Trail[_next];
+        _next = (_next + 1) % Trail.Count;
         dot.RectTransform.AnchoredPosition = new Vector2(local.X, local.Y) - rect.Rect.Center;
         dot.SceneObject.SetActive(true);
     }

@@ -71,7 +71,7 @@ public class MasterScreen : Component, IScreen, IChildScreen, IPressGate
     public SceneObject Root => info.screenGO ?? SceneObject;
 
     /// <summary>Where the root is now in the slide.</summary>
-    public Vector3 slidePosition => _pos;
+    internal Vector3 SlidePosition => _pos;
 
     /// <summary>How long after its open a screen still refuses presses: a click then was aimed at the screen before.</summary>
     public const float PressGuardSeconds = 0.15f;

@@ -67,16 +67,16 @@ public class ScreenManager : Singleton<ScreenManager>
     public float transitionSpeed => _transitionSpeed;
 
     /// <summary>The first screen chosen after start-up or a role switch.</summary>
-    public MenuScreens firstScreen => _firstScreen;
+    internal MenuScreens FirstScreen => _firstScreen;
 
     /// <summary>Whether an open is waiting for the previous screen's close.</summary>
-    public bool isChangePending => _openScreen is { IsFinished: false };
+    public bool IsChangePending => _openScreen is { IsFinished: false };
 
     /// <summary>
     /// The screen a change under way is opening, else the active one. The old screen stays active for a whole slide,
     /// so the room's events that arrive meanwhile go by where the device is going.
     /// </summary>
-    public MenuScreens comingMenu => isChangePending || _queuedOpens > 0 ? _comingMenu : activeMenu;
+    internal MenuScreens ComingMenu => IsChangePending || _queuedOpens > 0 ? _comingMenu : activeMenu;
 
     protected override void OnCreate()
     {
@@ -108,7 +108,7 @@ public class ScreenManager : Singleton<ScreenManager>
         {
             // A back slide cut short by a room-driven change leaves its screen active but never opened; a change
             // cancelled while its screen slid out leaves that screen closing. Either opens again once the slide ends.
-            if (!isChangePending && ScreenAt(activeMenuIndex) is { isShowing: false } current && (!current.isScreenOpen || current.isHiding))
+            if (!IsChangePending && ScreenAt(activeMenuIndex) is { isShowing: false } current && (!current.isScreenOpen || current.isHiding))
             {
                 var finish = StartRoutine(FinishOpenRoutine(activeMenuIndex, sender));
                 _openScreen = finish.IsFinished ? null : finish;
@@ -188,7 +188,7 @@ public class ScreenManager : Singleton<ScreenManager>
         ArgumentNullException.ThrowIfNull(args);
         // A back pressed while a change is on its way would cancel it (a room event lost) and go back from a screen
         // already sliding out; the input blocker keeps buttons from it, and the back key waits the same way.
-        if (isChangePending || _queuedOpens > 0)
+        if (IsChangePending || _queuedOpens > 0)
         {
             Log.l("Back ignored: a screen change is on its way");
             return;

@@ -17,7 +17,7 @@ public sealed class ScreenNavigator : INavigator
 
     public MenuScreens ActiveScreen => _navigator.activeMenu;
 
-    public MenuScreens ComingScreen => _navigator.comingMenu;
+    public MenuScreens ComingScreen => _navigator.ComingMenu;
 
     public float TransitionSpeed => _navigator.transitionSpeed;
 

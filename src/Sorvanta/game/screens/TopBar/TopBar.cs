@@ -63,13 +63,13 @@ public class TopBar : Component
     private bool _started;
 
     /// <summary>The index of the right button on show.</summary>
-    public int currentRightButton => _curRightButton;
+    public int CurrentRightButton => _curRightButton;
 
     /// <summary>The kind last asked for.</summary>
-    public TopBarRightButton rightButtonKind => _trButton;
+    internal TopBarRightButton RightButtonKind => _trButton;
 
     /// <summary>Whether a coin count-up is running.</summary>
-    public bool isCoinCounting => _isCoinCounterEffect;
+    internal bool IsCoinCounting => _isCoinCounterEffect;
 
     private IScreenLinks Links => links ?? (ScreenManager.applicationIsQuitting ? null : Scene.Current.FindObjectOf<ScreenManager>(includeInactive: true)?.links)
         ?? (links = new SceneScreenLinks());

@@ -42,7 +42,7 @@ public class CastDefaultUI : Component
     public bool isCasting;
 
     /// <summary>The cast devices' information page of the learn-more button; empty opens the game's casting tutorial instead.</summary>
-    public string castInfoPageUrl = string.Empty;
+    private string _castInfoPageUrl = string.Empty;
 
     private CastManager? _subscribed;
 
@@ -297,9 +297,9 @@ public class CastDefaultUI : Component
     {
         HideAll();
         castButtonFrame?.ShowNotCasting();
-        if (castInfoPageUrl.Length > 0)
+        if (_castInfoPageUrl.Length > 0)
         {
-            NativeCodeBridge.Me.OpenURL(castInfoPageUrl);
+            NativeCodeBridge.Me.OpenURL(_castInfoPageUrl);
         }
         else
         {

@@ -26,7 +26,7 @@ public class DisplayLearnPopup : Component
     public InOutPoint closeButtonInOut = new();
 
     /// <summary>Step 1's picture: the room's QR code, drawn by the shell with the room number.</summary>
-    public RawImage? roomCode;
+    internal RawImage? RoomCode;
     private int _inOutColorId = -1;
     private int _inOutId = -1;
 

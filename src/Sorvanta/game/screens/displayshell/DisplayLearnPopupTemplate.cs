@@ -110,7 +110,7 @@ public static class DisplayLearnPopupTemplate
                 var code = ThemedUI.Child(picture, "RoomCode").AddComponent<RawImage>();
                 code.RectTransform.SetSize(new Vector2(Picture - 2f * Theme.Space.S, Picture - 2f * Theme.Space.S));
                 code.RaycastTarget = false;
-                popup.roomCode = code;
+                popup.RoomCode = code;
                 break;
             case 1:
                 // A phone showing a move's path, or a mouse whose left button draws it.

@@ -12,17 +12,17 @@ public partial class DisplayMainScript
     public Func<SceneObject, DisplaySettingUserElement>? userItemPrefab;
 
     /// <summary>Said in the list while no dancer is in the room.</summary>
-    public SceneObject? noDancerNote;
+    internal SceneObject? NoDancerNote;
 
     /// <summary>The popup's height without rows, and each row's: the popup grows with the list.</summary>
-    public float settingPopupBaseHeight;
-    public float settingRowHeight;
+    internal float SettingPopupBaseHeight;
+    internal float SettingRowHeight;
 
     private readonly List<DisplaySettingUserElement> _connectedUsers = [];
     private readonly List<int> _conectedUserIds = [];
 
     /// <summary>The rows on show, in the order made.</summary>
-    public IReadOnlyList<DisplaySettingUserElement> connectedUsers => _connectedUsers;
+    public IReadOnlyList<DisplaySettingUserElement> ConnectedUsers => _connectedUsers;
 
     private static PhotonMPPlayerManagement Info => PhotonManager.Me.info;
 
@@ -63,10 +63,10 @@ public partial class DisplayMainScript
     private void FitSettingPopup()
     {
         var rows = _connectedUsers.Count;
-        noDancerNote?.SetActive(rows == 0);
-        if (settingPopupRT is { } rect && settingRowHeight > 0f)
+        NoDancerNote?.SetActive(rows == 0);
+        if (settingPopupRT is { } rect && SettingRowHeight > 0f)
         {
-            rect.SizeDelta = rect.SizeDelta with { Y = settingPopupBaseHeight + Math.Max(rows, 1) * settingRowHeight };
+            rect.SizeDelta = rect.SizeDelta with { Y = SettingPopupBaseHeight + Math.Max(rows, 1) * SettingRowHeight };
         }
     }
 
@@ -205,9 +205,9 @@ public partial class DisplayMainScript
 
     private void SetHostBadge(Player player)
     {
-        if (hostName is not null)
+        if (HostName is not null)
         {
-            DisplayShellTemplate.ShowName(hostName, player.userDetail.userInitial);
+            DisplayShellTemplate.ShowName(HostName, player.userDetail.userInitial);
         }
     }
 }

@@ -9,18 +9,12 @@ namespace Sorvanta;
 public partial class DisplayMainScript
 {
     /// <summary>The card with the phone page's code; shown while the room has a phone page.</summary>
-    public SceneObject? phoneCode;
+    public SceneObject? PhoneCode;
 
-    public RawImage? phoneQRCode;
+    internal RawImage? PhoneQRCode;
 
     private ITexture? _phoneSprite;
     private string? _phoneAddress;
-
-    /// <summary>The phone page's address the card shows, if any.</summary>
-    public string? phoneAddress => _phoneAddress;
-
-    /// <summary>The phone page's code now on show.</summary>
-    public ITexture? phoneSprite => _phoneSprite;
 
     /// <summary>Shows the code of <paramref name="address"/> beside the room's, or takes it away for null.</summary>
     public void ShowPhoneCode(string? address)
@@ -44,12 +38,12 @@ public partial class DisplayMainScript
                 Log.w("The phone page's code cannot be drawn: {0}", e.Message);
             }
         }
-        if (phoneQRCode is not null)
+        if (PhoneQRCode is not null)
         {
-            phoneQRCode.Texture = _phoneSprite;
-            phoneQRCode.Color = Color.White;
+            PhoneQRCode.Texture = _phoneSprite;
+            PhoneQRCode.Color = Color.White;
         }
-        phoneCode?.SetActive(_phoneSprite is not null);
+        PhoneCode?.SetActive(_phoneSprite is not null);
     }
 
     /// <summary>The phone page's code: the address as it stands, low error correction so the modules stay large.</summary>

@@ -40,12 +40,12 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
     public RectTransform? bottomLeftRT;
 
     /// <summary>How far left of its place the song panel waits while hidden.</summary>
-    public float bottomLeftOutX = 1000f;
+    internal float BottomLeftOutX = 1000f;
     public SceneObject? songInfoGrp;
     public SceneObject? songInfoTitle;
     public SceneObject? songInfoData;
     public SceneObject? host;
-    public Label? hostName;
+    public Label? HostName;
     public SceneObject? settingButtonGO;
     public SceneObject? appleTVMirrorGO;
     public SceneObject? googleCastGO;
@@ -53,11 +53,11 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
     public SceneObject? settingPopup;
 
     /// <summary>The settings menu's log-out; a display-only device never signs in, so it has none to offer.</summary>
-    public SceneObject? logOutButton;
+    internal SceneObject? LogOutButton;
     public RectTransform? settingPopupRT;
 
     /// <summary>Dims the screen beside the left column while the dancer list is open.</summary>
-    public Image? settingShade;
+    public Image? SettingShade;
     public SceneObject? userItemParent;
     public SceneObject? barbodeBG;
     public RawImage? roomQRCode;
@@ -369,7 +369,7 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
         }
         var option = QRCodeOption.RoomCode(room);
         _qrSprite = string.IsNullOrEmpty(room) ? null : GameUtility.Me.CreateQRTexture(option);
-        foreach (var picture in new[] { roomQRCode, roomQRCodeBig, displayLearnPopup?.roomCode })
+        foreach (var picture in new[] { roomQRCode, roomQRCodeBig, displayLearnPopup?.RoomCode })
         {
             if (picture is not null)
             {
@@ -490,14 +490,14 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
             Tweens.Value(popup, -200f, -2600f, D, Place).SetEase(EaseType.easeInBack).OnComplete(() => popup.SetActive(false));
             return;
         }
-        logOutButton?.SetActive(!GameUtility.Me.isOnlyDisplay);
+        LogOutButton?.SetActive(!GameUtility.Me.isOnlyDisplay);
         popup.SetActive(true);
         Tweens.Value(popup, -2600f, -200f, D, Place).SetEase(EaseType.easeOutBack);
     }
 
     private void FadeSettingShade(bool show)
     {
-        if (settingShade is not { } shade)
+        if (SettingShade is not { } shade)
         {
             return;
         }
@@ -568,10 +568,10 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
         if (value)
         {
             panel.SetActive(true);
-            Tweens.Value(panel, -bottomLeftOutX, 0f, D, Place).SetEase(EaseType.easeOutBack);
+            Tweens.Value(panel, -BottomLeftOutX, 0f, D, Place).SetEase(EaseType.easeOutBack);
             return;
         }
-        Tweens.Value(panel, 0f, -bottomLeftOutX, D, Place).SetEase(EaseType.easeOutBack).OnComplete(() => panel.SetActive(false));
+        Tweens.Value(panel, 0f, -BottomLeftOutX, D, Place).SetEase(EaseType.easeOutBack).OnComplete(() => panel.SetActive(false));
     }
 
     public void ShowAvatarHostInfo(bool value)

@@ -21,7 +21,7 @@ public class DisplaySettingUserElement : Component
     public UIButton? kickPlayerButton;
 
     /// <summary>Shown in the make-host button's place on the host dancer's row.</summary>
-    public SceneObject? hostTag;
+    public SceneObject? HostTag;
     public DisplayMainScript? mainDisplay;
     public Player? user;
 
@@ -80,7 +80,7 @@ public class DisplaySettingUserElement : Component
         {
             user.isAdmin = value;
         }
-        hostTag?.SetActive(value);
+        HostTag?.SetActive(value);
         changeHostButton?.SceneObject.SetActive(!value);
         EnableDisableButtons();
     }

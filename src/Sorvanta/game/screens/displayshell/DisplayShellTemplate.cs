@@ -220,8 +220,8 @@ public static class DisplayShellTemplate
         Place(title.SceneObject, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(textWidth, 96f), new Vector2(textCentre, 26f));
         var hint = ThemedUI.Label(card.SceneObject, "PhoneHint", "Same Wi-Fi", Type.Small, Theme.Palette.Cyan, alignment: Alignment.MiddleLeft);
         Place(hint.SceneObject, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(textWidth, 48f), new Vector2(textCentre, -52f));
-        shell.phoneCode = card.SceneObject;
-        shell.phoneQRCode = code;
+        shell.PhoneCode = card.SceneObject;
+        shell.PhoneQRCode = code;
         card.SceneObject.SetActive(false);
     }
 
@@ -252,9 +252,9 @@ public static class DisplayShellTemplate
         var textWidth = width - textLeft - Theme.Space.M;
         var centre = textLeft + textWidth / 2f;
         Text(badge.SceneObject, "Caption", "Host dancer", Type.Small, Theme.Palette.TextSecondary, new Vector2(0f, 0.5f), new Vector2(textWidth, 44f), new Vector2(centre, 30f), alignment: Alignment.MiddleLeft);
-        shell.hostName = Text(badge.SceneObject, "Name", string.Empty, NameSize, Theme.Palette.TextPrimary, new Vector2(0f, 0.5f), new Vector2(textWidth, 70f), new Vector2(centre, -24f), bold: true, Alignment.MiddleLeft);
-        shell.hostName.RichText = false;
-        shell.hostName.Overflow = TextOverflow.Ellipsis;
+        shell.HostName = Text(badge.SceneObject, "Name", string.Empty, NameSize, Theme.Palette.TextPrimary, new Vector2(0f, 0.5f), new Vector2(textWidth, 70f), new Vector2(centre, -24f), bold: true, Alignment.MiddleLeft);
+        shell.HostName.RichText = false;
+        shell.HostName.Overflow = TextOverflow.Ellipsis;
         shell.host = badge.SceneObject;
         badge.SceneObject.SetActive(false);
     }
@@ -292,8 +292,8 @@ public static class DisplayShellTemplate
         Place(home, Vector2.Zero, Vector2.Zero, new Vector2(SongPanelWidth, SongPanelHeight), new Vector2(SongPanelLeft, Theme.Space.XL));
         var panel = ThemedUI.Panel(home, "SongPanel", Theme.Radius.Large);
         // Hidden, it waits wholly left of its home, under the column.
-        shell.bottomLeftOutX = SongPanelLeft + SongPanelWidth;
-        var rect = Place(panel.SceneObject, Vector2.Zero, Vector2.Zero, new Vector2(SongPanelWidth, SongPanelHeight), new Vector2(-shell.bottomLeftOutX, 0f));
+        shell.BottomLeftOutX = SongPanelLeft + SongPanelWidth;
+        var rect = Place(panel.SceneObject, Vector2.Zero, Vector2.Zero, new Vector2(SongPanelWidth, SongPanelHeight), new Vector2(-shell.BottomLeftOutX, 0f));
 
         var side = SongPanelHeight - 2f * Theme.Space.M;
         var frame = ThemedUI.Round(ThemedUI.Child(panel.SceneObject, "ThumbnailFrame").AddComponent<Image>(), Theme.Radius.Medium);
@@ -379,7 +379,7 @@ public static class DisplayShellTemplate
         shade.RectTransform.OffsetMax = new Vector2(Theme.Space.XXL * 2f, Theme.Space.XXL * 2f);
         shade.Color = Theme.Palette.Backdrop.WithAlpha(0f);
         shade.RaycastTarget = true;
-        shell.settingShade = shade;
+        shell.SettingShade = shade;
         shade.SceneObject.SetActive(false);
         var panel = ThemedUI.Panel(root, "SettingPopup", Theme.Radius.Large);
         var rect = Place(panel.SceneObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(SettingPopupWidth, SettingPopupHeader + RowHeight), new Vector2(ColumnWidth / 2f, -2600f));
@@ -395,13 +395,13 @@ public static class DisplayShellTemplate
         var empty = Text(panel.SceneObject, "NoDancers", "No dancer yet: scan the code to join", Type.Body, Theme.Palette.TextSecondary, new Vector2(0.5f, 1f), new Vector2(RowWidth, RowHeight), new Vector2(0f, -SettingPopupHeader - RowHeight / 2f));
         shell.userItemParent = list;
         shell.userItemPrefab = DancerRow;
-        shell.noDancerNote = empty.SceneObject;
-        shell.settingPopupBaseHeight = SettingPopupHeader + Theme.Space.M + SettingPopupFooter;
+        shell.NoDancerNote = empty.SceneObject;
+        shell.SettingPopupBaseHeight = SettingPopupHeader + Theme.Space.M + SettingPopupFooter;
         // Under the list: signing this display out leaves the room and returns to the sign-in.
         var logOut = ThemedUI.Button(panel.SceneObject, "LogOut", "Log out", ButtonTone.Quiet, landscape: true, nameof(BLoginScreenScript.LogOutUser));
         Place(logOut.SceneObject, Vector2.Zero, Vector2.Zero, new Vector2(LogOutWidth, Theme.Size.TouchMin), new Vector2(Theme.Space.L, Theme.Space.L));
-        shell.logOutButton = logOut.SceneObject;
-        shell.settingRowHeight = RowHeight;
+        shell.LogOutButton = logOut.SceneObject;
+        shell.SettingRowHeight = RowHeight;
         var close = ThemedUI.Button(panel.SceneObject, "Done", "Done", ButtonTone.Primary, landscape: true, "ToggleSettingMenu");
         Place(close.SceneObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(220f, Theme.Size.TouchMin), new Vector2(-Theme.Space.L, -Theme.Space.L));
         shell.settingPopup = panel.SceneObject;
@@ -447,7 +447,7 @@ public static class DisplayShellTemplate
         var tagSize = new Vector2(HostTagWidth, Type.Caption * 1.6f);
         Place(tag.SceneObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), tagSize, new Vector2(slotX - (MakeHostWidth - HostTagWidth) / 2f, 0f));
         Text(tag.SceneObject, "Text", "HOST", Type.Caption, Theme.Palette.MagentaLight, new Vector2(0.5f, 0.5f), tagSize, Vector2.Zero, bold: true);
-        element.hostTag = tag.SceneObject;
+        element.HostTag = tag.SceneObject;
         tag.SceneObject.SetActive(false);
         return element;
     }

@@ -24,7 +24,7 @@ public class BSplashScript : MasterDancerScreen
     public SceneObject[] loadingAnimationObject = [];
 
     /// <summary>Where the start-up figure shows; hidden until the first figure comes and again once play starts.</summary>
-    public Label? downloadingProgress;
+    public Label? DownloadingProgress;
 
     /// <summary>How the start-up figure reads on the splash: the whole steps of seven done.</summary>
     public const string ProgressFormat = "{0:" + StartupFigureFormat.Steps + "} / 7";

@@ -15,8 +15,8 @@ public class DisplayWaitingForAdminScript : BWaitingForAdminScript, IDisplayScre
     public const string PickingHeading = "The host is picking a song";
     public const string PickingBody = "Get ready: the dance starts on every screen at once.";
 
-    public Label? heading;
-    public Label? body;
+    public Label? Heading;
+    internal Label? Body;
 
     protected override void OnUpdate()
     {
@@ -26,8 +26,8 @@ public class DisplayWaitingForAdminScript : BWaitingForAdminScript, IDisplayScre
             return;
         }
         var waitingForDancers = PhotonManager.Me.info is not { } room || room.dancerCount == 0;
-        Show(heading, waitingForDancers ? NoDancerHeading : PickingHeading);
-        Show(body, waitingForDancers ? NoDancerBody : PickingBody);
+        Show(Heading, waitingForDancers ? NoDancerHeading : PickingHeading);
+        Show(Body, waitingForDancers ? NoDancerBody : PickingBody);
     }
 
     private static void Show(Label? label, string text)

@@ -38,7 +38,7 @@ public static class EntryTemplates
         : Screen<WelcomeScript>(id, (s, root, p) => FillWelcome(s, root, landscape: false));
 
     public static ObjectTemplate WaitingForAdmin(MenuScreens id) => id == MenuScreens.WaitingForAdminOnDisplay
-        ? Screen<DisplayWaitingForAdminScript>(id, (s, root, p) => (s.heading, s.body) = FillWaiting(root, p, DisplayWaitingForAdminScript.NoDancerHeading, DisplayWaitingForAdminScript.NoDancerBody))
+        ? Screen<DisplayWaitingForAdminScript>(id, (s, root, p) => (s.Heading, s.Body) = FillWaiting(root, p, DisplayWaitingForAdminScript.NoDancerHeading, DisplayWaitingForAdminScript.NoDancerBody))
         : Screen<WaitingForAdminScript>(id, (s, root, p) => FillWaiting(root, p, "The host is picking a song", "Keep your phone in your hand: the moves show up here when the song starts."));
 
     public static ObjectTemplate WaitingForNextSong(MenuScreens id) => Screen<MasterDancerScreen>(id, (s, root, p) =>
@@ -162,7 +162,7 @@ public static class EntryTemplates
         EntryUI.AtBottom(progress.RectTransform, (landscape ? Theme.Space.XXL : Theme.Space.XXL * 2f) + type.Body * 1.5f + Theme.Space.S,
             new Vector2(EntryUI.ContentWidth(landscape), type.Heading * 1.4f));
         progress.SceneObject.SetActive(false);
-        screen.downloadingProgress = progress;
+        screen.DownloadingProgress = progress;
     }
 
     // Four dancers in the part colours, the middle two a little taller.

@@ -124,9 +124,9 @@ public static class EntryUI
         toggle.Graphic = on;
         toggle.SetIsOnWithoutNotify(false);
         var look = row.AddComponent<SwitchLook>();
-        look.toggle = toggle;
-        look.knob = knobRect;
-        look.track = trackRect;
+        look.Toggle = toggle;
+        look.Knob = knobRect;
+        look.Track = trackRect;
         return toggle;
     }
 

@@ -7,17 +7,17 @@ namespace Sorvanta;
 /// <summary>Keeps a switch's knob on the side of its state, however the state was set.</summary>
 public sealed class SwitchLook : Component
 {
-    public Toggle? toggle;
-    public RectTransform? knob;
-    public RectTransform? track;
+    internal Toggle? Toggle;
+    internal RectTransform? Knob;
+    internal RectTransform? Track;
 
     protected override void OnLateUpdate()
     {
-        if (toggle is null || knob is null || track is null)
+        if (Toggle is null || Knob is null || Track is null)
         {
             return;
         }
-        var inset = track.SizeDelta.Y / 2f;
-        knob.AnchoredPosition = new Vector2(toggle.IsOn ? track.SizeDelta.X - inset : inset, 0f);
+        var inset = Track.SizeDelta.Y / 2f;
+        Knob.AnchoredPosition = new Vector2(Toggle.IsOn ? Track.SizeDelta.X - inset : inset, 0f);
     }
 }

@@ -40,10 +40,10 @@ public class BScanQRCodeScript : MasterDancerScreen
     public UIButton? eraseButton;
 
     /// <summary>The camera box's own line: starting, or why there is no picture.</summary>
-    public Label? cameraStatusText;
+    public Label? CameraStatusText;
 
     /// <summary>The aim ring over the camera's picture.</summary>
-    public SceneObject? cameraAim;
+    internal SceneObject? CameraAim;
     private bool _isEraseOff;
     public CameraSettings _camSettings = new(0);
     public CameraStatus _camStatus = CameraStatus.Unauthorized;
@@ -62,7 +62,7 @@ public class BScanQRCodeScript : MasterDancerScreen
         CannotJoinSandboxRoom = 3,
     }
 
-    public bool isEraseOff => _isEraseOff;
+    internal bool IsEraseOff => _isEraseOff;
 
     private string Typed => roomNumber?.Text ?? string.Empty;
 
@@ -145,9 +145,9 @@ public class BScanQRCodeScript : MasterDancerScreen
         base.OnUpdate();
         // The picture covers the status line once it comes; the ring marks where to hold the code.
         var live = qrScanCameraOutPut is { Texture: not null };
-        if (cameraAim is not null && cameraAim.ActiveSelf != live)
+        if (CameraAim is not null && CameraAim.ActiveSelf != live)
         {
-            cameraAim.SetActive(live);
+            CameraAim.SetActive(live);
         }
     }
 
@@ -323,9 +323,9 @@ public class BScanQRCodeScript : MasterDancerScreen
 
     private void ShowCameraStatus(string text)
     {
-        if (cameraStatusText is not null)
+        if (CameraStatusText is not null)
         {
-            cameraStatusText.Text = text;
+            CameraStatusText.Text = text;
         }
     }
 

@@ -35,7 +35,7 @@ public static class JoinTemplates
         var cameraBottom = fieldBottom + fieldSize.Y + FieldHintHeight(type) + Theme.Space.M + CameraHintHeight(type) + Theme.Space.M;
         var cameraTop = top + Theme.Space.M + type.Title * 1.4f + Theme.Space.M;
         screen.qrScanCameraOutPut = CameraFrame(root, width - 2f * Theme.Space.XXL * 1.5f, cameraTop, cameraBottom, type, "Point the camera at the code on the TV",
-            out screen.cameraStatusText, out screen.cameraAim);
+            out screen.CameraStatusText, out screen.CameraAim);
         screen.roomNumber = NumberField(BottomAnchor(root, "FieldBlock"), fieldSize, new Vector2(0f, fieldBottom + fieldSize.Y), type, "or type the room number");
         screen.eraseButton = Keypad(BottomAnchor(root, "KeypadBlock"), key, new Vector2(0f, Theme.Space.XL + keypadHeight), landscape: false);
     });
@@ -50,7 +50,7 @@ public static class JoinTemplates
         var left = ThemedUI.Child(root, "CameraSide");
         Anchor(left, new Vector2(0.27f, 1f));
         screen.qrScanCameraOutPut = CameraFrame(left, new Vector2(760f, 570f), new Vector2(0f, -220f), type, "Hold a room code up to the camera",
-            out screen.cameraStatusText, out screen.cameraAim);
+            out screen.CameraStatusText, out screen.CameraAim);
         var right = ThemedUI.Child(root, "KeypadSide");
         Anchor(right, new Vector2(0.73f, 1f));
         screen.roomNumber = NumberField(right, new Vector2(600f, 130f), new Vector2(0f, -260f), type, "or type the room number");

@@ -35,12 +35,6 @@ public class AvatarFlagSelection : MasterDancerScreen, IStepsBack
     private AvatarInfo? _aInfo;
     private readonly ProfileTiles _tiles = new();
 
-    public int selectedAvatarDbId => _selectedAvatarDbId;
-
-    public int selectedFlagDbId => _selectedFlagDbId;
-
-    public IReadOnlyList<AvatarElement> avatarTiles => _tiles.avatars;
-
     protected override void OnEnable()
     {
         base.OnEnable();

@@ -38,16 +38,16 @@ public class ProfileEditScript : MasterDancerScreen
     private bool _purchasing;
     private readonly ProfileTiles _tiles = new();
 
-    public int selectedAvatarDbId => _selectedAvatarDbId;
+    internal int SelectedAvatarDbId => _selectedAvatarDbId;
 
-    public int selectedFlagDbId => _selectedFlagDbId;
+    internal int SelectedFlagDbId => _selectedFlagDbId;
 
-    public IReadOnlyList<AvatarElement> avatarTiles => _tiles.avatars;
+    internal IReadOnlyList<AvatarElement> AvatarTiles => _tiles.avatars;
 
-    public IReadOnlyList<FlagElement> flagTiles => _tiles.flags;
+    internal IReadOnlyList<FlagElement> FlagTiles => _tiles.flags;
 
     /// <summary>Whether a purchase waits for the backend's answer.</summary>
-    public bool isPurchasing => _purchasing;
+    internal bool IsPurchasing => _purchasing;
 
     protected override void OnEnable()
     {

@@ -56,7 +56,7 @@ public class ProfileScript : MasterDancerScreen
     private List<ProfileDanceElement> _danceAdded = [];
 
     /// <summary>The recent-dance rows built for this opening, newest first.</summary>
-    public IReadOnlyList<ProfileDanceElement> danceRows => _danceAdded;
+    public IReadOnlyList<ProfileDanceElement> DanceRows => _danceAdded;
 
     private static Statistics Stats => GameUtility.Me.userData.statistics;
 

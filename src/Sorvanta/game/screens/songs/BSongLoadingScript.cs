@@ -35,10 +35,10 @@ public abstract class BSongLoadingScript : MasterDancerScreen
     public SceneObject? loading;
 
     public Label? songTitle;
-    public Image? songThumbnail;
-    public RectTransform? progressTrack;
-    public RectTransform? progressFill;
-    public Label? progressText;
+    internal Image? SongThumbnail;
+    internal RectTransform? ProgressTrack;
+    internal RectTransform? ProgressFill;
+    public Label? ProgressText;
 
     /// <summary>The links the screen acts through.</summary>
     public SongScreenLinks links = new();
@@ -47,17 +47,17 @@ public abstract class BSongLoadingScript : MasterDancerScreen
     private float _sincePoll;
 
     /// <summary>The step reached: 0 the moves, 1 the dancers' pictures, 2 the wait for the room.</summary>
-    public int step { get; private set; }
+    public int Step { get; private set; }
 
     /// <summary>How much of the bar shows, from 0 to 1.</summary>
-    public float shownProgress => _shown;
+    public float ShownProgress => _shown;
 
     public override void BeforeOpen(ButtonEventArgs args)
     {
         ArgumentNullException.ThrowIfNull(args);
         ShowSong();
         _shown = 0f;
-        step = 0;
+        Step = 0;
         Poll();
         DrawProgress();
         base.BeforeOpen(args);
@@ -86,7 +86,7 @@ public abstract class BSongLoadingScript : MasterDancerScreen
             _sincePoll = 0f;
             Poll();
         }
-        var target = StepEnds[step];
+        var target = StepEnds[Step];
         _shown = MathF.Min(target, _shown + (MathF.Max(target - _shown, 0.02f) * Theme.Motion.ProgressCatchUp * delta));
         DrawProgress();
     }
@@ -110,11 +110,11 @@ public abstract class BSongLoadingScript : MasterDancerScreen
         {
             songTitle.SetPlainText(song?.songTitle.TrimAll() ?? string.Empty);
         }
-        if (!songThumbnail.IsAlive())
+        if (!SongThumbnail.IsAlive())
         {
             return;
         }
-        var thumbnail = songThumbnail;
+        var thumbnail = SongThumbnail;
         BuiltInThumbnail(thumbnail);
         var address = song?.thumbnailURL ?? string.Empty;
         if (address.Length > 0 && SceneObject.ActiveInHierarchy)
@@ -155,21 +155,21 @@ public abstract class BSongLoadingScript : MasterDancerScreen
             }
         }
         // A step once reached stays: a chart refreshed in between does not send the bar back.
-        step = Math.Max(step, reached);
+        Step = Math.Max(Step, reached);
     }
 
     private void DrawProgress()
     {
-        if (progressFill.IsAlive() && progressTrack.IsAlive())
+        if (ProgressFill.IsAlive() && ProgressTrack.IsAlive())
         {
-            var full = progressTrack.Size.X;
-            var height = progressTrack.Size.Y;
+            var full = ProgressTrack.Size.X;
+            var height = ProgressTrack.Size.Y;
             // The fill is never narrower than its own rounded ends.
-            progressFill.SetSize(new System.Numerics.Vector2(MathF.Max(height, full * _shown), height));
+            ProgressFill.SetSize(new System.Numerics.Vector2(MathF.Max(height, full * _shown), height));
         }
-        if (progressText.IsAlive())
+        if (ProgressText.IsAlive())
         {
-            progressText.Text = StepTexts[step];
+            ProgressText.Text = StepTexts[Step];
         }
     }
 }

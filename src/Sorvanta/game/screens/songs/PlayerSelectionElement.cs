@@ -24,16 +24,16 @@ public class PlayerSelectionElement : UIButton
     public SceneObject? selectionOverLay;
 
     /// <summary>The tag that names the chosen part, shown with <see cref="selectionOverLay"/>.</summary>
-    public SceneObject? selectionTag;
+    internal SceneObject? SelectionTag;
 
     /// <summary>The part number on the tile, in the part's colour.</summary>
-    public Label? partNumber;
+    internal Label? PartNumber;
 
     /// <summary>The parts of the tile that take the part's colour.</summary>
-    public List<Image> partTinted = [];
+    internal List<Image> PartTinted = [];
 
     /// <summary>The part number the tile stands for; 0 before it is set up.</summary>
-    public int part { get; private set; }
+    public int Part { get; private set; }
 
     protected override void OnCreate()
     {
@@ -51,7 +51,7 @@ public class PlayerSelectionElement : UIButton
     /// </summary>
     public void SetupUser(Sprite? dancerImage, string name, int index)
     {
-        part = index;
+        Part = index;
         var number = index.ToString(CultureInfo.InvariantCulture);
         SceneObject.Name = "Dancer => " + number;
         if (mainText.IsAlive())
@@ -68,9 +68,9 @@ public class PlayerSelectionElement : UIButton
             mainIconOrImage.PreserveAspect = true;
             mainIconOrImage.Enabled = dancerImage is not null;
         }
-        if (partNumber.IsAlive())
+        if (PartNumber.IsAlive())
         {
-            partNumber.Text = number;
+            PartNumber.Text = number;
         }
         foreach (var call in onClick.customEvents)
         {
@@ -101,7 +101,7 @@ public class PlayerSelectionElement : UIButton
     /// <summary>Colours the tile's frame and number with the part's colour.</summary>
     public void SetPartColour(Color colour)
     {
-        foreach (var image in partTinted.Where(i => i.IsAlive()))
+        foreach (var image in PartTinted.Where(i => i.IsAlive()))
         {
             image.Color = colour with { A = image.Color.A };
         }
@@ -131,9 +131,9 @@ public class PlayerSelectionElement : UIButton
         {
             selectionOverLay.SetActive(isSelected);
         }
-        if (selectionTag.IsAlive())
+        if (SelectionTag.IsAlive())
         {
-            selectionTag.SetActive(isSelected);
+            SelectionTag.SetActive(isSelected);
         }
     }
 }

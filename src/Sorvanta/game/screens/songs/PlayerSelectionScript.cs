@@ -39,7 +39,7 @@ public class PlayerSelectionScript : MasterDancerScreen
     public SceneObject? playButton;
 
     /// <summary>Stands where the play button would, for a member who waits for the host to start.</summary>
-    public SceneObject? waitingForHost;
+    internal SceneObject? WaitingForHost;
 
     /// <summary>The links the screen acts through.</summary>
     public SongScreenLinks links = new();
@@ -164,6 +164,6 @@ public class PlayerSelectionScript : MasterDancerScreen
     private void ShowPlay(bool show)
     {
         playButton?.SetActive(show);
-        waitingForHost?.SetActive(!show);
+        WaitingForHost?.SetActive(!show);
     }
 }

@@ -17,7 +17,7 @@ public class SongSelectionScript : MasterDancerScreen
     public ScrollView? cateScroll;
     public ObjectTemplate? categoryPrefab;
     public ObjectTemplate? songPrefab;
-    public TextInput? searchField;
+    internal TextInput? SearchField;
 
 #pragma warning disable IDE1006 // a name that scenes and stored files depend on
     public float _songCateHeight;
@@ -41,7 +41,7 @@ public class SongSelectionScript : MasterDancerScreen
         base.BeforeOpen(args);
         BuildLists();
         // The field keeps what was typed before: the list shows what the field says.
-        var typed = searchField?.Text ?? string.Empty;
+        var typed = SearchField?.Text ?? string.Empty;
         if (typed.Length > 0)
         {
             _serachQuery = typed;

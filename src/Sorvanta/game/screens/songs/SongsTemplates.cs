@@ -16,8 +16,8 @@ public static class SongsTemplates
         var margin = ThemedUI.Margin(false);
         var top = ScreenScaffold.ContentTop(policy) + Theme.Space.S;
 
-        screen.searchField = SearchField(root, margin, top);
-        screen.searchField.ValueChanged += screen.OnSearchValueChanged;
+        screen.SearchField = SearchField(root, margin, top);
+        screen.SearchField.ValueChanged += screen.OnSearchValueChanged;
 
         var (scroll, viewport, content) = SongsUI.RowList(root, false);
         SongsUI.Inset(scroll.SceneObject.GetComponent<RectTransform>()!, margin, top + Theme.Size.SearchField + Theme.Space.L, margin, 0f);
@@ -100,7 +100,7 @@ public static class SongsTemplates
         var waiting = ThemedUI.Label(root, "WaitingForHost", "The host starts the dance", type.Body, Theme.Palette.TextMuted);
         waiting.WordWrap = false;
         EntryUI.AtBottom(waiting.RectTransform, Theme.Space.XXL, new Vector2(width, Theme.Size.PhoneButtonHeight));
-        screen.waitingForHost = waiting.SceneObject;
+        screen.WaitingForHost = waiting.SceneObject;
     });
 
     /// <summary>The display's part choice: the song's part pictures beside the shell's column, over its song panel.</summary>
@@ -236,7 +236,7 @@ public static class SongsTemplates
         thumbnail.RaycastTarget = false;
         thumbnail.PreserveAspect = true;
         SongsUI.Inset(thumbnail.RectTransform, Theme.Space.S, Theme.Space.S, Theme.Space.S, Theme.Space.S);
-        screen.songThumbnail = thumbnail;
+        screen.SongThumbnail = thumbnail;
 
         var titleTop = top + picture.Y + Theme.Space.L;
         screen.songTitle = SongTitle(parent, type.Title, width, titleTop);
@@ -244,12 +244,12 @@ public static class SongsTemplates
         var bar = new Vector2(MathF.Min(width, landscape ? Theme.Size.ProgressBarWidthDisplay : Theme.Size.PhoneButtonWidth), Theme.Size.ProgressBarHeight);
         var (track, fill) = SongsUI.ProgressBar(parent, bar);
         EntryUI.AtTop(track, barTop, bar);
-        screen.progressTrack = track;
-        screen.progressFill = fill;
+        screen.ProgressTrack = track;
+        screen.ProgressFill = fill;
         var step = ThemedUI.Label(parent, "Step", string.Empty, type.Body, Theme.Palette.TextSecondary);
         step.WordWrap = false;
         EntryUI.AtTop(step.RectTransform, barTop + bar.Y + Theme.Space.M, new Vector2(width, type.Body * 1.5f));
-        screen.progressText = step;
+        screen.ProgressText = step;
     }
 
     private static ObjectTemplate Screen(MenuScreens id, Action<SceneObject, ScreenPolicy> build) =>

@@ -236,8 +236,8 @@ public static class SongsUI
         var tile = holder.AddComponent<PlayerSelectionElement>();
         tile.mainText = caption;
         tile.mainIconOrImage = picture;
-        tile.partNumber = number;
-        tile.partTinted.Add(disc);
+        tile.PartNumber = number;
+        tile.PartTinted.Add(disc);
         tile.transition = ButtonTransitionStyles.ColorSwap;
         // The card lights up under the pointer; the tile's own object has no picture to restyle.
         tile.regularEffect = CardLook(card, Theme.Palette.Surface);
@@ -259,11 +259,11 @@ public static class SongsUI
         tagRect.AnchorMin = tagRect.AnchorMax = new Vector2(0.5f, 0f);
         tagRect.Pivot = new Vector2(0.5f, 0.5f);
         tagRect.AnchoredPosition = new Vector2(0f, Theme.Space.XS);
-        tile.partTinted.Add(tagPill.GetComponent<Image>()!);
-        tile.selectionTag = tagPill;
+        tile.PartTinted.Add(tagPill.GetComponent<Image>()!);
+        tile.SelectionTag = tagPill;
         tagPill.SetActive(false);
         tile.selectionOverLay = border!.SceneObject;
-        tile.partTinted.Add(border);
+        tile.PartTinted.Add(border);
         tile.onClick.customEvents.Add(new ObserverEvent(PlayerSelectionScript.SelectNotification, MethodCallTypes.Broadcasting));
     }
 

@@ -27,23 +27,23 @@ public sealed class AuthoringScreenshotTests
             {
                 screen = GestureCreatorTemplate.BuildScene(new StillMotionSource());
                 scene.Step();
-                screen.gestureIdField!.Text = "11";
-                Press(scene, screen.startButton!);
+                screen.GestureIdField!.Text = "11";
+                Press(scene, screen.StartButton!);
                 for (var i = 0; i < 4; i++)
                 {
                     Dance(scene, screen, track, seed: i + 1);
                     if (i < 3)
                     {
-                        screen.timelineField!.Text = "0:1" + (2 * i + 1);
-                        Press(scene, screen.saveSampleButton!);
+                        screen.TimelineField!.Text = "0:1" + (2 * i + 1);
+                        Press(scene, screen.SaveSampleButton!);
                     }
                 }
-                Press(scene, screen.identifyButton!);
+                Press(scene, screen.IdentifyButton!);
             }, seconds: 0.2f);
 
-            Assert.Equal(3, screen!.creator!.SampleItems.Count);
-            Assert.True(screen.retryButton!.SceneObject.ActiveSelf && screen.saveSampleButton!.SceneObject.ActiveSelf);
-            Assert.StartsWith("Matched?: ", screen.logText!.Text, StringComparison.Ordinal);
+            Assert.Equal(3, screen!.Creator!.SampleItems.Count);
+            Assert.True(screen.RetryButton!.SceneObject.ActiveSelf && screen.SaveSampleButton!.SceneObject.ActiveSelf);
+            Assert.StartsWith("Matched?: ", screen.LogText!.Text, StringComparison.Ordinal);
             Assert.True(picture.Height > picture.Width);
         }
     }
@@ -60,7 +60,7 @@ public sealed class AuthoringScreenshotTests
         var pad = screen.GetComponentInChildren<GestureDrawingArea>()!;
         var dancer = new SyntheticDancer(() => EngineTime.TimeAsDouble, seed);
         dancer.Perform(track, EngineTime.TimeAsDouble, new DancerStyle(NoiseG: 0.05f));
-        screen.creator!.Pad = dancer;
+        screen.Creator!.Pad = dancer;
         var centre = new Vector2(540f, 1920f - 860f);
         Vector2 At(double t) => centre + new Vector2(330f * MathF.Sin((float)(t * 2.4)), 120f * MathF.Sin((float)(t * 4.8)));
         var start = EngineTime.TimeAsDouble;

@@ -36,13 +36,13 @@ public sealed class ShellScreenshotTests
         Assert.Equal(room, shell.roomNo!.Text);
         Assert.True(shell.topLeftQRObject!.SceneObject.ActiveSelf);
         Assert.Equal(room, QRReaderGenerator.Me.DecodeQRCode(new CpuTexture(lobby)));
-        Assert.Empty(shell.connectedUsers);
+        Assert.Empty(shell.ConnectedUsers);
         // No dancer yet, so no host to wait for: the room asks for dancers.
         var waiting = (DisplayWaitingForAdminScript)navigator.screens[navigator.GetIndexOfMenu(MenuScreens.WaitingForAdminOnDisplay)];
-        Assert.Equal(DisplayWaitingForAdminScript.NoDancerHeading, waiting.heading!.Text);
+        Assert.Equal(DisplayWaitingForAdminScript.NoDancerHeading, waiting.Heading!.Text);
 
         using var phone = CameraPhoneProcess.Start(display.BackendAddress, display.RelayAddress, Path.Combine(Screenshots.Folder, "shell-lobby.png"));
-        Paced(display, phone, () => shell.connectedUsers.Count == 1, "the phone in the dancer list");
+        Paced(display, phone, () => shell.ConnectedUsers.Count == 1, "the phone in the dancer list");
         Post("ToggleSettingMenu");
         Paced(display, phone, () => phone.Report("joined") is not null, "the phone's report of its room");
         // The join's toast has gone by the time the list is looked at.
@@ -50,16 +50,16 @@ public sealed class ShellScreenshotTests
         display.Shot.Save("shell-dancers.png");
 
         Assert.Equal("joined " + room + " on SongSelection", phone.Report("joined"));
-        var row = Assert.Single(shell.connectedUsers);
+        var row = Assert.Single(shell.ConnectedUsers);
         Assert.Equal(CameraPhone.Nickname, row.userName!.Text);
         Assert.False(row.kickPlayerButton!.isDisabled, "kick usable on the host display");
         // The only dancer is the host dancer: his button is there, it sends nothing.
         Assert.True(row.user!.isAdmin);
         Assert.True(shell.host!.ActiveSelf, "host dancer badge");
-        Assert.Equal(CameraPhone.Nickname, shell.hostName!.Text);
+        Assert.Equal(CameraPhone.Nickname, shell.HostName!.Text);
 
         row.kickPlayerButton.ExecuteCustomEvents(row.kickPlayerButton.onClick);
-        Paced(display, phone, () => phone.HasExited && shell.connectedUsers.Count == 0, "the kicked phone gone from the list", seconds: 60);
+        Paced(display, phone, () => phone.HasExited && shell.ConnectedUsers.Count == 0, "the kicked phone gone from the list", seconds: 60);
 
         Assert.True(phone.ExitCode == 0, phone.Story);
         Assert.Equal("kicked to SongSelection, in room \"\", popup \"Oops!\"", phone.Report("kicked"));
@@ -87,22 +87,22 @@ public sealed class ShellScreenshotTests
             for (var joined = 1; joined <= dancers.Length; joined++)
             {
                 var count = joined;
-                display.Until(() => dancers.Take(count).All(d => d.Step(room)) && shell.connectedUsers.Count == count, $"{count} dancer(s) listed");
+                display.Until(() => dancers.Take(count).All(d => d.Step(room)) && shell.ConnectedUsers.Count == count, $"{count} dancer(s) listed");
             }
             Post("ToggleSettingMenu");
             display.Step(2f * Theme.Motion.ToastSlide + Theme.Motion.ToastRest + Theme.Motion.ToastFade + 0.3f);
             display.Shot.Save("shell-settings.png");
 
-            Assert.Equal(["Mira", "Maximiliana Rose", "Ines"], shell.connectedUsers.Select(r => r.userName!.Text));
+            Assert.Equal(["Mira", "Maximiliana Rose", "Ines"], shell.ConnectedUsers.Select(r => r.userName!.Text));
             var waiting = (DisplayWaitingForAdminScript)navigator.screens[navigator.GetIndexOfMenu(MenuScreens.WaitingForAdminOnDisplay)];
-            Assert.Equal((MenuScreens.WaitingForAdminOnDisplay, DisplayWaitingForAdminScript.PickingHeading), (navigator.activeMenu, waiting.heading!.Text));
-            Assert.Equal([true, false, false], shell.connectedUsers.Select(r => r.hostTag!.ActiveSelf));
-            Assert.All(shell.connectedUsers, r => Assert.False(r.kickPlayerButton!.isDisabled));
+            Assert.Equal((MenuScreens.WaitingForAdminOnDisplay, DisplayWaitingForAdminScript.PickingHeading), (navigator.activeMenu, waiting.Heading!.Text));
+            Assert.Equal([true, false, false], shell.ConnectedUsers.Select(r => r.HostTag!.ActiveSelf));
+            Assert.All(shell.ConnectedUsers, r => Assert.False(r.kickPlayerButton!.isDisabled));
 
             Post("ToggleSettingMenu");
             display.Step(navigator.transitionSpeed);
             Assert.False(shell.settingPopup!.ActiveSelf);
-            Assert.False(shell.settingShade!.SceneObject.ActiveSelf);
+            Assert.False(shell.SettingShade!.SceneObject.ActiveSelf);
 
             // A click on the code enlarges it for a phone across the room; a click anywhere takes it back.
             var card = shell.topLeftQRObject!.SceneObject.GetComponentsInChildren<UIButton>(true).Single(b => b.SceneObject.Name == "QRCard");
@@ -150,7 +150,7 @@ public sealed class ShellScreenshotTests
         display.Step(3f * navigator.transitionSpeed);
         var picture = display.Shot.Save("shell-phone-code.png");
 
-        Assert.True(shell.phoneCode!.ActiveInHierarchy);
+        Assert.True(shell.PhoneCode!.ActiveInHierarchy);
         // The page's code has a texture of its own: the room's stays drawn.
         Assert.False(roomCode.IsDisposed);
         Assert.Same(roomCode, shell.qrSprite);
@@ -158,7 +158,7 @@ public sealed class ShellScreenshotTests
 
         shell.ShowPhoneCode(null);
         display.Step(0.2f);
-        Assert.False(shell.phoneCode.ActiveSelf);
+        Assert.False(shell.PhoneCode.ActiveSelf);
         Assert.Equal([room], QRReaderGenerator.DecodeAll(display.Shot.Save("shell-phone-code-gone.png")));
     }
 

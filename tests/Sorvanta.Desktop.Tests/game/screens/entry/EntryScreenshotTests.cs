@@ -14,7 +14,7 @@ public sealed class EntryScreenshotTests
         var navigator = device.Navigator;
         device.Until(() => navigator.activeMenu == MenuScreens.Splash, "the splash");
         var splash = (BSplashScript)navigator.screens[navigator.GetIndexOfMenu(MenuScreens.Splash)];
-        var figure = splash.downloadingProgress!;
+        var figure = splash.DownloadingProgress!;
         // The figure shows from the registration on; the shot waits for one past the start and the entry animation.
         device.Until(() => figure.SceneObject.ActiveSelf && figure.Text != "0 / 7", "a start-up figure");
         device.Shot.Save("splash-phone.png");
@@ -52,7 +52,7 @@ public sealed class EntryScreenshotTests
         var navigator = device.Navigator;
         device.Until(() => navigator.activeMenu == MenuScreens.SplashOnDisplay, "the display's splash");
         var splash = (BSplashScript)navigator.screens[navigator.GetIndexOfMenu(MenuScreens.SplashOnDisplay)];
-        var figure = splash.downloadingProgress!;
+        var figure = splash.DownloadingProgress!;
         device.Until(() => figure.SceneObject.ActiveSelf && figure.Text != "0 / 7", "a start-up figure");
         device.Shot.Save("splash-display.png");
         device.Until(() => navigator.activeMenu != MenuScreens.SplashOnDisplay, "the first screen");

@@ -28,7 +28,7 @@ public sealed class ProfileScreenshotTests
         // The next start fetches the whole record again, the best result and the recent dances included.
         client.GetUserData();
         device.Until(() => GameUtility.Me.userData.statistics.latestDances.Count == 3, "the statistics from the backend");
-        device.Until(() => navigator.activeMenu == MenuScreens.MainMenu && !navigator.isChangePending, "the main menu again");
+        device.Until(() => navigator.activeMenu == MenuScreens.MainMenu && !navigator.IsChangePending, "the main menu again");
         device.Step(1f);
         // The dances unlocked achievements; their notices are closed as a player would.
         device.Dismiss(Korvex.Game.Leaderboard.ProfileGamesService.UnlockedTitle);
@@ -40,8 +40,8 @@ public sealed class ProfileScreenshotTests
         device.Shot.Save("profile-phone.png");
         var profile = (ProfileScript)navigator.screens[navigator.GetIndexOfMenu(MenuScreens.Profile)];
         Assert.Equal("3150", profile.bestSongScore[0].Text);
-        Assert.Equal(3, profile.danceRows.Count);
-        Assert.Equal("Kicked Out", profile.danceRows.Single(r => r.songScore!.Text != "2480" && r.songScore.Text != "3150").songScore!.Text);
+        Assert.Equal(3, profile.DanceRows.Count);
+        Assert.Equal("Kicked Out", profile.DanceRows.Single(r => r.songScore!.Text != "2480" && r.songScore.Text != "3150").songScore!.Text);
         profile.mainContent!.SceneObject.GetComponentInParent<ScrollView>()!.VerticalNormalizedPosition = 0f;
         device.Step(0.3f);
         device.Shot.Save("profile-dances-phone.png");
@@ -89,7 +89,7 @@ public sealed class ProfileScreenshotTests
         device.Step(3f * navigator.transitionSpeed);
         ((BWelcomeScript)navigator.screens[navigator.activeMenuIndex]).acceptPolicy!.IsOn = true;
         LiveDevice.Post("GoToNextScreen", "0");
-        device.Until(() => navigator.activeMenu == MenuScreens.MainMenu && !navigator.isChangePending, "the main menu");
+        device.Until(() => navigator.activeMenu == MenuScreens.MainMenu && !navigator.IsChangePending, "the main menu");
     }
 
     private static void Dance(LiveDevice device, WebServices client, ShiftedClock clock, int songId, int score, int stars, SongExitType end)

@@ -60,12 +60,12 @@ public sealed class PartsRoomTests
         Assert.True(phone.RaiseEvent((byte)GameEvents.DanceSelection, RoomEventContent.Song(2, 2, 0, 0, SongId)));
         var loading = (DisplaySongLoadingScript)navigator.screens[navigator.GetIndexOfMenu(MenuScreens.SongLoadingOnDisplay)];
         device.Until(() => With(() => received.Contains(GameEvents.DanceDataDownloaded)), "the display's report that it has the song", 60);
-        device.Until(() => With(() => loading.step == 2 && !loading.isShowing), "the loading's last step");
+        device.Until(() => With(() => loading.Step == 2 && !loading.isShowing), "the loading's last step");
         device.Step(0.6f);
         device.Shot.Save("loading-display.png");
         Assert.Equal(MenuScreens.SongLoadingOnDisplay, navigator.activeMenu);
         Assert.Equal("Pixel Party", loading.songTitle!.Text);
-        Assert.Equal(BSongLoadingScript.StepTexts[2], loading.progressText!.Text);
+        Assert.Equal(BSongLoadingScript.StepTexts[2], loading.ProgressText!.Text);
 
         // The phone has the song too: the host display takes the room to the part choice.
         Assert.True(phone.RaiseEvent((byte)GameEvents.DanceDataDownloaded, RoomEventContent.User(PhoneUserId)));
@@ -78,7 +78,7 @@ public sealed class PartsRoomTests
         device.Shot.Save("parts-display.png");
 
         // The part pictures came from the backend; the host display may start.
-        Assert.Equal([1, 2, 3, 4], parts._userCreated.Select(t => t.part));
+        Assert.Equal([1, 2, 3, 4], parts._userCreated.Select(t => t.Part));
         Assert.All(parts._userCreated, t => Assert.NotNull(t.mainIconOrImage!.Sprite));
         Assert.True(device.Shot.Parts.DisplayShell!.playButton!.ActiveInHierarchy);
         phone.Disconnect();

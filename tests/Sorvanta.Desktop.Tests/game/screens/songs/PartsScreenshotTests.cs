@@ -32,7 +32,7 @@ public sealed class PartsScreenshotTests
 
             Assert.Equal([1, 2], links.Parts);
             Assert.Equal(4, phone.playerImages.Count(t => t.SceneObject.ActiveInHierarchy));
-            Assert.Equal([2], phone.playerImages.Where(t => t.isSelected).Select(t => t.part));
+            Assert.Equal([2], phone.playerImages.Where(t => t.isSelected).Select(t => t.Part));
             Assert.True(phone.playButton!.ActiveInHierarchy);
         }
 
@@ -46,7 +46,7 @@ public sealed class PartsScreenshotTests
             display.links = new HostLinks();
             SongScreenshotTests.Open(shot, MenuScreens.DancerSelectionOnDisplay);
 
-            Assert.Equal([1, 2, 3, 4], display._userCreated.Select(t => t.part));
+            Assert.Equal([1, 2, 3, 4], display._userCreated.Select(t => t.Part));
             Assert.All(display._userCreated, t => Assert.NotNull(t.mainIconOrImage!.Sprite));
             Assert.True(shot.Parts.DisplayShell.playButton!.ActiveInHierarchy);
         }
@@ -66,7 +66,7 @@ public sealed class PartsScreenshotTests
             SongScreenshotTests.Open(shot, MenuScreens.SongLoadingOnDisplay);
 
             Assert.Equal("Neon Steps", loading.songTitle!.Text);
-            Assert.InRange(loading.shownProgress, 0.05f, 0.95f);
+            Assert.InRange(loading.ShownProgress, 0.05f, 0.95f);
         }
 
         using (var shot = new DeviceWindowShot(DeviceKind.Phone, "loading-phone"))

@@ -21,7 +21,7 @@ public sealed class GestureCreatorScreenTests : IDisposable
         _scene.Step();
     }
 
-    private GestureCreator Tool => _screen.creator!;
+    private GestureCreator Tool => _screen.Creator!;
 
     public void Dispose()
     {
@@ -57,39 +57,39 @@ public sealed class GestureCreatorScreenTests : IDisposable
     [Fact]
     public void Typed_id_start_pad_and_save_record_samples_that_the_list_shows_and_each_row_removes()
     {
-        _screen.gestureIdField!.Text = "11";
-        Press(_screen.startButton);
-        Assert.False(_screen.gestureIdField.Interactable);
-        Assert.False(_screen.startButton!.SceneObject.ActiveSelf);
-        Assert.True(_screen.newGestureButton!.SceneObject.ActiveSelf);
+        _screen.GestureIdField!.Text = "11";
+        Press(_screen.StartButton);
+        Assert.False(_screen.GestureIdField.Interactable);
+        Assert.False(_screen.StartButton!.SceneObject.ActiveSelf);
+        Assert.True(_screen.NewGestureButton!.SceneObject.ActiveSelf);
 
         var track = Track(11);
         for (var i = 0; i < 3; i++)
         {
             DanceOnPad(track, seed: i + 1);
-            Assert.True(_screen.saveSampleButton!.SceneObject.ActiveSelf && _screen.retryButton!.SceneObject.ActiveSelf);
-            Assert.True(_screen.timelineField!.Interactable);
-            _screen.timelineField.Text = "1:0" + i;
-            Press(_screen.saveSampleButton);
+            Assert.True(_screen.SaveSampleButton!.SceneObject.ActiveSelf && _screen.RetryButton!.SceneObject.ActiveSelf);
+            Assert.True(_screen.TimelineField!.Interactable);
+            _screen.TimelineField.Text = "1:0" + i;
+            Press(_screen.SaveSampleButton);
         }
 
         Assert.True(File.Exists(Path.Combine(_scene.Folder, "M_11.mogeda")));
         Assert.Equal(3, _scene.Store.LoadGesture("11")!.samples.Count);
         Assert.Equal(3, RowCaptions.Length);
         Assert.All(RowCaptions.Select((c, i) => (c, i)), row => Assert.Contains("_1:0" + row.i + "_", row.c, StringComparison.Ordinal));
-        Assert.All(Tool.SampleItems, r => Assert.Same(_screen.creator!.sampleItemParent, r.SceneObject.Parent));
+        Assert.All(Tool.SampleItems, r => Assert.Same(_screen.Creator!.SampleItemParent, r.SceneObject.Parent));
         Assert.Equal("Samples of 11 (3)", _screen.gestureName!.Text);
-        Assert.Equal("11", _screen.dropdownText!.Text);
-        Assert.StartsWith("Sample Count: ", _screen.logText!.Text, StringComparison.Ordinal);
-        Assert.Contains("Creating new gesture with 11", _screen.logText.Text, StringComparison.Ordinal);
-        Assert.False(_screen.emptyList!.SceneObject.ActiveSelf);
-        Assert.False(_screen.saveSampleButton!.SceneObject.ActiveSelf || _screen.retryButton!.SceneObject.ActiveSelf || _screen.identifyButton!.SceneObject.ActiveSelf);
+        Assert.Equal("11", _screen.DropdownText!.Text);
+        Assert.StartsWith("Sample Count: ", _screen.LogText!.Text, StringComparison.Ordinal);
+        Assert.Contains("Creating new gesture with 11", _screen.LogText.Text, StringComparison.Ordinal);
+        Assert.False(_screen.EmptyList!.SceneObject.ActiveSelf);
+        Assert.False(_screen.SaveSampleButton!.SceneObject.ActiveSelf || _screen.RetryButton!.SceneObject.ActiveSelf || _screen.IdentifyButton!.SceneObject.ActiveSelf);
 
         // A fresh performance tried against the template, then dropped.
         DanceOnPad(track, seed: 99);
-        Press(_screen.identifyButton);
-        Assert.StartsWith("Matched?: True, score: ", _screen.logText.Text, StringComparison.Ordinal);
-        Press(_screen.retryButton);
+        Press(_screen.IdentifyButton);
+        Assert.StartsWith("Matched?: True, score: ", _screen.LogText.Text, StringComparison.Ordinal);
+        Press(_screen.RetryButton);
 
         // A row's press removes its own sample.
         var second = Tool.SampleItems[1].Caption;
@@ -104,50 +104,50 @@ public sealed class GestureCreatorScreenTests : IDisposable
     [Fact]
     public void The_drop_down_lists_the_saved_ids_picks_one_and_the_removal_empties_the_screen()
     {
-        _screen.gestureIdField!.Text = "12";
-        Press(_screen.startButton);
+        _screen.GestureIdField!.Text = "12";
+        Press(_screen.StartButton);
         DanceOnPad(Track(12), seed: 1);
-        Press(_screen.saveSampleButton);
-        Press(_screen.newGestureButton);
-        Assert.Equal(string.Empty, _screen.gestureIdField.Text);
-        Assert.True(_screen.gestureIdField.Interactable);
-        Assert.Equal(GestureCreator.NoSelection, _screen.dropdownText!.Text);
+        Press(_screen.SaveSampleButton);
+        Press(_screen.NewGestureButton);
+        Assert.Equal(string.Empty, _screen.GestureIdField.Text);
+        Assert.True(_screen.GestureIdField.Interactable);
+        Assert.Equal(GestureCreator.NoSelection, _screen.DropdownText!.Text);
         Assert.Empty(Tool.SampleItems);
-        Assert.True(_screen.emptyList!.SceneObject.ActiveSelf);
+        Assert.True(_screen.EmptyList!.SceneObject.ActiveSelf);
 
-        Press(_screen.dropdownButton);
-        Assert.True(_screen.optionsPanel!.ActiveSelf);
+        Press(_screen.DropdownButton);
+        Assert.True(_screen.OptionsPanel!.ActiveSelf);
         Assert.Equal([GestureCreator.NoSelection, "12"], _screen.OptionRows.Select(r => r.mainText!.Text));
         Press(_screen.OptionRows[1]);
-        Assert.False(_screen.optionsPanel.ActiveSelf);
-        Assert.Equal("12", _screen.gestureIdField.Text);
+        Assert.False(_screen.OptionsPanel.ActiveSelf);
+        Assert.Equal("12", _screen.GestureIdField.Text);
         Assert.Single(Tool.SampleItems);
-        Assert.True(_screen.startButton!.SceneObject.ActiveSelf);
+        Assert.True(_screen.StartButton!.SceneObject.ActiveSelf);
 
-        Press(_screen.removeGestureButton);
+        Press(_screen.RemoveGestureButton);
         Assert.False(File.Exists(Path.Combine(_scene.Folder, "M_12.mogeda")));
-        Assert.Equal(GestureCreator.NoSelection, _screen.dropdownText.Text);
+        Assert.Equal(GestureCreator.NoSelection, _screen.DropdownText.Text);
         Assert.Empty(Tool.SampleItems);
         Assert.Equal("Samples", _screen.gestureName!.Text);
-        Press(_screen.dropdownButton);
+        Press(_screen.DropdownButton);
         Assert.Equal([GestureCreator.NoSelection], _screen.OptionRows.Select(r => r.mainText!.Text));
     }
 
     [Fact]
     public void While_an_id_is_accepted_the_fields_and_the_drop_down_take_no_input()
     {
-        _screen.gestureIdField!.Text = "0";
-        Press(_screen.startButton);
-        Assert.Equal("StartCollecting => Gesture id \"0\" or less is now allowed", _screen.logText!.Text.Split('\n')[0]);
-        Assert.True(_screen.gestureIdField.Interactable);
+        _screen.GestureIdField!.Text = "0";
+        Press(_screen.StartButton);
+        Assert.Equal("StartCollecting => Gesture id \"0\" or less is now allowed", _screen.LogText!.Text.Split('\n')[0]);
+        Assert.True(_screen.GestureIdField.Interactable);
 
-        _screen.gestureIdField.Text = "14";
-        Press(_screen.startButton);
-        _screen.gestureIdField.Text = "99";
-        Press(_screen.dropdownButton);
+        _screen.GestureIdField.Text = "14";
+        Press(_screen.StartButton);
+        _screen.GestureIdField.Text = "99";
+        Press(_screen.DropdownButton);
         Assert.Equal("14", Tool.GestureId);
-        Assert.False(_screen.optionsPanel!.ActiveSelf);
-        Assert.False(_screen.timelineField!.Interactable);
-        Assert.True(_screen.dropdownButton!.isDisabled);
+        Assert.False(_screen.OptionsPanel!.ActiveSelf);
+        Assert.False(_screen.TimelineField!.Interactable);
+        Assert.True(_screen.DropdownButton!.isDisabled);
     }
 }

@@ -50,7 +50,7 @@ public sealed class MasterScreenTests : IDisposable
             _f.Scene.Step();
             if (Moving(moving, opening))
             {
-                path.Add(moving.slidePosition.X);
+                path.Add(moving.SlidePosition.X);
             }
         }
 
@@ -60,7 +60,7 @@ public sealed class MasterScreenTests : IDisposable
         _f.Scene.FrameDelta = 0.02f;
         _f.Settle();
         // At rest: an open screen at its in position, a closed one hidden at its (unmirrored) out position.
-        Assert.Equal(opening ? 0f : 1000f, moving.slidePosition.X);
+        Assert.Equal(opening ? 0f : 1000f, moving.SlidePosition.X);
         Assert.Equal(opening, moving.Root.ActiveSelf);
     }
 
@@ -74,7 +74,7 @@ public sealed class MasterScreenTests : IDisposable
         popup.BeforeOpen(new ButtonEventArgs());
         Assert.True(popup.isScreenOpen);
         Assert.True(popup.Root.ActiveSelf);
-        Assert.Equal(Vector3.Zero, popup.slidePosition);
+        Assert.Equal(Vector3.Zero, popup.SlidePosition);
         Assert.Equal(1, NavigatorFixture.Opens(popup));
         Assert.False(_f.Blocker.ActiveSelf);
 
@@ -95,7 +95,7 @@ public sealed class MasterScreenTests : IDisposable
 
         Assert.True(screen.isScreenOpen);
         Assert.True(screen.Root.ActiveSelf);
-        Assert.Equal(screen.inOutValue.outPos, screen.slidePosition);
+        Assert.Equal(screen.inOutValue.outPos, screen.SlidePosition);
         Assert.True(_f.Blocker.ActiveSelf);
         Assert.Equal(0, NavigatorFixture.Opens(screen));
 
@@ -122,7 +122,7 @@ public sealed class MasterScreenTests : IDisposable
         _f.Settle();
 
         Assert.False(bar.SceneObject.ActiveSelf);
-        Assert.Equal(TopBarRightButton.None, bar.rightButtonKind);
+        Assert.Equal(TopBarRightButton.None, bar.RightButtonKind);
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public sealed class MasterScreenTests : IDisposable
 
         _f.OpenAndSettle(MenuScreens.MainMenu);
         Assert.True(bar.SceneObject.ActiveSelf);
-        Assert.Equal(TopBarRightButton.Edit, bar.rightButtonKind);
+        Assert.Equal(TopBarRightButton.Edit, bar.RightButtonKind);
         Assert.Equal(0f, bar.GetComponent<Sorvanta.Engine.UI.RectTransform>()!.AnchoredPosition.Y);
 
         _f.OpenAndSettle(MenuScreens.Splash);

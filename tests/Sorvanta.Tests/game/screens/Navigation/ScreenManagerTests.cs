@@ -114,20 +114,20 @@ public sealed class ScreenManagerTests : IDisposable
 
         Nav.OpenScreen(MenuScreens.SongSelection, null);
         _f.Scene.StepSeconds(NavigatorFixture.Transition / 2f);
-        Assert.True(Nav.isChangePending);
+        Assert.True(Nav.IsChangePending);
         Assert.Equal(MenuScreens.MainMenu, Nav.activeMenu);
-        Assert.Equal(MenuScreens.SongSelection, Nav.comingMenu);
+        Assert.Equal(MenuScreens.SongSelection, Nav.ComingMenu);
 
         Nav.StopScreenChangeNOpenScreen(MenuScreens.SongLoading, null);
-        Assert.False(Nav.isChangePending);
+        Assert.False(Nav.IsChangePending);
         Assert.Equal(MenuScreens.MainMenu, Nav.activeMenu);
-        Assert.Equal(MenuScreens.SongLoading, Nav.comingMenu);
+        Assert.Equal(MenuScreens.SongLoading, Nav.ComingMenu);
         _f.Scene.Step();
-        Assert.Equal(MenuScreens.SongLoading, Nav.comingMenu);
+        Assert.Equal(MenuScreens.SongLoading, Nav.ComingMenu);
         _f.Settle();
 
         Assert.Equal(MenuScreens.SongLoading, Nav.activeMenu);
-        Assert.Equal(MenuScreens.SongLoading, Nav.comingMenu);
+        Assert.Equal(MenuScreens.SongLoading, Nav.ComingMenu);
         Assert.True(loading.isScreenOpen);
         Assert.False(menu.isScreenOpen);
         Assert.False(songs.isScreenOpen);
@@ -290,7 +290,7 @@ public sealed class ScreenManagerTests : IDisposable
         Nav.ChangeScreenOnCanvaseChangeStart();
         _f.Settle();
 
-        Assert.Equal(expected, Nav.firstScreen);
+        Assert.Equal(expected, Nav.FirstScreen);
         Assert.Equal(expected, Nav.activeMenu);
         Assert.True(_f.Screen(expected).isScreenOpen);
         Assert.Contains(_f.Scene.Log.Lines, l => l.Contains("Next screen is: " + expected, StringComparison.Ordinal));

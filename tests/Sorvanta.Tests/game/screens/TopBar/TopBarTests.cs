@@ -38,7 +38,7 @@ public sealed class TopBarTests : IDisposable
         {
             User.coinBalance = balance;
             _f.Scene.StepSeconds(Bar.RefreshSeconds);
-            var counting = _bar.isCoinCounting;
+            var counting = _bar.IsCoinCounting;
             _f.Scene.StepSeconds(Bar.CountUpSeconds + Bar.RefreshSeconds);
             seen.Add((counting, Coins));
         }
@@ -53,12 +53,12 @@ public sealed class TopBarTests : IDisposable
         _f.Scene.StepSeconds(Bar.RefreshSeconds);
         User.coinBalance = 650;
         _f.Scene.StepSeconds(Bar.RefreshSeconds);
-        Assert.True(_bar.isCoinCounting);
+        Assert.True(_bar.IsCoinCounting);
 
         User.coinBalance = 9999;
         User.userInitial = "<b>LEN</b>";
         _f.Scene.StepSeconds(Bar.RefreshSeconds);
-        Assert.True(_bar.isCoinCounting);
+        Assert.True(_bar.IsCoinCounting);
         Assert.NotEqual("9999", Coins);
         Assert.Equal("<b>LEN</b>", _bar.playeName!.Text);
         // The nickname is the player's own text: drawn as typed, never as markup.
@@ -66,7 +66,7 @@ public sealed class TopBarTests : IDisposable
 
         // Once the count ends, the next refresh counts on from 650 to the new balance; then the group rests at its size.
         _f.Scene.StepSeconds(2f * (Bar.CountUpSeconds + Bar.RefreshSeconds) + Bar.PulseSeconds);
-        Assert.False(_bar.isCoinCounting);
+        Assert.False(_bar.IsCoinCounting);
         Assert.Equal("9999", Coins);
         Assert.Equal(Vector3One, _bar.coinGroup!.GetComponent<RectTransform>()!.Transform.LocalScale);
     }
@@ -75,7 +75,7 @@ public sealed class TopBarTests : IDisposable
     public void A_count_from_a_balance_to_itself_ends_at_once()
     {
         _bar.VFXCoinCounter(300, 300, true);
-        Assert.False(_bar.isCoinCounting);
+        Assert.False(_bar.IsCoinCounting);
         Assert.Equal("300", Coins);
     }
 
@@ -83,7 +83,7 @@ public sealed class TopBarTests : IDisposable
     public void The_room_button_joins_outside_a_room_and_shows_the_room_number_inside_one()
     {
         _bar.ChagneRightButton(TopBarRightButton.Room);
-        Assert.Equal(1, _bar.currentRightButton);
+        Assert.Equal(1, _bar.CurrentRightButton);
         Assert.Equal("Join", _bar.joinRoomText!.Text);
         Assert.Equal(string.Empty, _bar.quitRoomText!.Text);
         Assert.Equal([false, true, false, false], _bar.rightButtons.Select(b => b.ActiveSelf));
@@ -91,7 +91,7 @@ public sealed class TopBarTests : IDisposable
         _f.Links.InRoom = true;
         _f.Links.Room = "1234";
         _bar.ChagneRightButton();
-        Assert.Equal(0, _bar.currentRightButton);
+        Assert.Equal(0, _bar.CurrentRightButton);
         Assert.Equal("1234", _bar.quitRoomText.Text);
         Assert.Equal([true, false, false, false], _bar.rightButtons.Select(b => b.ActiveSelf));
 

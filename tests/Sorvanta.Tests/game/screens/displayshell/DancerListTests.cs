@@ -12,7 +12,7 @@ public sealed class DancerListTests
         await using var shell = new DisplayShellFixture();
         await shell.InRoomAsync();
         Assert.Empty(shell.Rows);
-        Assert.True(shell.Shell.noDancerNote!.ActiveSelf, "empty list says so");
+        Assert.True(shell.Shell.NoDancerNote!.ActiveSelf, "empty list says so");
         var emptyHeight = shell.Shell.settingPopupRT!.SizeDelta.Y;
 
         var host = await shell.DancerAsync(21, "ANA", isAdmin: true);
@@ -21,12 +21,12 @@ public sealed class DancerListTests
         await shell.Session.DeviceAsync(DisplayShellFixture.RoomName, 23, DeviceType.Display, isAdmin: false, "TV2");
 
         Assert.Equal(["ANA", "BEN"], shell.Rows.Select(r => r.userName!.Text));
-        Assert.False(shell.Shell.noDancerNote.ActiveSelf);
-        Assert.Equal(emptyHeight + shell.Shell.settingRowHeight, shell.Shell.settingPopupRT.SizeDelta.Y);
-        Assert.Equal((true, false), (shell.Row("ANA").hostTag!.ActiveSelf, shell.Row("ANA").changeHostButton!.SceneObject.ActiveSelf));
-        Assert.Equal((false, true), (shell.Row("BEN").hostTag!.ActiveSelf, shell.Row("BEN").changeHostButton!.SceneObject.ActiveSelf));
+        Assert.False(shell.Shell.NoDancerNote.ActiveSelf);
+        Assert.Equal(emptyHeight + shell.Shell.SettingRowHeight, shell.Shell.settingPopupRT.SizeDelta.Y);
+        Assert.Equal((true, false), (shell.Row("ANA").HostTag!.ActiveSelf, shell.Row("ANA").changeHostButton!.SceneObject.ActiveSelf));
+        Assert.Equal((false, true), (shell.Row("BEN").HostTag!.ActiveSelf, shell.Row("BEN").changeHostButton!.SceneObject.ActiveSelf));
         Assert.True(shell.Shell.host!.ActiveSelf);
-        Assert.Equal("ANA", shell.Shell.hostName!.Text);
+        Assert.Equal("ANA", shell.Shell.HostName!.Text);
 
         other.Leave();
         await shell.Session.UntilAsync(() => shell.Rows.Count == 1, "BEN's row gone");
@@ -35,7 +35,7 @@ public sealed class DancerListTests
         host.Leave();
         await shell.Session.UntilAsync(() => shell.Rows.Count == 0, "ANA's row gone");
         Assert.False(shell.Shell.host.ActiveSelf, "the host dancer leaving hides the badge");
-        Assert.True(shell.Shell.noDancerNote.ActiveSelf);
+        Assert.True(shell.Shell.NoDancerNote.ActiveSelf);
         Assert.Equal(emptyHeight, shell.Shell.settingPopupRT.SizeDelta.Y);
     }
 
@@ -52,9 +52,9 @@ public sealed class DancerListTests
         await shell.Session.UntilAsync(() => shell.Session.Relay.info.dancerAdmin?.userDetail.userInitial == "BEN", "BEN made host");
         shell.Scene.Step();
 
-        Assert.True(shell.Row("BEN").hostTag!.ActiveSelf);
+        Assert.True(shell.Row("BEN").HostTag!.ActiveSelf);
         Assert.True(shell.Shell.host!.ActiveSelf, "the room's new host is badged");
-        Assert.Equal("BEN", shell.Shell.hostName!.Text);
+        Assert.Equal("BEN", shell.Shell.HostName!.Text);
     }
 
     [Fact]
@@ -92,8 +92,8 @@ public sealed class DancerListTests
         await shell.Session.ReceivedAsync(ana, GameEvents.DancerHostChange);
         var change = Assert.Single(ana.Of(GameEvents.DancerHostChange));
         Assert.Equal(ben.Actor, ana.IntOf(change, "newHostPlayer"));
-        Assert.Equal((false, true), (shell.Row("ANA").hostTag!.ActiveSelf, shell.Row("BEN").hostTag!.ActiveSelf));
-        Assert.Equal("BEN", shell.Shell.hostName!.Text);
+        Assert.Equal((false, true), (shell.Row("ANA").HostTag!.ActiveSelf, shell.Row("BEN").HostTag!.ActiveSelf));
+        Assert.Equal("BEN", shell.Shell.HostName!.Text);
 
         shell.Press(shell.Row("ANA").kickPlayerButton!);
         await shell.Session.ReceivedAsync(ana, GameEvents.KickUser);
@@ -181,7 +181,7 @@ public sealed class DancerListTests
 
         Assert.Equal(rowSize, row.FontSize == DisplayShellTemplate.NameSize ? "full" : row.FontSize == DisplayShellTemplate.SmallestName ? "smallest" : "shrunk");
         // The host badge's box is narrower: the same rule, whatever size it comes to.
-        foreach (var name in new[] { row, shell.Shell.hostName! })
+        foreach (var name in new[] { row, shell.Shell.HostName! })
         {
             Assert.Equal(nickname, name.Text);
             Assert.False(name.RichText);

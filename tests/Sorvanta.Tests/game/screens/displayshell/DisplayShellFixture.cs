@@ -56,7 +56,7 @@ public sealed class DisplayShellFixture : IAsyncDisposable
 
     public ShownPopups Popups => Session.Room.Popups;
 
-    public IReadOnlyList<DisplaySettingUserElement> Rows => Shell.connectedUsers.Where(r => r.IsAlive() && !r.IsBeingDestroyed).ToList();
+    public IReadOnlyList<DisplaySettingUserElement> Rows => Shell.ConnectedUsers.Where(r => r.IsAlive() && !r.IsBeingDestroyed).ToList();
 
     public DisplaySettingUserElement Row(string initial) => Rows.Single(r => r.userName!.Text == initial);
 

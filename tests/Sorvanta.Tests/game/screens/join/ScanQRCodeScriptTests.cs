@@ -47,7 +47,7 @@ public sealed class ScanQRCodeScriptTests
             Assert.Equal(("Sorry...", refusal), (popup.Title, popup.Message));
             Assert.Equal(string.Empty, join.Session.Relay.currentRoomName);
             Assert.Equal((string.Empty, string.Empty), (join.Field, join.Session.Logic.roomId));
-            Assert.True(join.Screen.isEraseOff);
+            Assert.True(join.Screen.IsEraseOff);
         }
     }
 

@@ -48,16 +48,16 @@ public sealed class ProfileEditPurchaseTests : IAsyncLifetime
         var ask = Assert.Single(_run.ScreenPopups.Open);
         Assert.Equal(["Later", "Sure"], ShownPopups.Read(ask).Buttons);
         _run.ScreenPopups.Press(ask, 1);
-        await _run.UntilAsync(() => !_screen.isPurchasing, "the backend's answer");
+        await _run.UntilAsync(() => !_screen.IsPurchasing, "the backend's answer");
         _run.Scene.StepSeconds(0.6f);
 
 
-        var tile = _screen.avatarTiles.Single(t => t.aInfo!.id == Avatar);
+        var tile = _screen.AvatarTiles.Single(t => t.aInfo!.id == Avatar);
         Assert.Equal(balanceAfter, user.coinBalance);
         Assert.Equal(bought, GameUtility.Me.userData.storeDetail.purchasedAvatar.Contains(Avatar));
         Assert.Equal(bought, tile.aInfo!.isPurchased);
         Assert.Equal(!bought, tile.priceTag!.ActiveSelf);
-        Assert.Equal(bought ? Avatar : 1, _screen.selectedAvatarDbId);
+        Assert.Equal(bought ? Avatar : 1, _screen.SelectedAvatarDbId);
         Assert.Equal(bought ? 0 : 1, _run.ScreenPopups.Texts.Count(p => p.Message == "You do not have enough coins. Dance more songs to earn coins"));
         if (bought)
         {
@@ -66,7 +66,7 @@ public sealed class ProfileEditPurchaseTests : IAsyncLifetime
             Post(AvatarFlagSelection.SelectAvatar, "2");
             _run.Scene.Step();
             Assert.Empty(_run.ScreenPopups.Open);
-            Assert.Equal(Avatar, _screen.selectedAvatarDbId);
+            Assert.Equal(Avatar, _screen.SelectedAvatarDbId);
         }
 
         // What the backend kept reaches the next start.
@@ -88,8 +88,8 @@ public sealed class ProfileEditPurchaseTests : IAsyncLifetime
         _run.ScreenPopups.Press(Assert.Single(_run.ScreenPopups.Open), 0);
         _run.Scene.StepSeconds(0.6f);
         Assert.Equal(Price, GameUtility.Me.userData.userDetail.coinBalance);
-        Assert.Equal(1, _screen.selectedAvatarDbId);
-        Assert.False(_screen.isPurchasing);
+        Assert.Equal(1, _screen.SelectedAvatarDbId);
+        Assert.False(_screen.IsPurchasing);
     }
 
     private async Task StartAsync(int coins)

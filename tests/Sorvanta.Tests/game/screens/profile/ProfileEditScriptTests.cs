@@ -53,8 +53,8 @@ public sealed class ProfileEditScriptTests : IDisposable
         session.AddComponent<LogicManager>().SetGameMode(mode);
         OpenEditor();
 
-        Assert.Equal(listed, _edit.avatarTiles.Select(t => t.aInfo!.id));
-        Assert.Equal(priced, _edit.avatarTiles.Where(t => t.priceTag!.ActiveSelf).Select(t => t.aInfo!.id));
+        Assert.Equal(listed, _edit.AvatarTiles.Select(t => t.aInfo!.id));
+        Assert.Equal(priced, _edit.AvatarTiles.Where(t => t.priceTag!.ActiveSelf).Select(t => t.aInfo!.id));
         Assert.Equal("40", _f.Nav.Links.Avatars!.avatars[1].cost.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
@@ -66,7 +66,7 @@ public sealed class ProfileEditScriptTests : IDisposable
         _f.Nav.Scene.Step();
         var list = _edit.flagScrollView!;
         Assert.Equal(1f, list.VerticalNormalizedPosition, 3);
-        var tile = _edit.flagTiles[5].SceneObject;
+        var tile = _edit.FlagTiles[5].SceneObject;
 
         var from = Centre(tile, Vector3.Zero);
         var to = Centre(tile, new Vector3(0f, 600f, 0f));
@@ -81,16 +81,16 @@ public sealed class ProfileEditScriptTests : IDisposable
         _f.Nav.Scene.Step(6);
 
         Assert.True(list.VerticalNormalizedPosition < 0.9f, "the list did not scroll");
-        Assert.Equal(1, _edit.selectedFlagDbId);
+        Assert.Equal(1, _edit.SelectedFlagDbId);
 
         // A tile the scroll brought into view, once the list has come to rest.
         _f.Nav.Scene.StepSeconds(1f);
-        var tapped = _edit.flagTiles[20];
+        var tapped = _edit.FlagTiles[20];
         var at = Centre(tapped.SceneObject, Vector3.Zero);
         pointer.Press(at);
         pointer.Release(at);
         _f.Nav.Scene.Step(6);
-        Assert.Equal(tapped.cInfo!.id, _edit.selectedFlagDbId);
+        Assert.Equal(tapped.cInfo!.id, _edit.SelectedFlagDbId);
         Assert.True(tapped.selection!.ActiveSelf);
     }
 
@@ -102,7 +102,7 @@ public sealed class ProfileEditScriptTests : IDisposable
         _f.Nav.Post(AvatarFlagSelection.SelectFlag, "7");
         _f.Nav.Post(AvatarFlagSelection.SelectAvatar, "3");
         _f.Nav.Scene.Step();
-        Assert.Equal(7, _edit.selectedFlagDbId);
+        Assert.Equal(7, _edit.SelectedFlagDbId);
 
         _f.Nav.Post("GoToBackScreen");
         _f.Nav.Settle();
@@ -112,7 +112,7 @@ public sealed class ProfileEditScriptTests : IDisposable
 
         _f.Navigator.OpenScreen(MenuScreens.ProfileEdit, null);
         _f.Nav.Settle();
-        Assert.Equal(1, _edit.selectedFlagDbId);
+        Assert.Equal(1, _edit.SelectedFlagDbId);
         _bar.playeName.Text = "   ";
         _f.Nav.Post(ProfileEditScript.Save);
         _f.Nav.Scene.Step();

@@ -116,7 +116,7 @@ public sealed class ProfileScriptTests : IDisposable
         ];
         Open();
 
-        var rows = _profile.danceRows;
+        var rows = _profile.DanceRows;
         Assert.Equal(["Sunset Sway", "Neon Steps", ""], rows.Select(r => r.songTitle!.Text));
         Assert.Equal(["2026-12-29", "2026-12-28", "2026-12-27"], rows.Select(r => r.songDate!.Text));
         Assert.Equal(["2140", "Kicked Out", "Disconnected From Server"], rows.Select(r => r.songScore!.Text));
@@ -125,7 +125,7 @@ public sealed class ProfileScriptTests : IDisposable
 
         _f.Navigator.CloseScreen(MenuScreens.Profile, null);
         _f.Nav.Settle();
-        Assert.Empty(_profile.danceRows);
+        Assert.Empty(_profile.DanceRows);
         Assert.Empty(_profile.danceParent!.Children);
     }
 

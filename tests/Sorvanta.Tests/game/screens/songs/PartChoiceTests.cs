@@ -96,7 +96,7 @@ public sealed class PartChoiceTests : IDisposable
         var screen = OpenPhone(Member(1, host: true));
 
         var shown = screen.playerImages.Where(t => t.SceneObject.ActiveInHierarchy).ToList();
-        Assert.Equal(Enumerable.Range(1, parts), shown.Select(t => t.part));
+        Assert.Equal(Enumerable.Range(1, parts), shown.Select(t => t.Part));
         Assert.Equal(Enumerable.Range(1, parts).Select(k => k.ToString(CultureInfo.InvariantCulture)), shown.Select(t => t.optionValue));
         Assert.Equal(secondRow, screen.dancerGroupFor3n4!.ActiveSelf);
         Assert.All(shown.Take(2), t => Assert.Same(screen.dancerGroupFor1n2, t.SceneObject.Parent));
@@ -120,7 +120,7 @@ public sealed class PartChoiceTests : IDisposable
         _f.Nav.OpenAndSettle(MenuScreens.DancerSelectionOnDisplay);
 
         Assert.All(first, t => Assert.True(t.IsDestroyed));
-        Assert.Equal(Enumerable.Range(1, parts), screen._userCreated.Select(t => t.part));
+        Assert.Equal(Enumerable.Range(1, parts), screen._userCreated.Select(t => t.Part));
         Assert.All(screen._userCreated, t => Assert.True(t.SceneObject.ActiveInHierarchy && t.mainIconOrImage!.Sprite is not null));
         // The display only shows the parts: nothing selected, nothing to press.
         Assert.All(screen._userCreated, t => Assert.False(t.isSelected || t.RaycastTarget));
@@ -136,7 +136,7 @@ public sealed class PartChoiceTests : IDisposable
         // Before any touch: part 1, told to the room.
         Assert.Equal([1], PartsSent(_f.Links));
         Assert.Equal(1, _logic.selectedDancer);
-        Assert.Equal([1], screen.playerImages.Where(t => t.isSelected).Select(t => t.part));
+        Assert.Equal([1], screen.playerImages.Where(t => t.isSelected).Select(t => t.Part));
 
         Tap(screen.playerImages[2]);
         Tap(screen.playerImages[1]);
@@ -145,7 +145,7 @@ public sealed class PartChoiceTests : IDisposable
         Assert.All(_f.Links.Of(GameEvents.PlayerSelect), c => Assert.Equal(10, Convert.ToInt32(c["userId"], CultureInfo.InvariantCulture)));
         Assert.Equal(2, _logic.selectedDancer);
         var selected = Assert.Single(screen.playerImages, t => t.isSelected);
-        Assert.Equal(2, selected.part);
+        Assert.Equal(2, selected.Part);
         Assert.True(selected.selectionOverLay!.ActiveSelf);
         Assert.All(screen.playerImages.Where(t => t != selected), t => Assert.False(t.selectionOverLay!.ActiveSelf));
     }
@@ -193,7 +193,7 @@ public sealed class PartChoiceTests : IDisposable
         _relay.info.players[20] = Member(2);
         var screen = OpenPhone(me);
         Assert.Equal(play, screen.playButton!.ActiveSelf);
-        Assert.Equal(!play, screen.waitingForHost!.ActiveSelf);
+        Assert.Equal(!play, screen.WaitingForHost!.ActiveSelf);
 
         _relay.events.OnDanceHostChange(2);
         Assert.False(screen.playButton.ActiveSelf);
@@ -244,7 +244,7 @@ public sealed class PartChoiceTests : IDisposable
         Assert.True(tile.SceneObject.ActiveInHierarchy);
         Assert.False(tile.mainIconOrImage!.Enabled);
         Assert.Null(tile.mainIconOrImage.Sprite);
-        Assert.Equal("2", tile.partNumber!.Text);
+        Assert.Equal("2", tile.PartNumber!.Text);
         Assert.True(screen.playerImages[0].mainIconOrImage!.Enabled);
     }
 }

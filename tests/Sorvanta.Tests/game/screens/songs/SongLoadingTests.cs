@@ -40,13 +40,13 @@ public sealed class SongLoadingTests : IDisposable
         _f.Nav.Settle();
         Assert.Single(_session.Calls, c => c.StartsWith("chart check 5", StringComparison.Ordinal));
         Assert.Equal("Neon Steps", screen.songTitle!.Text);
-        Assert.Equal((0, BSongLoadingScript.StepTexts[0]), (screen.step, screen.progressText!.Text));
+        Assert.Equal((0, BSongLoadingScript.StepTexts[0]), (screen.Step, screen.ProgressText!.Text));
 
         // The chart is current: the part pictures come next, then the wait for the room.
         GameUtility.Me.currSongGesture = new SongGestureData { songId = 5 };
         _f.Scene.StepSeconds(0.5f);
-        Assert.Equal((1, BSongLoadingScript.StepTexts[1]), (screen.step, screen.progressText.Text));
-        var shownAtPictures = screen.shownProgress;
+        Assert.Equal((1, BSongLoadingScript.StepTexts[1]), (screen.Step, screen.ProgressText.Text));
+        var shownAtPictures = screen.ShownProgress;
         var folder = Korvex.Core.IO.File.imagePath + PlayerSelectionElement.DancerFolder;
         Directory.CreateDirectory(folder);
         foreach (var address in song.playerSelectionImages)
@@ -54,9 +54,9 @@ public sealed class SongLoadingTests : IDisposable
             File.WriteAllBytes(folder + Korvex.Core.IO.File.GetFileNameFromURL(address), [1]);
         }
         _f.Scene.StepSeconds(3f);
-        Assert.Equal((2, BSongLoadingScript.StepTexts[2]), (screen.step, screen.progressText.Text));
-        Assert.InRange(screen.shownProgress, shownAtPictures, 0.95f);
-        Assert.True(screen.progressFill!.Size.X <= screen.progressTrack!.Size.X);
+        Assert.Equal((2, BSongLoadingScript.StepTexts[2]), (screen.Step, screen.ProgressText.Text));
+        Assert.InRange(screen.ShownProgress, shownAtPictures, 0.95f);
+        Assert.True(screen.ProgressFill!.Size.X <= screen.ProgressTrack!.Size.X);
     }
 
     [Theory]

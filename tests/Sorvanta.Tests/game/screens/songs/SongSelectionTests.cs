@@ -47,8 +47,8 @@ public sealed class SongSelectionTests : IDisposable
     {
         var screen = OpenBrowser();
         _f.Links.Joined = true;
-        screen.searchField!.Text = "party";
-        screen.searchField.Text = query;
+        screen.SearchField!.Text = "party";
+        screen.SearchField.Text = query;
 
         Assert.Equal((rows, tiles), Numbering(screen));
         foreach (var row in screen._createdCategories)
@@ -67,7 +67,7 @@ public sealed class SongSelectionTests : IDisposable
     public void A_search_typed_after_the_list_was_rebuilt_only_ever_shows_tiles_of_the_new_list()
     {
         var screen = OpenBrowser();
-        screen.searchField!.Text = "neon";
+        screen.SearchField!.Text = "neon";
         var oldTiles = screen._createdSongs.ToList();
         _f.Elsewhere(MenuScreens.WaitingForAdmin);
         _f.Nav.OpenAndSettle(MenuScreens.WaitingForAdmin);
@@ -77,7 +77,7 @@ public sealed class SongSelectionTests : IDisposable
         _f.Nav.Navigator.OpenScreen(MenuScreens.SongSelection, null);
         _f.Nav.Scene.StepUntil(() => screen.isScreenOpen);
         Assert.Equal(["Neon Steps", "neon nights", "Neon Dreams"], ShownTitles());
-        screen.searchField.Text = "pixel";
+        screen.SearchField.Text = "pixel";
         Assert.Equal(["Pixel Party"], ShownTitles());
         _f.Nav.Settle();
 
@@ -96,7 +96,7 @@ public sealed class SongSelectionTests : IDisposable
     public void Touching_a_tile_points_the_room_at_the_song_only_for_a_host_or_outside_a_room(bool host, bool joined, DeviceType role, string sent, string opened, string posted)
     {
         var screen = OpenBrowser();
-        screen.searchField!.Text = "slow";
+        screen.SearchField!.Text = "slow";
         _f.Links.Host = host;
         _f.Links.Joined = joined;
         _f.Links.DeviceRole = role;
@@ -119,7 +119,7 @@ public sealed class SongSelectionTests : IDisposable
     public void A_row_hover_tells_the_room_the_category_only_for_a_host()
     {
         var screen = OpenBrowser();
-        screen.searchField!.Text = "slow";
+        screen.SearchField!.Text = "slow";
         _f.Links.Joined = true;
         var row = screen._createdCategories[1];
 
