@@ -3,7 +3,8 @@ using System.Text;
 namespace Sorvanta.Engine;
 
 /// <summary>
-/// The engine's JSON record serialiser: public instance fields (base class first, then declaration order),
+/// The engine's JSON record serialiser: public instance fields (base class first, then declaration order; a field
+/// marked [JsonPropertyName] is written and read under that name),
 /// enums as integers, nested records and lists; a missing member keeps its default, an unknown one is ignored,
 /// and a nested record is never null. Safe to call from any thread.
 /// </summary>

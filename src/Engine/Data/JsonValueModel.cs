@@ -2,6 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Text.Json.Serialization;
 
 namespace Sorvanta.Engine;
 
@@ -190,13 +191,15 @@ internal sealed class JsonValueModel
                     throw new NotSupportedException(
                         $"Field '{info.Name}' of {Describe(Type)}: {e.Message} Mark it [NonSerialized] to leave it out.", e);
                 }
-                var field = new JsonRecordField(info.Name, info, model);
+                // A field renamed in code keeps the member name that stored files and peers already use.
+                var name = info.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? info.Name;
+                var field = new JsonRecordField(name, info, model);
                 // A field hidden with 'new' in a derived class takes over the member name.
-                if (byName.TryGetValue(info.Name, out var hidden))
+                if (byName.TryGetValue(name, out var hidden))
                 {
                     fields.Remove(hidden);
                 }
-                byName[info.Name] = field;
+                byName[name] = field;
                 fields.Add(field);
             }
         }

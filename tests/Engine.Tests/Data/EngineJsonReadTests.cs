@@ -272,4 +272,22 @@ public class EngineJsonReadTests
 
         Assert.Contains(nameof(NoDefaultConstructor), failure.Message);
     }
+
+    [Theory]
+    [InlineData("{\"relayProof\":\"x\",\"Plain\":2}", "x", 2)]
+    [InlineData("{\"RelayProof\":\"x\"}", "p", 1)]
+    public void A_field_given_a_member_name_is_read_by_that_name_only(string json, string proof, int plain)
+    {
+        var record = EngineJson.FromJson<WithMemberNames>(json);
+
+        Assert.Equal((proof, plain), (record.RelayProof, record.Plain));
+    }
+
+    [Fact]
+    public void A_field_given_a_member_name_is_written_under_it_and_a_hidden_one_once()
+    {
+        Assert.Equal("{\"relayProof\":\"p\",\"Plain\":1}", EngineJson.ToJson(new WithMemberNames()));
+        Assert.Equal("{\"Plain\":1,\"relayProof\":\"derived\"}", EngineJson.ToJson(new WithRenamedHidden()));
+        Assert.Equal("q", EngineJson.FromJson<WithRenamedHidden>("{\"relayProof\":\"q\"}").RelayProof);
+    }
 }
