@@ -99,8 +99,8 @@ public static class DeviceScene
         var framework = CoreUtility.Me;
         framework.nativeShareCoin = framework.twShareCoin = ShareRewardCoins;
         var social = new SceneObject(nameof(FBService)).AddComponent<FBService>();
-        social.microblog = new DesktopMicroblog(new DesktopShareSheet(Korvex.Core.IO.File.dataPath));
-        social.rewardCredit = parts.Managers.OfType<WebServices>().FirstOrDefault();
+        social.Microblog = new DesktopMicroblog(new DesktopShareSheet(Korvex.Core.IO.File.dataPath));
+        social.RewardCredit = parts.Managers.OfType<WebServices>().FirstOrDefault();
         parts.Add(social);
     }
 

@@ -233,7 +233,7 @@ public partial class WebServices : Singleton<WebServices>
         }
         serverUrl = string.Format(CultureInfo.InvariantCulture, _serverUrlFormat, _server, _apiPage);
         storageUrl = string.Format(CultureInfo.InvariantCulture, _liveStorageUrlFormat, _storageServer);
-        Network.backendAddress = _server;
+        Network.BackendAddress = _server;
         // The storage serves files of a known size, so the hub's speed check measures something real.
         Network.urls = speedProbeFiles.Select(file => storageUrl + file).ToArray();
     }

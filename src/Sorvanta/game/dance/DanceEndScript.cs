@@ -160,14 +160,14 @@ public class DanceEndScript : MasterDancerScreen
     {
         var ads = AdsQZT.Me;
         var unit = ads.GetPlacement(GameOverPlacement).GetIdsFor(ads.store)?.AdMobUnitID ?? string.Empty;
-        if (ads.network.HasInterstitial(unit))
+        if (ads.Network.HasInterstitial(unit))
         {
             Log.i("Results: showing the interstitial advert");
-            ads.network.ShowInterstitial(unit);
+            ads.Network.ShowInterstitial(unit);
             return;
         }
         Log.i("Results: no interstitial advert loaded, one is requested");
-        ads.network.RequestInterstitial(unit);
+        ads.Network.RequestInterstitial(unit);
     }
 
     private void ScaleButtons(float v)

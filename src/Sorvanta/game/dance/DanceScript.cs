@@ -58,7 +58,7 @@ public class DanceScript : MasterDancerScreen
         EngineTime.TimeScale = 1f;
         base.BeforeOpen(args);
         DeviceProfile.Current.Orientation = ScreenOrientation.Portrait;
-        PlatformSettings.sleepTimeout = PlatformSettings.NeverSleep;
+        PlatformSettings.SleepTimeout = PlatformSettings.NeverSleep;
         var logic = LogicManager.Me;
         if (starVFX is { } bar)
         {
@@ -198,7 +198,7 @@ public class DanceScript : MasterDancerScreen
     {
         starVFX?.ResetToDefault();
         DeviceProfile.Current.Orientation = ScreenOrientation.Portrait;
-        PlatformSettings.sleepTimeout = PlatformSettings.NeverSleep;
+        PlatformSettings.SleepTimeout = PlatformSettings.NeverSleep;
     }
 
     protected override void OnEnable()

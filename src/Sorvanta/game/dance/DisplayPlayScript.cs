@@ -197,7 +197,7 @@ public class DisplayPlayScript : MasterDisplayScreen
         base.BeforeOpen(args);
         _conectedUserIds.Clear();
         videoDisplayer?.SceneObject.SetActive(true);
-        PlatformSettings.sleepTimeout = PlatformSettings.NeverSleep;
+        PlatformSettings.SleepTimeout = PlatformSettings.NeverSleep;
         ShowChoreographer();
         ChangeOriantaion();
         StartBufferAnimation(BufferingText);

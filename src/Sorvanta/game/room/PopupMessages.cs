@@ -106,7 +106,7 @@ public class PopupMessages : SingletonAuto<PopupMessages>
     /// <summary>The reconnection ended with nothing to tell (the room was left, or entered anew): its wait goes.</summary>
     public void ReconnectWaitOver()
     {
-        if (reconnectPopup is MobilePopup { isClosing: false } onScreen && onScreen.IsAlive() && onScreen.option.buttons is not { Length: > 0 })
+        if (reconnectPopup is MobilePopup { IsClosing: false } onScreen && onScreen.IsAlive() && onScreen.option.buttons is not { Length: > 0 })
         {
             onScreen.ClosePopup();
         }
@@ -133,7 +133,7 @@ public class PopupMessages : SingletonAuto<PopupMessages>
     private void Replace(string title, string message, PopupClick? callback, params string[] buttons)
     {
         var option = Option(title, message, callback, buttons);
-        if (reconnectPopup is MobilePopup { isClosing: false } onScreen && onScreen.IsAlive())
+        if (reconnectPopup is MobilePopup { IsClosing: false } onScreen && onScreen.IsAlive())
         {
             reconnectPopup.UpdateView(option);
             return;

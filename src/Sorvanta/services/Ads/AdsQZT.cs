@@ -26,10 +26,10 @@ public class AdsQZT : SingletonAuto<AdsQZT>
     public string ADMOB_BANNER_ADUNIT_ID = string.Empty;
 
     /// <summary>The "GameOver" placement's ad unit id in the iOS build (configuration; empty by default).</summary>
-    public string iOSGameOverAdUnitId = string.Empty;
+    private string _iOSGameOverAdUnitId = string.Empty;
 
     /// <summary>The "GameOver" placement's ad unit id in the Android build (configuration; empty by default).</summary>
-    public string androidGameOverAdUnitId = string.Empty;
+    private string _androidGameOverAdUnitId = string.Empty;
 
     public List<AdLocation> adLocations = [];
     public bool isBannerAdOnScreen;
@@ -40,12 +40,12 @@ public class AdsQZT : SingletonAuto<AdsQZT>
     private DateTime _lastBGAddShown = DateTime.MinValue;
 
     /// <summary>The present time in UTC; the wall clock unless a test sets its own.</summary>
-    public Func<DateTime> utcNow = () => DateTime.UtcNow;
+    private Func<DateTime> _utcNow = () => DateTime.UtcNow;
 
     public GameStore store => _store;
 
     /// <summary>The network asked for ads; the rules are its gate.</summary>
-    public IAdNetwork network = new NoAdNetwork();
+    public IAdNetwork Network = new NoAdNetwork();
 
     protected override System.Collections.IEnumerator? OnStart()
     {
@@ -57,8 +57,8 @@ public class AdsQZT : SingletonAuto<AdsQZT>
                 Name = "GameOver",
                 storeInfo =
                 [
-                    new StoreInfo { Store = GameStore.iOS, ShowAdsFrom = Provider.AdMob, showAtEveryFrequency = 1, CBLoation = "GameOver", AdMobUnitID = iOSGameOverAdUnitId },
-                    new StoreInfo { Store = GameStore.GooglePlay, ShowAdsFrom = Provider.AdMob, showAtEveryFrequency = 1, CBLoation = "GameOver", AdMobUnitID = androidGameOverAdUnitId },
+                    new StoreInfo { Store = GameStore.iOS, ShowAdsFrom = Provider.AdMob, showAtEveryFrequency = 1, CBLoation = "GameOver", AdMobUnitID = _iOSGameOverAdUnitId },
+                    new StoreInfo { Store = GameStore.GooglePlay, ShowAdsFrom = Provider.AdMob, showAtEveryFrequency = 1, CBLoation = "GameOver", AdMobUnitID = _androidGameOverAdUnitId },
                 ],
             },
         ];
@@ -94,7 +94,7 @@ public class AdsQZT : SingletonAuto<AdsQZT>
         {
             return;
         }
-        var now = utcNow();
+        var now = _utcNow();
         if (now > AddSeconds(_lastBGAddShown, Limits().bgAdsSecAfter))
         {
             Log.l("Last BackFromBG Call at: " + _lastBGAddShown.ToString("O", CultureInfo.InvariantCulture) + " " + now.ToString("O", CultureInfo.InvariantCulture));
@@ -169,13 +169,13 @@ public class AdsQZT : SingletonAuto<AdsQZT>
     public bool IsInterstitialAvailable(AdLocation al)
     {
         Log.l("AdsQZT::IsInterstitialAvailable => Is Interstitial Ad Available Called");
-        return network.HasInterstitial(al?.GetIdsFor(_store)?.AdMobUnitID ?? string.Empty);
+        return Network.HasInterstitial(al?.GetIdsFor(_store)?.AdMobUnitID ?? string.Empty);
     }
 
     public bool IsRewardAdAvailable(AdLocation al)
     {
         Log.l("AdsQZT::IsRewardAdAvailable => IsReward Ad Available Called");
-        return network.HasRewardVideo(al?.GetIdsFor(_store)?.AdMobUnitID ?? string.Empty);
+        return Network.HasRewardVideo(al?.GetIdsFor(_store)?.AdMobUnitID ?? string.Empty);
     }
 
     public void ShowInterstitialAd(AdLocation al) => Log.l("AdsQZT::ShowInterstitialAd => Show Interstitial Ad Called");

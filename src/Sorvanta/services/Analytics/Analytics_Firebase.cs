@@ -31,10 +31,10 @@ public class Analytics_Firebase : Component
     }
 
     /// <summary>The local clock the time of day is read from.</summary>
-    public Func<DateTime> now = () => DateTime.Now;
+    internal Func<DateTime> Now = () => DateTime.Now;
 
     /// <summary>Where events go besides the local file; by default the backend client in the scene.</summary>
-    public Action<AnalyticsEvent>? sendToBackend;
+    internal Action<AnalyticsEvent>? SendToBackend;
 
     protected override void OnCreate() => INSTANCE = this;
 
@@ -91,7 +91,7 @@ public class Analytics_Firebase : Component
 
     public string getTimeOfDay()
     {
-        var period = TimeOfDayAt(now());
+        var period = TimeOfDayAt(Now());
         if (period == TimeOfTheDay.EVENING)
         {
             Log.i("Evening");
@@ -124,9 +124,9 @@ public class Analytics_Firebase : Component
 
     private void Send(string name, string parameter, string value)
     {
-        var analyticsEvent = new AnalyticsEvent(now(), name, parameter, value);
+        var analyticsEvent = new AnalyticsEvent(Now(), name, parameter, value);
         AnalyticsLog.Append(analyticsEvent);
-        if (sendToBackend is { } send)
+        if (SendToBackend is { } send)
         {
             send(analyticsEvent);
         }

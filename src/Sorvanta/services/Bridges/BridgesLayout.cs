@@ -44,7 +44,7 @@ internal static class BridgesLayout
         answers.RectTransform.Stretch();
         answers.LineSpacing = 1.15f;
         answers.Overflow = TextOverflow.Truncate;
-        view.answersLabel = answers;
+        view.AnswersLabel = answers;
     }
 
     private static float Group(SceneObject holder, string heading, bool device, float x, float top, float width, int columns, float buttonHeight, TypeScale type)

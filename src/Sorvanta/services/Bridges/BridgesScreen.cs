@@ -47,9 +47,9 @@ public partial class BridgesScreen : Component
         ("ExitFromApplication", "Exit app", false),
     ];
 
-    public DeviceDetailDemo? deviceDemo;
-    public NativeCodeDemo? nativeDemo;
-    public Label? answersLabel;
+    private DeviceDetailDemo? _deviceDemo;
+    internal NativeCodeDemo? NativeDemo;
+    internal Label? AnswersLabel;
 
     private readonly List<string> _answers = [];
     private string _deviceSeen = string.Empty;
@@ -77,8 +77,8 @@ public partial class BridgesScreen : Component
     protected override void OnUpdate()
     {
         // The demos keep their newest answer first; a change means one more answer arrived.
-        TakeNew(deviceDemo?._output, ref _deviceSeen, deviceDemo?._retrunData);
-        TakeNew(nativeDemo?._output, ref _nativeSeen, nativeDemo?._retrunData);
+        TakeNew(_deviceDemo?._output, ref _deviceSeen, _deviceDemo?._retrunData);
+        TakeNew(NativeDemo?._output, ref _nativeSeen, NativeDemo?._retrunData);
     }
 
     /// <summary>The button handler: calls the named operation and shows what it answered at once.</summary>
@@ -105,7 +105,7 @@ public partial class BridgesScreen : Component
     {
         var device = DeviceDetailBridge.Me;
         var native = NativeCodeBridge.Me;
-        var frames = nativeDemo?.imageNames ?? string.Empty;
+        var frames = NativeDemo?.imageNames ?? string.Empty;
         Action? call = name switch
         {
             "GetCountryName" => device.GetCountryName,
@@ -165,9 +165,9 @@ public partial class BridgesScreen : Component
         {
             _answers.RemoveAt(_answers.Count - 1);
         }
-        if (answersLabel is not null)
+        if (AnswersLabel is not null)
         {
-            answersLabel.Text = string.Join("\n", _answers);
+            AnswersLabel.Text = string.Join("\n", _answers);
         }
     }
 
@@ -189,8 +189,8 @@ public partial class BridgesScreen : Component
         holder.GetComponent<RectTransform>()!.Stretch();
         holder.SetActive(false);
         var view = holder.AddComponent<BridgesScreen>();
-        view.deviceDemo = holder.AddComponent<DeviceDetailDemo>();
-        view.nativeDemo = holder.AddComponent<NativeCodeDemo>();
+        view._deviceDemo = holder.AddComponent<DeviceDetailDemo>();
+        view.NativeDemo = holder.AddComponent<NativeCodeDemo>();
         BridgesLayout.Lay(holder, view, landscape);
         holder.SetActive(true);
         return view;

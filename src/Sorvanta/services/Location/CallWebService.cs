@@ -36,7 +36,7 @@ public class CallWebService : Component
     public string iOSKey = string.Empty;
 
     /// <summary>Milliseconds the request may take.</summary>
-    public int timeOutMs = 10_000;
+    private int _timeOutMs = 10_000;
 
     private WebData? _web;
 
@@ -66,7 +66,7 @@ public class CallWebService : Component
             url = baseURL,
             method = WebMethod.GET,
             isMultipart = false,
-            timeOut = timeOutMs,
+            timeOut = _timeOutMs,
             postData = new Dictionary<string, object?>
             {
                 ["latlng"] = lat.ToString(CultureInfo.InvariantCulture) + "," + lng.ToString(CultureInfo.InvariantCulture),

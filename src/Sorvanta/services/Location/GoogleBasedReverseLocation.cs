@@ -76,7 +76,7 @@ public class GoogleBasedReverseLocation
     }
 
     /// <summary>Milliseconds the request may take.</summary>
-    public int timeOutMs = 2000;
+    private int _timeOutMs = 2000;
 
     public void GetReverseAddress(string latLng, RequiredData[] need)
     {
@@ -93,7 +93,7 @@ public class GoogleBasedReverseLocation
             url = baseUrl,
             method = WebMethod.GET,
             isMultipart = false,
-            timeOut = timeOutMs,
+            timeOut = _timeOutMs,
             postData = new Dictionary<string, object?> { ["latlng"] = latLng, ["language"] = "en", ["key"] = _googleGeocodeApiKey },
             callback = Returndata,
         };

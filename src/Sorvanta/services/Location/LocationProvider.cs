@@ -19,12 +19,12 @@ public readonly record struct LocationFix(float latitude, float longitude, float
 public interface ILocationProvider
 {
     /// <summary>Whether the user allows the app to use the location.</summary>
-    bool isEnabledByUser { get; }
+    bool IsEnabledByUser { get; }
 
     LocationServiceStatus status { get; }
 
     /// <summary>The last fix the service holds.</summary>
-    LocationFix lastData { get; }
+    LocationFix LastData { get; }
 
     void Start();
 
@@ -40,14 +40,14 @@ public sealed class ScriptedLocationProvider(bool enabled, LocationFix fix, floa
 {
     private float? _startedAt;
 
-    public bool isEnabledByUser => enabled;
+    public bool IsEnabledByUser => enabled;
 
-    public LocationFix lastData => fix;
+    public LocationFix LastData => fix;
 
     /// <summary>How often the service was started and stopped.</summary>
-    public int starts { get; private set; }
+    internal int Starts { get; private set; }
 
-    public int stops { get; private set; }
+    private int Stops { get; set; }
 
     /// <summary>Whether the service is started and not stopped since.</summary>
     public bool isStarted => _startedAt is not null;
@@ -58,13 +58,13 @@ public sealed class ScriptedLocationProvider(bool enabled, LocationFix fix, floa
 
     public void Start()
     {
-        starts++;
+        Starts++;
         _startedAt ??= EngineTime.Time;
     }
 
     public void Stop()
     {
-        stops++;
+        Stops++;
         _startedAt = null;
     }
 }

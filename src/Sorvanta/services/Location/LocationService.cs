@@ -44,7 +44,7 @@ public class LocationService : SingletonAuto<LocationService>
     private IEnumerator Fix(int maxWait)
     {
         var service = provider ?? DeviceLocation.Provider;
-        if (!service.isEnabledByUser)
+        if (!service.IsEnabledByUser)
         {
             OnLocationAcquireFailed(LocationFailCode.HasNotPermission, "Location services disabled by user");
             yield break;
@@ -67,7 +67,7 @@ public class LocationService : SingletonAuto<LocationService>
             OnLocationAcquireFailed(LocationFailCode.Unknown, "Unable to detect location");
             yield break;
         }
-        var fix = service.lastData;
+        var fix = service.LastData;
         Log.l(string.Format(CultureInfo.InvariantCulture, "Lat: {0}, Long: {1}, Alti: {2}, hAcu: {3}, vAcu: {4}, ts: {5}",
             fix.latitude, fix.longitude, fix.altitude, fix.horizontalAccuracy, fix.verticalAccuracy, fix.timestamp));
         ldata = new LocationData(fix.latitude, fix.longitude, fix.altitude, fix.horizontalAccuracy, fix.verticalAccuracy, fix.timestamp);

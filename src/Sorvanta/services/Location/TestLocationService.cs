@@ -37,7 +37,7 @@ public class TestLocationService : Component
     public IEnumerator SendLocation()
     {
         var service = provider ?? DeviceLocation.Provider;
-        if (!service.isEnabledByUser)
+        if (!service.IsEnabledByUser)
         {
             EngineLog.Info("Location turned off by user");
             yield break;
@@ -61,7 +61,7 @@ public class TestLocationService : Component
             service.Stop();
             yield break;
         }
-        var fix = service.lastData;
+        var fix = service.LastData;
         EngineLog.Info(string.Format(CultureInfo.InvariantCulture, "Location: {0} {1} {2} {3} {4}", fix.latitude, fix.longitude, fix.altitude, fix.horizontalAccuracy, fix.timestamp));
         if (CallWebService.INSTANCE is { } lookup)
         {

@@ -16,7 +16,7 @@ public class LocalNotification : Singleton<LocalNotification>
     public PushNotificationInfo[] notifications = [];
 
     /// <summary>The present time; the wall clock unless a test sets its own.</summary>
-    public Func<DateTime> now = () => DateTime.UtcNow;
+    internal Func<DateTime> Now = () => DateTime.UtcNow;
 
     protected override System.Collections.IEnumerator? OnStart()
     {
@@ -46,7 +46,7 @@ public class LocalNotification : Singleton<LocalNotification>
 
     public void SecheduleLocalNotification()
     {
-        var from = now().ToUniversalTime();
+        var from = Now().ToUniversalTime();
         // The extras plug-in shows the title as the ticker text too; its icons are both the one small icon.
         LocalNotifications.Platform.Replace(LocalReminder.ExtrasSource, (notifications ?? []).Where(n => n is not null)
             .Select(n => new LocalReminder(LocalReminder.ExtrasSource, string.Empty, n.androidTitle ?? string.Empty, n.message ?? string.Empty,

@@ -13,10 +13,10 @@ public class ReminderToasts : Component
     public const float CheckEverySeconds = 1f;
 
     /// <summary>The present time in UTC; the wall clock unless a test sets its own.</summary>
-    public Func<DateTime> utcNow = () => DateTime.UtcNow;
+    internal Func<DateTime> UtcNow = () => DateTime.UtcNow;
 
     /// <summary>How a due reminder is shown; a toast unless a test sets its own.</summary>
-    public Action<LocalReminder> show = reminder => AlertManager.Me.ShowRegularAlert(reminder.Title + "\n" + reminder.Text, AlertKind.Info);
+    internal Action<LocalReminder> Show = reminder => AlertManager.Me.ShowRegularAlert(reminder.Title + "\n" + reminder.Text, AlertKind.Info);
 
     private float _sinceCheck = CheckEverySeconds;
 
@@ -28,12 +28,12 @@ public class ReminderToasts : Component
             return;
         }
         _sinceCheck = 0f;
-        var due = LocalNotifications.Platform.TakeDue(utcNow());
+        var due = LocalNotifications.Platform.TakeDue(UtcNow());
         for (var i = 0; i < due.Count; i++)
         {
             var reminder = due[i];
             Utility.Log.l("Reminder due: {0}", FileLocalNotifications.Describe(reminder));
-            show(reminder);
+            Show(reminder);
         }
     }
 }

@@ -12,7 +12,7 @@ namespace Korvex.Core.Notification;
 public class RemoteNotiManager : Singleton<RemoteNotiManager>
 {
     /// <summary>The platform's push service; the desktop's stand-in unless a test sets its own before the object is made.</summary>
-    public static Func<IPushMessaging> pushServiceFactory = () => new DesktopPushMessaging();
+    private static Func<IPushMessaging> _pushServiceFactory = () => new DesktopPushMessaging();
 
     private IPushMessaging? _push;
 
@@ -23,7 +23,7 @@ public class RemoteNotiManager : Singleton<RemoteNotiManager>
         {
             return;
         }
-        _push = pushServiceFactory();
+        _push = _pushServiceFactory();
         _push.TokenReceived += FirebasePushTokenReceived;
         _push.MessageReceived += FirebasePushMessageRecevied;
     }

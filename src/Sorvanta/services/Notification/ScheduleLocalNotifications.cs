@@ -16,7 +16,7 @@ public class ScheduleLocalNotifications : Component
     public static readonly int[] ReminderHours = [12, 24, 48];
 
     /// <summary>The present time; the wall clock unless a test sets its own.</summary>
-    public Func<DateTime> now = () => DateTime.Now;
+    internal Func<DateTime> Now = () => DateTime.Now;
 
     public static string ReminderText(int hours) =>
         "Its been " + hours.ToString(System.Globalization.CultureInfo.InvariantCulture) + " hours since you have not danced. We are missing you!";
@@ -31,7 +31,7 @@ public class ScheduleLocalNotifications : Component
         {
             return;
         }
-        var from = now();
+        var from = Now();
         LocalNotifications.Platform.Replace(LocalReminder.ChannelSource,
             ReminderHours.Select(hours => new LocalReminder(LocalReminder.ChannelSource, Channel.Id, Title, ReminderText(hours), from.AddHours(hours).ToUniversalTime())));
         Log.l("Reminders scheduled for {0}", string.Join(", ", ReminderHours.Select(h => h + " h")));

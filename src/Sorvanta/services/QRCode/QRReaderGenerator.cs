@@ -40,12 +40,7 @@ public class QRReaderGenerator : SingletonAuto<QRReaderGenerator>
     public event Action? NoCodeFound;
 
     /// <summary>Whether a scan loop is running.</summary>
-    public bool isScanning => _isScaningCode;
-
-    /// <summary>The text of the last code found.</summary>
-    public string lastCode => _readedCodeData;
-
-    public BarcodeFormat lastCodeFormat => _readedCodeFormat;
+    internal bool IsScanning => _isScaningCode;
 
     /// <summary>The code's pixels, black on white, for a caller that keeps its own texture of them.</summary>
     public static ImagePixels Encode(QRCodeOption option)

@@ -48,7 +48,8 @@ public class FBService : Singleton<FBService>
     private int _fbFriendIndex;
 
     /// <summary>The friend whose score was asked last, by its place in the friend list.</summary>
-    public int friendIndex => _fbFriendIndex;
+    internal int FriendIndex => _fbFriendIndex;
+
     private TWAction _myTWAction = TWAction.None;
 
     public List<FBUser> myFBFriends = [];
@@ -61,36 +62,36 @@ public class FBService : Singleton<FBService>
     public string fbAppInviteLink = string.Empty;
 
     /// <summary>The microblog plug-in; none leaves microblog shares unposted.</summary>
-    public IMicroblogClient? microblog;
+    public IMicroblogClient? Microblog;
 
     /// <summary>Where a share reward is credited; none means no reward is ever given.</summary>
-    public IShareRewardCredit? rewardCredit;
+    public IShareRewardCredit? RewardCredit;
 
     /// <summary>The present time in UTC; the wall clock unless a test sets its own.</summary>
-    public Func<DateTime> utcNow = () => DateTime.UtcNow;
+    internal Func<DateTime> UtcNow = () => DateTime.UtcNow;
 
     public string shareMessageStatus => _shareMessageStatus;
 
     public string shareMessageTitle => _shareMessageTitle;
 
-    public (string text, string url, string image) lastShare => (_shareText, _shareURL, _shareImage);
+    internal (string text, string url, string image) LastShare => (_shareText, _shareURL, _shareImage);
 
-    public FBAction actualAction => _fbActualAction;
+    internal FBAction ActualAction => _fbActualAction;
 
-    public TWAction twitterAction => _myTWAction;
+    internal TWAction TwitterAction => _myTWAction;
 
     protected override void OnCreate() => base.OnCreate();
 
     protected override IEnumerator? OnStart()
     {
-        if (microblog is not null)
+        if (Microblog is not null)
         {
-            microblog.Initialized += TWTwitterInitializedEvent;
-            microblog.RequestDidFinish += TWRequestDidFinishEvent;
-            microblog.RequestDidFail += TWRequestDidFailEvent;
+            Microblog.Initialized += TWTwitterInitializedEvent;
+            Microblog.RequestDidFinish += TWRequestDidFinishEvent;
+            Microblog.RequestDidFail += TWRequestDidFailEvent;
             if (twitterAPIKey.Length > 0 && rwitterAPISec.Length > 0)
             {
-                microblog.Init(twitterAPIKey, rwitterAPISec, TwitterCallbackAddress);
+                Microblog.Init(twitterAPIKey, rwitterAPISec, TwitterCallbackAddress);
             }
         }
         return null;
@@ -98,11 +99,11 @@ public class FBService : Singleton<FBService>
 
     protected override void OnDestroy()
     {
-        if (microblog is not null)
+        if (Microblog is not null)
         {
-            microblog.Initialized -= TWTwitterInitializedEvent;
-            microblog.RequestDidFinish -= TWRequestDidFinishEvent;
-            microblog.RequestDidFail -= TWRequestDidFailEvent;
+            Microblog.Initialized -= TWTwitterInitializedEvent;
+            Microblog.RequestDidFinish -= TWRequestDidFinishEvent;
+            Microblog.RequestDidFail -= TWRequestDidFailEvent;
         }
     }
 
@@ -115,10 +116,10 @@ public class FBService : Singleton<FBService>
             return;
         }
         KeepShare(text, url, imageFullPath);
-        if (microblog is not null)
+        if (Microblog is not null)
         {
             _myTWAction = TWAction.Tweet;
-            microblog.Post(_shareText, _shareURL, _shareImage);
+            Microblog.Post(_shareText, _shareURL, _shareImage);
         }
     }
 
@@ -411,19 +412,19 @@ public class FBService : Singleton<FBService>
         }
         var coins = via == ShareVia.Twitter ? hub.twShareCoin : hub.nativeShareCoin;
         var last = via == ShareVia.Twitter ? settings.lastTwitterShare : settings.lastOtherShare;
-        var now = utcNow();
+        var now = UtcNow();
         if (coins <= 0 || (now - last).TotalHours < RewardIntervalHours || hub.shareMode != (int)ShareMode.Game)
         {
             then();
             return;
         }
-        if (rewardCredit is null)
+        if (RewardCredit is null)
         {
             Log.l("Share reward of {0} coins not given: nothing here credits coins", coins);
             then();
             return;
         }
-        rewardCredit.Credit(via, credited =>
+        RewardCredit.Credit(via, credited =>
         {
             if (credited > 0)
             {

@@ -12,7 +12,7 @@ namespace Korvex.Core.Net;
 /// read are both found whole. The routines run on the main thread; events and reply callbacks are raised there too.
 /// Writes go out in the background, one after the other, so a peer that stops reading holds back the queue, never the
 /// frame. A connection lost by the peer is tried again while the client is connecting, served by the same send and
-/// read routine; after <see cref="Disconnect"/> nothing reconnects. Plain TCP reaches only this machine unless <see cref="allowRemotePlainSockets"/> is set.
+/// read routine; after <see cref="Disconnect"/> nothing reconnects. Plain TCP reaches only this machine unless <see cref="AllowRemotePlainSockets"/> is set.
 /// </summary>
 #pragma warning disable IDE1006, CA1707 // names that scenes, stored files and peers depend on
 public abstract class TcpRequestClient : IDisposable
@@ -21,7 +21,7 @@ public abstract class TcpRequestClient : IDisposable
     public const int MaxLineBytes = 1 << 20;
 
     /// <summary>Configuration: whether plain (unencrypted) sockets may reach another machine.</summary>
-    public static bool allowRemotePlainSockets { get; set; }
+    public static bool AllowRemotePlainSockets { get; set; }
 
     protected readonly JoinMainThread? mainThread;
     protected readonly string _ipAddress;
@@ -73,25 +73,25 @@ public abstract class TcpRequestClient : IDisposable
     public int requestId => _requests.requestId;
 
     /// <summary>The ids whose reply has not arrived.</summary>
-    public IReadOnlyCollection<int> awaitedReplies => _requests.Awaited;
+    internal IReadOnlyCollection<int> AwaitedReplies => _requests.Awaited;
 
     /// <summary>Texts waiting to be sent.</summary>
-    public int pendingCount => _requests.PendingCount;
+    internal int PendingCount => _requests.PendingCount;
 
-    public bool isConnecting => _reConnect;
+    internal bool IsConnecting => _reConnect;
 
     /// <summary>The send and read routines alive: two while a connection is served, whatever the reconnections.</summary>
-    public int runningRoutines => _runningRoutines;
+    internal int RunningRoutines => _runningRoutines;
 
     /// <summary>Whether a write is still on its way to the peer.</summary>
-    public bool isWriting => !_writing.IsCompleted;
+    internal bool IsWriting => !_writing.IsCompleted;
 
     public abstract bool IsConnected { get; }
 
     /// <summary>Starts connecting (and reconnecting while the connection is lost) until <see cref="Disconnect"/>.</summary>
     public void Connect()
     {
-        if (!allowRemotePlainSockets && !Network.IsLoopbackAddress(_ipAddress))
+        if (!AllowRemotePlainSockets && !Network.IsLoopbackAddress(_ipAddress))
         {
             OnSocketConnectionError(SocketErrors.Plain(200,
                 "Plain sockets reach only this machine unless configured otherwise; not connecting to " + _ipAddress, "Connect"));
@@ -112,7 +112,7 @@ public abstract class TcpRequestClient : IDisposable
     /// <summary>Sends the next queued text, if any, once the write before it has gone out.</summary>
     public void SendRequestToServer()
     {
-        if (isWriting || _requests.TakeNext() is not { } next)
+        if (IsWriting || _requests.TakeNext() is not { } next)
         {
             return;
         }

@@ -11,7 +11,7 @@ namespace Korvex.Core.Net;
 /// The request-and-reply client over a web socket: each request is one binary message holding its JSON text, each
 /// reply one message (text, or binary in the client's encoding). The socket is read on its own thread; the events
 /// and the reply callbacks are handed to the main thread. After <see cref="Disconnect"/> nothing reconnects. A plain
-/// "ws://" address reaches only this machine unless <see cref="allowRemotePlainSockets"/> is set; "wss://" goes anywhere.
+/// "ws://" address reaches only this machine unless <see cref="AllowRemotePlainSockets"/> is set; "wss://" goes anywhere.
 /// </summary>
 #pragma warning disable IDE1006, CA1707 // names that scenes, stored files and peers depend on
 public sealed class WebSocketManager : IDisposable
@@ -21,7 +21,7 @@ public sealed class WebSocketManager : IDisposable
     /// <summary>The largest reply read; a longer one ends the connection.</summary>
     public const int MaxMessageBytes = 1 << 20;
 
-    public static bool allowRemotePlainSockets { get; set; }
+    public static bool AllowRemotePlainSockets { get; set; }
 
     public readonly JoinMainThread? mainThread;
 
@@ -70,12 +70,6 @@ public sealed class WebSocketManager : IDisposable
 
     public int requestId => _requests.requestId;
 
-    public IReadOnlyCollection<int> awaitedReplies => _requests.Awaited;
-
-    public int pendingCount => _requests.PendingCount;
-
-    public bool isConnecting => _reConnect;
-
     public bool IsOpen
     {
         get
@@ -94,7 +88,7 @@ public sealed class WebSocketManager : IDisposable
             OnSocketConnectionError(SocketErrors.Plain(200, "Not a web-socket address: " + _host, "Connect"));
             return;
         }
-        if (address.Scheme == "ws" && !allowRemotePlainSockets && !Network.IsLoopbackAddress(_host))
+        if (address.Scheme == "ws" && !AllowRemotePlainSockets && !Network.IsLoopbackAddress(_host))
         {
             OnSocketConnectionError(SocketErrors.Plain(200,
                 "Plain web sockets reach only this machine unless configured otherwise; not connecting to " + address.Host, "Connect"));

@@ -44,6 +44,6 @@ public sealed class AchievementScreenshotTests
 
     private static List<string> Unlocked(SceneObject popups) =>
         [.. popups.GetComponentsInChildren<MobilePopup>()
-            .Where(p => !p.isClosing && p._tite?.Text == ProfileGamesService.UnlockedTitle)
+            .Where(p => !p.IsClosing && p._tite?.Text == ProfileGamesService.UnlockedTitle)
             .Select(p => p._message!.Text.Trim())];
 }

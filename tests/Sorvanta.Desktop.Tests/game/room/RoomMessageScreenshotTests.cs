@@ -31,7 +31,7 @@ public sealed class RoomMessageScreenshotTests
         {
             PopupMessages.Me.TryingToReconnect();
             PopupMessages.Me.RoomFullAfterEntering("0042");
-            open = [.. Scene.Current.FindObjectsOf<MobilePopup>().Where(p => p.IsAlive() && !p.isClosing)];
+            open = [.. Scene.Current.FindObjectsOf<MobilePopup>().Where(p => p.IsAlive() && !p.IsClosing)];
         });
 
         var popup = Assert.Single(open);

@@ -15,11 +15,11 @@ namespace Sorvanta.Tests.Framework.Core;
 public sealed class HubScene : IDisposable
 {
     private readonly DeviceProfile _previous = DeviceProfile.Current;
-    private readonly Func<int, SpeedCheckResult> _speedProbe = CoreUtility.speedProbe;
-    private readonly bool? _assumeReachable = Network.assumeReachable;
-    private readonly Func<bool> _reachability = Network.platformReachability;
-    private readonly Func<long> _memory = PlatformSettings.systemMemorySizeMB;
-    private readonly string[] _levels = PlatformSettings.qualityLevelNames;
+    private readonly Func<int, SpeedCheckResult> _speedProbe = CoreUtility.SpeedProbe;
+    private readonly bool? _assumeReachable = Network.AssumeReachable;
+    private readonly Func<bool> _reachability = Network.PlatformReachability;
+    private readonly Func<long> _memory = PlatformSettings.SystemMemorySizeMB;
+    private readonly string[] _levels = PlatformSettings.QualityLevelNames;
 
     public HubScene(DeviceProfile? profile = null)
     {
@@ -53,12 +53,12 @@ public sealed class HubScene : IDisposable
         }
         finally
         {
-            CoreUtility.speedProbe = _speedProbe;
-            Network.assumeReachable = _assumeReachable;
-            Network.platformReachability = _reachability;
-            PlatformSettings.systemMemorySizeMB = _memory;
-            PlatformSettings.qualityLevelNames = _levels;
-            NativeAlert.presenter = null;
+            CoreUtility.SpeedProbe = _speedProbe;
+            Network.AssumeReachable = _assumeReachable;
+            Network.PlatformReachability = _reachability;
+            PlatformSettings.SystemMemorySizeMB = _memory;
+            PlatformSettings.QualityLevelNames = _levels;
+            NativeAlert.Presenter = null;
             AudioManager.currentArea = 0;
             CoreMethods.isSFXPaused = false;
             CoreMethods.isBGPaused = false;

@@ -47,7 +47,7 @@ public sealed class SceneGameHubLinksTests : IDisposable
         _scene.Step(60);
 
         var popup = Assert.Single(_scene.Scene.FindObjectsOf<MobilePopup>());
-        var exit = Assert.Single(popup.buttonsCreated);
+        var exit = Assert.Single(popup.ButtonsCreated);
         Assert.Equal("Exit", exit.mainText!.Text);
         var corners = exit.SceneObject.GetComponent<RectTransform>()!.GetWorldCorners();
         var centre = _canvas.WorldToScreen((corners[0] + corners[2]) / 2f);

@@ -20,8 +20,8 @@ public sealed class Analytics_FirebaseTests : IDisposable
         DeviceProfile.Current = _profile;
         _scene = new TestScene();
         _analytics = _scene.CreateObject("Analytics").AddComponent<Analytics_Firebase>();
-        _analytics.now = () => new DateTime(2024, 5, 6, 18, 30, 0, DateTimeKind.Local);
-        _analytics.sendToBackend = _sent.Add;
+        _analytics.Now = () => new DateTime(2024, 5, 6, 18, 30, 0, DateTimeKind.Local);
+        _analytics.SendToBackend = _sent.Add;
     }
 
     public void Dispose()

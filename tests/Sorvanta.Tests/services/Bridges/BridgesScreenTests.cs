@@ -57,7 +57,7 @@ public sealed class BridgesScreenTests : IDisposable
             ["ReceivedCountryListner => India", "Country: \"GetCountryName\" is not supported for current platform; the answer follows",
              "ReceivedLanguageListner => Code: en, Lang: English, Loacle: en-IN", "Language: \"GetLanguage\" is not supported for current platform; the answer follows"],
             _screen.Answers);
-        Assert.StartsWith("ReceivedCountryListner => India\n", _screen.answersLabel!.Text, StringComparison.Ordinal);
+        Assert.StartsWith("ReceivedCountryListner => India\n", _screen.AnswersLabel!.Text, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -76,7 +76,7 @@ public sealed class BridgesScreenTests : IDisposable
     [Fact]
     public void The_native_demo_lists_the_loader_frames_and_shows_each_native_answer_newest_first()
     {
-        var demo = _screen.nativeDemo!;
+        var demo = _screen.NativeDemo!;
         Assert.Equal("logo0001,logo0002,logo0003,logo0004,logo0005,logo0006,logo0007,logo0006,logo0005,logo0004,logo0003,logo0002", demo.imageNames);
 
         NativeCodeBridge.Me.didReceiveNetworkMode("WIFI");

@@ -27,7 +27,7 @@ public sealed class LocationLookupTests : IClassFixture<GeocodingBackend>, IDisp
         _scene = new TestScene();
         _ = JoinMainThread.Me;
         var analytics = _scene.Add<Analytics_Firebase>("Analytics");
-        analytics.sendToBackend = _sent.Add;
+        analytics.SendToBackend = _sent.Add;
         _fix = _scene.Add<TestLocationService>("Location");
         _lookup = _scene.Add<CallWebService>("Lookup");
         _lookup.baseURL = backend.Endpoint;
@@ -133,7 +133,7 @@ public sealed class LocationLookupTests : IClassFixture<GeocodingBackend>, IDisp
         _scene.Step();
 
         Assert.Contains(Lines, line => line.EndsWith("Location turned off by user", StringComparison.Ordinal));
-        Assert.Equal(0, provider.starts);
+        Assert.Equal(0, provider.Starts);
     }
 
     [Fact]

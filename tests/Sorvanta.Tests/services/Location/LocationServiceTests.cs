@@ -43,7 +43,7 @@ public sealed class LocationServiceTests : IClassFixture<GeocodingBackend>, IDis
         _service.GetLatLang();
 
         Assert.Equal(["HasNotPermission: Location services disabled by user"], _calls);
-        Assert.Equal(0, provider.starts);
+        Assert.Equal(0, provider.Starts);
     }
 
     [Theory]

@@ -33,7 +33,7 @@ public sealed class LocalRemindersTests : IDisposable
     {
         var game = _scene.Add<ScheduleLocalNotifications>("Reminders");
         var now = LeftAt;
-        game.now = () => now;
+        game.Now = () => now;
         _scene.Step();
 
         _scene.Host.SetPaused(true);
@@ -58,7 +58,7 @@ public sealed class LocalRemindersTests : IDisposable
     public void The_framework_list_fires_after_its_delays_replaces_its_own_on_quit_and_is_cleared_on_return()
     {
         var framework = _scene.Add<LocalNotification>("Framework reminders");
-        framework.now = () => LeftAt;
+        framework.Now = () => LeftAt;
         framework.notifications =
         [
             new PushNotificationInfo { message = "Two hours by default" },
@@ -84,7 +84,7 @@ public sealed class LocalRemindersTests : IDisposable
     public void A_due_reminder_is_shown_once_as_a_toast_and_leaves_the_list_while_later_ones_wait()
     {
         var game = _scene.Add<ScheduleLocalNotifications>("Reminders");
-        game.now = () => LeftAt;
+        game.Now = () => LeftAt;
         _scene.Step();
         _scene.Host.SetPaused(true);
         _scene.Host.SetPaused(false);
@@ -92,8 +92,8 @@ public sealed class LocalRemindersTests : IDisposable
         var shown = new List<LocalReminder>();
         var toasts = _scene.Add<ReminderToasts>("Toasts");
         var now = LeftAt.AddHours(30);
-        toasts.utcNow = () => now;
-        toasts.show = shown.Add;
+        toasts.UtcNow = () => now;
+        toasts.Show = shown.Add;
         _scene.StepSeconds(3f);
 
         Assert.Equal([ScheduleLocalNotifications.ReminderText(12), ScheduleLocalNotifications.ReminderText(24)], shown.Select(r => r.Text));

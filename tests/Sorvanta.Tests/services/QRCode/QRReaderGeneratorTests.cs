@@ -78,7 +78,7 @@ public sealed class QRReaderGeneratorTests : IDisposable
         Assert.InRange(passes, 3, 5);
         Assert.All(_found, f => Assert.Equal("QR_CODE 0042", f));
         Assert.Equal(passes, _found.Count);
-        Assert.False(_qr.isScanning);
+        Assert.False(_qr.IsScanning);
         Assert.Null(view.Texture);
     }
 
@@ -112,7 +112,7 @@ public sealed class QRReaderGeneratorTests : IDisposable
         _qr.ScanQRCode(new CameraSettings(0), null, 1f);
         _scene.StepSeconds(0.5f);
 
-        Assert.Equal(ready, _qr.isScanning);
+        Assert.Equal(ready, _qr.IsScanning);
         Assert.Equal(ready, _qr.IsReady());
         if (ready)
         {

@@ -22,7 +22,7 @@ public sealed class FBServiceTests : IDisposable
     private readonly FBService _service;
     private readonly StubCredit _credit = new();
     private readonly List<(bool, ShareVia)> _announced = [];
-    private readonly bool? _reachableBefore = Network.assumeReachable;
+    private readonly bool? _reachableBefore = Network.AssumeReachable;
     private readonly (Menus, Menus) _layersBefore = (CoreMethods.layer, CoreMethods.lastLayer);
 
     public FBServiceTests()
@@ -32,21 +32,21 @@ public sealed class FBServiceTests : IDisposable
         _popups = new SceneObject("Popups", _ui.Canvas.SceneObject);
         _popups.AddComponent<RectTransform>().Stretch();
         PopupTemplates.CreateManager(_popups);
-        Network.assumeReachable = true;
+        Network.AssumeReachable = true;
         _framework = CoreUtility.Me;
         _framework.nativeShareCoin = 5;
         _framework.twShareCoin = 5;
         _framework.shareMode = (int)ShareMode.Game;
         _service = _ui.Scene.Add<FBService>("Sharing");
-        _service.rewardCredit = _credit;
-        _service.utcNow = () => Now;
+        _service.RewardCredit = _credit;
+        _service.UtcNow = () => Now;
         _service.SocialShareComplete += (ok, via) => _announced.Add((ok, via));
         _ui.Scene.Step(2);
     }
 
     public void Dispose()
     {
-        Network.assumeReachable = _reachableBefore;
+        Network.AssumeReachable = _reachableBefore;
         (CoreMethods.layer, CoreMethods.lastLayer) = _layersBefore;
         _ui.Dispose();
         _profile.Dispose();
@@ -83,7 +83,7 @@ public sealed class FBServiceTests : IDisposable
         Assert.Equal(Now, _framework.settings.lastOtherShare);
         Assert.Contains("<lastOtherShare>2026-06-01T12:00:00Z</lastOtherShare>", SettingsFile(), StringComparison.Ordinal);
 
-        _service.utcNow = () => Now.AddHours(23.99);
+        _service.UtcNow = () => Now.AddHours(23.99);
         _service.OnSharingSuccessed("sheet");
 
         Assert.Equal(("Awesome...", "Successfully shared with your friends"), Shown());
@@ -110,7 +110,7 @@ public sealed class FBServiceTests : IDisposable
                 _credit.Coins = 0;
                 break;
             default:
-                _service.rewardCredit = null;
+                _service.RewardCredit = null;
                 break;
         }
         var before = _framework.settings.lastOtherShare;
@@ -133,7 +133,7 @@ public sealed class FBServiceTests : IDisposable
         Assert.Equal((string.Empty, "Successfully posted on your\ntwitter timeline.You have got # 5 from twitter Share"), Shown());
         Assert.Equal([(true, ShareVia.Twitter)], _announced);
         Assert.Equal(Now, _framework.settings.lastTwitterShare);
-        Assert.Equal(TWAction.None, _service.twitterAction);
+        Assert.Equal(TWAction.None, _service.TwitterAction);
     }
 
     [Theory]
@@ -157,21 +157,21 @@ public sealed class FBServiceTests : IDisposable
         _service.ShareOnTwitter("a", "b", "c.png");
         _service.ShareOnTwitter("a", "b", "c.png");
         Assert.Equal((Menus.Social, Menus.Social), (CoreMethods.layer, CoreMethods.lastLayer));
-        Assert.Equal(("a", "b", "c.png"), _service.lastShare);
+        Assert.Equal(("a", "b", "c.png"), _service.LastShare);
 
         CoreMethods.layer = CoreMethods.lastLayer = Menus.Wait;
-        Network.assumeReachable = false;
-        Network.platformReachability = () => false;
+        Network.AssumeReachable = false;
+        Network.PlatformReachability = () => false;
         try
         {
             _service.ShareOnTwitter("x", "y", "z");
             Assert.Equal(("Oops!", "Please check your internet connection"), Shown());
             Assert.Equal((Menus.Wait, Menus.Wait), (CoreMethods.layer, CoreMethods.lastLayer));
-            Assert.Equal(("a", "b", "c.png"), _service.lastShare);
+            Assert.Equal(("a", "b", "c.png"), _service.LastShare);
         }
         finally
         {
-            Network.platformReachability = () => true;
+            Network.PlatformReachability = () => true;
         }
     }
 
@@ -187,9 +187,9 @@ public sealed class FBServiceTests : IDisposable
         var popups = _popups.Children.Count;
         _service.PostScoreOnFB(99);
         Assert.Equal(popups, _popups.Children.Count);
-        Assert.Equal(FBAction.None, _service.actualAction);
+        Assert.Equal(FBAction.None, _service.ActualAction);
         _service.PostScoreOnFB(100);
-        Assert.Equal(FBAction.PostScore, _service.actualAction);
+        Assert.Equal(FBAction.PostScore, _service.ActualAction);
     }
 
     [Fact]

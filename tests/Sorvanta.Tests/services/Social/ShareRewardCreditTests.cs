@@ -22,7 +22,7 @@ public sealed class ShareRewardCreditTests
         framework.nativeShareCoin = 5;
         framework.shareMode = (int)ShareMode.Game;
         var service = run.Scene.Add<FBService>("Sharing");
-        service.rewardCredit = run.Client;
+        service.RewardCredit = run.Client;
         var announced = new List<ShareVia>();
         service.SocialShareComplete += (_, via) => announced.Add(via);
         run.Scene.Step();

@@ -93,7 +93,7 @@ public sealed class SocketClientsTests : IDisposable
             [("{\"rerquestId\":2,\"data\":\"b\"}", true), ("{\"rerquestId\":\"1\",\"data\":\"a\"}", true), ("{\"rerquestId\":3,\"data\":\"c\"}", true)],
             _replies);
         Assert.Equal(["connected"], _events);
-        Assert.Empty(client.awaitedReplies);
+        Assert.Empty(client.AwaitedReplies);
     }
 
     [Theory]
@@ -163,7 +163,7 @@ public sealed class SocketClientsTests : IDisposable
         _scene.StepSeconds(1f);
 
         Assert.Contains("Plain sockets reach only this machine", Assert.Single(errors), StringComparison.Ordinal);
-        Assert.False(client.isConnecting);
+        Assert.False(client.IsConnecting);
     }
 
     [Fact]
@@ -241,21 +241,21 @@ public sealed class SocketClientsTests : IDisposable
         client.Connect();
         StepUntil(() => _events.Contains("connected"), "the connection");
         _scene.StepSeconds(2.5f);
-        Assert.Equal(2, client.runningRoutines);
+        Assert.Equal(2, client.RunningRoutines);
 
         for (var lost = 1; lost <= 3; lost++)
         {
             peer.Drop();
             StepUntil(() => _events.Count(e => e == "connected") == lost + 1, "reconnection " + lost);
             _scene.StepSeconds(2.5f);
-            Assert.Equal(2, client.runningRoutines);
+            Assert.Equal(2, client.RunningRoutines);
         }
         client.Request(new RequestData { method = "after" }, Reply);
         StepUntil(() => peer.Received.Count == 1, "the request on the fourth connection");
 
         client.Disconnect();
         _scene.StepSeconds(2f);
-        Assert.Equal(0, client.runningRoutines);
+        Assert.Equal(0, client.RunningRoutines);
     }
 
     [Theory]
@@ -281,15 +281,15 @@ public sealed class SocketClientsTests : IDisposable
         }
 
         _scene.StepSeconds(5f);
-        StepUntil(() => client.isWriting, "a write held up by the peer");
+        StepUntil(() => client.IsWriting, "a write held up by the peer");
         _scene.StepSeconds(1f);
 
         Assert.False(blocked, "a send blocked the main thread");
         Assert.True(client.IsConnected);
-        Assert.InRange(client.pendingCount, 1, 31);
+        Assert.InRange(client.PendingCount, 1, 31);
         client.Disconnect();
         Assert.Equal("close: manualy closed", _events[^1]);
-        StepUntil(() => !client.isWriting, "the held-up write to end with the connection");
+        StepUntil(() => !client.IsWriting, "the held-up write to end with the connection");
         watchdog.Change(Timeout.Infinite, Timeout.Infinite);
         peer.Dispose();
         Assert.False(blocked, "a send blocked the main thread");

@@ -21,7 +21,7 @@ public class DownloaderUtility : SingletonAuto<DownloaderUtility>
     public const string AssetBundlesNotSupported = "Asset bundles are not supported: downloaded code is never loaded";
 
     /// <summary>Seconds a download may take, reply included, before it fails with a time-out error.</summary>
-    public float timeOutSeconds = 30f;
+    internal float TimeOutSeconds = 30f;
 
     private readonly CancellationTokenSource _shutdown = new();
     private readonly List<Task> _transfers = [];
@@ -82,7 +82,7 @@ public class DownloaderUtility : SingletonAuto<DownloaderUtility>
             }
         }
 
-        var transfer = DownloadClient.FetchAsync(url, TimeSpan.FromSeconds(timeOutSeconds), _shutdown.Token);
+        var transfer = DownloadClient.FetchAsync(url, TimeSpan.FromSeconds(TimeOutSeconds), _shutdown.Token);
         Track(transfer);
         yield return new WaitUntil(() => transfer.IsCompleted);
         if (_shutdown.IsCancellationRequested)

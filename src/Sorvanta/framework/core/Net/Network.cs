@@ -12,20 +12,20 @@ public static class Network
     public static string[] urls = [];
 
     /// <summary>The backend's address, set by the backend client; decides the loopback default below.</summary>
-    public static string backendAddress = "";
+    internal static string BackendAddress = "";
 
     /// <summary>
     /// Whether the internet check answers "reachable" without asking the platform; null (the default) means:
-    /// on when <see cref="backendAddress"/> is a loopback address, since a machine without internet can still
+    /// on when <see cref="BackendAddress"/> is a loopback address, since a machine without internet can still
     /// reach a backend on itself.
     /// </summary>
-    public static bool? assumeReachable;
+    internal static bool? AssumeReachable;
 
     /// <summary>The platform's reachability answer; replaceable for tests and hosts with their own.</summary>
-    public static Func<bool> platformReachability = PlatformReportsReachable;
+    internal static Func<bool> PlatformReachability = PlatformReportsReachable;
 
     /// <summary>How long one speed-probe download may take before the probe fails.</summary>
-    public static TimeSpan probeTimeout = TimeSpan.FromSeconds(30);
+    private static TimeSpan _probeTimeout = TimeSpan.FromSeconds(30);
 
     private static readonly KeyValuePair<string, NetworkType>[] _networkMap =
     [
@@ -45,7 +45,7 @@ public static class Network
 
     /// <summary>Whether the internet (or, by default, a loopback backend) is reachable.</summary>
     public static bool IsInternetConnection() =>
-        (assumeReachable ?? IsLoopbackAddress(backendAddress)) || platformReachability();
+        (AssumeReachable ?? IsLoopbackAddress(BackendAddress)) || PlatformReachability();
 
     /// <summary>The network kind of an interface name, by the first known prefix (any case); UNKNOWN when none fits.</summary>
     public static NetworkType IdentifyNetWorkType(string interfaceName)
@@ -81,7 +81,7 @@ public static class Network
         {
             var url = probes![Random.Shared.Next(probes.Length)];
             var clock = Stopwatch.StartNew();
-            var length = DownloadClient.FetchBlocking(url, probeTimeout);
+            var length = DownloadClient.FetchBlocking(url, _probeTimeout);
             var seconds = clock.Elapsed.TotalSeconds;
             var speed = Math.Round(length / seconds, MidpointRounding.ToEven);
             Log.l("URL: {0}, Speed: {1} B/s", url, speed);

@@ -16,7 +16,7 @@ public class SystemDetail : SingletonAuto<SystemDetail>
     public WebData? wd;
 
     /// <summary>The echo page: its text holds a label, a colon, the address and then markup. Configuration.</summary>
-    public string publicIPEchoUrl = "";
+    internal string PublicIPEchoUrl = "";
 
     protected override void OnCreate()
     {
@@ -40,7 +40,7 @@ public class SystemDetail : SingletonAuto<SystemDetail>
         }
         wd!.ExecuteURL(new ExecuteURLParameters
         {
-            url = publicIPEchoUrl,
+            url = PublicIPEchoUrl,
             method = WebMethod.GET,
             timeOut = 10000,
             callback = GetPublicIPResposne,

@@ -119,7 +119,7 @@ public class AudioManager : Component
         }
         if (_proxyNew.IsAlive())
         {
-            _proxyNew.loop = isLoop;
+            _proxyNew.Loop = isLoop;
             _proxyNew.Play();
         }
     }
@@ -167,11 +167,11 @@ public class AudioManager : Component
         GetProxies();
         if (_proxyNew.IsAlive())
         {
-            _proxyNew.volume = 0f;
+            _proxyNew.Volume = 0f;
             _proxyNew.clip = aClip;
             if (isStart)
             {
-                _proxyNew.loop = isLoop;
+                _proxyNew.Loop = isLoop;
                 _proxyNew.Play();
             }
             else
@@ -181,7 +181,7 @@ public class AudioManager : Component
         }
         if (_proxyLast.IsAlive())
         {
-            _proxyLast.volume = _volume * PersonalVolumeFactor;
+            _proxyLast.Volume = _volume * PersonalVolumeFactor;
         }
         Tweens.Stop(SceneObject);
         Tweens.Value(SceneObject, 0f, _volume, swapTime, ChangeVolume).SetName(SwapTweenName).OnComplete(ChangeComplete);
@@ -192,11 +192,11 @@ public class AudioManager : Component
     {
         if (_proxyLast.IsAlive())
         {
-            _proxyLast.volume = (_volume - value) * PersonalVolumeFactor;
+            _proxyLast.Volume = (_volume - value) * PersonalVolumeFactor;
         }
         if (_proxyNew.IsAlive())
         {
-            _proxyNew.volume = value * PersonalVolumeFactor;
+            _proxyNew.Volume = value * PersonalVolumeFactor;
         }
     }
 
@@ -213,7 +213,7 @@ public class AudioManager : Component
 
     private void PlayOnAwake()
     {
-        if (_proxyNew.IsAlive() && _proxyNew.playOnAwake)
+        if (_proxyNew.IsAlive() && _proxyNew.PlayOnAwake)
         {
             _proxyNew.Play();
         }
@@ -255,15 +255,15 @@ public class AudioManager : Component
         GetProxies();
         if (!_isSwapping && _proxyNew.IsAlive())
         {
-            _proxyNew.volume = _volume * PersonalVolumeFactor;
+            _proxyNew.Volume = _volume * PersonalVolumeFactor;
         }
         if (first.IsAlive())
         {
-            first.mute = _isMute;
+            first.Mute = _isMute;
         }
         if (second.IsAlive())
         {
-            second.mute = _isMute;
+            second.Mute = _isMute;
         }
     }
 

@@ -41,8 +41,8 @@ public class OneShotSFXAudio : Component
         var settings = CoreUtility.LoadedSettings;
         if (settings is not null && audioSource.IsAlive())
         {
-            audioSource.mute = !settings.isSFX;
-            audioSource.volume = settings.sfxVolume;
+            audioSource.Mute = !settings.isSFX;
+            audioSource.Volume = settings.sfxVolume;
         }
     }
 }

@@ -53,7 +53,7 @@ public class OneShotSFXManager : SingletonAuto<OneShotSFXManager>
         var source = effect.audioSource;
         source.clip = clip;
         source.pitch = pitch;
-        source.spatialBlend = is3D ? 1f : 0f;
+        source.SpatialBlend = is3D ? 1f : 0f;
         effect.Play();
         oneShotGo = copy;
         oneShotSFX = effect;

@@ -55,8 +55,8 @@ public class SFX : SingletonAuto<SFX>
         var settings = CoreUtility.LoadedSettings;
         if (settings is not null)
         {
-            _audioSource.volume = settings.sfxVolume;
-            _audioSource.mute = !settings.isSFX;
+            _audioSource.Volume = settings.sfxVolume;
+            _audioSource.Mute = !settings.isSFX;
         }
     }
 

@@ -9,7 +9,7 @@ public sealed class SoundSource : Component
     public IAudioSource Source { get; } = Media.Audio.CreateSource();
 
     /// <summary>0 plays flat (2-D), 1 fully positioned (3-D); kept for the output that positions sound.</summary>
-    public float spatialBlend;
+    internal float SpatialBlend;
 
     /// <summary>The clip <see cref="Play"/> starts.</summary>
     public IAudioClip? clip
@@ -19,21 +19,21 @@ public sealed class SoundSource : Component
     }
 
     /// <summary>Whether the clip starts over at its end.</summary>
-    public bool loop
+    internal bool Loop
     {
         get => Source.Loop;
         set => Source.Loop = value;
     }
 
     /// <summary>Loudness 0..1.</summary>
-    public float volume
+    internal float Volume
     {
         get => Source.Volume;
         set => Source.Volume = value;
     }
 
     /// <summary>Silences the output while the clip keeps time.</summary>
-    public bool mute
+    internal bool Mute
     {
         get => Source.Mute;
         set => Source.Mute = value;
@@ -47,7 +47,7 @@ public sealed class SoundSource : Component
     }
 
     /// <summary>Whether the owner plays the clip as soon as it is enabled.</summary>
-    public bool playOnAwake
+    internal bool PlayOnAwake
     {
         get => Source.PlayOnAwake;
         set => Source.PlayOnAwake = value;

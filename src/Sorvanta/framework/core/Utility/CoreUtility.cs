@@ -91,7 +91,7 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
     public FreeContentType freeContent = FreeContentType.None;
 
     /// <summary>The speed probe the hub runs off the main thread (tries in); the network's download probe unless replaced.</summary>
-    public static Func<int, SpeedCheckResult> speedProbe { get; set; } = Network.CheckSpeed;
+    internal static Func<int, SpeedCheckResult> SpeedProbe { get; set; } = Network.CheckSpeed;
 
     private static SpeedCheckResult _speedResult;
     private double _bps;
@@ -126,7 +126,7 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
         Log.l("File Save path: {0}", IO.File.dataPath);
         appVersion = 1f;
         platform = "Android";
-        PlatformSettings.sleepTimeout = PlatformSettings.NeverSleep;
+        PlatformSettings.SleepTimeout = PlatformSettings.NeverSleep;
         SetQuality();
         locale = CoreMethods.GetCultureBasedLocale("en-US");
     }
@@ -365,12 +365,12 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
     /// <summary>Picks the render quality by the device's memory: up to 512 MB level 3, up to 1024 MB level 4, else 5, within the levels there are.</summary>
     public void SetQuality()
     {
-        Log.l("QualitySettingIndex: " + PlatformSettings.qualityLevel.ToString(CultureInfo.InvariantCulture));
-        var memory = PlatformSettings.systemMemorySizeMB();
+        Log.l("QualitySettingIndex: " + PlatformSettings.QualityLevel.ToString(CultureInfo.InvariantCulture));
+        var memory = PlatformSettings.SystemMemorySizeMB();
         var level = memory <= 512 ? 3 : memory <= 1024 ? 4 : 5;
-        level = Math.Clamp(level, 0, Math.Max(0, PlatformSettings.qualityLevelNames.Length - 1));
+        level = Math.Clamp(level, 0, Math.Max(0, PlatformSettings.QualityLevelNames.Length - 1));
         Log.l("QualitySettingIndex: " + level.ToString(CultureInfo.InvariantCulture));
-        PlatformSettings.qualityLevel = level;
+        PlatformSettings.QualityLevel = level;
     }
 
     // ---- rewarded adverts ----
@@ -458,7 +458,7 @@ public partial class CoreUtility : SingletonAuto<CoreUtility>
     public IEnumerator CheckInternetSpeed()
     {
         yield return new WaitRealSeconds(1f);
-        var probe = Task.Run(() => speedProbe(3));
+        var probe = Task.Run(() => SpeedProbe(3));
         RunningSpeedProbe = probe;
         yield return probe;
         if (!probe.IsCompletedSuccessfully)

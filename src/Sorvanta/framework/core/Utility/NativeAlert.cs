@@ -12,19 +12,19 @@ namespace Korvex.Core.Plugins;
 public static class NativeAlert
 {
     /// <summary>The dialog theme number last set.</summary>
-    public static int theme { get; private set; }
+    internal static int Theme { get; private set; }
 
     /// <summary>How often the review prompt was reset in this process.</summary>
-    public static int reviewPromptResets { get; private set; }
+    internal static int ReviewPromptResets { get; private set; }
 
     /// <summary>Shows an alert (title, message, one or two buttons); null: the framework's popup, when a popup manager is in the scene.</summary>
-    public static Action<string, string, string[]>? presenter { get; set; }
+    internal static Action<string, string, string[]>? Presenter { get; set; }
 
     /// <summary>Raised with the pressed button's text when an alert is answered; the presenter reports it.</summary>
     public static event Action<string>? AlertClicked;
 
     /// <summary>Sets the dialog theme.</summary>
-    public static void SetTheme(int value) => theme = value;
+    public static void SetTheme(int value) => Theme = value;
 
     /// <summary>A one-button alert.</summary>
     public static void ShowAlert(string title, string message, string button) => Present(title, message, [button]);
@@ -33,16 +33,16 @@ public static class NativeAlert
     public static void ShowAlert(string title, string message, string first, string second) => Present(title, message, [first, second]);
 
     /// <summary>Lets the review prompt ask again.</summary>
-    public static void ResetReviewPrompt() => reviewPromptResets++;
+    public static void ResetReviewPrompt() => ReviewPromptResets++;
 
     /// <summary>Reports the answer of an alert to <see cref="AlertClicked"/>.</summary>
     public static void ReportClicked(string button) => AlertClicked?.Invoke(button);
 
     private static void Present(string title, string message, string[] buttons)
     {
-        if (presenter is not null)
+        if (Presenter is not null)
         {
-            presenter(title, message, buttons);
+            Presenter(title, message, buttons);
             return;
         }
         var popups = EngineHost.CurrentOrNull is null ? null : Scene.Current.FindObjectOf<MobilePopupManager>();

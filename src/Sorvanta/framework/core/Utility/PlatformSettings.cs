@@ -8,23 +8,23 @@ namespace Korvex.Core.Utility;
 /// </summary>
 public static class PlatformSettings
 {
-    /// <summary><see cref="sleepTimeout"/> value that keeps the screen awake.</summary>
+    /// <summary><see cref="SleepTimeout"/> value that keeps the screen awake.</summary>
     public const int NeverSleep = -1;
 
-    /// <summary><see cref="sleepTimeout"/> value that leaves screen sleep to the system.</summary>
+    /// <summary><see cref="SleepTimeout"/> value that leaves screen sleep to the system.</summary>
     public const int SystemSetting = -2;
 
     /// <summary>The configured render quality levels, lowest first.</summary>
-    public static string[] qualityLevelNames = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
+    internal static string[] QualityLevelNames = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
 
-    /// <summary>The quality level in use, an index into <see cref="qualityLevelNames"/>.</summary>
-    public static int qualityLevel { get; set; } = 2;
+    /// <summary>The quality level in use, an index into <see cref="QualityLevelNames"/>.</summary>
+    internal static int QualityLevel { get; set; } = 2;
 
     /// <summary>Screen sleep after this many seconds, or <see cref="NeverSleep"/> / <see cref="SystemSetting"/>.</summary>
-    public static int sleepTimeout { get; set; } = SystemSetting;
+    internal static int SleepTimeout { get; set; } = SystemSetting;
 
     /// <summary>The device's memory in MB; replaceable for tests and hosts that know better.</summary>
-    public static Func<long> systemMemorySizeMB { get; set; } = () => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
+    internal static Func<long> SystemMemorySizeMB { get; set; } = () => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
 
     /// <summary>Ambient light from above.</summary>
     public static Vector4 ambientSkyColor { get; set; } = new(0.2f, 0.2f, 0.2f, 1f);

@@ -31,7 +31,7 @@ public class ProgressBarVFX : Component
     public StarProgressInfo[] stars = [];
 
     /// <summary>The stars run along x (a flat bar) instead of up.</summary>
-    public bool horizontal;
+    internal bool Horizontal;
 
     /// <summary>The rectangle along which the stars are placed.</summary>
     public RectTransform? mainGroup;
@@ -51,7 +51,7 @@ public class ProgressBarVFX : Component
     // The session controller's marks when it is in the scene, read at each use since it computes them when a song starts.
     private float[] Marks => Scene.Current.FindObjectOf<LogicManager>() is { } logic && logic.barPosForEachStar.Any(m => m > 0) ? logic.barPosForEachStar : barPosForEachStar;
 
-    protected override void OnCreate() => _mainGroupHeight = (horizontal ? mainGroup?.Rect.Width : mainGroup?.Rect.Height) ?? 0f;
+    protected override void OnCreate() => _mainGroupHeight = (Horizontal ? mainGroup?.Rect.Width : mainGroup?.Rect.Height) ?? 0f;
 
     protected override IEnumerator? OnStart()
     {
@@ -69,7 +69,7 @@ public class ProgressBarVFX : Component
             if (stars[i]?.SceneObject.Transform.Rect is { } rect)
             {
                 var at = marks[i] * _mainGroupHeight + bottomPadding;
-                rect.AnchoredPosition = horizontal ? rect.AnchoredPosition with { X = at } : rect.AnchoredPosition with { Y = at };
+                rect.AnchoredPosition = Horizontal ? rect.AnchoredPosition with { X = at } : rect.AnchoredPosition with { Y = at };
             }
         }
     }

@@ -70,7 +70,7 @@ public static class StarBars
         Centre(group, new Vector2(length, star), shift);
         var bar = root.AddComponent<ProgressBarVFX>();
         bar.isEndScreen = isEndScreen;
-        bar.horizontal = true;
+        bar.Horizontal = true;
         bar.mainGroup = group;
         bar.progressbar = fill;
         bar.bottomPadding = 0f;

@@ -10,7 +10,7 @@ namespace Korvex.Core.UI;
 
 /// <summary>
 /// A slider for a bar drawn in the world: a finger or the pointer drags the thumb along the bar's width, the bar's
-/// fill (<see cref="cutOff"/>, the share filled) and <see cref="value"/> following. It listens only while the input
+/// fill (<see cref="CutOff"/>, the share filled) and <see cref="value"/> following. It listens only while the input
 /// layer is exactly <see cref="layer"/>.
 /// </summary>
 public class TouchSlider : Component
@@ -29,7 +29,7 @@ public class TouchSlider : Component
     public Renderer? _mainBar;
 
     /// <summary>The share of the bar that shows filled (the bar material's cut-off).</summary>
-    public float cutOff;
+    internal float CutOff;
     public Rect barRect;
 
     private int _fingerId = -1;
@@ -171,7 +171,7 @@ public class TouchSlider : Component
             _marker.Position = _marker.Position with { X = _limitMax };
         }
         var v = _valueFactor == 0 ? 0f : (_marker.Position.X - _limitMin) / _valueFactor;
-        cutOff = _range == 0 ? 0f : v / _range;
+        CutOff = _range == 0 ? 0f : v / _range;
         value = v + minValue;
         return value;
     }
@@ -185,6 +185,6 @@ public class TouchSlider : Component
         {
             _marker.Position = new Vector3(d * _valueFactor + _limitMin, _markerStart.Y, _markerStart.Z);
         }
-        cutOff = _range == 0 ? 0f : d / _range;
+        CutOff = _range == 0 ? 0f : d / _range;
     }
 }

@@ -67,7 +67,7 @@ public class Button : Component
     public ButtonEffects selectedHoverEffect = new();
 
     /// <summary>The clock of clicks, so double clicks can be told apart on a stepped clock; UTC now by default.</summary>
-    public Func<DateTime> utcNow = () => DateTime.UtcNow;
+    internal Func<DateTime> UtcNow = () => DateTime.UtcNow;
 
     private bool _refreshedOnce;
 
@@ -205,7 +205,7 @@ public class Button : Component
                 }
                 if (_isClickStarts)
                 {
-                    _clickTime = utcNow();
+                    _clickTime = UtcNow();
                     if (isClickOnDragSlide || !_isDrag)
                     {
                         if (_isDisabled)

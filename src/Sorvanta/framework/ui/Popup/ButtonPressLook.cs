@@ -8,13 +8,13 @@ namespace Korvex.Core.Utility.Popup;
 public class ButtonPressLook : Component, IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>The scale while pressed.</summary>
-    public float pressedScale = 0.95f;
+    private float _pressedScale = 0.95f;
 
     /// <summary>The image laid over the face while pressed.</summary>
-    public Image? shade;
+    internal Image? Shade;
 
     /// <summary>The shade's alpha while pressed.</summary>
-    public float shadeAlpha = 0.22f;
+    private float _shadeAlpha = 0.22f;
 
     public void OnPointerDown(PointerEvent eventData) => Show(true);
 
@@ -24,10 +24,10 @@ public class ButtonPressLook : Component, IPointerDownHandler, IPointerUpHandler
 
     private void Show(bool pressed)
     {
-        Transform.LocalScale = pressed ? new Vector3(pressedScale, pressedScale, 1f) : Vector3.One;
-        if (shade.IsAlive())
+        Transform.LocalScale = pressed ? new Vector3(_pressedScale, _pressedScale, 1f) : Vector3.One;
+        if (Shade.IsAlive())
         {
-            shade.Color = shade.Color.WithAlpha(pressed ? shadeAlpha : 0f);
+            Shade.Color = Shade.Color.WithAlpha(pressed ? _shadeAlpha : 0f);
         }
     }
 }

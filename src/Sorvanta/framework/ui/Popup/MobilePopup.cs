@@ -37,13 +37,13 @@ public class MobilePopup : Component, IMobilePopup
     private bool _closing;
 
     /// <summary>Gives each made button its look by its place in the row; the templates set it.</summary>
-    public Action<PopupButtonElement, int, int>? styleButton;
+    internal Action<PopupButtonElement, int, int>? StyleButton;
 
     /// <summary>The buttons made for the current description, in order.</summary>
-    public IReadOnlyList<PopupButtonElement> buttonsCreated => _buttonsCreated;
+    public IReadOnlyList<PopupButtonElement> ButtonsCreated => _buttonsCreated;
 
     /// <summary>Whether the popup is on its way out.</summary>
-    public bool isClosing => _closing;
+    public bool IsClosing => _closing;
 
     /// <inheritdoc/>
     public PopupOption option
@@ -231,7 +231,7 @@ public class MobilePopup : Component, IMobilePopup
                 button.mainText.Text = labels[i] ?? string.Empty;
             }
             button.SetBackdoorInfo(i, labels[i] ?? string.Empty);
-            styleButton?.Invoke(button, i, labels.Length);
+            StyleButton?.Invoke(button, i, labels.Length);
         }
     }
 

@@ -126,7 +126,7 @@ public static class PopupTemplates
         popup._contentLGroup = row;
         popup._vContentLGroup = column;
         var inner = m.WindowWidth - m.Padding.Horizontal;
-        popup.styleButton = (button, index, count) => StyleButton(button, index, count, inner, m);
+        popup.StyleButton = (button, index, count) => StyleButton(button, index, count, inner, m);
 
         var animation = root.AddComponent<PopupAnimation>();
         animation.canvasGroup = group;
@@ -165,7 +165,7 @@ public static class PopupTemplates
         button.transition = ButtonTransitionStyles.ColorSwap;
         button.onClick.customEvents.Add(new ObserverEvent(nameof(MobilePopup.ButtonClicked), MethodCallTypes.Selected));
         var press = root.AddComponent<ButtonPressLook>();
-        press.shade = shade;
+        press.Shade = shade;
     });
 
     private static void StyleButton(PopupButtonElement button, int index, int count, float inner, Metrics m)

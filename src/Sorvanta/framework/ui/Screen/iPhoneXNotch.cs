@@ -49,10 +49,7 @@ public class iPhoneXNotch : Singleton<iPhoneXNotch>
     private float _height = 2436;
 
     /// <summary>Whether the last pass found the device model in the table.</summary>
-    public bool isDeviceFound => _isDeviceFound;
-
-    /// <summary>The description the last pass used; null when the device has no notch.</summary>
-    public DeviceNotches? currentNotchSpesification => _curNotchSpesification;
+    internal bool IsDeviceFound => _isDeviceFound;
 
     protected override void OnCreate()
     {

@@ -177,7 +177,7 @@ public static class ThemedUI
             call.eventData.data = data;
             button.onClick.customEvents.Add(call);
         }
-        root.AddComponent<ButtonPressLook>().shade = shade;
+        root.AddComponent<ButtonPressLook>().Shade = shade;
         return button;
     }
 

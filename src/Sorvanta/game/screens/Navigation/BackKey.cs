@@ -68,5 +68,5 @@ public class BackKey : Component
 
     // The popup on top: the last one shown that is not already closing.
     private static MobilePopup? OpenPopup() =>
-        Scene.Current.FindObjectsOf<MobilePopup>().LastOrDefault(popup => popup.IsAlive() && !popup.isClosing);
+        Scene.Current.FindObjectsOf<MobilePopup>().LastOrDefault(popup => popup.IsAlive() && !popup.IsClosing);
 }

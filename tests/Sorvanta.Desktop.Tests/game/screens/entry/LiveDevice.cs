@@ -75,9 +75,9 @@ public sealed class LiveDevice : IDisposable
         var layer = Korvex.Core.Utility.Popup.MobilePopupManager.Me.popupParent;
         foreach (var popup in layer?.GetComponentsInChildren<Korvex.Core.Utility.Popup.MobilePopup>() ?? [])
         {
-            if (!popup.isClosing && popup._tite?.Text == title && popup.buttonsCreated.Count > 0)
+            if (!popup.IsClosing && popup._tite?.Text == title && popup.ButtonsCreated.Count > 0)
             {
-                popup.ButtonClicked(new ButtonEventArgs(popup.buttonsCreated[0].mainText!.Text));
+                popup.ButtonClicked(new ButtonEventArgs(popup.ButtonsCreated[0].mainText!.Text));
             }
         }
     }

@@ -73,7 +73,7 @@ public static class CameraPhone
     }
 
     private static MobilePopup? KickedPopup() =>
-        Scene.Current.FindObjectsOf<MobilePopup>().FirstOrDefault(p => !p.isClosing && p.IsAlive() && p._message?.Text.Contains(KickedMessage, StringComparison.Ordinal) == true);
+        Scene.Current.FindObjectsOf<MobilePopup>().FirstOrDefault(p => !p.IsClosing && p.IsAlive() && p._message?.Text.Contains(KickedMessage, StringComparison.Ordinal) == true);
 
     private static void Report(string line)
     {

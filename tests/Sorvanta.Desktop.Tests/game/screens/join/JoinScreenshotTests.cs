@@ -30,8 +30,8 @@ public sealed class JoinScreenshotTests
         device.Step(1f);
         device.Shot.Save("join-camera-refused-phone.png");
 
-        var popup = Assert.Single(device.Shot.Scene.Scene.FindObjectsOf<MobilePopup>(), p => !p.isClosing);
-        Assert.Equal(["Later", "Retry"], popup.buttonsCreated.Select(b => b.mainText!.Text));
+        var popup = Assert.Single(device.Shot.Scene.Scene.FindObjectsOf<MobilePopup>(), p => !p.IsClosing);
+        Assert.Equal(["Later", "Retry"], popup.ButtonsCreated.Select(b => b.mainText!.Text));
     }
 
     [DisplayFact]

@@ -149,7 +149,7 @@ public class DownloaderUtilityTests : EngineLoopbackTest
     [Fact]
     public void A_stalled_download_ends_with_a_time_out_error()
     {
-        DownloaderUtility.Me.timeOutSeconds = 0.3f;
+        DownloaderUtility.Me.TimeOutSeconds = 0.3f;
         var seen = Collector<string>(out var onDone);
 
         // A decimal-comma machine culture must not reach the error text.
@@ -185,7 +185,7 @@ public class DownloaderUtilityTests : EngineLoopbackTest
     [Fact]
     public void Quitting_ends_transfers_in_flight_and_drops_their_callbacks()
     {
-        DownloaderUtility.Me.timeOutSeconds = 600f;
+        DownloaderUtility.Me.TimeOutSeconds = 600f;
         var seen = Collector<string>(out var onDone);
         Caller.StartRoutine(DownloaderUtility.Me.DownloadText(Server.Url("no-headers"), File.dataPath, "never.txt", true, onDone));
         var pending = DownloaderUtility.Me.PendingTransfers;

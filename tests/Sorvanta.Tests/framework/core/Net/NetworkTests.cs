@@ -7,16 +7,16 @@ namespace Sorvanta.Tests.Framework.Core.Net;
 public class NetworkTests : IDisposable
 {
     private readonly string[] _urls = Network.urls;
-    private readonly string _backend = Network.backendAddress;
-    private readonly bool? _assume = Network.assumeReachable;
-    private readonly Func<bool> _platform = Network.platformReachability;
+    private readonly string _backend = Network.BackendAddress;
+    private readonly bool? _assume = Network.AssumeReachable;
+    private readonly Func<bool> _platform = Network.PlatformReachability;
 
     public void Dispose()
     {
         Network.urls = _urls;
-        Network.backendAddress = _backend;
-        Network.assumeReachable = _assume;
-        Network.platformReachability = _platform;
+        Network.BackendAddress = _backend;
+        Network.AssumeReachable = _assume;
+        Network.PlatformReachability = _platform;
     }
 
     [Theory]
@@ -82,18 +82,18 @@ public class NetworkTests : IDisposable
     [InlineData("", null, false, false)]
     public void Reachability_assumes_a_loopback_backend_reachable_unless_told_otherwise(string backend, bool? assume, bool platform, bool expected)
     {
-        Network.backendAddress = backend;
-        Network.assumeReachable = assume;
-        Network.platformReachability = () => platform;
+        Network.BackendAddress = backend;
+        Network.AssumeReachable = assume;
+        Network.PlatformReachability = () => platform;
         Assert.Equal(expected, Network.IsInternetConnection());
     }
 
     [Fact]
     public void Speed_check_without_a_connection_answers_at_once_without_probing()
     {
-        Network.backendAddress = "";
-        Network.assumeReachable = false;
-        Network.platformReachability = () => false;
+        Network.BackendAddress = "";
+        Network.AssumeReachable = false;
+        Network.PlatformReachability = () => false;
         Network.urls = ["http://127.0.0.1:1/never"];
         Assert.Equal(new SpeedCheckResult(-1.0, SpeedClass.NoInternet), Network.CheckSpeed(3));
     }
@@ -102,7 +102,7 @@ public class NetworkTests : IDisposable
     public async Task Speed_check_downloads_each_probe_and_classes_the_mean()
     {
         await using var server = await LoopbackServer.StartAsync();
-        Network.assumeReachable = true;
+        Network.AssumeReachable = true;
         Network.urls = [server.ServeFile("probe.bin", new byte[64 * 1024])];
         using var log = EngineLog.Capture();
 
@@ -118,7 +118,7 @@ public class NetworkTests : IDisposable
     public async Task A_failing_probe_fails_the_speed_check()
     {
         await using var server = await LoopbackServer.StartAsync();
-        Network.assumeReachable = true;
+        Network.AssumeReachable = true;
         Network.urls = [server.Url("status/500")];
         await Assert.ThrowsAnyAsync<Exception>(() => Task.Run(() => Network.CheckSpeed(1)));
     }

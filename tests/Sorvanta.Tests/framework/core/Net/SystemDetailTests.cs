@@ -10,16 +10,16 @@ public class SystemDetailTests : IAsyncLifetime
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(20);
 
     private readonly TestScene _scene = new();
-    private readonly bool? _assume = Network.assumeReachable;
-    private readonly Func<bool> _platform = Network.platformReachability;
+    private readonly bool? _assume = Network.AssumeReachable;
+    private readonly Func<bool> _platform = Network.PlatformReachability;
     private LoopbackServer _server = null!;
 
     public async Task InitializeAsync() => _server = await LoopbackServer.StartAsync();
 
     public async Task DisposeAsync()
     {
-        Network.assumeReachable = _assume;
-        Network.platformReachability = _platform;
+        Network.AssumeReachable = _assume;
+        Network.PlatformReachability = _platform;
         _scene.Dispose();
         await _server.DisposeAsync();
     }
@@ -28,7 +28,7 @@ public class SystemDetailTests : IAsyncLifetime
     {
         var seen = new List<string>();
         var detail = SystemDetail.Me;
-        detail.publicIPEchoUrl = _server.Url(echoPath);
+        detail.PublicIPEchoUrl = _server.Url(echoPath);
         detail.PublicIPRetriveSuccess = ip => seen.Add("ok:" + ip);
         detail.PublicIPRetriveFail = error => seen.Add("fail:" + error);
         detail.StartRoutine(detail.GetPublicIPAddress());
@@ -46,7 +46,7 @@ public class SystemDetailTests : IAsyncLifetime
     [InlineData("status/503", "fail:Unknown Error occured to retrive public ip")]
     public void The_echo_page_answer_reaches_one_callback(string path, string expected)
     {
-        Network.assumeReachable = true;
+        Network.AssumeReachable = true;
         Assert.Equal([expected], Lookup(path));
         Assert.Equal("GET", _server.Last.Method);
     }
@@ -54,8 +54,8 @@ public class SystemDetailTests : IAsyncLifetime
     [Fact]
     public void Without_internet_the_lookup_fails_at_once_without_a_request()
     {
-        Network.assumeReachable = false;
-        Network.platformReachability = () => false;
+        Network.AssumeReachable = false;
+        Network.PlatformReachability = () => false;
         Assert.Equal(["fail:No Internet Connection Available"], Lookup("ip"));
         Assert.Empty(_server.Received);
     }

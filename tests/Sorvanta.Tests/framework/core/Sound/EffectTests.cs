@@ -60,7 +60,7 @@ public sealed class EffectTests : StartedHubTest
         sfx.AudioPlaySFX(0);
 
         Device.Scene.Step();
-        Assert.Equal((0.3f, true), (sfx.Source!.volume, sfx.Source.mute));
+        Assert.Equal((0.3f, true), (sfx.Source!.Volume, sfx.Source.Mute));
 
         CoreMethods.isSFXPaused = true;
         Device.Scene.Step();
@@ -78,7 +78,7 @@ public sealed class EffectTests : StartedHubTest
         var shot = manager.oneShotGo!;
         var source = manager.oneShotSFX!.audioSource!;
         Assert.Same(manager.SceneObject.Parent, shot.Parent);
-        Assert.Equal((1.5f, 1f, true), (source.pitch, source.spatialBlend, source.isPlaying));
+        Assert.Equal((1.5f, 1f, true), (source.pitch, source.SpatialBlend, source.isPlaying));
         Assert.Same(clip, source.clip);
 
         Device.Scene.StepSeconds(0.4f);
@@ -92,7 +92,7 @@ public sealed class EffectTests : StartedHubTest
     {
         var manager = OneShotSFXManager.Me;
         manager.Play(new SilentAudioClip("tap", 0.1));
-        Assert.Equal((1f, 0f), (manager.oneShotSFX!.audioSource!.pitch, manager.oneShotSFX.audioSource.spatialBlend));
+        Assert.Equal((1f, 0f), (manager.oneShotSFX!.audioSource!.pitch, manager.oneShotSFX.audioSource.SpatialBlend));
 
         var made = manager.oneShotGo;
         manager.Play(null);

@@ -49,8 +49,8 @@ public sealed class SoundTests : StartedHubTest
         Assert.False(channel.IsSwapping);
         Assert.Same(defaultClip, channel.SClip);
         var playing = channel.first!.isPlaying ? channel.first : channel.second!;
-        Assert.True(playing.loop);
-        Assert.Equal(1f, playing.volume);
+        Assert.True(playing.Loop);
+        Assert.Equal(1f, playing.Volume);
 
         music.Play(0);
         Assert.False(channel.IsSwapping);
@@ -101,17 +101,17 @@ public sealed class SoundTests : StartedHubTest
 
         channel.CrossFade(next, 2f, true);
         var newSource = ReferenceEquals(oldSource, channel.first) ? channel.second! : channel.first!;
-        Assert.Equal((0f, 1f), (newSource.volume, oldSource.volume));
+        Assert.Equal((0f, 1f), (newSource.Volume, oldSource.Volume));
 
         Device.Scene.StepSeconds(0.5f);
         // A quarter of the way in, the exponential ease-out is at 1 - 2^-2.5.
-        Assert.InRange(newSource.volume, 0.8f, 0.85f);
-        Assert.Equal(1f, newSource.volume + oldSource.volume, 3);
+        Assert.InRange(newSource.Volume, 0.8f, 0.85f);
+        Assert.Equal(1f, newSource.Volume + oldSource.Volume, 3);
         Assert.True(oldSource.isPlaying && newSource.isPlaying);
 
         Device.Scene.StepSeconds(1.6f);
         Assert.False(channel.IsSwapping);
-        Assert.Equal(1f, newSource.volume);
+        Assert.Equal(1f, newSource.Volume);
         Assert.False(oldSource.isPlaying);
         Assert.Null(oldSource.clip);
         Assert.Same(next, channel.SClip);
@@ -138,12 +138,12 @@ public sealed class SoundTests : StartedHubTest
         channel.CrossFade(Clip("next"), 2f, true);
         Device.Scene.Step();
         CoreMethods.PauseGame();
-        var before = channel.SClip == channel.first!.clip ? channel.first.volume : channel.second!.volume;
+        var before = channel.SClip == channel.first!.clip ? channel.first.Volume : channel.second!.Volume;
 
         Device.Scene.StepSeconds(3f);
 
         Assert.True(channel.IsSwapping);
-        Assert.Equal(before, channel.SClip == channel.first.clip ? channel.first.volume : channel.second!.volume);
+        Assert.Equal(before, channel.SClip == channel.first.clip ? channel.first.Volume : channel.second!.Volume);
         CoreMethods.UnPauseGame();
         Device.Scene.StepSeconds(2.1f);
         Assert.False(channel.IsSwapping);
@@ -159,12 +159,12 @@ public sealed class SoundTests : StartedHubTest
 
         Settings.isMusic = false;
         Device.Scene.Step();
-        Assert.True(channel.first!.mute && channel.second!.mute);
+        Assert.True(channel.first!.Mute && channel.second!.Mute);
         Assert.True(channel.IsSwapping);
 
         Settings.isMusic = true;
         Device.Scene.Step();
-        Assert.False(channel.first.mute || channel.second.mute);
+        Assert.False(channel.first.Mute || channel.second.Mute);
     }
 
     [Theory]
@@ -186,14 +186,14 @@ public sealed class SoundTests : StartedHubTest
 
         Device.Scene.Step();
 
-        Assert.Equal(muted, channel.first!.mute);
+        Assert.Equal(muted, channel.first!.Mute);
         var volume = kind switch
         {
             AudioType.SFX or AudioType.SFXPASUE => 0.2f,
             AudioType.MUSIC or AudioType.MUSICPAUSE => 0.4f,
             _ => 0f,
         };
-        Assert.Equal(volume, channel.second!.volume, 4);
+        Assert.Equal(volume, channel.second!.Volume, 4);
     }
 
     [Fact]
@@ -233,7 +233,7 @@ public sealed class SoundTests : StartedHubTest
         holder.SetActive(false);
         var channel = AudioManager.AddChannel(holder, AudioType.MUSIC, PlayArea.Both);
         channel.second!.clip = Clip("intro");
-        channel.second.playOnAwake = true;
+        channel.second.PlayOnAwake = true;
 
         holder.SetActive(true);
 

@@ -24,8 +24,8 @@ public sealed class CoreUtilityPopupTests : StartedHubTest
 
     private static void Offline()
     {
-        Network.assumeReachable = false;
-        Network.platformReachability = () => false;
+        Network.AssumeReachable = false;
+        Network.PlatformReachability = () => false;
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public sealed class CoreUtilityPopupTests : StartedHubTest
     [Fact]
     public void With_internet_the_check_says_yes_and_shows_nothing()
     {
-        Network.assumeReachable = true;
+        Network.AssumeReachable = true;
 
         Assert.True(Hub.ShowInternetConnection());
         Assert.Empty(Shown);

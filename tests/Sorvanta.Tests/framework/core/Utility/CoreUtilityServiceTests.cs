@@ -75,12 +75,12 @@ public sealed class CoreUtilityServiceTests : StartedHubTest
         Hub.settings.isAlreadyRated = true;
         Hub.settings.isNeverAskForReview = true;
         Hub.appVersion = 1.5f;
-        var resets = NativeAlert.reviewPromptResets;
+        var resets = NativeAlert.ReviewPromptResets;
 
         Hub.UpdateVersion();
 
         Assert.Equal((1.5f, false, false), (Hub.settings.appVersion, Hub.settings.isAlreadyRated, Hub.settings.isNeverAskForReview));
-        Assert.Equal(resets + 1, NativeAlert.reviewPromptResets);
+        Assert.Equal(resets + 1, NativeAlert.ReviewPromptResets);
         var stored = new Settings();
         stored.FromXMLString(System.IO.File.ReadAllText(Device.SettingsPath));
         Assert.Equal(1.5f, stored.appVersion);
@@ -94,12 +94,12 @@ public sealed class CoreUtilityServiceTests : StartedHubTest
     [InlineData(4096, 3, 2)]
     public void The_render_quality_follows_the_device_memory_within_the_levels_there_are(long memory, int levels, int expected)
     {
-        PlatformSettings.systemMemorySizeMB = () => memory;
-        PlatformSettings.qualityLevelNames = Enumerable.Range(0, levels).Select(i => "L" + i).ToArray();
+        PlatformSettings.SystemMemorySizeMB = () => memory;
+        PlatformSettings.QualityLevelNames = Enumerable.Range(0, levels).Select(i => "L" + i).ToArray();
 
         Hub.SetQuality();
 
-        Assert.Equal(expected, PlatformSettings.qualityLevel);
+        Assert.Equal(expected, PlatformSettings.QualityLevel);
     }
 
     [Theory]
@@ -125,7 +125,7 @@ public sealed class CoreUtilityServiceTests : StartedHubTest
     public void ShowMessage_shows_at_most_two_buttons_and_Close_when_none_are_given(string[]? buttons, string[] shown)
     {
         string[]? presented = null;
-        NativeAlert.presenter = (_, _, b) => presented = b;
+        NativeAlert.Presenter = (_, _, b) => presented = b;
 
         Hub.ShowMessage("Title", "Message", buttons);
 

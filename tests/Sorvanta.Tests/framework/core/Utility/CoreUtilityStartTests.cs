@@ -30,7 +30,7 @@ public sealed class CoreUtilityStartTests : IDisposable
 
         Assert.Equal("Korvex/Core/Utility/CoreUtility", hub.SceneObject.Path);
         Assert.Equal((1f, "Android", "en-US"), (hub.appVersion, hub.platform, hub.locale.Name));
-        Assert.Equal(PlatformSettings.NeverSleep, PlatformSettings.sleepTimeout);
+        Assert.Equal(PlatformSettings.NeverSleep, PlatformSettings.SleepTimeout);
         Assert.Null(hub.settings);
         Assert.False(hub.isGameStarted);
     }
@@ -47,7 +47,7 @@ public sealed class CoreUtilityStartTests : IDisposable
         Assert.Equal(GamePlayState.Splash, CoreMethods.gameStatus);
         Assert.Equal(1, hub.settings.gameLaunchCount);
         Assert.Equal(1, ReadStored(_hub.SettingsPath).gameLaunchCount);
-        Assert.Equal(5, Korvex.Core.Plugins.NativeAlert.theme);
+        Assert.Equal(5, Korvex.Core.Plugins.NativeAlert.Theme);
         Assert.True(BGSound.Me.isPlaying);
         Assert.Equal("music_lobby", BGSound.Me.Channel!.SClip!.Name);
         Assert.Contains(_hub.Scene.Log.Entries, e => e.Text.EndsWith("CoreUtility::Start Complete", StringComparison.Ordinal));

@@ -69,7 +69,7 @@ public sealed class CoreUtilityTimingTests : StartedHubTest
     {
         using var release = new ManualResetEventSlim();
         var probeThread = -1;
-        CoreUtility.speedProbe = tries =>
+        CoreUtility.SpeedProbe = tries =>
         {
             probeThread = Environment.CurrentManagedThreadId;
             release.Wait(TimeSpan.FromSeconds(10));
@@ -95,11 +95,11 @@ public sealed class CoreUtilityTimingTests : StartedHubTest
     [Fact]
     public void A_failed_speed_sample_is_logged_and_leaves_the_last_figures()
     {
-        CoreUtility.speedProbe = _ => new SpeedCheckResult(2048, SpeedClass.EDGE_2G);
+        CoreUtility.SpeedProbe = _ => new SpeedCheckResult(2048, SpeedClass.EDGE_2G);
         RunProbe();
         Assert.Equal(2, Hub.netSpeedKBps);
 
-        CoreUtility.speedProbe = _ => throw new HttpRequestException("probe page unreachable");
+        CoreUtility.SpeedProbe = _ => throw new HttpRequestException("probe page unreachable");
         RunProbe();
 
         Assert.Equal(2, Hub.netSpeedKBps);
@@ -110,7 +110,7 @@ public sealed class CoreUtilityTimingTests : StartedHubTest
     [Fact]
     public void Without_a_connection_the_probe_logs_no_speed()
     {
-        CoreUtility.speedProbe = _ => new SpeedCheckResult(-1, SpeedClass.NoInternet);
+        CoreUtility.SpeedProbe = _ => new SpeedCheckResult(-1, SpeedClass.NoInternet);
         RunProbe();
 
         Assert.Equal(-1 / 1024.0, Hub.netSpeedKBps);

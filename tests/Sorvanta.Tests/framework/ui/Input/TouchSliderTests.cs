@@ -61,7 +61,7 @@ public sealed class TouchSliderTests : IDisposable
     {
         Drag(320, 500);
         Assert.Equal(15f, _slider.value, 3);
-        Assert.Equal(0.5f, _slider.cutOff, 3);
+        Assert.Equal(0.5f, _slider.CutOff, 3);
         Drag(500, 950);
         Assert.Equal(20f, _slider.value, 3);
         Assert.Equal(2f, _slider._marker!.Position.X, 3);
@@ -76,6 +76,6 @@ public sealed class TouchSliderTests : IDisposable
         Assert.Equal(0f, _slider.value);
         _slider.SetValue(12.5f);
         Assert.Equal(-1f, _slider._marker!.Position.X, 3);
-        Assert.Equal(0.25f, _slider.cutOff, 3);
+        Assert.Equal(0.25f, _slider.CutOff, 3);
     }
 }

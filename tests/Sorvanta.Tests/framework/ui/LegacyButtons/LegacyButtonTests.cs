@@ -49,7 +49,7 @@ public sealed class LegacyButtonTests : IDisposable
         _button = holder.AddComponent<Button>();
         _button.rectCamera = camera;
         _button.layer = Menus.MainMenu;
-        _button.utcNow = () => _now;
+        _button.UtcNow = () => _now;
         Wire(_button.onDownEvent, nameof(Recorder.Down));
         Wire(_button.onUpEvent, nameof(Recorder.Up));
         Wire(_button.onClickEvent, nameof(Recorder.Click));

@@ -53,15 +53,15 @@ public sealed class MobilePopupTests : IDisposable
     {
         var popup = Show(Option("Dance now?", "Later", "Sure"));
         var animation = popup.GetComponent<PopupAnimation>()!;
-        Assert.Equal(["Later", "Sure"], popup.buttonsCreated.Select(b => b.mainText!.Text));
+        Assert.Equal(["Later", "Sure"], popup.ButtonsCreated.Select(b => b.mainText!.Text));
 
-        _ui.Tap(popup.buttonsCreated[1].SceneObject);
+        _ui.Tap(popup.ButtonsCreated[1].SceneObject);
         _ui.Scene.Step(5);
         Assert.Equal(["1,Sure"], _replies);
-        Assert.True(popup.isClosing);
+        Assert.True(popup.IsClosing);
 
         // A second press during the exit calls nobody.
-        _ui.Tap(popup.buttonsCreated[0].SceneObject);
+        _ui.Tap(popup.ButtonsCreated[0].SceneObject);
         _ui.Scene.Step(5);
         Assert.Equal(["1,Sure"], _replies);
 
@@ -96,7 +96,7 @@ public sealed class MobilePopupTests : IDisposable
         IMobilePopup handle = popup;
         handle.UpdateView(new PopupOption { title = "Oops!", message = "Could not connect", buttons = ["Close"] });
         Assert.True(row.ActiveSelf);
-        var close = Assert.Single(popup.buttonsCreated);
+        var close = Assert.Single(popup.ButtonsCreated);
         _ui.Scene.Step();
         _ui.Tap(close.SceneObject);
         _ui.Scene.StepSeconds(1f);
@@ -113,14 +113,14 @@ public sealed class MobilePopupTests : IDisposable
         var templateColour = message.Color;
         Assert.Equal("spaced out\n", message.Text);
         Assert.Equal(Alignment.MiddleCenter, message.Alignment);
-        Assert.Equal(3, popup.buttonsCreated.Count);
+        Assert.Equal(3, popup.ButtonsCreated.Count);
 
         popup.UpdateView(new PopupOption { message = "Red and big", messageColor = "#FF0000", fontSize = 70, buttons = ["Yes, please"] });
         _ui.Scene.Step();
         Assert.Equal((70f, new Color(1, 0, 0)), (message.FontSize, message.Color));
         Assert.False(popup._tite!.SceneObject.ActiveSelf);
         Assert.Single(popup._buttonGroup!.Children, c => !c.IsDestroyed);
-        Assert.Equal("0,Yes, please", popup.buttonsCreated[0].onClick.customEvents[0].eventData.data);
+        Assert.Equal("0,Yes, please", popup.ButtonsCreated[0].onClick.customEvents[0].eventData.data);
 
         popup.UpdateView(new PopupOption { message = "Back to normal", messageColor = " ", fontSize = -1 });
         Assert.Equal((70f, new Color(1, 0, 0)), (message.FontSize, message.Color));
@@ -148,7 +148,7 @@ public sealed class MobilePopupTests : IDisposable
         var first = Show(Option("first", "OK"));
         var second = Show(Option("second", "OK"));
         Assert.True(second.SceneObject.SiblingIndex > first.SceneObject.SiblingIndex);
-        _ui.Tap(second.buttonsCreated[0].SceneObject);
+        _ui.Tap(second.ButtonsCreated[0].SceneObject);
         _ui.Scene.StepSeconds(1f);
         Assert.False(second.IsAlive());
         Assert.True(first.IsAlive());

@@ -56,7 +56,7 @@ public sealed class PopupMessagesTests : IDisposable
         var popup = Shown();
         Assert.Equal("We are not able to join facebook, please try after some time", popup.option.message);
         _ui.Scene.StepSeconds(0.6f);
-        _ui.Tap(Assert.Single(popup.buttonsCreated).SceneObject);
+        _ui.Tap(Assert.Single(popup.ButtonsCreated).SceneObject);
         _ui.Scene.StepSeconds(1f);
         Assert.False(popup.IsAlive());
     }
@@ -68,7 +68,7 @@ public sealed class PopupMessagesTests : IDisposable
         PopupMessages.Me.InvalidRequest(["Later", "Retry"], replies.Add);
         var popup = Shown();
         _ui.Scene.StepSeconds(0.6f);
-        _ui.Tap(popup.buttonsCreated[1].SceneObject);
+        _ui.Tap(popup.ButtonsCreated[1].SceneObject);
         _ui.Scene.Step(6);
         Assert.Equal(["1,Retry"], replies);
     }

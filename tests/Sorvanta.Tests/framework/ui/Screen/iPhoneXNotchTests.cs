@@ -36,7 +36,7 @@ public sealed class iPhoneXNotchTests() : ProfiledSceneTest(DeviceKind.Phone)
     {
         var (notch, area) = Make(new Vector2(1080, 1920), notched: false);
         Assert.Equal((Vector2.Zero, Vector2.Zero), (area.OffsetMin, area.OffsetMax));
-        Assert.False(notch.isDeviceFound);
+        Assert.False(notch.IsDeviceFound);
     }
 
     // The default description: 99 at the notch edge, 66 for the home bar, 18 at the sides.
@@ -86,7 +86,7 @@ public sealed class iPhoneXNotchTests() : ProfiledSceneTest(DeviceKind.Phone)
 
         var (notch, area) = Make(screen, notched: false, iPhoneXNotch.DescribeProfile(Profile));
 
-        Assert.True(notch.isDeviceFound);
+        Assert.True(notch.IsDeviceFound);
         var safe = Profile.SafeArea;
         // Safe area from the top-left; UI offsets grow upwards from the bottom-left.
         Assert.Equal(new Vector2(safe.X, screen.Y - safe.Y - safe.Height), area.OffsetMin);

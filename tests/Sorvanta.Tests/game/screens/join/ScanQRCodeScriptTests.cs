@@ -38,7 +38,7 @@ public sealed class ScanQRCodeScriptTests
         {
             Assert.Equal(joined, join.Session.Relay.currentRoomName);
             Assert.Equal(RoomEnterState.Joining, join.Session.Relay.roomEnterStatus);
-            Assert.False(QRReaderGenerator.Me.isScanning);
+            Assert.False(QRReaderGenerator.Me.IsScanning);
             Assert.DoesNotContain(join.Popups.Texts, p => p.Title == "Sorry...");
         }
         else
@@ -105,7 +105,7 @@ public sealed class ScanQRCodeScriptTests
         join.Scene.StepSeconds(3f);
 
         Assert.Single(join.Popups.Texts);
-        Assert.True(QRReaderGenerator.Me.isScanning);
+        Assert.True(QRReaderGenerator.Me.IsScanning);
     }
 
     // A full room refuses the phone after its scan; the camera still has the code in view when the popup is closed.
@@ -127,7 +127,7 @@ public sealed class ScanQRCodeScriptTests
 
         Assert.Empty(join.Popups.Open);
         Assert.Equal(1, Tries(join));
-        Assert.True(QRReaderGenerator.Me.isScanning);
+        Assert.True(QRReaderGenerator.Me.IsScanning);
 
         join.CodeInView = false;
         join.Scene.StepSeconds(2f);
@@ -149,13 +149,13 @@ public sealed class ScanQRCodeScriptTests
         {
             join.Open();
             join.Scene.StepSeconds(1f);
-            Assert.True(QRReaderGenerator.Me.isScanning);
+            Assert.True(QRReaderGenerator.Me.IsScanning);
             Assert.NotNull(join.Screen.qrScanCameraOutPut!.Texture);
             // A close leaves the active screen to its caller: here nothing comes next.
             join.Navigator.CloseScreen(MenuScreens.ScanQRCode, null);
             join.Navigator.activeMenu = MenuScreens.None;
             join.Scene.StepSeconds(3f * NavigatorFixture.Transition);
-            Assert.False(QRReaderGenerator.Me.isScanning);
+            Assert.False(QRReaderGenerator.Me.IsScanning);
         }
         OpenAndClose();
         var settled = textures.Live;
@@ -200,7 +200,7 @@ public sealed class ScanQRCodeScriptTests
         cameras.IsAccessGranted = atOpen;
         join.Open();
         join.Scene.StepSeconds(0.5f);
-        Assert.Equal(atOpen, QRReaderGenerator.Me.isScanning);
+        Assert.Equal(atOpen, QRReaderGenerator.Me.IsScanning);
 
         join.Scene.Host.SetPaused(true);
         cameras.IsAccessGranted = whileAway;
@@ -217,14 +217,14 @@ public sealed class ScanQRCodeScriptTests
             cameras.IsAccessGranted = true;
             join.Popups.Press(popup, button);
             join.Scene.StepSeconds(0.25f);
-            Assert.Equal(scanning, QRReaderGenerator.Me.isScanning);
+            Assert.Equal(scanning, QRReaderGenerator.Me.IsScanning);
             Assert.Equal(CameraStatus.Unauthorized, join.Screen._camStatus);
             return;
         }
         Assert.Empty(join.Popups.Open);
         Assert.Equal(CameraStatus.Authorized, join.Screen._camStatus);
         join.Scene.StepSeconds(0.5f);
-        Assert.Equal(scanning, QRReaderGenerator.Me.isScanning);
+        Assert.Equal(scanning, QRReaderGenerator.Me.IsScanning);
     }
 
     [Fact]
