@@ -288,7 +288,7 @@ public static class Launcher
                     var media = DesktopMedia.Install();
                     new SceneObject("DesktopMedia").AddComponent<ReleaseOnQuit>().Resource = media;
                     // A share copies its text to the window system's clipboard.
-                    DesktopShareSheet.clipboard = text => Raylib_cs.Raylib.SetClipboardText(text);
+                    DesktopShareSheet.Clipboard = text => Raylib_cs.Raylib.SetClipboardText(text);
                     var parts = DeviceScene.Build(new DeviceSceneSettings { RelayAddress = services.RelayAddress, BackendAddress = services.BackendAddress, Motion = motion });
                     BotParts.Add(parts, options, roomCode);
                     Phones.PhoneParts.Add(parts, options, services.BackendAddress, services.RelayAddress, terminal.Relay);

@@ -12,7 +12,7 @@ public sealed class DesktopShareSheet : IShareSheet
     public const string LogFileName = "share-log.txt";
 
     /// <summary>Writes the clipboard; set by the window host, null where there is none.</summary>
-    public static Action<string>? clipboard { get; set; }
+    public static Action<string>? Clipboard { get; set; }
 
     private readonly string _dataFolder;
 
@@ -20,11 +20,11 @@ public sealed class DesktopShareSheet : IShareSheet
 
     public void Share(string text, string subject, string chooserTitle, string? imagePath)
     {
-        clipboard?.Invoke(text);
+        Clipboard?.Invoke(text);
         var line = string.Format(CultureInfo.InvariantCulture, "{0:u}\t{1}\t{2}\t{3}\n", DateTime.UtcNow, chooserTitle,
             text.Replace("\n", "\\n", StringComparison.Ordinal), imagePath ?? string.Empty);
         Directory.CreateDirectory(_dataFolder);
         System.IO.File.AppendAllText(Path.Combine(_dataFolder, LogFileName), line);
-        Log.i("Shared ({0}): {1}", clipboard is null ? "logged" : "copied to the clipboard", chooserTitle);
+        Log.i("Shared ({0}): {1}", Clipboard is null ? "logged" : "copied to the clipboard", chooserTitle);
     }
 }

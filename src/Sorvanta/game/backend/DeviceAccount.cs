@@ -1,3 +1,6 @@
+using System.Text.Json.Serialization;
+using System.Xml.Serialization;
+
 namespace Sorvanta;
 
 /// <summary>
@@ -10,5 +13,6 @@ public class DeviceAccount
     public string accessToken = string.Empty;
 
     /// <summary>The backend's proof of the account that the relay checks, so the room knows this device holds it.</summary>
-    public string relayProof = string.Empty;
+    [XmlElement("relayProof"), JsonPropertyName("relayProof")]
+    public string RelayProof = string.Empty;
 }

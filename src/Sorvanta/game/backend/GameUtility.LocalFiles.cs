@@ -25,7 +25,7 @@ public partial class GameUtility
     public SerializationType gestureListImageDataSType = SerializationType.XML;
 
     /// <summary>The four file passwords (settings; never logged).</summary>
-    public LocalFilePasswords filePasswords = LocalFilePasswords.FromEnvironment(Environment.GetEnvironmentVariable);
+    private LocalFilePasswords _filePasswords = LocalFilePasswords.FromEnvironment(Environment.GetEnvironmentVariable);
 
     /// <summary>The signed-in user.</summary>
     public UserData userData = new();
@@ -38,13 +38,13 @@ public partial class GameUtility
     private LocalRecordFile? _deviceAccountFile;
 
     /// <summary>The token that signs this device in to its account again; never sent to other devices.</summary>
-    public DeviceAccount deviceAccount = new();
+    internal DeviceAccount DeviceAccount = new();
     private LocalRecordFile? _songListFile;
 
-    public string USER_ENCRYPT_KEY => filePasswords.User;
-    public string SONG_ENCRYPT_KEY => filePasswords.SongList;
-    public string GESTURE_DATA_N_IMAGE_LIST_ENCRYPT_KEY => filePasswords.GestureList;
-    public string SONG_GESTURE_ENCRYPT_KEY => filePasswords.SongGesture;
+    public string USER_ENCRYPT_KEY => _filePasswords.User;
+    public string SONG_ENCRYPT_KEY => _filePasswords.SongList;
+    public string GESTURE_DATA_N_IMAGE_LIST_ENCRYPT_KEY => _filePasswords.GestureList;
+    public string SONG_GESTURE_ENCRYPT_KEY => _filePasswords.SongGesture;
 
     /// <summary>The writer of the local files; its <see cref="LocalFileWriter.Idle"/> tells when every save so far has landed.</summary>
     public LocalFileWriter LocalFileWriter => _writer;
@@ -58,11 +58,11 @@ public partial class GameUtility
     /// <summary>Saves <see cref="userData"/>.</summary>
     public Task<bool> WriteUserInfo() => Save(UserFile, userData, userSType);
 
-    /// <summary>Saves <see cref="deviceAccount"/>.</summary>
-    public Task<bool> WriteDeviceAccount() => Save(DeviceAccountFile, deviceAccount, userSType);
+    /// <summary>Saves <see cref="DeviceAccount"/>.</summary>
+    public Task<bool> WriteDeviceAccount() => Save(DeviceAccountFile, DeviceAccount, userSType);
 
     /// <summary>Reads the device's account token; none when the file is missing or unreadable.</summary>
-    public void ReadDeviceAccount() => deviceAccount = Read<DeviceAccount>(DeviceAccountFile, userSType, out _) ?? new DeviceAccount();
+    public void ReadDeviceAccount() => DeviceAccount = Read<DeviceAccount>(DeviceAccountFile, userSType, out _) ?? new DeviceAccount();
 
     /// <summary>Rebuilds every category's song ids, then saves <see cref="songList"/>.</summary>
     public Task<bool> WriteSongListData()

@@ -50,22 +50,25 @@ public partial class GameUtility
     public string imageFullPath = string.Empty;
 
     /// <summary>The games service; the profile-file one unless replaced.</summary>
-    public IGamesService? gamesService;
+    private IGamesService? _gamesService;
 
-    /// <summary>The share sheet; the desktop one (clipboard and share log) unless replaced.</summary>
-    public IShareSheet? shareSheet;
+    private IShareSheet? _shareSheet;
 
     /// <summary>Captures the screen into a PNG file; set by the window host, null where there is no screen.</summary>
-    public static Func<string, bool>? screenCapture { get; set; }
+    internal static Func<string, bool>? ScreenCapture { get; set; }
 
-
-    private IGamesService GamesService => gamesService ??= new ProfileGamesService(File.dataPath, option => links.ShowPopup(option), DescribeAchievement);
+    private IGamesService GamesService => _gamesService ??= new ProfileGamesService(File.dataPath, option => links.ShowPopup(option), DescribeAchievement);
 
     // The games service names an achievement by its own id; the player reads the achievement's text.
     private string? DescribeAchievement(string gamesServiceId) =>
         achievements.Find(a => string.Equals(a.keyGooglePlayService, gamesServiceId, StringComparison.Ordinal))?.message is { Length: > 0 } text ? text : null;
 
-    private IShareSheet ShareSheet => shareSheet ??= new DesktopShareSheet(File.dataPath);
+    /// <summary>The share sheet; the desktop one (clipboard and share log) unless replaced.</summary>
+    internal IShareSheet ShareSheet
+    {
+        get => _shareSheet ??= new DesktopShareSheet(File.dataPath);
+        set => _shareSheet = value;
+    }
 
     /// <summary>Signs in to the games service; without internet only an explicit (not automatic) sign-in says so.</summary>
     public void StartLeaderboard(bool autoStart)
@@ -219,7 +222,7 @@ public partial class GameUtility
     {
         imageName = "share_" + DateTime.UtcNow.ToString("hh-mm-ss", CultureInfo.InvariantCulture) + ".png";
         imageFullPath = File.dataPath + imageName;
-        if (screenCapture is null || !screenCapture(imageFullPath))
+        if (ScreenCapture is null || !ScreenCapture(imageFullPath))
         {
             Log.w("Screenshot {0} not taken: no screen to capture", imageName);
             imageFullPath = string.Empty;

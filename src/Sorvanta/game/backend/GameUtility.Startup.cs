@@ -11,7 +11,7 @@ namespace Korvex.Game.Utility;
 public partial class GameUtility
 {
     /// <summary>Seconds the device-facts poll waits for the bridge before it ends in the exit popup.</summary>
-    public float deviceFactsTimeout = 10f;
+    private float _deviceFactsTimeout = 10f;
 
     /// <summary>Raised when the start-up chain hands over to the first screen (start-up bench, tests).</summary>
     public event Action? GamePlayStarted;
@@ -37,7 +37,7 @@ public partial class GameUtility
         GamePlayStarted?.Invoke();
     }
 
-    /// <summary>Polls the device facts every 0.5 s and registers the device; after <see cref="deviceFactsTimeout"/> the exit popup.</summary>
+    /// <summary>Polls the device facts every 0.5 s and registers the device; after <see cref="_deviceFactsTimeout"/> the exit popup.</summary>
     public IEnumerator CheckForSendDeviceDetail()
     {
         isRecheck = true;
@@ -51,11 +51,11 @@ public partial class GameUtility
             {
                 isRecheck = false;
             }
-            else if (waited >= deviceFactsTimeout)
+            else if (waited >= _deviceFactsTimeout)
             {
                 // Never a silent splash: the bridge did not answer, so the device cannot be registered.
                 isRecheck = false;
-                Log.w("Device facts missing after {0} s: {1}", deviceFactsTimeout, string.Join(", ", MissingDeviceFacts()));
+                Log.w("Device facts missing after {0} s: {1}", _deviceFactsTimeout, string.Join(", ", MissingDeviceFacts()));
                 ShowExitPopup(UnableToIdentifyTitle, UnableToIdentifyMessage);
                 yield break;
             }

@@ -13,10 +13,10 @@ public partial class LocalIdentityPage
     private Label? _errorLabel;
 
     /// <summary>The name field.</summary>
-    public TextInput? nameField { get; private set; }
+    public TextInput? NameField { get; private set; }
 
     /// <summary>The e-mail field.</summary>
-    public TextInput? emailField { get; private set; }
+    public TextInput? EmailField { get; private set; }
 
     partial void BuildView()
     {
@@ -45,8 +45,8 @@ public partial class LocalIdentityPage
         Place(hint.RectTransform, width, top, type.Body * 1.6f);
         top += type.Body * 1.6f;
 
-        nameField = Field(panel.SceneObject, "Name", "Your name", width, ref top, fieldHeight, type, text => playerName = text);
-        emailField = Field(panel.SceneObject, "Email", "you@example.org", width, ref top, fieldHeight, type, text => email = text);
+        NameField = Field(panel.SceneObject, "Name", "Your name", width, ref top, fieldHeight, type, text => playerName = text);
+        EmailField = Field(panel.SceneObject, "Email", "you@example.org", width, ref top, fieldHeight, type, text => email = text);
 
         _errorLabel = ThemedUI.Label(panel.SceneObject, "Error", string.Empty, type.Caption, Theme.Palette.Danger);
         Place(_errorLabel.RectTransform, width, top, type.Caption * 1.6f);

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Korvex.Core.Net;
 
 namespace Sorvanta;
@@ -13,7 +14,8 @@ public class ShareRewardRes : Response
 [Serializable]
 public class ShareRewardData
 {
-    public bool isCredited;
+    [JsonPropertyName("isCredited")]
+    public bool IsCredited;
     public int coins;
     public int coinBalance;
 }

@@ -47,7 +47,7 @@ public class SocialLogin : Component
     }
 
     /// <summary>The identity provider; the local identity page unless replaced.</summary>
-    public IIdentityProvider? identityProvider;
+    private IIdentityProvider? _identityProvider;
 
     /// <summary>The navigator and login screen.</summary>
     public ISignInLinks links = new UnwiredSignInLinks();
@@ -160,7 +160,7 @@ public class SocialLogin : Component
 
     private void SignIn(WebServices.LoginMethod kind)
     {
-        var provider = identityProvider ??= new LocalIdentityPage.Provider();
+        var provider = _identityProvider ??= new LocalIdentityPage.Provider();
         provider.SignIn(kind, result => OnSignedIn(kind, result));
     }
 

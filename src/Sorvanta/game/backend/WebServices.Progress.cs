@@ -45,10 +45,7 @@ public partial class WebServices
     }
 
     /// <summary>The progress figure: the counted backend steps plus the files' share, 1 when all is done.</summary>
-    public float downloadFigure => _downloadPer + (_totFiles > 0f ? _downloadedFiles / _totFiles * FilesShare : 0f);
-
-    /// <summary>Asset files to check so far.</summary>
-    public float totalFiles => _totFiles;
+    internal float DownloadFigure => _downloadPer + (_totFiles > 0f ? _downloadedFiles / _totFiles * FilesShare : 0f);
 
     /// <summary>Logs the count; at exactly 7 starts play and hides the progress labels.</summary>
     public void CheckForNextStep()
@@ -68,7 +65,7 @@ public partial class WebServices
     /// <summary>Shows the progress figure on every progress label; each new text is logged once.</summary>
     public void UpdateDownloadingPer()
     {
-        var figure = downloadFigure;
+        var figure = DownloadFigure;
         var text = string.Format(StartupFigureFormat.Instance, _downloadProgressFormat ?? "{0}", figure);
         foreach (var label in _downloadingProgress)
         {

@@ -35,7 +35,7 @@ public partial class WebServices : IShareRewardCredit
         {
             reply = null;
         }
-        if (reply is null || IsTransportFailure(reply) || !reply.status || reply.data is not { isCredited: true } data)
+        if (reply is null || IsTransportFailure(reply) || !reply.status || reply.data is not { IsCredited: true } data)
         {
             Log.w("Share reward: not credited ({0})", reply?.error?.message ?? reply?.message ?? "unreadable reply");
             credited(0);

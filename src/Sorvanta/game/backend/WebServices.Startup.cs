@@ -33,7 +33,7 @@ public partial class WebServices
             ["gameMode"] = Number((int)links.gameMode),
         };
         // The account's token from the last run signs this device in to it again; without one the backend makes a new account.
-        var held = Hub.deviceAccount.accessToken;
+        var held = Hub.DeviceAccount.accessToken;
         Send("User", "sendDeviceDetail", form, OnSendDeviceDetailListner, withHeaders: false,
             header: string.IsNullOrEmpty(held) ? null : new Dictionary<string, object?> { ["accessToken"] = held });
     }
@@ -60,8 +60,8 @@ public partial class WebServices
         Hub.userData.userDetail.userId = reply.data.userId;
         ResetSteps();
         _accessToken = reply.data.accessToken;
-        Hub.deviceAccount.accessToken = _accessToken;
-        Hub.deviceAccount.relayProof = reply.data.relayProof ?? string.Empty;
+        Hub.DeviceAccount.accessToken = _accessToken;
+        Hub.DeviceAccount.RelayProof = reply.data.RelayProof ?? string.Empty;
         Hub.WriteDeviceAccount();
         CreateHeaderData();
         Hub.WriteUserInfo();

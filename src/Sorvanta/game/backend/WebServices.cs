@@ -61,7 +61,7 @@ public partial class WebServices : Singleton<WebServices>
     public string _liveStorageUrlFormat = "{0}/Storage/";
 
     /// <summary>Files below the storage root that the network speed probe downloads.</summary>
-    public string[] speedProbeFiles = ["Video/song-1.mp4"];
+    private string[] _speedProbeFiles = ["Video/song-1.mp4"];
 
     public string title = "Oops!";
     public string message = string.Empty;
@@ -104,7 +104,7 @@ public partial class WebServices : Singleton<WebServices>
     public IReadOnlyDictionary<string, object?> headerData => _headerData;
 
     /// <summary>Whether registration has given this run an access token.</summary>
-    public bool hasAccessToken => _accessToken.Length > 0;
+    internal bool HasAccessToken => _accessToken.Length > 0;
 
     public string urlPathDanceer => storageUrl + "Dancer/";
     public string urlPathGestureImage => storageUrl + "Gesture/";
@@ -114,9 +114,6 @@ public partial class WebServices : Singleton<WebServices>
     public string urlPathFlag64 => storageUrl + "flag64/";
     public string urlPathFlag168 => storageUrl + "flag168/";
     public string urlPathGesture => storageUrl + "GestureData/";
-
-    /// <summary>The request layer used for every request.</summary>
-    public WebData webData => _webData;
 
     private static GameUtility Hub => GameUtility.Me;
 
@@ -235,7 +232,7 @@ public partial class WebServices : Singleton<WebServices>
         storageUrl = string.Format(CultureInfo.InvariantCulture, _liveStorageUrlFormat, _storageServer);
         Network.BackendAddress = _server;
         // The storage serves files of a known size, so the hub's speed check measures something real.
-        Network.urls = speedProbeFiles.Select(file => storageUrl + file).ToArray();
+        Network.urls = _speedProbeFiles.Select(file => storageUrl + file).ToArray();
     }
 
     /// <summary>How long the end of the run waits for requests in flight (a room released on quit) before cutting them off.</summary>

@@ -118,7 +118,7 @@ public partial class PhotonManager : Singleton<PhotonManager>
             var hub = GameUtility.Me;
             lbClient.Role = RelayRoleOf(hub.userData.userDetail.deviceType);
             var userId = hub.userData.userDetail.userId;
-            lbClient.SetAccount(userId > 0 ? userId.ToString(CultureInfo.InvariantCulture) : "", hub.deviceAccount.relayProof);
+            lbClient.SetAccount(userId > 0 ? userId.ToString(CultureInfo.InvariantCulture) : "", hub.DeviceAccount.RelayProof);
         }
         return lbClient.CallConnect();
     }

@@ -15,8 +15,8 @@ public sealed class LocalIdentityPageScreenshotTests
     {
         var shot = Take("identity-page-phone.png", DeviceKind.Phone, WebServices.LoginMethod.Gmail, page =>
         {
-            page.nameField!.Text = "Ada Dancer";
-            page.emailField!.Text = "ada@";
+            page.NameField!.Text = "Ada Dancer";
+            page.EmailField!.Text = "ada@";
             page.IdentityPageSignIn(null);
         });
         AssertPanelInTheMiddle(shot);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Korvex.Core.Net;
 using Sorvanta.Backend;
 using Xunit;
 using Server = Sorvanta.Backend.Api.Records;
@@ -36,6 +37,8 @@ public sealed class BackendRecordContractTests
             typeof(CountryFlagListData)
         },
         { "acknowledgement", new Server.PolicyAck(), new PolicyAck(), typeof(PolicyAck) },
+        { "device registration", new Server.DeviceDetailData { RelayProof = "proof" }, new DeviceDetailData { RelayProof = "proof" }, typeof(DeviceDetailData) },
+        { "share reward", new Server.ShareRewardData { IsCredited = true }, new ShareRewardData { IsCredited = true }, typeof(ShareRewardData) },
     };
 
     [Theory]

@@ -16,7 +16,7 @@ public sealed class GameUtilityServicesTests : IDisposable
     private readonly GameUtilityFixture _device = new();
     private readonly RecordingShareSheet _shares = new();
     private readonly GameUtility _hub;
-    private readonly Func<string, bool>? _capture = GameUtility.screenCapture;
+    private readonly Func<string, bool>? _capture = GameUtility.ScreenCapture;
     private readonly List<string> _captured = [];
 
     public GameUtilityServicesTests()
@@ -24,10 +24,10 @@ public sealed class GameUtilityServicesTests : IDisposable
         _ = CoreUtility.Me;
         _hub = _device.CreateHub(hub =>
         {
-            hub.shareSheet = _shares;
+            hub.ShareSheet = _shares;
             hub.STORE_SHORT_URL = "store-link";
         });
-        GameUtility.screenCapture = path =>
+        GameUtility.ScreenCapture = path =>
         {
             _captured.Add(path);
             return true;
@@ -39,7 +39,7 @@ public sealed class GameUtilityServicesTests : IDisposable
 
     public void Dispose()
     {
-        GameUtility.screenCapture = _capture;
+        GameUtility.ScreenCapture = _capture;
         _device.Dispose();
     }
 

@@ -24,6 +24,20 @@ public sealed class LocalGameFilesTests : IDisposable
 
     private static string EngineJsonOf(object record) => CoreMethods.Serialize(record, SerializationType.EngineJson);
 
+    // Account files written before the proof's field was renamed in code name it "relayProof", and still must.
+    [Theory]
+    [InlineData(SerializationType.XML, "<?xml version=\"1.0\"?><DeviceAccount><accessToken>t</accessToken><relayProof>p</relayProof></DeviceAccount>")]
+    [InlineData(SerializationType.EngineJson, "{\"accessToken\":\"t\",\"relayProof\":\"p\"}")]
+    public void The_device_account_file_keeps_the_proofs_stored_name(SerializationType form, string stored)
+    {
+        var written = CoreMethods.Serialize(new DeviceAccount { accessToken = "t", RelayProof = "p" }, form);
+        var read = CoreMethods.Deserialize<DeviceAccount>(stored, form)!;
+
+        Assert.Contains("relayProof", written, StringComparison.Ordinal);
+        Assert.DoesNotContain("RelayProof", written, StringComparison.Ordinal);
+        Assert.Equal(("t", "p"), (read.accessToken, read.RelayProof));
+    }
+
     [Theory]
     [InlineData(SerializationType.XML, true)]
     [InlineData(SerializationType.XML, false)]

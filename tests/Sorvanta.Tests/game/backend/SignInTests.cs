@@ -29,8 +29,8 @@ public sealed class SignInTests : IAsyncLifetime
     public async Task A_social_sign_in_stores_the_identity_reports_it_and_opens_the_first_screen_after_login(WebServices.LoginMethod kind)
     {
         var page = Open(kind);
-        page.nameField!.Text = "Ada Dancer";
-        page.emailField!.Text = "ada@example.org";
+        page.NameField!.Text = "Ada Dancer";
+        page.EmailField!.Text = "ada@example.org";
         Press(LocalIdentityPage.SignInNotification);
         await _run.UntilAsync(() => _run.Access.Any(l => l.Contains("User/signin", StringComparison.Ordinal)), "the sign-in report");
 
@@ -60,8 +60,8 @@ public sealed class SignInTests : IAsyncLifetime
     public async Task A_refused_entry_is_a_failure_the_page_stays_for_another_try()
     {
         var page = Open(WebServices.LoginMethod.Gmail);
-        page.nameField!.Text = "Ada";
-        page.emailField!.Text = "not an address";
+        page.NameField!.Text = "Ada";
+        page.EmailField!.Text = "not an address";
         Press(LocalIdentityPage.SignInNotification);
 
         Assert.Equal("Please type a valid e-mail address", page.error);
@@ -69,7 +69,7 @@ public sealed class SignInTests : IAsyncLifetime
         Assert.Contains(_run.Scene.Errors, e => e.Contains("SignInWithCredentialAsync encountered an error: Please type a valid e-mail address", StringComparison.Ordinal));
         Assert.Equal(WebServices.LoginMethod.NONE, SocialLogin.LoadUserInformation().loginMethod);
 
-        page.emailField.Text = "ada@example.org";
+        page.EmailField.Text = "ada@example.org";
         Press(LocalIdentityPage.SignInNotification);
         await _run.UntilAsync(() => _run.Access.Any(l => l.Contains("User/signin", StringComparison.Ordinal)), "the sign-in report");
         Assert.Equal(WebServices.LoginMethod.Gmail, SocialLogin.LoadUserInformation().loginMethod);
@@ -87,8 +87,8 @@ public sealed class SignInTests : IAsyncLifetime
 
         // After a log-out the switched-off sign-in serves the login screen again.
         var page = Open(WebServices.LoginMethod.Gmail);
-        page.nameField!.Text = "Ada";
-        page.emailField!.Text = "ada@example.org";
+        page.NameField!.Text = "Ada";
+        page.EmailField!.Text = "ada@example.org";
         Press(LocalIdentityPage.SignInNotification);
         await _run.UntilAsync(() => _run.Access.Any(l => l.Contains("User/signin", StringComparison.Ordinal)), "the sign-in report");
         Assert.Equal(["phone after login", "phone after login"], _links.Calls);
@@ -98,8 +98,8 @@ public sealed class SignInTests : IAsyncLifetime
     public async Task A_stored_sign_in_is_reported_again_at_the_next_start()
     {
         var page = Open(WebServices.LoginMethod.FB);
-        page.nameField!.Text = "Ada";
-        page.emailField!.Text = "ada@example.org";
+        page.NameField!.Text = "Ada";
+        page.EmailField!.Text = "ada@example.org";
         Press(LocalIdentityPage.SignInNotification);
         await _run.UntilAsync(() => _run.Access.Any(l => l.Contains("User/signin", StringComparison.Ordinal)), "the sign-in report");
 

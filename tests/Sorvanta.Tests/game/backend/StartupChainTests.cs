@@ -52,7 +52,7 @@ public sealed class StartupChainTests : IAsyncLifetime
         Assert.True(_run.FirstScreenOpened);
         var status = _run.Lines.Where(l => l.Contains("Backdownload Status:", StringComparison.Ordinal)).ToList();
         Assert.Equal(Enumerable.Range(0, 8).Select(n => $"Backdownload Status: {n} / 7"), status.Select(l => l[l.IndexOf("Backdownload", StringComparison.Ordinal)..]));
-        Assert.Equal(1f, _run.Client.downloadFigure, 4);
+        Assert.Equal(1f, _run.Client.DownloadFigure, 4);
         Assert.True(_run.Hub.userData.userDetail.userId > 0);
         Assert.Equal(DeviceType.Dancer, _run.Hub.userData.userDetail.deviceType);
 

@@ -128,7 +128,7 @@ public sealed class StartupFailureTests : IAsyncLifetime
         Assert.Equal("Due to Internet/server issue your data not synced with server, please try later/restart application", popup.message);
         _run.Scene.StepSeconds(2f);
         Assert.Empty(_run.Access);
-        Assert.False(_run.Client.hasAccessToken);
+        Assert.False(_run.Client.HasAccessToken);
     }
 
     [Fact]

@@ -43,8 +43,8 @@ public sealed class WebServicesTests : IAsyncLifetime
         Assert.Equal("Morvi Spin", headers["application"]);
         Assert.DoesNotContain(_run.Lines, l => l.Contains((string)headers["accessToken"]!, StringComparison.Ordinal));
         // The relay proof is a credential as well.
-        Assert.NotEmpty(_run.Hub.deviceAccount.relayProof);
-        Assert.DoesNotContain(_run.Lines, l => l.Contains(_run.Hub.deviceAccount.relayProof, StringComparison.Ordinal));
+        Assert.NotEmpty(_run.Hub.DeviceAccount.RelayProof);
+        Assert.DoesNotContain(_run.Lines, l => l.Contains(_run.Hub.DeviceAccount.RelayProof, StringComparison.Ordinal));
     }
 
     [Theory]

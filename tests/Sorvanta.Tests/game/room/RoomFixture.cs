@@ -136,7 +136,7 @@ public sealed class RoomFixture : IAsyncDisposable
 
     public async Task ManagerInLobbyAsync()
     {
-        Hub.deviceAccount.relayProof = ProofOf(Hub.userData.userDetail.userId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Hub.DeviceAccount.RelayProof = ProofOf(Hub.userData.userDetail.userId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(Manager.Connect());
         await UntilAsync(() => Manager.state == ClientState.JoinedLobby, "the manager in the lobby");
     }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Korvex.Core.Net;
 
 /// <summary>The reply of the device registration.</summary>
@@ -16,5 +18,6 @@ public class DeviceDetailData
     public string accessToken = "";
 
     /// <summary>The backend's proof of the account, shown to the relay; empty when the backend gives none.</summary>
-    public string relayProof = "";
+    [JsonPropertyName("relayProof")]
+    public string RelayProof = "";
 }
