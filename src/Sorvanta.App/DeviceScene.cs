@@ -275,7 +275,7 @@ public static class DeviceScene
         holder.SetActive(false);
         var relay = holder.AddComponent<PhotonManager>();
         holder.SetActive(true);
-        relay.photonAppId = settings.RelayAppId;
+        relay.PhotonAppId = settings.RelayAppId;
         relay.gameVersion = settings.RelayAppVersion;
         if (settings.RelayAddress is { } address)
         {

@@ -160,14 +160,14 @@ public class DanceEndScript : MasterDancerScreen
     {
         var ads = AdsQZT.Me;
         var unit = ads.GetPlacement(GameOverPlacement).GetIdsFor(ads.store)?.AdMobUnitID ?? string.Empty;
-        if (ads.Network.HasInterstitial(unit))
+        if (ads.AdNetwork.HasInterstitial(unit))
         {
             Log.i("Results: showing the interstitial advert");
-            ads.Network.ShowInterstitial(unit);
+            ads.AdNetwork.ShowInterstitial(unit);
             return;
         }
         Log.i("Results: no interstitial advert loaded, one is requested");
-        ads.Network.RequestInterstitial(unit);
+        ads.AdNetwork.RequestInterstitial(unit);
     }
 
     private void ScaleButtons(float v)

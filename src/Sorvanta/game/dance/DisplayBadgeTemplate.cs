@@ -99,6 +99,6 @@ public static class DisplayBadgeTemplate
         badge.coinsValue = coins;
         badge.matchPer = per;
         badge.gestureMatchVFX = vfx;
-        badge.gradeWord = word;
+        badge.GradeWord = word;
     }
 }

@@ -57,7 +57,7 @@ public class DisplayMovingGestureElement : Component
     public Song? song;
 
     /// <summary>Told when the group reaches the end point, so the bar can keep showing the move being danced.</summary>
-    public Action<DisplayMovingGestureElement>? reached;
+    internal Action<DisplayMovingGestureElement>? Reached;
 
     protected override void OnCreate()
     {
@@ -286,7 +286,7 @@ public class DisplayMovingGestureElement : Component
     public void GroupReach()
     {
         _reachedFor = 0f;
-        reached?.Invoke(this);
+        Reached?.Invoke(this);
         UnloadMe();
     }
 

@@ -38,7 +38,7 @@ public class DisplayVideoUserElement : Component, IComparable<DisplayVideoUserEl
     public Tween? backGlowLT;
 
     /// <summary>The grade word shown with the grade picture.</summary>
-    public SceneObject? gradeWord;
+    internal SceneObject? GradeWord;
 
     // The grade's clear-up is put off at every score: bound before the first one.
     protected override void OnCreate() => PrepareInvoke(nameof(CleanMatchInfo));
@@ -126,23 +126,23 @@ public class DisplayVideoUserElement : Component, IComparable<DisplayVideoUserEl
             matchPer.Text = string.Empty;
             matchPer.SceneObject.SetActive(false);
         }
-        gradeWord?.SetActive(true);
+        GradeWord?.SetActive(true);
         Invoke(nameof(CleanMatchInfo), GradeSeconds);
     }
 
     /// <summary>Shows the grade <paramref name="grade"/>: its picture in white (red for the lowest) and its word popping.</summary>
     public void ShowGrade(Sprite? imageShow, MatchGroup grade)
     {
-        if (gradeWord.IsAlive())
+        if (GradeWord.IsAlive())
         {
-            GradeTexts.Show(gradeWord, grade);
+            GradeTexts.Show(GradeWord, grade);
         }
         ShowStaus(imageShow, grade > MatchGroup.Red ? Color.White : Color.Red);
         gestureMatchVFX?.PlayVFX(grade);
     }
 
     /// <summary>Whether a grade is on the badge now.</summary>
-    public bool isShowingGrade => matchStatus.IsAlive() && matchStatus.Sprite is not null && matchStatus.Color.A > 0f;
+    internal bool IsShowingGrade => matchStatus.IsAlive() && matchStatus.Sprite is not null && matchStatus.Color.A > 0f;
 
     /// <summary>Clears the grade picture.</summary>
     public void CleanMatchInfo()
@@ -156,7 +156,7 @@ public class DisplayVideoUserElement : Component, IComparable<DisplayVideoUserEl
         {
             matchPer.Text = string.Empty;
         }
-        gradeWord?.SetActive(false);
+        GradeWord?.SetActive(false);
     }
 
     /// <summary>Starts the glow behind the badge, breathing between full and 0.58 alpha.</summary>

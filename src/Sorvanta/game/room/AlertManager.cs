@@ -20,13 +20,13 @@ public class AlertManager : SingletonAuto<AlertManager>
     public List<Sprite?> alertKindImages = [];
 
     /// <summary>When set, toasts go here instead of the templates (a headless run records them).</summary>
-    public IAlertPresenter? presenter;
+    internal IAlertPresenter? Presenter;
 
     public void ShowRegularAlert(string message, AlertKind kind)
     {
-        if (presenter is not null)
+        if (Presenter is not null)
         {
-            presenter.ShowRegularAlert(message, kind);
+            Presenter.ShowRegularAlert(message, kind);
             return;
         }
         Make(regularAlert, message)?.GetComponent<RegularAlert>()?.Setup(message, kind);
@@ -34,9 +34,9 @@ public class AlertManager : SingletonAuto<AlertManager>
 
     public void ShowCustomAlert(JoinLeaveAlertData jlad)
     {
-        if (presenter is not null)
+        if (Presenter is not null)
         {
-            presenter.ShowCustomAlert(jlad);
+            Presenter.ShowCustomAlert(jlad);
             return;
         }
         Make(customAlert, jlad.message)?.GetComponent<CustomeAlert>()?.Setup(jlad.message, jlad.avatarDbId);

@@ -16,7 +16,7 @@ public partial class PhotonManager
     private Player? _userEventWithPlayer;
 
     /// <summary>The relay-stamped actor number of the event being dispatched (0 when it carried none); read it inside a hub handler.</summary>
-    public int eventSenderActor => _actorNr;
+    internal int EventSenderActor => _actorNr;
 
     /// <summary>Decodes one received event; runs inside the relay client's service call.</summary>
     public void OnPhotonDataEventListner(EventData eventData)
@@ -196,7 +196,7 @@ public partial class PhotonManager
     /// The actor number of the room's creator while it is an active display in the room, as the relay tells it; 0
     /// otherwise. While it is there it is the host display, whatever another member's record claims.
     /// </summary>
-    public int creatorDisplayActor
+    internal int CreatorDisplayActor
     {
         get
         {

@@ -74,7 +74,7 @@ public partial class PhotonManager : Singleton<PhotonManager>
     public IRoomLinks links = new UnwiredRoomLinks();
 
     /// <summary>The relay application id (a setting; required before the first frame).</summary>
-    public string photonAppId
+    public string PhotonAppId
     {
         get => _photonAppId;
         set => _photonAppId = value ?? string.Empty;
@@ -98,16 +98,16 @@ public partial class PhotonManager : Singleton<PhotonManager>
     public ClientState state => lbClient.State;
 
     /// <summary>The room entry now pending.</summary>
-    public RoomEnterState roomEnterStatus => _roomEnterStatus;
+    internal RoomEnterState RoomEnterStatus => _roomEnterStatus;
 
     /// <summary>The room last asked for; empty after leaving.</summary>
-    public string currentRoomName => _currentRoomName;
+    public string CurrentRoomName => _currentRoomName;
 
     /// <summary>Whether the local member has announced itself in the current room.</summary>
-    public bool isBroadcastYouJoin => _isBroadcastYouJoin;
+    internal bool IsBroadcastYouJoin => _isBroadcastYouJoin;
 
     /// <summary>Whether an entry into a room is on its way: asked of the relay, or in the room and not yet announced.</summary>
-    public bool isEnteringRoom => state == ClientState.Joining || (state == ClientState.Joined && !_isBroadcastYouJoin);
+    internal bool IsEnteringRoom => state == ClientState.Joining || (state == ClientState.Joined && !_isBroadcastYouJoin);
 
     public bool Connect()
     {

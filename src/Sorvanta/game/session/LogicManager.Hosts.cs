@@ -325,7 +325,7 @@ public partial class LogicManager
     // While the room's creator is there as a display, no other display's claim counts: the relay says who created it.
     private bool ClaimsHost(Player member) =>
         member.userDetail is not null && _claims.TryGetValue(PhotonMPPlayerManagement.KeyOf(member), out var claim) && claim
-        && (!IsRole(member, DeviceType.Display) || Relay.creatorDisplayActor is var creator && (creator == 0 || creator == member._id));
+        && (!IsRole(member, DeviceType.Display) || Relay.CreatorDisplayActor is var creator && (creator == 0 || creator == member._id));
 
     private static bool IsConnected(Player member) =>
         member.userDetail is not { } detail || !Registry.waitFoReconnectPlayer.ContainsKey(detail.userId);

@@ -27,7 +27,7 @@ public partial class LogicManager
             return;
         }
         // Under the overlay of a room entry on its way: once in, the device steps on from the join screen.
-        if (Relay.isEnteringRoom)
+        if (Relay.IsEnteringRoom)
         {
             Log.i("The profile waits: a room entry is on its way");
             return;

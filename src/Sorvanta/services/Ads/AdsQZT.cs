@@ -45,7 +45,7 @@ public class AdsQZT : SingletonAuto<AdsQZT>
     public GameStore store => _store;
 
     /// <summary>The network asked for ads; the rules are its gate.</summary>
-    public IAdNetwork Network = new NoAdNetwork();
+    public IAdNetwork AdNetwork = new NoAdNetwork();
 
     protected override System.Collections.IEnumerator? OnStart()
     {
@@ -169,13 +169,13 @@ public class AdsQZT : SingletonAuto<AdsQZT>
     public bool IsInterstitialAvailable(AdLocation al)
     {
         Log.l("AdsQZT::IsInterstitialAvailable => Is Interstitial Ad Available Called");
-        return Network.HasInterstitial(al?.GetIdsFor(_store)?.AdMobUnitID ?? string.Empty);
+        return AdNetwork.HasInterstitial(al?.GetIdsFor(_store)?.AdMobUnitID ?? string.Empty);
     }
 
     public bool IsRewardAdAvailable(AdLocation al)
     {
         Log.l("AdsQZT::IsRewardAdAvailable => IsReward Ad Available Called");
-        return Network.HasRewardVideo(al?.GetIdsFor(_store)?.AdMobUnitID ?? string.Empty);
+        return AdNetwork.HasRewardVideo(al?.GetIdsFor(_store)?.AdMobUnitID ?? string.Empty);
     }
 
     public void ShowInterstitialAd(AdLocation al) => Log.l("AdsQZT::ShowInterstitialAd => Show Interstitial Ad Called");

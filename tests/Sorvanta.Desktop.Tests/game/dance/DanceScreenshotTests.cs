@@ -235,7 +235,7 @@ public sealed class DanceScreenshotTests
         logic.curStar = logic.Session.Score.StarsFor(2350);
         logic.rank = 1;
         var ads = new RecordingAdNetwork { loaded = true };
-        AdsQZT.Me.Network = ads;
+        AdsQZT.Me.AdNetwork = ads;
         Open(shot, MenuScreens.DanceComplete);
         var end = shot.Scene.Scene.FindObjectOf<DanceEndScript>()!;
         shot.StepUntil(() => end.score!.Text == "2350");

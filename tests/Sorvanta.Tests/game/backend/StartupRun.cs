@@ -108,7 +108,7 @@ public sealed class StartupRun : IAsyncDisposable
         var relayObject = _scene.CreateObject("PhotonManager");
         relayObject.SetActive(false);
         Relay = relayObject.AddComponent<PhotonManager>();
-        Relay.photonAppId = RelayDefaults.AppId;
+        Relay.PhotonAppId = RelayDefaults.AppId;
         Relay.gameVersion = RelayDefaults.AppVersion;
         relayObject.SetActive(true);
         Relay.lbClient.ServerAddress = relay ?? _relay?.Address ?? "http://127.0.0.1:9";

@@ -500,7 +500,7 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
                     screen.OnUserGestureMatchEventListner(md);
                     if (counted is null)
                     {
-                        grades.Add(Badge(phone).gradeWord!.GetComponentsInChildren<Label>().Single(l => l.SceneObject.Name == "Face").Text);
+                        grades.Add(Badge(phone).GradeWord!.GetComponentsInChildren<Label>().Single(l => l.SceneObject.Name == "Face").Text);
                     }
                 }
                 scene.Step();
@@ -639,21 +639,21 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         await StartAsync();
         var badge = Badge(_phone1);
         Report(_phone1, 100, score);
-        await Session.UntilAsync(() => badge.isShowingGrade, "the grade");
+        await Session.UntilAsync(() => badge.IsShowingGrade, "the grade");
         var shownAt = await NowAsync();
         Assert.Equal(red ? Sorvanta.Engine.UI.Color.Red : Sorvanta.Engine.UI.Color.White, badge.matchStatus!.Color);
-        Assert.Equal(word, badge.gradeWord!.GetComponentsInChildren<Sorvanta.Engine.UI.Label>()[0].Text);
+        Assert.Equal(word, badge.GradeWord!.GetComponentsInChildren<Sorvanta.Engine.UI.Label>()[0].Text);
 
         await PumpAsync(0.5f);
         Report(_phone1, 200, score);
         await Session.UntilAsync(() => badge.user!.score == 200, "the second report");
         var secondAt = await NowAsync();
         await UntilTimeAsync(shownAt + 0.8);
-        Assert.True(badge.isShowingGrade);
+        Assert.True(badge.IsShowingGrade);
         await UntilTimeAsync(secondAt + 0.7);
-        Assert.True(badge.isShowingGrade);
+        Assert.True(badge.IsShowingGrade);
         await UntilTimeAsync(secondAt + 0.8);
-        Assert.False(badge.isShowingGrade);
-        Assert.False(badge.gradeWord.ActiveSelf);
+        Assert.False(badge.IsShowingGrade);
+        Assert.False(badge.GradeWord.ActiveSelf);
     }
 }

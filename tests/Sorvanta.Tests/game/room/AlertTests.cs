@@ -20,7 +20,7 @@ public sealed class AlertTests : IAsyncLifetime
         _parent = _room.Scene.CreateObject("Canvas");
         _parent.AddComponent<Canvas>();
         var manager = AlertManager.Me;
-        manager.presenter = null;
+        manager.Presenter = null;
         manager.alertParent = _parent;
         manager.alertKindImages = _kindIcons;
         manager.regularAlert = new ObjectTemplate("RegularAlert", root => Build<RegularAlert>(root));

@@ -64,11 +64,11 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         try
         {
             _room.Scene.StepSeconds(0.35f);
-            Assert.False(_room.Manager.isBroadcastYouJoin);
+            Assert.False(_room.Manager.IsBroadcastYouJoin);
             Assert.DoesNotContain(_room.Links.Calls, c => c.StartsWith("next screen", StringComparison.Ordinal));
 
             _room.Scene.StepSeconds(0.15f);
-            Assert.True(_room.Manager.isBroadcastYouJoin);
+            Assert.True(_room.Manager.IsBroadcastYouJoin);
             Assert.Contains("next screen 0", _room.Links.Calls);
         }
         finally
@@ -86,7 +86,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         var present = await _room.PeerInRoomAsync("1234");
         await _room.ManagerJoinedAsync("1234");
         await _room.AnnounceAsync(present, presentUser, DeviceType.Display, isAdmin: true, "HD");
-        await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin, "the announcement");
+        await _room.UntilAsync(() => _room.Manager.IsBroadcastYouJoin, "the announcement");
 
         Assert.Equal(host, _room.Manager.info.me.isAdmin);
         Assert.Contains(next, _room.Links.Calls);
@@ -104,12 +104,12 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         await Start(DeviceType.Dancer);
         var earlier = await _room.PeerInRoomAsync("1234", role: earlierRole);
         await _room.ManagerJoinedAsync("1234", joinOrCreate: false);
-        Assert.True(_room.Manager.isEnteringRoom);
-        await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin, "the announcement");
+        Assert.True(_room.Manager.IsEnteringRoom);
+        await _room.UntilAsync(() => _room.Manager.IsBroadcastYouJoin, "the announcement");
 
         Assert.Equal(host, _room.Manager.info.me.isAdmin);
         Assert.Contains(next, _room.Links.Calls);
-        Assert.False(_room.Manager.isEnteringRoom);
+        Assert.False(_room.Manager.IsEnteringRoom);
         if (recordComes)
         {
             await _room.AnnounceAsync(earlier, 30, DeviceType.Dancer, isAdmin: true, "P1");
@@ -138,7 +138,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         await _room.UntilAsync(() => dancers[0].CurrentRoom!.PlayerCount == 4, "the fifth dancer out of the room");
 
         Assert.Equal(["RoomFull"], _probe.Received);
-        Assert.False(_room.Manager.isBroadcastYouJoin);
+        Assert.False(_room.Manager.IsBroadcastYouJoin);
         Assert.DoesNotContain(_room.Links.Calls, c => c.StartsWith("next screen", StringComparison.Ordinal));
         Assert.DoesNotContain(heard, e => e.Code < RelayEventCode.FirstReserved && (int)e.Parameters[RelayParameterCode.ActorNr]! == fifth);
         Assert.Empty(_room.Manager.info.players);
@@ -160,7 +160,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         _room.Links.roomId = "1234";
 
         Assert.True(_room.Manager.JoinHiddenRoom("1234"));
-        await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin, "the phone in the room");
+        await _room.UntilAsync(() => _room.Manager.IsBroadcastYouJoin, "the phone in the room");
 
         Assert.True(_room.Manager.info.me.isAdmin);
         Assert.Equal(backFromDrop ? [] : ["next screen 0"], _room.Links.Calls.Where(c => c.StartsWith("next screen", StringComparison.Ordinal)));
@@ -197,10 +197,10 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         {
             await _room.AnnounceAsync(dancers[i], 30 + i, DeviceType.Dancer, isAdmin: i == 0, "D" + i);
         }
-        await _room.UntilAsync(() => _room.Manager.state == ClientState.JoinedLobby || _room.Manager.isBroadcastYouJoin, "the entry's outcome");
+        await _room.UntilAsync(() => _room.Manager.state == ClientState.JoinedLobby || _room.Manager.IsBroadcastYouJoin, "the entry's outcome");
 
         Assert.Equal(full ? ["RoomFull"] : [], _probe.Received);
-        Assert.Equal(!full, _room.Manager.isBroadcastYouJoin);
+        Assert.Equal(!full, _room.Manager.IsBroadcastYouJoin);
         Assert.Equal(full ? [] : ["next screen 1"], _room.Links.Calls.Where(c => c.StartsWith("next screen", StringComparison.Ordinal)));
         Assert.Equal(full ? ["left full room 1234"] : [], _room.Links.Calls.Where(c => c.StartsWith("left full room", StringComparison.Ordinal)));
     }
@@ -228,7 +228,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         await _room.UntilAsync(() => _room.Manager.state == ClientState.JoinedLobby, "the phone out of the room again");
 
         Assert.Contains("left full room 1234 on return", _room.Links.Calls);
-        Assert.False(_room.Manager.isBroadcastYouJoin);
+        Assert.False(_room.Manager.IsBroadcastYouJoin);
         Assert.Equal(string.Empty, _room.Links.roomId);
     }
 
@@ -267,7 +267,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         Assert.False(_room.Manager.FindAndJoinByRoomName("4321"));
         Assert.True(_room.Manager.FindAndJoinByRoomName("1234"));
         await _room.UntilAsync(() => _room.Manager.state == ClientState.Joined, "the manager in the found room");
-        Assert.Equal("1234", _room.Manager.currentRoomName);
+        Assert.Equal("1234", _room.Manager.CurrentRoomName);
     }
 
     [Fact]
@@ -279,7 +279,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         await _room.UntilAsync(() => _probe.Received.Count > 0, "RoomJoinFail");
 
         Assert.Equal(["RoomJoinFail Joining"], _probe.Received);
-        Assert.Equal(RoomEnterState.None, _room.Manager.roomEnterStatus);
+        Assert.Equal(RoomEnterState.None, _room.Manager.RoomEnterStatus);
         Assert.Equal(ClientState.JoinedLobby, _room.Manager.state);
         Assert.Contains("hide blocker", _room.Links.Calls);
     }
@@ -295,7 +295,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         await _room.ManagerInLobbyAsync();
 
         _room.Manager.FindAndJoinByInfo(new Dictionary<string, object?> { ["ID"] = "1234" });
-        await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin || _probe.Received.Count > 0, "the random join's outcome");
+        await _room.UntilAsync(() => _room.Manager.IsBroadcastYouJoin || _probe.Received.Count > 0, "the random join's outcome");
 
         Assert.Equal(enters ? [] : ["RoomJoinFail Joining"], _probe.Received);
         Assert.Equal(enters ? "1234" : null, _room.Manager.lbClient.CurrentRoom?.Name);
@@ -317,7 +317,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
 
         Assert.Equal([RelayOperationCode.JoinOrCreateRoom, RelayOperationCode.CreateRoom], answers.Where(a => !a.IsOk).Select(a => a.OperationCode));
         Assert.Equal(["RoomJoinFail Creating"], _probe.Received);
-        Assert.Equal(RoomEnterState.None, _room.Manager.roomEnterStatus);
+        Assert.Equal(RoomEnterState.None, _room.Manager.RoomEnterStatus);
         Assert.Contains("hide blocker", _room.Links.Calls);
         GC.KeepAlive(owner);
     }
@@ -341,7 +341,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         _room.Links.roomId = "1234";
         await _room.ManagerInLobbyAsync();
         Assert.True(_room.Manager.ReJoinRoom("1234", RoomEnterState.JoinOrCreate));
-        await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin, "the display back in the room");
+        await _room.UntilAsync(() => _room.Manager.IsBroadcastYouJoin, "the display back in the room");
 
         Assert.Equal(2, _room.Manager.lbClient.CurrentRoom!.PlayerCount);
         Assert.Empty(_probe.Received);
@@ -362,7 +362,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         _room.Register(77, 20, DeviceType.Display, isAdmin: true);
 
         Assert.True(_room.Manager.JoinOrCreateRoom("1234"));
-        await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin, "the phone back in the room");
+        await _room.UntilAsync(() => _room.Manager.IsBroadcastYouJoin, "the phone back in the room");
         await _room.UntilAsync(() => _room.Manager.info.GetConnecteUserByDbId(20) is null, "the display's leave");
 
         Assert.NotNull(_room.Manager.info.GetConnecteUserByDbId(30));
@@ -381,7 +381,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         _room.Links.roomId = "1234";
 
         Assert.True(_room.Manager.JoinHiddenRoom("1234"));
-        await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin, "the phone in the room");
+        await _room.UntilAsync(() => _room.Manager.IsBroadcastYouJoin, "the phone in the room");
 
         // A first entry moves on to the next screen, which draws its own top bar.
         Assert.Equal(duringReconnection ? ["top bar"] : [], _room.Links.Calls.Where(c => c == "top bar"));
@@ -396,7 +396,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         await _room.UntilAsync(() => _room.Manager.state == ClientState.JoinedLobby, "the lobby");
 
         Assert.Equal(["release 1234", "top bar"], _room.Links.Calls.Where(c => c is "release 1234" or "top bar"));
-        Assert.Equal((string.Empty, string.Empty), (_room.Links.roomId, _room.Manager.currentRoomName));
+        Assert.Equal((string.Empty, string.Empty), (_room.Links.roomId, _room.Manager.CurrentRoomName));
         Assert.Empty(_room.Manager.info.players);
         Assert.Empty(_probe.Received);
     }
@@ -481,7 +481,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
     [Fact]
     public async Task A_refused_application_id_ends_in_the_exit_popup_and_no_reconnection()
     {
-        await Start(DeviceType.Display, m => m.photonAppId = "someone-else");
+        await Start(DeviceType.Display, m => m.PhotonAppId = "someone-else");
         Assert.True(_room.Manager.Connect());
         await _room.UntilAsync(() => _room.Manager.state == ClientState.Disconnected, "the refusal");
 
@@ -508,7 +508,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
     [Fact]
     public async Task Without_an_application_id_the_manager_fails_at_start_naming_the_field()
     {
-        await Start(DeviceType.Display, m => m.photonAppId = "", withServer: false);
+        await Start(DeviceType.Display, m => m.PhotonAppId = "", withServer: false);
         Assert.Contains(_room.Scene.Errors, e => e.Contains("PhotonManager._photonAppId", StringComparison.Ordinal));
         Assert.Throws<InvalidOperationException>(() => _room.Manager.Connect());
     }
@@ -552,7 +552,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         PopupMessages.Me.TryingToReconnect();
 
         Assert.True(_room.Manager.JoinOrCreateRoom("1234"));
-        await _room.UntilAsync(() => _room.Manager.isBroadcastYouJoin, "the announcement");
+        await _room.UntilAsync(() => _room.Manager.IsBroadcastYouJoin, "the announcement");
 
         var popup = Assert.Single(_room.Popups.Texts);
         Assert.Equal(("Great...", "You are successfully reconnected in the room \"1234\""), (popup.Title, popup.Message));

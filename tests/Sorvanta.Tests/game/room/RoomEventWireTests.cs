@@ -76,7 +76,7 @@ public class RoomEventWireTests
         await room.ManagerJoinedAsync("1234");
         await room.AnnounceAsync(peers.HostDisplay, HostDisplayUser, DeviceType.Display, isAdmin: true, "HD");
         await room.AnnounceAsync(peers.HostDancer, HostDancerUser, DeviceType.Dancer, isAdmin: true, "HP");
-        await room.UntilAsync(() => room.Manager.isBroadcastYouJoin, "the manager's announcement");
+        await room.UntilAsync(() => room.Manager.IsBroadcastYouJoin, "the manager's announcement");
 
         var codes = new HashSet<GameEvents>();
         foreach (var (from, code, content, expected) in Cases())
@@ -103,7 +103,7 @@ public class RoomEventWireTests
         await room.ManagerJoinedAsync("1234", joinOrCreate: false);
         await room.AnnounceAsync(host, HostDisplayUser, DeviceType.Display, isAdmin: true, "HD");
         await room.AnnounceAsync(other, LateDancerUser, DeviceType.Dancer, isAdmin: false, "LD");
-        await room.UntilAsync(() => room.Manager.isBroadcastYouJoin, "the manager's announcement");
+        await room.UntilAsync(() => room.Manager.IsBroadcastYouJoin, "the manager's announcement");
         var me = room.Manager.info.me._id;
         room.Recorder.Events.Clear();
 

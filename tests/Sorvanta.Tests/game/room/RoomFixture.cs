@@ -46,9 +46,9 @@ public sealed class RoomFixture : IAsyncDisposable
         user.deviceType = role;
         user.selectedAvatar = 3;
         user.userMac = "02:00:00:00:00:01";
-        AlertManager.Me.presenter = Toasts;
+        AlertManager.Me.Presenter = Toasts;
         Manager = Scene.CreateObject("PhotonManager").AddComponent<PhotonManager>();
-        Manager.photonAppId = RelayDefaults.AppId;
+        Manager.PhotonAppId = RelayDefaults.AppId;
         Manager.gameVersion = RelayDefaults.AppVersion;
         Manager.links = Links;
         Manager.waitSecToReJoinUser = 5;
@@ -123,7 +123,7 @@ public sealed class RoomFixture : IAsyncDisposable
     public async Task ManagerInRoomAsync(string room, bool joinOrCreate = true)
     {
         await ManagerJoinedAsync(room, joinOrCreate);
-        await UntilAsync(() => Manager.isBroadcastYouJoin, "the manager's announcement in " + room);
+        await UntilAsync(() => Manager.IsBroadcastYouJoin, "the manager's announcement in " + room);
     }
 
     /// <summary>The relay manager in the room, its announcement still to come (0.8 s of real time later).</summary>

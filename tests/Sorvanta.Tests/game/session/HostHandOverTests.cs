@@ -245,7 +245,7 @@ public sealed class HostHandOverTests : IAsyncLifetime
         other.Announce(true);
         _session.Logic.isTryingToReconnect = true;
         Assert.True(isDisplay ? _session.Relay.JoinOrCreateRoom(RoomName) : _session.Relay.JoinHiddenRoom(RoomName));
-        await _session.UntilAsync(() => _session.Relay.isBroadcastYouJoin, "this device back in the room");
+        await _session.UntilAsync(() => _session.Relay.IsBroadcastYouJoin, "this device back in the room");
         await _session.UntilAsync(() => other.Of(GameEvents.UserJoin).Any(e => e.CustomData!["player"] is string r && r.Contains("\"userId\": 10", StringComparison.Ordinal)),
             "its announcement");
         // The host display tells it the room is on the songs.
@@ -274,7 +274,7 @@ public sealed class HostHandOverTests : IAsyncLifetime
         await _session.UntilAsync(() => tv.Client.CurrentRoom?.GetPlayer(gone) is null, "the host phone out of the room");
         _session.Logic.isTryingToReconnect = true;
         Assert.True(_session.Relay.JoinHiddenRoom(RoomName));
-        await _session.UntilAsync(() => _session.Relay.isBroadcastYouJoin, "this phone back in the room");
+        await _session.UntilAsync(() => _session.Relay.IsBroadcastYouJoin, "this phone back in the room");
         tv.Send(GameEvents.LateUserNextScreenByDisplay, RoomEventContent.LateUserNextScreenByDisplay((int)MenuScreens.SongSelectionOnDisplay, 10));
         await _session.UntilAsync(() => _session.Room.Recorder.Events.Any(e => e.StartsWith("LateUserScreenChange", StringComparison.Ordinal)), "the answer");
 
@@ -467,7 +467,7 @@ public sealed class HostHandOverTests : IAsyncLifetime
         // What the join screen does with the code it reads.
         _session.Logic.isTryingToReconnect = false;
         Assert.True(_session.Relay.JoinHiddenRoom(RoomName));
-        await _session.UntilAsync(() => _session.Relay.isBroadcastYouJoin, "the phone announced in the room again");
+        await _session.UntilAsync(() => _session.Relay.IsBroadcastYouJoin, "the phone announced in the room again");
 
         Assert.Equal(actor, _session.Me._id);
         Assert.True(_session.Me.isAdmin);

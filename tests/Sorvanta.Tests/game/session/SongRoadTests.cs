@@ -596,7 +596,7 @@ public sealed class SongRoadTests : IAsyncLifetime
         await _session.Room.ManagerJoinedAsync(RoomName, joinOrCreate: false);
         host.Send(GameEvents.DanceSelection, Selection(SongId));
         await _session.UntilAsync(() => _session.Links.Screen == MenuScreens.SongLoading, "the loading");
-        await _session.UntilAsync(() => _session.Relay.isBroadcastYouJoin, "the announcement");
+        await _session.UntilAsync(() => _session.Relay.IsBroadcastYouJoin, "the announcement");
 
         // The join's step on to the waiting screen would leave the room waiting for this phone's song data.
         Assert.DoesNotContain(_session.Links.Calls, c => c.StartsWith("next ", StringComparison.Ordinal));
@@ -615,7 +615,7 @@ public sealed class SongRoadTests : IAsyncLifetime
 
         await _session.Room.ManagerJoinedAsync(RoomName, joinOrCreate: false);
         PostHere("OpenProfile");
-        await _session.UntilAsync(() => _session.Relay.isBroadcastYouJoin, "the announcement");
+        await _session.UntilAsync(() => _session.Relay.IsBroadcastYouJoin, "the announcement");
 
         Assert.DoesNotContain("open Profile", _session.Links.Calls);
         Assert.Contains("next 0", _session.Links.Calls);

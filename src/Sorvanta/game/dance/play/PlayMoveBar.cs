@@ -52,7 +52,7 @@ internal sealed class PlayMoveBar(DisplayPlayScript screen)
             holder.SetActive(true);
             var group = holder.GetComponent<DisplayMovingGestureElement>()!;
             group.song = song;
-            group.reached = ShowCurrentMove;
+            group.Reached = ShowCurrentMove;
             if (!fitted)
             {
                 // The group's width before it takes the chart's proportions.

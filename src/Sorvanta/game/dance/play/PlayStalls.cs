@@ -75,7 +75,7 @@ internal sealed class PlayStalls(DisplayPlayScript screen)
         {
             return;
         }
-        var actor = Room.eventSenderActor;
+        var actor = Room.EventSenderActor;
         Log.i("Video Paused by other screen as it's has not buffer data to play video");
         Stalls.HeldBy(actor);
         if (!Stalls.OwnStall)
@@ -96,7 +96,7 @@ internal sealed class PlayStalls(DisplayPlayScript screen)
             return;
         }
         Log.i("Video Resumed by other screen as it's has buffer data to play video");
-        NoLongerHeldBy(Room.eventSenderActor);
+        NoLongerHeldBy(Room.EventSenderActor);
     }
 
     /// <summary>A display stops holding this one: its video has data again, or it left the room mid-stall.</summary>

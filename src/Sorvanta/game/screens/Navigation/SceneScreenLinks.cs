@@ -41,7 +41,7 @@ public class SceneScreenLinks : UnwiredScreenLinks
 
     public override bool IsInRoom => Relay is { state: ClientState.Joined };
 
-    public override bool IsEnteringRoom => Relay is { isEnteringRoom: true };
+    public override bool IsEnteringRoom => Relay is { IsEnteringRoom: true };
 
     public override bool IsLocalHost => Relay is { state: ClientState.Joined } relay && relay.info.me is { isAdmin: true };
 

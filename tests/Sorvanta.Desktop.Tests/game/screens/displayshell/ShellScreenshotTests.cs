@@ -32,7 +32,7 @@ public sealed class ShellScreenshotTests
         var room = LogicManager.Me.roomId;
         var shell = display.Shot.Parts.DisplayShell!;
         Assert.Matches("^[0-9]{4,}$", room);
-        Assert.Equal(room, PhotonManager.Me.currentRoomName);
+        Assert.Equal(room, PhotonManager.Me.CurrentRoomName);
         Assert.Equal(room, shell.roomNo!.Text);
         Assert.True(shell.topLeftQRObject!.SceneObject.ActiveSelf);
         Assert.Equal(room, QRReaderGenerator.Me.DecodeQRCode(new CpuTexture(lobby)));
@@ -195,7 +195,7 @@ public sealed class ShellScreenshotTests
         Assert.True(login.isScreenOpen);
         Assert.True(login.Root.ActiveInHierarchy, "the login root shown");
         Assert.Equal(WebServices.LoginMethod.NONE, SocialLogin.userInformation.loginMethod);
-        Assert.Equal(string.Empty, PhotonManager.Me.currentRoomName);
+        Assert.Equal(string.Empty, PhotonManager.Me.CurrentRoomName);
         Assert.False(shell.settingPopup.ActiveSelf, "settings menu closed");
         Assert.False(shell.leftTopBar!.ActiveSelf, "top bar hidden");
         Assert.False(shell.host!.ActiveSelf, "host badge hidden");

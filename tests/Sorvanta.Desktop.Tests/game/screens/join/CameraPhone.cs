@@ -55,12 +55,12 @@ public static class CameraPhone
             // The join screen scans as soon as it is open: nothing is typed.
             Post("JoinRoom");
             Pump(shot, () => PhotonManager.Me.state == ClientState.Joined && navigator.activeMenu != MenuScreens.ScanQRCode, "the room");
-            Report($"joined {PhotonManager.Me.currentRoomName} on {navigator.activeMenu}");
+            Report($"joined {PhotonManager.Me.CurrentRoomName} on {navigator.activeMenu}");
 
             Pump(shot, () => KickedPopup() is not null, "the kicked popup", seconds: 90);
             Steps(shot, 1f);
             shot.Save(KickedShot);
-            Report($"kicked to {navigator.activeMenu}, in room \"{PhotonManager.Me.currentRoomName}\", popup \"{KickedPopup()!._tite!.Text}\"");
+            Report($"kicked to {navigator.activeMenu}, in room \"{PhotonManager.Me.CurrentRoomName}\", popup \"{KickedPopup()!._tite!.Text}\"");
             return 0;
         }
 #pragma warning disable CA1031 // The parent test reads the reason from the report line.

@@ -51,7 +51,7 @@ public sealed class BackKeyTests : IDisposable
         var bar = TopBarTemplate.Create(_f.PhoneCanvas);
         bar.links = _f.Links;
         var toasts = new RecordingToasts();
-        AlertManager.Me.presenter = toasts;
+        AlertManager.Me.Presenter = toasts;
         _f.Links.InRoom = true;
         _f.Links.Host = true;
         bar.SceneObject.SetActive(true);

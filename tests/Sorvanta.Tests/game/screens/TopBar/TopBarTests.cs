@@ -20,7 +20,7 @@ public sealed class TopBarTests : IDisposable
         EffectTemplates.CreateManager();
         _bar = TopBarTemplate.Create(_f.PhoneCanvas);
         _bar.links = _f.Links;
-        AlertManager.Me.presenter = _toasts;
+        AlertManager.Me.Presenter = _toasts;
         _f.Scene.Step();
     }
 

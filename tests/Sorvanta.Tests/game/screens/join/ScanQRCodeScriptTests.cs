@@ -36,8 +36,8 @@ public sealed class ScanQRCodeScriptTests
 
         if (joined is not null)
         {
-            Assert.Equal(joined, join.Session.Relay.currentRoomName);
-            Assert.Equal(RoomEnterState.Joining, join.Session.Relay.roomEnterStatus);
+            Assert.Equal(joined, join.Session.Relay.CurrentRoomName);
+            Assert.Equal(RoomEnterState.Joining, join.Session.Relay.RoomEnterStatus);
             Assert.False(QRReaderGenerator.Me.IsScanning);
             Assert.DoesNotContain(join.Popups.Texts, p => p.Title == "Sorry...");
         }
@@ -45,7 +45,7 @@ public sealed class ScanQRCodeScriptTests
         {
             var popup = Assert.Single(join.Popups.Texts);
             Assert.Equal(("Sorry...", refusal), (popup.Title, popup.Message));
-            Assert.Equal(string.Empty, join.Session.Relay.currentRoomName);
+            Assert.Equal(string.Empty, join.Session.Relay.CurrentRoomName);
             Assert.Equal((string.Empty, string.Empty), (join.Field, join.Session.Logic.roomId));
             Assert.True(join.Screen.IsEraseOff);
         }
@@ -57,7 +57,7 @@ public sealed class ScanQRCodeScriptTests
         await using var join = new JoinScreenFixture(GameModes.Live);
         join.Open();
         join.Type("123");
-        Assert.Equal(string.Empty, join.Session.Relay.currentRoomName);
+        Assert.Equal(string.Empty, join.Session.Relay.CurrentRoomName);
 
         join.Type("45");
 

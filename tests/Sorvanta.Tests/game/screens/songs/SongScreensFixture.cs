@@ -97,7 +97,7 @@ public sealed class SongScreensFixture : IDisposable
     public PhotonManager Relay()
     {
         var relay = Scene.CreateObject(nameof(PhotonManager)).AddComponent<PhotonManager>();
-        relay.photonAppId = Sorvanta.Relay.RelayDefaults.AppId;
+        relay.PhotonAppId = Sorvanta.Relay.RelayDefaults.AppId;
         relay.gameVersion = Sorvanta.Relay.RelayDefaults.AppVersion;
         return relay;
     }
