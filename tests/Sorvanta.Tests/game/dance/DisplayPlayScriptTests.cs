@@ -71,12 +71,19 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
     private int SentByMe(ScriptedDevice to, GameEvents code) =>
         to.Of(code).Count(e => (int)e.Parameters[RelayParameterCode.ActorNr]! == MyActor);
 
-    // Each pump of the fixture steps one frame.
-    private Task PumpAsync(float seconds)
+    // Each pump of the fixture steps one frame. The fixture gives each wait 10 s of the wall clock: a long stretch of
+    // frames (25 s of the song's) outlasts that on a loaded machine, so it is stepped in pieces, each a wait of its own.
+    private async Task PumpAsync(float seconds)
     {
+        const int PieceFrames = 240;
         var frames = (int)Math.Ceiling(seconds / Session.Room.Scene.FrameDelta);
-        var stepped = 0;
-        return Session.UntilAsync(() => ++stepped >= frames, $"{seconds} s");
+        while (frames > 0)
+        {
+            var piece = Math.Min(frames, PieceFrames);
+            var stepped = 0;
+            await Session.UntilAsync(() => ++stepped >= piece, $"{seconds} s");
+            frames -= piece;
+        }
     }
 
     // The game time, read on the engine's thread.
