@@ -146,7 +146,7 @@ public class DanceEndScript : MasterDancerScreen
             // The end board may already have recorded the result, which adds the coins to the balance.
             var balance = GameUtility.Me.userData.userDetail.coinBalance;
             var coins = logic.curStar * logic.coinsPerStar;
-            var from = logic.isDanceResultRecorded ? balance - coins : balance;
+            var from = logic.IsDanceResultRecorded ? balance - coins : balance;
             pathBasedAnimation?.VFXPlay(logic.curStar);
             logic.links.VFXCoinCounter(from, from + coins, false);
         }

@@ -170,14 +170,14 @@ public static class DisplayPlayScreenTemplate
         DanceUI.Place(choreography.RectTransform, new Vector2(0f, 1f), new Vector2(Theme.Size.DisplayButtonWidth, type.Small * 2.6f), new Vector2(margin + Theme.Space.M, -(laneTop + laneHeight + Theme.Space.M)));
 
         screen.videoDisplayer = video;
-        screen.videoBottomInset = VideoBottomInset;
+        screen.VideoBottomInset = VideoBottomInset;
         screen.bufferAnimation = animation;
-        screen.nowSlot = slot;
-        screen.nowMove = current;
-        screen.nowRim = rim;
-        screen.nowIdle = idle;
-        screen.nowSlotLead = tag;
-        screen.nowSlotPad = Theme.Space.S;
+        screen.NowSlot = slot;
+        screen.NowMove = current;
+        screen.NowRim = rim;
+        screen.NowIdle = idle;
+        screen.NowSlotLead = tag;
+        screen.NowSlotPad = Theme.Space.S;
         screen.gestureBarParticle = sparkles;
         screen.bgDullParticle = DanceEffects.StageLights(holder);
         screen._inGoldenMoveParticle = DanceEffects.GoldenIn;

@@ -57,23 +57,27 @@ public class DisplayPlayScript : MasterDisplayScreen
     public SpriteTextureSwapAnimation? bufferAnimation;
 
     /// <summary>The move bar's target: its frame, where the move being danced is shown, its rim and its idle text.</summary>
-    public RectTransform? nowSlot;
-    public RectTransform? nowMove;
-    public Image? nowRim;
-    public Label? nowIdle;
+    public RectTransform? NowSlot { get; set; }
+
+    public RectTransform? NowMove { get; set; }
+
+    public Image? NowRim { get; set; }
+
+    public Label? NowIdle { get; set; }
 
     /// <summary>The frame's room left of and around the pictures of a move, in canvas units.</summary>
-    public float nowSlotLead;
-    public float nowSlotPad;
+    public float NowSlotLead { get; set; }
+
+    public float NowSlotPad { get; set; }
 
     /// <summary>Seconds this display's own video may stay stalled before it gives the song up for the room.</summary>
-    public float stallGiveUpSeconds = 20f;
+    public float StallGiveUpSeconds { get; set; } = 20f;
 
     /// <summary>The room kept free under the video (the badges' row), in canvas units.</summary>
-    public float videoBottomInset;
+    public float VideoBottomInset { get; set; }
 
     /// <summary>Seconds the play screen waits for every display's video to be ready before it gives the song up.</summary>
-    public float videoReadyTimeout = 8f;
+    public float VideoReadyTimeout { get; set; } = 8f;
 
     // State: the clock's and the stalls' are the device core's.
     public bool _isPausedByBack => Clock.PausedForBackground;

@@ -13,7 +13,7 @@ public partial class LogicManager
     private bool _danceResultRecorded;
 
     /// <summary>Whether the current dance's result has been recorded.</summary>
-    public bool isDanceResultRecorded => _danceResultRecorded;
+    public bool IsDanceResultRecorded => _danceResultRecorded;
 
     /// <summary>The full end-of-dance step: experience, fan level, total stars, leaderboards (completed dances only), then the result.</summary>
     public void SubmitScoreToServer(SongExitType reason)

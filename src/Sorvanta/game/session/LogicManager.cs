@@ -141,7 +141,7 @@ public partial class LogicManager : Singleton<LogicManager>
     public bool isTryingToReconnect;
 
     /// <summary>Whether the backend gave this device the room number (set by the display shell); only the owner releases it.</summary>
-    public bool isRoomNumberOwner;
+    public bool IsRoomNumberOwner { get; set; }
 
     /// <summary>The navigator, backend reports, leaderboards, dance screen, top bar and loading overlay, handed in by the device's set-up.</summary>
     public ISessionLinks links = new SessionLinks();

@@ -26,8 +26,8 @@ public class SessionRoomLinks : IRoomLinks
 
     public bool isRoomNumberOwner
     {
-        get => _session.isRoomNumberOwner;
-        set => _session.isRoomNumberOwner = value;
+        get => _session.IsRoomNumberOwner;
+        set => _session.IsRoomNumberOwner = value;
     }
 
     public void ScheduleTryToReconnect(float delaySeconds) => _session.Invoke(nameof(LogicManager.TryToReconnect), delaySeconds);

@@ -161,8 +161,8 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         await Session.UntilAsync(() => Screen.isScreenOpen, "the play screen");
         // The wait for a display that never gets ready stays well inside the 10 s; the test waits less, so a loaded
         // machine does not bring its own waits near their limit.
-        Assert.InRange(Screen.videoReadyTimeout, 1f, 8f);
-        Screen.videoReadyTimeout = 3f;
+        Assert.InRange(Screen.VideoReadyTimeout, 1f, 8f);
+        Screen.VideoReadyTimeout = 3f;
         var opened = await ReadAsync(() => EngineTime.RealTimeSinceStartup);
         if (fault == VideoFault.PlayerError)
         {
@@ -188,7 +188,7 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
     {
         await OpenAsync((12_000, false));
         await StartAsync();
-        Screen.stallGiveUpSeconds = 2f;
+        Screen.StallGiveUpSeconds = 2f;
         await PumpAsync(0.5f);
 
         Player.Stalled = true;
@@ -408,7 +408,7 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         await OpenChartAsync([], chart);
 
         var (drawn, room) = await ReadAsync(() =>
-            (Screen.nowIdle!.PreferredWidth * Screen.nowIdle.ShownFontSize / Screen.nowIdle.FontSize, Screen.nowIdle.RectTransform.Size.X));
+            (Screen.NowIdle!.PreferredWidth * Screen.NowIdle.ShownFontSize / Screen.NowIdle.FontSize, Screen.NowIdle.RectTransform.Size.X));
         Assert.True(drawn <= room, $"\"Get ready!\" drawn {drawn:0} wide in a frame of {room:0}");
     }
 
@@ -416,22 +416,22 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
     public async Task A_move_that_reaches_the_target_stays_in_it_until_the_next_arrives_or_it_is_long_past()
     {
         await OpenAsync((5_000, true), (12_000, false), (13_000, false));
-        var slot = Screen.nowMove!.SceneObject;
+        var slot = Screen.NowMove!.SceneObject;
         // The target keeps its pictures for the next move, hidden while it is empty.
         static int Shown(SceneObject target) => target.Children.Count(c => c.ActiveSelf);
         Assert.Equal(0, Shown(slot));
-        Assert.True(Screen.nowIdle!.SceneObject.ActiveSelf);
+        Assert.True(Screen.NowIdle!.SceneObject.ActiveSelf);
         // The target's frame holds the chart's widest move (its four pictures end at 584 of 1280) beside its tag.
-        var (slotWidth, endWidth) = await ReadAsync(() => (Screen.nowSlot!.Rect.Width, Screen.endPoint!.Rect.Width));
-        Assert.Equal(Screen.nowSlotLead + 584f / 1280f * 960f + Screen.nowSlotPad, slotWidth, 1f);
+        var (slotWidth, endWidth) = await ReadAsync(() => (Screen.NowSlot!.Rect.Width, Screen.endPoint!.Rect.Width));
+        Assert.Equal(Screen.NowSlotLead + 584f / 1280f * 960f + Screen.NowSlotPad, slotWidth, 1f);
         Assert.Equal(960f, endWidth, 1f);
         await StartAsync();
 
         await Session.UntilAsync(() => Screen._currentTime >= 4.95f, "the golden move arriving");
         Assert.Equal(4, Shown(slot));
         Assert.All(slot.GetComponentsInChildren<Sorvanta.Engine.UI.Image>(), i => Assert.Equal(_dance.Logic.goldenDanceMoveColor, i.Color));
-        Assert.Equal(_dance.Logic.goldenDanceMoveColor, Screen.nowRim!.Color);
-        Assert.False(Screen.nowIdle.SceneObject.ActiveSelf);
+        Assert.Equal(_dance.Logic.goldenDanceMoveColor, Screen.NowRim!.Color);
+        Assert.False(Screen.NowIdle.SceneObject.ActiveSelf);
 
         // 2.5 s after its time with nothing arriving, the target empties.
         await Session.UntilAsync(() => Screen._currentTime >= 7.3f, "the hold nearly over");
@@ -439,14 +439,14 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         await Session.UntilAsync(() => Screen._currentTime >= 7.7f, "the hold over");
         await PumpAsync(0.1f);
         Assert.Equal(0, Shown(slot));
-        Assert.True(Screen.nowIdle.SceneObject.ActiveSelf);
-        Assert.Equal(Korvex.Core.UI.Theme.Palette.Magenta, Screen.nowRim.Color);
+        Assert.True(Screen.NowIdle.SceneObject.ActiveSelf);
+        Assert.Equal(Korvex.Core.UI.Theme.Palette.Magenta, Screen.NowRim.Color);
 
         // The next move replaces the one shown.
         await Session.UntilAsync(() => Screen._currentTime >= 12.95f, "the third move arriving");
         await PumpAsync(0.1f);
         Assert.Equal(4, Shown(slot));
-        Assert.Equal(Korvex.Core.UI.Theme.Palette.Magenta, Screen.nowRim.Color);
+        Assert.Equal(Korvex.Core.UI.Theme.Palette.Magenta, Screen.NowRim.Color);
     }
 
     [Fact]
@@ -530,7 +530,7 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
 
         // The stretch had moves starting and reaching the target, and grades popping on both badges.
         Assert.InRange(movesBefore - Screen._createdGestureGroups.Count, 7, 9);
-        Assert.Contains(Screen.nowMove!.SceneObject.Children, c => c.ActiveSelf);
+        Assert.Contains(Screen.NowMove!.SceneObject.Children, c => c.ActiveSelf);
         Assert.InRange(Screen.starVFX!._activeStar, 2, 5);
         Assert.True(Screen.starVFX.stars[1].IsPulsing);
         Assert.Equal(0, allocated);

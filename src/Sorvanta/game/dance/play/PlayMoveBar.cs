@@ -75,9 +75,9 @@ internal sealed class PlayMoveBar(DisplayPlayScript screen)
             }
         }
         // The target's images for the chart's fullest move are made now; every move then shows in them.
-        if (fullest is not null && screen.nowMove is not null)
+        if (fullest is not null && screen.NowMove is not null)
         {
-            fullest.ShowIn(screen.nowMove);
+            fullest.ShowIn(screen.NowMove);
             ClearCurrentMove();
         }
     }
@@ -146,7 +146,7 @@ internal sealed class PlayMoveBar(DisplayPlayScript screen)
     {
         ArgumentNullException.ThrowIfNull(group);
         ClearCurrentMove();
-        var nowMove = screen.nowMove;
+        var nowMove = screen.NowMove;
         if (nowMove is null || group._gestureInfo is not { } move)
         {
             return;
@@ -157,11 +157,11 @@ internal sealed class PlayMoveBar(DisplayPlayScript screen)
             return;
         }
         _nowUntil = group._endTime + NowHoldSeconds;
-        screen.nowIdle?.SceneObject.SetActive(false);
+        screen.NowIdle?.SceneObject.SetActive(false);
         // A small pop as the move lands (stepped in the update: a tween a move would be garbage).
         nowMove.Transform.LocalScale = new Vector3(NowPopScale, NowPopScale, 1f);
         _nowPopFor = 0f;
-        if (screen.nowRim is { } rim)
+        if (screen.NowRim is { } rim)
         {
             rim.Color = move.isGoldenMove ? LogicManager.Me.goldenDanceMoveColor : Theme.Palette.Magenta;
         }
@@ -171,7 +171,7 @@ internal sealed class PlayMoveBar(DisplayPlayScript screen)
     public void ClearCurrentMove()
     {
         _nowUntil = -1f;
-        if (screen.nowMove is { } nowMove)
+        if (screen.NowMove is { } nowMove)
         {
             var pictures = nowMove.SceneObject.Children;
             for (var i = 0; i < pictures.Count; i++)
@@ -184,8 +184,8 @@ internal sealed class PlayMoveBar(DisplayPlayScript screen)
                 nowMove.Transform.LocalScale = Vector3.One;
             }
         }
-        screen.nowIdle?.SceneObject.SetActive(true);
-        if (screen.nowRim is { } rim)
+        screen.NowIdle?.SceneObject.SetActive(true);
+        if (screen.NowRim is { } rim)
         {
             rim.Color = Theme.Palette.Magenta;
         }
@@ -194,7 +194,7 @@ internal sealed class PlayMoveBar(DisplayPlayScript screen)
     // The target's pop: from NowPopScale back to 1 in Theme.Motion.Normal, easing out.
     public void StepNowPop()
     {
-        if (_nowPopFor < 0f || screen.nowMove is not { } nowMove)
+        if (_nowPopFor < 0f || screen.NowMove is not { } nowMove)
         {
             return;
         }
@@ -224,7 +224,7 @@ internal sealed class PlayMoveBar(DisplayPlayScript screen)
             var shape = particles.ShapeScale;
             particles.ShapeScale = new Vector3(groupWidth, shape.Y, shape.Z);
         }
-        if (screen.nowSlot is not { } nowSlot || chart.canvasWidth <= 0)
+        if (screen.NowSlot is not { } nowSlot || chart.canvasWidth <= 0)
         {
             return;
         }
@@ -241,6 +241,6 @@ internal sealed class PlayMoveBar(DisplayPlayScript screen)
             }
         }
         var footprint = Math.Min(widest, chart.canvasWidth) * groupWidth / chart.canvasWidth;
-        nowSlot.SetSize(new Vector2(screen.nowSlotLead + footprint + screen.nowSlotPad, nowSlot.Rect.Height));
+        nowSlot.SetSize(new Vector2(screen.NowSlotLead + footprint + screen.NowSlotPad, nowSlot.Rect.Height));
     }
 }

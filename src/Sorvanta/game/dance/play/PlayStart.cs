@@ -122,8 +122,8 @@ internal sealed class PlayStart(DisplayPlayScript screen, PlayEndBoard endBoard)
         {
             GiveUp(reason);
         }
-        else if (Clock.Overdue(EngineTime.RealTimeSinceStartup, Stalls.OwnStallSince, screen.stallGiveUpSeconds, IsHost,
-                     Round.CurrentPhase == DanceRound.Phase.BeforeStart, screen.videoReadyTimeout) is { } overdue)
+        else if (Clock.Overdue(EngineTime.RealTimeSinceStartup, Stalls.OwnStallSince, screen.StallGiveUpSeconds, IsHost,
+                     Round.CurrentPhase == DanceRound.Phase.BeforeStart, screen.VideoReadyTimeout) is { } overdue)
         {
             GiveUp(overdue);
         }

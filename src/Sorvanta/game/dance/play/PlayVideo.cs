@@ -210,11 +210,11 @@ internal sealed class PlayVideo(DisplayPlayScript screen, PlayStart start, PlayS
             return;
         }
         var canvas = Canvas.DisplayReference;
-        var height = canvas.Y - screen.videoBottomInset;
+        var height = canvas.Y - screen.VideoBottomInset;
         var width = MathF.Min(canvas.X, height * _aspect);
         var side = (canvas.X - width) / 2f;
         var video = screen.videoDisplayer.RectTransform;
-        video.OffsetMin = _frameMin + new Vector2(side, screen.videoBottomInset);
+        video.OffsetMin = _frameMin + new Vector2(side, screen.VideoBottomInset);
         video.OffsetMax = _frameMax - new Vector2(side, 0f);
     }
 

@@ -331,7 +331,7 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
         var session = LogicManager.Me;
         session.roomId = reply.data!.roomId;
         session.isTryingToReconnect = false;
-        session.isRoomNumberOwner = true;
+        session.IsRoomNumberOwner = true;
         PhotonManager.Me.JoinOrCreateRoom(session.roomId);
         RoomChange();
     }
