@@ -36,6 +36,12 @@ public class StillFramesTests
             ("a draw goes", () => stage.Extra.SetActive(false)),
             ("a glow over the backdrop moves", () => stage.Glow.RectTransform.AnchoredPosition += new Vector2(-200, 0)),
             ("a draw comes back", () => stage.Extra.SetActive(true)),
+            // The box's new place sticks out of the caption's strip: two parts that overlap, beside the box's old place.
+            ("a box moves half onto the caption as its text changes", () =>
+            {
+                stage.Box.AnchoredPosition = new Vector2(84, 204);
+                stage.Caption.Text = "Go!";
+            }),
             ("the backdrop changes", () => stage.Backdrop.Color = new Color(0.3f, 0.5f, 0.9f)),
         ];
         using var reference = new ReferenceFrame(window, surface);
