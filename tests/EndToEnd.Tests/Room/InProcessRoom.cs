@@ -21,7 +21,8 @@ internal sealed class InProcessRoom : IAsyncDisposable
     // device that raced through its waits would give up on them.
     private const double MaxRate = 12;
 
-    private readonly List<RoomDevice> _devices = [];
+    // Written on the test's thread, read by the log sink on any device's threads: replaced whole, never changed.
+    private RoomDevice[] _devices = [];
     private readonly IDisposable _lines;
     private readonly bool _console;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
@@ -94,7 +95,7 @@ internal sealed class InProcessRoom : IAsyncDisposable
         var options = AppOptions.Parse([.. args, "--headless", "--bot", "--profile", profile,
             "--backend", Services.Backend.Address.ToString(), "--relay", Services.Relay.Address]);
         var device = new RoomDevice(profile, new EngineHost(Clock, beside: true));
-        _devices.Add(device);
+        _devices = [.. _devices, device];
         using (device.Host.Enter())
         {
             // What the launcher does for a headless device, on this device's host.
@@ -109,7 +110,7 @@ internal sealed class InProcessRoom : IAsyncDisposable
     private void Keep(LogEntry entry)
     {
         var host = EngineHost.CurrentOrNull;
-        foreach (var device in _devices)
+        foreach (var device in Volatile.Read(ref _devices))
         {
             if (ReferenceEquals(device.Host, host))
             {
