@@ -204,10 +204,7 @@ public class MSOnPSManager : Singleton<MSOnPSManager>
             Log.l("Particle System not defined for the type {0}", type.ToString());
             return null;
         }
-        if (!_copies.TryGetValue(type, out var copies))
-        {
-            _copies[type] = copies = [];
-        }
+        var copies = CopiesOf(type);
         for (var i = copies.Count - 1; i >= 0; i--)
         {
             var spare = copies[i];
@@ -222,11 +219,55 @@ public class MSOnPSManager : Singleton<MSOnPSManager>
                 return spare;
             }
         }
+        var copy = NewCopy(template);
+        copies.Add(copy);
+        return copy;
+    }
+
+    /// <summary>
+    /// Makes copies of the type's template ahead, switched off and ready to play, until it has at least
+    /// <paramref name="count"/>: a grade's glow first played in the middle of a song then makes nothing.
+    /// </summary>
+    public void PrepareCopies(PreCreatedParticle type, int count)
+    {
+        if (GetTypedParticle(type)?.particleSystem is not { IsDestroyed: false } template)
+        {
+            return;
+        }
+        var copies = CopiesOf(type);
+        copies.RemoveAll(static c => c.IsDestroyed);
+        while (copies.Count < count)
+        {
+            copies.Add(NewCopy(template));
+        }
+    }
+
+    private List<ParticleSystem> CopiesOf(PreCreatedParticle type)
+    {
+        if (!_copies.TryGetValue(type, out var copies))
+        {
+            _copies[type] = copies = [];
+        }
+        return copies;
+    }
+
+    private static ParticleSystem NewCopy(ParticleSystem template)
+    {
         var copy = ParticleSystem.Duplicate(template);
         // Put away once its particles have died, to play again.
         copy.StopAction = ParticleStopAction.Disable;
-        copies.Add(copy);
+        PrepareTree(copy.SceneObject);
         return copy;
+    }
+
+    // Every system of a copy ready for its first play (its room and bursts), the layers below included.
+    private static void PrepareTree(SceneObject node)
+    {
+        node.GetComponent<ParticleSystem>()?.Prepare();
+        foreach (var child in node.Children)
+        {
+            PrepareTree(child);
+        }
     }
 
     private static SceneObject StartCopy(ParticleSystem copy, Color colour)

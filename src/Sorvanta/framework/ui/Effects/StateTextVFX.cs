@@ -44,7 +44,36 @@ public class StateTextVFX : Component
         _ => null,
     };
 
-    protected override void OnCreate() => textToAnimateRT = textToAnimate?.GetComponent<RectTransform>();
+    // Glows in play at once: one of each kind for every grade holder made.
+    private static readonly HostLocal<int> Holders = new(static () => 0);
+
+    protected override void OnCreate()
+    {
+        textToAnimateRT = textToAnimate?.GetComponent<RectTransform>();
+        // The copies of the glows made now, with the screen: each grade's first glow would otherwise be copied mid-song.
+        _counted = true;
+        Holders.Value++;
+        if (Scene.Current.FindObjectOf<MSOnPSManager>() is { } effects)
+        {
+            foreach (var glow in Glows)
+            {
+                effects.PrepareCopies(glow, Holders.Value);
+            }
+        }
+    }
+
+    private bool _counted;
+
+    protected override void OnDestroy()
+    {
+        if (_counted)
+        {
+            _counted = false;
+            Holders.Value--;
+        }
+    }
+
+    private static readonly PreCreatedParticle[] Glows = [PreCreatedParticle.GlowGood, PreCreatedParticle.GlowCool, PreCreatedParticle.GlowPerfect];
 
     protected override IEnumerator? OnStart()
     {

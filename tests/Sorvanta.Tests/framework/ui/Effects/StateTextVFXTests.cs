@@ -123,4 +123,28 @@ public sealed class StateTextVFXTests : IDisposable
         Assert.All(labels, l => Assert.Equal(GradeTexts.Word(MatchGroup.Perfect), l.Text));
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void The_glows_are_copied_with_their_badges_and_a_badges_first_glow_of_each_kind_plays_one_of_those_copies()
+    {
+        // A second holder: one copy of each glow for each of them, made ahead and put away switched off.
+        var other = _fx.Widget("Other", new Vector2(400, 200)).AddComponent<StateTextVFX>();
+        _fx.Scene.Step();
+        var kinds = new[] { nameof(PreCreatedParticle.GlowGood), nameof(PreCreatedParticle.GlowCool), nameof(PreCreatedParticle.GlowPerfect) };
+        var madeAhead = Scene.Current.Roots.Where(r => kinds.Contains(r.Name)).ToList();
+        Assert.Equal(6, madeAhead.Count);
+        Assert.All(madeAhead, c => Assert.False(c.ActiveSelf));
+
+        foreach (var grade in new[] { MatchGroup.Good, MatchGroup.Cool, MatchGroup.Perfect })
+        {
+            _vfx.PlayVFX(grade);
+            other.PlayVFX(grade);
+            _fx.Scene.Step();
+        }
+
+        var playing = _badge.Children.Concat(other.SceneObject.Children).Where(c => kinds.Contains(c.Name)).ToList();
+        Assert.Equal(6, playing.Count);
+        Assert.All(playing, glow => Assert.Contains(glow, madeAhead));
+        Assert.DoesNotContain(Scene.Current.Roots, r => kinds.Contains(r.Name));
+    }
 }
