@@ -81,6 +81,8 @@ public static class DisplayPlayScreenTemplate
         DanceUI.Place(nowTag.RectTransform, new Vector2(0f, 0.5f), new Vector2(tag, slotHeight), Vector2.Zero);
         var idle = DanceUI.Line(face.SceneObject, "Idle", "Get ready!", type.Heading, Theme.Palette.TextMuted, bold: true);
         idle.RectTransform.Stretch();
+        idle.RectTransform.OffsetMin = new Vector2(Theme.Space.S, 0f);
+        idle.RectTransform.OffsetMax = new Vector2(-Theme.Space.S, 0f);
         // The target is as wide as the song's widest move: two parts' worth is narrower than the words.
         idle.ShrinkToFit = true;
         var current = ThemedUI.Child(rim.SceneObject, "Move").GetComponent<RectTransform>()!;
