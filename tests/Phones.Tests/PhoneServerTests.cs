@@ -301,6 +301,23 @@ public sealed class PhoneServerTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public async Task A_taken_port_gives_way_to_a_free_one_only_where_it_may()
+    {
+        // Another program (another display's page, say) holds the port.
+        using var holder = new TcpListener(IPAddress.Loopback, 0);
+        holder.Start();
+        var taken = ((IPEndPoint)holder.LocalEndpoint).Port;
+        PhoneServerSettings Settings(bool free) => new() { Room = "4821", Host = IPAddress.Loopback, Port = free ? 0 : taken, Certificate = Certificate };
+
+        await Assert.ThrowsAsync<IOException>(() => PhoneParts.StartAsync(Settings, mayGiveWay: false, _seats, default));
+
+        _server = await PhoneParts.StartAsync(Settings, mayGiveWay: true, _seats, default);
+        Assert.NotEqual(taken, _server.PageAddress.Port);
+        using var browser = Browser();
+        Assert.True((await browser.GetAsync(_server.PageAddress)).IsSuccessStatusCode);
+    }
+
     private static async Task Until(Func<bool> condition)
     {
         var until = DateTime.UtcNow.AddSeconds(10);

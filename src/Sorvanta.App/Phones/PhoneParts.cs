@@ -32,16 +32,32 @@ public static class PhoneParts
     {
         var host = PhoneNetwork.LocalAddress();
         var certificate = PhoneCertificate.LoadOrCreate(Path.Combine(DeviceProfile.DataRootFolder(), Folder), host);
+        return await StartAsync(free => Settings(room, host, free ? 0 : port, certificate), port == AppOptions.DefaultPhonePort, seats, cancellation)
+            .ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// The server on its port; when that port is taken and <paramref name="mayGiveWay"/>, on any free one (the room's
+    /// code carries the port, so phones find it either way). A port the player chose is kept, taken or not.
+    /// </summary>
+    public static async Task<PhoneServer> StartAsync(Func<bool, PhoneServerSettings> settings, bool mayGiveWay, ISeatLauncher seats, CancellationToken cancellation)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var asked = settings(false);
         try
         {
-            return await PhoneServer.StartAsync(Settings(room, host, port, certificate), seats, cancellation).ConfigureAwait(false);
+            return await PhoneServer.StartAsync(asked, seats, cancellation).ConfigureAwait(false);
         }
-        catch (IOException e) when (port == AppOptions.DefaultPhonePort && e.InnerException is SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse })
+        catch (IOException e) when (mayGiveWay && PortTaken(e))
         {
-            Log.l("Phone page port {0} is taken; the page takes any free port", port);
-            return await PhoneServer.StartAsync(Settings(room, host, 0, certificate), seats, cancellation).ConfigureAwait(false);
+            Log.l("Phone page port {0} is taken; the page takes any free port", asked.Port);
+            return await PhoneServer.StartAsync(settings(true), seats, cancellation).ConfigureAwait(false);
         }
     }
+
+    // The web server reports a taken port with its own exception inside the I/O one, not the socket's.
+    private static bool PortTaken(IOException e) => e.InnerException is Microsoft.AspNetCore.Connections.AddressInUseException
+        or SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse };
 
     private static PhoneServerSettings Settings(string room, IPAddress host, int port, System.Security.Cryptography.X509Certificates.X509Certificate2 certificate) =>
         new() { Room = room, Host = host, Port = port, Certificate = certificate };
