@@ -255,9 +255,11 @@ internal sealed class WireDevice
             // The connection is gone; the bench counts what did not arrive.
             CloseBy(error.Message);
         }
-        catch (Exception error) when (error is InvalidOperationException or MessagePackSerializationException or EndOfStreamException)
+        catch (Exception error)
         {
-            CloseBy(error.Message);
+            // Anything else that stops the device reading (what it could not parse) ends it by name: a loop that died
+            // unseen would leave the device waiting for an answer it was sent, and the relay blamed for it.
+            CloseBy($"{error.GetType().Name}: {error.Message}");
         }
     }
 
