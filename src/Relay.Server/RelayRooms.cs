@@ -100,6 +100,13 @@ internal sealed class RelayRooms
                     case FrameKind.Raise:
                         RaiseFrom(reader.Text(), from, reader.Text(), reader.Byte(), reader.Table());
                         break;
+                    case FrameKind.RaiseForwarded:
+                        var roomName = reader.Text();
+                        var connectionId = reader.Text();
+                        var code = reader.Byte();
+                        var estimate = reader.Number();
+                        RaiseForwardedFrom(roomName, from, connectionId, code, reader.Bytes().Span, estimate);
+                        break;
                     case FrameKind.SetProperties:
                         SetPropertiesFrom(reader.Text(), from, reader.Text(), reader.Table() ?? []);
                         break;
@@ -870,11 +877,17 @@ internal sealed class RelayRooms
 
     /// <summary>
     /// A plain game event read off the bytes of a MessagePack client (see <see cref="ForwardedEvents"/>); false when
-    /// it is for the full way instead, its sender being in no room of this node.
+    /// it is for the full way instead, its sender being in no room.
     /// </summary>
     public bool TryRaiseForwarded(string connectionId, byte code, ReadOnlySpan<byte> content, int bytes)
     {
-        if (!_sessions.TryGetValue(connectionId, out var session) || session.Room is not { } room)
+        if (!_sessions.TryGetValue(connectionId, out var session))
+        {
+            return false;
+        }
+        var room = session.Room;
+        var remote = session.Remote;
+        if (room is null && remote is null)
         {
             return false;
         }
@@ -888,11 +901,34 @@ internal sealed class RelayRooms
             _warnings.Warn("dropped event", $"Dropped event {code} from {connectionId}: reserved code or unsupported content", Now);
             return true;
         }
+        if (room is not null)
+        {
+            RaiseIn(room, session, code, content, bytes);
+        }
+        else
+        {
+            // Sent on without waiting, as the bytes it came in: the room's node writes the event around them.
+            remote!.Host.RaiseForwarded(remote.Name, connectionId, code, content, bytes);
+        }
+        return true;
+    }
+
+    /// <summary>Through this node's gateway: a game event from a member on another node, its content as its sender wrote it.</summary>
+    private void RaiseForwardedFrom(string roomName, string nodeId, string connectionId, byte code, ReadOnlySpan<byte> content, int bytes)
+    {
+        if (_remoteMembers.TryGetValue((nodeId, connectionId), out var member) && _rooms.TryGetValue(roomName, out var room))
+        {
+            RaiseIn(room, member, code, content, bytes);
+        }
+    }
+
+    private void RaiseIn(ServerRoom room, RoomMember session, byte code, ReadOnlySpan<byte> content, int bytes)
+    {
         lock (room.Sync)
         {
             if (room.Removed || room.FindBySession(session) is not { } sender)
             {
-                return true;
+                return;
             }
             var message = SpeakAll(room, sender, HubProtocols.MessagePack.Name)
                 ? new SerializedHubMessage([new SerializedMessage(HubProtocols.MessagePack.Name, ForwardedEvents.Event(code, sender.ActorNumber, content))])
@@ -900,7 +936,6 @@ internal sealed class RelayRooms
                 : ClientSession.Message(RelayHubMethods.Event, new EventMessage { Code = code, ActorNr = sender.ActorNumber, Content = content.IsEmpty ? null : HubProtocols.ReadTable(content) });
             Relay(room, sender, message, bytes);
         }
-        return true;
     }
 
     // Under the room's lock: whether every member but the sender speaks the protocol.

@@ -14,13 +14,16 @@ public sealed class EventWireTests
 {
     private static readonly IHubProtocol MessagePackProtocol = new MessagePackHubProtocol();
 
-    [Fact]
-    public async Task An_event_reaches_members_of_either_protocol_with_what_it_was_sent_with()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public async Task An_event_reaches_members_of_either_protocol_on_any_node_with_what_it_was_sent_with(int nodes)
     {
-        await using var relay = await RelayTestServer.StartAsync();
-        var display = await relay.ClientInRoomAsync("display", "1000");
-        var dancer = await relay.ClientInRoomAsync("dancer", "1000");
-        await using var json = new HubConnectionBuilder().WithUrl(relay.Address + RelayDefaults.HubPath).Build();
+        // On three nodes the room is held on the first, its sender and its member of the other protocol on the others.
+        await using var relay = await RelayTestServer.StartAsync(nodes: nodes);
+        var display = await relay.ClientInRoomOnAsync("display", "1000", 0);
+        var dancer = await relay.ClientInRoomOnAsync("dancer", "1000", 1 % nodes);
+        await using var json = new HubConnectionBuilder().WithUrl(relay.AddressOf(2 % nodes) + RelayDefaults.HubPath).Build();
         var responses = new BlockingCollection<ResponseMessage>();
         var events = new BlockingCollection<EventMessage>();
         json.On<ResponseMessage>(RelayHubMethods.Response, responses.Add);

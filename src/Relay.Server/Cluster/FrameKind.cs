@@ -18,4 +18,7 @@ internal enum FrameKind : byte
 
     /// <summary>A member's connection ended on the sending node.</summary>
     Drop = 6,
+
+    /// <summary>A game event as <see cref="Raise"/>, its content the MessagePack bytes its sender wrote, checked on the sending node.</summary>
+    RaiseForwarded = 7,
 }

@@ -42,6 +42,18 @@ internal static class FrameWriter
         Table(output, content);
     }
 
+    public static void RaiseForwarded(IBufferWriter<byte> output, string roomName, string connectionId, byte code, ReadOnlySpan<byte> content, int bytes)
+    {
+        Member(output, FrameKind.RaiseForwarded, roomName, connectionId);
+        var span = output.GetSpan(1);
+        span[0] = code;
+        output.Advance(1);
+        Number(output, (uint)Math.Max(0, bytes));
+        Number(output, (uint)content.Length);
+        content.CopyTo(output.GetSpan(content.Length));
+        output.Advance(content.Length);
+    }
+
     public static void SetProperties(IBufferWriter<byte> output, string roomName, string connectionId, Dictionary<string, object?> changes)
     {
         Member(output, FrameKind.SetProperties, roomName, connectionId);

@@ -86,6 +86,19 @@ internal sealed class NodeLink : IDisposable
         }
     }
 
+    /// <summary>A game event whose content goes as the bytes its sender wrote (see <see cref="ForwardedEvents"/>).</summary>
+    public void RaiseForwarded(string roomName, string connectionId, byte code, ReadOnlySpan<byte> content, int bytes)
+    {
+        lock (_sync)
+        {
+            if (!_closed)
+            {
+                FrameWriter.RaiseForwarded(_pending, roomName, connectionId, code, content, bytes);
+                Send();
+            }
+        }
+    }
+
     public void SetProperties(string roomName, string connectionId, Dictionary<string, object?> changes)
     {
         lock (_sync)
