@@ -45,47 +45,47 @@ public sealed class BotPlayer : Component
     private int _seed;
 
     /// <summary>Whether this bot joins a room by its camera (a display opens its own room otherwise).</summary>
-    public bool joinsByCamera;
+    private bool _joinsByCamera;
 
     /// <summary>How many dances a hosting bot leads: from the results it plays the song again until then.</summary>
-    public int songs = 1;
+    private int _songs = 1;
 
     private int _lastScore;
     private bool _handedOver;
 
     /// <summary>The song a hosting bot picks; null: the shortest it can pay for.</summary>
-    public int? wantedSong;
+    private int? _wantedSong;
 
     /// <summary>
     /// How many dancers a hosting bot waits for in the room before it picks a song (a party started together, so that
     /// a slow window does not join during the first song's loading and sit it out); at most <see cref="PartyPatienceSeconds"/>.
     /// </summary>
-    public int partySize = 1;
+    private int _partySize = 1;
 
     /// <summary>The nickname the bot types on the first-run wizard; null keeps the one the wizard offers.</summary>
-    public string? nickname;
+    internal string? Nickname;
 
     /// <summary>
     /// Whether the bot also plays once it is in the room (picks the song and its part, starts and replays the dance,
     /// answers popups); a phone's seat only finds its way in, and leaves the rest to its player.
     /// </summary>
-    public bool playsInRoom = true;
+    internal bool PlaysInRoom = true;
 
     /// <summary>
     /// Clock seconds a hosting bot stays on the results before it plays on; past the count-up's own course (about two
     /// looks) only when it is asked to look as long as a person does.
     /// </summary>
-    public float resultsSeconds;
+    private float _resultsSeconds;
 
     /// <summary>Sets the bot up; <paramref name="name"/> (the profile) seeds its style, so a bot dances alike from run to run.</summary>
     public void SetUp(string name, bool hasCamera, int songCount = 1, int? song = null, bool dancesItself = true, float resultsFor = 0, int party = 1)
     {
-        resultsSeconds = resultsFor;
-        partySize = Math.Max(1, party);
-        wantedSong = song;
+        _resultsSeconds = resultsFor;
+        _partySize = Math.Max(1, party);
+        _wantedSong = song;
         _seed = Seed(name);
-        joinsByCamera = hasCamera;
-        songs = Math.Max(1, songCount);
+        _joinsByCamera = hasCamera;
+        _songs = Math.Max(1, songCount);
         // Without its own moves the window's mouse dances: the bot only finds its way through the screens.
         _moves = dancesItself ? new BotMoves(_seed) : null;
         if (_moves is { } moves)
@@ -119,7 +119,7 @@ public sealed class BotPlayer : Component
             Log.i("Bot: running total {0}", _lastScore);
         }
         // Once in its room, a bot that only finds its way in has handed over for good, the way out included.
-        _handedOver |= !playsInRoom && GameUtility.Me.links.IsInRoom;
+        _handedOver |= !PlaysInRoom && GameUtility.Me.links.IsInRoom;
         if (_handedOver || AnswerPopup(now))
         {
             return;
@@ -184,9 +184,9 @@ public sealed class BotPlayer : Component
             case MenuScreens.SocialLogin or MenuScreens.SocialLoginD:
                 return BotHand.Tap(nameof(BLoginScreenScript.OnClick_GuestLogin));
             case MenuScreens.AvatarFlagPreSelection:
-                if (_taps == 0 && nickname is not null && screen is AvatarFlagSelection { nickName: { } field })
+                if (_taps == 0 && Nickname is not null && screen is AvatarFlagSelection { nickName: { } field })
                 {
-                    field.Text = nickname;
+                    field.Text = Nickname;
                 }
                 return _taps < 4 && BotHand.Tap(AvatarFlagSelection.NextNotification, within: screen.SceneObject);
             case MenuScreens.Welcome or MenuScreens.WelcomeOnDisplay when screen is BWelcomeScript welcome:
@@ -194,7 +194,7 @@ public sealed class BotPlayer : Component
             case MenuScreens.MainMenu:
                 return (_taps == 0 || Waited) && BotHand.Tap("JoinRoom");
             case MenuScreens.JoinOrCreateOnDisplay:
-                return _taps == 0 && BotHand.Tap(joinsByCamera ? "JoinExistingRoom" : "CreateNewRoom", within: screen.SceneObject);
+                return _taps == 0 && BotHand.Tap(_joinsByCamera ? "JoinExistingRoom" : "CreateNewRoom", within: screen.SceneObject);
             case MenuScreens.SongSelection when !IsDisplay && !GameUtility.Me.links.IsInRoom:
                 // Left on the songs outside any room (its displays went): a player goes back to join a room again.
                 if (_taps > 0 && !Waited)
@@ -207,7 +207,7 @@ public sealed class BotPlayer : Component
             case MenuScreens.SongSelection when screen is SongSelectionScript songs:
                 // Only the host picks; a phone shown the list before the room settled its host waits to be led. A pick
                 // the room did not follow (a tap before the screen settled, a room that moved) is made again.
-                return (_taps == 0 || Waited) && PhotonManager.Me.info.me.isAdmin && PartyIsHere() && PickSong(songs, wantedSong);
+                return (_taps == 0 || Waited) && PhotonManager.Me.info.me.isAdmin && PartyIsHere() && PickSong(songs, _wantedSong);
             case MenuScreens.DancerSelection when screen is PlayerSelectionScript choice:
                 return ChoosePart(choice);
             case MenuScreens.Profile or MenuScreens.ProfileEdit or MenuScreens.Settings or MenuScreens.LegalInformation or MenuScreens.Opinion
@@ -225,7 +225,7 @@ public sealed class BotPlayer : Component
             case MenuScreens.DanceComplete:
                 // The host plays the song again until it has led its dances; the results' count-up first runs its course.
                 // A host who cannot pay for the song again goes back to the songs for one it can pay for.
-                return _taps == 2 && _dances < songs && PhotonManager.Me.info.me.isAdmin && EngineTime.TimeAsDouble - _arrived >= resultsSeconds
+                return _taps == 2 && _dances < _songs && PhotonManager.Me.info.me.isAdmin && EngineTime.TimeAsDouble - _arrived >= _resultsSeconds
                     ? BotHand.Tap(CanPayAgain() ? "PlayEndReplay" : "PlayEndContinue", within: screen.SceneObject)
                     : _taps < 2;
             default:
@@ -234,7 +234,7 @@ public sealed class BotPlayer : Component
     }
 
     private bool PartyIsHere() =>
-        PhotonManager.Me.info.dancerCount >= partySize || EngineTime.TimeAsDouble - _arrived >= PartyPatienceSeconds;
+        PhotonManager.Me.info.dancerCount >= _partySize || EngineTime.TimeAsDouble - _arrived >= PartyPatienceSeconds;
 
     private static bool CanPayAgain()
     {

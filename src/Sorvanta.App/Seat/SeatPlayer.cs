@@ -129,8 +129,8 @@ public sealed class SeatPlayer : Component
         _helloAt = EngineTime.UnscaledTime;
         _walker = new SceneObject(nameof(BotPlayer)).AddComponent<BotPlayer>();
         _walker.SetUp(DeviceProfile.Current.Name, hasCamera: true, dancesItself: false);
-        _walker.nickname = name;
-        _walker.playsInRoom = false;
+        _walker.Nickname = name;
+        _walker.PlaysInRoom = false;
         Send(new JsonObject { ["type"] = "seat", ["seat"] = _seatId });
         _nextLook = 0;
     }
