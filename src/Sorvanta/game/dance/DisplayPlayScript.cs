@@ -300,9 +300,6 @@ public class DisplayPlayScript : MasterDisplayScreen
 
     public void OnVideoPlayerEvent(IVideoPlayer player, VideoPlayerEventType type, int errorCode) => _video.PlayerEvent(player, type, errorCode);
 
-    /// <summary>The song is given up for the whole room (its video cannot play here); once per song.</summary>
-    public void GiveUpSong(string why) => _start.GiveUp(why);
-
     public void OnVideoReady() => _start.VideoReady();
 
     public void OnNonHostReadyToPlayVideoEventListner(int userDbId) => _start.ReadyReported(userDbId);
