@@ -59,6 +59,9 @@ internal sealed class WireDevice
 
     public string UserId { get; }
 
+    /// <summary>The device's own port, by which the relay's line for its connection names it; 0 before it connects.</summary>
+    public int LocalPort { get; private set; }
+
     public bool IsDisplay { get; }
 
     /// <summary>How many members get each of its events.</summary>
@@ -96,6 +99,7 @@ internal sealed class WireDevice
     {
         var socket = new Socket(AddressFamilyOf(_address), SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
         await socket.ConnectAsync(_address.Host, _address.Port, cancellation);
+        LocalPort = (socket.LocalEndPoint as System.Net.IPEndPoint)?.Port ?? 0;
         var request = Encoding.ASCII.GetBytes($"GET {_address.AbsolutePath} HTTP/1.1\r\nHost: {_address.Authority}\r\nUpgrade: websocket\r\nConnection: Upgrade\r\n"
             + "Sec-WebSocket-Key: c29ydmFudGEtYmVuY2gtMQ==\r\nSec-WebSocket-Version: 13\r\n\r\n");
         await socket.SendAsync(request, SocketFlags.None, cancellation);

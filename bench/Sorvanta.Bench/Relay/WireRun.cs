@@ -129,6 +129,19 @@ internal static class WireRun
                     {
                         Console.WriteLine($"stuck: relay: {line}");
                     }
+                    // The relay names a connection by its id, and by the client's port only in the line of its end.
+                    foreach (var node in clock.Nodes)
+                    {
+                        foreach (var ended in node.LinesAbout($":{stuck.LocalPort}").Where(line => line.Contains(" lasted ", StringComparison.Ordinal)))
+                        {
+                            Console.WriteLine($"stuck: relay: {ended}");
+                            var id = ended[(ended.IndexOf("connection ", StringComparison.Ordinal) + 11)..].Split(' ')[0];
+                            foreach (var line in node.LinesAbout(id).Where(line => line != ended))
+                            {
+                                Console.WriteLine($"stuck: relay: {line}");
+                            }
+                        }
+                    }
                 }
                 throw new TimeoutException($"The relay benchmark waited {SetupLimit.TotalSeconds:0} s for {what} ({devices.Count(condition)} of {devices.Count} ready).");
             }
