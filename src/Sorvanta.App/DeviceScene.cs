@@ -57,6 +57,7 @@ public static class DeviceScene
         AddDeviceServices(parts, settings);
         // The session controller goes here (LogicManager, its links and the relay's IRoomLinks).
         AddSessionController(parts, settings.Motion);
+        HandInLinks(parts);
 
         foreach (var manager in parts.Managers)
         {
@@ -122,6 +123,42 @@ public static class DeviceScene
         relay.waitSecToReJoinUser = RelayDefaults.PlayerTtl / 1000;
         relay.maxReconnectTryCount = 3;
         parts.Add(session);
+    }
+
+    // Made once every manager is there; nothing asks for these while the scene is built.
+    private static void HandInLinks(DeviceSceneParts parts)
+    {
+        parts.Single<GameUtility>().links = DeviceLinks.Hub(parts);
+        if (parts.Managers.OfType<WebServices>().SingleOrDefault() is { } backend)
+        {
+            backend.links = DeviceLinks.Backend(parts);
+        }
+        SocialLogin.GetDefaultInstance().links = DeviceLinks.SignIn(parts);
+        var screens = DeviceLinks.Screens(parts);
+        parts.Single<ScreenManager>().links = screens;
+        parts.TopBar!.links = screens;
+        var songs = DeviceLinks.Songs(parts);
+        foreach (var screen in parts.Screens)
+        {
+            switch (screen)
+            {
+                case SongSelectionScript browser:
+                    browser.links = songs;
+                    break;
+                case DisplayTrackSelectionScript browser:
+                    browser.links = songs;
+                    break;
+                case PlayerSelectionScript picker:
+                    picker.links = songs;
+                    break;
+                case DisplayPlayerSelectionScript picker:
+                    picker.links = songs;
+                    break;
+                case BSongLoadingScript loading:
+                    loading.links = songs;
+                    break;
+            }
+        }
     }
 
     // Every screen a role meets is at least as tall for its width as the reference (phones up to 9:19.5, displays up to
@@ -251,7 +288,6 @@ public static class DeviceScene
         var holder = new SceneObject(nameof(GameUtility));
         holder.SetActive(false);
         var hub = holder.AddComponent<GameUtility>();
-        hub.links = new SceneGameHubLinks();
         holder.SetActive(true);
         return hub;
     }

@@ -113,6 +113,35 @@ public sealed class DeviceSceneTests
         Assert.Equal("backend reports", missing.Link);
     }
 
+    [Fact]
+    public void Every_part_of_a_device_asks_that_devices_own_relay_room_session_and_hub()
+    {
+        using var profile = DeviceProfile.ForTests(DeviceKind.Phone);
+        DeviceProfile.Current = profile;
+        using var scene = new TestScene(1f / 30f);
+        var parts = DeviceScene.Build(new DeviceSceneSettings { BackendClient = false });
+        scene.Step();
+        var session = LogicManager.Me;
+        session.roomId = "4321";
+        session.avatarsInfo = new AvatarListData { avatars = [new AvatarInfo { id = 7 }] };
+
+        // Outside a relay room, with the session's room number and catalogue.
+        Assert.False(ScreenManager.Me.links.IsInRoom);
+        Assert.False(parts.TopBar!.links.IsInRoom);
+        Assert.False(GameUtility.Me.links.IsInRoom);
+        Assert.Equal("4321", ScreenManager.Me.links.RoomId);
+        Assert.Same(session.avatarsInfo, GameUtility.Me.links.AvatarCatalogue);
+        var songs = parts.Screens.OfType<SongSelectionScript>().Single().links;
+        Assert.Same(session, songs.Session);
+        Assert.True(songs.InRoom);
+        Assert.Equal(GameUtility.Me.userData.userDetail.deviceType, songs.Role);
+
+        // The hub's loading overlay is the scene's own.
+        GameUtility.Me.ShowProgressDialog();
+        scene.Step();
+        Assert.True(LoadingScript.Me.aimationGroup!.ActiveInHierarchy);
+    }
+
     private static void AssertOpen(ScreenManager navigator, MenuScreens id)
     {
         Assert.Equal(id, navigator.activeMenu);

@@ -20,7 +20,7 @@ public sealed class BackendReports : IBackendReports
         {
             return false;
         }
-        Log.w("LogicManager: {0} not sent (the backend client is gone)", what);
+        Log.w("{0} not sent (the backend client is gone)", what);
         return true;
     }
 
@@ -61,6 +61,14 @@ public sealed class BackendReports : IBackendReports
         if (!Gone("room release"))
         {
             _backend.ReleaseRoom(roomId);
+        }
+    }
+
+    public void ReportDeviceType(DeviceType deviceType)
+    {
+        if (!Gone("device type " + deviceType))
+        {
+            _backend.ChangeDeviceType();
         }
     }
 }

@@ -60,8 +60,8 @@ public partial class GameUtility : Singleton<GameUtility>
     /// <summary>No advert until the settings' game-over count reaches this (scene value).</summary>
     public int noAdUntilGameOver;
 
-    /// <summary>The parts the hub reaches that are built separately; replaced when they are in the scene.</summary>
-    public IGameHubLinks links = new SceneGameHubLinks();
+    /// <summary>The parts the hub reaches that are built separately, handed in by the device's set-up.</summary>
+    public IGameHubLinks links = new HubLinks();
 
     public bool isAppStarted;
     public bool isRecheck;

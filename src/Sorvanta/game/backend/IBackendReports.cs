@@ -1,6 +1,6 @@
 namespace Sorvanta;
 
-/// <summary>What the session controller reports to the game's backend.</summary>
+/// <summary>What the session controller and the navigator report to the game's backend.</summary>
 public interface IBackendReports
 {
     /// <summary>Asks the backend whether the song's chart changed; the chart-ready step follows either way.</summary>
@@ -20,4 +20,7 @@ public interface IBackendReports
 
     /// <summary>Asks the backend to release a room number this device was given.</summary>
     void ReleaseRoom(string roomId);
+
+    /// <summary>Tells the backend the role the user record now holds.</summary>
+    void ReportDeviceType(DeviceType deviceType);
 }

@@ -8,16 +8,10 @@ namespace Korvex.Game.Utility;
 /// What the game hub asks of parts that are built separately: the popup and loading overlay of the UI toolkit, the
 /// framework hub's version update, the safe-area adapter, the relay room, the screen navigator and the session controller's avatar catalogue.
 /// </summary>
-public interface IGameHubLinks
+public interface IGameHubLinks : ILoadingOverlay
 {
     /// <summary>Shows a modal popup; its callback gets the pressed button's index and label joined by a comma. False when none could be shown.</summary>
     bool ShowPopup(PopupOption option);
-
-    /// <summary>Shows the shared loading overlay.</summary>
-    void ShowLoading(bool fullScreenTint);
-
-    /// <summary>Hides the shared loading overlay.</summary>
-    void HideLoading();
 
     /// <summary>The framework hub's version update (review flags cleared, settings saved).</summary>
     void UpdateVersion();

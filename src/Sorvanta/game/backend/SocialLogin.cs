@@ -39,6 +39,35 @@ public class SocialLogin : Component
 
     private static readonly HostLocal<UserInformation> HeldUserInformation = new(static () => new UserInformation(), lonePlain: true);
 
+    /// <summary>
+    /// Whether a sign-in is stored: the stored record's "loginMethod" is not NONE (a missing or unreadable record
+    /// counts as none). A guest who chose so before counts as signed in: they come back to their dancer, not to the
+    /// sign-in screen.
+    /// </summary>
+    public static bool HasStoredSignIn()
+    {
+        if (KeyValueStore.Current.GetInt(GuestChosenKey) == 1)
+        {
+            return true;
+        }
+        var stored = KeyValueStore.Current.GetString(LoginInfoKey);
+        if (string.IsNullOrWhiteSpace(stored))
+        {
+            return false;
+        }
+        try
+        {
+            using var json = System.Text.Json.JsonDocument.Parse(stored);
+            return json.RootElement.TryGetProperty("loginMethod", out var method)
+                && method.ValueKind == System.Text.Json.JsonValueKind.Number && method.GetInt32() != 0;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            Log.w("The stored sign-in \"{0}\" is not readable; signing in again", LoginInfoKey);
+            return false;
+        }
+    }
+
     /// <summary>The current identity (a guest until one is loaded or signed in).</summary>
     public static UserInformation userInformation
     {
@@ -50,7 +79,7 @@ public class SocialLogin : Component
     private IIdentityProvider? _identityProvider;
 
     /// <summary>The navigator and login screen.</summary>
-    public ISignInLinks links = new UnwiredSignInLinks();
+    public ISignInLinks links = new SignInLinks();
 
     /// <summary>The instance, or a new object "Social Login" holding one.</summary>
     public static SocialLogin GetDefaultInstance() => Instance is { IsDestroyed: false } ? Instance : new SceneObject("Social Login").AddComponent<SocialLogin>();

@@ -68,8 +68,8 @@ public partial class WebServices : Singleton<WebServices>
 
     public string platform = "Android";
 
-    /// <summary>The session controller, login screen and analytics; replaced when they are in the scene.</summary>
-    public IWebServicesLinks links = new SceneWebServicesLinks();
+    /// <summary>The session controller, login screen and analytics, handed in by the device's set-up.</summary>
+    public IWebServicesLinks links = new WebServicesLinks();
 
     private WebData _webData = null!;
     private string _accessToken = string.Empty;

@@ -45,7 +45,7 @@ public interface IRoomLinks
     void ReleaseRoom(string roomId);
 
     /// <summary>Whether this device was given the room number by the backend (only its owner may release it).</summary>
-    bool isRoomNumberOwner { get; set; }
+    bool IsRoomNumberOwner { get; set; }
 
     /// <summary>The local member has just announced itself in the room; hosts are settled from here.</summary>
     void OnLocalMemberAnnounced(bool duringReconnection);

@@ -70,8 +70,8 @@ public partial class PhotonManager : Singleton<PhotonManager>
     // Whether the pending entry is a re-entry as the same member (see the lobby step of OnReconnection).
     private bool _isRejoinPending;
 
-    /// <summary>The session controller, navigator and backend client; replaced when they are in the scene.</summary>
-    public IRoomLinks links = new UnwiredRoomLinks();
+    /// <summary>The session controller, navigator and backend client, handed in by the device's set-up.</summary>
+    public IRoomLinks links = new MissingRoomLinks();
 
     /// <summary>The relay application id (a setting; required before the first frame).</summary>
     public string PhotonAppId
@@ -241,14 +241,14 @@ public partial class PhotonManager : Singleton<PhotonManager>
         if (state == ClientState.Joined)
         {
             // The backend takes a release from the number's owner only; a number nobody releases expires there.
-            if (links.isRoomNumberOwner && (lbClient.CurrentRoom?.PlayerCount ?? 0) <= 1)
+            if (links.IsRoomNumberOwner && (lbClient.CurrentRoom?.PlayerCount ?? 0) <= 1)
             {
                 links.ReleaseRoom(links.roomId);
             }
             lbClient.LeaveRoom();
         }
         links.roomId = string.Empty;
-        links.isRoomNumberOwner = false;
+        links.IsRoomNumberOwner = false;
         links.RefreshTopBarRightButton();
         _currentRoomName = string.Empty;
         info.ForgetRoom();

@@ -61,6 +61,8 @@ public sealed record SessionLinks : ISessionLinks
 
     public void ReleaseRoom(string roomId) => Reports.ReleaseRoom(roomId);
 
+    public void ReportDeviceType(DeviceType deviceType) => Reports.ReportDeviceType(deviceType);
+
     public void ReportScore(int score, int modeId, int leaderboard) => Boards.ReportScore(score, modeId, leaderboard);
 
     public int FindAchievementIndex(string id) => Boards.FindAchievementIndex(id);

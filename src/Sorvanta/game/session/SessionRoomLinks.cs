@@ -24,7 +24,7 @@ public class SessionRoomLinks : IRoomLinks
         set => _session.isTryingToReconnect = value;
     }
 
-    public bool isRoomNumberOwner
+    public bool IsRoomNumberOwner
     {
         get => _session.IsRoomNumberOwner;
         set => _session.IsRoomNumberOwner = value;

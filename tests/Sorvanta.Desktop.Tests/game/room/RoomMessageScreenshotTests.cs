@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Korvex.Core.Utility.Popup;
 using Korvex.Game.Utility;
@@ -99,10 +100,44 @@ public sealed class RoomMessageScreenshotTests
         });
     }
 
-    public sealed class AvatarLinks : UnwiredGameHubLinks
+    // The hub of a picture: only the avatar catalogue is there; nothing else is asked of it.
+    public sealed class AvatarLinks : IGameHubLinks
     {
         public AvatarListData? Catalogue { get; set; }
 
-        public override AvatarListData? AvatarCatalogue => Catalogue;
+        public AvatarListData? AvatarCatalogue => Catalogue;
+
+        public bool IsInRoom => false;
+
+        public bool ShowPopup(PopupOption option) => false;
+
+        public void ShowLoading(bool fullScreenTint)
+        {
+        }
+
+        public void HideLoading()
+        {
+        }
+
+        public void UpdateVersion()
+        {
+        }
+
+        public void LeaveRoom()
+        {
+        }
+
+        public void ApplySafeArea()
+        {
+        }
+
+        public IEnumerator ChangeCanvas(int nextCanvas)
+        {
+            yield break;
+        }
+
+        public void OpenFirstScreen()
+        {
+        }
     }
 }

@@ -38,6 +38,9 @@ public sealed class DeviceWindowShot : IDisposable
         if (settings is null)
         {
             LogicManager.Me.links = (SessionLinks)LogicManager.Me.links with { Backend = Reports };
+            var screens = (ScreenLinks)ScreenManager.Me.links with { Backend = Reports };
+            ScreenManager.Me.links = screens;
+            Parts.TopBar!.links = screens;
         }
         Scene.Step();
     }

@@ -14,4 +14,6 @@ public sealed class KeptBackendReports : IBackendReports
     public void UserHasCompleteAchievement(string iOSAchievementId) => Calls.Add("achievement " + iOSAchievementId);
 
     public void ReleaseRoom(string roomId) => Calls.Add("release " + roomId);
+
+    public void ReportDeviceType(DeviceType deviceType) => Calls.Add("device type " + deviceType);
 }

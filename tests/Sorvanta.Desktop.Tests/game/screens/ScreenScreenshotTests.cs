@@ -14,8 +14,9 @@ public sealed class ScreenScreenshotTests
     public void The_top_bar_and_a_toast_over_a_phone_screen()
     {
         using var shot = new DeviceWindowShot(DeviceKind.Phone, "topbar-phone");
-        shot.Hub.links = new SampleHubLinks();
-        shot.Parts.TopBar!.links = new SampleScreenLinks();
+        // The toasts take the avatar from the game hub, which reads the session controller's catalogue.
+        LogicManager.Me.avatarsInfo = Avatars;
+        shot.Parts.TopBar!.links = StubScreenLinks.InRoom1234(Avatars, new CountryFlagListData { flags = [new CountryFlagInfo { id = 2, imagePath64 = Path.Combine(Content, "flag64", "Borvia.png") }] });
         var user = shot.Hub.userData.userDetail;
         user.userInitial = "LENA";
         user.coinBalance = 1250;
@@ -72,24 +73,4 @@ public sealed class ScreenScreenshotTests
     }
 
     private static AvatarListData Avatars => new() { avatars = [new AvatarInfo { id = 3, imagePath = Path.Combine(Content, "Avtar", "avatar-3.png") }] };
-
-    // The toasts take the avatar from the game hub.
-    private sealed class SampleHubLinks : SceneGameHubLinks
-    {
-        public override AvatarListData? AvatarCatalogue => Avatars;
-    }
-
-    // The bar: in room 1234 as its host, with the sample pack's avatar and flag.
-    private sealed class SampleScreenLinks : UnwiredScreenLinks
-    {
-        public override AvatarListData? AvatarCatalogue => Avatars;
-
-        public override CountryFlagListData? FlagCatalogue => new() { flags = [new CountryFlagInfo { id = 2, imagePath64 = Path.Combine(Content, "flag64", "Borvia.png") }] };
-
-        public override bool IsInRoom => true;
-
-        public override bool IsLocalHost => true;
-
-        public override string RoomId => "1234";
-    }
 }

@@ -90,7 +90,7 @@ public sealed class GameUtilityFixture : IDisposable
         }
     }
 
-    public sealed class RecordingLinks : UnwiredGameHubLinks
+    public sealed class RecordingLinks : IGameHubLinks
     {
         public List<PopupOption> Popups { get; } = [];
         public List<string> Calls { get; } = [];
@@ -100,7 +100,7 @@ public sealed class GameUtilityFixture : IDisposable
         /// <summary>False makes the popup unshowable, as with no popup manager in the scene.</summary>
         public bool CanShowPopups { get; set; } = true;
 
-        public override bool ShowPopup(PopupOption option)
+        public bool ShowPopup(PopupOption option)
         {
             if (!CanShowPopups)
             {
@@ -110,25 +110,29 @@ public sealed class GameUtilityFixture : IDisposable
             return true;
         }
 
-        public override void ApplySafeArea() => Calls.Add("safe area");
+        public void ApplySafeArea() => Calls.Add("safe area");
 
-        public override void ShowLoading(bool fullScreenTint) => Calls.Add("show loading " + fullScreenTint);
+        public void ShowLoading(bool fullScreenTint) => Calls.Add("show loading " + fullScreenTint);
 
-        public override void HideLoading() => Calls.Add("hide loading");
+        public void HideLoading() => Calls.Add("hide loading");
 
-        public override bool IsInRoom => InRoom;
+        public bool IsInRoom => InRoom;
 
-        public override void LeaveRoom() => Calls.Add("leave room");
+        public void LeaveRoom() => Calls.Add("leave room");
 
-        public override IEnumerator ChangeCanvas(int nextCanvas)
+        public IEnumerator ChangeCanvas(int nextCanvas)
         {
             Calls.Add("canvas " + nextCanvas);
             yield return null;
             Calls.Add("canvas shown");
         }
 
-        public override void OpenFirstScreen() => Calls.Add("first screen");
+        public void OpenFirstScreen() => Calls.Add("first screen");
 
-        public override AvatarListData? AvatarCatalogue => Catalogue;
+        public int VersionUpdates { get; private set; }
+
+        public void UpdateVersion() => VersionUpdates++;
+
+        public AvatarListData? AvatarCatalogue => Catalogue;
     }
 }

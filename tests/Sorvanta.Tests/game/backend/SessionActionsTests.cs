@@ -327,7 +327,7 @@ public sealed class SessionActionsTests : IAsyncLifetime
     [Fact]
     public void In_sandbox_mode_song_play_results_and_purchases_are_not_sent()
     {
-        ((UnwiredWebServicesLinks)Client.links).gameMode = GameModes.Sandbox;
+        _run.BackendLinks.gameMode = GameModes.Sandbox;
         var sent = _run.Access.Count;
 
         Client.SongPlay(FreeSong().songId, 0, 1, 1);

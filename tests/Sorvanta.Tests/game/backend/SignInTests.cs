@@ -152,14 +152,14 @@ public sealed class SignInTests : IAsyncLifetime
         _run.Scene.Step();
     }
 
-    private sealed class RecordingSignInLinks : UnwiredSignInLinks
+    private sealed class RecordingSignInLinks : ISignInLinks
     {
         public List<string> Calls { get; } = [];
 
-        public override void AfterLoginScreenDisp_Display() => Calls.Add("display after login");
+        public void AfterLoginScreenDisp_Display() => Calls.Add("display after login");
 
-        public override void AfterLoginScreenDisp_Mobile() => Calls.Add("phone after login");
+        public void AfterLoginScreenDisp_Mobile() => Calls.Add("phone after login");
 
-        public override void DisplayLoginButtons(bool active) => Calls.Add("buttons " + active);
+        public void DisplayLoginButtons(bool active) => Calls.Add("buttons " + active);
     }
 }

@@ -103,16 +103,24 @@ public sealed class StartupRun : IAsyncDisposable
         Client._localURL = address;
         Client._productionServerStorage = address;
         Client._timeOut = 10_000;
+        Client.links = BackendLinks = new KeptWebServicesLinks();
         configure?.Invoke(Client);
         clientObject.SetActive(true);
         var relayObject = _scene.CreateObject("PhotonManager");
         relayObject.SetActive(false);
         Relay = relayObject.AddComponent<PhotonManager>();
+        Relay.links = RoomLinks = new RecordingRoomLinks { IsRoomNumberOwner = false };
         Relay.PhotonAppId = RelayDefaults.AppId;
         Relay.gameVersion = RelayDefaults.AppVersion;
         relayObject.SetActive(true);
         Relay.lbClient.ServerAddress = relay ?? _relay?.Address ?? "http://127.0.0.1:9";
     }
+
+    /// <summary>The backend client's links: the values a session controller would hold, kept here.</summary>
+    public KeptWebServicesLinks BackendLinks { get; private set; } = new();
+
+    /// <summary>The relay manager's links, recorded: no session controller in this scene.</summary>
+    public RecordingRoomLinks RoomLinks { get; private set; } = new() { IsRoomNumberOwner = false };
 
     /// <summary>The log lines of the current device run.</summary>
     public IReadOnlyList<string> Lines => Scene.Log.Lines;

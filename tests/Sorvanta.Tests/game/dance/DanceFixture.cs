@@ -44,6 +44,7 @@ public sealed class DanceFixture : IAsyncDisposable
         Navigator.screens = Screens;
         holder.SetActive(true);
         Navigator.curCanvasInUse = role == DeviceType.Display ? ScreenManager.DisplayCanvas : ScreenManager.PhoneCanvas;
+        Navigator.links = new ScreenLinks { Room = new RelayManagerRoom(Session.Relay), Session = Logic };
         // The real navigator, dance screen and hub; the backend and the top bar are the recorded ones.
         var recorded = Session.Links;
         Logic.links = new SessionLinks

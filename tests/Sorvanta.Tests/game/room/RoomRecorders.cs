@@ -35,7 +35,7 @@ public sealed class RecordingRoomLinks : IRoomLinks
 
     public void ReleaseRoom(string roomId) => Calls.Add("release " + roomId);
 
-    public bool isRoomNumberOwner { get; set; } = true;
+    public bool IsRoomNumberOwner { get; set; } = true;
 
     public void OnLocalMemberAnnounced(bool duringReconnection) => Calls.Add("announced" + (duringReconnection ? " again" : string.Empty));
 }

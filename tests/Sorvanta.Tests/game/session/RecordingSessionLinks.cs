@@ -90,6 +90,8 @@ public sealed class RecordingSessionLinks : ISessionLinks
 
     public void ReleaseRoom(string roomId) => Calls.Add("release " + roomId);
 
+    public void ReportDeviceType(DeviceType deviceType) => Calls.Add("device type " + deviceType);
+
     public void RefreshTopBarRightButton()
     {
     }

@@ -5,7 +5,7 @@ namespace Sorvanta;
 /// <summary>
 /// What the navigator and the phone top bar ask of parts built beside them: the relay room and its host role, the
 /// session controller (room number, catalogues, the exit from a dance), the backend client's role report and the
-/// stored sign-in. <see cref="SceneScreenLinks"/> finds what is in the scene; the session controller may replace it.
+/// stored sign-in. <see cref="ScreenLinks"/> is the device's, over the pieces its set-up hands in.
 /// </summary>
 public interface IScreenLinks
 {

@@ -45,8 +45,8 @@ public class ScreenManager : Singleton<ScreenManager>
     /// <summary>Every screen of both canvases.</summary>
     public MasterScreen[] screens = [];
 
-    /// <summary>The session controller, relay and backend as the navigator asks them; replaced when they are built.</summary>
-    public IScreenLinks links = new SceneScreenLinks();
+    /// <summary>The session controller, relay and backend as the navigator asks them, handed in by the device's set-up.</summary>
+    public IScreenLinks links = new ScreenLinks();
 
     private MenuScreens _firstScreen;
     private MasterScreen? _activeScreen;

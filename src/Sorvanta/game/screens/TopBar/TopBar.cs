@@ -52,8 +52,8 @@ public class TopBar : Component
     public Label? joinRoomText;
     public Label? quitRoomText;
 
-    /// <summary>What the bar asks of the room and session; null takes the navigator's links.</summary>
-    public IScreenLinks? links;
+    /// <summary>What the bar asks of the room and session: the navigator's links, handed in by the device's set-up.</summary>
+    public IScreenLinks links = new ScreenLinks();
 
     private int _curRightButton;
     private TopBarRightButton _trButton;
@@ -71,9 +71,6 @@ public class TopBar : Component
     /// <summary>Whether a coin count-up is running.</summary>
     internal bool IsCoinCounting => _isCoinCounterEffect;
 
-    private IScreenLinks Links => links ?? (ScreenManager.applicationIsQuitting ? null : Scene.Current.FindObjectOf<ScreenManager>(includeInactive: true)?.links)
-        ?? (links = new SceneScreenLinks());
-
     protected override IEnumerator? OnStart()
     {
         _started = true;
@@ -86,8 +83,8 @@ public class TopBar : Component
     /// <summary>Shows the pictures of avatar <paramref name="avatarDbId"/> and the 64-pixel flag <paramref name="flagDbId"/>; an unknown id shows none.</summary>
     public void ChangeFlagAvatar(int avatarDbId, int flagDbId)
     {
-        SetPicture(avatar, Links.AvatarCatalogue?.GetAvatarSpriteById(avatarDbId));
-        SetPicture(flag, Links.FlagCatalogue?.GetFlag64PathById(flagDbId));
+        SetPicture(avatar, links.AvatarCatalogue?.GetAvatarSpriteById(avatarDbId));
+        SetPicture(flag, links.FlagCatalogue?.GetFlag64PathById(flagDbId));
     }
 
     /// <summary>Re-applies the right button kind last asked for (after the room changed).</summary>
@@ -97,7 +94,7 @@ public class TopBar : Component
     public void ChagneRightButton(TopBarRightButton buttonToActive)
     {
         ButtonAt(_curRightButton)?.SetActive(false);
-        var inRoom = Links.IsInRoom;
+        var inRoom = links.IsInRoom;
         var index = buttonToActive == TopBarRightButton.Room ? (inRoom ? 0 : 1) : (int)buttonToActive;
         _curRightButton = index;
         _trButton = buttonToActive;
@@ -105,7 +102,7 @@ public class TopBar : Component
         {
             joinRoomText.Text = "Join";
         }
-        var quit = buttonToActive == TopBarRightButton.Room && inRoom ? Links.RoomId : string.Empty;
+        var quit = buttonToActive == TopBarRightButton.Room && inRoom ? links.RoomId : string.Empty;
         if (quitRoomText.IsAlive())
         {
             quitRoomText.SetPlainText(quit);
@@ -191,11 +188,11 @@ public class TopBar : Component
     /// <summary>Disables the back button unless <paramref name="newState"/> allows it here: outside a room it is always enabled, a host may use a non-host-only one.</summary>
     public void ChangeBackButtonState(ButtonStates newState)
     {
-        if (newState != ButtonStates.Disable && Links.IsLocalHost)
+        if (newState != ButtonStates.Disable && links.IsLocalHost)
         {
             newState = ButtonStates.Enable;
         }
-        if (!Links.IsInRoom)
+        if (!links.IsInRoom)
         {
             newState = ButtonStates.Enable;
         }

@@ -43,18 +43,7 @@ public class BLoginScreenScript : Component
 #pragma warning restore IDE1006
     public IDisplayShell? dispInstance;
 
-    private static SocialLogin Sign
-    {
-        get
-        {
-            var sign = SocialLogin.GetDefaultInstance();
-            if (sign.links is UnwiredSignInLinks)
-            {
-                sign.links = new SceneSignInLinks();
-            }
-            return sign;
-        }
-    }
+    private static SocialLogin Sign => SocialLogin.GetDefaultInstance();
 
     protected override void OnCreate()
     {

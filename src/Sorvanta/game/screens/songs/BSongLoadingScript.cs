@@ -40,8 +40,8 @@ public abstract class BSongLoadingScript : MasterDancerScreen
     internal RectTransform? ProgressFill;
     public Label? ProgressText;
 
-    /// <summary>The links the screen acts through.</summary>
-    public SongScreenLinks links = new();
+    /// <summary>The links the screen acts through, handed in by the device's set-up.</summary>
+    public ISongScreenLinks links = new SongScreenLinks();
 
     private float _shown;
     private float _sincePoll;

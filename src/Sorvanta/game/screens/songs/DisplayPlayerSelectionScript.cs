@@ -23,8 +23,8 @@ public class DisplayPlayerSelectionScript : MasterDisplayScreen
     /// <summary>The tiles made for the current song.</summary>
     public List<PlayerSelectionElement> _userCreated = [];
 
-    /// <summary>The links the screen acts through.</summary>
-    public SongScreenLinks links = new();
+    /// <summary>The links the screen acts through, handed in by the device's set-up.</summary>
+    public ISongScreenLinks links = new SongScreenLinks();
 
     private PhotonMPEvents? _hub;
 

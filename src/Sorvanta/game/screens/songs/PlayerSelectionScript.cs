@@ -41,8 +41,8 @@ public class PlayerSelectionScript : MasterDancerScreen
     /// <summary>Stands where the play button would, for a member who waits for the host to start.</summary>
     internal SceneObject? WaitingForHost;
 
-    /// <summary>The links the screen acts through.</summary>
-    public SongScreenLinks links = new();
+    /// <summary>The links the screen acts through, handed in by the device's set-up.</summary>
+    public ISongScreenLinks links = new SongScreenLinks();
 
     private PhotonMPEvents? _hub;
 

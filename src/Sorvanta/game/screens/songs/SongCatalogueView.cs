@@ -40,7 +40,7 @@ public sealed class SongCatalogueView
     /// its list index; <paramref name="followWidth"/> is the tile width a row's follow tween steps by (0 for none).
     /// </summary>
     public void Build(SongList list, RectTransform parent, ObjectTemplate rowTemplate, ObjectTemplate tileTemplate,
-        ScrollView? rowScroll, float followWidth, SongScreenLinks links)
+        ScrollView? rowScroll, float followWidth, ISongScreenLinks links)
     {
         ArgumentNullException.ThrowIfNull(list);
         ArgumentNullException.ThrowIfNull(parent);

@@ -42,7 +42,7 @@ public class SongCategoryElement : UIButton
     public int songHoverLeanTweanId = -1;
 
     /// <summary>The links the row reports hovers through; set by the screen that builds it.</summary>
-    public SongScreenLinks links = new();
+    public ISongScreenLinks links = new SongScreenLinks();
 
     public override void SetButton(string? textToShow) => SetButton(textToShow ?? string.Empty, string.Empty, 0f);
 

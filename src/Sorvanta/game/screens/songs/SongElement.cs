@@ -35,7 +35,7 @@ public class SongElement : UIButton
     public int songDbId;
 
     /// <summary>The links the tile reports through; set by the screen that builds it.</summary>
-    public SongScreenLinks links = new();
+    public ISongScreenLinks links = new SongScreenLinks();
 
     /// <summary>The song's title as the tile shows it, before cutting.</summary>
     public string title { get; private set; } = string.Empty;
@@ -131,7 +131,7 @@ public class SongElement : UIButton
     }
 
     /// <summary>Sends a member who may not choose to the waiting screen of its device.</summary>
-    internal static void SendToWaiting(SongScreenLinks links, Component sender)
+    internal static void SendToWaiting(ISongScreenLinks links, Component sender)
     {
         switch (links.Role)
         {

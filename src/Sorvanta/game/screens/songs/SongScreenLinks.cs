@@ -5,52 +5,49 @@ using Sorvanta.Relay;
 namespace Sorvanta;
 
 /// <summary>
-/// What the song, part and loading screens ask of the parts beside them: the session controller, the relay room
-/// (host role, the local member, sending room events), the navigator and the device's role. The default finds them in
-/// the scene; a screen without them acts as outside a room.
+/// The song screens' links over the device's session controller, relay room, game hub and navigator, as the device's
+/// set-up hands them in. A piece that was not handed in throws <see cref="MissingLinkException"/> when asked for.
 /// </summary>
-public class SongScreenLinks
+public sealed class SongScreenLinks : ISongScreenLinks
 {
-    /// <summary>The session controller in the scene, or null.</summary>
-    public virtual LogicManager? Session =>
-        LogicManager.applicationIsQuitting ? null : Scene.Current.FindObjectOf<LogicManager>(includeInactive: true) is { IsDestroyed: false } found ? found : null;
+    private const string Owner = "A song screen";
 
-    /// <summary>The local room member's record while the relay is in a room, else null.</summary>
-    public virtual Player? LocalMember => Relay is { state: ClientState.Joined } relay ? relay.info.me : null;
+    public LogicManager? Controller { get; init; }
 
-    /// <summary>Whether the local member is a host (<c>isAdmin</c>), read afresh at every call.</summary>
-    public virtual bool IsLocalHost => LocalMember is { isAdmin: true };
+    public IRelayRoom? Room { get; init; }
 
-    /// <summary>Whether the session controller holds a room number.</summary>
-    public virtual bool InRoom => !string.IsNullOrEmpty(Session?.roomId);
+    public GameUtility? Hub { get; init; }
 
-    /// <summary>The device's role from the user record.</summary>
-    public virtual DeviceType Role => GameUtility.applicationIsQuitting ? DeviceType.None : GameUtility.Me.userData.userDetail.deviceType;
+    public ScreenManager? Navigator { get; init; }
 
-    /// <summary>The user's id.</summary>
-    public virtual int UserId => GameUtility.applicationIsQuitting ? 0 : GameUtility.Me.userData.userDetail.userId;
+    /// <summary>The session controller; none once the app quits.</summary>
+    public LogicManager? Session => LogicManager.applicationIsQuitting ? null : MissingLinkException.Need(Controller, Owner, "session controller");
 
-    /// <summary>Sends a room event to the other members; dropped outside a room.</summary>
-    public virtual void Send(GameEvents code, Dictionary<string, object?> content) => Relay?.SendData(code, content);
+    private IRelayRoom Relay => MissingLinkException.Need(Room, Owner, "relay room");
 
-    /// <summary>Opens a screen through the navigator.</summary>
-    public virtual void OpenScreen(MenuScreens id, Component? sender)
+    private UserDetail User => MissingLinkException.Need(Hub, Owner, "game hub").userData.userDetail;
+
+    private ScreenManager Screens => MissingLinkException.Need(Navigator, Owner, "navigator");
+
+    public Player? LocalMember => Relay.LocalMember;
+
+    public bool IsLocalHost => Relay.IsLocalHost;
+
+    public bool InRoom => !string.IsNullOrEmpty(Session?.roomId);
+
+    public DeviceType Role => User.deviceType;
+
+    public int UserId => User.userId;
+
+    public void Send(GameEvents code, Dictionary<string, object?> content) => Relay.Send(code, content);
+
+    public void OpenScreen(MenuScreens id, Component? sender)
     {
-        if (!ScreenManager.applicationIsQuitting && Scene.Current.FindObjectOf<ScreenManager>(includeInactive: true) is { IsDestroyed: false } navigator)
+        if (!ScreenManager.applicationIsQuitting && Screens.IsAlive())
         {
-            navigator.OpenScreen(id, sender);
+            Screens.OpenScreen(id, sender);
         }
     }
 
-    /// <summary>Clears the navigator's back stack.</summary>
-    public virtual void ClearBackStack()
-    {
-        if (!ScreenManager.applicationIsQuitting && Scene.Current.FindObjectOf<ScreenManager>(includeInactive: true) is { IsDestroyed: false } navigator)
-        {
-            navigator.lastMenuStack.Clear();
-        }
-    }
-
-    private static PhotonManager? Relay =>
-        PhotonManager.applicationIsQuitting ? null : Scene.Current.FindObjectOf<PhotonManager>(includeInactive: true) is { IsDestroyed: false } found ? found : null;
+    public void ClearBackStack() => Screens.lastMenuStack.Clear();
 }

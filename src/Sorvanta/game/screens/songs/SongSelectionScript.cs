@@ -27,8 +27,8 @@ public class SongSelectionScript : MasterDancerScreen
 
     private readonly SongCatalogueView _view = new();
 
-    /// <summary>The links the screen, its rows and its tiles act through.</summary>
-    public SongScreenLinks links = new();
+    /// <summary>The links the screen, its rows and its tiles act through, handed in by the device's set-up.</summary>
+    public ISongScreenLinks links = new SongScreenLinks();
 
     public List<SongCategoryElement> _createdCategories => _view.Rows;
 

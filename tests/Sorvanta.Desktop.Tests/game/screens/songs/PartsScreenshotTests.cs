@@ -20,17 +20,17 @@ public sealed class PartsScreenshotTests
         using (var shot = new DeviceWindowShot(DeviceKind.Phone, "parts-phone"))
         {
             SongScreenshotTests.Prepare(shot);
-            shot.Parts.TopBar!.links = new SongScreenshotTests.InRoomBar();
+            shot.Parts.TopBar!.links = StubScreenLinks.InRoom1234();
             Pick(shot, 3);
             var phone = SongScreenshotTests.ScreenOf<PlayerSelectionScript>(shot, MenuScreens.DancerSelection);
-            var links = new HostLinks();
+            var links = new HostSongLinks(phone.links) { Member = new("Host", 1, true) { isAdmin = true } };
             phone.links = links;
             SongScreenshotTests.Open(shot, MenuScreens.DancerSelection);
             NotificationCenter.Me.PostNotification(new NotificationInfo(null, PlayerSelectionScript.SelectNotification, new ButtonEventArgs("2")));
             shot.StepSeconds(0.3f);
             shot.Save("parts-phone.png");
 
-            Assert.Equal([1, 2], links.Parts);
+            Assert.Equal([1, 2], links.Of(GameEvents.PlayerSelect).Select(c => (int)c["playerId"]!));
             Assert.Equal(4, phone.playerImages.Count(t => t.SceneObject.ActiveInHierarchy));
             Assert.Equal([2], phone.playerImages.Where(t => t.isSelected).Select(t => t.Part));
             Assert.True(phone.playButton!.ActiveInHierarchy);
@@ -43,7 +43,7 @@ public sealed class PartsScreenshotTests
             Pick(shot, 3);
             shot.Parts.DisplayShell!.ChangeThumnail(3);
             var display = SongScreenshotTests.ScreenOf<DisplayPlayerSelectionScript>(shot, MenuScreens.DancerSelectionOnDisplay);
-            display.links = new HostLinks();
+            display.links = new HostSongLinks(display.links) { Member = new("Host", 1, true) { isAdmin = true } };
             SongScreenshotTests.Open(shot, MenuScreens.DancerSelectionOnDisplay);
 
             Assert.Equal([1, 2, 3, 4], display._userCreated.Select(t => t.Part));
@@ -62,7 +62,7 @@ public sealed class PartsScreenshotTests
             Pick(shot, 1);
             shot.Parts.DisplayShell!.ChangeThumnail(1);
             var loading = SongScreenshotTests.ScreenOf<DisplaySongLoadingScript>(shot, MenuScreens.SongLoadingOnDisplay);
-            loading.links = new HostLinks();
+            loading.links = new HostSongLinks(loading.links) { Member = new("Host", 1, true) { isAdmin = true } };
             SongScreenshotTests.Open(shot, MenuScreens.SongLoadingOnDisplay);
 
             Assert.Equal("Neon Steps", loading.songTitle!.Text);
@@ -72,10 +72,10 @@ public sealed class PartsScreenshotTests
         using (var shot = new DeviceWindowShot(DeviceKind.Phone, "loading-phone"))
         {
             SongScreenshotTests.Prepare(shot);
-            shot.Parts.TopBar!.links = new SongScreenshotTests.InRoomBar();
+            shot.Parts.TopBar!.links = StubScreenLinks.InRoom1234();
             Pick(shot, 2);
             var loading = SongScreenshotTests.ScreenOf<SongLoadingScript>(shot, MenuScreens.SongLoading);
-            loading.links = new HostLinks();
+            loading.links = new HostSongLinks(loading.links) { Member = new("Host", 1, true) { isAdmin = true } };
             SongScreenshotTests.Open(shot, MenuScreens.SongLoading);
             shot.Save("loading-phone.png");
 
@@ -88,25 +88,5 @@ public sealed class PartsScreenshotTests
     {
         LogicManager.Me.curSongId = songId;
         LogicManager.Me.cSong = GameUtility.Me.songList.GetSongById(songId);
-    }
-
-    // The local member as the room's host; the part choices it would send are kept.
-    private sealed class HostLinks : SongScreenLinks
-    {
-        public List<int> Parts { get; } = [];
-
-        public override Player? LocalMember { get; } = new("Host", 1, true) { isAdmin = true };
-
-        public override bool IsLocalHost => true;
-
-        public override bool InRoom => true;
-
-        public override void Send(GameEvents code, Dictionary<string, object?> content)
-        {
-            if (code == GameEvents.PlayerSelect)
-            {
-                Parts.Add((int)content["playerId"]!);
-            }
-        }
     }
 }

@@ -21,10 +21,10 @@ public sealed class SongScreenshotTests
         List<(int Cate, int Song, int Id)> hovers = [];
         using (var shot = new DeviceWindowShot(DeviceKind.Phone, "songs-phone"))
         {
-            shot.Parts.TopBar!.links = new InRoomBar();
+            shot.Parts.TopBar!.links = StubScreenLinks.InRoom1234();
             var screen = OpenOn(shot, MenuScreens.SongSelection);
             var browser = (SongSelectionScript)screen;
-            var recording = new HostLinks();
+            var recording = new HostSongLinks(browser.links);
             foreach (var tile in browser._createdSongs)
             {
                 tile.links = recording;
@@ -33,7 +33,7 @@ public sealed class SongScreenshotTests
             pointed.OnPointerEnter(new PointerEvent());
             shot.StepSeconds(0.3f);
             shot.Save("songs-phone.png");
-            hovers.AddRange(recording.Hovers);
+            hovers.AddRange(recording.Of(GameEvents.DanceHover).Select(c => ((int)c["cateViewIndex"]!, (int)c["songViewIndex"]!, (int)c["songId"]!)));
             Assert.Equal([(1, 1, 2)], hovers);
             Assert.Equal(5, browser._createdSongs.Count);
         }
@@ -157,33 +157,5 @@ public sealed class SongScreenshotTests
             }
         }
         return shot.Navigator.screens[shot.Navigator.GetIndexOfMenu(id)];
-    }
-
-    // The top bar of a phone in room 1234.
-    internal sealed class InRoomBar : UnwiredScreenLinks
-    {
-        public override bool IsInRoom => true;
-
-        public override bool IsLocalHost => true;
-
-        public override string RoomId => "1234";
-    }
-
-    // The phone as the room's host: what it would send is kept for the display.
-    private sealed class HostLinks : SongScreenLinks
-    {
-        public List<(int Cate, int Song, int Id)> Hovers { get; } = [];
-
-        public override bool IsLocalHost => true;
-
-        public override bool InRoom => true;
-
-        public override void Send(GameEvents code, Dictionary<string, object?> content)
-        {
-            if (code == GameEvents.DanceHover)
-            {
-                Hovers.Add(((int)content["cateViewIndex"]!, (int)content["songViewIndex"]!, (int)content["songId"]!));
-            }
-        }
     }
 }

@@ -1,7 +1,7 @@
 namespace Sorvanta.Tests.Game.Screens.Navigation;
 
 /// <summary>The navigator's and top bar's links with the room state set by the test and every call recorded.</summary>
-public sealed class RecordingScreenLinks : UnwiredScreenLinks
+public sealed class RecordingScreenLinks : IScreenLinks
 {
     public List<string> Calls { get; } = [];
 
@@ -11,7 +11,7 @@ public sealed class RecordingScreenLinks : UnwiredScreenLinks
 
     public bool Entering { get; set; }
 
-    public override bool IsEnteringRoom => Entering;
+    public bool IsEnteringRoom => Entering;
 
     public string Room { get; set; } = string.Empty;
 
@@ -21,31 +21,31 @@ public sealed class RecordingScreenLinks : UnwiredScreenLinks
 
     public CountryFlagListData? Flags { get; set; }
 
-    public override AvatarListData? AvatarCatalogue => Avatars;
+    public AvatarListData? AvatarCatalogue => Avatars;
 
-    public override CountryFlagListData? FlagCatalogue => Flags;
+    public CountryFlagListData? FlagCatalogue => Flags;
 
-    public override bool IsInRoom => InRoom;
+    public bool IsInRoom => InRoom;
 
-    public override bool IsLocalHost => Host;
+    public bool IsLocalHost => Host;
 
-    public override string RoomId => Room;
+    public string RoomId => Room;
 
-    public override bool HasStoredSocialLogin => LoginStored;
+    public bool HasStoredSocialLogin => LoginStored;
 
-    public override void SendBackToDanceSelection() => Calls.Add("BackToDanceSelection");
+    public void SendBackToDanceSelection() => Calls.Add("BackToDanceSelection");
 
-    public override void LeaveDance(SongExitType reason, Action goBack)
+    public void LeaveDance(SongExitType reason, Action goBack)
     {
         Calls.Add("leave dance " + reason);
         goBack();
     }
 
-    public override void LeaveRoom()
+    public void LeaveRoom()
     {
         Calls.Add("leave room");
         InRoom = false;
     }
 
-    public override void ReportDeviceType(DeviceType deviceType) => Calls.Add("device type " + deviceType);
+    public void ReportDeviceType(DeviceType deviceType) => Calls.Add("device type " + deviceType);
 }

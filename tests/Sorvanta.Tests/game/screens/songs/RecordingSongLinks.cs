@@ -4,7 +4,7 @@ using Sorvanta.Relay;
 namespace Sorvanta.Tests.Game.Screens.Songs;
 
 /// <summary>The song screens' links with the room played by the test: its role, host flag and room, the events sent and the screens opened.</summary>
-public sealed class RecordingSongLinks : SongScreenLinks
+public sealed class RecordingSongLinks : ISongScreenLinks
 {
     public bool Host { get; set; }
 
@@ -20,23 +20,23 @@ public sealed class RecordingSongLinks : SongScreenLinks
 
     public List<MenuScreens> Opened { get; } = [];
 
-    public override LogicManager? Session => Controller;
+    public LogicManager? Session => Controller;
 
-    public override bool IsLocalHost => Host;
+    public bool IsLocalHost => Host;
 
-    public override bool InRoom => Joined;
+    public bool InRoom => Joined;
 
-    public override DeviceType Role => DeviceRole;
+    public DeviceType Role => DeviceRole;
 
-    public override Player? LocalMember => Member;
+    public Player? LocalMember => Member;
 
-    public override int UserId => 10;
+    public int UserId => 10;
 
-    public override void Send(GameEvents code, Dictionary<string, object?> content) => Sent.Add((code, content));
+    public void Send(GameEvents code, Dictionary<string, object?> content) => Sent.Add((code, content));
 
-    public override void OpenScreen(MenuScreens id, Component? sender) => Opened.Add(id);
+    public void OpenScreen(MenuScreens id, Component? sender) => Opened.Add(id);
 
-    public override void ClearBackStack()
+    public void ClearBackStack()
     {
     }
 

@@ -97,6 +97,7 @@ public sealed class SongScreensFixture : IDisposable
     public PhotonManager Relay()
     {
         var relay = Scene.CreateObject(nameof(PhotonManager)).AddComponent<PhotonManager>();
+        relay.links = new Sorvanta.Tests.Game.Room.RecordingRoomLinks { IsRoomNumberOwner = false };
         relay.PhotonAppId = Sorvanta.Relay.RelayDefaults.AppId;
         relay.gameVersion = Sorvanta.Relay.RelayDefaults.AppVersion;
         return relay;

@@ -9,14 +9,14 @@ using Xunit;
 
 namespace Sorvanta.Tests.Game.Backend;
 
-public sealed class SceneGameHubLinksTests : IDisposable
+public sealed class HubLinksTests : IDisposable
 {
     private readonly DeviceProfile _profile = DeviceProfile.ForTests();
     private readonly TestScene _scene;
     private readonly Canvas _canvas;
     private GameUtility? _hub;
 
-    public SceneGameHubLinksTests()
+    public HubLinksTests()
     {
         DeviceProfile.Current = _profile;
         _scene = new TestScene(0.01f);
@@ -39,9 +39,9 @@ public sealed class SceneGameHubLinksTests : IDisposable
     {
         var layer = new SceneObject("Popups", _canvas.SceneObject);
         layer.AddComponent<RectTransform>().Stretch();
-        PopupTemplates.CreateManager(layer);
+        var popups = PopupTemplates.CreateManager(layer);
         _hub = new SceneObject("GameUtility").AddComponent<GameUtility>();
-        Assert.IsType<SceneGameHubLinks>(_hub.links);
+        _hub.links = new HubLinks { Popups = popups };
 
         _hub.ShowExitPopup("Server Error", "There are some issue with server...");
         _scene.Step(60);
@@ -58,18 +58,37 @@ public sealed class SceneGameHubLinksTests : IDisposable
         Assert.True(_scene.Log.Contains("OnExitApplication Called"));
     }
 
-    [Fact]
-    public void Without_the_parts_in_the_scene_the_links_only_log()
+    public static TheoryData<string, Action<GameUtility>> HubCallsByPiece => new()
+    {
+        { "popup manager", hub => hub.ShowExitPopup("Unable to Identify User!", "m") },
+        { "loading overlay", hub => hub.ShowProgressDialog() },
+        { "loading overlay", hub => hub.HideProgressDialog() },
+        { "framework hub", hub => hub.UpdateVersion() },
+        { "relay room", hub => _ = hub.links.IsInRoom },
+        { "navigator", hub => hub.links.OpenFirstScreen() },
+        { "safe-area adapter", hub => hub.DeviceResolutionChangeListner(1080, 1920) },
+        { "session controller", hub => hub.UpdateAvatarPurchaseInfoInLocal() },
+    };
+
+    [Theory]
+    [MemberData(nameof(HubCallsByPiece))]
+    public void A_piece_never_handed_to_the_hub_fails_at_its_first_use_naming_it(string piece, Action<GameUtility> call)
     {
         _hub = new SceneObject("GameUtility").AddComponent<GameUtility>();
 
-        _hub.ShowExitPopup("Unable to Identify User!", "m");
-        _hub.ShowProgressDialog();
-        _hub.HideProgressDialog();
+        var error = Assert.Throws<MissingLinkException>(() => call(_hub));
+
+        Assert.Equal((nameof(GameUtility), piece), (error.Owner, error.Link));
+    }
+
+    [Fact]
+    public void The_version_update_waits_for_the_framework_hubs_settings()
+    {
+        _hub = new SceneObject("GameUtility").AddComponent<GameUtility>();
+        _hub.links = new HubLinks { Framework = Korvex.Core.Utility.CoreUtility.Me };
+
         _hub.UpdateVersion();
 
-        Assert.True(_scene.Log.Contains("GameUtility: popup \"Unable to Identify User!\" not shown (no popup manager in the scene)"));
         Assert.True(_scene.Log.Contains("GameUtility: version update skipped"));
-        Assert.False(_hub.links.IsInRoom);
     }
 }
