@@ -140,24 +140,7 @@ public static class DeviceScene
         var songs = DeviceLinks.Songs(parts);
         foreach (var screen in parts.Screens)
         {
-            switch (screen)
-            {
-                case SongSelectionScript browser:
-                    browser.links = songs;
-                    break;
-                case DisplayTrackSelectionScript browser:
-                    browser.links = songs;
-                    break;
-                case PlayerSelectionScript picker:
-                    picker.links = songs;
-                    break;
-                case DisplayPlayerSelectionScript picker:
-                    picker.links = songs;
-                    break;
-                case BSongLoadingScript loading:
-                    loading.links = songs;
-                    break;
-            }
+            ISongScreenLinks.HandTo(screen, songs);
         }
     }
 

@@ -35,4 +35,27 @@ public interface ISongScreenLinks
 
     /// <summary>Clears the navigator's back stack.</summary>
     void ClearBackStack();
+
+    /// <summary>Hands <paramref name="links"/> to <paramref name="screen"/> when it is a song, part or loading screen.</summary>
+    public static void HandTo(MasterScreen screen, ISongScreenLinks links)
+    {
+        switch (screen)
+        {
+            case SongSelectionScript browser:
+                browser.links = links;
+                break;
+            case DisplayTrackSelectionScript browser:
+                browser.links = links;
+                break;
+            case PlayerSelectionScript picker:
+                picker.links = links;
+                break;
+            case DisplayPlayerSelectionScript picker:
+                picker.links = links;
+                break;
+            case BSongLoadingScript loading:
+                loading.links = links;
+                break;
+        }
+    }
 }

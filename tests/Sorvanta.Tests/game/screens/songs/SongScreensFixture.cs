@@ -62,24 +62,7 @@ public sealed class SongScreensFixture : IDisposable
         var policy = ScreenPolicies.Of(id);
         var holder = ScreenTemplates.For(id).Instantiate(policy.OnDisplay ? Nav.DisplayCanvas : Nav.PhoneCanvas);
         var screen = holder.GetComponent<T>()!;
-        switch (screen)
-        {
-            case SongSelectionScript phone:
-                phone.links = Links;
-                break;
-            case DisplayTrackSelectionScript display:
-                display.links = Links;
-                break;
-            case PlayerSelectionScript parts:
-                parts.links = Links;
-                break;
-            case DisplayPlayerSelectionScript displayParts:
-                displayParts.links = Links;
-                break;
-            case BSongLoadingScript loading:
-                loading.links = Links;
-                break;
-        }
+        ISongScreenLinks.HandTo(screen, Links);
         Nav.Navigator.screens = [.. Nav.Navigator.screens, screen];
         return screen;
     }
