@@ -38,15 +38,15 @@ public partial class LocalIdentityPage
         panel.RectTransform.SetSize(new Vector2(width, height));
 
         var top = Theme.Space.XL;
-        var title = ThemedUI.Title(panel.SceneObject, kind == WebServices.LoginMethod.FB ? "Sign in with Facebook" : "Sign in with Google", landscape, top);
+        var title = ThemedUI.Title(panel.SceneObject, Kind == WebServices.LoginMethod.FB ? "Sign in with Facebook" : "Sign in with Google", landscape, top);
         title.Overflow = TextOverflow.Truncate;
         top += type.Title * 1.6f;
         var hint = ThemedUI.Label(panel.SceneObject, "Hint", "Your account's name and e-mail", type.Body, Theme.Palette.TextSecondary);
         Place(hint.RectTransform, width, top, type.Body * 1.6f);
         top += type.Body * 1.6f;
 
-        NameField = Field(panel.SceneObject, "Name", "Your name", width, ref top, fieldHeight, type, text => playerName = text);
-        EmailField = Field(panel.SceneObject, "Email", "you@example.org", width, ref top, fieldHeight, type, text => email = text);
+        NameField = Field(panel.SceneObject, "Name", "Your name", width, ref top, fieldHeight, type, text => PlayerName = text);
+        EmailField = Field(panel.SceneObject, "Email", "you@example.org", width, ref top, fieldHeight, type, text => Email = text);
 
         _errorLabel = ThemedUI.Label(panel.SceneObject, "Error", string.Empty, type.Caption, Theme.Palette.Danger);
         Place(_errorLabel.RectTransform, width, top, type.Caption * 1.6f);
@@ -76,7 +76,7 @@ public partial class LocalIdentityPage
     {
         if (_errorLabel is not null)
         {
-            _errorLabel.Text = error;
+            _errorLabel.Text = Error;
         }
     }
 

@@ -19,16 +19,16 @@ public partial class LocalIdentityPage : Component
     private Action<IdentityResult>? _done;
 
     /// <summary>The kind of login the page signs in with.</summary>
-    public WebServices.LoginMethod kind { get; private set; }
+    private WebServices.LoginMethod Kind { get; set; }
 
     /// <summary>The name typed so far.</summary>
-    public string playerName { get; set; } = string.Empty;
+    private string PlayerName { get; set; } = string.Empty;
 
     /// <summary>The e-mail typed so far.</summary>
-    public string email { get; set; } = string.Empty;
+    private string Email { get; set; } = string.Empty;
 
     /// <summary>The last refusal shown on the page; empty while there is none.</summary>
-    public string error { get; private set; } = string.Empty;
+    internal string Error { get; private set; } = string.Empty;
 
     /// <summary>Opens a page for one sign-in; <paramref name="done"/> runs once with its outcome.</summary>
     public static LocalIdentityPage Open(WebServices.LoginMethod kind, Action<IdentityResult> done)
@@ -38,7 +38,7 @@ public partial class LocalIdentityPage : Component
         var holder = canvas.SceneObject;
         holder.SetActive(false);
         var page = holder.AddComponent<LocalIdentityPage>();
-        page.kind = kind;
+        page.Kind = kind;
         page._done = done;
         holder.SetActive(true);
         page.BuildView();
@@ -52,14 +52,14 @@ public partial class LocalIdentityPage : Component
     /// <summary>The sign-in button: a name and a plausible e-mail sign in; anything else fails with the reason shown.</summary>
     public void IdentityPageSignIn(object? args)
     {
-        var name = playerName.Trim();
-        var mail = email.Trim();
+        var name = PlayerName.Trim();
+        var mail = Email.Trim();
         var refusal = name.Length == 0 ? "Please type your name"
             : !IsPlausibleEmail(mail) ? "Please type a valid e-mail address"
             : string.Empty;
         if (refusal.Length > 0)
         {
-            error = refusal;
+            Error = refusal;
             ShowError();
             Finish(new IdentityResult(IdentityOutcome.Failed, Error: refusal), close: false);
             return;

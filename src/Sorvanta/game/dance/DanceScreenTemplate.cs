@@ -64,7 +64,7 @@ public static class DanceScreenTemplate
         DanceUI.Place(guideCaption.RectTransform, new Vector2(0.5f, 1f), new Vector2(guideSize - 2f * Theme.Space.L, type.Body * 1.4f), new Vector2(0f, -Theme.Space.M));
         // The guide itself stays active to follow the room's clock while it hides and shows its panel.
         var guide = ThemedUI.Child(root, "MoveGuideClock").AddComponent<MoveGuide>();
-        guide.path = path;
+        guide.Path = path;
         guide.Caption = guideCaption;
         guide.Panel = panel.SceneObject;
         guide.Idle = dancer.SceneObject;

@@ -25,7 +25,7 @@ public sealed class MoveGuide : Component
     public const string ReadyCaption = "Get ready";
     public const string DrawCaption = "Draw!";
 
-    public MovePathGraphic? path;
+    public MovePathGraphic? Path;
     internal Label? Caption;
     public SceneObject? Panel;
     internal SceneObject? Idle;
@@ -123,10 +123,10 @@ public sealed class MoveGuide : Component
         {
             return;
         }
-        if (path.IsAlive())
+        if (Path.IsAlive())
         {
-            path.Path = move.Path;
-            path.Progress = move.Progress;
+            Path.Path = move.Path;
+            Path.Progress = move.Progress;
         }
         if (Caption.IsAlive())
         {

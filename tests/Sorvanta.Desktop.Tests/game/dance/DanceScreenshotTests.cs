@@ -184,7 +184,7 @@ public sealed class DanceScreenshotTests
         Assert.True(dance._createdElement.Count > 0);
         Assert.Equal(MoveGuide.DeskHint, dance.HintField!.Text);
         Assert.True(dance.MoveGuide!.Panel!.ActiveSelf);
-        Assert.InRange(dance.MoveGuide.path!.Progress, 0.35f, 0.5f);
+        Assert.InRange(dance.MoveGuide.Path!.Progress, 0.35f, 0.5f);
         Assert.True(picture.Height > picture.Width);
     }
 

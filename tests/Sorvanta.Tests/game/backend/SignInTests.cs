@@ -64,7 +64,7 @@ public sealed class SignInTests : IAsyncLifetime
         page.EmailField!.Text = "not an address";
         Press(LocalIdentityPage.SignInNotification);
 
-        Assert.Equal("Please type a valid e-mail address", page.error);
+        Assert.Equal("Please type a valid e-mail address", page.Error);
         Assert.False(page.IsDestroyed || page.IsBeingDestroyed);
         Assert.Contains(_run.Scene.Errors, e => e.Contains("SignInWithCredentialAsync encountered an error: Please type a valid e-mail address", StringComparison.Ordinal));
         Assert.Equal(WebServices.LoginMethod.NONE, SocialLogin.LoadUserInformation().loginMethod);

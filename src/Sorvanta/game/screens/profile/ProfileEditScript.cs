@@ -42,9 +42,9 @@ public class ProfileEditScript : MasterDancerScreen
 
     internal int SelectedFlagDbId => _selectedFlagDbId;
 
-    internal IReadOnlyList<AvatarElement> AvatarTiles => _tiles.avatars;
+    internal IReadOnlyList<AvatarElement> AvatarTiles => _tiles.Avatars;
 
-    internal IReadOnlyList<FlagElement> FlagTiles => _tiles.flags;
+    internal IReadOnlyList<FlagElement> FlagTiles => _tiles.Flags;
 
     /// <summary>Whether a purchase waits for the backend's answer.</summary>
     internal bool IsPurchasing => _purchasing;

@@ -12,9 +12,9 @@ public sealed class ProfileTiles
     private List<AvatarElement> _avatars = [];
     private List<FlagElement> _flags = [];
 
-    public IReadOnlyList<AvatarElement> avatars => _avatars;
+    internal IReadOnlyList<AvatarElement> Avatars => _avatars;
 
-    public IReadOnlyList<FlagElement> flags => _flags;
+    internal IReadOnlyList<FlagElement> Flags => _flags;
 
     public AvatarElement? AvatarOf(int id) => _avatars.Find(t => t.aInfo?.id == id);
 
