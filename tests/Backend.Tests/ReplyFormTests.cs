@@ -20,6 +20,9 @@ public sealed class ReplyFormTests(BackendFixture fixture) : IClassFixture<Backe
         var user = await fixture.Client.RegisterAsync();
         using var http = new HttpClient { BaseAddress = fixture.Client.Address };
         using var request = new HttpRequestMessage(HttpMethod.Post, "api/User/changeInitial") { Content = Content(body, user) };
+        // The body waits for the server's go-ahead: a refusal by its declared length then comes before the body is
+        // sent, rather than cutting the connection under a client still writing it (a broken pipe instead of the 413).
+        request.Headers.ExpectContinue = true;
         foreach (var (name, value) in ApiClient.Headers(user))
         {
             request.Headers.TryAddWithoutValidation(name, value);
