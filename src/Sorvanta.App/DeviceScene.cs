@@ -113,12 +113,12 @@ public static class DeviceScene
         var holder = new SceneObject(nameof(LogicManager));
         holder.SetActive(false);
         var session = holder.AddComponent<LogicManager>();
-        session.links = DeviceLinks.Session(parts);
+        session.Links = DeviceLinks.Session(parts);
         SceneScoring.Apply(session);
         holder.SetActive(true);
         session.recongnizers.Source = motion;
         var relay = PhotonManager.Me;
-        relay.links = new SessionRoomLinks(session);
+        relay.Links = new SessionRoomLinks(session);
         // The relay keeps a dropped member's slot 30 s; the room waits as long for it, and tries three re-entries.
         relay.waitSecToReJoinUser = RelayDefaults.PlayerTtl / 1000;
         relay.maxReconnectTryCount = 3;
@@ -128,15 +128,15 @@ public static class DeviceScene
     // Made once every manager is there; nothing asks for these while the scene is built.
     private static void HandInLinks(DeviceSceneParts parts)
     {
-        parts.Single<GameUtility>().links = DeviceLinks.Hub(parts);
+        parts.Single<GameUtility>().Links = DeviceLinks.Hub(parts);
         if (parts.Managers.OfType<WebServices>().SingleOrDefault() is { } backend)
         {
-            backend.links = DeviceLinks.Backend(parts);
+            backend.Links = DeviceLinks.Backend(parts);
         }
-        SocialLogin.GetDefaultInstance().links = DeviceLinks.SignIn(parts);
+        SocialLogin.GetDefaultInstance().Links = DeviceLinks.SignIn(parts);
         var screens = DeviceLinks.Screens(parts);
-        parts.Single<ScreenManager>().links = screens;
-        parts.TopBar!.links = screens;
+        parts.Single<ScreenManager>().Links = screens;
+        parts.TopBar!.Links = screens;
         var songs = DeviceLinks.Songs(parts);
         foreach (var screen in parts.Screens)
         {

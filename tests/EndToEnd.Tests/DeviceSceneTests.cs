@@ -99,7 +99,7 @@ public sealed class DeviceSceneTests
         using var scene = new TestScene(1f / 30f);
         var parts = DeviceScene.Build(new DeviceSceneSettings { BackendClient = false });
         scene.Step();
-        var links = LogicManager.Me.links;
+        var links = LogicManager.Me.Links;
 
         // The very navigator and dance screen of this scene, no other.
         links.OpenScreen(MenuScreens.MainMenu, null);
@@ -126,12 +126,12 @@ public sealed class DeviceSceneTests
         session.avatarsInfo = new AvatarListData { avatars = [new AvatarInfo { id = 7 }] };
 
         // Outside a relay room, with the session's room number and catalogue.
-        Assert.False(ScreenManager.Me.links.IsInRoom);
-        Assert.False(parts.TopBar!.links.IsInRoom);
-        Assert.False(GameUtility.Me.links.IsInRoom);
-        Assert.Equal("4321", ScreenManager.Me.links.RoomId);
-        Assert.Same(session.avatarsInfo, GameUtility.Me.links.AvatarCatalogue);
-        var songs = parts.Screens.OfType<SongSelectionScript>().Single().links;
+        Assert.False(ScreenManager.Me.Links.IsInRoom);
+        Assert.False(parts.TopBar!.Links.IsInRoom);
+        Assert.False(GameUtility.Me.Links.IsInRoom);
+        Assert.Equal("4321", ScreenManager.Me.Links.RoomId);
+        Assert.Same(session.avatarsInfo, GameUtility.Me.Links.AvatarCatalogue);
+        var songs = parts.Screens.OfType<SongSelectionScript>().Single().Links;
         Assert.Same(session, songs.Session);
         Assert.True(songs.InRoom);
         Assert.Equal(GameUtility.Me.userData.userDetail.deviceType, songs.Role);

@@ -128,10 +128,10 @@ public static class DanceBench
             var parts = DeviceScene.Build(new DeviceSceneSettings { BackendClient = false });
             // No backend client: what the screens would report goes nowhere, as a device with a backend's would go out.
             var reports = new UnsentBackendReports();
-            LogicManager.Me.links = (SessionLinks)LogicManager.Me.links with { Backend = reports };
-            var screens = (ScreenLinks)ScreenManager.Me.links with { Backend = reports };
-            ScreenManager.Me.links = screens;
-            parts.TopBar!.links = screens;
+            LogicManager.Me.Links = (SessionLinks)LogicManager.Me.Links with { Backend = reports };
+            var screens = (ScreenLinks)ScreenManager.Me.Links with { Backend = reports };
+            ScreenManager.Me.Links = screens;
+            parts.TopBar!.Links = screens;
             Frame();
             var hub = GameUtility.Me;
             saves = hub.LocalFileWriter;

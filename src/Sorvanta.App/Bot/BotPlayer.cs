@@ -119,7 +119,7 @@ public sealed class BotPlayer : Component
             Log.i("Bot: running total {0}", _lastScore);
         }
         // Once in its room, a bot that only finds its way in has handed over for good, the way out included.
-        _handedOver |= !PlaysInRoom && GameUtility.Me.links.IsInRoom;
+        _handedOver |= !PlaysInRoom && GameUtility.Me.Links.IsInRoom;
         if (_handedOver || AnswerPopup(now))
         {
             return;
@@ -195,7 +195,7 @@ public sealed class BotPlayer : Component
                 return (_taps == 0 || Waited) && BotHand.Tap("JoinRoom");
             case MenuScreens.JoinOrCreateOnDisplay:
                 return _taps == 0 && BotHand.Tap(_joinsByCamera ? "JoinExistingRoom" : "CreateNewRoom", within: screen.SceneObject);
-            case MenuScreens.SongSelection when !IsDisplay && !GameUtility.Me.links.IsInRoom:
+            case MenuScreens.SongSelection when !IsDisplay && !GameUtility.Me.Links.IsInRoom:
                 // Left on the songs outside any room (its displays went): a player goes back to join a room again.
                 if (_taps > 0 && !Waited)
                 {

@@ -64,7 +64,7 @@ public sealed class ChaosHand : Component
         // The way into a room is the bot's to walk; the carelessness begins once it is in one.
         if (!_started)
         {
-            if (!Korvex.Game.Utility.GameUtility.Me.links.IsInRoom)
+            if (!Korvex.Game.Utility.GameUtility.Me.Links.IsInRoom)
             {
                 return;
             }

@@ -96,7 +96,7 @@ public sealed class SeatPlayer : Component
                 Hello(SeatLink.Text(message, "nickname"));
                 break;
             case "tap" when SeatLink.Text(message, "target") is { } target:
-                if (_walker is null || !GameUtility.Me.links.IsInRoom)
+                if (_walker is null || !GameUtility.Me.Links.IsInRoom)
                 {
                     Log.i("Seat: a tap on {0} before the seat is in its room is let go", target);
                 }
@@ -148,7 +148,7 @@ public sealed class SeatPlayer : Component
         }
         _nextLook = now + LookSeconds;
         var navigator = ScreenManager.Me;
-        var inRoom = GameUtility.Me.links.IsInRoom;
+        var inRoom = GameUtility.Me.Links.IsInRoom;
         if (inRoom)
         {
             _wasInRoom = true;

@@ -102,7 +102,7 @@ public partial class GameUtility
     }
 
     /// <summary>Marks the avatars of the session controller's catalogue that the user bought.</summary>
-    public void UpdateAvatarPurchaseInfoInLocal() => UpdateAvatarPurchaseInfoInLocal(links.AvatarCatalogue);
+    public void UpdateAvatarPurchaseInfoInLocal() => UpdateAvatarPurchaseInfoInLocal(Links.AvatarCatalogue);
 
     /// <summary>Marks the avatars of <paramref name="catalogue"/> that the user bought.</summary>
     public void UpdateAvatarPurchaseInfoInLocal(AvatarListData? catalogue)

@@ -51,7 +51,7 @@ public partial class GameUtility
     /// <summary>Re-applies the safe area on a new screen size and fits the listed rectangles to their cameras.</summary>
     public void DeviceResolutionChangeListner(int width, int height)
     {
-        links.ApplySafeArea();
+        Links.ApplySafeArea();
         foreach (var entry in canvasReact)
         {
             if (entry is null || !entry.camera.IsAlive())

@@ -57,7 +57,7 @@ public partial class GameUtility
     /// <summary>Captures the screen into a PNG file; set by the window host, null where there is no screen.</summary>
     internal static Func<string, bool>? ScreenCapture { get; set; }
 
-    private IGamesService GamesService => _gamesService ??= new ProfileGamesService(File.dataPath, option => links.ShowPopup(option), DescribeAchievement);
+    private IGamesService GamesService => _gamesService ??= new ProfileGamesService(File.dataPath, option => Links.ShowPopup(option), DescribeAchievement);
 
     // The games service names an achievement by its own id; the player reads the achievement's text.
     private string? DescribeAchievement(string gamesServiceId) =>
@@ -238,7 +238,7 @@ public partial class GameUtility
         {
             return;
         }
-        links.ShowPopup(new PopupOption
+        Links.ShowPopup(new PopupOption
         {
             title = REVIEW_TITLE,
             message = REVIEW_TEXT,

@@ -33,7 +33,7 @@ public partial class GameUtility
             ShowExitPopup("Oops!", "Not able to connect with Server, please try later");
             return;
         }
-        links.OpenFirstScreen();
+        Links.OpenFirstScreen();
         GamePlayStarted?.Invoke();
     }
 

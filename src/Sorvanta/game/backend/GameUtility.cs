@@ -61,7 +61,7 @@ public partial class GameUtility : Singleton<GameUtility>
     public int noAdUntilGameOver;
 
     /// <summary>The parts the hub reaches that are built separately, handed in by the device's set-up.</summary>
-    public IGameHubLinks links = new HubLinks();
+    public IGameHubLinks Links = new HubLinks();
 
     public bool isAppStarted;
     public bool isRecheck;
@@ -157,9 +157,9 @@ public partial class GameUtility : Singleton<GameUtility>
     /// <summary>Leaves the room, flips the role, saves it, shows the role's canvas and opens its first screen.</summary>
     public IEnumerator ChangeDevice(object? args)
     {
-        if (links.IsInRoom)
+        if (Links.IsInRoom)
         {
-            links.LeaveRoom();
+            Links.LeaveRoom();
         }
         Log.w("Change Device type Called");
         var detail = userData.userDetail;
@@ -167,14 +167,14 @@ public partial class GameUtility : Singleton<GameUtility>
         WriteUserInfo();
         yield return ChangeMyCanvas();
         yield return new WaitRealSeconds(3f);
-        links.OpenFirstScreen();
+        Links.OpenFirstScreen();
     }
 
     /// <summary>Shows the canvas of the current role and waits for the change to end.</summary>
     public IEnumerator ChangeMyCanvas()
     {
         Log.i("Change my canvas");
-        yield return links.ChangeCanvas(userData.userDetail.deviceType == DeviceType.Display ? 1 : 0);
+        yield return Links.ChangeCanvas(userData.userDetail.deviceType == DeviceType.Display ? 1 : 0);
     }
 
     /// <summary>Whether the user lets the game use a camera.</summary>
@@ -207,7 +207,7 @@ public partial class GameUtility : Singleton<GameUtility>
             buttons = ["Exit"],
             callback = MannualExitApplication,
         };
-        if (links.ShowPopup(option))
+        if (Links.ShowPopup(option))
         {
             isExitPopuop = true;
             exitPopupOption = option;
@@ -229,7 +229,7 @@ public partial class GameUtility : Singleton<GameUtility>
     public void ShowProgressDialog(bool showFullTint)
     {
         isProgressDialog = true;
-        links.ShowLoading(showFullTint);
+        Links.ShowLoading(showFullTint);
     }
 
     public void ShowProgressDialog(bool showFullTint, string message) => ShowProgressDialog(showFullTint);
@@ -241,11 +241,11 @@ public partial class GameUtility : Singleton<GameUtility>
     public void HideProgressDialog()
     {
         isProgressDialog = false;
-        links.HideLoading();
+        Links.HideLoading();
     }
 
     /// <summary>Forwards to the framework hub's version update.</summary>
-    public void UpdateVersion() => links.UpdateVersion();
+    public void UpdateVersion() => Links.UpdateVersion();
 
     public void DeviceCountryEventListner(string countryName)
     {

@@ -79,7 +79,7 @@ public class SocialLogin : Component
     private IIdentityProvider? _identityProvider;
 
     /// <summary>The navigator and login screen.</summary>
-    public ISignInLinks links = new SignInLinks();
+    public ISignInLinks Links = new SignInLinks();
 
     /// <summary>The instance, or a new object "Social Login" holding one.</summary>
     public static SocialLogin GetDefaultInstance() => Instance is { IsDestroyed: false } ? Instance : new SceneObject("Social Login").AddComponent<SocialLogin>();
@@ -159,12 +159,12 @@ public class SocialLogin : Component
         if (GameUtility.Me.userData.userDetail.deviceType != DeviceType.Dancer)
         {
             Log.i("After Login Disp");
-            links.AfterLoginScreenDisp_Display();
+            Links.AfterLoginScreenDisp_Display();
         }
         else
         {
             Log.i("Dancerrrr");
-            links.AfterLoginScreenDisp_Mobile();
+            Links.AfterLoginScreenDisp_Mobile();
         }
         // Its work is done until a log-out brings the login screen back; its calls work on a switched-off object.
         SceneObject.SetActive(false);
@@ -200,12 +200,12 @@ public class SocialLogin : Component
             case IdentityOutcome.Cancelled:
                 GameUtility.Me.HideProgressDialog();
                 Log.i("User cancelled login");
-                links.DisplayLoginButtons(true);
+                Links.DisplayLoginButtons(true);
                 return;
             case IdentityOutcome.Failed:
                 Log.e("SignInWithCredentialAsync encountered an error: " + result.Error);
                 GameUtility.Me.HideProgressDialog();
-                links.DisplayLoginButtons(true);
+                Links.DisplayLoginButtons(true);
                 return;
         }
         Log.i("User signed in successfully: {0} ({1})", result.Name, result.Uid);

@@ -18,7 +18,7 @@ public partial class WebServices
         _startAnalyticsPending = false;
         if (Hub.userData.userDetail.deviceType == DeviceType.Dancer)
         {
-            links.SendStartAnalytics();
+            Links.SendStartAnalytics();
         }
     }
 

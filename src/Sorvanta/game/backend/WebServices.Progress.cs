@@ -89,7 +89,7 @@ public partial class WebServices
     public IEnumerator DownloadNewAvatars()
     {
         var folder = File.imagePath + "Avatars/";
-        var avatars = links.avatarsInfo?.avatars ?? [];
+        var avatars = Links.avatarsInfo?.avatars ?? [];
         _totFiles += avatars.Count - 1;
         foreach (var avatar in avatars)
         {
@@ -107,7 +107,7 @@ public partial class WebServices
 
     public IEnumerator DownloadFlagsFromList()
     {
-        var flags = links.countryFlagInfo?.flags ?? [];
+        var flags = Links.countryFlagInfo?.flags ?? [];
         var folder64 = File.imagePath + "Flags 64/";
         var folder168 = File.imagePath + "Flags 168/";
         _totFiles += 2 * flags.Count;

@@ -47,7 +47,7 @@ public partial class WebServices
             GestureInfo(int.TryParse(reply.data.songId, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var id) ? id : songId);
             return;
         }
-        StartRoutine(links.OnGestureDataDownloadCompplete());
+        StartRoutine(Links.OnGestureDataDownloadCompplete());
     }
 
     public void GestureInfo(int songId)
@@ -83,7 +83,7 @@ public partial class WebServices
         chart.gestureData = sorted;
         Hub.WriteSongLocalGesture(chart);
         Hub.currSongGesture = chart;
-        StartRoutine(links.OnGestureDataDownloadCompplete());
+        StartRoutine(Links.OnGestureDataDownloadCompplete());
     }
 
     public void GestureInfoFailPopup(string button)
@@ -95,7 +95,7 @@ public partial class WebServices
         }
         var given = songId;
         songId = 0;
-        links.SongChartUnavailable(given);
+        Links.SongChartUnavailable(given);
     }
 
     /// <summary>Reports a song's start; <paramref name="roomId"/> is the room the dance is in (its host's payment covers its guests).</summary>
@@ -131,7 +131,7 @@ public partial class WebServices
         }
         var data = reply.data;
         Log.i("OnSongStarted Success with data entry id: {0}", data.songStartId);
-        links.songStartId = data.songStartId;
+        Links.songStartId = data.songStartId;
         var user = Hub.userData;
         user.userDetail.coinBalance = data.coinBalance;
         user.statistics.biggestGroup = data.biggestGroup;
@@ -148,7 +148,7 @@ public partial class WebServices
             tempSongId = -1;
             if (user.userDetail.deviceType == DeviceType.Dancer)
             {
-                links.SendSongAnalytics(song.songTitle, song.songCost);
+                Links.SendSongAnalytics(song.songTitle, song.songCost);
             }
             break;
         }
@@ -173,7 +173,7 @@ public partial class WebServices
         {
             return;
         }
-        Send("User", "askRoomId", Fields(("gameMode", Number((int)links.gameMode))), callback);
+        Send("User", "askRoomId", Fields(("gameMode", Number((int)Links.gameMode))), callback);
     }
 
     public void ReleaseRoom(string roomId)
@@ -308,7 +308,7 @@ public partial class WebServices
             var hub = Hub;
             hub.userData.userDetail.coinBalance = data.coinBalance;
             hub.userData.storeDetail.purchasedAvatar = data.purchaseAvatarIds;
-            hub.UpdateAvatarPurchaseInfoInLocal(links.avatarsInfo);
+            hub.UpdateAvatarPurchaseInfoInLocal(Links.avatarsInfo);
             hub.WriteUserInfo();
         }
         if (reply.status && reply.data is not null)
@@ -373,7 +373,7 @@ public partial class WebServices
         if (reply.data is { isAccepted: 0 })
         {
             Log.l("User init logout");
-            links.ReallyLogOutUser();
+            Links.ReallyLogOutUser();
             return;
         }
         Log.l("Policy Accepted");
@@ -622,7 +622,7 @@ public partial class WebServices
         user.statistics.totalUniqueSongPlayed = data.totalUniqueSongPlayed;
         foreach (var achievement in data.achievemetnInfo)
         {
-            links.ReportAchievement(achievement.iOSId, false);
+            Links.ReportAchievement(achievement.iOSId, false);
         }
         Hub.WriteUserInfo();
     }

@@ -30,7 +30,7 @@ public partial class WebServices
             ["city"] = string.IsNullOrEmpty(deviceDetail.city) ? null : deviceDetail.city,
             ["userInitial"] = deviceDetail.userInitial,
             ["sentDate"] = DateTime.UtcNow.ToString(CultureInfo.InvariantCulture),
-            ["gameMode"] = Number((int)links.gameMode),
+            ["gameMode"] = Number((int)Links.gameMode),
         };
         // The account's token from the last run signs this device in to it again; without one the backend makes a new account.
         var held = Hub.DeviceAccount.accessToken;
@@ -131,7 +131,7 @@ public partial class WebServices
         var hub = Hub;
         hub.userData = reply.data;
         hub.userData.statistics.latestDances.Sort();
-        hub.UpdateAvatarPurchaseInfoInLocal(links.avatarsInfo);
+        hub.UpdateAvatarPurchaseInfoInLocal(Links.avatarsInfo);
         hub.WriteUserInfo();
         ContinueAfterUserData();
         Log.i("Get user data successful");
@@ -161,7 +161,7 @@ public partial class WebServices
             return;
         }
         Send("VideoMaster", "checkForSongListUpdate",
-            Fields(("gameMode", Number((int)links.gameMode)), ("lastSyncDate", Number(lastSyncUTCTime))), OnCheckForSongListUpdateListner);
+            Fields(("gameMode", Number((int)Links.gameMode)), ("lastSyncDate", Number(lastSyncUTCTime))), OnCheckForSongListUpdateListner);
     }
 
     public void OnCheckForSongListUpdateListner(string response, WebHeaderCollection? headers)
@@ -176,7 +176,7 @@ public partial class WebServices
         _startAnalyticsPending = Hub.userData.userDetail.deviceType == DeviceType.None;
         if (Hub.userData.userDetail.deviceType == DeviceType.Dancer)
         {
-            links.SendStartAnalytics();
+            Links.SendStartAnalytics();
         }
         if (IsTransportFailure(reply))
         {
@@ -184,7 +184,7 @@ public partial class WebServices
             DownloadSongList();
             return;
         }
-        if (reply.status && reply.data is { isUpdated: false } && links.gameMode == GameModes.Live)
+        if (reply.status && reply.data is { isUpdated: false } && Links.gameMode == GameModes.Live)
         {
             Log.l("<color=cyan>Check List Success</color>");
             Log.i("Downloading Song list update check successful");
@@ -200,7 +200,7 @@ public partial class WebServices
         {
             return;
         }
-        Send("VideoMaster", "downloadSongList", Fields(("gameMode", Number((int)links.gameMode))), OnDownloadSongListListner);
+        Send("VideoMaster", "downloadSongList", Fields(("gameMode", Number((int)Links.gameMode))), OnDownloadSongListListner);
     }
 
     public void OnDownloadSongListListner(string response, WebHeaderCollection? headers)
@@ -264,7 +264,7 @@ public partial class WebServices
             WebRequestFailWarning(string.Empty, string.Empty, WebServiceFailCode.WFC_SE_500, GetAvatarListInfoFailPopup);
             return;
         }
-        links.avatarsInfo = reply.data;
+        Links.avatarsInfo = reply.data;
         reply.data.avatars.Sort();
         Hub.UpdateAvatarPurchaseInfoInLocal(reply.data);
         StartRoutine(DownloadNewAvatars());
@@ -307,7 +307,7 @@ public partial class WebServices
             WebRequestFailWarning(string.Empty, string.Empty, WebServiceFailCode.WFC_SE_500, GetFlagListFailPopup);
             return;
         }
-        links.countryFlagInfo = reply.data;
+        Links.countryFlagInfo = reply.data;
         reply.data.flags.Sort();
         StartRoutine(DownloadFlagsFromList());
     }

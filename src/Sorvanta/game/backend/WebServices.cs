@@ -69,7 +69,7 @@ public partial class WebServices : Singleton<WebServices>
     public string platform = "Android";
 
     /// <summary>The session controller, login screen and analytics, handed in by the device's set-up.</summary>
-    public IWebServicesLinks links = new WebServicesLinks();
+    public IWebServicesLinks Links = new WebServicesLinks();
 
     private WebData _webData = null!;
     private string _accessToken = string.Empty;
@@ -127,7 +127,7 @@ public partial class WebServices : Singleton<WebServices>
             _headerData.TryAdd("accessToken", _accessToken);
         }
         _headerData.TryAdd("userId", UserId.ToString(CultureInfo.InvariantCulture));
-        _headerData.TryAdd("gameMode", ((int)links.gameMode).ToString(CultureInfo.InvariantCulture));
+        _headerData.TryAdd("gameMode", ((int)Links.gameMode).ToString(CultureInfo.InvariantCulture));
         if (!string.IsNullOrEmpty(Hub.OS))
         {
             _headerData.TryAdd("os", Hub.OS);
@@ -160,7 +160,7 @@ public partial class WebServices : Singleton<WebServices>
     }
 
     /// <summary>Whether the session's game mode is Sandbox: no results submitted, no coins spent.</summary>
-    public bool IsSandboxMode() => links.gameMode == GameModes.Sandbox;
+    public bool IsSandboxMode() => Links.gameMode == GameModes.Sandbox;
 
     /// <summary>Transport failure of a start-up action: the exit popup.</summary>
     public void ShowWebRequestError(Error error, string serviceName)
@@ -263,7 +263,7 @@ public partial class WebServices : Singleton<WebServices>
         {
             return;
         }
-        var shown = Hub.links.ShowPopup(new PopupOption
+        var shown = Hub.Links.ShowPopup(new PopupOption
         {
             title = title,
             message = message,

@@ -148,7 +148,7 @@ public class DanceEndScript : MasterDancerScreen
             var coins = logic.curStar * logic.coinsPerStar;
             var from = logic.IsDanceResultRecorded ? balance - coins : balance;
             pathBasedAnimation?.VFXPlay(logic.curStar);
-            logic.links.VFXCoinCounter(from, from + coins, false);
+            logic.Links.VFXCoinCounter(from, from + coins, false);
         }
         logic.SubmitScoreToServer(SongExitType.SongCompleted);
         AskForInterstitial();

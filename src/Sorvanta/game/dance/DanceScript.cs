@@ -68,7 +68,7 @@ public class DanceScript : MasterDancerScreen
         }
 
         var me = PhotonManager.Me.info.me;
-        logic.links.SetBackStack(me.isAdmin ? MenuScreens.SongSelection : MenuScreens.WaitingForAdmin, MenuScreens.MainMenu);
+        logic.Links.SetBackStack(me.isAdmin ? MenuScreens.SongSelection : MenuScreens.WaitingForAdmin, MenuScreens.MainMenu);
         me.score = 0;
         ShowPlayer(logic);
         UpdateProgress(0, 0);
@@ -250,6 +250,6 @@ public class DanceScript : MasterDancerScreen
         {
             song.totalStarsAwarded += totalStarAwared;
         }
-        logic.links.StopScreenChangeNOpenScreen(MenuScreens.DanceComplete, this);
+        logic.Links.StopScreenChangeNOpenScreen(MenuScreens.DanceComplete, this);
     }
 }

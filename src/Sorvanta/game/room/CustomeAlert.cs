@@ -10,7 +10,7 @@ public class CustomeAlert : Alert
     {
         if (imageItem is not null)
         {
-            var avatar = GameUtility.applicationIsQuitting ? null : GameUtility.Me.links.AvatarCatalogue?.GetAvatarInfo(avatarId);
+            var avatar = GameUtility.applicationIsQuitting ? null : GameUtility.Me.Links.AvatarCatalogue?.GetAvatarInfo(avatarId);
             imageItem.PreserveAspect = true;
             // An avatar the catalogue lacks, or whose picture file does not load, goes without a picture: an image
             // without a sprite would draw a blank square.

@@ -71,7 +71,7 @@ public partial class PhotonManager : Singleton<PhotonManager>
     private bool _isRejoinPending;
 
     /// <summary>The session controller, navigator and backend client, handed in by the device's set-up.</summary>
-    public IRoomLinks links = new MissingRoomLinks();
+    public IRoomLinks Links = new MissingRoomLinks();
 
     /// <summary>The relay application id (a setting; required before the first frame).</summary>
     public string PhotonAppId
@@ -241,15 +241,15 @@ public partial class PhotonManager : Singleton<PhotonManager>
         if (state == ClientState.Joined)
         {
             // The backend takes a release from the number's owner only; a number nobody releases expires there.
-            if (links.IsRoomNumberOwner && (lbClient.CurrentRoom?.PlayerCount ?? 0) <= 1)
+            if (Links.IsRoomNumberOwner && (lbClient.CurrentRoom?.PlayerCount ?? 0) <= 1)
             {
-                links.ReleaseRoom(links.roomId);
+                Links.ReleaseRoom(Links.roomId);
             }
             lbClient.LeaveRoom();
         }
-        links.roomId = string.Empty;
-        links.IsRoomNumberOwner = false;
-        links.RefreshTopBarRightButton();
+        Links.roomId = string.Empty;
+        Links.IsRoomNumberOwner = false;
+        Links.RefreshTopBarRightButton();
         _currentRoomName = string.Empty;
         info.ForgetRoom();
     }
@@ -292,8 +292,8 @@ public partial class PhotonManager : Singleton<PhotonManager>
         {
             lbClient.LeaveRoom();
         }
-        links.roomId = string.Empty;
-        links.RefreshTopBarRightButton();
+        Links.roomId = string.Empty;
+        Links.RefreshTopBarRightButton();
         _currentRoomName = string.Empty;
         info.ForgetRoom();
     }
@@ -450,7 +450,7 @@ public partial class PhotonManager : Singleton<PhotonManager>
                 if (_isInvokingTryToConnect)
                 {
                     CancelInvoke("Connect");
-                    links.CancelTryToReconnect();
+                    Links.CancelTryToReconnect();
                     _isInvokingTryToConnect = false;
                     OnReconnection(state);
                 }
@@ -479,19 +479,19 @@ public partial class PhotonManager : Singleton<PhotonManager>
                 _isRejoinPending = false;
                 // Started before the flag is cleared: the handshake reads it on its first step.
                 StartRoutine(WaitNSendInfo());
-                if (links.isTryingToReconnect)
+                if (Links.isTryingToReconnect)
                 {
-                    links.isTryingToReconnect = false;
-                    PopupMessages.Me.ReConnectedWithRoom(links.roomId);
+                    Links.isTryingToReconnect = false;
+                    PopupMessages.Me.ReConnectedWithRoom(Links.roomId);
                 }
-                links.HideInputBlocker();
+                Links.HideInputBlocker();
                 break;
             case ClientState.JoinedLobby:
                 _isBroadcastYouJoin = false;
                 if (_roomEnterStatus is not RoomEnterState.None and not RoomEnterState.JoinOrCreate)
                 {
                     NotificationCenter.Me.PostNotification(new NotificationInfo(this, "RoomJoinFail", _roomEnterStatus));
-                    links.HideInputBlocker();
+                    Links.HideInputBlocker();
                     GameUtility.Me.HideProgressDialog();
                 }
                 if (_roomEnterStatus == RoomEnterState.JoinOrCreate && _isRejoinPending)
@@ -521,7 +521,7 @@ public partial class PhotonManager : Singleton<PhotonManager>
     /// <summary>The join handshake: the first member of each kind is its host; the local member is announced and moves on.</summary>
     private IEnumerator WaitNSendInfo()
     {
-        var duringReconnection = links.isTryingToReconnect;
+        var duringReconnection = Links.isTryingToReconnect;
         yield return new WaitRealSeconds(HandshakeDelaySeconds);
         if (state != ClientState.Joined)
         {
@@ -555,12 +555,12 @@ public partial class PhotonManager : Singleton<PhotonManager>
         if (isDancer && others + kept >= 4)
         {
             // A fifth dancer goes before anybody counts it: announced, it would take a part and a badge meanwhile.
-            var room = lbClient.CurrentRoom?.Name ?? links.roomId;
+            var room = lbClient.CurrentRoom?.Name ?? Links.roomId;
             NotificationCenter.Me.PostNotification(this, "RoomFull");
             LeaveUnannounced();
             GameUtility.Me.HideProgressDialog();
             // The join screen tells of the full room; a device the room's screens hold by now hears it from the session.
-            links.LeftFullRoom(room, duringReconnection);
+            Links.LeftFullRoom(room, duringReconnection);
             yield break;
         }
         // A device back from a drop keeps its claim: the room kept its role while it was away, and a member that
@@ -570,17 +570,17 @@ public partial class PhotonManager : Singleton<PhotonManager>
             me.isAdmin = others == 0;
         }
         BroadcastYouJoined();
-        links.OnLocalMemberAnnounced(duringReconnection);
+        Links.OnLocalMemberAnnounced(duringReconnection);
         if (!duringReconnection)
         {
             // The room's election has run by now: a phone the relay gave back its kept place (its code scanned while it
             // reconnected) is still the room's host, though others were here as it entered.
-            links.GoToNextScreen(me.isAdmin ? "0" : "1");
+            Links.GoToNextScreen(me.isAdmin ? "0" : "1");
         }
         else
         {
             // A screen opened while the relay had dropped this device drew its top bar for no room.
-            links.RefreshTopBarRightButton();
+            Links.RefreshTopBarRightButton();
         }
         GameUtility.Me.HideProgressDialog();
     }
@@ -628,7 +628,7 @@ public partial class PhotonManager : Singleton<PhotonManager>
 
     private void RetryToConnectWithPhoton()
     {
-        Log.i("Get in to photon quiting: {0}, reconnect: {1}", _isQuiting, links.isTryingToReconnect);
+        Log.i("Get in to photon quiting: {0}, reconnect: {1}", _isQuiting, Links.isTryingToReconnect);
         if (_isFatalStatus || _isQuiting)
         {
             return;
@@ -638,7 +638,7 @@ public partial class PhotonManager : Singleton<PhotonManager>
             Log.i("Reconnection is allready in process");
             return;
         }
-        if (links.isTryingToReconnect)
+        if (Links.isTryingToReconnect)
         {
             // A drop in the middle of a reconnection is a failed try: the next one is scheduled, or it gives up,
             // so the wait popup never stays for good.
@@ -647,35 +647,35 @@ public partial class PhotonManager : Singleton<PhotonManager>
                 // The give-up popup only quits: the rest of this drop's reports must not start another round.
                 _isFatalStatus = true;
                 _reconnectTryCount = 0;
-                links.isTryingToReconnect = false;
+                Links.isTryingToReconnect = false;
                 LeaveRoom();
-                links.NotAbleToReconnectWithRoom();
+                Links.NotAbleToReconnectWithRoom();
                 return;
             }
             _reconnectTryCount++;
         }
         _isInvokingTryToConnect = true;
         Log.i("Trying to reconnect with photon");
-        links.ScheduleTryToReconnect(ReconnectDelaySeconds);
+        Links.ScheduleTryToReconnect(ReconnectDelaySeconds);
     }
 
     private void CheckForReconnectWithRoom()
     {
-        Log.i("Get in to loby status: {0}, reconnect: {1}, try: {2} , maxTry: {3}", _roomEnterStatus, links.isTryingToReconnect, _reconnectTryCount, maxReconnectTryCount);
-        if (!links.isTryingToReconnect)
+        Log.i("Get in to loby status: {0}, reconnect: {1}, try: {2} , maxTry: {3}", _roomEnterStatus, Links.isTryingToReconnect, _reconnectTryCount, maxReconnectTryCount);
+        if (!Links.isTryingToReconnect)
         {
             return;
         }
         if (_reconnectTryCount < maxReconnectTryCount)
         {
             _reconnectTryCount++;
-            StartRoutine(links.JoinRoomFromYouLeft());
+            StartRoutine(Links.JoinRoomFromYouLeft());
             return;
         }
         _reconnectTryCount = 0;
-        links.isTryingToReconnect = false;
+        Links.isTryingToReconnect = false;
         LeaveRoom();
-        links.NotAbleToReconnectWithRoom();
+        Links.NotAbleToReconnectWithRoom();
     }
 
     private void StartAckThread()

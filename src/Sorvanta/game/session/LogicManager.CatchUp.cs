@@ -35,7 +35,7 @@ public partial class LogicManager
     /// </summary>
     public void LeftFullRoom(string room, bool duringReconnection)
     {
-        var screen = links.ComingScreen;
+        var screen = Links.ComingScreen;
         if (!duringReconnection && !InSongFlow(screen) && screen != MenuScreens.WaitingForAdmin)
         {
             return;
@@ -46,16 +46,16 @@ public partial class LogicManager
         EndDanceMissed();
         if (screen is MenuScreens.Profile or MenuScreens.ProfileEdit)
         {
-            links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+            Links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
         }
         else if (InSongFlow(screen) || screen == MenuScreens.WaitingForAdmin)
         {
-            links.StopScreenChangeNOpenScreen(MenuScreens.ScanQRCode, this);
-            links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+            Links.StopScreenChangeNOpenScreen(MenuScreens.ScanQRCode, this);
+            Links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
         }
         else
         {
-            links.ShowRoomButton();
+            Links.ShowRoomButton();
         }
         PopupMessages.Me.RoomFullAfterEntering(room);
     }
@@ -101,7 +101,7 @@ public partial class LogicManager
     // and while the host dancer is away itself, the first phone still here does.
     private MenuScreens? RoomScreenFor(Player member)
     {
-        var screen = links.ComingScreen;
+        var screen = Links.ComingScreen;
         if (IsDisplay && Local.isAdmin)
         {
             return screen switch
@@ -147,9 +147,9 @@ public partial class LogicManager
         {
             case MenuScreens.SongSelectionOnDisplay:
                 _backFromDrop = false;
-                if (InSongFlow(links.ComingScreen))
+                if (InSongFlow(Links.ComingScreen))
                 {
-                    Log.i("Back in the room: the room is on the songs, this device leaves {0}", links.ComingScreen);
+                    Log.i("Back in the room: the room is on the songs, this device leaves {0}", Links.ComingScreen);
                     EndDanceMissed();
                     BackToSongSelection();
                 }
@@ -179,8 +179,8 @@ public partial class LogicManager
             }
             return;
         }
-        Log.i("Back in the room: the room loads song {0}, this device leaves {1}", songId, links.ComingScreen);
-        var dancing = links.ComingScreen is MenuScreens.DuringDance or MenuScreens.DuringDanceOnDispaly;
+        Log.i("Back in the room: the room loads song {0}, this device leaves {1}", songId, Links.ComingScreen);
+        var dancing = Links.ComingScreen is MenuScreens.DuringDance or MenuScreens.DuringDanceOnDispaly;
         EndDanceMissed();
         _songDataSent = false;
         FollowSong(songId);
@@ -210,21 +210,21 @@ public partial class LogicManager
             LoadCurrentSongChart();
             return;
         }
-        links.StopScreenChangeNOpenScreen(loading, this);
-        links.SetBackStack(IsDancer ? [MenuScreens.SongSelection, MenuScreens.MainMenu] : [MenuScreens.SongSelectionOnDisplay]);
+        Links.StopScreenChangeNOpenScreen(loading, this);
+        Links.SetBackStack(IsDancer ? [MenuScreens.SongSelection, MenuScreens.MainMenu] : [MenuScreens.SongSelectionOnDisplay]);
     }
 
     private IEnumerator OnToLoadingFromTheSongs(int songId, MenuScreens loading)
     {
-        var songs = links.ComingScreen;
-        yield return new WaitUntil(() => links.ActiveScreen == songs || links.ComingScreen != songs);
+        var songs = Links.ComingScreen;
+        yield return new WaitUntil(() => Links.ActiveScreen == songs || Links.ComingScreen != songs);
         if (!StaysOn(songs) || curSongId != songId || !IsJoined)
         {
             // The room moved this device on meanwhile (a song picked reaches it as everybody's), or it left.
             yield break;
         }
-        links.StopScreenChangeNOpenScreen(loading, this);
-        links.SetBackStack(IsDancer ? [MenuScreens.SongSelection, MenuScreens.MainMenu] : [MenuScreens.SongSelectionOnDisplay]);
+        Links.StopScreenChangeNOpenScreen(loading, this);
+        Links.SetBackStack(IsDancer ? [MenuScreens.SongSelection, MenuScreens.MainMenu] : [MenuScreens.SongSelectionOnDisplay]);
     }
 
     // The room is past the loading of a song: this device stays when it is where the room is, else it waits for the
@@ -234,7 +234,7 @@ public partial class LogicManager
         _backFromDrop = false;
         var room = _roomScreenOnReturn;
         _roomScreenOnReturn = null;
-        var mine = links.ComingScreen;
+        var mine = Links.ComingScreen;
         if (songId == curSongId)
         {
             if (InStep(mine, room))
@@ -256,7 +256,7 @@ public partial class LogicManager
                 Log.i("Back in the room: the room chooses parts for song {0}, this device follows", songId);
                 Local.roomJoinStatus = RoomJoinTime.Regular;
                 ForgetSongDataReports();
-                links.StopScreenChangeNOpenScreen(IsDancer ? MenuScreens.DancerSelection : MenuScreens.DancerSelectionOnDisplay, this);
+                Links.StopScreenChangeNOpenScreen(IsDancer ? MenuScreens.DancerSelection : MenuScreens.DancerSelectionOnDisplay, this);
                 Relay.ShareYourInfoToOther();
                 return;
             }
@@ -265,7 +265,7 @@ public partial class LogicManager
                 // The host phone pressed play while this host display was away: the dancers wait for its video.
                 Log.i("Back in the room: the dancers started song {0} meanwhile, this host display starts its video", songId);
                 BeginDance();
-                links.StopScreenChangeNOpenScreen(MenuScreens.DuringDanceOnDispaly, this);
+                Links.StopScreenChangeNOpenScreen(MenuScreens.DuringDanceOnDispaly, this);
                 return;
             }
             if (room == MenuScreens.DuringDanceOnDispaly && IsDisplay && Local.isAdmin && mine == MenuScreens.DanceCompleteOnDisplay && _danceBegun)
@@ -297,7 +297,7 @@ public partial class LogicManager
         Log.i("Back in the room: the room is on song {0} ({1}), this device waits for the next song", songId, room);
         EndDanceMissed();
         FollowSong(songId);
-        links.StopScreenChangeNOpenScreen(IsDancer ? MenuScreens.WaitingForNextSong : MenuScreens.WaitingForNextSongOnDisplay, this);
+        Links.StopScreenChangeNOpenScreen(IsDancer ? MenuScreens.WaitingForNextSong : MenuScreens.WaitingForNextSongOnDisplay, this);
         Relay.ShareYourInfoToOther();
     }
 
@@ -333,8 +333,8 @@ public partial class LogicManager
         ClearSongForNext();
         Local.roomJoinStatus = RoomJoinTime.Regular;
         Send(GameEvents.PlayEndContinue);
-        links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
-        links.SetBackStack(MenuScreens.MainMenu);
+        Links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
+        Links.SetBackStack(MenuScreens.MainMenu);
         Relay.ShareYourInfoToOther();
     }
 

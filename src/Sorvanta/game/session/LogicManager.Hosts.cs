@@ -107,19 +107,19 @@ public partial class LogicManager
                 {
                     case MenuScreens.DancerSelection or MenuScreens.SongLoading:
                         stack = [MenuScreens.SongSelection, MenuScreens.MainMenu];
-                        links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
+                        Links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
                         break;
                     case MenuScreens.MainMenu or MenuScreens.WaitingForAdmin:
-                        links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
+                        Links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
                         break;
                     case MenuScreens.WaitingForNextSong:
                         me.roomJoinStatus = RoomJoinTime.Regular;
-                        links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
+                        Links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
                         Send(GameEvents.BackToDanceSelection);
                         stack = [];
                         break;
                 }
-                links.SetBackStack(stack);
+                Links.SetBackStack(stack);
             }
             else if (wasHost)
             {
@@ -128,13 +128,13 @@ public partial class LogicManager
                 switch (Arriving)
                 {
                     case MenuScreens.MainMenu or MenuScreens.SongSelection:
-                        links.StopScreenChangeNOpenScreen(MenuScreens.WaitingForAdmin, this);
+                        Links.StopScreenChangeNOpenScreen(MenuScreens.WaitingForAdmin, this);
                         break;
                     case MenuScreens.DancerSelection or MenuScreens.SongLoading:
                         stack = [MenuScreens.WaitingForAdmin, MenuScreens.MainMenu];
                         break;
                 }
-                links.SetBackStack(stack);
+                Links.SetBackStack(stack);
             }
         }
         if (!me.isAdmin)
@@ -157,11 +157,11 @@ public partial class LogicManager
         _handledHost[DeviceType.Display] = newDisplayHost._id;
         var wasHost = me.isAdmin && IsDisplay;
         ApplyHostFlags(DeviceType.Display, newDisplayHost);
-        if (wasHost && newDisplayHost._id != me._id && links.ComingScreen == MenuScreens.SongSelectionOnDisplay)
+        if (wasHost && newDisplayHost._id != me._id && Links.ComingScreen == MenuScreens.SongSelectionOnDisplay)
         {
             // The role moved on while this display was away: the songs are the new host's to pick.
-            links.StopScreenChangeNOpenScreen(MenuScreens.WaitingForAdminOnDisplay, this);
-            links.SetBackStack();
+            Links.StopScreenChangeNOpenScreen(MenuScreens.WaitingForAdminOnDisplay, this);
+            Links.SetBackStack();
         }
         if (IsDisplay && newDisplayHost._id == me._id)
         {
@@ -170,7 +170,7 @@ public partial class LogicManager
             switch (Arriving)
             {
                 case MenuScreens.WaitingForAdminOnDisplay:
-                    links.StopScreenChangeNOpenScreen(MenuScreens.SongSelectionOnDisplay, this);
+                    Links.StopScreenChangeNOpenScreen(MenuScreens.SongSelectionOnDisplay, this);
                     break;
                 case MenuScreens.SongLoadingOnDisplay or MenuScreens.DancerSelectionOnDisplay:
                     stack = [MenuScreens.SongSelectionOnDisplay];
@@ -179,7 +179,7 @@ public partial class LogicManager
                     break;
                 case MenuScreens.WaitingForNextSongOnDisplay:
                     me.roomJoinStatus = RoomJoinTime.Regular;
-                    links.StopScreenChangeNOpenScreen(MenuScreens.SongSelectionOnDisplay, this);
+                    Links.StopScreenChangeNOpenScreen(MenuScreens.SongSelectionOnDisplay, this);
                     Send(GameEvents.BackToDanceSelection);
                     break;
                 case MenuScreens.DanceCompleteOnDisplay when _danceBegun && !_endBoardHeard:
@@ -190,7 +190,7 @@ public partial class LogicManager
                     SendEndBoard(Session.Round.TotalStar);
                     break;
             }
-            links.SetBackStack(stack);
+            Links.SetBackStack(stack);
         }
         if (!me.isAdmin)
         {
@@ -203,8 +203,8 @@ public partial class LogicManager
     // too the room's play sliding a device into the dance: it is in the song, not on the part choice it leaves.
     private MenuScreens Arriving =>
         Screen is MenuScreens.ScanQRCode or MenuScreens.ScanQRCodeOnDisplay
-        || links.ComingScreen is MenuScreens.DuringDance or MenuScreens.DuringDanceOnDispaly
-            ? links.ComingScreen
+        || Links.ComingScreen is MenuScreens.DuringDance or MenuScreens.DuringDanceOnDispaly
+            ? Links.ComingScreen
             : Screen;
 
     /// <summary>Runs the election for both kinds; a changed host runs the host-change handlers here as an event would.</summary>

@@ -21,7 +21,7 @@ public partial class LogicManager
             return;
         }
         // A song picked a moment ago is under way though the old screen still slides out: the joiner is told of it.
-        var screen = links.ComingScreen;
+        var screen = Links.ComingScreen;
         GameEvents? lateEvent = screen switch
         {
             MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay or MenuScreens.DancerSelectionOnDisplay => GameEvents.LateUserWaitForNextSong,
@@ -75,7 +75,7 @@ public partial class LogicManager
         if (IsDisplay)
         {
             // The screen the display is on its way to: a song picked a moment ago is under way though the songs still slide out.
-            switch (links.ComingScreen)
+            switch (Links.ComingScreen)
             {
                 case MenuScreens.WaitingForAdminOnDisplay or MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay
                     or MenuScreens.DancerSelectionOnDisplay or MenuScreens.WaitingForNextSongOnDisplay:
@@ -83,7 +83,7 @@ public partial class LogicManager
                     {
                         BackToWaitingOnDisplay();
                     }
-                    else if (links.ComingScreen is MenuScreens.DancerSelectionOnDisplay or MenuScreens.DanceCompleteOnDisplay
+                    else if (Links.ComingScreen is MenuScreens.DancerSelectionOnDisplay or MenuScreens.DanceCompleteOnDisplay
                         && IsRole(player, DeviceType.Dancer)
                         && Registry.dancers.All(d => d.roomJoinStatus == RoomJoinTime.JoinedBetween))
                     {
@@ -116,7 +116,7 @@ public partial class LogicManager
                     Relay.LeaveRoom();
                     PopupMessages.Me.AllDisplaysDisconnected();
                 }
-                links.ShowRoomButton();
+                Links.ShowRoomButton();
                 break;
             case MenuScreens.WaitingForAdmin or MenuScreens.DancerSelection or MenuScreens.SongLoading or MenuScreens.DanceComplete or MenuScreens.WaitingForNextSong:
                 if (lost)
@@ -137,7 +137,7 @@ public partial class LogicManager
                 if (lost)
                 {
                     Relay.LeaveRoom();
-                    links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+                    Links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
                     PopupMessages.Me.AllDisplaysDisconnected();
                 }
                 break;
@@ -161,14 +161,14 @@ public partial class LogicManager
         switch (screen)
         {
             case MenuScreens.WaitingForAdmin or MenuScreens.DancerSelection or MenuScreens.SongLoading or MenuScreens.WaitingForNextSong or MenuScreens.DuringDance:
-                links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
-                links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+                Links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
+                Links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
                 break;
             case MenuScreens.Profile or MenuScreens.ProfileEdit:
-                links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+                Links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
                 break;
             default:
-                links.ShowRoomButton();
+                Links.ShowRoomButton();
                 break;
         }
         PopupMessages.Me.RoomOwnerKickedOutYou();
@@ -184,9 +184,9 @@ public partial class LogicManager
             yield break;
         }
         Relay.LeaveRoom();
-        links.StopScreenChangeNOpenScreen(MenuScreens.ScanQRCode, args.sender);
-        yield return new WaitRealSeconds(links.TransitionSpeed + 0.04f);
-        links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+        Links.StopScreenChangeNOpenScreen(MenuScreens.ScanQRCode, args.sender);
+        yield return new WaitRealSeconds(Links.TransitionSpeed + 0.04f);
+        Links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
     }
 
     public void LeaveDanceNExitRoomPopupCallback(string reply)
@@ -197,8 +197,8 @@ public partial class LogicManager
         }
         UpdateScoreDataToServer(SongExitType.YouLeaveRoom);
         Relay.LeaveRoom();
-        links.StopScreenChangeNOpenScreen(MenuScreens.ScanQRCode, this);
-        links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+        Links.StopScreenChangeNOpenScreen(MenuScreens.ScanQRCode, this);
+        Links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
     }
 
     /// <summary>
@@ -215,23 +215,23 @@ public partial class LogicManager
             return;
         }
         Relay.LeaveRoom();
-        links.StopScreenChangeNOpenScreen(MenuScreens.ScanQRCode, this);
-        links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+        Links.StopScreenChangeNOpenScreen(MenuScreens.ScanQRCode, this);
+        Links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
     }
 
     /// <summary>The host display left and no display is left: the phone leaves too.</summary>
     public void LeaveDancerRoomDueToAdmin()
     {
         Relay.LeaveRoom();
-        links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
-        links.SetBackStack(MenuScreens.MainMenu);
+        Links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
+        Links.SetBackStack(MenuScreens.MainMenu);
         PopupMessages.Me.AllDisplaysDisconnected();
     }
 
     public void LeaveDisplayRoomDueToAdmin(MenuScreens nextScreen)
     {
         Relay.LeaveRoom();
-        links.StopScreenChangeNOpenScreen(nextScreen, this);
+        Links.StopScreenChangeNOpenScreen(nextScreen, this);
     }
 
     public void OnLateUserWaitForNextSongEventListner(int songId, int userId)
@@ -247,7 +247,7 @@ public partial class LogicManager
         }
         // The room's next song (a replay, a pick) reached this phone before the display's answer to its entry, which
         // was sent before it: the phone is on its way to that song's loading, and the room counts its report there.
-        if (IsDancer && links.ComingScreen == MenuScreens.SongLoading && Screen != MenuScreens.SongLoading)
+        if (IsDancer && Links.ComingScreen == MenuScreens.SongLoading && Screen != MenuScreens.SongLoading)
         {
             Log.i("Told to wait for the next song while on its way to the loading of song {0}: it stays in the song", curSongId);
             return;
@@ -259,7 +259,7 @@ public partial class LogicManager
         {
             Local.roomJoinStatus = RoomJoinTime.JoinedBetween;
             Log.i("{0} event recevied from Display admin", GameEvents.LateUserWaitForNextSong);
-            links.StopScreenChangeNOpenScreen(IsDancer ? MenuScreens.WaitingForNextSong : MenuScreens.WaitingForNextSongOnDisplay, this);
+            Links.StopScreenChangeNOpenScreen(IsDancer ? MenuScreens.WaitingForNextSong : MenuScreens.WaitingForNextSongOnDisplay, this);
         }
         else if (IsDancer && Screen == MenuScreens.DuringDance)
         {
@@ -293,7 +293,7 @@ public partial class LogicManager
         Local.roomJoinStatus = RoomJoinTime.JoinedBetween;
         if (IsFollowLateOrJoinBetween())
         {
-            links.StopScreenChangeNOpenScreen(IsDancer ? MenuScreens.SongLoading : MenuScreens.SongLoadingOnDisplay, this);
+            Links.StopScreenChangeNOpenScreen(IsDancer ? MenuScreens.SongLoading : MenuScreens.SongLoadingOnDisplay, this);
         }
     }
 
@@ -318,12 +318,12 @@ public partial class LogicManager
         }
         if (hostScreen == MenuScreens.DuringDanceOnDispaly)
         {
-            links.StopScreenChangeNOpenScreen(IsDancer ? MenuScreens.DancerSelection : MenuScreens.DuringDanceOnDispaly, this);
+            Links.StopScreenChangeNOpenScreen(IsDancer ? MenuScreens.DancerSelection : MenuScreens.DuringDanceOnDispaly, this);
         }
         else if (hostScreen == MenuScreens.DancerSelectionOnDisplay)
         {
             me.roomJoinStatus = RoomJoinTime.Regular;
-            links.StopScreenChangeNOpenScreen(IsDancer ? MenuScreens.DancerSelection : MenuScreens.DancerSelectionOnDisplay, this);
+            Links.StopScreenChangeNOpenScreen(IsDancer ? MenuScreens.DancerSelection : MenuScreens.DancerSelectionOnDisplay, this);
         }
     }
 
@@ -359,7 +359,7 @@ public partial class LogicManager
     /// </summary>
     public void MoveOnAfterJoin(string data)
     {
-        var screen = links.ComingScreen;
+        var screen = Links.ComingScreen;
         if (screen is MenuScreens.SongLoading or MenuScreens.DancerSelection or MenuScreens.DuringDance or MenuScreens.DanceComplete
             or MenuScreens.WaitingForNextSong or MenuScreens.SongLoadingOnDisplay or MenuScreens.DancerSelectionOnDisplay
             or MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay or MenuScreens.WaitingForNextSongOnDisplay)
@@ -367,7 +367,7 @@ public partial class LogicManager
             Log.i("Joined while the room started song {0}: staying on {1}", curSongId, screen);
             return;
         }
-        links.GoToNextScreen(new ButtonEventArgs(data));
+        Links.GoToNextScreen(new ButtonEventArgs(data));
     }
 
     /// <summary>False while this device is already in the song's flow, which a late-join event does not move.</summary>
@@ -389,9 +389,9 @@ public partial class LogicManager
 
     private void BackToWaitingOnDisplay()
     {
-        links.StopScreenChangeNOpenScreen(Local.isAdmin ? MenuScreens.SongSelectionOnDisplay : MenuScreens.WaitingForAdminOnDisplay, this);
-        links.SetBackStack();
+        Links.StopScreenChangeNOpenScreen(Local.isAdmin ? MenuScreens.SongSelectionOnDisplay : MenuScreens.WaitingForAdminOnDisplay, this);
+        Links.SetBackStack();
         PopupMessages.Me.AllDancerLeaves();
-        links.HideLoading();
+        Links.HideLoading();
     }
 }

@@ -15,7 +15,7 @@ public partial class LogicManager
             PopupMessages.Me.FeatureForLiveUserOnly();
             return;
         }
-        links.OpenScreen(MenuScreens.ProfileEdit, args.sender);
+        Links.OpenScreen(MenuScreens.ProfileEdit, args.sender);
     }
 
     public void OpenProfile(ButtonEventArgs args)
@@ -34,9 +34,9 @@ public partial class LogicManager
         }
         // The room is taking this phone to a song's screen: the profile would cancel that change, and the room would
         // wait for a phone that never arrived. The tap crossed the room's move; the song's screen wins.
-        if (links.ComingScreen != Screen && InSongFlow(links.ComingScreen))
+        if (Links.ComingScreen != Screen && InSongFlow(Links.ComingScreen))
         {
-            Log.i("The profile waits: the room is taking this phone to {0}", links.ComingScreen);
+            Log.i("The profile waits: the room is taking this phone to {0}", Links.ComingScreen);
             return;
         }
         switch (Screen)
@@ -52,8 +52,8 @@ public partial class LogicManager
                     }
                     Relay.LeaveRoom();
                     UpdateScoreDataToServer(SongExitType.YouLeaveRoom);
-                    links.StopScreenChangeNOpenScreen(MenuScreens.Profile, this);
-                    links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+                    Links.StopScreenChangeNOpenScreen(MenuScreens.Profile, this);
+                    Links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
                 });
                 return;
             case MenuScreens.DanceComplete:
@@ -62,26 +62,26 @@ public partial class LogicManager
                 {
                     Send(GameEvents.PlayEndContinue);
                 }
-                links.OpenScreen(MenuScreens.Profile, args.sender);
+                Links.OpenScreen(MenuScreens.Profile, args.sender);
                 return;
             case MenuScreens.SongLoading or MenuScreens.DancerSelection when IsJoined && Local.isAdmin:
                 // The host leaving the song's set-up takes the room back to the songs, as its back does: the room
                 // would wait for ever on a report or a play that this phone will not send.
                 Send(GameEvents.BackToDanceSelection);
-                links.OpenScreen(MenuScreens.Profile, args.sender);
-                links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+                Links.OpenScreen(MenuScreens.Profile, args.sender);
+                Links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
                 return;
             case MenuScreens.SongLoading when IsJoined:
                 // The room waits for every member's song data: this phone's report goes out from the profile once its
                 // chart is ready, and the room then takes it along.
                 Log.i("Left the loading of song {0} for the profile", curSongId);
                 _loadingLeftForProfile = _loadingRound;
-                links.OpenScreen(MenuScreens.Profile, args.sender);
+                Links.OpenScreen(MenuScreens.Profile, args.sender);
                 // The loading lets no back in, so the profile's back would skip the song for the songs behind it.
-                links.PushBackScreen(MenuScreens.SongLoading);
+                Links.PushBackScreen(MenuScreens.SongLoading);
                 return;
             default:
-                links.OpenScreen(MenuScreens.Profile, args.sender);
+                Links.OpenScreen(MenuScreens.Profile, args.sender);
                 return;
         }
     }
@@ -93,7 +93,7 @@ public partial class LogicManager
         {
             Relay.LeaveRoom();
         }
-        links.OpenScreen(MenuScreens.ScanQRCode, args.sender);
+        Links.OpenScreen(MenuScreens.ScanQRCode, args.sender);
     }
 
     private static int PopupReplyIndex(string reply)

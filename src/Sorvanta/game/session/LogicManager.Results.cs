@@ -31,8 +31,8 @@ public partial class LogicManager
         stats.totalStarsAcquired += curStar;
         if (reason == SongExitType.SongCompleted)
         {
-            links.ReportScore(curScore, -1, 0);
-            links.ReportScore(stats.totalStarsAcquired, -1, 1);
+            Links.ReportScore(curScore, -1, 0);
+            Links.ReportScore(stats.totalStarsAcquired, -1, 1);
         }
         if (xp4FanLevel.Length > 0)
         {
@@ -79,16 +79,16 @@ public partial class LogicManager
         stats.latestDances.Sort();
         GameUtility.Me.WriteUserInfo();
         Log.i("Dance recorded: play {0}, song {1}, score {2}, stars {3}, reason {4}", songStartId, curSongId, curScore, curStar, reason);
-        links.SongCompleted(new SongCompleteSentData(songStartId, curSongId, curScore, curStar, coins, dancers, unique, stats.fanLevel, stats.xp, reason));
+        Links.SongCompleted(new SongCompleteSentData(songStartId, curSongId, curScore, curStar, coins, dancers, unique, stats.fanLevel, stats.xp, reason));
     }
 
     /// <summary>Unlocks an achievement on the games service and, when asked, tells the backend.</summary>
     public void ReportAchievement(string achievementToExecute, bool isSendToServer)
     {
-        var index = links.FindAchievementIndex(achievementToExecute);
+        var index = Links.FindAchievementIndex(achievementToExecute);
         if (index >= 0)
         {
-            links.ReportAchievement(index);
+            Links.ReportAchievement(index);
         }
         else
         {
@@ -96,7 +96,7 @@ public partial class LogicManager
         }
         if (isSendToServer)
         {
-            links.UserHasCompleteAchievement(achievementToExecute);
+            Links.UserHasCompleteAchievement(achievementToExecute);
         }
     }
 
@@ -106,7 +106,7 @@ public partial class LogicManager
     public void AddCoin(int valueToAdd, bool isPunchEffect)
     {
         var old = User.coinBalance;
-        links.VFXCoinCounter(old, old + valueToAdd, isPunchEffect);
+        Links.VFXCoinCounter(old, old + valueToAdd, isPunchEffect);
         User.coinBalance = old + valueToAdd;
     }
 

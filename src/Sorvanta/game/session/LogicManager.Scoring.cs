@@ -26,7 +26,7 @@ public partial class LogicManager
         {
             NativeCodeBridge.Me.VibratePhone();
         }
-        links.UpdateDanceProgress(score.Total, score.BarFill(score.Total));
+        Links.UpdateDanceProgress(score.Total, score.BarFill(score.Total));
         Send(GameEvents.MatchSent, RoomEventContent.MatchSent(md));
         MoveScored?.Invoke(md);
     }

@@ -10,7 +10,7 @@ public partial class LogicManager
     private void OnMoveToDanceEndEventListner(int totalStar, int playerId, int endRank)
     {
         _endBoardHeard = true;
-        if (IsDancer && Local.isAdmin && IsJoined && links.ComingScreen == MenuScreens.WaitingForNextSong)
+        if (IsDancer && Local.isAdmin && IsJoined && Links.ComingScreen == MenuScreens.WaitingForNextSong)
         {
             GoOnFromResultsMissed(curSongId);
             return;
@@ -62,7 +62,7 @@ public partial class LogicManager
         SubmitIfEndBoardSeen();
         ClearSongForNext();
         Send(GameEvents.PlayEndContinue);
-        links.GoToNextScreen(args);
+        Links.GoToNextScreen(args);
     }
 
     public void OnPlayEndContinueEventListner()
@@ -72,13 +72,13 @@ public partial class LogicManager
         ClearSongForNext();
         if (IsDancer)
         {
-            links.StopScreenChangeNOpenScreen(Local.isAdmin ? MenuScreens.SongSelection : MenuScreens.WaitingForAdmin, this);
-            links.SetBackStack(MenuScreens.MainMenu);
+            Links.StopScreenChangeNOpenScreen(Local.isAdmin ? MenuScreens.SongSelection : MenuScreens.WaitingForAdmin, this);
+            Links.SetBackStack(MenuScreens.MainMenu);
         }
         else
         {
-            links.StopScreenChangeNOpenScreen(Local.isAdmin ? MenuScreens.SongSelectionOnDisplay : MenuScreens.WaitingForAdminOnDisplay, this);
-            links.SetBackStack();
+            Links.StopScreenChangeNOpenScreen(Local.isAdmin ? MenuScreens.SongSelectionOnDisplay : MenuScreens.WaitingForAdminOnDisplay, this);
+            Links.SetBackStack();
         }
     }
 
@@ -94,7 +94,7 @@ public partial class LogicManager
         SubmitIfEndBoardSeen();
         ClearScoresForReplay();
         Send(GameEvents.PlayEndReplay);
-        links.GoToNextScreen(args);
+        Links.GoToNextScreen(args);
     }
 
     public void OnPlayEndReplayEventListner()
@@ -104,13 +104,13 @@ public partial class LogicManager
         ClearScoresForReplay();
         if (IsDancer)
         {
-            links.StopScreenChangeNOpenScreen(MenuScreens.SongLoading, this);
-            links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
+            Links.StopScreenChangeNOpenScreen(MenuScreens.SongLoading, this);
+            Links.SetBackStack(MenuScreens.SongSelection, MenuScreens.MainMenu);
         }
         else
         {
-            links.StopScreenChangeNOpenScreen(MenuScreens.SongLoadingOnDisplay, this);
-            links.SetBackStack(MenuScreens.SongSelectionOnDisplay);
+            Links.StopScreenChangeNOpenScreen(MenuScreens.SongLoadingOnDisplay, this);
+            Links.SetBackStack(MenuScreens.SongSelectionOnDisplay);
         }
     }
 
@@ -136,28 +136,28 @@ public partial class LogicManager
         var host = Local.isAdmin;
         // Where the device is going counts, not the screen still sliding out: a phone that just entered the room is
         // on its join screen until its slide to the song's loading ends.
-        switch (links.ComingScreen)
+        switch (Links.ComingScreen)
         {
             case MenuScreens.DancerSelection or MenuScreens.SongLoading or MenuScreens.DuringDance or MenuScreens.DanceComplete or MenuScreens.WaitingForNextSong:
                 if (host)
                 {
-                    links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
-                    links.SetBackStack(MenuScreens.MainMenu);
+                    Links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
+                    Links.SetBackStack(MenuScreens.MainMenu);
                 }
                 else
                 {
-                    links.StopScreenChangeNOpenScreen(MenuScreens.WaitingForAdmin, this);
-                    links.SetBackStack(MenuScreens.ScanQRCode, MenuScreens.SongSelection, MenuScreens.MainMenu);
+                    Links.StopScreenChangeNOpenScreen(MenuScreens.WaitingForAdmin, this);
+                    Links.SetBackStack(MenuScreens.ScanQRCode, MenuScreens.SongSelection, MenuScreens.MainMenu);
                 }
                 break;
             case MenuScreens.SongLoadingOnDisplay or MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay
                 or MenuScreens.DancerSelectionOnDisplay or MenuScreens.WaitingForNextSongOnDisplay:
-                links.StopScreenChangeNOpenScreen(host ? MenuScreens.SongSelectionOnDisplay : MenuScreens.WaitingForAdminOnDisplay, this);
-                links.SetBackStack();
+                Links.StopScreenChangeNOpenScreen(host ? MenuScreens.SongSelectionOnDisplay : MenuScreens.WaitingForAdminOnDisplay, this);
+                Links.SetBackStack();
                 break;
             default:
                 // A change under way goes on: cancelled, it would leave the screen it started closing blank.
-                links.SetBackStack();
+                Links.SetBackStack();
                 break;
         }
         Local.roomJoinStatus = RoomJoinTime.Regular;

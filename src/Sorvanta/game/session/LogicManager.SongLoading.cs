@@ -40,12 +40,12 @@ public partial class LogicManager
             // Its display left as this phone came in, so no leave of it ever came: the song would load for ever.
             Log.w("No display is in room {0}: song {1} cannot play, this phone leaves the room", roomId, songId);
             Relay.LeaveRoom();
-            if (links.ComingScreen != MenuScreens.SongSelection)
+            if (Links.ComingScreen != MenuScreens.SongSelection)
             {
-                links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
-                links.SetBackStack(MenuScreens.MainMenu);
+                Links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
+                Links.SetBackStack(MenuScreens.MainMenu);
             }
-            links.ShowRoomButton();
+            Links.ShowRoomButton();
             PopupMessages.Me.AllDisplaysDisconnected();
             return;
         }
@@ -54,7 +54,7 @@ public partial class LogicManager
         NextLoadingRound();
         Log.i("Clicked On Song Recevied: {0}", songId);
         CheckChartWhereLoadingStays();
-        links.OpenScreen(IsDancer ? MenuScreens.SongLoading : MenuScreens.SongLoadingOnDisplay, args.sender);
+        Links.OpenScreen(IsDancer ? MenuScreens.SongLoading : MenuScreens.SongLoadingOnDisplay, args.sender);
         ForgetSongDataReports();
     }
 
@@ -89,7 +89,7 @@ public partial class LogicManager
     public void LoadCurrentSongChart()
     {
         var local = GameUtility.Me.ReadSongLocalGesture(curSongId) ? GameUtility.Me.currSongGesture : null;
-        links.CheckGestureInfoUpdateSong(curSongId, local?.updateDate ?? 0);
+        Links.CheckGestureInfoUpdateSong(curSongId, local?.updateDate ?? 0);
     }
 
     /// <summary>The current song's chart is ready: fetch the part pictures, wait for the relay, report DanceDataDownloaded.</summary>
@@ -152,7 +152,7 @@ public partial class LogicManager
         }
         // A report may come while the loading screen still slides in; its member is in the song all the same.
         const MenuScreens loading = MenuScreens.SongLoadingOnDisplay;
-        if (!IsDisplay || !Local.isAdmin || (Screen != loading && links.ComingScreen != loading))
+        if (!IsDisplay || !Local.isAdmin || (Screen != loading && Links.ComingScreen != loading))
         {
             return;
         }
@@ -197,20 +197,20 @@ public partial class LogicManager
         }
         if (IsDancer && StaysOn(MenuScreens.SongLoading))
         {
-            links.StopScreenChangeNOpenScreen(MenuScreens.DancerSelection, this);
+            Links.StopScreenChangeNOpenScreen(MenuScreens.DancerSelection, this);
             return;
         }
         // A phone that went to its profile while the song loaded is in the song all the same: the room takes it
         // along to the part choice, as it took it to the loading.
-        if (IsDancer && LeftForProfile(_loadingRound) && links.ComingScreen is MenuScreens.Profile or MenuScreens.ProfileEdit)
+        if (IsDancer && LeftForProfile(_loadingRound) && Links.ComingScreen is MenuScreens.Profile or MenuScreens.ProfileEdit)
         {
             _loadingLeftForProfile = -1;
-            links.StopScreenChangeNOpenScreen(MenuScreens.DancerSelection, this);
+            Links.StopScreenChangeNOpenScreen(MenuScreens.DancerSelection, this);
             return;
         }
         if (IsDisplay && StaysOn(MenuScreens.SongLoadingOnDisplay))
         {
-            links.StopScreenChangeNOpenScreen(MenuScreens.DancerSelectionOnDisplay, this);
+            Links.StopScreenChangeNOpenScreen(MenuScreens.DancerSelectionOnDisplay, this);
         }
     }
 
@@ -233,7 +233,7 @@ public partial class LogicManager
     }
 
     // On the screen and not on the way out of it: a step back to the songs already under way is not overtaken.
-    private bool StaysOn(MenuScreens screen) => Screen == screen && links.ComingScreen == screen;
+    private bool StaysOn(MenuScreens screen) => Screen == screen && Links.ComingScreen == screen;
 
     private bool OnOwnLoadingScreen() =>
         !(IsDancer && Screen != MenuScreens.SongLoading) && !(IsDisplay && Screen != MenuScreens.SongLoadingOnDisplay);

@@ -42,7 +42,7 @@ public partial class LogicManager
             Send(GameEvents.MoveToDancePlay, RoomEventContent.UserPart(User.userId, selectedDancer));
         }
         BeginDance();
-        links.OpenScreen(MenuScreens.DuringDance, args.sender);
+        Links.OpenScreen(MenuScreens.DuringDance, args.sender);
     }
 
     /// <summary>The display's play button on the part choice.</summary>
@@ -68,7 +68,7 @@ public partial class LogicManager
         }
         Send(GameEvents.MoveToDancePlay, RoomEventContent.UserPart(User.userId, selectedDancer));
         BeginDance();
-        links.OpenScreen(MenuScreens.DuringDanceOnDispaly, args.sender);
+        Links.OpenScreen(MenuScreens.DuringDanceOnDispaly, args.sender);
     }
 
     public void OnChangeScreenToDancePlayEventListner(int userDbId, int playerId)
@@ -97,21 +97,21 @@ public partial class LogicManager
         }
         // A play that crossed the host display's step back to the songs finds this device back with the songs: the
         // room has given the song up, and starting it here would leave this device dancing alone.
-        if (links.ComingScreen is MenuScreens.SongSelection or MenuScreens.WaitingForAdmin or MenuScreens.SongSelectionOnDisplay
+        if (Links.ComingScreen is MenuScreens.SongSelection or MenuScreens.WaitingForAdmin or MenuScreens.SongSelectionOnDisplay
             or MenuScreens.WaitingForAdminOnDisplay)
         {
-            Log.i("A play report for a song this device went back from ({0}) is ignored", links.ComingScreen);
+            Log.i("A play report for a song this device went back from ({0}) is ignored", Links.ComingScreen);
             return;
         }
         if (IsDancer)
         {
             BeginDance();
-            links.StopScreenChangeNOpenScreen(MenuScreens.DuringDance, this);
+            Links.StopScreenChangeNOpenScreen(MenuScreens.DuringDance, this);
         }
         else if (IsDisplay)
         {
             BeginDance();
-            links.StopScreenChangeNOpenScreen(MenuScreens.DuringDanceOnDispaly, this);
+            Links.StopScreenChangeNOpenScreen(MenuScreens.DuringDanceOnDispaly, this);
         }
     }
 
@@ -132,7 +132,7 @@ public partial class LogicManager
     }
 
     // The phone reports the start of its dance; the song's coins are charged to the host dancer only.
-    private void ReportSongStart() => links.SongPlay(curSongId, LocalSongCost(CurrentSong), Registry.dancerCount, Registry.uniqueDancers, roomId);
+    private void ReportSongStart() => Links.SongPlay(curSongId, LocalSongCost(CurrentSong), Registry.dancerCount, Registry.uniqueDancers, roomId);
 
     /// <summary>
     /// Whether the song chosen here must be refused because its payer cannot pay for it: the host dancer, told on its

@@ -144,7 +144,7 @@ public partial class LogicManager : Singleton<LogicManager>
     public bool IsRoomNumberOwner { get; set; }
 
     /// <summary>The navigator, backend reports, leaderboards, dance screen, top bar and loading overlay, handed in by the device's set-up.</summary>
-    public ISessionLinks links = new SessionLinks();
+    public ISessionLinks Links = new SessionLinks();
 
     private PhotonManager? _subscribedRelay;
 
@@ -342,7 +342,7 @@ public partial class LogicManager : Singleton<LogicManager>
 
     private static bool IsJoined => PhotonManager.Me.state == ClientState.Joined;
 
-    private MenuScreens Screen => links.ActiveScreen;
+    private MenuScreens Screen => Links.ActiveScreen;
 
     private static void Send(GameEvents code, Dictionary<string, object?>? content = null) =>
         Relay.SendData(code, content ?? RoomEventContent.Empty());

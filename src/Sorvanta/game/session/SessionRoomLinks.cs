@@ -40,13 +40,13 @@ public class SessionRoomLinks : IRoomLinks
 
     public void LeftFullRoom(string roomId, bool duringReconnection) => _session.LeftFullRoom(roomId, duringReconnection);
 
-    public void RefreshTopBarRightButton() => _session.links.RefreshTopBarRightButton();
+    public void RefreshTopBarRightButton() => _session.Links.RefreshTopBarRightButton();
 
     public void GoToNextScreen(string data) => _session.MoveOnAfterJoin(data);
 
-    public void HideInputBlocker() => _session.links.HideInputBlocker();
+    public void HideInputBlocker() => _session.Links.HideInputBlocker();
 
-    public void ReleaseRoom(string roomId) => _session.links.ReleaseRoom(roomId);
+    public void ReleaseRoom(string roomId) => _session.Links.ReleaseRoom(roomId);
 
     public void OnLocalMemberAnnounced(bool duringReconnection) => _session.OnLocalMemberAnnounced(duringReconnection);
 }

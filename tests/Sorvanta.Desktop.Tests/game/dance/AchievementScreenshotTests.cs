@@ -22,7 +22,7 @@ public sealed class AchievementScreenshotTests
         var client = Scene.Current.FindObjectOf<WebServices>()!;
         var song = hub.songList.categories.SelectMany(c => c.songs).First(s => s.isFree);
         client.SongPlay(song.songId, 0, 1, 1);
-        device.Until(() => client.links.songStartId > 0, "the play's start");
+        device.Until(() => client.Links.songStartId > 0, "the play's start");
         clock.Shift += TimeSpan.FromSeconds(song.duration);
 
         var logic = LogicManager.Me;

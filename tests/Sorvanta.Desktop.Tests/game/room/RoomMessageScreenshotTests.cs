@@ -83,7 +83,7 @@ public sealed class RoomMessageScreenshotTests
             var hubObject = scene.CreateObject("GameUtility");
             hubObject.SetActive(false);
             var links = new AvatarLinks();
-            hubObject.AddComponent<GameUtility>().links = links;
+            hubObject.AddComponent<GameUtility>().Links = links;
             hubObject.SetActive(true);
 
             var screen = Canvas.Create("Screen", reference);

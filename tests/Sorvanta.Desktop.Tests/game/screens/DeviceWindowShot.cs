@@ -37,10 +37,10 @@ public sealed class DeviceWindowShot : IDisposable
         Parts = DeviceScene.Build(settings ?? new DeviceSceneSettings { BackendClient = false });
         if (settings is null)
         {
-            LogicManager.Me.links = (SessionLinks)LogicManager.Me.links with { Backend = Reports };
-            var screens = (ScreenLinks)ScreenManager.Me.links with { Backend = Reports };
-            ScreenManager.Me.links = screens;
-            Parts.TopBar!.links = screens;
+            LogicManager.Me.Links = (SessionLinks)LogicManager.Me.Links with { Backend = Reports };
+            var screens = (ScreenLinks)ScreenManager.Me.Links with { Backend = Reports };
+            ScreenManager.Me.Links = screens;
+            Parts.TopBar!.Links = screens;
         }
         Scene.Step();
     }

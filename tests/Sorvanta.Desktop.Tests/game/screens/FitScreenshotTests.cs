@@ -72,7 +72,7 @@ public sealed class FitScreenshotTests
         using var shot = Shot(kind, width, height, notched, id.ToString());
         if (kind == DeviceKind.Phone)
         {
-            shot.Parts.TopBar!.links = StubScreenLinks.InRoom1234();
+            shot.Parts.TopBar!.Links = StubScreenLinks.InRoom1234();
         }
         else
         {
@@ -110,7 +110,7 @@ public sealed class FitScreenshotTests
         using var shot = Shot(kind, width, height, notched, "songs");
         if (kind == DeviceKind.Phone)
         {
-            shot.Parts.TopBar!.links = StubScreenLinks.InRoom1234();
+            shot.Parts.TopBar!.Links = StubScreenLinks.InRoom1234();
             SongScreenshotTests.OpenOn(shot, MenuScreens.SongSelection);
         }
         else

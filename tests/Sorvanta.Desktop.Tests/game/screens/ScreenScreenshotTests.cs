@@ -16,7 +16,7 @@ public sealed class ScreenScreenshotTests
         using var shot = new DeviceWindowShot(DeviceKind.Phone, "topbar-phone");
         // The toasts take the avatar from the game hub, which reads the session controller's catalogue.
         LogicManager.Me.avatarsInfo = Avatars;
-        shot.Parts.TopBar!.links = StubScreenLinks.InRoom1234(Avatars, new CountryFlagListData { flags = [new CountryFlagInfo { id = 2, imagePath64 = Path.Combine(Content, "flag64", "Borvia.png") }] });
+        shot.Parts.TopBar!.Links = StubScreenLinks.InRoom1234(Avatars, new CountryFlagListData { flags = [new CountryFlagInfo { id = 2, imagePath64 = Path.Combine(Content, "flag64", "Borvia.png") }] });
         var user = shot.Hub.userData.userDetail;
         user.userInitial = "LENA";
         user.coinBalance = 1250;
@@ -45,7 +45,7 @@ public sealed class ScreenScreenshotTests
     {
         using var shot = new DeviceWindowShot(DeviceKind.Phone, "canvas-phone");
         shot.Run(shot.Hub, shot.Hub.ChangeMyCanvas());
-        shot.Hub.links.OpenFirstScreen();
+        shot.Hub.Links.OpenFirstScreen();
         shot.StepSeconds(3f * shot.Navigator.transitionSpeed);
         var picture = shot.Save("canvas-phone.png");
 

@@ -41,7 +41,7 @@ public sealed class GameUtilityFixture : IDisposable
         var holder = Scene.CreateObject("GameUtility");
         holder.SetActive(false);
         var hub = holder.AddComponent<GameUtility>();
-        hub.links = Links;
+        hub.Links = Links;
         configure?.Invoke(hub);
         holder.SetActive(true);
         _writers.Add(hub.LocalFileWriter);

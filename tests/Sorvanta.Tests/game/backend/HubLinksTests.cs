@@ -41,7 +41,7 @@ public sealed class HubLinksTests : IDisposable
         layer.AddComponent<RectTransform>().Stretch();
         var popups = PopupTemplates.CreateManager(layer);
         _hub = new SceneObject("GameUtility").AddComponent<GameUtility>();
-        _hub.links = new HubLinks { Popups = popups };
+        _hub.Links = new HubLinks { Popups = popups };
 
         _hub.ShowExitPopup("Server Error", "There are some issue with server...");
         _scene.Step(60);
@@ -64,8 +64,8 @@ public sealed class HubLinksTests : IDisposable
         { "loading overlay", hub => hub.ShowProgressDialog() },
         { "loading overlay", hub => hub.HideProgressDialog() },
         { "framework hub", hub => hub.UpdateVersion() },
-        { "relay room", hub => _ = hub.links.IsInRoom },
-        { "navigator", hub => hub.links.OpenFirstScreen() },
+        { "relay room", hub => _ = hub.Links.IsInRoom },
+        { "navigator", hub => hub.Links.OpenFirstScreen() },
         { "safe-area adapter", hub => hub.DeviceResolutionChangeListner(1080, 1920) },
         { "session controller", hub => hub.UpdateAvatarPurchaseInfoInLocal() },
     };
@@ -85,7 +85,7 @@ public sealed class HubLinksTests : IDisposable
     public void The_version_update_waits_for_the_framework_hubs_settings()
     {
         _hub = new SceneObject("GameUtility").AddComponent<GameUtility>();
-        _hub.links = new HubLinks { Framework = Korvex.Core.Utility.CoreUtility.Me };
+        _hub.Links = new HubLinks { Framework = Korvex.Core.Utility.CoreUtility.Me };
 
         _hub.UpdateVersion();
 

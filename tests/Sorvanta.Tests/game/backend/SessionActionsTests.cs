@@ -29,7 +29,7 @@ public sealed class SessionActionsTests : IAsyncLifetime
         var before = _run.Hub.userData.userDetail.coinBalance;
 
         Client.SongPlay(song.songId, 0, 2, 1);
-        await _run.UntilAsync(() => Client.links.songStartId > 0, "the song start");
+        await _run.UntilAsync(() => Client.Links.songStartId > 0, "the song start");
         _run.Scene.Step();
 
         Assert.Equal(1, _run.Hub.userData.statistics.totalDancePlayed);
@@ -38,7 +38,7 @@ public sealed class SessionActionsTests : IAsyncLifetime
         Assert.Contains(_run.Lines, l => l.Contains("Song Name=" + song.songTitle, StringComparison.Ordinal));
 
         _run.AdvanceBackendClock(TimeSpan.FromSeconds(song.duration + 1));
-        Client.SongCompleted(Result(Client.links.songStartId, song.songId, stars: 3));
+        Client.SongCompleted(Result(Client.Links.songStartId, song.songId, stars: 3));
         await _run.UntilAsync(() => _run.Hub.userData.statistics.totalStarsAcquired == 3, "the song result");
 
         Assert.Equal(before + 30, _run.Hub.userData.userDetail.coinBalance);
@@ -52,10 +52,10 @@ public sealed class SessionActionsTests : IAsyncLifetime
         Assert.DoesNotContain(_run.Hub.achievements, a => a.isAchieved);
         var song = FreeSong();
         Client.SongPlay(song.songId, 0, 1, 1);
-        await _run.UntilAsync(() => Client.links.songStartId > 0, "the song start");
+        await _run.UntilAsync(() => Client.Links.songStartId > 0, "the song start");
         _run.Scene.Step();
         _run.AdvanceBackendClock(TimeSpan.FromSeconds(song.duration + 1));
-        Client.SongCompleted(Result(Client.links.songStartId, song.songId, stars: 3));
+        Client.SongCompleted(Result(Client.Links.songStartId, song.songId, stars: 3));
         await _run.UntilAsync(() => _run.Popups.Count(p => p.title == "Achievement unlocked") == 2, "two achievements unlocked");
         _run.Scene.Step();
 
@@ -77,9 +77,9 @@ public sealed class SessionActionsTests : IAsyncLifetime
     {
         var song = FreeSong();
         Client.SongPlay(song.songId, 0, 1, 1);
-        await _run.UntilAsync(() => Client.links.songStartId > 0, "the song start");
+        await _run.UntilAsync(() => Client.Links.songStartId > 0, "the song start");
         _run.Scene.Step();
-        var play = Client.links.songStartId;
+        var play = Client.Links.songStartId;
         var backend = _run.BackendAddress;
 
         await _run.StopBackendAsync();
@@ -126,10 +126,10 @@ public sealed class SessionActionsTests : IAsyncLifetime
         var before = _run.Hub.userData.userDetail.coinBalance;
 
         Client.SongPlay(song.songId, 0, 2, 2, "1234");
-        await _run.UntilAsync(() => Client.links.songStartId > 0, "the song start");
+        await _run.UntilAsync(() => Client.Links.songStartId > 0, "the song start");
         _run.Scene.Step();
         _run.AdvanceBackendClock(TimeSpan.FromSeconds(song.duration + 1));
-        Client.SongCompleted(Result(Client.links.songStartId, song.songId, stars: 0));
+        Client.SongCompleted(Result(Client.Links.songStartId, song.songId, stars: 0));
         await _run.UntilAsync(() => _run.Access.Any(l => l.Contains("VideoMaster/songCompleted", StringComparison.Ordinal)), "the song result");
         await _run.UntilAsync(() => WebServices.PendingSongResults().Count == 0, "the result answered");
         _run.Scene.Step();
@@ -316,7 +316,7 @@ public sealed class SessionActionsTests : IAsyncLifetime
     [Fact]
     public async Task Buying_an_avatar_stores_what_the_user_owns()
     {
-        var paid = Client.links.avatarsInfo!.avatars.First(a => a.cost > 0 && a.cost <= _run.Hub.userData.userDetail.coinBalance);
+        var paid = Client.Links.avatarsInfo!.avatars.First(a => a.cost > 0 && a.cost <= _run.Hub.userData.userDetail.coinBalance);
 
         Client.AvatarPurchase(paid.id, paid.cost);
         await _run.UntilAsync(() => _run.Hub.userData.storeDetail.purchasedAvatar.Contains(paid.id), "the purchase");

@@ -18,7 +18,7 @@ public sealed class SignInTests : IAsyncLifetime
         _run.StartDevice();
         await _run.UntilStartEndsAsync();
         _login = SocialLogin.GetDefaultInstance();
-        _login.links = _links;
+        _login.Links = _links;
     }
 
     public async Task DisposeAsync() => await _run.DisposeAsync();

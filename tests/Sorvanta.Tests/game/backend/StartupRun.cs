@@ -94,7 +94,7 @@ public sealed class StartupRun : IAsyncDisposable
         hubObject.SetActive(false);
         Hub = hubObject.AddComponent<GameUtility>();
         Links = new GameUtilityFixture.RecordingLinks();
-        Hub.links = Links;
+        Hub.Links = Links;
         hubObject.SetActive(true);
         var address = (backend ?? BackendAddress.ToString()).TrimEnd('/');
         var clientObject = _scene.CreateObject("WebServices");
@@ -103,13 +103,13 @@ public sealed class StartupRun : IAsyncDisposable
         Client._localURL = address;
         Client._productionServerStorage = address;
         Client._timeOut = 10_000;
-        Client.links = BackendLinks = new KeptWebServicesLinks();
+        Client.Links = BackendLinks = new KeptWebServicesLinks();
         configure?.Invoke(Client);
         clientObject.SetActive(true);
         var relayObject = _scene.CreateObject("PhotonManager");
         relayObject.SetActive(false);
         Relay = relayObject.AddComponent<PhotonManager>();
-        Relay.links = RoomLinks = new RecordingRoomLinks { IsRoomNumberOwner = false };
+        Relay.Links = RoomLinks = new RecordingRoomLinks { IsRoomNumberOwner = false };
         Relay.PhotonAppId = RelayDefaults.AppId;
         Relay.gameVersion = RelayDefaults.AppVersion;
         relayObject.SetActive(true);

@@ -44,10 +44,10 @@ public sealed class DanceFixture : IAsyncDisposable
         Navigator.screens = Screens;
         holder.SetActive(true);
         Navigator.curCanvasInUse = role == DeviceType.Display ? ScreenManager.DisplayCanvas : ScreenManager.PhoneCanvas;
-        Navigator.links = new ScreenLinks { Room = new RelayManagerRoom(Session.Relay), Session = Logic };
+        Navigator.Links = new ScreenLinks { Room = new RelayManagerRoom(Session.Relay), Session = Logic };
         // The real navigator, dance screen and hub; the backend and the top bar are the recorded ones.
         var recorded = Session.Links;
-        Logic.links = new SessionLinks
+        Logic.Links = new SessionLinks
         {
             Navigator = new ScreenNavigator(Navigator),
             DanceDisplay = Screens.OfType<DanceScript>().SingleOrDefault() is { } dance ? new DanceScreenDisplay(dance) : null,

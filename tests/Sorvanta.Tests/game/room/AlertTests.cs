@@ -134,7 +134,7 @@ public sealed class AlertTests : IAsyncLifetime
         var picture = Path.Combine(Korvex.Core.IO.File.dataPath, "Images", "avatar-4.png");
         Directory.CreateDirectory(Path.GetDirectoryName(picture)!);
         System.IO.File.WriteAllBytes(picture, Sorvanta.Tests.Framework.Core.Net.TestPng.Solid(6, 3, 200, 40, 90));
-        ((GameUtilityFixture.RecordingLinks)_room.Hub.links).Catalogue = new AvatarListData
+        ((GameUtilityFixture.RecordingLinks)_room.Hub.Links).Catalogue = new AvatarListData
         {
             avatars = [new AvatarInfo { id = 4, imagePath = picture }, new AvatarInfo { id = 5, imagePath = picture + ".gone" }],
         };

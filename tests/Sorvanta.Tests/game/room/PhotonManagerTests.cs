@@ -48,7 +48,7 @@ public sealed class PhotonManagerTests : IAsyncLifetime
         var shared = new Player();
         shared.FromJSonString((string)received.First(e => e.Code == (byte)GameEvents.UpdateInfo).CustomData!["player"]!);
         Assert.Equal((me._id, 10, DeviceType.Display, true, ""), (shared._id, shared.userDetail.userId, shared.userDetail.deviceType, shared.isAdmin, shared.userDetail.userMac));
-        Assert.Contains("hide loading", ((Backend.GameUtilityFixture.RecordingLinks)_room.Hub.links).Calls);
+        Assert.Contains("hide loading", ((Backend.GameUtilityFixture.RecordingLinks)_room.Hub.Links).Calls);
         Assert.Equal("1234", peer.CurrentRoom!.CustomProperties["ID"]);
         Assert.Equal("PhotonManager", _room.Manager.SceneObject.Path);
         Assert.Equal(30000, peer.CurrentRoom.PlayerTtl);

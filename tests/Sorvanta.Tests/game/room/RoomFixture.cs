@@ -38,7 +38,7 @@ public sealed class RoomFixture : IAsyncDisposable
         var hubObject = Scene.CreateObject("GameUtility");
         hubObject.SetActive(false);
         Hub = hubObject.AddComponent<GameUtility>();
-        Hub.links = new GameUtilityFixture.RecordingLinks();
+        Hub.Links = new GameUtilityFixture.RecordingLinks();
         hubObject.SetActive(true);
         var user = Hub.userData.userDetail;
         user.userId = userId;
@@ -50,7 +50,7 @@ public sealed class RoomFixture : IAsyncDisposable
         Manager = Scene.CreateObject("PhotonManager").AddComponent<PhotonManager>();
         Manager.PhotonAppId = RelayDefaults.AppId;
         Manager.gameVersion = RelayDefaults.AppVersion;
-        Manager.links = Links;
+        Manager.Links = Links;
         Manager.waitSecToReJoinUser = 5;
         Manager.maxReconnectTryCount = 2;
         Recorder = new HubRecorder(Manager.events);

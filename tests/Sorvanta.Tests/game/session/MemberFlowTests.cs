@@ -300,7 +300,7 @@ public sealed class MemberFlowTests : IAsyncLifetime
         _session.Logic.songStartId = 55;
 
         _session.Room.Scene.Step();
-        _session.Relay.links.LeftFullRoom(RoomName, returning);
+        _session.Relay.Links.LeftFullRoom(RoomName, returning);
         _session.Room.Scene.Step();
 
         Assert.Equal(after, _session.Links.Screen);
@@ -317,7 +317,7 @@ public sealed class MemberFlowTests : IAsyncLifetime
         var calls = _session.Links.Calls.Count;
 
         _session.Room.Scene.Step();
-        _session.Relay.links.LeftFullRoom(RoomName, duringReconnection: false);
+        _session.Relay.Links.LeftFullRoom(RoomName, duringReconnection: false);
         _session.Room.Scene.Step();
 
         Assert.Equal(MenuScreens.ScanQRCode, _session.Links.Screen);

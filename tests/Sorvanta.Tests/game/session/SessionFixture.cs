@@ -12,10 +12,10 @@ public sealed class SessionFixture : IAsyncDisposable
         var holder = Room.Scene.CreateObject("LogicManager");
         holder.SetActive(false);
         Logic = holder.AddComponent<LogicManager>();
-        Logic.links = Links;
+        Logic.Links = Links;
         Logic.SetGameMode(mode);
         holder.SetActive(true);
-        Room.Manager.links = new SessionRoomLinks(Logic);
+        Room.Manager.Links = new SessionRoomLinks(Logic);
         Links.OnChartCheck = _ => Logic.StartRoutine(Logic.OnGestureDataDownloadCompplete());
         Room.Scene.Step();
     }

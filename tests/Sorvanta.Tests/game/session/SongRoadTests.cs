@@ -651,7 +651,7 @@ public sealed class SongRoadTests : IAsyncLifetime
         display.Announce(true);
         await _session.InRoomAsync(RoomName, MenuScreens.SongSelection, joinOrCreate: false);
         var tile = _session.Room.Scene.CreateObject("Tile").AddComponent<SongElement>();
-        tile.links = new SongScreenLinks { Controller = _session.Logic, Room = new RelayManagerRoom(_session.Relay), Hub = _session.Room.Hub };
+        tile.Links = new SongScreenLinks { Controller = _session.Logic, Room = new RelayManagerRoom(_session.Relay), Hub = _session.Room.Hub };
         tile.SetBackdoorInfo(SongId, 0, 0, 0, 0);
 
         tile.OnClickListner(new ButtonEventArgs(SongId.ToString(System.Globalization.CultureInfo.InvariantCulture)) { sender = tile });

@@ -72,7 +72,7 @@ internal sealed class PlayEndBoard(DisplayPlayScript screen)
         {
             return;
         }
-        var screenShown = LogicManager.Me.links.ActiveScreen;
+        var screenShown = LogicManager.Me.Links.ActiveScreen;
         Log.i("Player info update on {0} screen with player state {1}", screenShown, player.roomJoinStatus);
         if (screenShown == MenuScreens.DuringDanceOnDispaly && player.roomJoinStatus == RoomJoinTime.Regular && Clock.Ended && !Sent)
         {
@@ -87,7 +87,7 @@ internal sealed class PlayEndBoard(DisplayPlayScript screen)
         var round = Round;
         var logic = LogicManager.Me;
         // The room takes the display elsewhere (its last dancers went): no results over that.
-        if (!Clock.Ended || Sent || logic.links.ComingScreen is not (MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay))
+        if (!Clock.Ended || Sent || logic.Links.ComingScreen is not (MenuScreens.DuringDanceOnDispaly or MenuScreens.DanceCompleteOnDisplay))
         {
             return;
         }
@@ -107,7 +107,7 @@ internal sealed class PlayEndBoard(DisplayPlayScript screen)
             }
             logic.SendEndBoard(total);
         }
-        logic.links.StopScreenChangeNOpenScreen(MenuScreens.DanceCompleteOnDisplay, screen);
+        logic.Links.StopScreenChangeNOpenScreen(MenuScreens.DanceCompleteOnDisplay, screen);
         GameUtility.Me.HideProgressDialog();
     }
 }

@@ -46,7 +46,7 @@ public class ScreenManager : Singleton<ScreenManager>
     public MasterScreen[] screens = [];
 
     /// <summary>The session controller, relay and backend as the navigator asks them, handed in by the device's set-up.</summary>
-    public IScreenLinks links = new ScreenLinks();
+    public IScreenLinks Links = new ScreenLinks();
 
     private MenuScreens _firstScreen;
     private MasterScreen? _activeScreen;
@@ -195,7 +195,7 @@ public class ScreenManager : Singleton<ScreenManager>
         }
         // The way into a room is under the loading overlay, which no finger reaches through: the back key neither.
         // Gone back meanwhile, the device would follow the next screen of wherever it went once in the room.
-        if (links.IsEnteringRoom)
+        if (Links.IsEnteringRoom)
         {
             Log.l("Back ignored: a room entry is on its way");
             return;
@@ -206,13 +206,13 @@ public class ScreenManager : Singleton<ScreenManager>
                 PopupMessages.Me.ConfirmBeforeExitDance(LeaveDancePopupCallback);
                 return;
             case MenuScreens.DancerSelection or MenuScreens.SongLoading:
-                if (links.IsLocalHost)
+                if (Links.IsLocalHost)
                 {
-                    links.SendBackToDanceSelection();
+                    Links.SendBackToDanceSelection();
                 }
                 break;
-            case MenuScreens.SongLoadingOnDisplay or MenuScreens.DancerSelectionOnDisplay when links.IsLocalHost:
-                links.SendBackToDanceSelection();
+            case MenuScreens.SongLoadingOnDisplay or MenuScreens.DancerSelectionOnDisplay when Links.IsLocalHost:
+                Links.SendBackToDanceSelection();
                 OpenScreen(MenuScreens.SongSelectionOnDisplay, args.sender);
                 return;
             case var screen when ScreenPolicy.IsDisplayRoomScreen(screen):
@@ -224,10 +224,10 @@ public class ScreenManager : Singleton<ScreenManager>
         }
         // The join screen is the way into a room: a phone going back to it from inside one leaves the room, else the
         // room would go on waiting for it (its song data, its part) while it stands outside the room's screens.
-        if (links.IsInRoom && lastMenuStack.Count > 0 && lastMenuStack[0] == MenuScreens.ScanQRCode)
+        if (Links.IsInRoom && lastMenuStack.Count > 0 && lastMenuStack[0] == MenuScreens.ScanQRCode)
         {
             Log.l("Back to the join screen: leaving the room");
-            links.LeaveRoom();
+            Links.LeaveRoom();
         }
         BackScreen(args.sender);
     }
@@ -239,7 +239,7 @@ public class ScreenManager : Singleton<ScreenManager>
         {
             return;
         }
-        links.LeaveDance(SongExitType.YouLeaveRoom, () => BackScreen(this));
+        Links.LeaveDance(SongExitType.YouLeaveRoom, () => BackScreen(this));
     }
 
     /// <summary>Goes back to the screen on top of the back stack.</summary>
@@ -275,7 +275,7 @@ public class ScreenManager : Singleton<ScreenManager>
         var detail = hub.userData.userDetail;
         var display = hub.isOnlyDisplay || detail.deviceType == DeviceType.Display;
         MenuScreens first;
-        if (!links.HasStoredSocialLogin)
+        if (!Links.HasStoredSocialLogin)
         {
             first = display ? MenuScreens.SocialLoginD : MenuScreens.SocialLogin;
         }
@@ -542,7 +542,7 @@ public class ScreenManager : Singleton<ScreenManager>
             hub.HideProgressDialog();
         }
         Log.l("Changing device auto rotation");
-        links.ReportDeviceType(nextCanvas == DisplayCanvas ? DeviceType.Display : DeviceType.Dancer);
+        Links.ReportDeviceType(nextCanvas == DisplayCanvas ? DeviceType.Display : DeviceType.Dancer);
         DeviceProfile.Current.Orientation = nextCanvas == DisplayCanvas ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
         var splash = nextCanvas == DisplayCanvas ? MenuScreens.SplashOnDisplay : MenuScreens.Splash;
 

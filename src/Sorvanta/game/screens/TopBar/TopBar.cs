@@ -53,7 +53,7 @@ public class TopBar : Component
     public Label? quitRoomText;
 
     /// <summary>What the bar asks of the room and session: the navigator's links, handed in by the device's set-up.</summary>
-    public IScreenLinks links = new ScreenLinks();
+    public IScreenLinks Links = new ScreenLinks();
 
     private int _curRightButton;
     private TopBarRightButton _trButton;
@@ -83,8 +83,8 @@ public class TopBar : Component
     /// <summary>Shows the pictures of avatar <paramref name="avatarDbId"/> and the 64-pixel flag <paramref name="flagDbId"/>; an unknown id shows none.</summary>
     public void ChangeFlagAvatar(int avatarDbId, int flagDbId)
     {
-        SetPicture(avatar, links.AvatarCatalogue?.GetAvatarSpriteById(avatarDbId));
-        SetPicture(flag, links.FlagCatalogue?.GetFlag64PathById(flagDbId));
+        SetPicture(avatar, Links.AvatarCatalogue?.GetAvatarSpriteById(avatarDbId));
+        SetPicture(flag, Links.FlagCatalogue?.GetFlag64PathById(flagDbId));
     }
 
     /// <summary>Re-applies the right button kind last asked for (after the room changed).</summary>
@@ -94,7 +94,7 @@ public class TopBar : Component
     public void ChagneRightButton(TopBarRightButton buttonToActive)
     {
         ButtonAt(_curRightButton)?.SetActive(false);
-        var inRoom = links.IsInRoom;
+        var inRoom = Links.IsInRoom;
         var index = buttonToActive == TopBarRightButton.Room ? (inRoom ? 0 : 1) : (int)buttonToActive;
         _curRightButton = index;
         _trButton = buttonToActive;
@@ -102,7 +102,7 @@ public class TopBar : Component
         {
             joinRoomText.Text = "Join";
         }
-        var quit = buttonToActive == TopBarRightButton.Room && inRoom ? links.RoomId : string.Empty;
+        var quit = buttonToActive == TopBarRightButton.Room && inRoom ? Links.RoomId : string.Empty;
         if (quitRoomText.IsAlive())
         {
             quitRoomText.SetPlainText(quit);
@@ -188,11 +188,11 @@ public class TopBar : Component
     /// <summary>Disables the back button unless <paramref name="newState"/> allows it here: outside a room it is always enabled, a host may use a non-host-only one.</summary>
     public void ChangeBackButtonState(ButtonStates newState)
     {
-        if (newState != ButtonStates.Disable && links.IsLocalHost)
+        if (newState != ButtonStates.Disable && Links.IsLocalHost)
         {
             newState = ButtonStates.Enable;
         }
-        if (!links.IsInRoom)
+        if (!Links.IsInRoom)
         {
             newState = ButtonStates.Enable;
         }

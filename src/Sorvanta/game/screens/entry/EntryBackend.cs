@@ -25,10 +25,10 @@ public static class EntryBackend
         Scene.Current.FindObjectOf<MSOnPSManager>(includeInactive: true) is { IsDestroyed: false } found ? found : EffectTemplates.CreateManager();
 
     /// <summary>The avatar catalogue: the session controller's, else the one the backend client holds.</summary>
-    public static AvatarListData? Avatars => ScreenManager.Me.links.AvatarCatalogue ?? Client?.links.avatarsInfo;
+    public static AvatarListData? Avatars => ScreenManager.Me.Links.AvatarCatalogue ?? Client?.Links.avatarsInfo;
 
     /// <summary>The flag catalogue: the session controller's, else the one the backend client holds.</summary>
-    public static CountryFlagListData? Flags => ScreenManager.Me.links.FlagCatalogue ?? Client?.links.countryFlagInfo;
+    public static CountryFlagListData? Flags => ScreenManager.Me.Links.FlagCatalogue ?? Client?.Links.countryFlagInfo;
 
     /// <summary>The session controller of the scene, or null.</summary>
     public static LogicManager? Session =>
@@ -36,7 +36,7 @@ public static class EntryBackend
         : Scene.Current.FindObjectOf<LogicManager>(includeInactive: true) is { IsDestroyed: false } found ? found : null;
 
     /// <summary>The session controller's game mode; Live on a device without one.</summary>
-    public static GameModes GameMode => Session?.gameMode ?? Client?.links.gameMode ?? GameModes.Live;
+    public static GameModes GameMode => Session?.gameMode ?? Client?.Links.gameMode ?? GameModes.Live;
 
     /// <summary>The experience each fan level needs (the session controller's table); empty without one.</summary>
     public static int[] FanLevels => Session?.xp4FanLevel ?? [];

@@ -158,9 +158,9 @@ public class BLoginScreenScript : Component
         var navigator = ScreenManager.Me;
         if (EntryBackend.User.deviceType == DeviceType.Display)
         {
-            if (GameUtility.Me.links.IsInRoom)
+            if (GameUtility.Me.Links.IsInRoom)
             {
-                GameUtility.Me.links.LeaveRoom();
+                GameUtility.Me.Links.LeaveRoom();
             }
             navigator.OpenScreen(MenuScreens.JoinOrCreateOnDisplay, this);
             // The settings menu whose button logged out slides away with the room.

@@ -41,7 +41,7 @@ public abstract class BSongLoadingScript : MasterDancerScreen
     public Label? ProgressText;
 
     /// <summary>The links the screen acts through, handed in by the device's set-up.</summary>
-    public ISongScreenLinks links = new SongScreenLinks();
+    public ISongScreenLinks Links = new SongScreenLinks();
 
     private float _shown;
     private float _sincePoll;
@@ -70,7 +70,7 @@ public abstract class BSongLoadingScript : MasterDancerScreen
     }
 
     /// <summary>The chart of the session controller's current song is read, checked with the backend and made current.</summary>
-    public void PrepareToCheckSongGestureData() => links.Session?.LoadCurrentSongChart();
+    public void PrepareToCheckSongGestureData() => Links.Session?.LoadCurrentSongChart();
 
     protected override void OnUpdate()
     {
@@ -94,7 +94,7 @@ public abstract class BSongLoadingScript : MasterDancerScreen
     /// <summary>The song the room is loading: the session controller's, else the catalogue's of its current id.</summary>
     protected Song? CurrentSong()
     {
-        if (links.Session is not { } session)
+        if (Links.Session is not { } session)
         {
             return null;
         }
@@ -141,7 +141,7 @@ public abstract class BSongLoadingScript : MasterDancerScreen
     // The step from what is on the device: the song's chart is current, then every part picture is in its folder.
     private void Poll()
     {
-        var session = links.Session;
+        var session = Links.Session;
         var song = CurrentSong();
         var chart = GameUtility.applicationIsQuitting ? null : GameUtility.Me.currSongGesture;
         var reached = 0;

@@ -24,7 +24,7 @@ public class DisplayPlayerSelectionScript : MasterDisplayScreen
     public List<PlayerSelectionElement> _userCreated = [];
 
     /// <summary>The links the screen acts through, handed in by the device's set-up.</summary>
-    public ISongScreenLinks links = new SongScreenLinks();
+    public ISongScreenLinks Links = new SongScreenLinks();
 
     private PhotonMPEvents? _hub;
 
@@ -34,7 +34,7 @@ public class DisplayPlayerSelectionScript : MasterDisplayScreen
         SwitchBG.Me.ChangeBG(0);
         args.data = "false";
         base.BeforeOpen(args);
-        ShowPlay(links.IsLocalHost);
+        ShowPlay(Links.IsLocalHost);
         BuildTiles();
         ScreenOpenAnimation(args);
     }
@@ -46,7 +46,7 @@ public class DisplayPlayerSelectionScript : MasterDisplayScreen
     {
         if (isScreenOpen && newHost is not null)
         {
-            ShowPlay(links.LocalMember is { } me && me.id == newHost.id);
+            ShowPlay(Links.LocalMember is { } me && me.id == newHost.id);
         }
     }
 
@@ -77,7 +77,7 @@ public class DisplayPlayerSelectionScript : MasterDisplayScreen
         {
             return;
         }
-        var song = links.Session?.cSong;
+        var song = Links.Session?.cSong;
         var pictures = song?.playerSelectionImages ?? [];
         for (var k = 1; k - 1 < pictures.Count; k++)
         {

@@ -16,7 +16,7 @@ public class DisplaySongLoadingScript : BSongLoadingScript, IDisplayScreen
         {
             shell.UpdateSettingUser();
             // A display that came in during a song has not seen the host dancer's pick: the shell shows it from here.
-            if (links.LocalMember is { roomJoinStatus: not RoomJoinTime.Regular } && links.Session?.cSong is { } song)
+            if (Links.LocalMember is { roomJoinStatus: not RoomJoinTime.Regular } && Links.Session?.cSong is { } song)
             {
                 shell.ChangeThumnail(song.songId);
             }

@@ -39,7 +39,7 @@ public class DisplayTrackSelectionScript : MasterDisplayScreen
     private PhotonMPEvents? _hub;
 
     /// <summary>The links the screen, its rows and its tiles act through, handed in by the device's set-up.</summary>
-    public ISongScreenLinks links = new SongScreenLinks();
+    public ISongScreenLinks Links = new SongScreenLinks();
 
     public List<SongCategoryElement> _createdCategories => _view.Rows;
 
@@ -50,12 +50,12 @@ public class DisplayTrackSelectionScript : MasterDisplayScreen
         ArgumentNullException.ThrowIfNull(args);
         args.data = "false";
         SwitchBG.Me.ChangeBG(0);
-        if (links.Session is { } session)
+        if (Links.Session is { } session)
         {
             session.SongNStarInfoClear(true);
         }
         base.BeforeOpen(args);
-        if (links.Session is { } current)
+        if (Links.Session is { } current)
         {
             current.curSongId = -1;
         }
@@ -66,7 +66,7 @@ public class DisplayTrackSelectionScript : MasterDisplayScreen
         }
         ScreenOpenAnimation(args);
         Shell("UpdateSettingUser");
-        links.ClearBackStack();
+        Links.ClearBackStack();
     }
 
     public override void BeforeClose(ButtonEventArgs args)
@@ -201,7 +201,7 @@ public class DisplayTrackSelectionScript : MasterDisplayScreen
             return;
         }
         var list = GameUtility.applicationIsQuitting ? new SongList() : GameUtility.Me.songList;
-        _view.Build(list, songCategoryParent, songCategoryPrefab, songPrefab, cateScroll, _songWidth > 0 ? _songWidth + 0f : SongsUI.TileSide(true), links);
+        _view.Build(list, songCategoryParent, songCategoryPrefab, songPrefab, cateScroll, _songWidth > 0 ? _songWidth + 0f : SongsUI.TileSide(true), Links);
         lastCateViewIndex = -1;
         songCategoryParent.AnchoredPosition = songCategoryParent.AnchoredPosition with { Y = 0f };
     }

@@ -42,19 +42,19 @@ public interface ISongScreenLinks
         switch (screen)
         {
             case SongSelectionScript browser:
-                browser.links = links;
+                browser.Links = links;
                 break;
             case DisplayTrackSelectionScript browser:
-                browser.links = links;
+                browser.Links = links;
                 break;
             case PlayerSelectionScript picker:
-                picker.links = links;
+                picker.Links = links;
                 break;
             case DisplayPlayerSelectionScript picker:
-                picker.links = links;
+                picker.Links = links;
                 break;
             case BSongLoadingScript loading:
-                loading.links = links;
+                loading.Links = links;
                 break;
         }
     }

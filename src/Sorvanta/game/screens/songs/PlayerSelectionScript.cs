@@ -42,7 +42,7 @@ public class PlayerSelectionScript : MasterDancerScreen
     internal SceneObject? WaitingForHost;
 
     /// <summary>The links the screen acts through, handed in by the device's set-up.</summary>
-    public ISongScreenLinks links = new SongScreenLinks();
+    public ISongScreenLinks Links = new SongScreenLinks();
 
     private PhotonMPEvents? _hub;
 
@@ -53,7 +53,7 @@ public class PlayerSelectionScript : MasterDancerScreen
         SwitchBG.Me.ChangeBG(0);
         base.BeforeOpen(args);
         Fill();
-        if (links.Session is { } session)
+        if (Links.Session is { } session)
         {
             session.selectedDancer = 1;
         }
@@ -75,16 +75,16 @@ public class PlayerSelectionScript : MasterDancerScreen
         var keeper = UIButtonTogleManger.Me;
         keeper.SetValueForOptionGroup(PlayerSelectionElement.Group, "0");
         keeper.SetValueForOptionGroup(PlayerSelectionElement.Group, part.ToString(CultureInfo.InvariantCulture));
-        if (links.Session is { } session)
+        if (Links.Session is { } session)
         {
             session.selectedDancer = part;
         }
         // The room's copies follow the event, and this one is shared at the end board: it must not lag behind them.
-        if (links.LocalMember is { } me)
+        if (Links.LocalMember is { } me)
         {
             me.selectedDancerId = part;
         }
-        links.Send(GameEvents.PlayerSelect, RoomEventContent.UserPart(links.UserId, part));
+        Links.Send(GameEvents.PlayerSelect, RoomEventContent.UserPart(Links.UserId, part));
     }
 
     /// <summary>A new host dancer: the play button is this phone's exactly when it is the new host.</summary>
@@ -92,7 +92,7 @@ public class PlayerSelectionScript : MasterDancerScreen
     {
         if (isScreenOpen && newHost is not null)
         {
-            ShowPlay(links.LocalMember is { } me && me.id == newHost.id);
+            ShowPlay(Links.LocalMember is { } me && me.id == newHost.id);
         }
     }
 
@@ -123,7 +123,7 @@ public class PlayerSelectionScript : MasterDancerScreen
 
     private void Fill()
     {
-        var song = links.Session?.cSong;
+        var song = Links.Session?.cSong;
         if (songTitle.IsAlive())
         {
             songTitle.Text = song?.songTitle.TrimAll() ?? string.Empty;
@@ -157,7 +157,7 @@ public class PlayerSelectionScript : MasterDancerScreen
             tile.SetupUser(PlayerSelectionElement.LoadPicture(pictures[i]), string.Empty, i + 1);
             tile.SetPartColour(DanceScript.PartColour(song, i + 1));
         }
-        var me = links.LocalMember;
+        var me = Links.LocalMember;
         ShowPlay(me is { isAdmin: true } or { roomJoinStatus: RoomJoinTime.JoinedBetween });
     }
 

@@ -54,7 +54,7 @@ public sealed class SongCatalogueView
             var holder = rowTemplate.Instantiate(parent.SceneObject);
             holder.SetActive(true);
             var row = holder.GetComponent<SongCategoryElement>()!;
-            row.links = links;
+            row.Links = links;
             if (holder.GetComponent<UIDragParser>() is { } rowDrag)
             {
                 rowDrag._scroll = [rowScroll];
@@ -71,7 +71,7 @@ public sealed class SongCatalogueView
                 var tileObject = tileTemplate.Instantiate(row.songsParent!.SceneObject);
                 tileObject.SetActive(true);
                 var tile = tileObject.GetComponent<SongElement>()!;
-                tile.links = links;
+                tile.Links = links;
                 if (tileObject.GetComponent<UIDragParser>() is { } drag)
                 {
                     drag._scroll = [rowScroll, row.songScroll];

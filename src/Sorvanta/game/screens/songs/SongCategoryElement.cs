@@ -42,7 +42,7 @@ public class SongCategoryElement : UIButton
     public int songHoverLeanTweanId = -1;
 
     /// <summary>The links the row reports hovers through; set by the screen that builds it.</summary>
-    public ISongScreenLinks links = new SongScreenLinks();
+    public ISongScreenLinks Links = new SongScreenLinks();
 
     public override void SetButton(string? textToShow) => SetButton(textToShow ?? string.Empty, string.Empty, 0f);
 
@@ -132,12 +132,12 @@ public class SongCategoryElement : UIButton
     /// <summary>The row's hover: a host (or a phone outside a room) tells the room which category is pointed at.</summary>
     public void OnHoverListner(ButtonEventArgs args)
     {
-        if (links.IsLocalHost || !links.InRoom)
+        if (Links.IsLocalHost || !Links.InRoom)
         {
-            links.Send(GameEvents.CategoryHover, RoomEventContent.CategoryHover(_songCateIndex, songCateViewIndex));
+            Links.Send(GameEvents.CategoryHover, RoomEventContent.CategoryHover(_songCateIndex, songCateViewIndex));
             return;
         }
-        SongElement.SendToWaiting(links, this);
+        SongElement.SendToWaiting(Links, this);
     }
 
     public override void OnPointerEnter(PointerEvent ped)

@@ -35,7 +35,7 @@ public class SongElement : UIButton
     public int songDbId;
 
     /// <summary>The links the tile reports through; set by the screen that builds it.</summary>
-    public ISongScreenLinks links = new SongScreenLinks();
+    public ISongScreenLinks Links = new SongScreenLinks();
 
     /// <summary>The song's title as the tile shows it, before cutting.</summary>
     public string title { get; private set; } = string.Empty;
@@ -70,7 +70,7 @@ public class SongElement : UIButton
                 }
             }));
         }
-        if (songDifficulty.IsAlive() && links.Session is { } session)
+        if (songDifficulty.IsAlive() && Links.Session is { } session)
         {
             session.SetSongDifficultyBadge(songDifficulty, (int)song.songDifficulty);
         }
@@ -107,11 +107,11 @@ public class SongElement : UIButton
             return;
         }
         // A song its payer cannot pay for is refused here, before the room loads it.
-        if (links.Session?.RefuseUnaffordableSong(songDbId) == true)
+        if (Links.Session?.RefuseUnaffordableSong(songDbId) == true)
         {
             return;
         }
-        links.Send(GameEvents.DanceSelection, Content());
+        Links.Send(GameEvents.DanceSelection, Content());
         NotificationCenter.Me.PostNotification(new NotificationInfo(this, "OnSongClicked", args));
     }
 
@@ -120,7 +120,7 @@ public class SongElement : UIButton
     {
         if (Acts())
         {
-            links.Send(GameEvents.DanceHover, Content());
+            Links.Send(GameEvents.DanceHover, Content());
         }
     }
 
@@ -147,16 +147,16 @@ public class SongElement : UIButton
     // The common part of hover and click: only a host or a device outside a room acts.
     private bool Acts()
     {
-        if (!links.IsLocalHost && links.InRoom)
+        if (!Links.IsLocalHost && Links.InRoom)
         {
-            SendToWaiting(links, this);
+            SendToWaiting(Links, this);
             return false;
         }
-        if (links.Role == DeviceType.Display)
+        if (Links.Role == DeviceType.Display)
         {
             NotificationCenter.Me.PostNotification(new NotificationInfo(this, "ChangeThumnail", new ButtonEventArgs(Id())));
         }
-        if (links.Session is { } session)
+        if (Links.Session is { } session)
         {
             session.curSongId = songDbId;
         }

@@ -28,7 +28,7 @@ public class SongSelectionScript : MasterDancerScreen
     private readonly SongCatalogueView _view = new();
 
     /// <summary>The links the screen, its rows and its tiles act through, handed in by the device's set-up.</summary>
-    public ISongScreenLinks links = new SongScreenLinks();
+    public ISongScreenLinks Links = new SongScreenLinks();
 
     public List<SongCategoryElement> _createdCategories => _view.Rows;
 
@@ -54,7 +54,7 @@ public class SongSelectionScript : MasterDancerScreen
     public void OnSearchValueChanged(string newValue)
     {
         UpdateSearchData(newValue);
-        links.Send(GameEvents.DanceSearchQueryUpdate, RoomEventContent.DanceSearchQueryUpdate(_serachQuery));
+        Links.Send(GameEvents.DanceSearchQueryUpdate, RoomEventContent.DanceSearchQueryUpdate(_serachQuery));
     }
 
     /// <summary>Filters the view by <paramref name="newValue"/> without telling the room.</summary>
@@ -78,6 +78,6 @@ public class SongSelectionScript : MasterDancerScreen
             return;
         }
         var list = GameUtility.applicationIsQuitting ? new SongList() : GameUtility.Me.songList;
-        _view.Build(list, categoryParent, categoryPrefab, songPrefab, cateScroll, 0f, links);
+        _view.Build(list, categoryParent, categoryPrefab, songPrefab, cateScroll, 0f, Links);
     }
 }

@@ -94,14 +94,14 @@ public sealed class ProfileScreenshotTests
 
     private static void Dance(LiveDevice device, WebServices client, ShiftedClock clock, int songId, int score, int stars, SongExitType end)
     {
-        var before = client.links.songStartId;
+        var before = client.Links.songStartId;
         client.SongPlay(songId, 0, 2, 2);
-        device.Until(() => client.links.songStartId != before, "the play's start");
+        device.Until(() => client.Links.songStartId != before, "the play's start");
         var song = GameUtility.Me.songList.GetSongById(songId)!;
         clock.Shift += TimeSpan.FromSeconds(song.duration);
         var stats = GameUtility.Me.userData.statistics;
         var starsBefore = stats.totalStarsAcquired;
-        client.SongCompleted(new SongCompleteSentData(client.links.songStartId, songId, score, stars, 0, 2, 2, 1 + stars / 2, stars, end));
+        client.SongCompleted(new SongCompleteSentData(client.Links.songStartId, songId, score, stars, 0, 2, 2, 1 + stars / 2, stars, end));
         device.Until(() => stats.totalStarsAcquired == starsBefore + stars, "the result recorded");
     }
 }

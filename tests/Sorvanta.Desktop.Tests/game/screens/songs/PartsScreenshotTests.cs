@@ -20,11 +20,11 @@ public sealed class PartsScreenshotTests
         using (var shot = new DeviceWindowShot(DeviceKind.Phone, "parts-phone"))
         {
             SongScreenshotTests.Prepare(shot);
-            shot.Parts.TopBar!.links = StubScreenLinks.InRoom1234();
+            shot.Parts.TopBar!.Links = StubScreenLinks.InRoom1234();
             Pick(shot, 3);
             var phone = SongScreenshotTests.ScreenOf<PlayerSelectionScript>(shot, MenuScreens.DancerSelection);
-            var links = new HostSongLinks(phone.links) { Member = new("Host", 1, true) { isAdmin = true } };
-            phone.links = links;
+            var links = new HostSongLinks(phone.Links) { Member = new("Host", 1, true) { isAdmin = true } };
+            phone.Links = links;
             SongScreenshotTests.Open(shot, MenuScreens.DancerSelection);
             NotificationCenter.Me.PostNotification(new NotificationInfo(null, PlayerSelectionScript.SelectNotification, new ButtonEventArgs("2")));
             shot.StepSeconds(0.3f);
@@ -43,7 +43,7 @@ public sealed class PartsScreenshotTests
             Pick(shot, 3);
             shot.Parts.DisplayShell!.ChangeThumnail(3);
             var display = SongScreenshotTests.ScreenOf<DisplayPlayerSelectionScript>(shot, MenuScreens.DancerSelectionOnDisplay);
-            display.links = new HostSongLinks(display.links) { Member = new("Host", 1, true) { isAdmin = true } };
+            display.Links = new HostSongLinks(display.Links) { Member = new("Host", 1, true) { isAdmin = true } };
             SongScreenshotTests.Open(shot, MenuScreens.DancerSelectionOnDisplay);
 
             Assert.Equal([1, 2, 3, 4], display._userCreated.Select(t => t.Part));
@@ -62,7 +62,7 @@ public sealed class PartsScreenshotTests
             Pick(shot, 1);
             shot.Parts.DisplayShell!.ChangeThumnail(1);
             var loading = SongScreenshotTests.ScreenOf<DisplaySongLoadingScript>(shot, MenuScreens.SongLoadingOnDisplay);
-            loading.links = new HostSongLinks(loading.links) { Member = new("Host", 1, true) { isAdmin = true } };
+            loading.Links = new HostSongLinks(loading.Links) { Member = new("Host", 1, true) { isAdmin = true } };
             SongScreenshotTests.Open(shot, MenuScreens.SongLoadingOnDisplay);
 
             Assert.Equal("Neon Steps", loading.songTitle!.Text);
@@ -72,10 +72,10 @@ public sealed class PartsScreenshotTests
         using (var shot = new DeviceWindowShot(DeviceKind.Phone, "loading-phone"))
         {
             SongScreenshotTests.Prepare(shot);
-            shot.Parts.TopBar!.links = StubScreenLinks.InRoom1234();
+            shot.Parts.TopBar!.Links = StubScreenLinks.InRoom1234();
             Pick(shot, 2);
             var loading = SongScreenshotTests.ScreenOf<SongLoadingScript>(shot, MenuScreens.SongLoading);
-            loading.links = new HostSongLinks(loading.links) { Member = new("Host", 1, true) { isAdmin = true } };
+            loading.Links = new HostSongLinks(loading.Links) { Member = new("Host", 1, true) { isAdmin = true } };
             SongScreenshotTests.Open(shot, MenuScreens.SongLoading);
             shot.Save("loading-phone.png");
 

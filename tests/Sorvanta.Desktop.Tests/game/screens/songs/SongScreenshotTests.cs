@@ -21,13 +21,13 @@ public sealed class SongScreenshotTests
         List<(int Cate, int Song, int Id)> hovers = [];
         using (var shot = new DeviceWindowShot(DeviceKind.Phone, "songs-phone"))
         {
-            shot.Parts.TopBar!.links = StubScreenLinks.InRoom1234();
+            shot.Parts.TopBar!.Links = StubScreenLinks.InRoom1234();
             var screen = OpenOn(shot, MenuScreens.SongSelection);
             var browser = (SongSelectionScript)screen;
-            var recording = new HostSongLinks(browser.links);
+            var recording = new HostSongLinks(browser.Links);
             foreach (var tile in browser._createdSongs)
             {
-                tile.links = recording;
+                tile.Links = recording;
             }
             var pointed = browser._createdSongs.First(t => t._songCateIndex == 1 && t.title == "Sunset Sway");
             pointed.OnPointerEnter(new PointerEvent());

@@ -49,7 +49,7 @@ public sealed class BackKeyTests : IDisposable
     {
         EffectTemplates.CreateManager();
         var bar = TopBarTemplate.Create(_f.PhoneCanvas);
-        bar.links = _f.Links;
+        bar.Links = _f.Links;
         var toasts = new RecordingToasts();
         AlertManager.Me.Presenter = toasts;
         _f.Links.InRoom = true;

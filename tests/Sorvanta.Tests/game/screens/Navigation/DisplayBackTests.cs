@@ -20,8 +20,8 @@ public sealed class DisplayBackTests : IDisposable
         _f.PhoneCanvas.SetActive(false);
         _f.DisplayCanvas.SetActive(true);
         _f.Navigator.curCanvasInUse = ScreenManager.DisplayCanvas;
-        _f.Scene.CreateObject(nameof(PhotonManager)).AddComponent<PhotonManager>().links = new RecordingRoomLinks { IsRoomNumberOwner = false };
-        new SceneObject(nameof(LogicManager)).AddComponent<LogicManager>().links = new Sorvanta.Tests.Game.Session.RecordingSessionLinks();
+        _f.Scene.CreateObject(nameof(PhotonManager)).AddComponent<PhotonManager>().Links = new RecordingRoomLinks { IsRoomNumberOwner = false };
+        new SceneObject(nameof(LogicManager)).AddComponent<LogicManager>().Links = new Sorvanta.Tests.Game.Session.RecordingSessionLinks();
         _shell = DisplayShellTemplate.Create(_f.DisplayCanvas);
         foreach (var id in new[]
         {

@@ -131,7 +131,7 @@ public sealed class MasterScreenTests : IDisposable
         var bar = new SceneObject("Bar", _f.PhoneCanvas).AddComponent<Bar>();
         bar.SceneObject.AddComponent<Sorvanta.Engine.UI.RectTransform>();
         bar.SceneObject.SetActive(false);
-        bar.links = _f.Links;
+        bar.Links = _f.Links;
         var menu = (MasterDancerScreen)_f.Add(new ScreenPolicy(MenuScreens.MainMenu, "Menu") { BackAllowed = true, TopBar = true, RightButton = TopBarRightButton.Edit });
         var splash = (MasterDancerScreen)_f.Add(MenuScreens.Splash);
         menu._topBar = bar;

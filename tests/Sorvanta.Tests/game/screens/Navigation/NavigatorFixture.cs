@@ -46,7 +46,7 @@ public sealed class NavigatorFixture : IDisposable
         Navigator._transitionSpeed = Transition;
         Navigator.canvasTouse = [PhoneCanvas, DisplayCanvas];
         Navigator.screenChangeRaycastStoper = blocker;
-        Navigator.links = Links;
+        Navigator.Links = Links;
         holder.SetActive(true);
         Navigator.curCanvasInUse = ScreenManager.PhoneCanvas;
         Scene.Step();

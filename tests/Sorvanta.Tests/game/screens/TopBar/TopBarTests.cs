@@ -19,7 +19,7 @@ public sealed class TopBarTests : IDisposable
     {
         EffectTemplates.CreateManager();
         _bar = TopBarTemplate.Create(_f.PhoneCanvas);
-        _bar.links = _f.Links;
+        _bar.Links = _f.Links;
         AlertManager.Me.Presenter = _toasts;
         _f.Scene.Step();
     }

@@ -26,7 +26,7 @@ public sealed class DisplayShellFixture : IAsyncDisposable
         Navigator = holder.AddComponent<ScreenManager>();
         Navigator._transitionSpeed = NavigatorFixture.Transition;
         Navigator.canvasTouse = [canvas, canvas];
-        Navigator.links = new RecordingScreenLinks();
+        Navigator.Links = new RecordingScreenLinks();
         holder.SetActive(true);
         Navigator.curCanvasInUse = ScreenManager.DisplayCanvas;
         var safeArea = new SceneObject("SafeArea", canvas);

@@ -37,7 +37,7 @@ public sealed class JoinScreenFixture : IAsyncDisposable
         Navigator = holder.AddComponent<ScreenManager>();
         Navigator._transitionSpeed = NavigatorFixture.Transition;
         Navigator.canvasTouse = [canvas, canvas];
-        Navigator.links = new RecordingScreenLinks();
+        Navigator.Links = new RecordingScreenLinks();
         holder.SetActive(true);
         Navigator.curCanvasInUse = ScreenManager.PhoneCanvas;
         ScreenTemplates.RegisterAll();

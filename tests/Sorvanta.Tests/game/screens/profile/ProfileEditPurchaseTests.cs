@@ -40,7 +40,7 @@ public sealed class ProfileEditPurchaseTests : IAsyncLifetime
         _run.Scene.Step();
         var user = GameUtility.Me.userData.userDetail;
         user.coinBalance = phoneCoins;
-        _run.Client.links.avatarsInfo!.GetAvatarInfo(Avatar)!.cost = phonePrice;
+        _run.Client.Links.avatarsInfo!.GetAvatarInfo(Avatar)!.cost = phonePrice;
         Open();
 
         Post(AvatarFlagSelection.SelectAvatar, Avatar.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -98,7 +98,7 @@ public sealed class ProfileEditPurchaseTests : IAsyncLifetime
         await _run.StartRelayAsync();
         _run.StartDevice();
         await _run.UntilStartEndsAsync();
-        await _run.UntilAsync(() => _run.Client.links.avatarsInfo?.avatars.Count > 0 && _run.Client.links.countryFlagInfo?.flags.Count > 0, "the catalogues");
+        await _run.UntilAsync(() => _run.Client.Links.avatarsInfo?.avatars.Count > 0 && _run.Client.Links.countryFlagInfo?.flags.Count > 0, "the catalogues");
         _run.Scene.Step();
         Assert.Empty(_run.ScreenPopups.Texts.Select(t => t.Title + ": " + t.Message));
     }
@@ -114,7 +114,7 @@ public sealed class ProfileEditPurchaseTests : IAsyncLifetime
         var navigator = holder.AddComponent<ScreenManager>();
         navigator._transitionSpeed = NavigatorFixture.Transition;
         navigator.canvasTouse = [canvas, canvas];
-        navigator.links = new RecordingScreenLinks();
+        navigator.Links = new RecordingScreenLinks();
         var screen = ScreenTemplates.For(MenuScreens.ProfileEdit).Instantiate(canvas);
         navigator.screens = [screen.GetComponent<MasterScreen>()!];
         holder.SetActive(true);

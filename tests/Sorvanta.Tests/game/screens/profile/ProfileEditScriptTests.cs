@@ -18,7 +18,7 @@ public sealed class ProfileEditScriptTests : IDisposable
         _f.Build(MenuScreens.Profile, MenuScreens.ProfileEdit);
         _edit = _f.Screen<ProfileEditScript>(MenuScreens.ProfileEdit);
         _bar = TopBarTemplate.Create(_f.Nav.PhoneCanvas);
-        _bar.links = _f.Nav.Links;
+        _bar.Links = _f.Nav.Links;
         foreach (var screen in _f.Navigator.screens.OfType<MasterDancerScreen>())
         {
             screen._topBar = _bar;

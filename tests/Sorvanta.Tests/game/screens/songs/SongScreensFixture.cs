@@ -71,7 +71,7 @@ public sealed class SongScreensFixture : IDisposable
     public LogicManager Session(RecordingSessionLinks? links = null)
     {
         var logic = new SceneObject(nameof(LogicManager)).AddComponent<LogicManager>();
-        logic.links = links ?? new RecordingSessionLinks();
+        logic.Links = links ?? new RecordingSessionLinks();
         Links.Controller = logic;
         return logic;
     }
@@ -80,7 +80,7 @@ public sealed class SongScreensFixture : IDisposable
     public PhotonManager Relay()
     {
         var relay = Scene.CreateObject(nameof(PhotonManager)).AddComponent<PhotonManager>();
-        relay.links = new Sorvanta.Tests.Game.Room.RecordingRoomLinks { IsRoomNumberOwner = false };
+        relay.Links = new Sorvanta.Tests.Game.Room.RecordingRoomLinks { IsRoomNumberOwner = false };
         relay.PhotonAppId = Sorvanta.Relay.RelayDefaults.AppId;
         relay.gameVersion = Sorvanta.Relay.RelayDefaults.AppVersion;
         return relay;
