@@ -103,8 +103,19 @@ public sealed class FitScreenshotTests
         Assert.True(join.eraseButton!.SceneObject.ActiveInHierarchy);
     }
 
+    // The display's own canvas size beside the smallest and largest: the song list's rows fall differently on each.
+    public static TheoryData<DeviceKind, int, int, bool> SongListSizes
+    {
+        get
+        {
+            var sizes = Sizes;
+            sizes.Add(DeviceKind.Display, 1920, 1080, false);
+            return sizes;
+        }
+    }
+
     [DisplayTheory]
-    [MemberData(nameof(Sizes))]
+    [MemberData(nameof(SongListSizes))]
     public void The_song_list_fits(DeviceKind kind, int width, int height, bool notched)
     {
         using var shot = Shot(kind, width, height, notched, "songs");
@@ -123,6 +134,16 @@ public sealed class FitScreenshotTests
         Save(shot, "songs", width, height);
 
         Fits(shot);
+        if (kind == DeviceKind.Display)
+        {
+            // Before a song is pointed at, the room the song panel will take shows rows: the list runs to the window's
+            // bottom edge, and the second row's title is in sight, so the room sees there is more below.
+            var browser = SongScreenshotTests.ScreenOf<DisplayTrackSelectionScript>(shot, MenuScreens.SongSelectionOnDisplay);
+            var list = ScreenFit.ScreenBox(browser.cateViewPort!);
+            Assert.Equal(0f, list.YMin, 1.5f);
+            var title = ScreenFit.ScreenBox(browser._createdCategories[1].mainText!.RectTransform);
+            Assert.True(title.YMin >= list.YMin && title.YMax <= list.YMax, $"the second row's title at {title} lies outside the list's {list}");
+        }
     }
 
     [DisplayTheory]

@@ -28,14 +28,21 @@ public static class SongsTemplates
         screen.songPrefab = SongsUI.TileTemplate(false);
     });
 
-    /// <summary>The display's song browser: the category rows beside the shell's left column, under its top bar.</summary>
+    /// <summary>
+    /// The display's song browser: the category rows beside the shell's left column, under its top bar, down to the
+    /// window's bottom edge. The rows run under the place of the song panel, which only comes in once a song is
+    /// pointed at; until then the next row shows, cut by the edge. The panel's room ends the list, so the last row
+    /// rests above the panel.
+    /// </summary>
     public static ObjectTemplate SongSelectionOnDisplay { get; } = Screen(MenuScreens.SongSelectionOnDisplay, (holder, policy) =>
     {
         var screen = ScreenScaffold.Build<DisplayTrackSelectionScript>(holder, policy);
         var root = ScreenScaffold.RootOf(screen);
         var (scroll, viewport, content) = SongsUI.RowList(root, true);
         var (left, top, right, bottom) = DisplayContent;
-        SongsUI.Inset(scroll.SceneObject.GetComponent<RectTransform>()!, left, top, right, bottom);
+        SongsUI.Inset(scroll.SceneObject.GetComponent<RectTransform>()!, left, top, right, 0f);
+        var rows = content.SceneObject.GetComponent<VerticalLayoutGroup>()!;
+        rows.Padding = rows.Padding with { Bottom = bottom };
         screen.cateScroll = scroll;
         screen.cateViewPort = viewport;
         screen.songCategoryParent = content;

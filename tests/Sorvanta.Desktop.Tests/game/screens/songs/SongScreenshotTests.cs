@@ -53,6 +53,12 @@ public sealed class SongScreenshotTests
             shot.Save("songs-display.png");
             Assert.True(row.songsParent.AnchoredPosition.X <= start);
             Assert.Equal(1, display.lastCateViewIndex);
+            // The list runs under the song panel the hover brought in; the row pointed at, the last, rests whole above it.
+            var panel = ScreenFit.ScreenBox(shot.Parts.DisplayShell!.bottomLeftRT!);
+            var list = ScreenFit.ScreenBox(display.cateViewPort!);
+            var pointed = ScreenFit.ScreenBox(row.GetComponent<RectTransform>()!);
+            Assert.True(panel.XMin >= list.XMin - 1.5f && panel.YMin >= 0f, $"the song panel at {panel} is not in place beside the list at {list}");
+            Assert.True(pointed.YMin >= panel.YMax && pointed.YMax <= list.YMax + 1.5f, $"the row pointed at, at {pointed}, is not between the panel at {panel} and the list's top {list.YMax}");
         }
     }
 

@@ -49,10 +49,11 @@ public sealed class DisplaySongBrowserTests : IDisposable
     private static float Right(RectTransform rect) => rect.GetWorldCorners()[3].X;
 
     [Theory]
-    // The row pointed at comes to the viewport's top; past the last one the list stops with its end at the viewport's end.
+    // The row pointed at comes to the viewport's top; the last one, and past it, the list stops with its end at the
+    // viewport's end (its end is the song panel's room, so the last row rests above the panel, short of the top).
     [InlineData(0, "start")]
     [InlineData(1, "row")]
-    [InlineData(3, "row")]
+    [InlineData(3, "end")]
     [InlineData(9, "end")]
     // A row the search hides has view index -1: the list goes back to its top.
     [InlineData(-1, "start")]
