@@ -46,7 +46,7 @@ static int Usage()
     Console.Error.WriteLine("  startup [--runs N]                              start-up of a headless dancer and, with a DISPLAY, a display and a dancer window: ms to the first drawn frame, the splash, each step, the first screen");
     Console.Error.WriteLine("  gestures [--n N] [--min E,M,H] ...              recogniser timing and accuracy on the sample pack");
     Console.Error.WriteLine("  tracing [--n N] [--seed N]                      a person at a desk tracing each move's picture with the mouse: right, grades, wrong");
-    Console.Error.WriteLine("  dance [--seconds N] [--phone-only]              display play frame time with and without video, the phone's move checks");
+    Console.Error.WriteLine("  dance [--seconds N] [--pairs N] [--phone-only]  display play frame time with and without video, the phone's move checks");
     Console.Error.WriteLine("  idle [--seconds N] [--settle N]                 CPU of a still display menu and a still dancer screen, every frame drawn and still frames kept");
     Console.Error.WriteLine("  soak [--songs N] [--song ID]                    a display and a bot dancer window for N songs: RSS, managed heap and live textures after each, and where each window's resident memory is at the end");
     Console.Error.WriteLine("  party [--rate R] [--dancers N] [--nodes N] [--songs N] [--redis HOST:PORT]");

@@ -20,7 +20,7 @@ namespace Sorvanta.Bench.Dance;
 /// </summary>
 public static class DanceBench
 {
-    public const string Usage = "usage: Sorvanta.Bench dance [--seconds N (per display run, default 10)] [--unpaced] [--phone-only]";
+    public const string Usage = "usage: Sorvanta.Bench dance [--seconds N (per display run, default 10)] [--pairs N (video and clock runs, default 3)] [--unpaced] [--phone-only]";
 
     // The screen's opening and every dancer's first grade (a word laid out the first time) come before the figures.
     // The bytes a frame are also given over the whole run, these first uses included.
@@ -36,12 +36,17 @@ public static class DanceBench
         var seconds = 10.0;
         var phoneOnly = false;
         var fps = GameFps;
+        var pairs = 3;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--seconds" when i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value > 0:
                     seconds = value;
+                    i++;
+                    break;
+                case "--pairs" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) && count > 0:
+                    pairs = count;
                     i++;
                     break;
                 case "--phone-only":
@@ -64,20 +69,41 @@ public static class DanceBench
                 return 2;
             }
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "dance: the display's play screen (1920x1080, song 3, four badges, the move bar), {0:F0} s each from {1:F0} s after the start, {2}",
-                seconds, SettleSeconds, fps > 0 ? $"paced at {fps} fps as the game is" : "unpaced"));
-            var withVideo = Display(content, seconds, video: true, fps);
-            var without = Display(content, seconds, video: false, fps);
-            Console.WriteLine(withVideo.Line("video through libvlc"));
-            Console.WriteLine(without.Line("no video (clock player)"));
-            // In cores, not per frame: the video decodes at its own picture rate, and an unpaced loop's rate follows the
-            // scene's own cost, so per-frame figures of two runs at different rates do not subtract into the video's cost.
-            var video = withVideo.Cores - without.Cores;
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  the video costs {0:F3} cores ({1:F2} ms of process CPU per frame)",
-                video, video * 1000 / withVideo.Fps));
-            // The scene is the play screen drawn without its video; the target is a scene no dearer than the video.
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  scene / video cost ratio {0:F2} (scene {1:F3} cores, video {2:F3} cores)",
-                video > 0 ? without.Cores / video : double.PositiveInfinity, without.Cores, video));
+                "dance: the display's play screen (1920x1080, song 3, four badges, the move bar), {0:F0} s each from {1:F0} s after the start, {3} pairs of runs, {2}",
+                seconds, SettleSeconds, fps > 0 ? $"paced at {fps} fps as the game is" : "unpaced", pairs));
+            // The two players take turns, the first of a pair alternating: the machine's own drift over the minutes of a
+            // run then falls on both alike, and the median of the pairs' ratios stands against one pair's swing.
+            var ratios = new List<double>(pairs);
+            var scenes = new List<double>(pairs);
+            var videos = new List<double>(pairs);
+            for (var pair = 1; pair <= pairs; pair++)
+            {
+                var videoFirst = pair % 2 == 1;
+                var first = Display(content, seconds, video: videoFirst, fps);
+                var second = Display(content, seconds, video: !videoFirst, fps);
+                var (withVideo, without) = videoFirst ? (first, second) : (second, first);
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  pair {0} of {1} ({2} first)", pair, pairs, videoFirst ? "video" : "clock player"));
+                Console.WriteLine(withVideo.Line("video through libvlc"));
+                Console.WriteLine(without.Line("no video (clock player)"));
+                // In cores, not per frame: the video decodes at its own picture rate, and an unpaced loop's rate follows the
+                // scene's own cost, so per-frame figures of two runs at different rates do not subtract into the video's cost.
+                var video = withVideo.Cores - without.Cores;
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  the video costs {0:F3} cores ({1:F2} ms of process CPU per frame)",
+                    video, video * 1000 / withVideo.Fps));
+                // The scene is the play screen drawn without its video; the target is a scene no dearer than the video.
+                var ratio = video > 0 ? without.Cores / video : double.PositiveInfinity;
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  scene / video cost ratio {0:F2} (scene {1:F3} cores, video {2:F3} cores)",
+                    ratio, without.Cores, video));
+                ratios.Add(ratio);
+                scenes.Add(without.Cores);
+                videos.Add(video);
+            }
+            if (pairs > 1)
+            {
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                    "  median of {0} pairs: scene / video cost ratio {1:F2} (scene {2:F3} cores, video {3:F3} cores; ratios {4})",
+                    pairs, Median(ratios), Median(scenes), Median(videos), string.Join(" ", ratios.Select(r => r.ToString("F2", CultureInfo.InvariantCulture)))));
+            }
         }
         Phone(content);
         return 0;
@@ -332,6 +358,13 @@ public static class DanceBench
             best = Math.Min(best, watch.Elapsed.TotalMilliseconds);
         }
         return best;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        var middle = sorted.Count / 2;
+        return sorted.Count % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
     }
 
     private static double Percentile(List<double> sorted, double fraction) =>
