@@ -449,7 +449,7 @@ public partial class PhotonManager : Singleton<PhotonManager>
                 Log.i("Photon status is connected, Client state: {0}", state);
                 if (_isInvokingTryToConnect)
                 {
-                    CancelInvoke("Connect");
+                    // The pending attempt is the session controller's timed call; nothing is scheduled on this manager.
                     Links.CancelTryToReconnect();
                     _isInvokingTryToConnect = false;
                     OnReconnection(state);
