@@ -1,3 +1,4 @@
+using System.Numerics;
 using Korvex.Core.NotificationSystem;
 using Korvex.Core.UI.Buttons;
 using Korvex.Game.Utility;
@@ -5,6 +6,7 @@ using Sorvanta.App;
 using Sorvanta.Backend;
 using Sorvanta.Engine;
 using Sorvanta.Engine.Testing;
+using Sorvanta.Engine.UI;
 using Sorvanta.Relay.Server;
 using Xunit;
 
@@ -65,6 +67,59 @@ public sealed class SignInFlowTests
                 Directory.Delete(data, recursive: true);
             }
         }
+    }
+
+    [Theory]
+    [InlineData("DoGoogleLogin", WebServices.LoginMethod.Gmail)]
+    [InlineData("DoFacebookLogin", WebServices.LoginMethod.FB)]
+    public void A_sign_in_button_opens_the_page_where_a_player_s_clicks_land_and_signing_in_goes_on_to_making_the_dancer(string button, WebServices.LoginMethod kind)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "e2e-backend-" + Guid.NewGuid().ToString("N"));
+        var (backend, relay) = StartServers(data);
+        try
+        {
+            using var profile = DeviceProfile.ForTests(DeviceKind.Phone);
+            DeviceProfile.Current = profile;
+            using var scene = new TestScene(1f / 30f);
+            DeviceScene.Build(new DeviceSceneSettings { BackendAddress = backend.Address, RelayAddress = new Uri(relay.Address) });
+            scene.Step();
+            var navigator = ScreenManager.Me;
+            Until(scene, () => navigator.activeMenu == MenuScreens.SocialLogin);
+            Steps(scene, 3f * navigator.transitionSpeed);
+
+            Post(button);
+            Steps(scene, 1f);
+            var page = scene.Scene.FindObjectOf<LocalIdentityPage>();
+            Assert.NotNull(page);
+            // The sign-in waits behind its loading; the page the player types into stands above it.
+            Assert.True(LoadingScript.Me.IsShown);
+            foreach (var part in new[] { page.NameField!.SceneObject, page.EmailField!.SceneObject })
+            {
+                var hit = UiRaycaster.Raycast(CentreOnScreen(part));
+                Assert.True(ReferenceEquals(hit?.GetComponentInParent<LocalIdentityPage>(), page),
+                    $"A click on the page's {part.Name} lands on {hit?.SceneObject.Name ?? "nothing"}.");
+            }
+
+            page.NameField!.Text = "Ada Dancer";
+            page.EmailField!.Text = "ada@example.org";
+            Post(LocalIdentityPage.SignInNotification);
+            Until(scene, () => navigator.activeMenu == MenuScreens.AvatarFlagPreSelection);
+            Assert.Equal(kind, SocialLogin.userInformation.loginMethod);
+        }
+        finally
+        {
+            StopServers(backend, relay);
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    private static Vector2 CentreOnScreen(SceneObject part)
+    {
+        var corners = part.GetComponent<RectTransform>()!.GetWorldCorners();
+        return part.GetComponentInParent<Canvas>()!.WorldToScreen((corners[0] + corners[2]) / 2f);
     }
 
     [Fact]

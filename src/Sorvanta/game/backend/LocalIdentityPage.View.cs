@@ -7,8 +7,11 @@ using Sorvanta.Engine.UI;
 // The page's look: a themed panel over the dimmed game with the two fields, the refusal line and the two buttons.
 public partial class LocalIdentityPage
 {
-    /// <summary>Draws above the game's canvases and below nothing but the overlay's popups.</summary>
-    public const int SortOrder = 90;
+    /// <summary>
+    /// Draws above every canvas of the game, the loading overlay included: the sign-in shows its loading while the page
+    /// waits for the player, who must still reach the fields and buttons.
+    /// </summary>
+    public const int SortOrder = LoadingScript.CanvasOrder + 10;
 
     private Label? _errorLabel;
 
