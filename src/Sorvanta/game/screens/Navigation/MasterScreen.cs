@@ -77,13 +77,21 @@ public class MasterScreen : Component, IScreen, IChildScreen, IPressGate
     public const float PressGuardSeconds = 0.15f;
 
     private double _settledAt = double.NegativeInfinity;
+    private double _heldUntil = double.NegativeInfinity;
 
     /// <summary>
     /// A navigated screen takes presses once it is open, done sliding and settled for a moment; the display shell, which
     /// is no navigated screen, always does.
     /// </summary>
     public bool TakesPresses => info.screenName == MenuScreens.None
-        || isScreenOpen && !isShowing && !isHiding && EngineTime.TimeAsDouble - _settledAt >= PressGuardSeconds;
+        || isScreenOpen && !isShowing && !isHiding && EngineTime.TimeAsDouble - _settledAt >= PressGuardSeconds
+        && EngineTime.TimeAsDouble >= _heldUntil;
+
+    /// <summary>
+    /// Refuses presses for <paramref name="seconds"/>, as after an open: a screen that turns a page in place under the
+    /// finger that turned it, where the second tap of a double tap would land on the new page.
+    /// </summary>
+    protected void HoldPresses(float seconds) => _heldUntil = EngineTime.TimeAsDouble + seconds;
 
     /// <summary>The navigator's slide time; screens derive their own timings from it.</summary>
     protected static float TransitionSpeed => ScreenManager.Me.transitionSpeed;

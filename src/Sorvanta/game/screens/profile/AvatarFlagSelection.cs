@@ -18,6 +18,9 @@ public class AvatarFlagSelection : MasterDancerScreen, IStepsBack
     public const string SelectFlag = "OnSelectFlag";
     public const string NextNotification = "NextSection";
 
+    /// <summary>How long the flag page refuses presses once Next turned to it: a double tap's second tap would save.</summary>
+    public const float PageTurnGuardSeconds = 0.4f;
+
     public TextInput? nickName;
     public Label? scrollSectionTitle;
     public UIButton? buttonNextSave;
@@ -146,6 +149,7 @@ public class AvatarFlagSelection : MasterDancerScreen, IStepsBack
         {
             user.selectedAvatar = _selectedAvatarDbId;
             ShowPage(1);
+            HoldPresses(PageTurnGuardSeconds);
         }
         else
         {

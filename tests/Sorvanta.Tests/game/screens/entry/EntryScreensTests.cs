@@ -211,4 +211,31 @@ public sealed class EntryScreensTests : IDisposable
         Assert.Equal(MenuScreens.MainMenu, Nav.activeMenu);
         Assert.Equal("KAI", GameUtility.Me.userData.userDetail.userInitial);
     }
+    [Fact]
+    public void A_double_tap_on_next_turns_to_the_flag_page_without_saving_and_a_later_tap_saves()
+    {
+        _f.Build(MenuScreens.AvatarFlagPreSelection, MenuScreens.Welcome, MenuScreens.MainMenu);
+        var wizard = _f.Screen<AvatarFlagSelection>(MenuScreens.AvatarFlagPreSelection);
+        GameUtility.Me.userData.userDetail.isPolicyAccepted = true;
+        _f.Nav.OpenAndSettle(MenuScreens.AvatarFlagPreSelection);
+        wizard.nickName!.Text = "KIM";
+        var button = wizard.buttonNextSave!;
+        void Tap()
+        {
+            var finger = new Sorvanta.Engine.UI.PointerEvent { EligibleForClick = true };
+            button.OnPointerDown(finger);
+            button.OnPointerUp(finger);
+            button.OnPointerClick(finger);
+        }
+
+        Tap();
+        _f.Nav.Scene.StepSeconds(0.15f);
+        Tap();
+        _f.Nav.Settle();
+        Assert.Equal((MenuScreens.AvatarFlagPreSelection, 1, "Save"), (Nav.activeMenu, wizard.currerntSection, button.mainText!.Text));
+
+        Tap();
+        _f.Nav.Settle();
+        Assert.Equal(MenuScreens.MainMenu, Nav.activeMenu);
+    }
 }
