@@ -48,6 +48,9 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
     private readonly UiRegions _changed = new(16);
     private readonly List<(ScreenRect Window, Rect Canvas)> _parts = [];
     private readonly List<ScreenRect> _shownParts = [];
+    // Where the kept backdrop's own draws changed since the frame shown, and those places in the window.
+    private readonly UiRegions _backdropChanged = new(8);
+    private readonly List<(ScreenRect Window, Rect Canvas)> _baseParts = [];
     private (int Width, int Height, float Scale, Vector2 Offset, bool Focused) _shownView;
     private (int Width, int Height) _swappedSize;
     private double _shownAt = double.NegativeInfinity;
@@ -68,6 +71,9 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
 
     /// <summary>Window pixels drawn again, over every drawn frame.</summary>
     public double PixelsDrawn { get; private set; }
+
+    /// <summary>How many of the frame's first draws are kept drawn in a texture of their own (the backdrop).</summary>
+    public int KeptBackdropDraws => _baseEnd;
 
     /// <summary>The frame's paint: records the canvases, then draws them or keeps the window's picture.</summary>
     public void Paint()
@@ -124,7 +130,14 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
         }
         var partial = false;
         var compared = !swapped && !viewChanged && _backKept && FindParts(now, out partial);
-        var (same, steady) = compared ? _list.SharedStart(now - SteadySeconds) : (0, 0);
+        var backdropEnd = 0;
+        var backdropInPlace = false;
+        _backdropChanged.Clear();
+        if (compared)
+        {
+            backdropEnd = _list.BackdropEnd(now - SteadySeconds);
+            backdropInPlace = _baseEnd > 0 && _list.BackdropChanges(_baseEnd, _backdropChanged);
+        }
         _list.Show(now);
         _shownView = view;
         _shownAt = now;
@@ -145,7 +158,7 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
             }
             return;
         }
-        PaintKept(partial && _parts.Count > 0, same, steady, now, !compared);
+        PaintKept(partial && _parts.Count > 0, backdropEnd, backdropInPlace, now, !compared);
     }
 
     // The changed parts of the frame, in window pixels and in the canvas's (partial: few enough to draw them alone);
@@ -160,11 +173,19 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
         {
             return false;
         }
+        partial = AddParts(_changed, _parts) < WholeShare * window.Width * window.Height;
+        return true;
+    }
+
+    // The regions as parts of the window and of the canvas; their summed area in window pixels.
+    private float AddParts(UiRegions regions, List<(ScreenRect Window, Rect Canvas)> parts)
+    {
+        var scale = MathF.Max(surface.Scale, 0.01f);
         var offset = surface.Offset;
         var area = 0f;
-        for (var i = 0; i < _changed.Count; i++)
+        for (var i = 0; i < regions.Count; i++)
         {
-            var rect = _changed[i];
+            var rect = regions[i];
             // Whole window pixels, one more each way: the clear and the clip then cover every pixel the draws touched.
             var left = MathF.Max(0f, MathF.Floor(rect.X * scale + offset.X) - 1f);
             var top = MathF.Max(0f, MathF.Floor(rect.Y * scale + offset.Y) - 1f);
@@ -177,19 +198,18 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
             var part = new ScreenRect(left, top, right - left, bottom - top);
             // The canvas's draws that reach the part, found with a pixel to spare; the clip keeps them inside it.
             var canvas = new Rect((left - offset.X) / scale - 1f, (top - offset.Y) / scale - 1f, part.Width / scale + 2f, part.Height / scale + 2f);
-            _parts.Add((part, canvas));
+            parts.Add((part, canvas));
             area += part.Width * part.Height;
         }
-        partial = area < WholeShare * window.Width * window.Height;
-        return true;
+        return area;
     }
 
     // The frame into the kept back buffer (the changed parts, or all of it), then those parts shown. A frame with no
     // change (the refresh) shows the whole picture again.
-    private void PaintKept(bool partial, int same, int steady, double now, bool whole)
+    private void PaintKept(bool partial, int backdropEnd, bool backdropInPlace, double now, bool whole)
     {
         var all = new ScreenRect(0, 0, window.Width, window.Height);
-        PaintBase(same, steady, now, whole);
+        PaintBase(backdropEnd, backdropInPlace, now, whole);
         window.BeginFrame(clear: false);
         _shownParts.Clear();
         try
@@ -230,28 +250,75 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
         }
     }
 
-    // The steady draws the frame begins with, drawn anew when one of them changed or (at most once a while) more of them
-    // became steady; none while nothing is steady.
-    private void PaintBase(int same, int steady, double now, bool whole)
+    // The steady draws the frame begins with (the backdrop, up to end). Kept while its draws are those of the frame before:
+    // drawn again in the boxes where they changed (a faint glow's drift), and at most once a while grown by the draws
+    // after it that became steady. Drawn anew when it no longer holds; none while nothing is steady.
+    private void PaintBase(int end, bool inPlace, double now, bool whole)
     {
-        var stale = _baseEnd > same || whole;
-        var grown = steady > _baseEnd && now - _baseBuiltAt >= SteadySeconds;
+        if (!whole && inPlace && end >= _baseEnd && UpdateBase())
+        {
+            if (end > _baseEnd && now - _baseBuiltAt >= SteadySeconds)
+            {
+                DrawBase(_baseEnd, end, null);
+                _baseEnd = end;
+                _baseBuiltAt = now;
+            }
+            return;
+        }
+        var stale = _baseEnd > 0 || whole;
+        var grown = end > _baseEnd && now - _baseBuiltAt >= SteadySeconds;
         if (!stale && !grown)
         {
             return;
         }
-        _baseEnd = steady;
+        _baseEnd = end;
         _baseBuiltAt = now;
         if (_baseEnd == 0)
         {
             return;
         }
         EnsureBase();
+        DrawBase(0, _baseEnd, null);
+    }
+
+    // The kept backdrop drawn again where its own draws changed; false when most of it changed (drawn anew then).
+    private bool UpdateBase()
+    {
+        if (_backdropChanged.Count == 0)
+        {
+            return true;
+        }
+        _baseParts.Clear();
+        if (AddParts(_backdropChanged, _baseParts) >= WholeShare * window.Width * window.Height)
+        {
+            return false;
+        }
+        DrawBase(0, _baseEnd, _baseParts);
+        return true;
+    }
+
+    // Draws start to end into the base: over what it holds, or in each part cleared first.
+    private void DrawBase(int start, int end, List<(ScreenRect Window, Rect Canvas)>? parts)
+    {
         Raylib.BeginTextureMode(_base);
         try
         {
-            Raylib.ClearBackground(DesktopRenderer.ToRaylib(window.ClearColour));
-            PaintCanvas(null, 0, _baseEnd);
+            if (parts is null)
+            {
+                if (start == 0)
+                {
+                    Raylib.ClearBackground(DesktopRenderer.ToRaylib(window.ClearColour));
+                }
+                PaintCanvas(null, start, end);
+                return;
+            }
+            foreach (var (part, canvas) in parts)
+            {
+                window.Renderer.PushScissor(part);
+                Raylib.ClearBackground(DesktopRenderer.ToRaylib(window.ClearColour));
+                PaintCanvas(canvas, start, end);
+                window.Renderer.PopScissor();
+            }
         }
         catch
         {

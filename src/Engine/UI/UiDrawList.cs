@@ -244,33 +244,65 @@ public sealed class UiDrawList : IUiSurface
         MathF.Abs(now.R - was.R) <= colour && MathF.Abs(now.G - was.G) <= colour && MathF.Abs(now.B - was.B) <= colour && MathF.Abs(now.A - was.A) <= colour;
 
     /// <summary>
-    /// After <see cref="FindChanges"/>: how many draws the frame begins with that are those of the frame shown, and how
-    /// many of them have been shown since <paramref name="steadySince"/> or before; both end where no clip is open.
+    /// After <see cref="FindChanges"/>: how many draws the frame begins with that can be kept drawn as a backdrop, ending
+    /// where no clip is open. Each stands where the shown frame has a draw of its kind and is either that draw, shown
+    /// since <paramref name="steadySince"/> or before, or a faint glow: a glow's drift is drawn a few times a second, so a
+    /// backdrop that holds it is drawn again in its box (<see cref="BackdropChanges"/>) rather than given up.
     /// </summary>
-    public (int Same, int Steady) SharedStart(double steadySince)
+    public int BackdropEnd(double steadySince)
     {
-        int same = 0, steady = 0, depth = 0;
-        var count = Math.Min(_frame.Count, _shown.Count);
-        var isSteady = true;
+        int end = 0, depth = 0;
+        var frame = CollectionsMarshal.AsSpan(_frame);
+        var shown = CollectionsMarshal.AsSpan(_shown);
+        var count = Math.Min(frame.Length, shown.Length);
         for (var i = 0; i < count; i++)
         {
-            var command = _frame[i];
-            if (!command.DrawsSame(_shown[i]))
+            ref readonly var command = ref frame[i];
+            ref readonly var was = ref shown[i];
+            var kept = command.DrawsSame(was) ? command.ShownAt <= steadySince : Faint(command) && Faint(was);
+            if (!kept)
             {
                 break;
             }
-            isSteady &= command.ShownAt <= steadySince;
             depth += command.Kind switch { UiDrawKind.PushClip => 1, UiDrawKind.PopClip => -1, _ => 0 };
             if (depth == 0)
             {
-                same = i + 1;
-                if (isSteady)
-                {
-                    steady = i + 1;
-                }
+                end = i + 1;
             }
         }
-        return (same, steady);
+        return end;
+    }
+
+    /// <summary>
+    /// After <see cref="FindChanges"/>: where the frame's first <paramref name="end"/> draws (a backdrop kept drawn) draw
+    /// other pixels than the shown frame's, added to <paramref name="changed"/> (each changed draw's box before and
+    /// after). False when those draws are not the shown ones in place (a draw came or went): the backdrop is drawn anew.
+    /// </summary>
+    public bool BackdropChanges(int end, UiRegions changed)
+    {
+        ArgumentNullException.ThrowIfNull(changed);
+        if (!_shownValid || _frameUnknowable || end > _frame.Count || end > _shown.Count)
+        {
+            return false;
+        }
+        var frame = CollectionsMarshal.AsSpan(_frame);
+        var shown = CollectionsMarshal.AsSpan(_shown);
+        for (var i = 0; i < end; i++)
+        {
+            ref readonly var command = ref frame[i];
+            ref readonly var was = ref shown[i];
+            if (command.Kind != was.Kind)
+            {
+                return false;
+            }
+            // A clip's own box is empty: a clip that moved changes the boxes of the draws inside it.
+            if (!command.DrawsSame(was))
+            {
+                changed.Add(command.Bounds);
+                changed.Add(was.Bounds);
+            }
+        }
+        return true;
     }
 
     private static bool Faint(in UiDrawCommand command) => command.Kind == UiDrawKind.Quad && command.Texture is not null && command.Colour.A <= FaintAlpha;
@@ -323,7 +355,7 @@ public sealed class UiDrawList : IUiSurface
     /// <summary>
     /// Draws the draws of the frame shown from <paramref name="start"/> up to <paramref name="end"/> (its end when -1)
     /// that reach into <paramref name="region"/> (screen pixels; all when null), in order, clips included; the caller clips
-    /// the surface to the region. A range starts and ends where no clip is open (see <see cref="SharedStart"/>).
+    /// the surface to the region. A range starts and ends where no clip is open (see <see cref="BackdropEnd"/>).
     /// </summary>
     public void DrawShown(IUiSurface surface, Rect? region, int start = 0, int end = -1)
     {

@@ -12,7 +12,7 @@ namespace Sorvanta.Engine.Desktop.Tests.UI;
 [Collection(WindowCollection.Name)]
 public class StillFramesTests
 {
-    private sealed record Stage(Image Backdrop, Image Glow, RectTransform Box, Label Caption, Image Fading, RectTransform ListContent, SceneObject Extra);
+    private sealed record Stage(Image Backdrop, Image Faint, Image Glow, RectTransform Box, Label Caption, Image Fading, RectTransform ListContent, SceneObject Extra);
 
     [DisplayFact]
     public void A_frame_drawn_in_parts_shows_every_pixel_as_the_whole_frame_would()
@@ -56,6 +56,48 @@ public class StillFramesTests
         // window's focus changed (drawn whole): a window another program opens on the display takes the focus.
         var (partial, focusChanges) = (painter.Partial - partialBefore, painting.FocusChanges - focusBefore);
         Assert.True(partial >= steps.Length - 2 - focusChanges, $"frames drawn in parts: {partial}, with {focusChanges} focus changes");
+    }
+
+    [DisplayFact]
+    public void A_backdrop_kept_in_a_texture_follows_a_faint_glow_in_it_and_the_window_shows_every_pixel_as_the_whole_frame_would()
+    {
+        using var painting = new Painting("backdrop");
+        var (window, surface, painter, stage) = (painting.Window, painting.Surface, painting.Painter, painting.Stage);
+        painting.Frames(3);
+        // The backdrop is kept once its draws have stood a second; a focus change on the display starts that again.
+        for (var i = 0; i < 4 && painter.KeptBackdropDraws < 2; i++)
+        {
+            Thread.Sleep(1100);
+            painting.Frames(2);
+        }
+        Assert.True(painter.KeptBackdropDraws >= 2, $"the backdrop and the faint glow over it are kept drawn ({painter.KeptBackdropDraws} draws)");
+
+        (string What, Action Change)[] steps =
+        [
+            ("the faint glow drifts", () => stage.Faint.RectTransform.AnchoredPosition += new Vector2(90, -40)),
+            ("the faint glow fades", () => stage.Faint.Color = stage.Faint.Color.WithAlpha(0.06f)),
+            ("the faint glow drifts under the caption", () => stage.Faint.RectTransform.AnchoredPosition += new Vector2(40, -230)),
+            ("the faint glow drifts as a box over it moves", () =>
+            {
+                stage.Faint.RectTransform.AnchoredPosition += new Vector2(-150, 120);
+                stage.Box.AnchoredPosition += new Vector2(60, 0);
+            }),
+            ("the faint glow brightens and drifts back", () =>
+            {
+                stage.Faint.Color = stage.Faint.Color.WithAlpha(0.18f);
+                stage.Faint.RectTransform.AnchoredPosition = new Vector2(-260, -60);
+            }),
+        ];
+        using var reference = new ReferenceFrame(window, surface);
+        foreach (var (what, change) in steps)
+        {
+            var focusBefore = painting.FocusChanges;
+            change();
+            painting.Frames(1);
+            Assert.True(reference.Differing() == 0, $"after \"{what}\": {reference.Differing()} pixels differ from the whole frame drawn by more than a step of colour");
+            // Drawn again where the glow was and went, not given up (a focus change draws the whole window, backdrop and all).
+            Assert.True(painter.KeptBackdropDraws >= 2 || painting.FocusChanges > focusBefore, $"after \"{what}\": the backdrop kept {painter.KeptBackdropDraws} draws");
+        }
     }
 
     [DisplayFact]
@@ -203,6 +245,10 @@ public class StillFramesTests
                 soft.SetPixel(x, y, new Rgba32(255, 255, 255, (byte)(255 * MathF.Max(0f, 1f - d))));
             }
         }
+        // A stage light's faint glow, which drifts and fades in the backdrop.
+        var faint = Place(root, "Faint", new(0.5f, 0.5f), new(0.5f, 0.5f), new(-260, -60), new(560, 560)).SceneObject.AddComponent<Image>();
+        faint.Sprite = new Sprite(new CpuTexture(soft));
+        faint.Color = new Color(0.4f, 0.9f, 1f, 0.15f);
         var glow = Place(root, "Glow", new(0.5f, 0.5f), new(0.5f, 0.5f), new(120, 40), new(500, 500)).SceneObject.AddComponent<Image>();
         glow.Sprite = new Sprite(new CpuTexture(soft));
         glow.Color = new Color(1f, 0.3f, 0.8f, 0.6f);
@@ -236,7 +282,7 @@ public class StillFramesTests
         var extra = Place(root, "Extra", new(0.6f, 0.6f), new(0.6f, 0.6f), Vector2.Zero, new(140, 140));
         extra.SceneObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.7f);
         LayoutRebuilder.RebuildNow(canvas.RectTransform);
-        return new Stage(backdrop, glow, box, caption, fading, content, extra.SceneObject);
+        return new Stage(backdrop, faint, glow, box, caption, fading, content, extra.SceneObject);
     }
 
     private static RectTransform Place(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)

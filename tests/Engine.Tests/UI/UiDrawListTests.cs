@@ -292,16 +292,56 @@ public class UiDrawListTests
         Assert.False(list.FindChanges(new UiRegions(), 0, 0.25, 1f, 0.01f));
     }
 
-    [Fact]
-    public void The_draws_a_frame_shares_with_the_one_shown_end_at_the_first_change_and_never_inside_a_clip()
+    public static TheoryData<string, int, bool, string, float> Backdrops => new()
+    {
+        // What changed besides the label inside the clip; the backdrop's end with draws steady since 4; whether the first
+        // three draws are still the shown ones in place; which of them changed, and where its box went.
+        { "nothing else", 3, true, "", 0f },
+        { "the faint glow drifts", 3, true, "glow", 160f },
+        { "the faint glow fades", 3, true, "glow", 100f },
+        { "the button moves", 2, true, "button", 60f },
+        { "a glow made bright moves", 1, true, "glow", 160f },
+        { "the frame ends before the backdrop's end", 1, false, "", 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Backdrops))]
+    public void A_backdrop_ends_at_the_first_draw_changed_never_inside_a_clip_and_keeps_faint_glows_that_change(
+        string what, int steadyEnd, bool inPlace, string changedDraw, float movedTo)
     {
         var glow = new CpuTexture(new ImagePixels(128, 128));
+        Action<IUiSurface> next = what switch
+        {
+            "the faint glow drifts" => s => Menu(s, glow, glowX: 160f, label: "Plays"),
+            "the faint glow fades" => s => Menu(s, glow, glowAlpha: 0.05f, label: "Plays"),
+            "the button moves" => s => Menu(s, glow, buttonX: 60f, label: "Plays"),
+            "a glow made bright moves" => s => Menu(s, glow, glowX: 160f, glowAlpha: 0.6f, label: "Plays"),
+            "the frame ends before the backdrop's end" => s =>
+                s.DrawQuad(null, new Rect(0, 0, 1, 1), UiQuad.Axis(new Rect(0, 0, 1920, 1080)), new Color(0.1f, 0.1f, 0.3f)),
+            _ => s => Menu(s, glow, label: "Plays"),
+        };
 
-        // The label inside the clip changed: the shared start ends before the clip opens, after the backdrop, glow and button.
-        var (_, _, list) = Changes(s => Menu(s, glow), s => Menu(s, glow, label: "Plays"), now: 5);
-        Assert.Equal((3, 3), list.SharedStart(steadySince: 4));
-        // Draws shown since 0 are not steady since before it.
-        Assert.Equal((3, 0), list.SharedStart(steadySince: -1));
+        var (_, _, list) = Changes(s => Menu(s, glow), next, now: 5);
+
+        Assert.Equal(steadyEnd, list.BackdropEnd(steadySince: 4));
+        // Draws shown since 0 are not steady since before it, faint or not.
+        Assert.Equal(0, list.BackdropEnd(steadySince: -1));
+        var changed = new UiRegions();
+        Assert.Equal(inPlace, list.BackdropChanges(3, changed));
+        switch (changedDraw)
+        {
+            case "glow":
+                Assert.True(Covers(changed, new Rect(100, 200, 400, 400)) && Covers(changed, new Rect(movedTo, 200, 400, 400)), $"{what}: the glow's boxes");
+                // Nothing of the button below it.
+                Assert.False(Touches(changed, new Vector2(200, 950)));
+                break;
+            case "button":
+                Assert.True(Covers(changed, new Rect(40, 900, 300, 90)) && Covers(changed, new Rect(movedTo, 900, 300, 90)), $"{what}: the button's boxes");
+                break;
+            default:
+                Assert.Equal(0, changed.Count);
+                break;
+        }
     }
 
     [Fact]
