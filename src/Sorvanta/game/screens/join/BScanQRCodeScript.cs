@@ -44,6 +44,9 @@ public class BScanQRCodeScript : MasterDancerScreen
 
     /// <summary>The aim ring over the camera's picture.</summary>
     internal SceneObject? CameraAim;
+
+    /// <summary>The line under the camera box that says where to point it; shown only while there is a camera to point.</summary>
+    internal Label? CameraHint;
     private bool _isEraseOff;
     public CameraSettings _camSettings = new(0);
     public CameraStatus _camStatus = CameraStatus.Unauthorized;
@@ -327,6 +330,8 @@ public class BScanQRCodeScript : MasterDancerScreen
         {
             CameraStatusText.Text = text;
         }
+        // Without a camera the box itself sends the player to the keypad; "point the camera" under it would contradict it.
+        CameraHint?.SceneObject.SetActive(text == StartingCameraText);
     }
 
     /// <summary>Shows the popup of <paramref name="reason"/> and resets the screen.</summary>

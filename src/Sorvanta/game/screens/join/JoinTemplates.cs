@@ -35,7 +35,7 @@ public static class JoinTemplates
         var cameraBottom = fieldBottom + fieldSize.Y + FieldHintHeight(type) + Theme.Space.M + CameraHintHeight(type) + Theme.Space.M;
         var cameraTop = top + Theme.Space.M + type.Title * 1.4f + Theme.Space.M;
         screen.qrScanCameraOutPut = CameraFrame(root, width - 2f * Theme.Space.XXL * 1.5f, cameraTop, cameraBottom, type, "Point the camera at the code on the TV",
-            out screen.CameraStatusText, out screen.CameraAim);
+            out screen.CameraStatusText, out screen.CameraAim, out screen.CameraHint);
         screen.roomNumber = NumberField(BottomAnchor(root, "FieldBlock"), fieldSize, new Vector2(0f, fieldBottom + fieldSize.Y), type, "or type the room number");
         screen.eraseButton = Keypad(BottomAnchor(root, "KeypadBlock"), key, new Vector2(0f, Theme.Space.XL + keypadHeight), landscape: false);
     });
@@ -50,7 +50,7 @@ public static class JoinTemplates
         var left = ThemedUI.Child(root, "CameraSide");
         Anchor(left, new Vector2(0.27f, 1f));
         screen.qrScanCameraOutPut = CameraFrame(left, new Vector2(760f, 570f), new Vector2(0f, -220f), type, "Hold a room code up to the camera",
-            out screen.CameraStatusText, out screen.CameraAim);
+            out screen.CameraStatusText, out screen.CameraAim, out screen.CameraHint);
         var right = ThemedUI.Child(root, "KeypadSide");
         Anchor(right, new Vector2(0.73f, 1f));
         screen.roomNumber = NumberField(right, new Vector2(600f, 130f), new Vector2(0f, -260f), type, "or type the room number");
@@ -109,17 +109,19 @@ public static class JoinTemplates
     }
 
     // The camera box at a fixed size, its top at position.
-    private static RawImage CameraFrame(SceneObject parent, Vector2 size, Vector2 position, TypeScale type, string caption, out Label status, out SceneObject aim)
+    private static RawImage CameraFrame(SceneObject parent, Vector2 size, Vector2 position, TypeScale type, string caption, out Label status, out SceneObject aim,
+        out Label hint)
     {
         var frame = Frame(parent);
         var rect = Anchor(frame.SceneObject, new Vector2(0.5f, 1f));
         rect.SetSize(size);
         rect.AnchoredPosition = position;
-        return FillCameraFrame(frame, size.X, size.Y * 0.6f, type, caption, out status, out aim);
+        return FillCameraFrame(frame, size.X, size.Y * 0.6f, type, caption, out status, out aim, out hint);
     }
 
     // The camera box across the parent's height from top down to bottom above its foot, width wide.
-    private static RawImage CameraFrame(SceneObject parent, float width, float top, float bottom, TypeScale type, string caption, out Label status, out SceneObject aim)
+    private static RawImage CameraFrame(SceneObject parent, float width, float top, float bottom, TypeScale type, string caption, out Label status, out SceneObject aim,
+        out Label hint)
     {
         var frame = Frame(parent);
         var rect = frame.RectTransform;
@@ -128,7 +130,7 @@ public static class JoinTemplates
         rect.OffsetMin = new Vector2(-width / 2f, bottom);
         rect.OffsetMax = new Vector2(width / 2f, -top);
         // The shortest screen leaves the box about 400 high; the aim ring keeps that size on taller ones.
-        return FillCameraFrame(frame, width, 240f, type, caption, out status, out aim);
+        return FillCameraFrame(frame, width, 240f, type, caption, out status, out aim, out hint);
     }
 
     private static Image Frame(SceneObject parent)
@@ -140,7 +142,8 @@ public static class JoinTemplates
     }
 
     // The camera's picture, its aim ring and status line inside the box, and the caption under the box.
-    private static RawImage FillCameraFrame(Image frame, float width, float ring, TypeScale type, string caption, out Label status, out SceneObject aim)
+    private static RawImage FillCameraFrame(Image frame, float width, float ring, TypeScale type, string caption, out Label status, out SceneObject aim,
+        out Label hint)
     {
         var waiting = ThemedUI.Label(frame.SceneObject, "Waiting", BScanQRCodeScript.StartingCameraText, type.Caption, Theme.Palette.TextMuted);
         waiting.RectTransform.Stretch();
@@ -161,13 +164,13 @@ public static class JoinTemplates
         // Shown once the camera's picture is there to aim with; until then the status line has the box.
         aim = circle.SceneObject;
         aim.SetActive(false);
-        var label = ThemedUI.Label(frame.SceneObject, "CameraHint", caption, type.Caption, Theme.Palette.TextSecondary);
-        label.WordWrap = false;
-        var hint = label.RectTransform;
-        hint.AnchorMin = hint.AnchorMax = new Vector2(0.5f, 0f);
-        hint.Pivot = new Vector2(0.5f, 1f);
-        hint.SetSize(new Vector2(width + 200f, CameraHintHeight(type)));
-        hint.AnchoredPosition = new Vector2(0f, -Theme.Space.M);
+        hint = ThemedUI.Label(frame.SceneObject, "CameraHint", caption, type.Caption, Theme.Palette.TextSecondary);
+        hint.WordWrap = false;
+        var place = hint.RectTransform;
+        place.AnchorMin = place.AnchorMax = new Vector2(0.5f, 0f);
+        place.Pivot = new Vector2(0.5f, 1f);
+        place.SetSize(new Vector2(width + 200f, CameraHintHeight(type)));
+        place.AnchoredPosition = new Vector2(0f, -Theme.Space.M);
         return picture;
     }
 

@@ -82,6 +82,17 @@ public sealed class ScanQRCodeScriptTests
         Assert.Equal(left.Length == 0, join.Key("Erase").isDisabled);
     }
 
+    [Theory]
+    [InlineData(true, BScanQRCodeScript.StartingCameraText, true)]
+    [InlineData(false, BScanQRCodeScript.NoCameraText, false)]
+    public async Task The_hint_to_point_the_camera_shows_only_while_there_is_a_camera(bool camera, string status, bool hint)
+    {
+        await using var join = new JoinScreenFixture(GameModes.Live, camera ? "4321" : null);
+        join.Open();
+
+        Assert.Equal((status, hint), (join.Screen.CameraStatusText!.Text, join.Screen.CameraHint!.SceneObject.ActiveInHierarchy));
+    }
+
     [Fact]
     public async Task A_room_that_cannot_be_joined_says_so_on_the_open_join_screen()
     {
