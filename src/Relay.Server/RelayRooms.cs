@@ -754,9 +754,11 @@ internal sealed class RelayRooms
                 lock (room.Sync)
                 {
                     LeaveIn(room, session);
+                    // A room its last member left is gone before the answer: the list that follows no longer names
+                    // it, and the address's share of rooms is free by the time its client can create another.
+                    AfterMemberGone(room, Now);
                     Respond(session, RelayOperationCode.LeaveRoom, RelayErrorCode.Ok);
                     _lobby.Enter(session);
-                    AfterMemberGone(room, Now);
                 }
                 return Task.CompletedTask;
             }

@@ -50,4 +50,19 @@ public sealed class LobbyListTests
 
         Assert.Equal("1000", Names(watcher));
     }
+
+    // The room is gone before its last member hears it left, so the list that comes with the answer no longer names it.
+    [Fact]
+    public async Task The_last_member_to_leave_a_room_hears_the_answer_after_the_room_is_gone()
+    {
+        await using var relay = await RelayTestServer.StartAsync();
+        var owner = await relay.ClientInRoomAsync("owner", "1000");
+        var lists = new List<string>();
+        owner.RoomListUpdated += () => lists.Add(Names(owner));
+
+        Assert.True(owner.LeaveRoom());
+        await Pump.UntilAsync(() => owner.State == ClientState.JoinedLobby && lists.Count > 0, "the owner back in the lobby with its list", owner);
+
+        Assert.Equal("", lists[0]);
+    }
 }
