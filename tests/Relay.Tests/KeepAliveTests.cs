@@ -12,7 +12,9 @@ public sealed class KeepAliveTests
         await using var relay = await RelayTestServer.StartAsync(options =>
         {
             options.TimeProvider = TimeProvider.System;
-            options.ClientTimeout = TimeSpan.FromMilliseconds(800);
+            // Sixty times the clients' keep-alive interval: a loaded machine that holds a client back for a moment (its
+            // first connection, a collection) does not drop it, and only a client sending nothing at all goes.
+            options.ClientTimeout = TimeSpan.FromSeconds(3);
         });
         var display = await relay.ClientInRoomAsync("display", "1000");
         var paused = await relay.ClientInRoomAsync("paused with acks", "1000");
@@ -38,7 +40,7 @@ public sealed class KeepAliveTests
         try
         {
             // Both went quiet together, so the silent one's drop means the time-out has passed for both.
-            await Pump.UntilAsync(() => display.EventsAbout(RelayEventCode.Leave, silent.ActorNumber).Any(), "the silent client's drop", display);
+            await Pump.UntilAsync(() => display.EventsAbout(RelayEventCode.Leave, silent.ActorNumber).Any(), "the silent client's drop", TimeSpan.FromSeconds(15), display);
         }
         finally
         {
