@@ -15,8 +15,9 @@ using Sorvanta.Shared;
 namespace Sorvanta.Relay.Server;
 
 /// <summary>
-/// The relay's state: connections and rooms. Lock order: a session's lock, then a room's lock; a room
-/// lock never waits for a session lock, so a room only posts to other sessions' outboxes.
+/// The relay's state: connections and rooms. Lock order: a room grain's turn, then a session's lock, then a room's
+/// lock; a room lock never waits for a session lock, so a room only posts to other sessions' outboxes, and nothing
+/// holding either calls a room grain (see <see cref="RoomGrains"/>).
 /// </summary>
 internal sealed class RelayRooms
 {
@@ -398,53 +399,87 @@ internal sealed class RelayRooms
             }
 
             var counted = admitted ?? creates;
-            if (room is null && operation is RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom)
+            try
             {
-                var fresh = new ServerRoom(request.RoomName, Clamp(request.Options), Interlocked.Increment(ref _roomSequence)) { CreatorAddress = session.Address };
-                room = _rooms.GetOrAdd(request.RoomName, fresh);
-                created = ReferenceEquals(room, fresh);
-                if (counted && !created)
+                if (room is null && operation is RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom)
                 {
-                    // Another connection created it first: this address holds no room by it.
-                    _addresses.RoomGone(session.Address, Now);
+                    room = Publish(new ServerRoom(request.RoomName, Clamp(request.Options), Interlocked.Increment(ref _roomSequence)) { CreatorAddress = session.Address }, out created);
+                    if (counted && !created)
+                    {
+                        // Another connection created it first: this address holds no room by it.
+                        _addresses.RoomGone(session.Address, Now);
+                    }
+                    else if (created && !counted)
+                    {
+                        _addresses.TryCreateRoom(session.Address, Now);
+                    }
                 }
-                else if (created && !counted)
+                else if (room is null && !_rooms.TryGetValue(request.RoomName, out room))
                 {
-                    _addresses.TryCreateRoom(session.Address, Now);
-                }
-            }
-            else if (room is null && !_rooms.TryGetValue(request.RoomName, out room))
-            {
-                _addresses.FindFailed(session.Address, Now);
-                Respond(session, operation, RelayErrorCode.RoomNotFound, $"no room \"{request.RoomName}\"");
-                return true;
-            }
-            lock (room!.Sync)
-            {
-                if (room.Removed)
-                {
-                    continue;
-                }
-
-                if (operation == RelayOperationCode.CreateRoom && !created)
-                {
-                    Respond(session, operation, RelayErrorCode.RoomAlreadyExists, $"room \"{request.RoomName}\" exists");
+                    _addresses.FindFailed(session.Address, Now);
+                    Respond(session, operation, RelayErrorCode.RoomNotFound, $"no room \"{request.RoomName}\"");
                     return true;
                 }
+                lock (room!.Sync)
+                {
+                    if (room.Removed)
+                    {
+                        continue;
+                    }
+
+                    if (operation == RelayOperationCode.CreateRoom && !created)
+                    {
+                        Respond(session, operation, RelayErrorCode.RoomAlreadyExists, $"room \"{request.RoomName}\" exists");
+                        return true;
+                    }
+                    if (created)
+                    {
+                        Opened(room);
+                    }
+
+                    if (Enter(room, session, operation, NickNameOf(request.NickName), created))
+                    {
+                        session.Room = room;
+                        _lobby.Leave(session);
+                    }
+
+                    return true;
+                }
+            }
+            finally
+            {
                 if (created)
                 {
-                    Opened(room);
+                    Monitor.Exit(room!.Sync);
                 }
-
-                if (Enter(room, session, operation, NickNameOf(request.NickName), created))
-                {
-                    session.Room = room;
-                    _lobby.Leave(session);
-                }
-
-                return true;
             }
         }
+    }
+
+    /// <summary>
+    /// Lists a new room under its name unless a room is there already, and returns the room of that name. The new one
+    /// is locked before it is listed, and stays locked when it is returned (the caller gives the lock back): nobody
+    /// finds it empty before its creator is in, where a sweep would take it away.
+    /// </summary>
+    private ServerRoom Publish(ServerRoom fresh, out bool created)
+    {
+        Monitor.Enter(fresh.Sync);
+        ServerRoom room;
+        try
+        {
+            room = _rooms.GetOrAdd(fresh.Name, fresh);
+        }
+        catch
+        {
+            Monitor.Exit(fresh.Sync);
+            throw;
+        }
+        created = ReferenceEquals(room, fresh);
+        if (!created)
+        {
+            Monitor.Exit(fresh.Sync);
+        }
+        return room;
     }
 
     /// <summary>Under the new room's lock: it is counted, listed and announced.</summary>
@@ -611,50 +646,59 @@ internal sealed class RelayRooms
         {
             var room = _rooms.GetValueOrDefault(roomName);
             var created = false;
-            if (room is null && operation is RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom)
+            try
             {
-                if (!HostMayCreate(member, operation, request.Options?.CustomProperties))
+                if (room is null && operation is RelayOperationCode.CreateRoom or RelayOperationCode.JoinOrCreateRoom)
                 {
-                    return new EnterAnswer(RelayErrorCode.ServerFull, Entered: false, Created: false, Local: false, NodeId, "");
+                    if (!HostMayCreate(member, operation, request.Options?.CustomProperties))
+                    {
+                        return new EnterAnswer(RelayErrorCode.ServerFull, Entered: false, Created: false, Local: false, NodeId, "");
+                    }
+                    // Its creator's address is counted on the creator's own node, which gives it back at once.
+                    room = Publish(new ServerRoom(roomName, Clamp(request.Options), Interlocked.Increment(ref _roomSequence)) { CreatorAddress = "" }, out created);
                 }
-                // Its creator's address is counted on the creator's own node, which gives it back at once.
-                var fresh = new ServerRoom(roomName, Clamp(request.Options), Interlocked.Increment(ref _roomSequence)) { CreatorAddress = "" };
-                room = _rooms.GetOrAdd(roomName, fresh);
-                created = ReferenceEquals(room, fresh);
-            }
-            else if (room is null)
-            {
-                Respond(member, operation, RelayErrorCode.RoomNotFound, $"no room \"{roomName}\"");
-                return new EnterAnswer(RelayErrorCode.RoomNotFound, Entered: false, Created: false, Local: false, NodeId, "");
-            }
-            lock (room.Sync)
-            {
-                if (room.Removed)
+                else if (room is null)
                 {
-                    continue;
+                    Respond(member, operation, RelayErrorCode.RoomNotFound, $"no room \"{roomName}\"");
+                    return new EnterAnswer(RelayErrorCode.RoomNotFound, Entered: false, Created: false, Local: false, NodeId, "");
                 }
+                lock (room.Sync)
+                {
+                    if (room.Removed)
+                    {
+                        continue;
+                    }
 
-                if (operation == RelayOperationCode.CreateRoom && !created)
-                {
-                    Respond(member, operation, RelayErrorCode.RoomAlreadyExists, $"room \"{roomName}\" exists");
-                    return new EnterAnswer(RelayErrorCode.RoomAlreadyExists, Entered: false, Created: false, Local: false, NodeId, "");
+                    if (operation == RelayOperationCode.CreateRoom && !created)
+                    {
+                        Respond(member, operation, RelayErrorCode.RoomAlreadyExists, $"room \"{roomName}\" exists");
+                        return new EnterAnswer(RelayErrorCode.RoomAlreadyExists, Entered: false, Created: false, Local: false, NodeId, "");
+                    }
+                    if (created)
+                    {
+                        Opened(room);
+                    }
+
+                    // The same connection asking again replaces its own earlier entry.
+                    var key = (call.NodeId, call.ConnectionId);
+                    if (!Enter(room, member, operation, NickNameOf(request.NickName), created))
+                    {
+                        return new EnterAnswer(RelayErrorCode.Ok, Entered: false, Created: created, Local: false, NodeId, "");
+                    }
+                    _remoteMembers[key] = member;
+                    return new EnterAnswer(RelayErrorCode.Ok, Entered: true, Created: created, Local: false, NodeId, _links.Address);
                 }
+            }
+            finally
+            {
                 if (created)
                 {
-                    Opened(room);
+                    Monitor.Exit(room!.Sync);
                 }
-
-                // The same connection asking again replaces its own earlier entry.
-                var key = (call.NodeId, call.ConnectionId);
-                if (!Enter(room, member, operation, NickNameOf(request.NickName), created))
-                {
-                    return new EnterAnswer(RelayErrorCode.Ok, Entered: false, Created: created, Local: false, NodeId, "");
-                }
-                _remoteMembers[key] = member;
-                return new EnterAnswer(RelayErrorCode.Ok, Entered: true, Created: created, Local: false, NodeId, _links.Address);
             }
         }
     }
+
     private void JoinRandomRoom(ClientSession session, EnterRoomRequest request)
     {
         const RelayOperationCode operation = RelayOperationCode.JoinRandomRoom;
@@ -1414,8 +1458,8 @@ internal sealed class RelayRooms
             _log.LogInformation("Room {Room} removed", room.Name);
             _lobby.Changed(room.Name);
             _store.Changed(room, now);
-            // Its grain goes too, unless the name was taken again meanwhile.
-            _ = _grains.GetGrain<IRoomGrain>(room.Name).Close();
+            // Its grain goes too, unless the name was taken again meanwhile; not called from under the room's lock.
+            RoomGrains.CloseLater(_grains, room.Name);
         }
     }
 

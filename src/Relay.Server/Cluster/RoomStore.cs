@@ -124,8 +124,8 @@ internal sealed class RoomStore
                     {
                         entry.Detached = true;
                         _entries.TryRemove(new KeyValuePair<string, RoomStoreEntry>(entry.Name, entry));
-                        // The grain stayed while the record went; it may go now.
-                        _ = _grains.GetGrain<IRoomGrain>(entry.Name).Close();
+                        // The grain stayed while the record went; it may go now (called from outside the entry's lock).
+                        RoomGrains.CloseLater(_grains, entry.Name);
                     }
                     return;
                 }
