@@ -215,6 +215,10 @@ public sealed class SeatPlayer : Component
             buttons = _buttons.List(screen.SceneObject);
             message = Hint(menu);
         }
+        else if (inRoom && name == SeatScreens.Waiting)
+        {
+            message = Hint(menu);
+        }
         else if (menu == MenuScreens.DuringDance && _session?.cSong is { } song)
         {
             title = song.songTitle;
@@ -222,18 +226,7 @@ public sealed class SeatPlayer : Component
         Send(Screen(name, title, message, buttons), onlyWhenChanged: true);
     }
 
-    private string? Hint(MenuScreens menu)
-    {
-        var host = PhotonManager.Me.info.me.isAdmin;
-        return menu switch
-        {
-            MenuScreens.SongSelection => host ? "You are the host: pick the song" : "The host picks the song",
-            MenuScreens.DancerSelection => string.Create(CultureInfo.InvariantCulture,
-                $"You dance part {_session?.selectedDancer ?? 1}. {(host ? "Tap Play when everyone has a part." : "The host starts the dance.")}"),
-            MenuScreens.DanceComplete => host ? "Play again, or wait here" : "The host picks what comes next",
-            _ => null,
-        };
-    }
+    private string? Hint(MenuScreens menu) => SeatScreens.HintOf(menu, PhotonManager.Me.info.me.isAdmin, _session?.selectedDancer ?? 1);
 
     private static SceneObject? PopupShown()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Korvex.Core.Utility;
 
 namespace Sorvanta.App.Seat;
@@ -21,6 +22,22 @@ public static class SeatScreens
         MenuScreens.DuringDance => Dance,
         MenuScreens.DanceComplete => Results,
         _ => Joining,
+    };
+
+    /// <summary>
+    /// The line the page shows under a screen's title: what the player does there, or what comes next; null where the
+    /// title says it all. On the waiting screens it is all the page shows.
+    /// </summary>
+    public static string? HintOf(MenuScreens screen, bool host, int part) => screen switch
+    {
+        MenuScreens.SongSelection => host ? "You are the host: pick the song" : "The host picks the song",
+        MenuScreens.DancerSelection => string.Create(CultureInfo.InvariantCulture,
+            $"You dance part {part}. {(host ? "Tap Play when everyone has a part." : "The host starts the dance.")}"),
+        MenuScreens.DanceComplete => host ? "Play again, or wait here" : "The host picks what comes next",
+        MenuScreens.WaitingForAdmin => "The host is picking a song. Keep this page open: the moves show up here when the song starts.",
+        MenuScreens.SongLoading => "The song is on its way to every screen. Your part comes next.",
+        MenuScreens.WaitingForNextSong => "Catch your breath: the next song is on its way. Stay in the room and dance on.",
+        _ => null,
     };
 
     /// <summary>The title the page shows on a game screen.</summary>
