@@ -100,11 +100,13 @@
         renderButtons(m.buttons, document.createElement("div"), $("result-actions"));
         show("results");
       } else if (m.screen === "error" || m.screen === "ended") {
+        $("room").dataset.screen = m.screen;
         $("room-title").textContent = m.title || "";
         $("room-message").textContent = m.message || "";
         renderButtons(m.buttons, $("parts"), $("actions"));
         show("room");
       } else {
+        $("room").dataset.screen = m.screen;
         $("room-title").textContent = m.title || "";
         $("room-message").textContent = m.message || "";
         renderButtons(m.buttons, $("parts"), $("actions"));
