@@ -259,8 +259,7 @@ public sealed class UiDrawList : IUiSurface
         {
             ref readonly var command = ref frame[i];
             ref readonly var was = ref shown[i];
-            var kept = command.DrawsSame(was) ? command.ShownAt <= steadySince : Faint(command) && Faint(was);
-            if (!kept)
+            if (!(Faint(command) && Faint(was) || command.DrawsSame(was) && command.ShownAt <= steadySince))
             {
                 break;
             }

@@ -344,6 +344,29 @@ public class UiDrawListTests
         }
     }
 
+    [Theory]
+    [InlineData(false, 6)]
+    [InlineData(true, 2)]
+    public void A_faint_glow_that_changed_a_moment_ago_stays_in_the_backdrop_a_draw_that_did_ends_it(bool buttonMoved, int end)
+    {
+        var glow = new CpuTexture(new ImagePixels(128, 128));
+        var list = new UiDrawList();
+        var buttonX = buttonMoved ? 60f : 40f;
+        list.Begin();
+        Menu(list, glow);
+        list.Show(0);
+        // The glow (and the button) moved at 4.9; at 5 they are as shown, but not steady since 4.
+        list.Begin();
+        Menu(list, glow, glowX: 160f, buttonX: buttonX);
+        list.FindChanges(new UiRegions(), 4.9, keepSeconds: 0.25, pixels: 1f, colour: 0.01f);
+        list.Show(4.9);
+        list.Begin();
+        Menu(list, glow, glowX: 160f, buttonX: buttonX);
+        list.FindChanges(new UiRegions(), 5, keepSeconds: 0.25, pixels: 1f, colour: 0.01f);
+
+        Assert.Equal(end, list.BackdropEnd(steadySince: 4));
+    }
+
     [Fact]
     public void Drawing_a_part_draws_only_what_reaches_it_clips_included()
     {
