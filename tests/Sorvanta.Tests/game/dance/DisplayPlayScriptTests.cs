@@ -555,14 +555,20 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
 
     private DisplayVideoUserElement Badge(ScriptedDevice phone) => Screen._userCreated.Single(b => b.user!.userDetail.userId == phone.UserId);
 
-    [Fact]
-    public async Task A_dancer_the_display_took_for_late_gets_its_badge_and_bar_with_its_first_scored_move()
+    // The display on the part choice of a one-move song, with the host phone (20) and another (30) in its room.
+    private async Task TwoDancersOnThePartChoiceAsync()
     {
         _dance = new DanceFixture(DeviceType.Display);
         GameUtility.Me.currSongGesture = DanceFixture.Chart((12_000, false));
         await Session.InRoomAsync(DanceFixture.RoomName, MenuScreens.DancerSelectionOnDisplay, joinOrCreate: true);
         _phone1 = await Session.DeviceAsync(DanceFixture.RoomName, 20, DeviceType.Dancer, isAdmin: true, "AB");
         _phone2 = await Session.DeviceAsync(DanceFixture.RoomName, 30, DeviceType.Dancer, isAdmin: false, "CD");
+    }
+
+    [Fact]
+    public async Task A_dancer_the_display_took_for_late_gets_its_badge_and_bar_with_its_first_scored_move()
+    {
+        await TwoDancersOnThePartChoiceAsync();
         _phone2.Send(GameEvents.PlayerSelect, RoomEventContent.UserPart(30, 2));
         await Session.UntilAsync(() => Session.Member(_phone2)!.selectedDancerId == 2, "the second part");
         Session.Member(_phone2)!.roomJoinStatus = RoomJoinTime.JoinedBetween;
@@ -577,6 +583,23 @@ public sealed class DisplayPlayScriptTests : IAsyncLifetime
         Assert.Equal(RoomJoinTime.Regular, Session.Member(_phone2)!.roomJoinStatus);
         Assert.Equal([20, 30, -1, -1], Screen.userScoreBar.Select(b => b.userDbId));
         Assert.Equal([true, true, false, false], Screen.userScoreBar.Select(b => b.progrses!.SceneObject.Parent!.ActiveSelf));
+    }
+
+    [Fact]
+    public async Task A_dancer_taken_into_the_song_past_the_part_choice_gets_its_badge_for_the_first_part_and_its_grades_show_on_it()
+    {
+        await TwoDancersOnThePartChoiceAsync();
+        // A late joiner that loaded the song in time went from the loading straight into the dance: it chose no part,
+        // and its own record, the room's last word on it, says so.
+        Session.Member(_phone2)!.selectedDancerId = 0;
+        _phone1.Send(GameEvents.MoveToDancePlay, RoomEventContent.UserPart(20, 2));
+        await Session.UntilAsync(() => Screen.isScreenOpen && Screen.videoPlayer is { IsPrepared: true }, "the play screen with its video ready");
+
+        Assert.Equal([20, 30], Screen._userCreated.Select(b => b.user!.userDetail.userId));
+        Assert.Equal(1, Session.Member(_phone2)!.selectedDancerId);
+        Report(_phone2, 150, 0.9f);
+        await Session.UntilAsync(() => Badge(_phone2).user!.score == 150, "the late dancer's grade on its badge");
+        Assert.Equal([20, 30, -1, -1], Screen.userScoreBar.Select(b => b.userDbId));
     }
 
     // Lower-left and upper-right corners of a rectangle on the canvas.

@@ -9,7 +9,7 @@ using static Sorvanta.PlayRoom;
 namespace Sorvanta;
 
 /// <summary>
-/// The play screen's dancers: one badge and one bar slot per regular dancer with a part, the grade of each scored move
+/// The play screen's dancers: one badge and one bar slot per regular dancer, the grade of each scored move
 /// on its dancer's badge, the ranking with its crown, the leader's star bar and each dancer's own bar.
 /// </summary>
 internal sealed class PlayBadges(DisplayPlayScript screen, PlayStalls stalls)
@@ -37,7 +37,10 @@ internal sealed class PlayBadges(DisplayPlayScript screen, PlayStalls stalls)
         }
     }
 
-    /// <summary>A badge and a bar slot for a regular dancer with a part; nothing for anyone else.</summary>
+    /// <summary>
+    /// A badge and a bar slot for a regular dancer; nothing for anyone else. A dancer without a part is given the first,
+    /// as the room gives it at the part choice.
+    /// </summary>
     public void Add(Player player)
     {
         ArgumentNullException.ThrowIfNull(player);
@@ -46,9 +49,15 @@ internal sealed class PlayBadges(DisplayPlayScript screen, PlayStalls stalls)
         {
             return;
         }
-        if (player.userDetail.deviceType != DeviceType.Dancer || player.roomJoinStatus != RoomJoinTime.Regular || player.selectedDancerId <= 0)
+        if (player.userDetail.deviceType != DeviceType.Dancer || player.roomJoinStatus != RoomJoinTime.Regular)
         {
             return;
+        }
+        // A late joiner that loaded the song in time goes from the loading straight into the dance, past the part
+        // choice: it dances the song all the same, is scored and ranked, and its grades need a badge to show on.
+        if (player.selectedDancerId <= 0)
+        {
+            player.selectedDancerId = 1;
         }
         player.score = 0;
         screen._conectedUserIds.Add(id);
