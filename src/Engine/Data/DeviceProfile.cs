@@ -46,6 +46,8 @@ public sealed class DeviceProfile : IDisposable
     private ScreenOrientation _orientation;
     private bool _landscape;
     private bool _disposed;
+    // Writes into a test profile's folders still under way: the folder goes only after them.
+    private readonly List<Task> _writes = [];
 
     private DeviceProfile(DeviceKind kind, string name, string rootFolder, bool notched, bool ownsRoot, ScreenShape shape)
     {
@@ -249,7 +251,25 @@ public sealed class DeviceProfile : IDisposable
         return Path.GetFullPath(root);
     }
 
-    /// <summary>Deletes the folder of a test profile; does nothing for a real one.</summary>
+    /// <summary>
+    /// Counts <paramref name="write"/>, a write into this profile's folders that runs on past its caller (a save on a
+    /// worker), until it ends: a test profile's folder goes only after it, as the write would make the folder again.
+    /// </summary>
+    public void Track(Task write)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        if (!_ownsRoot || write.IsCompleted)
+        {
+            return;
+        }
+        lock (_gate)
+        {
+            _writes.RemoveAll(w => w.IsCompleted);
+            _writes.Add(write);
+        }
+    }
+
+    /// <summary>Deletes the folder of a test profile, once the writes into it have ended (10 s at most); does nothing for a real one.</summary>
     public void Dispose()
     {
         if (!_ownsRoot || _disposed)
@@ -264,16 +284,37 @@ public sealed class DeviceProfile : IDisposable
                 CurrentProfile.Value = null;
             }
         }
+        Task[] writes;
+        lock (_gate)
+        {
+            writes = [.. _writes];
+            _writes.Clear();
+        }
+        if (writes.Length > 0 && !Task.WaitAll(writes, WritesWait))
+        {
+            EngineLog.Warning($"Writes into the temporary profile folder {RootFolder} did not end within {WritesWait.TotalSeconds:0} s.");
+        }
+        DeleteFolder(RootFolder, quiet: false);
+    }
+
+    // How long a test profile's end waits for the writes into it.
+    private static readonly TimeSpan WritesWait = TimeSpan.FromSeconds(10);
+
+    private static void DeleteFolder(string folder, bool quiet)
+    {
         try
         {
-            if (Directory.Exists(RootFolder))
+            if (Directory.Exists(folder))
             {
-                Directory.Delete(RootFolder, recursive: true);
+                Directory.Delete(folder, recursive: true);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Warning($"Could not delete the temporary profile folder {RootFolder}: {e.Message}");
+            if (!quiet)
+            {
+                EngineLog.Warning($"Could not delete the temporary profile folder {folder}: {e.Message}");
+            }
         }
     }
 
@@ -287,8 +328,71 @@ public sealed class DeviceProfile : IDisposable
         return profile;
     }
 
-    private static string NewTemporaryRoot() =>
-        Path.Combine(Path.GetTempPath(), "sorvanta-profile-" + Guid.NewGuid().ToString("N"));
+    // Named after the process that made it, so a later process finds the folders of one that ended without removing
+    // them (killed, crashed, or gone before its exit handlers ran) and removes them.
+    private static string NewTemporaryRoot()
+    {
+        _ = LeftoversSwept.Value;
+        return Path.Combine(Path.GetTempPath(), string.Create(CultureInfo.InvariantCulture, $"{TemporaryPrefix}{Environment.ProcessId}-{Guid.NewGuid():N}"));
+    }
+
+    private const string TemporaryPrefix = "sorvanta-profile-";
+
+    private static readonly Lazy<Task> LeftoversSwept = new(() => Task.Run(RemoveLeftoverFolders));
+
+    /// <summary>
+    /// Removes the temporary profile folders of processes that have ended without removing them (the first temporary
+    /// profile of a process starts this on its own). Folders of running processes and folders of other names stay.
+    /// </summary>
+    public static void RemoveLeftoverFolders()
+    {
+        string[] folders;
+        try
+        {
+            folders = Directory.GetDirectories(Path.GetTempPath(), TemporaryPrefix + "*");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (var folder in folders)
+        {
+            if (OwnerOf(Path.GetFileName(folder)) is { } owner && owner != Environment.ProcessId && !IsRunning(owner))
+            {
+                // Quiet: the sweep runs beside whatever the process does first, and a folder it cannot remove is the next one's.
+                DeleteFolder(folder, quiet: true);
+            }
+        }
+    }
+
+    // The process id in "sorvanta-profile-<pid>-<guid>"; null for any other name.
+    private static int? OwnerOf(string name)
+    {
+        if (!name.StartsWith(TemporaryPrefix, StringComparison.Ordinal))
+        {
+            return null;
+        }
+        var rest = name[TemporaryPrefix.Length..];
+        var dash = rest.IndexOf('-', StringComparison.Ordinal);
+        return dash > 0 && rest.Length - dash - 1 == 32 && int.TryParse(rest[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var pid) ? pid : null;
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
 
     private static void ValidateKind(DeviceKind kind)
     {

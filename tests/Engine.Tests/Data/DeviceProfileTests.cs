@@ -186,6 +186,67 @@ public class DeviceProfileTests
     }
 
     [Fact]
+    public async Task A_test_profile_s_folder_goes_after_a_write_into_it_that_was_still_running()
+    {
+        var profile = DeviceProfile.ForTests();
+        var folder = profile.PersistentDataPath;
+        var landed = new TaskCompletionSource();
+        profile.Track(landed.Task);
+        // A save on a worker that lands after its profile was told to go: deleted first, the folder would come back.
+        var late = Task.Run(async () =>
+        {
+            await Task.Delay(200);
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "late.txt"), "saved");
+            landed.SetResult();
+        });
+
+        profile.Dispose();
+        await late;
+
+        Assert.False(Directory.Exists(profile.RootFolder));
+    }
+
+    [Fact]
+    public void The_folders_of_ended_processes_are_removed_and_those_of_running_ones_or_other_names_stay()
+    {
+        using var ended = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("true") { UseShellExecute = false })!;
+        ended.WaitForExit();
+        var temp = Path.GetTempPath();
+        string Folder(string name)
+        {
+            var path = Path.Combine(temp, name);
+            Directory.CreateDirectory(Path.Combine(path, "Documents"));
+            return path;
+        }
+        var gone = Folder($"sorvanta-profile-{ended.Id}-{Guid.NewGuid():N}");
+        var running = Folder($"sorvanta-profile-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        var unnamed = Folder($"sorvanta-profile-{Guid.NewGuid():N}");
+        try
+        {
+            DeviceProfile.RemoveLeftoverFolders();
+
+            Assert.False(Directory.Exists(gone));
+            Assert.True(Directory.Exists(running));
+            Assert.True(Directory.Exists(unnamed));
+        }
+        finally
+        {
+            foreach (var path in new[] { gone, running, unnamed }.Where(Directory.Exists))
+            {
+                Directory.Delete(path, recursive: true);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_test_profile_s_folder_is_named_after_the_process_that_made_it()
+    {
+        using var profile = DeviceProfile.ForTests();
+        Assert.Matches($"^sorvanta-profile-{Environment.ProcessId}-[0-9a-f]{{32}}$", Path.GetFileName(profile.RootFolder));
+    }
+
+    [Fact]
     public void Current_defaults_to_a_temporary_phone_and_falls_back_when_its_test_profile_goes()
     {
         var fallback = DeviceProfile.Current;

@@ -1,4 +1,5 @@
 using Korvex.Core.Security;
+using Sorvanta.Engine;
 using File = Korvex.Core.IO.File;
 
 namespace Korvex.Game.Utility;
@@ -38,6 +39,8 @@ public sealed class LocalFileWriter
             startWorker = !slot.Running;
             slot.Running = true;
         }
+        // A test profile's folder waits for the save: deleted under it, the save would make it again.
+        DeviceProfile.Current.Track(done.Task);
         if (startWorker)
         {
             // Not a background thread: a save started by the quit step must finish before the process ends.
