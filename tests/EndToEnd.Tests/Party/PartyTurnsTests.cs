@@ -45,9 +45,16 @@ public sealed class PartyTurnsTests
         await using var party = await TestParty.StartAsync();
         var display = party.Display("display-1");
         await display.OnScreenAsync("WaitingForAdminOnDisplay", Road);
+        // The late dancer starts first and waits on its join screen, its camera seeing no code: it is shown the room's
+        // code only once the song runs, so it joins during the song however long a loaded machine takes to start it.
+        var lateCode = Path.Combine(party.Root, "party", "late-room-code.png");
+        var late = party.DancerFilming(lateCode, "phone-3");
+        await late.OnScreenAsync("ScanQRCode", Road);
         var dancers = party.Dancers(["phone-1", "phone-2"], "--bot-songs", "2").ToList();
         await display.OnScreenAsync("DuringDanceOnDispaly", Road);
-        var late = party.Dancer("phone-3");
+        // Moved into place whole: the camera never films half a picture.
+        File.Copy(party.RoomCode, lateCode + ".part");
+        File.Move(lateCode + ".part", lateCode);
         dancers.Add(late);
 
         await late.OnScreenAsync("WaitingForNextSong", Road);

@@ -82,11 +82,13 @@ internal sealed class TestParty : IAsyncDisposable
     public DeviceProcess RoomDisplay(string room, string profile) => Device(profile, ["--device", "display", "--room-code", RoomCodeOf(room)]);
 
     /// <summary>A bot dancer that joins that other room.</summary>
-    public DeviceProcess RoomDancer(string room, string profile, params string[] more) =>
-        Device(profile, ["--device", "phone", "--camera", RoomCodeOf(room), .. more]);
+    public DeviceProcess RoomDancer(string room, string profile, params string[] more) => DancerFilming(RoomCodeOf(room), profile, more);
 
     /// <summary>A bot dancer that joins by the room code.</summary>
-    public DeviceProcess Dancer(string profile, params string[] more) => Device(profile, ["--device", "phone", "--camera", RoomCode, .. more]);
+    public DeviceProcess Dancer(string profile, params string[] more) => DancerFilming(RoomCode, profile, more);
+
+    /// <summary>A bot dancer whose camera films <paramref name="picture"/>: it joins the room whose code is put there, once it is.</summary>
+    public DeviceProcess DancerFilming(string picture, string profile, params string[] more) => Device(profile, ["--device", "phone", "--camera", picture, .. more]);
 
     /// <summary>Dancers started together: whichever hosts waits for all of them before it picks the first song.</summary>
     public DeviceProcess[] Dancers(string[] profiles, params string[] more) =>

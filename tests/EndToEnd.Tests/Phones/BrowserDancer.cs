@@ -10,8 +10,9 @@ namespace Sorvanta.EndToEnd.Tests.Phones;
 
 /// <summary>
 /// A person dancing with the phone a page runs on, inside the browser: it watches the page's socket for the moves the
-/// seat shows and the room's video time, and plays each move's recorded pack motion as devicemotion events 60 times a
-/// second, at the video time the move is due, with a sensor's noise; between moves the phone lies still, screen up.
+/// seat shows and the room's video time (keeping time by the quickest of the recent reports), and plays each move's
+/// recorded pack motion as devicemotion events 60 times a second, at the video time the move is due, with a sensor's
+/// noise; between moves the phone lies still, screen up.
 /// </summary>
 internal static class BrowserDancer
 {
@@ -46,7 +47,9 @@ internal static class BrowserDancer
     private const string Body = """
         const random = () => { seed = (seed * 1664525 + 1013904223) >>> 0; return seed / 4294967296; };
         const gauss = () => Math.sqrt(-2 * Math.log(1 - random())) * Math.cos(2 * Math.PI * random());
-        let clock = null;
+        // The room's video time less the page's clock at each report's arrival, over the last moments: a person keeps
+        // time with the video itself, and the report that came quickest says best where it is.
+        const reports = [];
         const shown = [];
         const Native = window.WebSocket;
         class Watched extends Native {
@@ -55,15 +58,19 @@ internal static class BrowserDancer
             this.addEventListener("message", (event) => {
               let m;
               try { m = JSON.parse(event.data); } catch { return; }
-              if (m.type === "dance" && typeof m.video === "number") clock = { video: m.video, at: performance.now() };
+              if (m.type === "dance" && typeof m.video === "number") {
+                const at = performance.now() / 1000;
+                reports.push({ at, offset: m.video - at });
+                while (reports[0].at < at - 1.5) reports.shift();
+              }
               if (m.type === "move" && typeof m.at === "number" && moves[m.name]) shown.push({ at: m.at, readings: moves[m.name] });
             });
           }
         }
         window.WebSocket = Watched;
         setInterval(() => {
-          if (!clock) return;
-          const video = clock.video + (performance.now() - clock.at) / 1000;
+          if (reports.length === 0) return;
+          const video = performance.now() / 1000 + Math.max(...reports.map(r => r.offset));
           let r = rest;
           for (const move of shown) {
             const i = Math.round((video - move.at) * 60);

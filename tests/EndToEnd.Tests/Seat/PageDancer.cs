@@ -10,10 +10,16 @@ namespace Sorvanta.EndToEnd.Tests.Seat;
 /// A person dancing with the phone the page runs on: each move the seat shows is danced from the pack's recorded motion
 /// on the room's video time the seat reports, sampled 60 times a second of video with sensor noise, and streamed as a
 /// browser reports it, stamped with the phone's own clock (which runs at the party's pace, as the room's video does).
+/// A person keeps time with the video itself: of the seat's recent reports the one that came quickest says best where
+/// the video is, and one held up on a loaded machine does not make the dance late.
 /// </summary>
 internal sealed class PageDancer
 {
     public const double SamplesPerSecond = 60;
+
+    // Wall seconds of reports the video's place is taken from: long enough to hold one that came without delay, short
+    // enough to follow a video that stalled.
+    private const double ReportWindowSeconds = 1.5;
 
     private readonly FakePhonePage _page;
     private readonly double _rate;
@@ -23,7 +29,8 @@ internal sealed class PageDancer
     private readonly Dictionary<string, MotionTrack> _tracks = PackMotion.All().ToDictionary(m => m.Name, m => m.Track);
     private readonly List<(double At, MotionTrack Track)> _moves = [];
     private readonly object _gate = new();
-    private (double Video, double Wall)? _report;
+    // Each report's video time less the party's clock at its arrival, oldest first: a delayed report's is smaller.
+    private readonly LinkedList<(double Wall, double Offset)> _reports = new();
     private double _nextVideo = double.NaN;
     private double _lastPhoneMs;
 
@@ -67,7 +74,12 @@ internal sealed class PageDancer
             switch ((string?)message["type"])
             {
                 case "dance" when message["video"] is { } video:
-                    _report = ((double)video, _wall.Elapsed.TotalSeconds);
+                    var wall = _wall.Elapsed.TotalSeconds;
+                    _reports.AddLast((wall, (double)video - wall * _rate));
+                    while (_reports.First!.Value.Wall < wall - ReportWindowSeconds)
+                    {
+                        _reports.RemoveFirst();
+                    }
                     break;
                 case "move" when _tracks.TryGetValue((string)message["name"]!, out var track):
                     _moves.Add(((double)message["at"]!, track));
@@ -82,11 +94,12 @@ internal sealed class PageDancer
         var samples = new List<JsonNode?>();
         lock (_gate)
         {
-            if (_report is not { } report)
+            if (_reports.Count == 0)
             {
                 return samples;
             }
-            var now = report.Video + (_wall.Elapsed.TotalSeconds - report.Wall) * _rate;
+            var offset = _reports.Max(r => r.Offset);
+            var now = offset + _wall.Elapsed.TotalSeconds * _rate;
             if (double.IsNaN(_nextVideo) || Math.Abs(_nextVideo - now) > 1)
             {
                 _nextVideo = now;
@@ -104,7 +117,7 @@ internal sealed class PageDancer
                 }
                 var (x, y, z) = PhoneMotion.ToBrowser(reading);
                 // The phone's clock at the moment it reads the video there, at the party's pace.
-                var phoneMs = Math.Max((report.Wall + (video - report.Video) / _rate) * 1000 * _rate, _lastPhoneMs + 0.01);
+                var phoneMs = Math.Max((video - offset) * 1000, _lastPhoneMs + 0.01);
                 _lastPhoneMs = phoneMs;
                 samples.Add(new JsonArray(Round(phoneMs), Round(x + Noise()), Round(y + Noise()), Round(z + Noise())));
                 Sent++;
