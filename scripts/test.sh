@@ -84,6 +84,13 @@ for half in 1 2; do
   [ -n "${e2e_aborted:-}" ] && aborted+=("$e2e_aborted")
 done
 
+# A test process ended without its exit step keeps its temporary profiles (sorvanta-profile-PID-ID); the next one
+# removes them, and so does the run's end, for every process that is gone.
+for folder in "${TMPDIR:-/tmp}"/sorvanta-profile-*-*; do
+  owner=${folder##*/sorvanta-profile-}; owner=${owner%%-*}
+  [ -d "$folder" ] && [[ "$owner" =~ ^[0-9]+$ ]] && ! kill -0 "$owner" 2>/dev/null && rm -rf "$folder"
+done
+
 # Both sides through the same $(...), so two empty snapshots compare equal.
 after=$(snapshot)
 changed=$(diff <(echo "$before") <(echo "$after") | grep '^[<>]' | head -5)
