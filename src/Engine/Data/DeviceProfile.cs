@@ -290,7 +290,8 @@ public sealed class DeviceProfile : IDisposable
             writes = [.. _writes];
             _writes.Clear();
         }
-        if (writes.Length > 0 && !Task.WaitAll(writes, WritesWait))
+        // WaitAny, as WaitAll would throw a failed write's fault and leave the folder.
+        if (writes.Length > 0 && Task.WaitAny([Task.WhenAll(writes)], WritesWait) < 0)
         {
             EngineLog.Warning($"Writes into the temporary profile folder {RootFolder} did not end within {WritesWait.TotalSeconds:0} s.");
         }

@@ -185,8 +185,11 @@ public class DeviceProfileTests
         Assert.True(Directory.Exists(real.PersistentDataPath));
     }
 
-    [Fact]
-    public async Task A_test_profile_s_folder_goes_after_a_write_into_it_that_was_still_running()
+    // A failed write ends too: the profile still goes, and its end does not throw the write's fault.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_test_profile_s_folder_goes_after_a_write_into_it_that_was_still_running(bool writeFails)
     {
         var profile = DeviceProfile.ForTests();
         var folder = profile.PersistentDataPath;
@@ -198,7 +201,14 @@ public class DeviceProfileTests
             await Task.Delay(200);
             Directory.CreateDirectory(folder);
             File.WriteAllText(Path.Combine(folder, "late.txt"), "saved");
-            landed.SetResult();
+            if (writeFails)
+            {
+                landed.SetException(new IOException("disk full"));
+            }
+            else
+            {
+                landed.SetResult();
+            }
         });
 
         profile.Dispose();
