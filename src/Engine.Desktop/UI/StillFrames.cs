@@ -48,6 +48,7 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
     private readonly UiRegions _changed = new(16);
     private readonly List<(ScreenRect Window, Rect Canvas)> _parts = [];
     private readonly List<ScreenRect> _shownParts = [];
+    private readonly List<bool> _copied = [];
     // Where the kept backdrop's own draws changed since the frame shown, and those places in the window.
     private readonly UiRegions _backdropChanged = new(8);
     private readonly List<(ScreenRect Window, Rect Canvas)> _baseParts = [];
@@ -216,10 +217,15 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
         {
             if (partial)
             {
-                foreach (var (part, canvas) in _parts)
+                CopyLoneParts();
+                for (var i = 0; i < _parts.Count; i++)
                 {
+                    var (part, canvas) = _parts[i];
                     window.Renderer.PushScissor(part);
-                    StartFromBase(part);
+                    if (!_copied[i])
+                    {
+                        StartFromBase(part);
+                    }
                     PaintCanvas(canvas, _baseEnd);
                     window.Renderer.PopScissor();
                     _shownParts.Add(part);
@@ -332,6 +338,58 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
         }
     }
 
+    // The parts that meet no other start from the base all at once, before any is drawn: one switch to copying for all
+    // of them, and the blits' wait for the renderer comes while it has nothing queued. A part that overlaps another
+    // starts from the base at its turn, as the one before it may have drawn into their overlap.
+    private void CopyLoneParts()
+    {
+        _copied.Clear();
+        var lone = 0;
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            var meets = false;
+            for (var j = 0; j < _parts.Count && !meets; j++)
+            {
+                meets = j != i && _parts[i].Window.Intersect(_parts[j].Window) is { IsEmpty: false };
+            }
+            var copied = !meets && _baseEnd > 0;
+            _copied.Add(copied);
+            lone += copied ? 1 : 0;
+        }
+        if (lone == 0)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var quads = false;
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            if (!_copied[i])
+            {
+                continue;
+            }
+            var part = _parts[i].Window;
+            if (part.Width * part.Height >= BlitPixels)
+            {
+                Blit(part);
+                continue;
+            }
+            if (!quads)
+            {
+                WindowShaders.BeginCopying();
+                Rlgl.DisableColorBlend();
+                quads = true;
+            }
+            CopyQuad(part);
+        }
+        if (quads)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            WindowShaders.BeginDrawing();
+        }
+    }
+
     // A part of the back buffer as the steady draws leave it: a copy of the base, or the clear colour when there is none.
     private void StartFromBase(ScreenRect part)
     {
@@ -341,28 +399,39 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
             return;
         }
         Rlgl.DrawRenderBatchActive();
-        var height = _base.Texture.Height;
         if (part.Width * part.Height >= BlitPixels)
         {
-            // Pixels as they are, alpha included (which a draw would blend with what is under it); framebuffer rows count
-            // from the bottom in both.
-            var (x0, x1) = ((int)part.X, (int)part.Right);
-            var (y0, y1) = (height - (int)part.Bottom, height - (int)part.Y);
-            Rlgl.BindFramebuffer(RlglBlit.ReadFramebuffer, _base.Id);
-            Rlgl.BindFramebuffer(RlglBlit.DrawFramebuffer, 0);
-            RlglBlit.Blit(x0, y0, x1, y1, x0, y0, x1, y1, RlglBlit.ColourBufferBit);
-            Rlgl.BindFramebuffer(RlglBlit.ReadFramebuffer, 0);
+            Blit(part);
             return;
         }
-        // The same texels as one unblended quad: the base's texture samples its nearest texel, and a part's corners
-        // are whole pixels, so each pixel takes its own texel.
         WindowShaders.BeginCopying();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(_base.Texture, new Rectangle(part.X, height - part.Bottom, part.Width, -part.Height),
-            new Rectangle(part.X, part.Y, part.Width, part.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        CopyQuad(part);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         WindowShaders.BeginDrawing();
+    }
+
+    // Pixels as they are, alpha included (which a draw would blend with what is under it); framebuffer rows count from
+    // the bottom in both.
+    private void Blit(ScreenRect part)
+    {
+        var height = _base.Texture.Height;
+        var (x0, x1) = ((int)part.X, (int)part.Right);
+        var (y0, y1) = (height - (int)part.Bottom, height - (int)part.Y);
+        Rlgl.BindFramebuffer(RlglBlit.ReadFramebuffer, _base.Id);
+        Rlgl.BindFramebuffer(RlglBlit.DrawFramebuffer, 0);
+        RlglBlit.Blit(x0, y0, x1, y1, x0, y0, x1, y1, RlglBlit.ColourBufferBit);
+        Rlgl.BindFramebuffer(RlglBlit.ReadFramebuffer, 0);
+    }
+
+    // The same texels as one unblended quad (with the copying shader, blending off): the base's texture samples its
+    // nearest texel, and a part's corners are whole pixels, so each pixel takes its own texel.
+    private void CopyQuad(ScreenRect part)
+    {
+        var height = _base.Texture.Height;
+        Raylib.DrawTexturePro(_base.Texture, new Rectangle(part.X, height - part.Bottom, part.Width, -part.Height),
+            new Rectangle(part.X, part.Y, part.Width, part.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     private void EnsureBase()
