@@ -21,17 +21,12 @@ public sealed class SignInFlowTests
     public void A_guest_goes_on_to_the_role_s_first_screen_and_a_log_out_ends_on_the_login_screen_with_the_method_cleared(
         bool display, MenuScreens afterLogin, MenuScreens logOutFrom, MenuScreens login)
     {
-        var data = Path.Combine(Path.GetTempPath(), "e2e-backend-" + Guid.NewGuid().ToString("N"));
-        var (backend, relay) = StartServers(data);
+        var (backend, relay, data) = StartServers();
         try
         {
             using var profile = DeviceProfile.ForTests(DeviceKind.Phone);
-            DeviceProfile.Current = profile;
-            using var scene = new TestScene(1f / 30f);
-            DeviceScene.Build(new DeviceSceneSettings { BackendAddress = backend.Address, RelayAddress = new Uri(relay.Address) });
-            scene.Step();
+            using var scene = PhoneOnSignIn(profile, backend, relay);
             var navigator = ScreenManager.Me;
-            Until(scene, () => navigator.activeMenu == MenuScreens.SocialLogin);
             if (display)
             {
                 GameUtility.Me.ChangeDeviceType(null);
@@ -61,11 +56,7 @@ public sealed class SignInFlowTests
         }
         finally
         {
-            StopServers(backend, relay);
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, recursive: true);
-            }
+            StopServers(backend, relay, data);
         }
     }
 
@@ -74,17 +65,12 @@ public sealed class SignInFlowTests
     [InlineData("DoFacebookLogin", WebServices.LoginMethod.FB)]
     public void A_sign_in_button_opens_the_page_where_a_player_s_clicks_land_and_signing_in_goes_on_to_making_the_dancer(string button, WebServices.LoginMethod kind)
     {
-        var data = Path.Combine(Path.GetTempPath(), "e2e-backend-" + Guid.NewGuid().ToString("N"));
-        var (backend, relay) = StartServers(data);
+        var (backend, relay, data) = StartServers();
         try
         {
             using var profile = DeviceProfile.ForTests(DeviceKind.Phone);
-            DeviceProfile.Current = profile;
-            using var scene = new TestScene(1f / 30f);
-            DeviceScene.Build(new DeviceSceneSettings { BackendAddress = backend.Address, RelayAddress = new Uri(relay.Address) });
-            scene.Step();
+            using var scene = PhoneOnSignIn(profile, backend, relay);
             var navigator = ScreenManager.Me;
-            Until(scene, () => navigator.activeMenu == MenuScreens.SocialLogin);
             Steps(scene, 3f * navigator.transitionSpeed);
 
             Post(button);
@@ -108,11 +94,7 @@ public sealed class SignInFlowTests
         }
         finally
         {
-            StopServers(backend, relay);
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, recursive: true);
-            }
+            StopServers(backend, relay, data);
         }
     }
 
@@ -125,8 +107,7 @@ public sealed class SignInFlowTests
     [Fact]
     public void A_guest_dancer_started_again_with_its_profile_skips_sign_in_and_making_its_dancer()
     {
-        var data = Path.Combine(Path.GetTempPath(), "e2e-backend-" + Guid.NewGuid().ToString("N"));
-        var (backend, relay) = StartServers(data);
+        var (backend, relay, data) = StartServers();
         var profile = "e2e-guest-" + Guid.NewGuid().ToString("N")[..8];
         try
         {
@@ -152,25 +133,51 @@ public sealed class SignInFlowTests
         }
         finally
         {
-            StopServers(backend, relay);
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, recursive: true);
-            }
+            StopServers(backend, relay, data);
         }
     }
 
     // The servers start and stop on the pool; the scene stays on the test's thread, which the engine asserts.
-    private static (BackendHandle Backend, RelayServerHandle Relay) StartServers(string data) =>
-        (Task.Run(() => BackendHost.StartAsync(new BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = data, ConsoleLogging = false })).GetAwaiter().GetResult(),
-         Task.Run(() => RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0" })).GetAwaiter().GetResult());
-
-    private static void StopServers(BackendHandle backend, RelayServerHandle relay) => Task.Run(async () =>
+    private static (BackendHandle Backend, RelayServerHandle Relay, string Data) StartServers()
     {
-        await backend.StopAsync();
-        await backend.DisposeAsync();
-        await relay.DisposeAsync();
-    }).GetAwaiter().GetResult();
+        var data = Path.Combine(Path.GetTempPath(), "e2e-backend-" + Guid.NewGuid().ToString("N"));
+        return (Task.Run(() => BackendHost.StartAsync(new BackendOptions { Urls = "http://127.0.0.1:0", DataFolder = data, ConsoleLogging = false })).GetAwaiter().GetResult(),
+            Task.Run(() => RelayHost.StartAsync(new RelayServerOptions { Urls = "http://127.0.0.1:0" })).GetAwaiter().GetResult(),
+            data);
+    }
+
+    private static void StopServers(BackendHandle backend, RelayServerHandle relay, string data)
+    {
+        Task.Run(async () =>
+        {
+            await backend.StopAsync();
+            await backend.DisposeAsync();
+            await relay.DisposeAsync();
+        }).GetAwaiter().GetResult();
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    // A phone from the fresh profile, its scene built against the servers and come to the sign-in screen.
+    private static TestScene PhoneOnSignIn(DeviceProfile profile, BackendHandle backend, RelayServerHandle relay)
+    {
+        DeviceProfile.Current = profile;
+        var scene = new TestScene(1f / 30f);
+        try
+        {
+            DeviceScene.Build(new DeviceSceneSettings { BackendAddress = backend.Address, RelayAddress = new Uri(relay.Address) });
+            scene.Step();
+            Until(scene, () => ScreenManager.Me.activeMenu == MenuScreens.SocialLogin);
+            return scene;
+        }
+        catch
+        {
+            scene.Dispose();
+            throw;
+        }
+    }
 
     private static void Post(string notification) =>
         NotificationCenter.Me.PostNotification(new NotificationInfo(null, notification, new ButtonEventArgs(string.Empty)));
