@@ -31,8 +31,9 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
     // Past this share of the window changed, one whole pass costs less than the parts one by one.
     private const float WholeShare = 0.85f;
 
-    // The draws a frame begins with that have not changed for this long (a backdrop) are kept drawn in a texture of their
-    // own. It is drawn anew whenever one of its draws changed, and at most this often to take in more such draws.
+    // The draws a frame begins with that have not changed for this long, faint glows among them (a backdrop), are kept
+    // drawn in a texture of their own. It is drawn again in the boxes where its draws changed, anew when a draw came or
+    // went or most of it changed, and grown at most this often by more such draws.
     private const double SteadySeconds = 1.0;
 
     // A blit makes a software renderer finish every draw before it: that wait costs what copying about 60,000 pixels as
