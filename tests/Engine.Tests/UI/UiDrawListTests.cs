@@ -324,7 +324,7 @@ public class UiDrawListTests
         var (_, _, list) = Changes(s => Menu(s, glow), next, now: 5);
 
         Assert.Equal(steadyEnd, list.BackdropEnd(steadySince: 4));
-        // Draws shown since 0 are not steady since before it, faint or not.
+        // Draws shown since 0 are not steady since before it: the first, the backdrop's quad, ends it there.
         Assert.Equal(0, list.BackdropEnd(steadySince: -1));
         var changed = new UiRegions();
         Assert.Equal(inPlace, list.BackdropChanges(3, changed));
