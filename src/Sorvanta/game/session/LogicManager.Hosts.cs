@@ -108,6 +108,9 @@ public partial class LogicManager
                     case MenuScreens.DancerSelection or MenuScreens.SongLoading:
                         stack = [MenuScreens.SongSelection, MenuScreens.MainMenu];
                         Links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);
+                        // The rest of the room is on the song the old host picked: without this it would wait there
+                        // for a start that only this phone could give, while this phone picks anew.
+                        Send(GameEvents.BackToDanceSelection);
                         break;
                     case MenuScreens.MainMenu or MenuScreens.WaitingForAdmin:
                         Links.StopScreenChangeNOpenScreen(MenuScreens.SongSelection, this);

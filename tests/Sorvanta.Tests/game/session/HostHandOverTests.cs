@@ -183,6 +183,31 @@ public sealed class HostHandOverTests : IAsyncLifetime
         Assert.Contains("room " + (phone ? MenuScreens.SongSelection : MenuScreens.SongSelectionOnDisplay), _session.Links.Calls);
     }
 
+    // The new host goes back to the songs to pick again; the room, still on the song the old host picked, goes with it
+    // instead of waiting there for a song nobody will start.
+    [Theory]
+    [InlineData(MenuScreens.SongLoading)]
+    [InlineData(MenuScreens.DancerSelection)]
+    public async Task A_phone_made_host_on_a_song_s_loading_or_part_choice_takes_the_room_back_to_the_songs_with_it(MenuScreens song)
+    {
+        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        var host = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+        host.Announce(true);
+        await _session.InRoomAsync(RoomName, song, joinOrCreate: false);
+        Assert.False(_session.Me.isAdmin);
+
+        host.Leave();
+        await _session.UntilAsync(() => _session.Member(host) is null, "the host gone");
+        display.Send(GameEvents.DancerHostChange, RoomEventContent.HostChange(_session.Me._id));
+        await _session.UntilAsync(() => _session.Me.isAdmin, "the role here");
+
+        Assert.Contains("room " + MenuScreens.SongSelection, _session.Links.Calls);
+        await _session.ReceivedAsync(display, GameEvents.BackToDanceSelection);
+    }
+
     [Fact]
     public async Task A_host_that_drops_and_comes_back_keeps_its_role_whatever_its_record_says()
     {
