@@ -75,6 +75,7 @@ internal static class DownloadClient
             Credentials = null,
             DefaultProxyCredentials = null,
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+            PooledConnectionIdleTimeout = WebTransport.IdleConnectionTimeout,
         };
         handler.SslOptions.RemoteCertificateValidationCallback = (sender, certificate, chain, errors) =>
             CertificateCheck(sender, certificate, chain, errors);

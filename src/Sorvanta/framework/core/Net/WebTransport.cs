@@ -16,6 +16,13 @@ internal sealed class WebTransport : IDisposable
     // Uploads ignore their own time-out; this bounds them instead, so a stalled upload still ends.
     public static readonly TimeSpan UploadTimeout = TimeSpan.FromSeconds(100);
 
+    /// <summary>
+    /// How long an idle connection stays pooled. The game's backend closes one idle for 15 s; a connection kept longer
+    /// here could be picked for a request just as the backend closes it, and that request failed as if the network
+    /// had gone (a dancer's start of a song, 15 s after the loading's last request).
+    /// </summary>
+    internal static readonly TimeSpan IdleConnectionTimeout = TimeSpan.FromSeconds(8);
+
     private readonly HttpClient _client;
 
     public WebTransport(RemoteCertificateValidationCallback certificateCheck)
@@ -29,6 +36,7 @@ internal sealed class WebTransport : IDisposable
             DefaultProxyCredentials = null,
             PreAuthenticate = false,
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+            PooledConnectionIdleTimeout = IdleConnectionTimeout,
         };
         handler.SslOptions.RemoteCertificateValidationCallback = certificateCheck;
         // Each exchange carries its own deadline; the client's would only cut in on top of it.
