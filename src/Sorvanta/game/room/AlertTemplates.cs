@@ -64,6 +64,14 @@ public static class AlertTemplates
         icon.Sprite = PopupSkin.Pill;
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
+        Label? sign = null;
+        if (typeof(T) == typeof(RegularAlert))
+        {
+            sign = ThemedUI.Label(icon.SceneObject, "Sign", string.Empty, IconSize * 0.62f, Theme.Palette.TextPrimary, bold: true);
+            sign.WordWrap = false;
+            sign.RaycastTarget = false;
+            sign.RectTransform.Stretch();
+        }
 
         var label = new SceneObject("Message", area.SceneObject).AddComponent<Label>();
         label.RectTransform.Stretch();
@@ -78,6 +86,10 @@ public static class AlertTemplates
         toast.area = area;
         toast.message = label;
         toast.imageItem = icon;
+        if (toast is RegularAlert regular)
+        {
+            regular.Sign = sign;
+        }
         // Above the top edge, one line higher per extra line, so taller toasts start out of sight too.
         toast.startPlaceOffset = Height + 20f;
         toast.lineHeight = TextSize * 1.2f;

@@ -120,6 +120,25 @@ public sealed class AlertTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_shipped_badge_of_each_kind_carries_a_sign_of_its_own_and_the_avatar_toast_none()
+    {
+        AlertTemplates.Configure(AlertManager.Me, _parent);
+        var kinds = Enum.GetValues<AlertKind>();
+        foreach (var kind in kinds)
+        {
+            AlertManager.Me.ShowRegularAlert(kind.ToString(), kind);
+        }
+        AlertMessages.Me.DancerHostChnage(4, "LD");
+
+        var signs = _parent.GetComponentsInChildren<RegularAlert>().Select(t => t.Sign!).ToList();
+        Assert.Equal(kinds.Length, signs.Count);
+        Assert.All(signs, s => Assert.True(s.SceneObject.ActiveInHierarchy && s.Text.Trim().Length > 0, "a blank badge"));
+        Assert.Equal(kinds.Length, signs.Select(s => s.Text).Distinct().Count());
+        var avatarToast = Assert.Single(_parent.GetComponentsInChildren<CustomeAlert>());
+        Assert.DoesNotContain(avatarToast.SceneObject.GetComponentsInChildren<Label>(true), l => l.SceneObject.Name == "Sign");
+    }
+
+    [Fact]
     public void A_players_name_is_shown_as_written_not_read_as_markup()
     {
         AlertMessages.Me.DancerHostChnage(4, "<color=red>LD</color>");
