@@ -162,23 +162,11 @@ public sealed class HostHandOverTests : IAsyncLifetime
     {
         var phone = kind == DeviceType.Dancer;
         var waiting = phone ? MenuScreens.WaitingForAdmin : MenuScreens.WaitingForAdminOnDisplay;
-        _session = new SessionFixture(kind, userId: 10);
-        await _session.Room.StartServerAsync();
-        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
-        display.Announce(true);
-        var dancer = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
-        dancer.Announce(true);
-        await _session.InRoomAsync(RoomName, waiting, joinOrCreate: false);
-        Assert.False(_session.Me.isAdmin);
+        var (display, dancer) = await HereBesideBothHostsAsync(kind, waiting);
         _session.Links.Screen = phone ? MenuScreens.ScanQRCode : MenuScreens.ScanQRCodeOnDisplay;
         _session.Links.Coming = waiting;
 
-        // The host of this device's kind goes; the other host names this device.
-        var (leaving, other) = phone ? (dancer, display) : (display, dancer);
-        leaving.Leave();
-        await _session.UntilAsync(() => _session.Member(leaving) is null, "the host gone");
-        other.Send(phone ? GameEvents.DancerHostChange : GameEvents.DisplayHostChange, RoomEventContent.HostChange(_session.Me._id));
-        await _session.UntilAsync(() => _session.Me.isAdmin, "the role here");
+        await HostOfThisKindGoesAndTheOtherNamesThisDeviceAsync(phone, display, dancer);
 
         Assert.Contains("room " + (phone ? MenuScreens.SongSelection : MenuScreens.SongSelectionOnDisplay), _session.Links.Calls);
     }
@@ -190,19 +178,9 @@ public sealed class HostHandOverTests : IAsyncLifetime
     [InlineData(MenuScreens.DancerSelection)]
     public async Task A_phone_made_host_on_a_song_s_loading_or_part_choice_takes_the_room_back_to_the_songs_with_it(MenuScreens song)
     {
-        _session = new SessionFixture(DeviceType.Dancer, userId: 10);
-        await _session.Room.StartServerAsync();
-        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
-        display.Announce(true);
-        var host = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
-        host.Announce(true);
-        await _session.InRoomAsync(RoomName, song, joinOrCreate: false);
-        Assert.False(_session.Me.isAdmin);
+        var (display, host) = await HereBesideBothHostsAsync(DeviceType.Dancer, song);
 
-        host.Leave();
-        await _session.UntilAsync(() => _session.Member(host) is null, "the host gone");
-        display.Send(GameEvents.DancerHostChange, RoomEventContent.HostChange(_session.Me._id));
-        await _session.UntilAsync(() => _session.Me.isAdmin, "the role here");
+        await HostOfThisKindGoesAndTheOtherNamesThisDeviceAsync(phone: true, display, host);
 
         Assert.Contains("room " + MenuScreens.SongSelection, _session.Links.Calls);
         await _session.ReceivedAsync(display, GameEvents.BackToDanceSelection);
@@ -447,14 +425,9 @@ public sealed class HostHandOverTests : IAsyncLifetime
     public async Task A_device_the_election_makes_host_tells_its_open_screen_as_a_hand_over_does(DeviceType kind, MenuScreens screen)
     {
         var phone = kind == DeviceType.Dancer;
-        _session = new SessionFixture(kind, userId: 10);
-        await _session.Room.StartServerAsync();
-        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
-        display.Announce(true);
-        var dancer = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
-        dancer.Announce(true);
-        await _session.InRoomAsync(RoomName, screen, joinOrCreate: false);
-        Assert.False(_session.Me.isAdmin);
+        await HereBesideBothHostsAsync(kind, screen);
+        // A step binds the engine to the thread the await resumed on.
+        _session.Room.Scene.Step();
         var heard = new List<int>();
         if (phone)
         {
@@ -519,6 +492,30 @@ public sealed class HostHandOverTests : IAsyncLifetime
 
         Assert.DoesNotContain("room " + MenuScreens.SongSelection, _session.Links.Calls);
         Assert.Equal(MenuScreens.DuringDance, _session.Links.ComingScreen);
+    }
+
+    // This device, not host, in a room with a host display and a host phone, on the given screen.
+    private async Task<(ScriptedDevice Display, ScriptedDevice Dancer)> HereBesideBothHostsAsync(DeviceType kind, MenuScreens screen)
+    {
+        _session = new SessionFixture(kind, userId: 10);
+        await _session.Room.StartServerAsync();
+        var display = await _session.DeviceAsync(RoomName, 20, DeviceType.Display, isAdmin: true, "TV", announce: false);
+        display.Announce(true);
+        var dancer = await _session.DeviceAsync(RoomName, 30, DeviceType.Dancer, isAdmin: true, "P1", announce: false);
+        dancer.Announce(true);
+        await _session.InRoomAsync(RoomName, screen, joinOrCreate: false);
+        Assert.False(_session.Me.isAdmin);
+        return (display, dancer);
+    }
+
+    // The host of this device's kind goes; the other host names this device.
+    private async Task HostOfThisKindGoesAndTheOtherNamesThisDeviceAsync(bool phone, ScriptedDevice display, ScriptedDevice dancer)
+    {
+        var (leaving, other) = phone ? (dancer, display) : (display, dancer);
+        leaving.Leave();
+        await _session.UntilAsync(() => _session.Member(leaving) is null, "the host gone");
+        other.Send(phone ? GameEvents.DancerHostChange : GameEvents.DisplayHostChange, RoomEventContent.HostChange(_session.Me._id));
+        await _session.UntilAsync(() => _session.Me.isAdmin, "the role here");
     }
 
     // This phone entering a room of the host display and a host phone, whose record reaches it or not.
