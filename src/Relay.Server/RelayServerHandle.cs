@@ -36,6 +36,9 @@ public sealed class RelayServerHandle : IAsyncDisposable
     /// <summary>Rooms this node holds now.</summary>
     internal int RoomCount => _app.Services.GetRequiredService<RelayRooms>().RoomCount;
 
+    /// <summary>One sweep now, besides the node's own (tests that need sweeps at every moment).</summary>
+    internal void Sweep() => _app.Services.GetRequiredService<RelayRooms>().Sweep();
+
     /// <summary>Completes when the service is told to stop (Ctrl+C, with <see cref="RelayServerOptions.HandleConsoleSignals"/>).</summary>
     public Task WaitForShutdownAsync(CancellationToken cancellationToken = default) => _app.WaitForShutdownAsync(cancellationToken);
 

@@ -31,6 +31,8 @@ internal sealed class RelayTestServer : IAsyncDisposable
 
     public int RoomCountOn(int node) => _handles[node]!.RoomCount;
 
+    public void SweepOn(int node) => _handles[node]!.Sweep();
+
     public string LinkAddressOf(int node) => _handles[node]!.LinkAddress;
 
     public string NodeIdOf(int node) => _handles[node]!.NodeId;

@@ -37,4 +37,56 @@ public sealed class RoomLockTests
         await Pump.UntilAsync(() => guest.InRoom, "the guest in room 1000", guest);
         Assert.Equal("1000", guest.CurrentRoom!.Name);
     }
+
+    // A new room is in the relay's table from the moment it is made; sweeps that meet it before its creator is in must
+    // neither take it away nor wait there on the room's grain, whose first turn is the making itself. Sweeps run back
+    // to back on several threads, so they meet rooms at every step of their making.
+    [Fact]
+    public async Task Rooms_made_while_sweeps_run_back_to_back_each_take_their_creator()
+    {
+        var relay = await RelayTestServer.StartAsync(options =>
+        {
+            options.RoomCreationsPerMinute = 0;
+            options.RoomCreationsPerMinutePerAddress = 0;
+            options.MaxRoomsPerAddress = 0;
+        });
+        var creators = new List<RecordingClient>();
+        for (var i = 0; i < 4; i++)
+        {
+            creators.Add(await relay.ConnectedClientAsync($"creator {i}"));
+        }
+        using var stop = new CancellationTokenSource();
+        var sweepers = Enumerable.Range(0, 4).Select(_ => new Thread(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                relay.SweepOn(0);
+            }
+        })
+        { IsBackground = true }).ToList();
+        sweepers.ForEach(sweeper => sweeper.Start());
+        try
+        {
+            for (var round = 0; round < 150; round++)
+            {
+                creators.ForEach(creator => Assert.True(creator.CreateRoom($"room {round} of {creator.Name}")));
+                await Pump.UntilAsync(() => creators.All(creator => creator.InRoom || creator.LastResponse(RelayOperationCode.CreateRoom) is { ReturnCode: not RelayErrorCode.Ok }),
+                    $"every creator in its room of round {round}", TimeSpan.FromSeconds(10), [.. creators]);
+                foreach (var creator in creators)
+                {
+                    Assert.Equal(RelayErrorCode.Ok, creator.LastResponse(RelayOperationCode.CreateRoom)!.ReturnCode);
+                    Assert.Equal($"room {round} of {creator.Name}", creator.CurrentRoom!.Name);
+                    Assert.True(creator.LeaveRoom());
+                }
+                await Pump.UntilAsync(() => creators.All(creator => creator.State == ClientState.JoinedLobby), $"every creator out of round {round}", TimeSpan.FromSeconds(10), [.. creators]);
+            }
+        }
+        finally
+        {
+            stop.Cancel();
+            // A sweep that never returns (the fault this guards) leaves its thread and its relay behind, not the run hanging.
+            sweepers.ForEach(sweeper => sweeper.Join(TimeSpan.FromSeconds(5)));
+            await Task.WhenAny(relay.DisposeAsync().AsTask(), Task.Delay(TimeSpan.FromSeconds(20)));
+        }
+    }
 }
