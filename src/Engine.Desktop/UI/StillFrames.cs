@@ -56,6 +56,7 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
     private (int Width, int Height, float Scale, Vector2 Offset, bool Focused) _shownView;
     private (int Width, int Height) _swappedSize;
     private double _shownAt = double.NegativeInfinity;
+    private double _wholeShownAt = double.NegativeInfinity;
     private bool _backKept;
     private RenderTexture2D _base;
     private bool _baseLoaded;
@@ -120,7 +121,7 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
             : _list.CompareWithShown(NearPixels / MathF.Max(surface.Scale, 0.01f), NearColour);
         var still = change switch
         {
-            UiFrameChange.None => now - _shownAt < RefreshSeconds,
+            UiFrameChange.None => now - _wholeShownAt < RefreshSeconds,
             UiFrameChange.Slight => now - _shownAt < SlightSeconds,
             _ => false,
         };
@@ -147,6 +148,7 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
         if (swapped)
         {
             _backKept = false;
+            _wholeShownAt = now;
             _swappedSize = (window.Width, window.Height);
             PixelsDrawn += (double)window.Width * window.Height;
             window.BeginFrame();
@@ -233,6 +235,14 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
                     PixelsDrawn += part.Width * part.Height;
                 }
                 Partial++;
+                // A window that always changes a little never gets a frame with no change: its whole picture is shown
+                // again all the same, or what a window over it left stays in the places that do not change.
+                if (now - _wholeShownAt >= RefreshSeconds)
+                {
+                    _shownParts.Clear();
+                    _shownParts.Add(all);
+                    _wholeShownAt = now;
+                }
             }
             else
             {
@@ -243,6 +253,7 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
                     PixelsDrawn += all.Width * all.Height;
                 }
                 _shownParts.Add(all);
+                _wholeShownAt = now;
             }
             _backKept = true;
         }

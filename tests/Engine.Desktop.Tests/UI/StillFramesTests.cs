@@ -110,13 +110,33 @@ public class StillFramesTests
         // Larger, smaller, another aspect: before, the first frame shown in parts after each ended the process.
         foreach (var (width, height) in new[] { (1500, 900), (640, 360), (900, 700), (1280, 720) })
         {
-            OutsideWindowSizer.Resize("resized", width, height);
+            OutsideWindow.Resize("resized", width, height);
             Frames(6);
             Assert.Equal((width, height), (window.Width, window.Height));
             using var reference = new ReferenceFrame(window, surface);
             Frames(1);
             Assert.True(reference.Differing() == 0, $"at {width}x{height}: {reference.Differing()} pixels differ from the whole frame");
         }
+    }
+
+    [DisplayFact]
+    public void A_window_that_always_changes_a_little_shows_its_whole_picture_again_after_another_window_covered_it()
+    {
+        const uint cover = 0x00FF00;
+        using var painting = new Painting("uncovered");
+        var stage = painting.Stage;
+        void Frames(int count) => painting.Frames(count, () => stage.Box.AnchoredPosition += new Vector2(3, 1));
+        Frames(4);
+        OutsideWindow.Cover("uncovered", cover);
+        Assert.True(OutsideWindow.CountShown("uncovered", cover) > 100_000, "the cover's pixels are left in the window");
+        // Every frame draws the moving box again and nothing else.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(1.5))
+        {
+            Frames(1);
+            Thread.Sleep(15);
+        }
+        Assert.Equal(0, OutsideWindow.CountShown("uncovered", cover));
     }
 
     // A window with the stage on its canvas, painted by the frame painter; its end puts the headless media back.
