@@ -38,11 +38,13 @@ public static class RelayCommandLine
         get
         {
             var defaults = Defaults();
+            // The column fits the longest option and its kind, with two spaces before the defaults.
+            var width = Settings.Max(p => OptionName(p).Length + 3 + Kind(p.PropertyType).Length) + 2;
             return string.Join(Environment.NewLine,
                 new[] { "usage: Relay.Server [--Option VALUE]...", $"options (also {VariablePrefix}Option variables):" }
-                    .Concat(Settings.Select(p => $"  --{OptionName(p) + " " + Kind(p.PropertyType),-28}default {Format(p.GetValue(defaults))}"
+                    .Concat(Settings.Select(p => "  " + ("--" + OptionName(p) + " " + Kind(p.PropertyType)).PadRight(width) + $"default {Format(p.GetValue(defaults))}"
                                                 + (p.PropertyType.IsEnum ? $"; one of {string.Join(", ", Enum.GetNames(p.PropertyType))}" : "")))
-                    .Append($"  {"--help",-30}print this help"));
+                    .Append("  " + "--help".PadRight(width) + "print this help"));
         }
     }
 

@@ -30,6 +30,20 @@ public sealed class RelayCommandLineTests
         Assert.Equal(message, error.Message);
     }
 
+    [Fact]
+    public void The_help_puts_every_default_in_one_column_apart_from_its_option()
+    {
+        var lines = RelayCommandLine.Usage.Split(Environment.NewLine).Where(line => line.StartsWith("  --", StringComparison.Ordinal)).ToArray();
+
+        var column = lines[0].IndexOf("default ", StringComparison.Ordinal);
+        Assert.All(lines.SkipLast(1), line =>
+        {
+            Assert.Equal(column, line.IndexOf("default ", StringComparison.Ordinal));
+            Assert.Equal("  ", line[(column - 2)..column]);
+        });
+        Assert.Equal(column, lines[^1].IndexOf("print this help", StringComparison.Ordinal));
+    }
+
     // The setting may carry the server's password: a refusal names the fault, never the text.
     [Theory]
     [InlineData("password=hunter2", "names no server")]
