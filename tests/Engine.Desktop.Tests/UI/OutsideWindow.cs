@@ -10,29 +10,60 @@ namespace Sorvanta.Engine.Desktop.Tests.UI;
 internal static unsafe partial class OutsideWindow
 {
     private const int ZPixmap = 2;
+
     /// <summary>Resizes the top-level window titled <paramref name="title"/>.</summary>
-    public static void Resize(string title, int width, int height)
+    public static void Resize(string title, int width, int height) => On(title, (display, window) =>
     {
-        var display = OpenDisplay(null);
-        Assert.NotEqual(0, display);
-        try
-        {
-            var window = Find(display, title);
-            Assert.True(window != 0, $"no window titled \"{title}\"");
-            ResizeWindow(display, window, (uint)width, (uint)height);
-            Sync(display, 0);
-        }
-        finally
-        {
-            CloseDisplay(display);
-        }
-    }
+        ResizeWindow(display, window, (uint)width, (uint)height);
+        Sync(display, 0);
+        return 0;
+    });
 
     /// <summary>
     /// Covers the whole window titled <paramref name="title"/> with a window of one colour (0xRRGGBB) for a moment, then
     /// takes it away: without a compositor the covered window keeps the cover's pixels until it shows its own again.
     /// </summary>
-    public static void Cover(string title, uint colour)
+    public static void Cover(string title, uint colour) => On(title, (display, window) =>
+    {
+        var (width, height) = Size(display, window);
+        var cover = CreateSimpleWindow(display, window, 0, 0, width, height, 0, 0, colour);
+        MapWindow(display, cover);
+        Sync(display, 0);
+        Thread.Sleep(100);
+        DestroyWindow(display, cover);
+        Sync(display, 0);
+        return 0;
+    });
+
+    /// <summary>How many of the pixels the window titled <paramref name="title"/> shows are of the colour (0xRRGGBB).</summary>
+    public static int CountShown(string title, uint colour) => On(title, (display, window) =>
+    {
+        var (width, height) = Size(display, window);
+        var image = GetImage(display, window, 0, 0, width, height, ulong.MaxValue, ZPixmap);
+        Assert.True(image != null, "the window's pixels could not be read");
+        try
+        {
+            Assert.Equal(32, image->BitsPerPixel);
+            var count = 0;
+            for (var y = 0; y < image->Height; y++)
+            {
+                var row = (uint*)(image->Data + (long)y * image->BytesPerLine);
+                for (var x = 0; x < image->Width; x++)
+                {
+                    count += (row[x] & 0xFFFFFF) == colour ? 1 : 0;
+                }
+            }
+            return count;
+        }
+        finally
+        {
+            Free((nint)image->Data);
+            Free((nint)image);
+        }
+    });
+
+    // The work on the top-level window titled so, over a connection of its own.
+    private static T On<T>(string title, Func<nint, nuint, T> work)
     {
         var display = OpenDisplay(null);
         Assert.NotEqual(0, display);
@@ -40,13 +71,7 @@ internal static unsafe partial class OutsideWindow
         {
             var window = Find(display, title);
             Assert.True(window != 0, $"no window titled \"{title}\"");
-            Assert.NotEqual(0, GetGeometry(display, window, out _, out _, out _, out var width, out var height, out _, out _));
-            var cover = CreateSimpleWindow(display, window, 0, 0, width, height, 0, 0, colour);
-            MapWindow(display, cover);
-            Sync(display, 0);
-            Thread.Sleep(100);
-            DestroyWindow(display, cover);
-            Sync(display, 0);
+            return work(display, window);
         }
         finally
         {
@@ -54,42 +79,10 @@ internal static unsafe partial class OutsideWindow
         }
     }
 
-    /// <summary>How many of the pixels the window titled <paramref name="title"/> shows are of the colour (0xRRGGBB).</summary>
-    public static int CountShown(string title, uint colour)
+    private static (uint Width, uint Height) Size(nint display, nuint window)
     {
-        var display = OpenDisplay(null);
-        Assert.NotEqual(0, display);
-        try
-        {
-            var window = Find(display, title);
-            Assert.True(window != 0, $"no window titled \"{title}\"");
-            Assert.NotEqual(0, GetGeometry(display, window, out _, out _, out _, out var width, out var height, out _, out _));
-            var image = GetImage(display, window, 0, 0, width, height, ulong.MaxValue, ZPixmap);
-            Assert.True(image != null, "the window's pixels could not be read");
-            try
-            {
-                Assert.Equal(32, image->BitsPerPixel);
-                var count = 0;
-                for (var y = 0; y < image->Height; y++)
-                {
-                    var row = (uint*)(image->Data + (long)y * image->BytesPerLine);
-                    for (var x = 0; x < image->Width; x++)
-                    {
-                        count += (row[x] & 0xFFFFFF) == colour ? 1 : 0;
-                    }
-                }
-                return count;
-            }
-            finally
-            {
-                Free((nint)image->Data);
-                Free((nint)image);
-            }
-        }
-        finally
-        {
-            CloseDisplay(display);
-        }
+        Assert.NotEqual(0, GetGeometry(display, window, out _, out _, out _, out var width, out var height, out _, out _));
+        return (width, height);
     }
 
     // The start of Xlib's image record, as far as the pixels need.
