@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korvex.Core.NotificationSystem;
 using Korvex.Core.UI.Buttons;
+using Korvex.Core.Utility.Popup;
 using Korvex.Game.Utility;
 using Sorvanta.App;
 using Sorvanta.Backend;
@@ -96,6 +97,53 @@ public sealed class SignInFlowTests
         {
             StopServers(backend, relay, data);
         }
+    }
+
+    [Fact]
+    public void A_popup_or_a_toast_raised_while_the_page_is_open_stands_above_it_and_the_overlay_goes_back_under_the_loading_when_it_closes()
+    {
+        var (backend, relay, data) = StartServers();
+        try
+        {
+            using var profile = DeviceProfile.ForTests(DeviceKind.Phone);
+            using var scene = PhoneOnSignIn(profile, backend, relay);
+            Steps(scene, 3f * ScreenManager.Me.transitionSpeed);
+            Post("DoGoogleLogin");
+            Steps(scene, 1f);
+            var page = scene.Scene.FindObjectOf<LocalIdentityPage>()!;
+            var popup = (MobilePopup)MobilePopupManager.Me.ShowPopup(new PopupOption
+            {
+                title = "Sorry...",
+                message = "Server not reachable",
+                buttons = ["OK"],
+            });
+            AlertManager.Me.ShowRegularAlert("Time to dance!", AlertKind.Info);
+            Steps(scene, 1f);
+
+            var button = popup.ButtonsCreated.Single().SceneObject;
+            var hit = UiRaycaster.Raycast(CentreOnScreen(button));
+            Assert.True(ReferenceEquals(hit?.GetComponentInParent<MobilePopup>(), popup),
+                $"A click on the popup's button lands on {hit?.SceneObject.Name ?? "nothing"}.");
+            var toast = scene.Scene.FindObjectOf<RegularAlert>()!;
+            Assert.True(DrawnAbove(toast.SceneObject, page.SceneObject), "The toast is drawn under the page.");
+            Assert.True(DrawnAbove(page.SceneObject, LoadingScript.Me.SceneObject), "The page is drawn under the loading.");
+
+            Post(LocalIdentityPage.CancelNotification);
+            Steps(scene, 1f);
+            Assert.Null(scene.Scene.FindObjectOf<LocalIdentityPage>());
+            Assert.True(DrawnAbove(LoadingScript.Me.SceneObject, toast.SceneObject), "The overlay stays above the loading once the page closed.");
+        }
+        finally
+        {
+            StopServers(backend, relay, data);
+        }
+    }
+
+    // Whether the canvas of upper draws after the one of lower.
+    private static bool DrawnAbove(SceneObject upper, SceneObject lower)
+    {
+        var canvases = UiSystem.Current.Canvases.ToList();
+        return canvases.IndexOf(upper.GetComponentInParent<Canvas>()!) > canvases.IndexOf(lower.GetComponentInParent<Canvas>()!);
     }
 
     private static Vector2 CentreOnScreen(SceneObject part)

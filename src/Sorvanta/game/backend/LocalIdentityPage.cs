@@ -42,6 +42,7 @@ public partial class LocalIdentityPage : Component
         page._done = done;
         holder.SetActive(true);
         page.BuildView();
+        page.LiftOverlay();
         return page;
     }
 
@@ -85,6 +86,12 @@ public partial class LocalIdentityPage : Component
         base.OnDisable();
     }
 
+    protected override void OnDestroy()
+    {
+        LowerOverlay();
+        base.OnDestroy();
+    }
+
     private static bool IsPlausibleEmail(string mail)
     {
         var at = mail.IndexOf('@', StringComparison.Ordinal);
@@ -105,6 +112,10 @@ public partial class LocalIdentityPage : Component
     }
 
     partial void BuildView();
+
+    partial void LiftOverlay();
+
+    partial void LowerOverlay();
 
     partial void ShowError();
 
