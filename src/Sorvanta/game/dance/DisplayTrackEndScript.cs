@@ -62,6 +62,11 @@ public class DisplayTrackEndScript : MasterDisplayScreen
             PlayerSetup(dancer);
         }
         _userCreated.Sort();
+        // The badges stand in one row over the results' columns: in rank order too, each is over its own dancer's result.
+        for (var i = 0; i < _userCreated.Count; i++)
+        {
+            _userCreated[i].SceneObject.SetSiblingIndex(i);
+        }
         ClearEndItems();
         var x = 1;
         var ranking = new List<string>();
@@ -176,6 +181,10 @@ public class DisplayTrackEndScript : MasterDisplayScreen
         {
             Destroy(badge.SceneObject);
         }
+        foreach (var place in userInfoParent?.Children.Where(c => c.Name == LeftPlaceName).ToList() ?? [])
+        {
+            Destroy(place);
+        }
         _userCreated.Clear();
         _conectedUserIds.Clear();
     }
@@ -226,7 +235,7 @@ public class DisplayTrackEndScript : MasterDisplayScreen
         }
     }
 
-    /// <summary>A dancer who leaves loses its badge; its result stays.</summary>
+    /// <summary>A dancer who leaves loses its badge; its result stays, under the badge's empty place.</summary>
     public void OnPlayerLeaveEventListner(Player player)
     {
         ArgumentNullException.ThrowIfNull(player);
@@ -237,9 +246,25 @@ public class DisplayTrackEndScript : MasterDisplayScreen
         if (_userCreated.FirstOrDefault(b => b.IsAlive() && b.user?.id == player.id) is { } badge)
         {
             _userCreated.Remove(badge);
+            KeepPlace(badge.SceneObject);
             Destroy(badge.SceneObject);
         }
     }
+
+    // An empty object of the badge's size where it stood, so the badges beside it stay over their own results.
+    private static void KeepPlace(SceneObject badge)
+    {
+        if (badge.Parent is not { } row || badge.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+        var place = new SceneObject(LeftPlaceName, row);
+        place.AddComponent<RectTransform>().SetSize(rect.SizeDelta);
+        place.SetSiblingIndex(badge.SiblingIndex);
+    }
+
+    /// <summary>The name of the empty place a leaver's badge leaves in the row.</summary>
+    public const string LeftPlaceName = "LeftPlace";
 
     public void OnDanceHostChangeEventListner(Player newHost)
     {

@@ -1,3 +1,6 @@
+using System.Globalization;
+using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 using Sorvanta.Relay;
 using Sorvanta.Tests.Game.Session;
 using Xunit;
@@ -103,6 +106,44 @@ public sealed class DisplayTrackEndScriptTests : IAsyncLifetime
         Assert.Equal([0.8f, 0.6f, 0.4f], rows.Select(r => (float)Math.Round(r.vFX!.fillAmount, 3)));
         Assert.Equal(["1200", "900", "600"], rows.Select(r => r.score!.Text));
         Assert.Equal(["1", "2", "3"], rows.Select(r => r.rank!.Text));
+    }
+
+    [Fact]
+    public async Task Each_badge_stands_over_its_own_dancer_s_result_and_a_leaver_s_place_stays_empty()
+    {
+        await PlayingAsync();
+        await VideoEndsAsync();
+        // Joined X, Y, Z; ranked Z, Y, X.
+        FinalScore(_phones[0], 600, 2);
+        FinalScore(_phones[1], 900, 3);
+        FinalScore(_phones[2], 1200, 4);
+        await Session.UntilAsync(() => Results.isScreenOpen && !Results.isShowing, "the results open");
+        Assert.Equal([40, 30, 20], Results._addedEndItem);
+        await Session.UntilAsync(() => BadgesOverColumns() == "40 30 20", "each badge over its own result");
+
+        _phones[1].Leave();
+        await Session.UntilAsync(() => Results._userCreated.Count == 2, "the leaver's badge gone");
+        await Session.UntilAsync(() => BadgesOverColumns() == "40 - 20", "the other badges staying over their results");
+    }
+
+    // The row of badges as it stands over the columns, left to right: the dancer id of each badge whose middle is over a
+    // result's middle, "-" for an empty place there, "?" for anything else.
+    private string BadgesOverColumns()
+    {
+        UiSystem.Current.UpdateLayout();
+        static float Middle(SceneObject o)
+        {
+            var corners = o.GetComponent<RectTransform>()!.GetWorldCorners();
+            return (corners[0].X + corners[2].X) / 2f;
+        }
+        var columns = Results._createdEndItem.Select(r => Middle(r.SceneObject)).ToList();
+        var places = Results.userInfoParent!.Children.Where(c => c.ActiveSelf && !c.IsBeingDestroyed).ToList();
+        return string.Join(" ", columns.Select((x, i) =>
+        {
+            var over = places.FirstOrDefault(p => MathF.Abs(Middle(p) - x) < 1f);
+            return over?.GetComponent<DisplayVideoUserElement>()?.user?.userDetail.userId.ToString(CultureInfo.InvariantCulture)
+                ?? (over?.Name == DisplayTrackEndScript.LeftPlaceName ? "-" : "?");
+        }));
     }
 
     [Fact]
