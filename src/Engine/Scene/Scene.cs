@@ -12,6 +12,11 @@ public sealed class Scene
     internal readonly InvokeScheduler Invokes = new();
 
     private readonly List<Component> _components = [];
+    // For each type asked for by a find, the components of that type in the order of _components: a find then looks
+    // through its own few instead of every component of the scene (a frame's finds ran over thousands).
+    private readonly Dictionary<Type, List<Component>> _ofType = [];
+    // For each component class met since the last new find type, the lists of _ofType it belongs in.
+    private readonly Dictionary<Type, List<Component>[]> _listsOfClass = [];
     private readonly List<Component> _updaters = [];
     private readonly List<Component> _lateUpdaters = [];
     private readonly List<Component> _fixedUpdaters = [];
@@ -111,11 +116,11 @@ public sealed class Scene
         ArgumentNullException.ThrowIfNull(into);
         MainThread.Assert("Scene.FindObjectsOf");
         into.Clear();
-        foreach (var component in _components)
+        foreach (var component in OfType(typeof(T)))
         {
-            if (component is T match && Visible(component, includeInactive))
+            if (Visible(component, includeInactive))
             {
-                into.Add(match);
+                into.Add((T)(object)component);
             }
         }
     }
@@ -124,14 +129,44 @@ public sealed class Scene
     public T? FindObjectOf<T>(bool includeInactive = false) where T : class
     {
         MainThread.Assert("Scene.FindObjectOf");
-        foreach (var component in _components)
+        foreach (var component in OfType(typeof(T)))
         {
-            if (component is T match && Visible(component, includeInactive))
+            if (Visible(component, includeInactive))
             {
-                return match;
+                return (T)(object)component;
             }
         }
         return null;
+    }
+
+    private List<Component> OfType(Type type)
+    {
+        if (_ofType.TryGetValue(type, out var list))
+        {
+            return list;
+        }
+        list = [];
+        foreach (var component in _components)
+        {
+            if (type.IsInstanceOfType(component))
+            {
+                list.Add(component);
+            }
+        }
+        _ofType.Add(type, list);
+        // A class seen before may belong in the new list too.
+        _listsOfClass.Clear();
+        return list;
+    }
+
+    private List<Component>[] ListsOfClass(Type type)
+    {
+        if (!_listsOfClass.TryGetValue(type, out var lists))
+        {
+            lists = [.. _ofType.Where(pair => pair.Key.IsAssignableFrom(type)).Select(pair => pair.Value)];
+            _listsOfClass.Add(type, lists);
+        }
+        return lists;
     }
 
     private bool Visible(Component component, bool includeInactive) =>
@@ -169,6 +204,10 @@ public sealed class Scene
         component.TypeInfo = ComponentTypeInfo.For(component.GetType());
         owner.ComponentList.Add(component);
         _components.Add(component);
+        foreach (var list in ListsOfClass(component.GetType()))
+        {
+            list.Add(component);
+        }
         if (component.TypeInfo.HasUpdate)
         {
             _updaters.Add(component);
@@ -540,6 +579,10 @@ public sealed class Scene
         }
         _needsCompaction = false;
         _components.RemoveAll(static c => c.IsDestroyed);
+        foreach (var list in _ofType.Values)
+        {
+            list.RemoveAll(static c => c.IsDestroyed);
+        }
         _updaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);

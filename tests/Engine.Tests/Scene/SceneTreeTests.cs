@@ -1,4 +1,5 @@
 using Sorvanta.Engine.Testing;
+using Sorvanta.Engine.UI;
 using Xunit;
 
 namespace Sorvanta.Engine.Tests.Scene;
@@ -127,6 +128,36 @@ public class SceneTreeTests : IDisposable
         Assert.Same(onButton, _root.GetComponentInChildren<StepRecorder>());
         Assert.Equal(2, _root.GetComponentsInChildren<StepRecorder>(includeInactive: true).Count);
         Assert.Same(onButton, _button.GetComponentInParent<StepRecorder>());
+    }
+
+    [Fact]
+    public void Finds_by_class_base_class_and_interface_follow_components_added_and_destroyed_in_the_order_added()
+    {
+        // A find asked before anything of its type exists, and classes attached before a find for their base is asked:
+        // later additions must still be found.
+        Assert.Empty(_scene.Scene.FindObjectsOf<Graphic>());
+        var first = _button.AddComponent<RawImage>();
+        Assert.Equal([first], _scene.Scene.FindObjectsOf<RawImage>());
+        var label = _menu.AddComponent<Label>();
+        var image = _root.AddComponent<Image>();
+        Assert.Equal<ILayoutElement>([label, image], _scene.Scene.FindObjectsOf<ILayoutElement>());
+        var second = _menu.AddComponent<RawImage>();
+        var deep = _hidden.FindChild("Deep")!.AddComponent<Label>();
+
+        Assert.Equal<Graphic>([first, label, image, second], _scene.Scene.FindObjectsOf<Graphic>());
+        Assert.Equal<Graphic>([first, label, image, second, deep], _scene.Scene.FindObjectsOf<Graphic>(includeInactive: true));
+        Assert.Equal([first, second], _scene.Scene.FindObjectsOf<RawImage>());
+        Assert.Equal<ILayoutElement>([label, image], _scene.Scene.FindObjectsOf<ILayoutElement>());
+        Assert.Same(first, _scene.Scene.FindObjectOf<Graphic>());
+
+        EngineObject.Destroy(first);
+        _button.SetActive(false);
+        Assert.Same(label, _scene.Scene.FindObjectOf<Graphic>());
+        _scene.Step();
+        _hidden.SetActive(true);
+        Assert.Equal<Graphic>([label, image, second, deep], _scene.Scene.FindObjectsOf<Graphic>());
+        Assert.Equal([second], _scene.Scene.FindObjectsOf<RawImage>());
+        Assert.Empty(_scene.Scene.FindObjectsOf<ContentSizeFitter>());
     }
 
     [Theory]
