@@ -7,6 +7,7 @@ using Sorvanta.EndToEnd.Tests.Party;
 using Sorvanta.Engine.Desktop.Testing;
 using Sorvanta.Testing;
 using Xunit;
+using Xunit.Sdk;
 
 namespace Sorvanta.EndToEnd.Tests.Phones;
 
@@ -21,6 +22,22 @@ public sealed partial class PhoneRoomTests
         await using var party = await TestParty.StartAsync();
         using var screen = PrivateScreen.Start();
         using var display = screen.With(() => Device(party, "display-1", "--device", "display", "--room-code", party.RoomCode, "--bot", "--phone-port", "0"));
+        var devices = new List<DeviceProcess> { display };
+        try
+        {
+            await PartyAsync(party, screen, display, devices);
+        }
+        catch (Exception e) when (e is TimeoutException or XunitException or PlaywrightException)
+        {
+            // The phones' seats log into the display's lines: they say where the party stood.
+            var badges = display.Lines.Select(l => BadgeLine().Match(l)).Where(m => m.Success).Select(m => m.Value);
+            throw new TimeoutException(e.Message + "\nBadges: " + string.Join("; ", badges) + string.Concat(devices.Select(d => $"\n{d.Profile}'s screens: {string.Join(", ", d.Screens)}; last lines:\n"
+                + string.Join("\n", d.Lines.TakeLast(d == display ? 60 : 20)))), e);
+        }
+    }
+
+    private static async Task PartyAsync(TestParty party, PrivateScreen screen, DeviceProcess display, List<DeviceProcess> devices)
+    {
         var address = await SecondCodeAsync(screen, display);
 
         await using var browser = await PhoneBrowser.StartAsync();
@@ -34,6 +51,7 @@ public sealed partial class PhoneRoomTests
         await Assertions.Expect(host.Locator("#room-title")).ToHaveTextAsync("Pick a song", new() { Timeout = 60_000 });
         var guest = await JoinAsync(browser, address, "Bo");
         using var dancer = Device(party, "phone-1", "--device", "phone", "--camera", party.RoomCode, "--bot", "--headless");
+        devices.Add(dancer);
         await Until(() => display.Lines.Count(l => JoinedLine().IsMatch(l)) >= 3, "three dancers in the room");
 
         await host.GetByRole(AriaRole.Button, new() { Name = "Pixel Party" }).ClickAsync();
@@ -86,7 +104,7 @@ public sealed partial class PhoneRoomTests
         await late.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(Screenshots.Folder, "phone-page-room-full.png") });
 
         // The room closes with the display: every phone is told, and nothing listens on the page's address any more.
-        Assert.True(display.Stop(TimeSpan.FromSeconds(15)));
+        Assert.True(display.Stop(TimeSpan.FromSeconds(15)), "The display did not end within 15 s of being asked to.");
         foreach (var phone in new[] { host, guest, third })
         {
             await Assertions.Expect(phone.Locator("#refusal")).ToHaveTextAsync(PhoneServer.RoomClosedMessage);
@@ -94,7 +112,7 @@ public sealed partial class PhoneRoomTests
         using var probe = new System.Net.Sockets.TcpClient();
         var uri = new Uri(address);
         await Assert.ThrowsAnyAsync<System.Net.Sockets.SocketException>(() => probe.ConnectAsync(uri.Host, uri.Port));
-        Assert.True(dancer.Stop(TimeSpan.FromSeconds(10)));
+        Assert.True(dancer.Stop(TimeSpan.FromSeconds(10)), "The desktop dancer did not end within 10 s of being asked to.");
     }
 
     private static async Task<IPage> JoinAsync(PhoneBrowser browser, string address, string nickname)
