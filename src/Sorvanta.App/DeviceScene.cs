@@ -138,9 +138,9 @@ public static class DeviceScene
         parts.Single<ScreenManager>().Links = screens;
         parts.TopBar!.Links = screens;
         var songs = DeviceLinks.Songs(parts);
-        foreach (var screen in parts.Screens)
+        foreach (var screen in parts.Screens.OfType<ISongScreen>())
         {
-            ISongScreenLinks.HandTo(screen, songs);
+            screen.Links = songs;
         }
     }
 

@@ -135,6 +135,15 @@ public sealed class DeviceSceneTests
         Assert.Same(session, songs.Session);
         Assert.True(songs.InRoom);
         Assert.Equal(GameUtility.Me.userData.userDetail.deviceType, songs.Role);
+        MasterScreen[] songScreens =
+        [
+            parts.Screens.OfType<DisplayTrackSelectionScript>().Single(),
+            parts.Screens.OfType<PlayerSelectionScript>().Single(),
+            parts.Screens.OfType<DisplayPlayerSelectionScript>().Single(),
+            parts.Screens.OfType<SongLoadingScript>().Single(),
+            parts.Screens.OfType<DisplaySongLoadingScript>().Single(),
+        ];
+        Assert.All(songScreens, screen => Assert.Same(songs, Assert.IsAssignableFrom<ISongScreen>(screen).Links));
 
         // The hub's loading overlay is the scene's own.
         GameUtility.Me.ShowProgressDialog();

@@ -16,7 +16,7 @@ namespace Sorvanta;
 /// chart, which then fetches the part pictures and reports the device ready to the room. Meanwhile it shows the song
 /// and how far the device has got: the moves, then the dancers, then the wait for the rest of the room.
 /// </summary>
-public abstract class BSongLoadingScript : MasterDancerScreen
+public abstract class BSongLoadingScript : MasterDancerScreen, ISongScreen
 {
     /// <summary>What the progress line says at each step.</summary>
     public static readonly string[] StepTexts =
@@ -41,7 +41,7 @@ public abstract class BSongLoadingScript : MasterDancerScreen
     public Label? ProgressText;
 
     /// <summary>The links the screen acts through, handed in by the device's set-up.</summary>
-    public ISongScreenLinks Links = new SongScreenLinks();
+    public ISongScreenLinks Links { get; set; } = new SongScreenLinks();
 
     private float _shown;
     private float _sincePoll;

@@ -11,7 +11,7 @@ namespace Sorvanta;
 /// The display's part choice: the song's part pictures for the room to choose from on their phones, and the shell's
 /// play button for the host display.
 /// </summary>
-public class DisplayPlayerSelectionScript : MasterDisplayScreen
+public class DisplayPlayerSelectionScript : MasterDisplayScreen, ISongScreen
 {
     /// <summary>The notification the shell's play button posts (the session controller starts the dance).</summary>
     public const string PlayNotification = "DisplayPlayClick";
@@ -24,7 +24,7 @@ public class DisplayPlayerSelectionScript : MasterDisplayScreen
     public List<PlayerSelectionElement> _userCreated = [];
 
     /// <summary>The links the screen acts through, handed in by the device's set-up.</summary>
-    public ISongScreenLinks Links = new SongScreenLinks();
+    public ISongScreenLinks Links { get; set; } = new SongScreenLinks();
 
     private PhotonMPEvents? _hub;
 

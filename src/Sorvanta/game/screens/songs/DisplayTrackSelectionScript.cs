@@ -11,7 +11,7 @@ namespace Sorvanta;
 /// The display's song browser: the same catalogue as the phone's, following the room. A phone's search filters it;
 /// the host dancer's hover or pick slides the row list and that row's strip to the song.
 /// </summary>
-public class DisplayTrackSelectionScript : MasterDisplayScreen
+public class DisplayTrackSelectionScript : MasterDisplayScreen, ISongScreen
 {
     /// <summary>The row list's tween length.</summary>
     public const float ScrollSeconds = 0.5f;
@@ -39,7 +39,7 @@ public class DisplayTrackSelectionScript : MasterDisplayScreen
     private PhotonMPEvents? _hub;
 
     /// <summary>The links the screen, its rows and its tiles act through, handed in by the device's set-up.</summary>
-    public ISongScreenLinks Links = new SongScreenLinks();
+    public ISongScreenLinks Links { get; set; } = new SongScreenLinks();
 
     public List<SongCategoryElement> _createdCategories => _view.Rows;
 

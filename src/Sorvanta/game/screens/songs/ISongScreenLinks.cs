@@ -35,27 +35,4 @@ public interface ISongScreenLinks
 
     /// <summary>Clears the navigator's back stack.</summary>
     void ClearBackStack();
-
-    /// <summary>Hands <paramref name="links"/> to <paramref name="screen"/> when it is a song, part or loading screen.</summary>
-    public static void HandTo(MasterScreen screen, ISongScreenLinks links)
-    {
-        switch (screen)
-        {
-            case SongSelectionScript browser:
-                browser.Links = links;
-                break;
-            case DisplayTrackSelectionScript browser:
-                browser.Links = links;
-                break;
-            case PlayerSelectionScript picker:
-                picker.Links = links;
-                break;
-            case DisplayPlayerSelectionScript picker:
-                picker.Links = links;
-                break;
-            case BSongLoadingScript loading:
-                loading.Links = links;
-                break;
-        }
-    }
 }

@@ -14,7 +14,7 @@ namespace Sorvanta;
 /// The phone's part choice: the song's title and price and one tile per dancer part of its video. Part 1 is chosen
 /// at once; every choice goes to the room. The host dancer, and a member who joined during a song, get the play button.
 /// </summary>
-public class PlayerSelectionScript : MasterDancerScreen
+public class PlayerSelectionScript : MasterDancerScreen, ISongScreen
 {
     /// <summary>The notification a part tile's click posts, with the part number as data.</summary>
     public const string SelectNotification = "PlayerSelect";
@@ -42,7 +42,7 @@ public class PlayerSelectionScript : MasterDancerScreen
     internal SceneObject? WaitingForHost;
 
     /// <summary>The links the screen acts through, handed in by the device's set-up.</summary>
-    public ISongScreenLinks Links = new SongScreenLinks();
+    public ISongScreenLinks Links { get; set; } = new SongScreenLinks();
 
     private PhotonMPEvents? _hub;
 

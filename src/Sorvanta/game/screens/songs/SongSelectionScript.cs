@@ -10,7 +10,7 @@ namespace Sorvanta;
 /// The phone's song browser: the catalogue as category rows of song tiles, filtered by a title search. Every search
 /// goes to the room; the host dancer's hovers and picks too (through the tiles), so that the displays follow.
 /// </summary>
-public class SongSelectionScript : MasterDancerScreen
+public class SongSelectionScript : MasterDancerScreen, ISongScreen
 {
     public RectTransform? cateViewPort;
     public RectTransform? categoryParent;
@@ -28,7 +28,7 @@ public class SongSelectionScript : MasterDancerScreen
     private readonly SongCatalogueView _view = new();
 
     /// <summary>The links the screen, its rows and its tiles act through, handed in by the device's set-up.</summary>
-    public ISongScreenLinks Links = new SongScreenLinks();
+    public ISongScreenLinks Links { get; set; } = new SongScreenLinks();
 
     public List<SongCategoryElement> _createdCategories => _view.Rows;
 

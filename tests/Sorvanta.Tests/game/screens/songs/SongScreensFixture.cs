@@ -62,7 +62,10 @@ public sealed class SongScreensFixture : IDisposable
         var policy = ScreenPolicies.Of(id);
         var holder = ScreenTemplates.For(id).Instantiate(policy.OnDisplay ? Nav.DisplayCanvas : Nav.PhoneCanvas);
         var screen = holder.GetComponent<T>()!;
-        ISongScreenLinks.HandTo(screen, Links);
+        if (screen is ISongScreen songScreen)
+        {
+            songScreen.Links = Links;
+        }
         Nav.Navigator.screens = [.. Nav.Navigator.screens, screen];
         return screen;
     }
