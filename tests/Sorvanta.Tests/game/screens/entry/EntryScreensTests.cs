@@ -211,6 +211,7 @@ public sealed class EntryScreensTests : IDisposable
         Assert.Equal(MenuScreens.MainMenu, Nav.activeMenu);
         Assert.Equal("KAI", GameUtility.Me.userData.userDetail.userInitial);
     }
+
     [Fact]
     public void A_double_tap_on_next_turns_to_the_flag_page_without_saving_and_a_later_tap_saves()
     {
