@@ -16,7 +16,6 @@ public sealed class DeviceWindowShot : IDisposable
 {
     private readonly DesktopWindow _window;
     private readonly DesktopUiSurface _surface;
-    private readonly LocalFileWriter _saves;
 
     public DeviceWindowShot(DeviceKind kind, string title, DeviceSceneSettings? settings = null)
         : this(kind, ScreenShape.Default, notched: false, title, settings)
@@ -36,7 +35,6 @@ public sealed class DeviceWindowShot : IDisposable
         _surface = new DesktopUiSurface(_window.Renderer, _window.Scale);
         // Without settings the scene has no backend client, so no start-up chain runs beside the test's own steps.
         Parts = DeviceScene.Build(settings ?? new DeviceSceneSettings { BackendClient = false });
-        _saves = GameUtility.Me.LocalFileWriter;
         if (settings is null)
         {
             LogicManager.Me.Links = (SessionLinks)LogicManager.Me.Links with { Backend = Reports };
@@ -148,9 +146,7 @@ public sealed class DeviceWindowShot : IDisposable
         finally
         {
             Media.UseHeadless();
-            // The quit saves the player's record on a worker of its own: the profile's folder goes once it has landed,
-            // or the save would make the folder again.
-            _saves.Idle().Wait(TimeSpan.FromSeconds(10));
+            // Waits for the quit's save of the player's record (tracked by the profile) before the folder goes.
             Profile.Dispose();
         }
     }
