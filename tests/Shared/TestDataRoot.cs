@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Sorvanta.Shared;
 
 namespace Sorvanta.Testing;
 
@@ -18,7 +19,7 @@ internal static class TestDataRoot
     internal static void Initialize()
     {
         RemoveLeftovers();
-        Folder = Path.Combine(Path.GetTempPath(), $"{Prefix}{Environment.ProcessId}-{Guid.NewGuid():N}");
+        Folder = ProcessFolders.NewPath(Prefix);
         Directory.CreateDirectory(Folder);
         Environment.SetEnvironmentVariable("SORVANTA_DATA_ROOT", Folder);
         // A value from the user's shell would point the tests at their real database.
@@ -32,14 +33,9 @@ internal static class TestDataRoot
     // The runner may end a test process before its exit handler is through: the next run clears what a gone process left.
     private static void RemoveLeftovers()
     {
-        foreach (var folder in Directory.EnumerateDirectories(Path.GetTempPath(), Prefix + "*"))
+        foreach (var folder in ProcessFolders.OfEndedProcesses(Prefix))
         {
-            var name = Path.GetFileName(folder)[Prefix.Length..];
-            var dash = name.IndexOf('-');
-            if (OperatingSystem.IsLinux() && dash > 0 && int.TryParse(name[..dash], out var processId) && !Directory.Exists($"/proc/{processId}"))
-            {
-                Remove(folder);
-            }
+            Remove(folder);
         }
     }
 

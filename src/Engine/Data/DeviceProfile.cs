@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using Sorvanta.Shared;
 
 namespace Sorvanta.Engine;
 
@@ -334,7 +335,7 @@ public sealed class DeviceProfile : IDisposable
     private static string NewTemporaryRoot()
     {
         _ = LeftoversSwept.Value;
-        return Path.Combine(Path.GetTempPath(), string.Create(CultureInfo.InvariantCulture, $"{TemporaryPrefix}{Environment.ProcessId}-{Guid.NewGuid():N}"));
+        return ProcessFolders.NewPath(TemporaryPrefix);
     }
 
     private const string TemporaryPrefix = "sorvanta-profile-";
@@ -347,51 +348,10 @@ public sealed class DeviceProfile : IDisposable
     /// </summary>
     public static void RemoveLeftoverFolders()
     {
-        string[] folders;
-        try
+        foreach (var folder in ProcessFolders.OfEndedProcesses(TemporaryPrefix))
         {
-            folders = Directory.GetDirectories(Path.GetTempPath(), TemporaryPrefix + "*");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return;
-        }
-        foreach (var folder in folders)
-        {
-            if (OwnerOf(Path.GetFileName(folder)) is { } owner && owner != Environment.ProcessId && !IsRunning(owner))
-            {
-                // Quiet: the sweep runs beside whatever the process does first, and a folder it cannot remove is the next one's.
-                DeleteFolder(folder, quiet: true);
-            }
-        }
-    }
-
-    // The process id in "sorvanta-profile-<pid>-<guid>"; null for any other name.
-    private static int? OwnerOf(string name)
-    {
-        if (!name.StartsWith(TemporaryPrefix, StringComparison.Ordinal))
-        {
-            return null;
-        }
-        var rest = name[TemporaryPrefix.Length..];
-        var dash = rest.IndexOf('-', StringComparison.Ordinal);
-        return dash > 0 && rest.Length - dash - 1 == 32 && int.TryParse(rest[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var pid) ? pid : null;
-    }
-
-    private static bool IsRunning(int pid)
-    {
-        try
-        {
-            using var process = System.Diagnostics.Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (ArgumentException)
-        {
-            return false;
-        }
-        catch (InvalidOperationException)
-        {
-            return false;
+            // Quiet: the sweep runs beside whatever the process does first, and a folder it cannot remove is the next one's.
+            DeleteFolder(folder, quiet: true);
         }
     }
 
