@@ -108,6 +108,11 @@ done
 [ "$files" -eq 0 ] && status=1
 failed=$((failed + ${#aborted[@]}))
 [ ${#aborted[@]} -gt 0 ] && echo "aborted (each counted as one failure): ${aborted[*]}"
+# The runner's own lines name a failed test only; the end of the run says why, for a log read from its tail.
+[ "$files" -gt 0 ] && awk -v root="$PWD/" -f scripts/failed-tests.awk "$results"/*.trx
+for name in "${aborted[@]}"; do
+  [ -f "$results/$name.trx" ] || echo "[$name] no report: its test host ended before writing one"
+done
 echo "$passed passed, $failed failed, $skipped skipped"
 [ "$failed" -eq 0 ] || status=1
 exit $status
