@@ -34,8 +34,9 @@ run_project() {
   rm -f "$results/$2.trx"
   if ! dotnet test "$1" --no-build --nologo -v q ${3:+--filter "$3"} --logger "trx;LogFileName=$2.trx" --results-directory "$results"; then
     status=1
-    # A test host that crashed writes a report whose counters cover only the tests run before the crash.
-    if [ ! -f "$results/$2.trx" ] || grep -q 'outcome="Aborted"\|Test host process crashed\|outcome="Error"' "$results/$2.trx"; then
+    # A test host that crashed writes a report whose counters cover only the tests run before the crash. (A failed
+    # test's own line in the report is an outcome="Error" too, so that is no sign of a crash.)
+    if [ ! -f "$results/$2.trx" ] || grep -qi 'outcome="Aborted"\|test host process crashed\|test run was aborted' "$results/$2.trx"; then
       aborted+=("$2")
     fi
   fi
