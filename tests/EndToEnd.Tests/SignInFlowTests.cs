@@ -99,6 +99,43 @@ public sealed class SignInFlowTests
         }
     }
 
+    [Theory]
+    [InlineData(false, MenuScreens.SocialLogin)]
+    [InlineData(true, MenuScreens.SocialLoginD)]
+    public void Escape_gives_up_the_page_as_its_cancel_does_and_a_second_one_at_once_stays_on_the_login_screen(bool display, MenuScreens login)
+    {
+        var (backend, relay, data) = StartServers();
+        try
+        {
+            using var profile = DeviceProfile.ForTests(DeviceKind.Phone);
+            using var scene = PhoneOnSignIn(profile, backend, relay);
+            var navigator = ScreenManager.Me;
+            if (display)
+            {
+                GameUtility.Me.ChangeDeviceType(null);
+                Until(scene, () => navigator.activeMenu == login);
+            }
+            Steps(scene, 3f * navigator.transitionSpeed);
+            Post("DoGoogleLogin");
+            Steps(scene, 1f);
+            Assert.NotNull(scene.Scene.FindObjectOf<LocalIdentityPage>());
+
+            UiSystem.Current.Keyboard.PressKey(UiKey.Escape);
+            scene.Step();
+            UiSystem.Current.Keyboard.PressKey(UiKey.Escape);
+            Steps(scene, 1f);
+
+            Assert.Null(scene.Scene.FindObjectOf<LocalIdentityPage>());
+            Assert.Equal(login, navigator.activeMenu);
+            Assert.False(LoadingScript.Me.IsShown);
+            Assert.Equal(WebServices.LoginMethod.NONE, SocialLogin.userInformation.loginMethod);
+        }
+        finally
+        {
+            StopServers(backend, relay, data);
+        }
+    }
+
     [Fact]
     public void A_popup_or_a_toast_raised_while_the_page_is_open_stands_above_it_and_the_overlay_goes_back_under_the_loading_when_it_closes()
     {

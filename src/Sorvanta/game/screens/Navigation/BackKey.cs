@@ -10,7 +10,7 @@ namespace Sorvanta;
 /// The device's back key (Escape on the desktop): it does what the top bar's back button does, including the toast
 /// while that button is disabled, and is ignored while a text field has the keyboard. On the phone it is ignored while
 /// a popup waits for an answer and first walks back a screen's own pages; on the display it gives a popup its answer that changes nothing, and closes what the
-/// shell shows over the screen, before it goes back.
+/// shell shows over the screen, before it goes back. The sign-in page it cancels, on both.
 /// </summary>
 public class BackKey : Component
 {
@@ -29,7 +29,7 @@ public class BackKey : Component
             OnDisplay();
             return;
         }
-        if (OpenPopup() is not null || ActiveScreen() is IStepsBack steps && steps.StepBack())
+        if (OpenPopup() is not null || CancelSignInPage() || ActiveScreen() is IStepsBack steps && steps.StepBack())
         {
             return;
         }
@@ -50,11 +50,22 @@ public class BackKey : Component
             popup.Dismiss();
             return;
         }
-        if (Scene.Current.FindObjectOf<DisplayMainScript>() is { } shell && shell.CloseOverlay())
+        if (CancelSignInPage() || Scene.Current.FindObjectOf<DisplayMainScript>() is { } shell && shell.CloseOverlay())
         {
             return;
         }
         GoBack();
+    }
+
+    // The sign-in page stands in for a platform's sign-in, whose back key gives up the sign-in: as its Cancel button does.
+    private bool CancelSignInPage()
+    {
+        if (Scene.Current.FindObjectOf<LocalIdentityPage>() is not { IsBeingDestroyed: false })
+        {
+            return false;
+        }
+        NotificationCenter.Me.PostNotification(new NotificationInfo(this, LocalIdentityPage.CancelNotification, new ButtonEventArgs(this)));
+        return true;
     }
 
     private void GoBack() => NotificationCenter.Me.PostNotification(new NotificationInfo(this, "GoToBackScreen", new ButtonEventArgs(this)));
