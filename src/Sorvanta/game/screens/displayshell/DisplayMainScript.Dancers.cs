@@ -88,7 +88,7 @@ public partial class DisplayMainScript
         if (player.isAdmin)
         {
             SetHostBadge(player);
-            host?.SetActive(true);
+            host?.SetActive(_leftBarShown);
         }
         FitSettingPopup();
     }
@@ -186,7 +186,7 @@ public partial class DisplayMainScript
         if (newHost.isAdmin && newHost.userDetail.deviceType == DeviceType.Dancer)
         {
             SetHostBadge(newHost);
-            host?.SetActive(true);
+            host?.SetActive(_leftBarShown);
         }
     }
 

@@ -539,8 +539,13 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
     /// <summary>The how-to-play popup goes without being counted as read: it shows again on the next songs.</summary>
     public void HideLearnPopupForDisplay() => displayLearnPopup?.HideLearnPoupup();
 
+    // The host badge stands under the left bar: a host who joins or is named while the screen has no left bar (the
+    // results, the play screen) gets the badge unseen, or it would lie over that screen's own buttons.
+    private bool _leftBarShown = true;
+
     public void ShowLeftBar(bool value)
     {
+        _leftBarShown = value;
         if (leftBar is not { } bar || leftBarAnimation is not { } rect || bar.ActiveSelf == value && !Tweens.IsTweening(bar))
         {
             return;

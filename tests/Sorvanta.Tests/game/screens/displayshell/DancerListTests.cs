@@ -57,6 +57,36 @@ public sealed class DancerListTests
         Assert.Equal("BEN", shell.Shell.HostName!.Text);
     }
 
+    // The results have no left bar; the badge standing under it there lay over the results' Play again.
+    [Theory]
+    [InlineData(MenuScreens.DanceCompleteOnDisplay)]
+    [InlineData(MenuScreens.DuringDanceOnDispaly)]
+    public async Task A_host_named_on_a_screen_without_the_left_bar_is_badged_unseen_until_the_left_bar_comes_back(MenuScreens screen)
+    {
+        await using var shell = new DisplayShellFixture();
+        await shell.InRoomAsync();
+        var host = await shell.DancerAsync(21, "ANA", isAdmin: true);
+        await shell.DancerAsync(22, "BEN");
+        await shell.DancerAsync(24, "DEE");
+        // Going to the screen: the shell is handed that screen's record, as the navigator does.
+        shell.Shell.ExecuteScreenTransitionDataForClose(ScreenPolicies.Of(screen).Shell ?? new DisplayScreenTransitionData());
+        shell.Scene.StepSeconds(DisplayShellFixture.Settle);
+
+        host.Leave();
+        await shell.Session.UntilAsync(() => shell.Session.Relay.info.dancerAdmin?.userDetail.userInitial == "BEN", "BEN made host");
+        shell.Scene.Step();
+        Assert.Equal("BEN", shell.Shell.HostName!.Text);
+        Assert.False(shell.Shell.host!.ActiveSelf, "the badge came up on a screen without the left bar");
+        await shell.DancerAsync(23, "CY", isAdmin: true);
+        Assert.False(shell.Shell.host.ActiveSelf, "a host joining brought the badge up on a screen without the left bar");
+
+        shell.Shell.ExecuteScreenTransitionDataForOpen(ScreenPolicies.Of(MenuScreens.SongSelectionOnDisplay).Shell!);
+        shell.Shell.ChangeHost(shell.Session.Relay.info.dancers.Single(d => d.userDetail.userInitial == "DEE"));
+        shell.Scene.Step();
+        Assert.Equal("DEE", shell.Shell.HostName.Text);
+        Assert.True(shell.Shell.host.ActiveSelf, "back on a screen with the left bar the new host is badged");
+    }
+
     [Fact]
     public async Task A_rebuild_lists_each_dancer_once_and_clears_the_rows_of_the_last_room()
     {
