@@ -44,7 +44,7 @@ public class DanceEndScript : MasterDancerScreen
     public bool _allDone;
     public int _activeStar;
 
-    private PhotonManager? _subscribed;
+    private readonly RelayListening _relayEvents = new();
 
     public override void BeforeOpen(ButtonEventArgs args)
     {
@@ -241,21 +241,13 @@ public class DanceEndScript : MasterDancerScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (!PhotonManager.applicationIsQuitting && PhotonManager.Me is { } relay)
-        {
-            _subscribed = relay;
-            relay.events.DanceHostChangeEvent += OnDanceHostChangeEventListner;
-        }
+        _relayEvents.Start(events => events.DanceHostChangeEvent += OnDanceHostChangeEventListner);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (_subscribed is { } relay && relay.IsAlive())
-        {
-            relay.events.DanceHostChangeEvent -= OnDanceHostChangeEventListner;
-        }
-        _subscribed = null;
+        _relayEvents.Stop(events => events.DanceHostChangeEvent -= OnDanceHostChangeEventListner);
     }
 
     /// <summary>A new host dancer: this phone's buttons come alive when it is the one.</summary>

@@ -39,7 +39,7 @@ public class DanceScript : MasterDancerScreen
     public SceneObject? elementParent;
     public List<RecognzieElement> _createdElement = [];
 
-    private PhotonManager? _subscribed;
+    private readonly RelayListening _relayEvents = new();
 
     /// <summary>The score and the star bar's fill; the session controller calls it after every scored move.</summary>
     public void UpdateProgress(float score, float fp)
@@ -204,23 +204,21 @@ public class DanceScript : MasterDancerScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (!PhotonManager.applicationIsQuitting && PhotonManager.Me is { } relay)
+        _relayEvents.Start(events =>
         {
-            _subscribed = relay;
-            relay.events.DanceCompletedEvent += OnDanceCompletedEventListner;
-            relay.events.MoveToDanceEndEvent += OnMoveToDanceEndEventListner;
-        }
+            events.DanceCompletedEvent += OnDanceCompletedEventListner;
+            events.MoveToDanceEndEvent += OnMoveToDanceEndEventListner;
+        });
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (_subscribed is { } relay && relay.IsAlive())
+        _relayEvents.Stop(events =>
         {
-            relay.events.DanceCompletedEvent -= OnDanceCompletedEventListner;
-            relay.events.MoveToDanceEndEvent -= OnMoveToDanceEndEventListner;
-        }
-        _subscribed = null;
+            events.DanceCompletedEvent -= OnDanceCompletedEventListner;
+            events.MoveToDanceEndEvent -= OnMoveToDanceEndEventListner;
+        });
     }
 
     /// <summary>The host display ended the song: the checks stop and the final score goes to the room.</summary>

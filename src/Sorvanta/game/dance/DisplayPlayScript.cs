@@ -122,7 +122,7 @@ public class DisplayPlayScript : MasterDisplayScreen
     private readonly PlayEndBoard _endBoard;
     private readonly PlayBadges _badges;
     private readonly PlayBackgroundPause _background;
-    private PhotonManager? _subscribed;
+    private readonly RelayListening _relayEvents = new();
 
     public DisplayPlayScript()
     {
@@ -150,21 +150,13 @@ public class DisplayPlayScript : MasterDisplayScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (!PhotonManager.applicationIsQuitting && PhotonManager.Me is { } relay)
-        {
-            _subscribed = relay;
-            PlayHubEvents.Subscribe(relay.events, this);
-        }
+        _relayEvents.Start(events => PlayHubEvents.Subscribe(events, this));
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (_subscribed is { } relay && relay.IsAlive())
-        {
-            PlayHubEvents.Unsubscribe(relay.events, this);
-        }
-        _subscribed = null;
+        _relayEvents.Stop(events => PlayHubEvents.Unsubscribe(events, this));
     }
 
     protected override void OnDestroy() => _video.Dispose();

@@ -34,7 +34,7 @@ public sealed class MoveGuide : Component
     private readonly Dictionary<string, HandPath?> _paths = new(StringComparer.Ordinal);
     private double _videoTime = -1;
     private double _atGameTime;
-    private PhotonManager? _subscribed;
+    private readonly RelayListening _relayEvents = new();
 
     /// <summary>The hint for the way this device dances: drawing with the mouse at a desk, or moving the phone.</summary>
     public static string HintFor(GestureRecognitionType mode) => mode == GestureRecognitionType.Touch ? DeskHint : PhoneHint;
@@ -95,20 +95,12 @@ public sealed class MoveGuide : Component
 
     protected override void OnEnable()
     {
-        if (!PhotonManager.applicationIsQuitting && PhotonManager.Me is { } relay)
-        {
-            _subscribed = relay;
-            relay.events.VideoTimeChangeEvent += OnVideoTimeChange;
-        }
+        _relayEvents.Start(events => events.VideoTimeChangeEvent += OnVideoTimeChange);
     }
 
     protected override void OnDisable()
     {
-        if (_subscribed is { } relay && relay.IsAlive())
-        {
-            relay.events.VideoTimeChangeEvent -= OnVideoTimeChange;
-        }
-        _subscribed = null;
+        _relayEvents.Stop(events => events.VideoTimeChangeEvent -= OnVideoTimeChange);
     }
 
     protected override void OnUpdate() => Refresh();

@@ -32,7 +32,7 @@ public class RecognzieElement : Component
     public bool _isGoldenMove;
     public bool _isChecking;
 
-    private PhotonManager? _subscribed;
+    private readonly RelayListening _relayEvents = new();
 
     /// <summary>Arms the checker for a move; template id 1 (no move) removes it at once.</summary>
     public void SetUp(int gestureId, float oWait, int difficulty, bool isGoldenMove)
@@ -53,20 +53,12 @@ public class RecognzieElement : Component
 
     protected override void OnEnable()
     {
-        if (!PhotonManager.applicationIsQuitting && PhotonManager.Me is { } relay)
-        {
-            _subscribed = relay;
-            relay.events.VideoTimeChangeEvent += OnVideoTimeChange;
-        }
+        _relayEvents.Start(events => events.VideoTimeChangeEvent += OnVideoTimeChange);
     }
 
     protected override void OnDisable()
     {
-        if (_subscribed is { } relay && relay.IsAlive())
-        {
-            relay.events.VideoTimeChangeEvent -= OnVideoTimeChange;
-        }
-        _subscribed = null;
+        _relayEvents.Stop(events => events.VideoTimeChangeEvent -= OnVideoTimeChange);
     }
 
     protected override void OnDestroy()

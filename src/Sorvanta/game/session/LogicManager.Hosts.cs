@@ -256,15 +256,15 @@ public partial class LogicManager
         }
         // Raised through the hub this session listens to, as a hand-over is, so the open screen hears it too: a
         // display made host on the results gets its buttons, a phone made host on the part choice its play button.
-        if (_subscribedRelay is { } hub && hub.IsAlive())
+        if (_relayEvents.Hub is { } hub)
         {
             if (kind == DeviceType.Dancer)
             {
-                hub.events.OnDanceHostChange(host._id);
+                hub.OnDanceHostChange(host._id);
             }
             else
             {
-                hub.events.OnDispalyHostChange(host._id);
+                hub.OnDispalyHostChange(host._id);
             }
         }
         else if (kind == DeviceType.Dancer)

@@ -146,7 +146,7 @@ public partial class LogicManager : Singleton<LogicManager>
     /// <summary>The navigator, backend reports, leaderboards, dance screen, top bar and loading overlay, handed in by the device's set-up.</summary>
     public ISessionLinks Links = new SessionLinks();
 
-    private PhotonManager? _subscribedRelay;
+    private readonly RelayListening _relayEvents = new();
 
     /// <summary>The play mode.</summary>
     public GameModes gameMode => _gameMode;
@@ -235,10 +235,7 @@ public partial class LogicManager : Singleton<LogicManager>
         {
             center.AddObserver(this, name);
         }
-        if (!PhotonManager.applicationIsQuitting && PhotonManager.Me is { } relay)
-        {
-            Subscribe(relay);
-        }
+        _relayEvents.Start(Subscribe);
     }
 
     protected override void OnDisable()
@@ -251,11 +248,7 @@ public partial class LogicManager : Singleton<LogicManager>
                 center.RemoveLister(this, name);
             }
         }
-        if (_subscribedRelay is { } relay && relay.IsAlive())
-        {
-            Unsubscribe(relay);
-        }
-        _subscribedRelay = null;
+        _relayEvents.Stop(Unsubscribe);
     }
 
     private void ShowModeText()
@@ -268,10 +261,8 @@ public partial class LogicManager : Singleton<LogicManager>
         modeText.SceneObject.SetActive(_gameMode != GameModes.Live);
     }
 
-    private void Subscribe(PhotonManager relay)
+    private void Subscribe(PhotonMPEvents hub)
     {
-        _subscribedRelay = relay;
-        var hub = relay.events;
         hub.PlayerJoinEvent += OnPlayerJoinEventListner;
         hub.PlayerInfoUpdateEvent += OnPlayerInfoUpdateEventListner;
         hub.PlayerBackEvent += OnPlayerBackEventListner;
@@ -298,9 +289,8 @@ public partial class LogicManager : Singleton<LogicManager>
         hub.DanceStartEvent += OnDanceStartEventListner;
     }
 
-    private void Unsubscribe(PhotonManager relay)
+    private void Unsubscribe(PhotonMPEvents hub)
     {
-        var hub = relay.events;
         hub.PlayerJoinEvent -= OnPlayerJoinEventListner;
         hub.PlayerInfoUpdateEvent -= OnPlayerInfoUpdateEventListner;
         hub.PlayerBackEvent -= OnPlayerBackEventListner;

@@ -92,7 +92,7 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
     private int _thumbnailRequest;
     private int _shownSongId = -1;
     private ITexture? _qrSprite;
-    private PhotonManager? _subscribedRelay;
+    private readonly RelayListening _relayEvents = new();
 
     /// <summary>The room's QR code now on show.</summary>
     public ITexture? qrSprite => _qrSprite;
@@ -123,17 +123,15 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
         {
             center.AddObserver(this, name);
         }
-        if (!PhotonManager.applicationIsQuitting && PhotonManager.Me is { } relay)
+        _relayEvents.Start(events =>
         {
-            var events = relay.events;
             events.PlayerJoinEvent += OnPlayerJoin;
             events.PlayerInfoUpdateEvent += OnPlayerInfoUpdate;
             events.PlayerLeaveEvent += OnPlayerLeave;
             events.DanceHostChangeEvent += OnDancerHostChange;
             events.DispalyHostChangeEvent += OnDisplayHostChange;
             events.DanceHoverEvent += OnDanceHover;
-            _subscribedRelay = relay;
-        }
+        });
     }
 
     protected override void OnDisable()
@@ -147,17 +145,15 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
                 center.RemoveLister(this, name);
             }
         }
-        if (_subscribedRelay is { } relay && relay.IsAlive())
+        _relayEvents.Stop(events =>
         {
-            var events = relay.events;
             events.PlayerJoinEvent -= OnPlayerJoin;
             events.PlayerInfoUpdateEvent -= OnPlayerInfoUpdate;
             events.PlayerLeaveEvent -= OnPlayerLeave;
             events.DanceHostChangeEvent -= OnDancerHostChange;
             events.DispalyHostChangeEvent -= OnDisplayHostChange;
             events.DanceHoverEvent -= OnDanceHover;
-        }
-        _subscribedRelay = null;
+        });
     }
 
     public override void AfterOpen()
