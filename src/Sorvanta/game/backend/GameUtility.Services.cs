@@ -358,20 +358,13 @@ public partial class GameUtility
 
     private void RegisterServiceNotifications()
     {
-        foreach (var name in ServiceNotifications)
-        {
-            NotificationCenter.Me.AddObserver(this, name);
-        }
+        NotificationCenter.Me.AddObserver(this, ServiceNotifications);
         NativeAlert.AlertClicked += AlertButtonClicked;
     }
 
     private void UnregisterServiceNotifications()
     {
         NativeAlert.AlertClicked -= AlertButtonClicked;
-        var center = NotificationCenter.applicationIsQuitting ? null : NotificationCenter.Me;
-        foreach (var name in ServiceNotifications)
-        {
-            center?.RemoveLister(this, name);
-        }
+        NotificationCenter.RemoveListerFromAll(this, ServiceNotifications);
     }
 }

@@ -230,24 +230,13 @@ public partial class LogicManager : Singleton<LogicManager>
 
     protected override void OnEnable()
     {
-        var center = NotificationCenter.Me;
-        foreach (var name in s_observed)
-        {
-            center.AddObserver(this, name);
-        }
+        NotificationCenter.Me.AddObserver(this, s_observed);
         _relayEvents.Start(Subscribe);
     }
 
     protected override void OnDisable()
     {
-        if (!NotificationCenter.applicationIsQuitting)
-        {
-            var center = NotificationCenter.Me;
-            foreach (var name in s_observed)
-            {
-                center.RemoveLister(this, name);
-            }
-        }
+        NotificationCenter.RemoveListerFromAll(this, s_observed);
         _relayEvents.Stop(Unsubscribe);
     }
 

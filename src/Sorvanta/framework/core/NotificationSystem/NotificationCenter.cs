@@ -48,6 +48,33 @@ public class NotificationCenter : SingletonAuto<NotificationCenter>
         }
     }
 
+    /// <summary>Registers <paramref name="observer"/> under each of <paramref name="names"/>.</summary>
+    public void AddObserver(Component observer, IReadOnlyList<string> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        for (var i = 0; i < names.Count; i++)
+        {
+            AddObserver(observer, names[i]);
+        }
+    }
+
+    /// <summary>
+    /// Unregisters <paramref name="observer"/> from each of <paramref name="names"/>, as a component does when disabled;
+    /// nothing once the game quits, when the centre is gone.
+    /// </summary>
+    public static void RemoveListerFromAll(Component observer, IReadOnlyList<string> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        if (applicationIsQuitting || Me is not { } centre)
+        {
+            return;
+        }
+        for (var i = 0; i < names.Count; i++)
+        {
+            centre.RemoveLister(observer, names[i]);
+        }
+    }
+
     /// <summary>Posts <paramref name="aName"/> without data.</summary>
     public void PostNotification(Component? aSender, string aName) => PostNotification(new NotificationInfo(aSender, aName, null));
 

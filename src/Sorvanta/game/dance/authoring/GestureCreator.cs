@@ -108,21 +108,12 @@ public class GestureCreator : Singleton<GestureCreator>
     protected override void OnEnable()
     {
         base.OnEnable();
-        foreach (var name in GestureCreatorScreen.Operations)
-        {
-            NotificationCenter.Me.AddObserver(this, name);
-        }
+        NotificationCenter.Me.AddObserver(this, GestureCreatorScreen.Operations);
     }
 
     protected override void OnDisable()
     {
-        if (!NotificationCenter.applicationIsQuitting)
-        {
-            foreach (var name in GestureCreatorScreen.Operations)
-            {
-                NotificationCenter.Me.RemoveLister(this, name);
-            }
-        }
+        NotificationCenter.RemoveListerFromAll(this, GestureCreatorScreen.Operations);
         base.OnDisable();
     }
 

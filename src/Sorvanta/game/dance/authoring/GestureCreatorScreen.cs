@@ -97,22 +97,12 @@ public class GestureCreatorScreen : Component
 
     protected override void OnEnable()
     {
-        foreach (var name in ListNotifications)
-        {
-            NotificationCenter.Me.AddObserver(this, name);
-        }
+        NotificationCenter.Me.AddObserver(this, ListNotifications);
     }
 
     protected override void OnDisable()
     {
-        if (NotificationCenter.Me is not { } centre)
-        {
-            return;
-        }
-        foreach (var name in ListNotifications)
-        {
-            centre.RemoveLister(this, name);
-        }
+        NotificationCenter.RemoveListerFromAll(this, ListNotifications);
     }
 
     protected override void OnUpdate() => Refresh();

@@ -36,22 +36,12 @@ public class MirroringNMirrorTutorial : Singleton<MirroringNMirrorTutorial>
 
     protected override void OnEnable()
     {
-        foreach (var name in s_observed)
-        {
-            NotificationCenter.Me.AddObserver(this, name);
-        }
+        NotificationCenter.Me.AddObserver(this, s_observed);
     }
 
     protected override void OnDisable()
     {
-        if (NotificationCenter.applicationIsQuitting)
-        {
-            return;
-        }
-        foreach (var name in s_observed)
-        {
-            NotificationCenter.Me.RemoveLister(this, name);
-        }
+        NotificationCenter.RemoveListerFromAll(this, s_observed);
     }
 
     public void GoogleCast(object? args)

@@ -118,11 +118,7 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
     protected override void OnEnable()
     {
         base.OnEnable();
-        var center = NotificationCenter.Me;
-        foreach (var name in s_observed)
-        {
-            center.AddObserver(this, name);
-        }
+        NotificationCenter.Me.AddObserver(this, s_observed);
         _relayEvents.Start(events =>
         {
             events.PlayerJoinEvent += OnPlayerJoin;
@@ -137,14 +133,7 @@ public partial class DisplayMainScript : MasterDisplayScreen, IDisplayShell
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (!NotificationCenter.applicationIsQuitting)
-        {
-            var center = NotificationCenter.Me;
-            foreach (var name in s_observed)
-            {
-                center.RemoveLister(this, name);
-            }
-        }
+        NotificationCenter.RemoveListerFromAll(this, s_observed);
         _relayEvents.Stop(events =>
         {
             events.PlayerJoinEvent -= OnPlayerJoin;

@@ -28,22 +28,13 @@ public class DisplaySettingUserElement : Component
     protected override void OnEnable()
     {
         base.OnEnable();
-        foreach (var name in s_observed)
-        {
-            NotificationCenter.Me.AddObserver(this, name);
-        }
+        NotificationCenter.Me.AddObserver(this, s_observed);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (!NotificationCenter.applicationIsQuitting)
-        {
-            foreach (var name in s_observed)
-            {
-                NotificationCenter.Me.RemoveLister(this, name);
-            }
-        }
+        NotificationCenter.RemoveListerFromAll(this, s_observed);
     }
 
     public void SetUserElement(Player userInfo)

@@ -72,11 +72,7 @@ public class BScanQRCodeScript : MasterDancerScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        var center = NotificationCenter.Me;
-        foreach (var name in s_observed)
-        {
-            center.AddObserver(this, name);
-        }
+        NotificationCenter.Me.AddObserver(this, s_observed);
         var reader = QRReaderGenerator.Me;
         reader.OnQRReadCreateError += HandleOnError;
         reader.QRCodeFound += HandleOnQRCodeFound;
@@ -89,14 +85,7 @@ public class BScanQRCodeScript : MasterDancerScreen
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (!NotificationCenter.applicationIsQuitting)
-        {
-            var center = NotificationCenter.Me;
-            foreach (var name in s_observed)
-            {
-                center.RemoveLister(this, name);
-            }
-        }
+        NotificationCenter.RemoveListerFromAll(this, s_observed);
         if (_subscribedReader is { } reader && reader.IsAlive())
         {
             reader.OnQRReadCreateError -= HandleOnError;

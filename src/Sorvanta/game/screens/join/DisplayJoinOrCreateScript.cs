@@ -11,22 +11,13 @@ public class DisplayJoinOrCreateScript : MasterDisplayScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        foreach (var name in s_observed)
-        {
-            Korvex.Core.NotificationSystem.NotificationCenter.Me.AddObserver(this, name);
-        }
+        Korvex.Core.NotificationSystem.NotificationCenter.Me.AddObserver(this, s_observed);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (!Korvex.Core.NotificationSystem.NotificationCenter.applicationIsQuitting)
-        {
-            foreach (var name in s_observed)
-            {
-                Korvex.Core.NotificationSystem.NotificationCenter.Me.RemoveLister(this, name);
-            }
-        }
+        Korvex.Core.NotificationSystem.NotificationCenter.RemoveListerFromAll(this, s_observed);
     }
 
     /// <summary>The join button: empties the room number and opens the display's join screen.</summary>

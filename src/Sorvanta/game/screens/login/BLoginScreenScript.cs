@@ -63,22 +63,13 @@ public class BLoginScreenScript : Component
     protected override void OnEnable()
     {
         base.OnEnable();
-        foreach (var name in Notifications)
-        {
-            NotificationCenter.Me.AddObserver(this, name);
-        }
+        NotificationCenter.Me.AddObserver(this, Notifications);
         ResetViews(this);
     }
 
     protected override void OnDisable()
     {
-        if (!NotificationCenter.applicationIsQuitting)
-        {
-            foreach (var name in Notifications)
-            {
-                NotificationCenter.Me.RemoveLister(this, name);
-            }
-        }
+        NotificationCenter.RemoveListerFromAll(this, Notifications);
         base.OnDisable();
     }
 

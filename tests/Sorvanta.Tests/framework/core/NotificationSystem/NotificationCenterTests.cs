@@ -86,6 +86,25 @@ public class NotificationCenterTests : IDisposable
     }
 
     [Fact]
+    public void A_list_of_names_registers_each_and_removing_them_all_leaves_the_other_observers()
+    {
+        string[] names = ["OnScore", "OnPing"];
+        var leaving = _scene.Add<Handler>();
+        var staying = _scene.Add<Handler>();
+        _center.AddObserver(leaving, names);
+        _center.AddObserver(staying, names);
+        _center.PostNotification(null, "OnScore");
+        _center.PostNotification(null, "OnPing");
+
+        NotificationCenter.RemoveListerFromAll(leaving, names);
+        _center.PostNotification(null, "OnScore");
+        _center.PostNotification(null, "OnPing");
+
+        Assert.Equal(["score:none", "ping"], leaving.Heard);
+        Assert.Equal(["score:none", "ping", "score:none", "ping"], staying.Heard);
+    }
+
+    [Fact]
     public void A_post_nobody_registered_logs_a_warning_naming_the_sender_when_there_is_one()
     {
         _center.PostNotification(null, "Nobody");
