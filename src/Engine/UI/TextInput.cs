@@ -5,12 +5,14 @@ namespace Sorvanta.Engine.UI;
 /// <summary>
 /// A one-line text field: a click focuses it (the keyboard stands in for the on-screen keyboard), typed text is
 /// inserted at the caret, Enter or a press elsewhere ends the editing. The text label shows the text as it is
-/// (never as markup); the placeholder shows while the text is empty.
+/// (never as markup); the placeholder shows while the text is empty. A text longer than the field scrolls while it is
+/// edited, so the caret and what is being typed stay in view.
 /// </summary>
 public sealed class TextInput : Graphic, IPointerClickHandler
 {
     private string _text = "";
     private int _caret;
+    private int _firstShown;
 
     /// <summary>The label that shows the text.</summary>
     public Label? TextLabel { get; set; }
@@ -59,6 +61,7 @@ public sealed class TextInput : Graphic, IPointerClickHandler
         IsFocused = true;
         _caret = _text.Length;
         UiSystem.Current.Keyboard.Focus(this);
+        Refresh();
     }
 
     /// <summary>Takes the keyboard away and raises <see cref="EndEdit"/>.</summary>
@@ -70,6 +73,7 @@ public sealed class TextInput : Graphic, IPointerClickHandler
         }
         IsFocused = false;
         UiSystem.Current.Keyboard.Unfocus(this);
+        Refresh();
         EndEdit?.Invoke(_text);
     }
 
@@ -133,17 +137,21 @@ public sealed class TextInput : Graphic, IPointerClickHandler
                 _text = _text.Remove(_caret, forward);
                 Changed(notify: true);
                 break;
-            case UiKey.Left:
-                _caret = Math.Max(0, _caret - 1);
+            case UiKey.Left when _caret > 0:
+                _caret -= _caret >= 2 && char.IsLowSurrogate(_text[_caret - 1]) && char.IsHighSurrogate(_text[_caret - 2]) ? 2 : 1;
+                Refresh();
                 break;
-            case UiKey.Right:
-                _caret = Math.Min(_text.Length, _caret + 1);
+            case UiKey.Right when _caret < _text.Length:
+                _caret += _caret + 1 < _text.Length && char.IsHighSurrogate(_text[_caret]) ? 2 : 1;
+                Refresh();
                 break;
             case UiKey.Home:
                 _caret = 0;
+                Refresh();
                 break;
             case UiKey.End:
                 _caret = _text.Length;
+                Refresh();
                 break;
             case UiKey.Enter:
                 var text = _text;
@@ -181,17 +189,55 @@ public sealed class TextInput : Graphic, IPointerClickHandler
         }
     }
 
+    /// <summary>The index of the first character the field shows: past 0 while a long text is edited near its end.</summary>
+    public int FirstShown => _firstShown;
+
     private void Refresh()
     {
         if (TextLabel is { IsDestroyed: false } label)
         {
-            label.SetPlainText(_text);
+            _firstShown = IsFocused ? InView(label) : 0;
+            label.SetPlainText(_firstShown == 0 ? _text : _text[_firstShown..]);
         }
         if (Placeholder is { IsDestroyed: false } placeholder)
         {
             placeholder.SceneObject.SetActive(_text.Length == 0);
         }
     }
+
+    // The first character to show so that the caret stands inside the label: the text scrolls no further than it
+    // must, and back as far as the end of the text allows once it gets shorter.
+    private int InView(Label label)
+    {
+        var room = label.RectTransform.Size.X - CaretWidth(label);
+        var first = Math.Min(_firstShown, _caret);
+        while (first < _caret && Width(label, first, _caret) > room)
+        {
+            first += char.IsHighSurrogate(_text[first]) && first + 1 < _text.Length ? 2 : 1;
+        }
+        while (first > 0)
+        {
+            var before = first >= 2 && char.IsLowSurrogate(_text[first - 1]) && char.IsHighSurrogate(_text[first - 2]) ? first - 2 : first - 1;
+            if (Width(label, before, _text.Length) > room)
+            {
+                break;
+            }
+            first = before;
+        }
+        return first;
+    }
+
+    private float Width(Label label, int from, int to)
+    {
+        var width = 0f;
+        foreach (var rune in _text.AsSpan(from, to - from).EnumerateRunes())
+        {
+            width += label.Font.GetAdvance(rune.Value, label.FontSize);
+        }
+        return width;
+    }
+
+    private static float CaretWidth(Label label) => MathF.Max(2f, label.FontSize * 0.08f);
 
     protected internal override void OnEnable() => Refresh();
 
@@ -204,15 +250,14 @@ public sealed class TextInput : Graphic, IPointerClickHandler
         {
             return;
         }
-        var prefix = _text[.._caret];
         var font = label.Font;
-        var width = font.Measure(prefix, label.FontSize).Width;
+        var width = Width(label, Math.Min(_firstShown, _caret), _caret);
         var layout = label.CurrentLayout;
         var lineStart = layout.Runs.Count > 0 ? layout.Runs[0].X : label.RectTransform.Size.X * label.Alignment.Horizontal();
         var top = layout.Runs.Count > 0 ? layout.Runs[0].Y : (label.RectTransform.Size.Y - font.LineHeight(label.FontSize)) * label.Alignment.VerticalFromTop();
         var rect = label.RectTransform.Rect;
         var lineHeight = font.LineHeight(label.FontSize);
-        var bar = new Rect(rect.XMin + lineStart + width, rect.YMax - top - lineHeight, MathF.Max(2f, label.FontSize * 0.08f), lineHeight);
+        var bar = new Rect(rect.XMin + lineStart + width, rect.YMax - top - lineHeight, CaretWidth(label), lineHeight);
         context.Surface.DrawQuad(null, new Rect(0, 0, 1, 1), context.Quad(label.Transform, bar), context.Fade(label.Color));
     }
 }

@@ -117,4 +117,48 @@ public class ControlTests
         Assert.False(field.IsFocused);
         Assert.Equal(["Dj <b>An", "Dj <b>An"], ended);
     }
+
+    [Fact]
+    public void A_text_longer_than_its_field_scrolls_to_keep_the_caret_in_view_and_shows_its_start_once_editing_ends()
+    {
+        using var scene = new TestScene();
+        var canvas = Ui.PhoneCanvas(scene);
+        var field = Ui.Add<TextInput>(canvas.SceneObject, "Name", new Vector2(300, 80));
+        var label = Ui.Add<Label>(field.SceneObject, "Text", new Vector2(300, 80));
+        label.WordWrap = false;
+        label.Overflow = TextOverflow.Truncate;
+        field.TextLabel = label;
+        var keyboard = UiSystem.Current.Keyboard;
+        // The caret stands after the shown text up to it, inside the label.
+        float CaretX() => label.Font.Measure(field.Text[field.FirstShown..field.CaretPosition], label.FontSize).Width;
+
+        Tap(Ui.Screen(0, 0));
+        var typed = "Maximiliana Rose Okonkwo-Ångström the Second 😀 of Her Name";
+        keyboard.TypeText(typed);
+        Assert.Equal(typed, field.Text);
+        Assert.True(field.FirstShown > 0);
+        Assert.Equal(typed[field.FirstShown..], label.Text);
+        Assert.InRange(CaretX(), 1f, 300f);
+
+        keyboard.PressKey(UiKey.Home);
+        Assert.Equal((0, typed), (field.FirstShown, label.Text));
+        for (var i = 0; i < typed.Length; i++)
+        {
+            keyboard.PressKey(UiKey.Right);
+            Assert.InRange(CaretX(), 0f, 300f);
+            Assert.False(char.IsLowSurrogate(field.Text[field.FirstShown]));
+        }
+        Assert.Equal(typed.Length, field.CaretPosition);
+
+        // Shorter again, the field shows as much of the text as fits, up to all of it.
+        while (field.Text.Length > 8)
+        {
+            keyboard.PressKey(UiKey.Backspace);
+        }
+        Assert.Equal((0, "Maximili"), (field.FirstShown, label.Text));
+
+        keyboard.TypeText(typed);
+        keyboard.PressKey(UiKey.Enter);
+        Assert.Equal((0, field.Text), (field.FirstShown, label.Text));
+    }
 }
