@@ -203,6 +203,7 @@ public sealed class Scene
         component.SceneObject = owner;
         component.TypeInfo = ComponentTypeInfo.For(component.GetType());
         owner.ComponentList.Add(component);
+        owner.Kinds |= component.TypeInfo.Kinds;
         _components.Add(component);
         foreach (var list in ListsOfClass(component.GetType()))
         {

@@ -7,6 +7,7 @@ public sealed class SceneObject : EngineObject
     internal readonly List<Component> ComponentList = [];
     internal bool ActiveInHierarchyFlag;
     internal bool DestroyRequested;
+    internal ComponentKinds Kinds;
     private string _name;
     private bool _activeSelf = true;
     private int _layer;
@@ -262,6 +263,9 @@ public sealed class SceneObject : EngineObject
         Scene.Attach(this, component);
         return component;
     }
+
+    /// <summary>Whether a component of <paramref name="kind"/> was ever added: false means the object has none.</summary>
+    internal bool MayHave(ComponentKinds kind) => (Kinds & kind) != 0;
 
     /// <summary>The first component of type T, or null.</summary>
     public T? GetComponent<T>() where T : class

@@ -40,7 +40,7 @@ public sealed class Transform
             {
                 return _rect;
             }
-            _rect = SceneObject.GetComponent<RectTransform>();
+            _rect = SceneObject.MayHave(ComponentKinds.RectTransform) ? SceneObject.GetComponent<RectTransform>() : null;
             return _rect;
         }
     }

@@ -56,26 +56,32 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Screen pixels per canvas unit.</summary>
-    public float ScaleFactor
+    public float ScaleFactor => ScaleFor(UiSystem.Current.ScreenSize);
+
+    /// <summary>The canvas's size in its own units: the screen divided by the scale factor.</summary>
+    public Vector2 Size
     {
         get
         {
+            // Asked at the top of every layout rectangle's size: the screen is looked up once.
             var screen = UiSystem.Current.ScreenSize;
-            if (screen.X <= 0 || screen.Y <= 0)
-            {
-                return 1f;
-            }
-            var byWidth = MathF.Log2(screen.X / _referenceResolution.X);
-            var byHeight = MathF.Log2(screen.Y / _referenceResolution.Y);
-            return MathF.Pow(2f, byWidth + (byHeight - byWidth) * _match);
+            return screen / ScaleFor(screen);
         }
     }
 
-    /// <summary>The canvas's size in its own units: the screen divided by the scale factor.</summary>
-    public Vector2 Size => UiSystem.Current.ScreenSize / ScaleFactor;
+    private float ScaleFor(Vector2 screen)
+    {
+        if (screen.X <= 0 || screen.Y <= 0)
+        {
+            return 1f;
+        }
+        var byWidth = MathF.Log2(screen.X / _referenceResolution.X);
+        var byHeight = MathF.Log2(screen.Y / _referenceResolution.Y);
+        return MathF.Pow(2f, byWidth + (byHeight - byWidth) * _match);
+    }
 
     /// <summary>The canvas's layout rectangle (added with the canvas).</summary>
-    public RectTransform RectTransform => SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+    public RectTransform RectTransform => SceneObject.Transform.Rect ?? SceneObject.AddComponent<RectTransform>();
 
     /// <summary>A world point of this canvas in screen pixels (origin at the lower left).</summary>
     public Vector2 WorldToScreen(Vector3 world)

@@ -184,7 +184,7 @@ public static class CanvasPainter
 
     private static void CollectWorld(SceneObject node, List<(int, Component)> items)
     {
-        if (!node.ActiveInHierarchy || node.IsDestroyed || node.GetComponent<Canvas>() is not null)
+        if (!node.ActiveInHierarchy || node.IsDestroyed || (node.MayHave(ComponentKinds.Canvas) && node.GetComponent<Canvas>() is not null))
         {
             return;
         }
@@ -222,7 +222,7 @@ public static class CanvasPainter
         {
             return;
         }
-        if (node.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+        if (node.MayHave(ComponentKinds.CanvasGroup) && node.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
         {
             alpha *= group.Alpha;
         }
@@ -230,7 +230,7 @@ public static class CanvasPainter
         {
             return;
         }
-        if (context.Surface.KeepsPictures && node.GetComponent<PictureGroup>() is { IsActiveAndEnabled: true } picture && picture.Paint(context, alpha))
+        if (context.Surface.KeepsPictures && node.MayHave(ComponentKinds.PictureGroup) && node.GetComponent<PictureGroup>() is { IsActiveAndEnabled: true } picture && picture.Paint(context, alpha))
         {
             return;
         }
@@ -241,7 +241,7 @@ public static class CanvasPainter
     internal static void VisitContent(SceneObject node, UiPaintContext context, float alpha)
     {
         context.Alpha = alpha;
-        var mask = node.GetComponent<Mask>() is { IsActiveAndEnabled: true } m ? m : null;
+        var mask = node.MayHave(ComponentKinds.Mask) && node.GetComponent<Mask>() is { IsActiveAndEnabled: true } m ? m : null;
         // The node's own lists by index: the read-only views would make an enumerator per node each frame.
         var components = node.ComponentList;
         for (var i = 0; i < components.Count; i++)

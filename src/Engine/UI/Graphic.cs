@@ -15,7 +15,7 @@ public abstract class Graphic : Component, IColorTarget
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The graphic's layout rectangle (added when missing).</summary>
-    public RectTransform RectTransform => SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+    public RectTransform RectTransform => SceneObject.Transform.Rect ?? SceneObject.AddComponent<RectTransform>();
 
     /// <summary>The canvas the graphic is drawn on, or null outside any canvas.</summary>
     public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();

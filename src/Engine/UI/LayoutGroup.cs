@@ -9,7 +9,7 @@ public abstract class LayoutGroup : Component
     public Alignment ChildAlignment { get; set; } = Alignment.UpperLeft;
 
     /// <summary>The group's layout rectangle (added when missing).</summary>
-    public RectTransform RectTransform => SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+    public RectTransform RectTransform => SceneObject.Transform.Rect ?? SceneObject.AddComponent<RectTransform>();
 
     /// <summary>The children the group places: active, with a rectangle, not ignoring layout.</summary>
     public List<RectTransform> LayoutChildren()
@@ -28,11 +28,11 @@ public abstract class LayoutGroup : Component
         for (var i = 0; i < all.Count; i++)
         {
             var child = all[i];
-            if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<RectTransform>() is not { } rect)
+            if (!child.ActiveSelf || child.IsDestroyed || child.Transform.Rect is not { } rect)
             {
                 continue;
             }
-            if (child.GetComponent<LayoutElement>() is { Enabled: true, IgnoreLayout: true })
+            if (child.MayHave(ComponentKinds.LayoutElement) && child.GetComponent<LayoutElement>() is { Enabled: true, IgnoreLayout: true })
             {
                 continue;
             }

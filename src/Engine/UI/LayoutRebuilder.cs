@@ -16,11 +16,11 @@ public static class LayoutRebuilder
 
     private static void Pass(SceneObject node)
     {
-        if (!node.ActiveInHierarchy || node.GetComponent<RectTransform>() is not { } rect)
+        if (!node.ActiveInHierarchy || node.Transform.Rect is not { } rect)
         {
             return;
         }
-        if (node.GetComponent<ContentSizeFitter>() is { IsActiveAndEnabled: true } fitter)
+        if (node.MayHave(ComponentKinds.ContentSizeFitter) && node.GetComponent<ContentSizeFitter>() is { IsActiveAndEnabled: true } fitter)
         {
             if (fitter.HorizontalFit == FitMode.PreferredSize)
             {
@@ -33,7 +33,7 @@ public static class LayoutRebuilder
         }
         // The node's own lists by index: the read-only views would make an enumerator per node each frame.
         var components = node.ComponentList;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < components.Count && node.MayHave(ComponentKinds.LayoutGroup); i++)
         {
             if (components[i] is LayoutGroup { IsActiveAndEnabled: true } group)
             {

@@ -7,5 +7,5 @@ public sealed class Mask : Component
     public bool ShowMaskGraphic { get; set; } = true;
 
     /// <summary>The rectangle that clips (added when missing).</summary>
-    public RectTransform RectTransform => SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+    public RectTransform RectTransform => SceneObject.Transform.Rect ?? SceneObject.AddComponent<RectTransform>();
 }

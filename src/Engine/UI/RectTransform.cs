@@ -155,10 +155,11 @@ public sealed class RectTransform : Component
 
     // ---- placement in the parent ----
 
-    internal bool IsCanvasRoot => SceneObject.Parent?.GetComponent<RectTransform>() is null && SceneObject.GetComponent<Canvas>() is not null;
+    internal bool IsCanvasRoot =>
+        SceneObject.Parent?.Transform.Rect is null && SceneObject.MayHave(ComponentKinds.Canvas) && SceneObject.GetComponent<Canvas>() is not null;
 
     /// <summary>The parent's rectangle in the parent's space; zero at the origin without a parent rectangle.</summary>
-    internal Rect ParentRect() => SceneObject.Parent?.GetComponent<RectTransform>() is { } parent ? parent.Rect : default;
+    internal Rect ParentRect() => SceneObject.Parent?.Transform.Rect is { } parent ? parent.Rect : default;
 
     internal Vector2 SizeIn(Rect parent)
     {

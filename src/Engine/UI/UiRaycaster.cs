@@ -43,7 +43,7 @@ public static class UiRaycaster
         {
             return;
         }
-        if (node.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true, BlocksRaycasts: false })
+        if (node.MayHave(ComponentKinds.CanvasGroup) && node.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true, BlocksRaycasts: false })
         {
             return;
         }
@@ -59,7 +59,7 @@ public static class UiRaycaster
                 }
             }
         }
-        if (node.GetComponent<Mask>() is { IsActiveAndEnabled: true } mask)
+        if (node.MayHave(ComponentKinds.Mask) && node.GetComponent<Mask>() is { IsActiveAndEnabled: true } mask)
         {
             local ??= Local(node, world);
             if (!mask.RectTransform.Rect.Contains(local.Value))

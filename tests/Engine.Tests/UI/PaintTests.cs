@@ -32,6 +32,40 @@ public class PaintTests
     }
 
     [Fact]
+    public void A_rectangle_group_or_mask_added_to_an_object_already_painted_counts_from_the_next_paint_and_a_removed_one_stops()
+    {
+        using var scene = new TestScene();
+        var canvas = Ui.PhoneCanvas(scene);
+        // A holder with no rectangle yet: its stretched child has nothing to fill.
+        var holder = new SceneObject("Holder", canvas.SceneObject);
+        var inner = Ui.Add<Image>(holder, "Inner", Vector2.Zero);
+        inner.RectTransform.AnchorMin = Vector2.Zero;
+        inner.RectTransform.AnchorMax = Vector2.One;
+        var surface = new RecordingSurface();
+        string[] Paint()
+        {
+            surface.Calls.Clear();
+            CanvasPainter.PaintAll(surface);
+            return [.. surface.Calls];
+        }
+
+        Assert.Equal(["quad (x:540, y:960, width:0, height:0) a=1"], Paint());
+        var rect = holder.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(200, 100);
+        Assert.Equal(["quad (x:440, y:910, width:200, height:100) a=1"], Paint());
+        var group = holder.AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        var mask = holder.AddComponent<Mask>();
+        Assert.Equal(["clip (x:440, y:910, width:200, height:100)", "quad (x:440, y:910, width:200, height:100) a=0.5", "unclip"], Paint());
+
+        EngineObject.Destroy(mask);
+        EngineObject.Destroy(group);
+        EngineObject.Destroy(rect);
+        scene.Step();
+        Assert.Equal(["quad (x:540, y:960, width:0, height:0) a=1"], Paint());
+    }
+
+    [Fact]
     public void A_sliced_image_keeps_its_corners_and_stretches_its_middle()
     {
         using var scene = new TestScene();
