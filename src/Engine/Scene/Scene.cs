@@ -25,6 +25,7 @@ public sealed class Scene
     private readonly List<EngineObject> _pendingDestroys = [];
     private readonly List<(EngineObject Target, double Due)> _delayedDestroys = [];
     private double _fixedAccumulator;
+    private long _sizesStamp;
     private bool _needsCompaction;
 
     internal Scene(EngineHost host)
@@ -173,6 +174,23 @@ public sealed class Scene
         !component.IsDestroyed
         && (includeInactive ? !ReferenceEquals(component.SceneObject.Root, Staging) : component.SceneObject.ActiveInHierarchyFlag);
 
+    /// <summary>
+    /// While not 0, layout rectangles keep their sizes once worked out: set while the canvases are painted, and made new
+    /// at anything a size may follow (a rectangle's anchors or size delta, a parent, a component added or gone, the
+    /// screen or a canvas's scaling).
+    /// </summary>
+    internal long SizesKept { get; private set; }
+
+    internal void KeepSizes(bool keep) => SizesKept = keep ? ++_sizesStamp : 0;
+
+    internal void SizesChanged()
+    {
+        if (SizesKept != 0)
+        {
+            SizesKept = ++_sizesStamp;
+        }
+    }
+
     /// <summary>Marks a root object to survive <see cref="LoadEmptyScene"/>; children go with their root.</summary>
     public void KeepAcrossLoads(SceneObject sceneObject)
     {
@@ -204,6 +222,7 @@ public sealed class Scene
         component.TypeInfo = ComponentTypeInfo.For(component.GetType());
         owner.ComponentList.Add(component);
         owner.Kinds |= component.TypeInfo.Kinds;
+        SizesChanged();
         _components.Add(component);
         foreach (var list in ListsOfClass(component.GetType()))
         {
@@ -464,6 +483,7 @@ public sealed class Scene
         }
         component.IsDestroyed = true;
         component.EnableCalled = false;
+        SizesChanged();
         Routines.StopAll(component);
         Invokes.Cancel(component, null);
         _needsCompaction = true;

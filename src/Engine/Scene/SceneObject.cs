@@ -181,6 +181,7 @@ public sealed class SceneObject : EngineObject
         }
         Siblings.Remove(this);
         Parent = parent;
+        Scene.SizesChanged();
         target.Insert(siblingIndex < 0 || siblingIndex > target.Count ? target.Count : siblingIndex, this);
         oldParent?.NotifyChildrenChanged();
         parent?.NotifyChildrenChanged();

@@ -29,6 +29,7 @@ public sealed class Canvas : Component
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A reference resolution needs a positive width and height.");
             }
             _referenceResolution = value;
+            SceneObject.Scene.SizesChanged();
         }
     }
 
@@ -36,7 +37,11 @@ public sealed class Canvas : Component
     public float MatchWidthOrHeight
     {
         get => _match;
-        set => _match = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            _match = Math.Clamp(value, 0f, 1f);
+            SceneObject.Scene.SizesChanged();
+        }
     }
 
     private int _sortOrder;

@@ -47,6 +47,8 @@ public static class CanvasPainter
         var canvases = FrameCanvases;
         canvases.Clear();
         canvases.AddRange(ui.Canvases);
+        var scene = ui.Host.Scene;
+        scene.KeepSizes(true);
         try
         {
             var worldDone = false;
@@ -66,6 +68,7 @@ public static class CanvasPainter
         }
         finally
         {
+            scene.KeepSizes(false);
             canvases.Clear();
         }
     }

@@ -19,14 +19,22 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set => _anchorMin = Finite(value, nameof(AnchorMin));
+        set
+        {
+            _anchorMin = Finite(value, nameof(AnchorMin));
+            SizeChanged();
+        }
     }
 
     /// <summary>Upper-right anchor as fractions (0..1) of the parent's rectangle.</summary>
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set => _anchorMax = Finite(value, nameof(AnchorMax));
+        set
+        {
+            _anchorMax = Finite(value, nameof(AnchorMax));
+            SizeChanged();
+        }
     }
 
     /// <summary>The point of the own rectangle that the position refers to, as fractions of its size.</summary>
@@ -47,7 +55,11 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => _sizeDelta = Finite(value, nameof(SizeDelta));
+        set
+        {
+            _sizeDelta = Finite(value, nameof(SizeDelta));
+            SizeChanged();
+        }
     }
 
     /// <summary>Offset of the rectangle's lower-left corner from the anchor minimum; setting it keeps the upper-right corner.</summary>
@@ -60,6 +72,7 @@ public sealed class RectTransform : Component
             var max = OffsetMax;
             _sizeDelta = max - value;
             _anchoredPosition = value + _sizeDelta * _pivot;
+            SizeChanged();
         }
     }
 
@@ -73,6 +86,7 @@ public sealed class RectTransform : Component
             var min = OffsetMin;
             _sizeDelta = value - min;
             _anchoredPosition = min + _sizeDelta * _pivot;
+            SizeChanged();
         }
     }
 
@@ -87,7 +101,29 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle's width and height.</summary>
-    public Vector2 Size => SizeIn(ParentRect());
+    public Vector2 Size
+    {
+        get
+        {
+            // The paint asks every rectangle up the tree for its size at each graphic below it.
+            var kept = SceneObject.Scene.SizesKept;
+            if (kept != 0 && kept == _sizeKept)
+            {
+                return _size;
+            }
+            var size = SizeIn(ParentRect());
+            if (kept != 0)
+            {
+                (_sizeKept, _size) = (kept, size);
+            }
+            return size;
+        }
+    }
+
+    private long _sizeKept;
+    private Vector2 _size;
+
+    private void SizeChanged() => SceneObject.Scene.SizesChanged();
 
     /// <summary>The canvas this rectangle is drawn on (the nearest one up the hierarchy), or null.</summary>
     public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
@@ -100,6 +136,7 @@ public sealed class RectTransform : Component
         var delta = _sizeDelta;
         delta = With(delta, i, size - (Get(_anchorMax, i) - Get(_anchorMin, i)) * Get(parent, i));
         _sizeDelta = Finite(delta, nameof(SetSizeWithCurrentAnchors));
+        SizeChanged();
     }
 
     /// <summary>Sets the width and height, keeping the anchors.</summary>
@@ -118,6 +155,7 @@ public sealed class RectTransform : Component
         _anchorMin = With(_anchorMin, i, anchor);
         _anchorMax = With(_anchorMax, i, anchor);
         _sizeDelta = With(_sizeDelta, i, size);
+        SizeChanged();
         var pivot = Get(_pivot, i);
         var position = anchor == 0f ? inset + size * pivot : -inset - size * (1f - pivot);
         _anchoredPosition = With(_anchoredPosition, i, position);
@@ -130,6 +168,7 @@ public sealed class RectTransform : Component
         _anchorMax = Vector2.One;
         _sizeDelta = Vector2.Zero;
         _anchoredPosition = Vector2.Zero;
+        SizeChanged();
     }
 
     /// <summary>The four corners in world space: lower-left, upper-left, upper-right, lower-right.</summary>

@@ -58,6 +58,7 @@ public sealed class UiSystem
                 throw new ArgumentOutOfRangeException(nameof(value), value, "The screen needs a positive width and height.");
             }
             _screenSize = value;
+            Host.Scene.SizesChanged();
         }
     }
 

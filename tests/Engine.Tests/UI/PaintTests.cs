@@ -66,6 +66,33 @@ public class PaintTests
     }
 
     [Fact]
+    public void A_size_changed_while_the_canvas_is_painted_holds_for_what_is_painted_after_it()
+    {
+        using var scene = new TestScene();
+        var canvas = Ui.PhoneCanvas(scene);
+        var panel = Ui.Add<Image>(canvas.SceneObject, "Panel", new Vector2(100, 100));
+        var resizer = Ui.Add<Resizer>(panel.SceneObject, "Resizer", Vector2.Zero);
+        resizer.Target = panel.RectTransform;
+        resizer.Size = new Vector2(300, 50);
+        var inner = Ui.Add<Image>(panel.SceneObject, "Inner", Vector2.Zero);
+        inner.RectTransform.AnchorMin = Vector2.Zero;
+        inner.RectTransform.AnchorMax = Vector2.One;
+        var surface = new RecordingSurface();
+
+        CanvasPainter.PaintAll(surface);
+        resizer.Size = new Vector2(40, 20);
+        CanvasPainter.PaintAll(surface);
+
+        Assert.Equal(
+        [
+            "quad (x:490, y:910, width:100, height:100) a=1",
+            "quad (x:390, y:935, width:300, height:50) a=1",
+            "quad (x:390, y:935, width:300, height:50) a=1",
+            "quad (x:520, y:950, width:40, height:20) a=1",
+        ], surface.Calls);
+    }
+
+    [Fact]
     public void A_sliced_image_keeps_its_corners_and_stretches_its_middle()
     {
         using var scene = new TestScene();
