@@ -80,13 +80,7 @@ public static class SongsUI
     public static (ScrollView Scroll, RectTransform Viewport, RectTransform Content) RowList(SceneObject parent, bool landscape)
     {
         var root = ThemedUI.Child(parent, "CategoryScroll");
-        var scroll = root.AddComponent<ScrollView>();
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        var viewport = ThemedUI.Child(root, "CategoryViewport").GetComponent<RectTransform>()!;
-        viewport.Stretch();
-        viewport.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
-        var content = ThemedUI.Child(viewport.SceneObject, "Categories").GetComponent<RectTransform>()!;
+        var (scroll, viewport, content) = MaskedScroll(root, horizontal: false, "CategoryViewport", "Categories");
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = new Vector2(1f, 1f);
         content.Pivot = new Vector2(0.5f, 1f);
@@ -97,6 +91,19 @@ public static class SongsUI
         layout.ChildForceExpandWidth = true;
         layout.Padding = new Padding(0f, 0f, 0f, Theme.Space.XL);
         content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        return (scroll, viewport, content);
+    }
+
+    // A scroll view on root moving one way, over a masked viewport stretched across it that holds the content.
+    private static (ScrollView Scroll, RectTransform Viewport, RectTransform Content) MaskedScroll(SceneObject root, bool horizontal, string viewportName, string contentName)
+    {
+        var scroll = root.AddComponent<ScrollView>();
+        scroll.Horizontal = horizontal;
+        scroll.Vertical = !horizontal;
+        var viewport = ThemedUI.Child(root, viewportName).GetComponent<RectTransform>()!;
+        viewport.Stretch();
+        viewport.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var content = ThemedUI.Child(viewport.SceneObject, contentName).GetComponent<RectTransform>()!;
         scroll.Viewport = viewport;
         scroll.Content = content;
         return (scroll, viewport, content);
@@ -153,19 +160,11 @@ public static class SongsUI
 
         var scrollObject = ThemedUI.Child(holder, "SongScroll");
         Inset(scrollObject.GetComponent<RectTransform>()!, 0f, RowTitleHeight(landscape), 0f, 0f);
-        var scroll = scrollObject.AddComponent<ScrollView>();
-        scroll.Horizontal = true;
-        scroll.Vertical = false;
-        var viewport = ThemedUI.Child(scrollObject, "SongViewport").GetComponent<RectTransform>()!;
-        viewport.Stretch();
-        viewport.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
-        var strip = ThemedUI.Child(viewport.SceneObject, "Songs").GetComponent<RectTransform>()!;
+        var (scroll, viewport, strip) = MaskedScroll(scrollObject, horizontal: true, "SongViewport", "Songs");
         TopLeft(strip, Vector2.Zero, new Vector2(0f, TileHeight(landscape)));
         var layout = strip.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = TileSpacing(landscape);
         strip.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
-        scroll.Viewport = viewport;
-        scroll.Content = strip;
 
         var row = holder.AddComponent<SongCategoryElement>();
         row.mainText = title;
