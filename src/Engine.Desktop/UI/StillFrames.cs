@@ -289,8 +289,12 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
         {
             return;
         }
+        // A backdrop drawn anew because a draw in it came or went (a stage light faded out) ends where the frame first
+        // differed from the one shown, which may be well short of what stands steady: it grows by those steady draws on
+        // the next frame, not a second later, or every part meanwhile draws them all again.
+        var outOfStep = _baseEnd > 0 && !whole;
         _baseEnd = end;
-        _baseBuiltAt = now;
+        _baseBuiltAt = outOfStep ? now - SteadySeconds : now;
         if (_baseEnd == 0)
         {
             return;

@@ -101,6 +101,34 @@ public class StillFramesTests
     }
 
     [DisplayFact]
+    public void A_faint_glow_that_goes_from_the_kept_backdrop_leaves_the_steady_draws_over_it_kept_from_the_next_frame_on()
+    {
+        using var painting = new Painting("glow gone");
+        var (window, surface, painter, stage) = (painting.Window, painting.Surface, painting.Painter, painting.Stage);
+        // The last draw moves every frame: the backdrop is everything under it, the faint glow second.
+        void Frames(int count) => painting.Frames(count, () => stage.Extra.GetComponent<RectTransform>()!.AnchoredPosition += new Vector2(3, 1));
+        Frames(3);
+        for (var i = 0; i < 4 && painter.KeptBackdropDraws < 3; i++)
+        {
+            Thread.Sleep(1100);
+            Frames(2);
+        }
+        var kept = painter.KeptBackdropDraws;
+        Assert.True(kept >= 3, $"the backdrop, the faint glow and the draws over it are kept drawn ({kept} draws)");
+
+        using var reference = new ReferenceFrame(window, surface);
+        var focusBefore = painting.FocusChanges;
+        stage.Faint.SceneObject.SetActive(false);
+        Frames(1);
+        Assert.True(reference.Differing() == 0, $"as the glow goes: {reference.Differing()} pixels differ from the whole frame drawn");
+        Frames(1);
+        Assert.True(reference.Differing() == 0, $"the frame after: {reference.Differing()} pixels differ from the whole frame drawn");
+        // A focus change on the display draws the whole window, and the backdrop stands a second again.
+        Assert.True(painter.KeptBackdropDraws == kept - 1 || painting.FocusChanges > focusBefore,
+            $"the frame after the glow went keeps {painter.KeptBackdropDraws} draws, not the {kept - 1} still steady");
+    }
+
+    [DisplayFact]
     public void A_window_resized_from_outside_between_frames_drawn_in_parts_goes_on_showing_the_whole_frame()
     {
         using var painting = new Painting("resized");
