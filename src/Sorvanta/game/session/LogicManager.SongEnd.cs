@@ -30,7 +30,7 @@ public partial class LogicManager
     // Set once the current song's end board went out from here or came in from the host display.
     private bool _endBoardHeard;
 
-    /// <summary>The host display's end board: a line for every display, then one for every dancer in rank order.</summary>
+    /// <summary>The host display's end board: a line for every display, then one for every dancer in rank order, the late ones last.</summary>
     public void SendEndBoard(int totalStar)
     {
         _endBoardHeard = true;
@@ -40,8 +40,10 @@ public partial class LogicManager
         }
         var ranked = Registry.dancers.ToList();
         ranked.Sort();
+        // The results rank the song's own dancers; one who joined during it (scoring nothing of it, its record maybe
+        // still holding the last song's score) comes after them, so each phone's rank is the one the results show.
         var rank = 1;
-        foreach (var dancer in ranked)
+        foreach (var dancer in ranked.Where(d => d.roomJoinStatus == RoomJoinTime.Regular).Concat(ranked.Where(d => d.roomJoinStatus != RoomJoinTime.Regular)))
         {
             Send(GameEvents.MoveToDanceEndBoard, RoomEventContent.MoveToDanceEndBoard(totalStar, dancer.userDetail.userId, rank++));
         }

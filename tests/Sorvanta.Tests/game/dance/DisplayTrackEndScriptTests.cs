@@ -109,6 +109,27 @@ public sealed class DisplayTrackEndScriptTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_dancer_who_joined_during_the_song_is_ranked_after_the_song_s_dancers_so_each_phone_s_rank_is_the_one_the_results_show()
+    {
+        await PlayingAsync();
+        var late = await Session.DeviceAsync(DanceFixture.RoomName, 50, DeviceType.Dancer, isAdmin: false, "L");
+        await Session.UntilAsync(() => Session.Member(late)?.roomJoinStatus == RoomJoinTime.JoinedBetween, "the late phone taken for late");
+        // Its record still holds the score of the song it danced before leaving and coming back.
+        await Session.UntilAsync(() => (Session.Member(late)!.score = 700) > 0, "the late phone's old score");
+        await VideoEndsAsync();
+        FinalScore(_phones[0], 900, 3);
+        FinalScore(_phones[1], 1200, 4);
+        FinalScore(_phones[2], 600, 2);
+        await Session.ReceivedAsync(_phones[0], GameEvents.MoveToDanceEndBoard, 5);
+
+        Assert.Equal([(10, 0), (30, 1), (20, 2), (40, 3), (50, 4)],
+            _phones[0].Of(GameEvents.MoveToDanceEndBoard).Select(e => Board(_phones[0], e)).Select(b => (b.Player, b.Rank)));
+        await Session.UntilAsync(() => Results.isScreenOpen && !Results.isShowing, "the results open");
+        Assert.Equal([30, 20, 40], Results._addedEndItem);
+        Assert.Equal([1, 2, 3], Results._createdEndItem.Select(r => r._rank));
+    }
+
+    [Fact]
     public async Task Each_badge_stands_over_its_own_dancer_s_result_and_a_leaver_s_place_stays_empty()
     {
         await PlayingAsync();
