@@ -18,6 +18,12 @@ public class CpuTexture : ITexture
     private RowSpan[]? _rows;
     private int _width;
     private int _height;
+    // The highest alphas lately found, for the version of the pixels they were found in.
+    private const int KeptAnswers = 16;
+    private (UI.Rect Source, float Alpha)[]? _answers;
+    private int _answerCount;
+    private int _answerNext;
+    private long _answersVersion = -1;
 
     public CpuTexture(ImagePixels pixels)
     {
@@ -93,6 +99,35 @@ public class CpuTexture : ITexture
         {
             return 0f;
         }
+        // A picture is asked the same of each place it is drawn from every frame (a sliced one for nine pieces).
+        if (_answersVersion != _visibleVersion)
+        {
+            _answersVersion = _visibleVersion;
+            _answerCount = 0;
+        }
+        var answers = _answers!;
+        for (var i = 0; i < _answerCount; i++)
+        {
+            if (answers[i].Source == source)
+            {
+                return answers[i].Alpha;
+            }
+        }
+        var alpha = MostOpaque(blocks, source);
+        if (_answerCount < KeptAnswers)
+        {
+            answers[_answerCount++] = (source, alpha);
+        }
+        else
+        {
+            answers[_answerNext] = (source, alpha);
+            _answerNext = (_answerNext + 1) % KeptAnswers;
+        }
+        return alpha;
+    }
+
+    private float MostOpaque(byte[] blocks, UI.Rect source)
+    {
         var (x0, x1) = (MathF.Min(source.X, source.XMax), MathF.Max(source.X, source.XMax));
         var (y0, y1) = (MathF.Min(source.Y, source.YMax), MathF.Max(source.Y, source.YMax));
         var (firstColumn, lastColumn, wrapColumn) = BlockSpan(x0, x1, _width);
@@ -138,6 +173,8 @@ public class CpuTexture : ITexture
             return false;
         }
         (_visibleBox, _blockAlpha, _blocksWide, _rows) = Survey(pixels);
+        // Made with the survey: a picture first drawn mid-song makes nothing then.
+        _answers ??= new (UI.Rect, float)[KeptAnswers];
         _visibleVersion = Version;
         return true;
     }

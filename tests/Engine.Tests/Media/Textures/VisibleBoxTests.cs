@@ -99,6 +99,37 @@ public class VisibleBoxTests
     }
 
     [Fact]
+    public void A_picture_asked_of_more_places_than_it_keeps_answers_for_gives_each_place_its_own_answer_every_time()
+    {
+        // Alpha rising to the right and down: places apart have their own highest alpha.
+        var pixels = new ImagePixels(64, 64);
+        for (var y = 0; y < 64; y++)
+        {
+            for (var x = 0; x < 64; x++)
+            {
+                pixels.SetPixel(x, y, new Rgba32(255, 255, 255, (byte)(x * 2 + y + 1)));
+            }
+        }
+        var texture = new CpuTexture(pixels);
+        // Ten corners, each with four sizes.
+        var places = Enumerable.Range(0, 40).Select(i => new Rect(i % 10 * 6, i % 10 * 5, 2 + i / 10 * 9, 2 + i / 10 * 7)).ToList();
+        var fresh = places.Select(p => new CpuTexture(pixels).MostOpaque(p)).ToList();
+        Assert.True(fresh.Distinct().Count() > 12);
+
+        for (var round = 0; round < 3; round++)
+        {
+            Assert.Equal(fresh, places.Select(texture.MostOpaque));
+            // Asked in another order, and over the places in sliced-image sized groups.
+            Assert.Equal(Enumerable.Reverse(fresh), Enumerable.Reverse(places).Select(texture.MostOpaque));
+            for (var i = 0; i < places.Count; i++)
+            {
+                Assert.Equal(fresh[i / 9 * 9], texture.MostOpaque(places[i / 9 * 9]));
+                Assert.Equal(fresh[i], texture.MostOpaque(places[i]));
+            }
+        }
+    }
+
+    [Fact]
     public void The_most_opaque_texel_follows_new_pixels_and_is_unknown_for_a_large_picture()
     {
         var texture = new CpuTexture(Disc(64, 20f));
