@@ -21,7 +21,7 @@ public sealed class BotMoves
     private readonly Dictionary<int, MotionTrack?> _tracks = [];
     private readonly List<(float Time, int GestureId)> _pending = [];
     private readonly string? _motionFolder;
-    private PhotonManager? _subscribed;
+    private readonly RelayListening _relayEvents = new();
 
     public BotMoves(int seed)
     {
@@ -64,18 +64,13 @@ public sealed class BotMoves
         _pending.Sort((a, b) => a.Time.CompareTo(b.Time));
         Charted = _pending.Count;
         Log.i("Bot: dances part {0}: {1} moves", part, Charted);
-        _subscribed = PhotonManager.Me;
-        _subscribed.events.VideoTimeChangeEvent += OnVideoTime;
+        _relayEvents.Start(events => events.VideoTimeChangeEvent += OnVideoTime);
     }
 
     /// <summary>The dance is over (or left): nothing more is performed.</summary>
     public void End()
     {
-        if (_subscribed is { } relay && relay.IsAlive())
-        {
-            relay.events.VideoTimeChangeEvent -= OnVideoTime;
-        }
-        _subscribed = null;
+        _relayEvents.Stop(events => events.VideoTimeChangeEvent -= OnVideoTime);
         _pending.Clear();
     }
 
