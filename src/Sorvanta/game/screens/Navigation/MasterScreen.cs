@@ -81,11 +81,10 @@ public class MasterScreen : Component, IScreen, IChildScreen, IPressGate
 
     /// <summary>
     /// A navigated screen takes presses once it is open, done sliding and settled for a moment; the display shell, which
-    /// is no navigated screen, always does.
+    /// is no navigated screen, always does; either refuses them while it holds them.
     /// </summary>
-    public bool TakesPresses => info.screenName == MenuScreens.None
-        || isScreenOpen && !isShowing && !isHiding && EngineTime.TimeAsDouble - _settledAt >= PressGuardSeconds
-        && EngineTime.TimeAsDouble >= _heldUntil;
+    public bool TakesPresses => EngineTime.TimeAsDouble >= _heldUntil
+        && (info.screenName == MenuScreens.None || isScreenOpen && !isShowing && !isHiding && EngineTime.TimeAsDouble - _settledAt >= PressGuardSeconds);
 
     /// <summary>
     /// Refuses presses for <paramref name="seconds"/>, as after an open: a screen that turns a page in place under the

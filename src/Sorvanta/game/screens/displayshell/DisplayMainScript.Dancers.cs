@@ -141,6 +141,9 @@ public partial class DisplayMainScript
         }
     }
 
+    /// <summary>How long the shell refuses presses after a row of the dancer list went and the rows below moved up.</summary>
+    public const float RowShiftGuardSeconds = 0.4f;
+
     private void OnPlayerLeave(Player player)
     {
         if (!isScreenOpen || !_conectedUserIds.Contains(player.userDetail.userId) || player.userDetail.deviceType != DeviceType.Dancer)
@@ -165,6 +168,8 @@ public partial class DisplayMainScript
         {
             Destroy(row.SceneObject);
             _connectedUsers.Remove(row);
+            // The rows below move up under the pointer: the second press of a double press on Kick would kick the next dancer.
+            HoldPresses(RowShiftGuardSeconds);
         }
         FitSettingPopup();
     }

@@ -1,3 +1,5 @@
+using Sorvanta.Engine;
+using Sorvanta.Engine.UI;
 using Sorvanta.Tests.Game.Session;
 using Xunit;
 
@@ -130,6 +132,50 @@ public sealed class DancerListTests
         Assert.Equal(ana.Actor, ana.IntOf(Assert.Single(ana.Of(GameEvents.KickUser)), "playerKicked"));
         Assert.DoesNotContain(ben.Of(GameEvents.KickUser), e => ben.IntOf(e, "playerKicked") == ben.Actor);
         Assert.Empty(shell.Popups.Texts);
+    }
+
+    // The kicked dancer's row goes and the next one moves up under the pointer: a double press kicked both.
+    [Fact]
+    public async Task A_double_press_on_kick_kicks_only_the_dancer_whose_row_was_pressed()
+    {
+        await using var shell = new DisplayShellFixture();
+        await shell.InRoomAsync();
+        var ana = await shell.DancerAsync(21, "ANA", isAdmin: true);
+        var ben = await shell.DancerAsync(22, "BEN");
+        var cy = await shell.DancerAsync(23, "CY");
+        shell.OpenDancerList();
+        var at = ScreenCentre(shell.Row("ANA").kickPlayerButton!.SceneObject);
+        void Tap()
+        {
+            UiSystem.Current.Pointer.Press(at);
+            shell.Scene.Step();
+            UiSystem.Current.Pointer.Release(at);
+            shell.Scene.Step();
+        }
+        IEnumerable<int> KicksSeenBy(ScriptedDevice device) => device.Of(GameEvents.KickUser).Select(e => device.IntOf(e, "playerKicked"));
+
+        Tap();
+        await shell.Session.UntilAsync(() => KicksSeenBy(cy).Contains(ana.Actor), "ANA kicked");
+        // The kicked phone leaves the room, as the game's phones do.
+        ana.Leave();
+        await shell.Session.UntilAsync(() => shell.Rows.Count == 2, "ANA's row gone");
+        Assert.Equal(ScreenCentre(shell.Row("BEN").kickPlayerButton!.SceneObject), at);
+        shell.Scene.StepSeconds(0.15f);
+        Tap();
+        shell.Scene.StepSeconds(DisplayMainScript.RowShiftGuardSeconds);
+        shell.Press(shell.Row("CY").kickPlayerButton!);
+
+        // The room keeps the order of what the display sent: once CY's kick is in, so is any kick before it.
+        await shell.Session.UntilAsync(() => KicksSeenBy(cy).Contains(cy.Actor), "CY kicked");
+        Assert.Equal([ana.Actor, cy.Actor], KicksSeenBy(cy));
+        Assert.Contains("BEN", shell.Rows.Select(r => r.userName!.Text));
+    }
+
+    private static System.Numerics.Vector2 ScreenCentre(SceneObject part)
+    {
+        UiSystem.Current.UpdateLayout();
+        var corners = part.GetComponent<RectTransform>()!.GetWorldCorners();
+        return part.GetComponentInParent<Canvas>()!.WorldToScreen((corners[0] + corners[2]) / 2f);
     }
 
     [Theory]
