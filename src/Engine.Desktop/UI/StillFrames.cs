@@ -47,9 +47,13 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
     // Enough for the rings of glows drawn around their cards (a row of four badges makes seven) beside other changes: a
     // part copied as a quad costs little, and merging distant parts draws the space between them.
     private readonly UiRegions _changed = new(16);
-    private readonly List<(ScreenRect Window, Rect Canvas)> _parts = [];
-    private readonly List<ScreenRect> _shownParts = [];
-    private readonly List<bool> _copied = [];
+    // Room for the pieces of overlapping parts up front: a list's growth would be a frame's garbage.
+    private const int PartRoom = 64;
+    private readonly List<(ScreenRect Window, Rect Canvas)> _parts = new(PartRoom);
+    private readonly List<ScreenRect> _shownParts = new(PartRoom);
+    private readonly List<bool> _copied = new(PartRoom);
+    private readonly List<ScreenRect> _found = new(PartRoom);
+    private readonly List<ScreenRect> _pieces = new(PartRoom);
     // Where the kept backdrop's own draws changed since the frame shown, and those places in the window.
     private readonly UiRegions _backdropChanged = new(8);
     private readonly List<(ScreenRect Window, Rect Canvas)> _baseParts = [];
@@ -200,12 +204,35 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
                 continue;
             }
             var part = new ScreenRect(left, top, right - left, bottom - top);
-            // The canvas's draws that reach the part, found with a pixel to spare; the clip keeps them inside it.
-            var canvas = new Rect((left - offset.X) / scale - 1f, (top - offset.Y) / scale - 1f, part.Width / scale + 2f, part.Height / scale + 2f);
-            parts.Add((part, canvas));
+            parts.Add((part, CanvasOf(part)));
             area += part.Width * part.Height;
         }
         return area;
+    }
+
+    // The canvas's draws that reach the part, found with a pixel to spare; the clip keeps them inside it.
+    private Rect CanvasOf(ScreenRect part)
+    {
+        var scale = MathF.Max(surface.Scale, 0.01f);
+        var offset = surface.Offset;
+        return new Rect((part.X - offset.X) / scale - 1f, (part.Y - offset.Y) / scale - 1f, part.Width / scale + 2f, part.Height / scale + 2f);
+    }
+
+    // The parts made disjoint: all of them then start from the backdrop in one pass, and no pixel is drawn twice. The window
+    // is shown by the parts as found (fewer hand-overs).
+    private void SplitOverlaps()
+    {
+        _found.Clear();
+        foreach (var (part, _) in _parts)
+        {
+            _found.Add(part);
+        }
+        DisjointParts.Split(_found, _pieces);
+        _parts.Clear();
+        foreach (var piece in _pieces)
+        {
+            _parts.Add((piece, CanvasOf(piece)));
+        }
     }
 
     // The frame into the kept back buffer (the changed parts, or all of it), then those parts shown. A frame with no
@@ -220,6 +247,8 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
         {
             if (partial)
             {
+                SplitOverlaps();
+                _shownParts.AddRange(_found);
                 CopyLoneParts();
                 for (var i = 0; i < _parts.Count; i++)
                 {
@@ -231,7 +260,6 @@ public sealed class StillFrames(DesktopWindow window, DesktopUiSurface surface, 
                     }
                     PaintCanvas(canvas, _baseEnd);
                     window.Renderer.PopScissor();
-                    _shownParts.Add(part);
                     PixelsDrawn += part.Width * part.Height;
                 }
                 Partial++;
