@@ -22,18 +22,10 @@ public sealed class SignInFlowTests
     public void A_guest_goes_on_to_the_role_s_first_screen_and_a_log_out_ends_on_the_login_screen_with_the_method_cleared(
         bool display, MenuScreens afterLogin, MenuScreens logOutFrom, MenuScreens login)
     {
-        var (backend, relay, data) = StartServers();
-        try
+        OnSignIn(scene =>
         {
-            using var profile = DeviceProfile.ForTests(DeviceKind.Phone);
-            using var scene = PhoneOnSignIn(profile, backend, relay);
             var navigator = ScreenManager.Me;
-            if (display)
-            {
-                GameUtility.Me.ChangeDeviceType(null);
-                Until(scene, () => navigator.activeMenu == MenuScreens.SocialLoginD);
-            }
-            Steps(scene, 3f * navigator.transitionSpeed);
+            OnLoginScreen(scene, display);
 
             Post("OnClick_GuestLogin");
             Until(scene, () => navigator.activeMenu == afterLogin);
@@ -54,11 +46,7 @@ public sealed class SignInFlowTests
             Assert.Equal(WebServices.LoginMethod.NONE, stored.loginMethod);
             Assert.Equal(WebServices.LoginMethod.NONE, SocialLogin.userInformation.loginMethod);
             Assert.False(KeyValueStore.Current.HasKey(SocialLogin.GuestChosenKey));
-        }
-        finally
-        {
-            StopServers(backend, relay, data);
-        }
+        });
     }
 
     [Theory]
@@ -66,11 +54,8 @@ public sealed class SignInFlowTests
     [InlineData("DoFacebookLogin", WebServices.LoginMethod.FB)]
     public void A_sign_in_button_opens_the_page_where_a_player_s_clicks_land_and_signing_in_goes_on_to_making_the_dancer(string button, WebServices.LoginMethod kind)
     {
-        var (backend, relay, data) = StartServers();
-        try
+        OnSignIn(scene =>
         {
-            using var profile = DeviceProfile.ForTests(DeviceKind.Phone);
-            using var scene = PhoneOnSignIn(profile, backend, relay);
             var navigator = ScreenManager.Me;
             Steps(scene, 3f * navigator.transitionSpeed);
 
@@ -92,11 +77,7 @@ public sealed class SignInFlowTests
             Post(LocalIdentityPage.SignInNotification);
             Until(scene, () => navigator.activeMenu == MenuScreens.AvatarFlagPreSelection);
             Assert.Equal(kind, SocialLogin.userInformation.loginMethod);
-        }
-        finally
-        {
-            StopServers(backend, relay, data);
-        }
+        });
     }
 
     [Theory]
@@ -104,18 +85,10 @@ public sealed class SignInFlowTests
     [InlineData(true, MenuScreens.SocialLoginD)]
     public void Escape_gives_up_the_page_as_its_cancel_does_and_a_second_one_at_once_stays_on_the_login_screen(bool display, MenuScreens login)
     {
-        var (backend, relay, data) = StartServers();
-        try
+        OnSignIn(scene =>
         {
-            using var profile = DeviceProfile.ForTests(DeviceKind.Phone);
-            using var scene = PhoneOnSignIn(profile, backend, relay);
             var navigator = ScreenManager.Me;
-            if (display)
-            {
-                GameUtility.Me.ChangeDeviceType(null);
-                Until(scene, () => navigator.activeMenu == login);
-            }
-            Steps(scene, 3f * navigator.transitionSpeed);
+            OnLoginScreen(scene, display);
             Post("DoGoogleLogin");
             Steps(scene, 1f);
             Assert.NotNull(scene.Scene.FindObjectOf<LocalIdentityPage>());
@@ -129,22 +102,15 @@ public sealed class SignInFlowTests
             Assert.Equal(login, navigator.activeMenu);
             Assert.False(LoadingScript.Me.IsShown);
             Assert.Equal(WebServices.LoginMethod.NONE, SocialLogin.userInformation.loginMethod);
-        }
-        finally
-        {
-            StopServers(backend, relay, data);
-        }
+        });
     }
 
     [Fact]
     public void A_popup_or_a_toast_raised_while_the_page_is_open_stands_above_it_and_the_overlay_goes_back_under_the_loading_when_it_closes()
     {
-        var (backend, relay, data) = StartServers();
-        try
+        OnSignIn(scene =>
         {
-            using var profile = DeviceProfile.ForTests(DeviceKind.Phone);
-            using var scene = PhoneOnSignIn(profile, backend, relay);
-            Steps(scene, 3f * ScreenManager.Me.transitionSpeed);
+            OnLoginScreen(scene, display: false);
             Post("DoGoogleLogin");
             Steps(scene, 1f);
             var page = scene.Scene.FindObjectOf<LocalIdentityPage>()!;
@@ -169,11 +135,7 @@ public sealed class SignInFlowTests
             Steps(scene, 1f);
             Assert.Null(scene.Scene.FindObjectOf<LocalIdentityPage>());
             Assert.True(DrawnAbove(LoadingScript.Me.SceneObject, toast.SceneObject), "The overlay stays above the loading once the page closed.");
-        }
-        finally
-        {
-            StopServers(backend, relay, data);
-        }
+        });
     }
 
     // Whether the canvas of upper draws after the one of lower.
@@ -222,6 +184,22 @@ public sealed class SignInFlowTests
         }
     }
 
+    // A phone from a fresh profile on the sign-in screen against servers of its own, for the test's steps.
+    private static void OnSignIn(Action<TestScene> steps)
+    {
+        var (backend, relay, data) = StartServers();
+        try
+        {
+            using var profile = DeviceProfile.ForTests(DeviceKind.Phone);
+            using var scene = PhoneOnSignIn(profile, backend, relay);
+            steps(scene);
+        }
+        finally
+        {
+            StopServers(backend, relay, data);
+        }
+    }
+
     // The servers start and stop on the pool; the scene stays on the test's thread, which the engine asserts.
     private static (BackendHandle Backend, RelayServerHandle Relay, string Data) StartServers()
     {
@@ -262,6 +240,18 @@ public sealed class SignInFlowTests
             scene.Dispose();
             throw;
         }
+    }
+
+    // The device settled on its login screen: the phone's, or the display's once it turned into a display.
+    private static void OnLoginScreen(TestScene scene, bool display)
+    {
+        var navigator = ScreenManager.Me;
+        if (display)
+        {
+            GameUtility.Me.ChangeDeviceType(null);
+            Until(scene, () => navigator.activeMenu == MenuScreens.SocialLoginD);
+        }
+        Steps(scene, 3f * navigator.transitionSpeed);
     }
 
     private static void Post(string notification) =>
