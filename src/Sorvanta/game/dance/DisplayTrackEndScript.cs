@@ -35,7 +35,7 @@ public class DisplayTrackEndScript : MasterDisplayScreen
     public List<int> _addedEndItem = [];
     public List<int> _conectedUserIds = [];
 
-    private PhotonManager? _subscribed;
+    private readonly RelayListening _relayEvents = new();
 
     public override void BeforeOpen(ButtonEventArgs args)
     {
@@ -203,27 +203,25 @@ public class DisplayTrackEndScript : MasterDisplayScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (!PhotonManager.applicationIsQuitting && PhotonManager.Me is { } relay)
+        _relayEvents.Start(events =>
         {
-            _subscribed = relay;
-            relay.events.PlayerInfoUpdateEvent += OnPlayerInfoUpdateEventListner;
-            relay.events.PlayerLeaveEvent += OnPlayerLeaveEventListner;
-            relay.events.DanceHostChangeEvent += OnDanceHostChangeEventListner;
-            relay.events.DispalyHostChangeEvent += OnDispalyHostChangeEventListner;
-        }
+            events.PlayerInfoUpdateEvent += OnPlayerInfoUpdateEventListner;
+            events.PlayerLeaveEvent += OnPlayerLeaveEventListner;
+            events.DanceHostChangeEvent += OnDanceHostChangeEventListner;
+            events.DispalyHostChangeEvent += OnDispalyHostChangeEventListner;
+        });
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (_subscribed is { } relay && relay.IsAlive())
+        _relayEvents.Stop(events =>
         {
-            relay.events.PlayerInfoUpdateEvent -= OnPlayerInfoUpdateEventListner;
-            relay.events.PlayerLeaveEvent -= OnPlayerLeaveEventListner;
-            relay.events.DanceHostChangeEvent -= OnDanceHostChangeEventListner;
-            relay.events.DispalyHostChangeEvent -= OnDispalyHostChangeEventListner;
-        }
-        _subscribed = null;
+            events.PlayerInfoUpdateEvent -= OnPlayerInfoUpdateEventListner;
+            events.PlayerLeaveEvent -= OnPlayerLeaveEventListner;
+            events.DanceHostChangeEvent -= OnDanceHostChangeEventListner;
+            events.DispalyHostChangeEvent -= OnDispalyHostChangeEventListner;
+        });
     }
 
     public void OnPlayerInfoUpdateEventListner(Player player)
