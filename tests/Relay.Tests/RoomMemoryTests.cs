@@ -17,11 +17,13 @@ public sealed class RoomMemoryTests
     [InlineData(0, 1)]
     public void The_property_estimate_matches_measured_memory(int textLength, int numbers)
     {
-        // The collector's figure takes in whatever the process's other threads hold at that moment (a server of an
-        // earlier test winding down): a few tries, and one within a quarter holds.
+        // The collector's figure takes in whatever the process's other threads hold or let go meanwhile (a server of
+        // an earlier test winding down gave back 17 MB during one): each try waits for the heap to settle first, and
+        // one within a quarter holds.
         var tries = new List<(long Estimated, long Measured)>();
         for (var attempt = 0; attempt < 3; attempt++)
         {
+            SettleHeap();
             var (estimated, measured) = Measure(textLength, numbers);
             tries.Add((estimated, measured));
             if (estimated >= measured * 0.75 && estimated <= measured * 1.25)
@@ -30,6 +32,21 @@ public sealed class RoomMemoryTests
             }
         }
         Assert.Fail("estimated against measured bytes: " + string.Join(", ", tries.Select(t => $"{t.Estimated} / {t.Measured}")));
+    }
+
+    private static void SettleHeap()
+    {
+        var last = GC.GetTotalMemory(forceFullCollection: true);
+        for (var i = 0; i < 40; i++)
+        {
+            Thread.Sleep(50);
+            var now = GC.GetTotalMemory(forceFullCollection: true);
+            if (Math.Abs(now - last) < 64 * 1024)
+            {
+                return;
+            }
+            last = now;
+        }
     }
 
     private static (long Estimated, long Measured) Measure(int textLength, int numbers)
